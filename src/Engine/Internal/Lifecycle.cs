@@ -1,0 +1,336 @@
+using System.Numerics;
+
+namespace Grainfall.Engine;
+
+/// <summary>
+/// Drives the hooks of every component of one runtime: wake/enable/disable/destroy as objects change,
+/// and the per-frame lists. Lists are walked by index over a count taken at the start of a pass, so
+/// hooks may add or remove components freely; removed entries are nulled and compacted afterwards.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private const int MaxStartRounds = 64;
+
+    private readonly Runtime _runtime;
+    private readonly List<Component> _startQueue = new();
+    private readonly HookList _fixedUpdate = new();
+    private readonly HookList _update = new();
+    private readonly HookList _lateUpdate = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    public Lifecycle(Runtime runtime) => _runtime = runtime;
+
+    // ---- activation ----
+
+    /// <summary>Wakes and enables every component of the active part of this subtree, parents first.</summary>
+    public void Activate(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed || root.IsTemplate)
+            return;
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!root.ActiveInHierarchy || root.IsDestroyed)
+                return;
+            WakeAndEnable(c);
+        }
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Activate(children[i].SceneObject);
+    }
+
+    public void WakeAndEnable(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyPending)
+            return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            if (c.Hooks.Has(HookMask.Awake))
+                Invoke(c, HookMask.Awake);
+        }
+        if (c.Enabled && !c.EnabledAndActive && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed)
+        {
+            c.EnabledAndActive = true;
+            if (c.Hooks.Has(HookMask.OnEnable))
+                Invoke(c, HookMask.OnEnable);
+            if (!c.EnabledAndActive)
+                return;
+            if (c.Started)
+                Register(c);
+            else if (!c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+    }
+
+    public List<SceneObject> CollectActive(SceneObject root)
+    {
+        var list = new List<SceneObject>();
+        Collect(root);
+        return list;
+
+        void Collect(SceneObject obj)
+        {
+            if (!obj.ActiveInHierarchy)
+                return;
+            list.Add(obj);
+            foreach (var child in obj.Transform.Children)
+                Collect(child.SceneObject);
+        }
+    }
+
+    public void Deactivate(List<SceneObject> wereActive)
+    {
+        foreach (var obj in wereActive)
+        {
+            _runtime.Routines.StopAllOn(obj);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                Disable(components[i]);
+        }
+    }
+
+    public void Disable(Component c)
+    {
+        if (!c.EnabledAndActive)
+            return;
+        c.EnabledAndActive = false;
+        Unregister(c);
+        if (c.Hooks.Has(HookMask.OnDisable))
+            Invoke(c, HookMask.OnDisable);
+    }
+
+    // ---- instantiate ----
+
+    public SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"Cannot instantiate '{original.Name}': it was destroyed. Keep a template instead.");
+        var clone = ObjectCloner.Clone(original, parent, _runtime);
+        if (parent == null)
+            _runtime.Scenes.ActiveScene.AddRoot(clone);
+        if (rotation.HasValue)
+            clone.Transform.Rotation = rotation.Value;
+        if (position.HasValue)
+            clone.Transform.Position = position.Value;
+        clone.SetActiveInHierarchyRecursive(parent == null || parent.SceneObject.ActiveInHierarchy);
+        Activate(clone);
+        return clone;
+    }
+
+    // ---- destroy ----
+
+    public void QueueDestroy(SceneObject obj)
+    {
+        MarkDestroying(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        c.DestroyPending = true;
+        Unregister(c);
+        _componentDestroyQueue.Add(c);
+    }
+
+    private void MarkDestroying(SceneObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var c in obj.Components)
+        {
+            c.DestroyPending = true;
+            Unregister(c);
+        }
+        foreach (var child in obj.Transform.Children)
+            MarkDestroying(child.SceneObject);
+    }
+
+    public void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        MarkDestroying(obj);
+        // OnDisable for the active part first (object still attached), then OnDestroy, parents first
+        var wereActive = CollectActive(obj);
+        obj.SetActiveInHierarchyRecursive(false);
+        Deactivate(wereActive);
+        var all = new List<SceneObject>();
+        CollectAll(obj, all);
+        foreach (var o in all)
+        {
+            _runtime.Routines.StopAllOn(o);
+            foreach (var c in o.Components)
+                FinishDestroy(c);
+            o.IsDestroyed = true;
+        }
+        obj.Scene?.RemoveRoot(obj);
+        obj.Transform.DetachFromParentSilently();
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        c.DestroyPending = true;
+        Disable(c);
+        _runtime.Routines.StopAll(c);
+        FinishDestroy(c);
+        c.SceneObject.RemoveComponentEntry(c);
+    }
+
+    private void FinishDestroy(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        Unregister(c);
+        c.IsDestroyed = true;
+        _runtime.Routines.StopAll(c);
+        if (c.Awoken && c.Hooks.Has(HookMask.OnDestroy))
+            Invoke(c, HookMask.OnDestroy);
+    }
+
+    private static void CollectAll(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+            CollectAll(child.SceneObject, into);
+    }
+
+    /// <summary>Runs deferred destroys, including those queued by OnDestroy handlers (bounded).</summary>
+    public void FlushDestroys()
+    {
+        for (int round = 0; round < MaxStartRounds && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); round++)
+        {
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in objects)
+                DestroyNow(obj);
+            var components = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in components)
+                DestroyNow(c);
+        }
+    }
+
+    // ---- frame passes ----
+
+    public void RunStarts()
+    {
+        for (int round = 0; round < MaxStartRounds && _startQueue.Count > 0; round++)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed || c.DestroyPending || !c.EnabledAndActive)
+                    continue;
+                c.Started = true;
+                if (c.Hooks.Has(HookMask.Start))
+                    Invoke(c, HookMask.Start);
+                if (c.EnabledAndActive && !c.DestroyPending)
+                    Register(c);
+            }
+        }
+        if (_startQueue.Count > 0)
+            _runtime.Log.Error($"Start queue still holds {_startQueue.Count} components after {MaxStartRounds} rounds; something keeps enabling new components from Start.");
+    }
+
+    public void RunFixedUpdate() => _fixedUpdate.Run(this, HookMask.FixedUpdate);
+    public void RunUpdate() => _update.Run(this, HookMask.Update);
+    public void RunLateUpdate() => _lateUpdate.Run(this, HookMask.LateUpdate);
+
+    private void Register(Component c)
+    {
+        if (c.Hooks.Has(HookMask.FixedUpdate)) _fixedUpdate.Add(c);
+        if (c.Hooks.Has(HookMask.Update)) _update.Add(c);
+        if (c.Hooks.Has(HookMask.LateUpdate)) _lateUpdate.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        if (c.Hooks.Has(HookMask.FixedUpdate)) _fixedUpdate.Remove(c);
+        if (c.Hooks.Has(HookMask.Update)) _update.Remove(c);
+        if (c.Hooks.Has(HookMask.LateUpdate)) _lateUpdate.Remove(c);
+    }
+
+    public void Invoke(Component c, HookMask hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case HookMask.Awake: c.Awake(); break;
+                case HookMask.OnEnable: c.OnEnable(); break;
+                case HookMask.Start: c.Start(); break;
+                case HookMask.FixedUpdate: c.FixedUpdate(); break;
+                case HookMask.Update: c.Update(); break;
+                case HookMask.LateUpdate: c.LateUpdate(); break;
+                case HookMask.OnDisable: c.OnDisable(); break;
+                case HookMask.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e, $"{c.GetType().Name}.{hook} on '{c.SceneObject?.Path}'");
+        }
+    }
+
+    /// <summary>An ordered list of components with one hook, with O(1) removal by nulling.</summary>
+    private sealed class HookList
+    {
+        private readonly List<Component?> _items = new();
+        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private int _holes;
+
+        public void Add(Component c)
+        {
+            if (_index.ContainsKey(c))
+                return;
+            _index[c] = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            if (!_index.Remove(c, out int i))
+                return;
+            _items[i] = null;
+            _holes++;
+        }
+
+        public void Run(Lifecycle owner, HookMask hook)
+        {
+            int count = _items.Count;   // components registered during the pass wait for the next one
+            for (int i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c != null)
+                    owner.Invoke(c, hook);
+            }
+            if (_holes > 0 && _holes * 4 >= _items.Count)
+                Compact();
+        }
+
+        private void Compact()
+        {
+            int write = 0;
+            for (int read = 0; read < _items.Count; read++)
+            {
+                var c = _items[read];
+                if (c == null)
+                    continue;
+                _items[write] = c;
+                _index[c] = write;
+                write++;
+            }
+            _items.RemoveRange(write, _items.Count - write);
+            _holes = 0;
+        }
+    }
+}
