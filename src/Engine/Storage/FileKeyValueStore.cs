@@ -1,0 +1,236 @@
+using System.Globalization;
+using Grainfall.Engine.Diagnostics;
+
+namespace Grainfall.Engine.Storage;
+
+/// <summary>
+/// The desktop store: one JSON file plus a backup of the previous save next to it.
+/// Loads on construction, falling back to the backup when the file is missing or damaged, and keeps
+/// damaged files aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> instead of deleting them.
+/// <see cref="Save"/> replaces the file atomically, so a crash mid-save leaves the old file or the new one.
+/// I/O failures are logged, never thrown; a failed save keeps the changes and retries on the next Save.
+/// Locked internally; intended for the main thread.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    private readonly object _gate = new();
+    private readonly EngineLog _log;
+    private readonly string _backupPath;
+    private readonly string _tempPath;
+    private KeyValueTable _table = new();
+    private bool _dirty;
+    // The main file exists but could not be loaded or set aside: it must never be overwritten or rotated.
+    private bool _mainUnread;
+
+    /// <summary>Reads <paramref name="path"/> (or its backup) now; the cost is one small file read.</summary>
+    public FileKeyValueStore(string path, EngineLog log)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(log);
+        if (string.IsNullOrWhiteSpace(path))
+            throw new ArgumentException("Pass a file path such as <user data folder>/progress.json.", nameof(path));
+        _log = log;
+        Path = System.IO.Path.GetFullPath(path);
+        _backupPath = Path + ".bak";
+        _tempPath = Path + ".tmp";
+        lock (_gate)
+            Load();
+    }
+
+    /// <summary>Absolute path of the main file; the backup is this plus ".bak".</summary>
+    public string Path { get; }
+
+    /// <summary>True when there are changes the next <see cref="Save"/> will write (including after a failed save).</summary>
+    public bool IsDirty
+    {
+        get { lock (_gate) return _dirty; }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            return _table.GetInt(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            return _table.GetFloat(key, defaultValue);
+    }
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            return _table.GetString(key, defaultValue);
+    }
+
+    /// <summary>
+    /// Stores a string (null as ""). Unpaired UTF-16 surrogates cannot be written as UTF-8 and come back
+    /// as U+FFFD after a reload.
+    /// </summary>
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public bool HasKey(string key)
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            return _table.Contains(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            _dirty |= _table.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+            _dirty |= _table.Clear();
+    }
+
+    /// <summary>
+    /// Writes the file if anything changed since the last successful save: a temp file flushed to disk,
+    /// the current file moved to the backup, then the temp renamed over it. A few milliseconds of disk I/O;
+    /// nothing at all when clean.
+    /// </summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            if (!_dirty)
+                return;
+            var bytes = KeyValueFileFormat.Write(_table);
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                if (_mainUnread && File.Exists(Path) && !SetAside(Path, "could not be loaded earlier"))
+                {
+                    _log.Error($"storage: not saving '{Path}' so the unread file there is not lost; will retry on next save");
+                    return;
+                }
+                _mainUnread = false;
+
+                using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                // Between these two renames only the backup exists, which load falls back to.
+                if (File.Exists(Path))
+                    File.Move(Path, _backupPath, overwrite: true);
+                File.Move(_tempPath, Path, overwrite: true);
+                _dirty = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"storage: cannot save '{Path}' ({e.Message}); changes are kept and the next save retries");
+            }
+        }
+    }
+
+    private void Set(string key, object value)
+    {
+        KeyValueTable.RequireKey(key);
+        lock (_gate)
+            _dirty |= _table.Set(key, value);
+    }
+
+    private void Load()
+    {
+        var main = ReadFile(Path, out var mainProblem, out var mainUnreadable);
+        if (main != null)
+        {
+            _table = main;
+            return;
+        }
+        var mainMissing = mainProblem.Length == 0;
+        if (mainUnreadable)
+            _mainUnread = true;
+        else if (!mainMissing)
+            _mainUnread = !SetAside(Path, mainProblem);
+
+        var backup = ReadFile(_backupPath, out var backupProblem, out var backupUnreadable);
+        if (backup != null)
+        {
+            _table = backup;
+            // Written back on the next save so the main file is whole again.
+            _dirty = true;
+            _log.Warning(mainMissing
+                ? $"storage: '{Path}' is missing; loaded the backup '{_backupPath}'"
+                : $"storage: '{Path}' {mainProblem}; loaded the backup '{_backupPath}' (changes from the last save are lost)");
+            return;
+        }
+        var backupMissing = backupProblem.Length == 0;
+        if (!backupMissing && !backupUnreadable)
+            SetAside(_backupPath, backupProblem);
+
+        if (mainMissing && backupMissing)
+            _log.Info($"storage: no save at '{Path}' yet; starting empty");
+        else
+            _log.Error($"storage: no usable save at '{Path}' ({(mainMissing ? "missing" : mainProblem)}; " +
+                       $"backup {(backupMissing ? "missing" : backupProblem)}); starting empty");
+    }
+
+    /// <summary>
+    /// The parsed file, or null with <paramref name="problem"/> empty when the file does not exist,
+    /// or describing why it could not be used.
+    /// </summary>
+    private KeyValueTable? ReadFile(string path, out string problem, out bool unreadable)
+    {
+        problem = "";
+        unreadable = false;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"could not be read ({e.Message})";
+            unreadable = true;
+            _log.Error($"storage: '{path}' {problem}");
+            return null;
+        }
+
+        var skipped = new List<string>();
+        var table = KeyValueFileFormat.Read(bytes, skipped, out problem);
+        foreach (var line in skipped)
+            _log.Warning($"storage: '{path}': skipped {line}");
+        return table;
+    }
+
+    /// <summary>Renames a damaged file out of the way so the player's data survives for inspection.</summary>
+    private bool SetAside(string path, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
+            target = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target, overwrite: false);
+            _log.Warning($"storage: '{path}' {problem}; kept it as '{target}'");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"storage: '{path}' {problem} and could not be kept aside ({e.Message})");
+            return false;
+        }
+    }
+}
