@@ -15,7 +15,20 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
-    public int Count => _routines.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int running = 0;
+            foreach (var r in _routines)
+            {
+                if (r.IsRunning)
+                    running++;
+            }
+            return running;
+        }
+    }
 
     /// <summary>Starts a routine owned by <paramref name="owner"/> (null: owned by the runtime, stopped only
     /// by Stop). Runs it up to its first yield before returning.</summary>

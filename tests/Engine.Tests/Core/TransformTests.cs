@@ -1,0 +1,60 @@
+using System.Numerics;
+using Grainfall.Engine.Hosts;
+
+namespace Grainfall.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_placement_composes_through_rotated_and_mirrored_parents()
+    {
+        using var host = HeadlessHost.Create();
+        var parent = host.Scene.Create("chunk");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalAngle = 90;
+        var child = host.Scene.Create("pin", parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        Near(new Vector3(10, 1, 0), child.Transform.Position);
+        Assert.Equal(90, child.Transform.Angle, 3);
+
+        parent.Transform.LocalAngle = 0;
+        parent.Transform.LocalScale = new Vector3(-1, 1, 1);   // a mirrored chunk
+        Near(new Vector3(9, 0, 0), child.Transform.Position);
+        Near(new Vector3(-1, 1, 1), child.Transform.LossyScale);
+
+        child.Transform.Position = new Vector3(7, 2, 0);
+        Near(new Vector3(3, 2, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_world_placement_and_follows_activation()
+    {
+        using var host = HeadlessHost.Create();
+        var a = host.Scene.Create("a");
+        a.Transform.Position = new Vector3(5, 5, 0);
+        a.Transform.LocalAngle = 45;
+        a.Transform.LocalScale = new Vector3(2, 2, 1);
+        var b = host.Scene.Create("b");
+        b.Transform.Position = new Vector3(1, 2, 0);
+        b.Transform.LocalAngle = 30;
+        var bWorld = b.Transform.Position;
+        var bAngle = b.Transform.Angle;
+
+        b.Transform.SetParent(a.Transform);
+        Near(bWorld, b.Transform.Position);
+        Assert.Equal(bAngle, b.Transform.Angle, 3);
+        Near(new Vector3(0.5f, 0.5f, 1), b.Transform.LocalScale);
+        Assert.DoesNotContain(b, host.Scene.Roots);
+
+        a.SetActive(false);
+        Assert.False(b.ActiveInHierarchy);
+        b.Transform.SetParent(null);
+        Assert.True(b.ActiveInHierarchy);
+        Assert.Contains(b, host.Scene.Roots);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a.Transform));
+    }
+}
