@@ -1,0 +1,157 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Grainfall.Desktop;
+
+/// <summary>The parsed command line. Flags take their value as the next argument or after '='.</summary>
+public sealed class CommandLine
+{
+    public const int UsageExitCode = 2;
+    public const int DefaultHeadlessFrames = 60;
+    public const int DefaultScreenshotFrame = 90;
+
+    public const string Usage = """
+        Usage: Grainfall [options]
+
+          --data-dir DIR         keep the store, logs and settings in DIR
+          --settings FILE        read settings from FILE
+          --headless             run without a window (60 frames unless --frames is given)
+          --frames N             run N frames, then exit
+          --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
+          --input-script FILE    feed the timed pointer events in FILE (JSON)
+          --help                 show this text
+        """;
+
+    private CommandLine()
+    {
+    }
+
+    public string? DataDirectory { get; private set; }
+    public string? SettingsFile { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? InputScriptPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The frame to stop after; null runs until the window is closed.</summary>
+    public int? FrameLimit => Frames
+        ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what to fix.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out CommandLine? result, [NotNullWhen(false)] out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var line = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        result = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var (flag, inlineValue) = Split(args[i]);
+            if (!seen.Add(flag))
+            {
+                error = $"{flag} is given twice; keep one.";
+                return false;
+            }
+            switch (flag)
+            {
+                case "--headless":
+                case "--help":
+                    if (inlineValue != null)
+                    {
+                        error = $"{flag} takes no value; drop '={inlineValue}'.";
+                        return false;
+                    }
+                    if (flag == "--help")
+                        line.ShowHelp = true;
+                    else
+                        line.Headless = true;
+                    break;
+                case "--data-dir":
+                case "--settings":
+                case "--screenshot":
+                case "--input-script":
+                case "--frames":
+                    if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
+                        return false;
+                    if (!line.TrySet(flag, value, out error))
+                        return false;
+                    break;
+                default:
+                    error = $"unknown option '{args[i]}'; see the list below.";
+                    return false;
+            }
+        }
+        if (line.Headless && line.ScreenshotPath != null)
+        {
+            error = "--screenshot needs the window; drop --headless.";
+            return false;
+        }
+        result = line;
+        error = null;
+        return true;
+    }
+
+    private bool TrySet(string flag, string value, [NotNullWhen(false)] out string? error)
+    {
+        error = null;
+        switch (flag)
+        {
+            case "--data-dir":
+                DataDirectory = value;
+                return true;
+            case "--settings":
+                SettingsFile = value;
+                return true;
+            case "--input-script":
+                InputScriptPath = value;
+                return true;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    error = $"--screenshot writes a PNG; give a path ending in .png, not '{value}'.";
+                    return false;
+                }
+                ScreenshotPath = value;
+                return true;
+            default:   // --frames
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                {
+                    error = $"--frames needs a whole number of 1 or more, not '{value}'.";
+                    return false;
+                }
+                Frames = frames;
+                return true;
+        }
+    }
+
+    private static (string Flag, string? Value) Split(string arg)
+    {
+        int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    private static bool TryTakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue,
+        [NotNullWhen(true)] out string? value, [NotNullWhen(false)] out string? error)
+    {
+        value = inlineValue;
+        if (value == null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            value = args[++i];
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            value = null;
+            error = $"{flag} needs a value, e.g. {flag} {Placeholder(flag)}.";
+            return false;
+        }
+        error = null;
+        return true;
+    }
+
+    private static string Placeholder(string flag) => flag switch
+    {
+        "--frames" => "120",
+        "--screenshot" => "shot.png",
+        "--data-dir" => "DIR",
+        _ => "FILE",
+    };
+}

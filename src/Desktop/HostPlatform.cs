@@ -1,0 +1,8 @@
+namespace Grainfall.Desktop;
+
+public enum HostPlatform
+{
+    Linux,
+    Windows,
+    MacOS,
+}

@@ -1,0 +1,122 @@
+using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Grainfall.Engine.Raylib;
+
+/// <summary>
+/// Runs a runtime in a native window: each frame polls input, runs the runtime's frame and draws the
+/// screen draw list into the game view. <see cref="Run"/> owns the runtime: when the loop ends it saves
+/// the store, disposes the runtime and closes the window.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly Runtime _runtime;
+    private readonly RaylibHostOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly ScreenDrawListRenderer _renderer = new();
+    private bool _ran;
+
+    public RaylibHost(Runtime runtime, RaylibHostOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+        _options = options ?? new RaylibHostOptions();
+        if (_options.ScreenshotFrame < 1)
+            throw new ArgumentException("Pass a screenshot frame of 1 or more (frames count from 1).", nameof(options));
+    }
+
+    /// <summary>Runs until the window closes or the frame or screenshot limit is reached.
+    /// Returns 0, or 1 when the window could not open or the screenshot could not be saved.</summary>
+    public int Run()
+    {
+        if (_ran)
+            throw new InvalidOperationException("A RaylibHost runs once; create a new host and runtime to run again.");
+        _ran = true;
+
+        bool windowOpen = false;
+        try
+        {
+            if (!HasDisplay())
+            {
+                _runtime.Log.Error("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run under X or with --headless.");
+                return 1;
+            }
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
+            windowOpen = Rl.IsWindowReady();
+            if (!windowOpen)
+            {
+                _runtime.Log.Error("The window could not be opened (no OpenGL driver?); try --headless.");
+                return 1;
+            }
+            Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
+            Rl.SetTargetFPS(_options.TargetFps);
+            return Loop();
+        }
+        finally
+        {
+            _runtime.Store.Save();
+            _runtime.Dispose();
+            if (windowOpen)
+                Rl.CloseWindow();
+        }
+    }
+
+    // the native library crashes inside InitWindow when it finds no display, so look first
+    private static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private int Loop()
+    {
+        var drawList = ScreenDrawList.Of(_runtime);
+        var screenshotPath = _options.ScreenshotPath;
+        int lastFrame = screenshotPath != null ? _options.MaxFrames ?? _options.ScreenshotFrame : _options.MaxFrames ?? int.MaxValue;
+        int result = 0;
+        bool screenshotDue = screenshotPath != null;
+        for (int frame = 1; frame <= lastFrame && !Rl.WindowShouldClose(); frame++)
+        {
+            var view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Rl.BeginDrawing();
+            try
+            {
+                RunFrame(drawList, view);
+                if (screenshotDue && frame == lastFrame)
+                {
+                    screenshotDue = false;
+                    result = ScreenshotWriter.TrySave(screenshotPath!, _runtime.Log) ? 0 : 1;
+                }
+                else if (_input.ScreenshotRequested)
+                {
+                    ScreenshotWriter.TrySave(ScreenshotWriter.TimestampedPath(_options.ScreenshotFolder ?? ".", DateTime.Now), _runtime.Log);
+                }
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Exception(e, $"Frame {frame}");
+            }
+            finally
+            {
+                Rl.EndDrawing();
+            }
+        }
+        if (screenshotDue)
+        {
+            _runtime.Log.Error($"Screenshot '{screenshotPath}' not saved: the run ended before frame {lastFrame}.");
+            return 1;
+        }
+        return result;
+    }
+
+    private void RunFrame(ScreenDrawList drawList, GameView view)
+    {
+        float delta = Rl.GetFrameTime();
+        _input.Poll(_runtime.Input, view);
+        _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
+        _runtime.RunFrame(delta, () => _renderer.Draw(drawList, view));
+    }
+}

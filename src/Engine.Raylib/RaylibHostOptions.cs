@@ -1,0 +1,27 @@
+using Grainfall.Engine.Hosts;
+
+namespace Grainfall.Engine.Raylib;
+
+public sealed class RaylibHostOptions
+{
+    public const int DefaultScreenshotFrame = 90;
+
+    public string Title { get; init; } = "Grainfall";
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Save the image of frame <see cref="ScreenshotFrame"/> here as PNG, then stop.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = DefaultScreenshotFrame;
+
+    /// <summary>Timed pointer events fed before each frame, on top of the mouse.</summary>
+    public InputScript? Script { get; init; }
+
+    /// <summary>Where F12 screenshots go; the working folder when null.</summary>
+    public string? ScreenshotFolder { get; init; }
+}
