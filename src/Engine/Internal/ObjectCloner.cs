@@ -14,11 +14,19 @@ internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static SceneObject Clone(SceneObject original, Transform? parent, Runtime runtime)
+    public static SceneObject Clone(SceneObject original, Transform? parent, Runtime runtime) =>
+        CloneTree(original, parent, runtime, asTemplate: false);
+
+    /// <summary>Copies a tree into a template being built (a template instanced inside another): the
+    /// copy is made of template objects, so nothing wakes, and its inner references point into the copy.</summary>
+    public static SceneObject CloneAsTemplate(SceneObject original, Transform? parent, Runtime runtime) =>
+        CloneTree(original, parent, runtime, asTemplate: true);
+
+    private static SceneObject CloneTree(SceneObject original, Transform? parent, Runtime runtime, bool asTemplate)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(original, parent, runtime, map, pairs);
+        var root = CopyTree(original, parent, runtime, asTemplate, map, pairs);
         var memo = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         foreach (var (_, copy) in pairs)
             RemapFields(copy, map, memo);
@@ -36,10 +44,10 @@ internal static class ObjectCloner
         return root;
     }
 
-    private static SceneObject CopyTree(SceneObject source, Transform? parent, Runtime runtime,
+    private static SceneObject CopyTree(SceneObject source, Transform? parent, Runtime runtime, bool asTemplate,
         Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
-        var copy = SceneObject.CreateUnwoken(source.Name, parent, runtime, isTemplate: false);
+        var copy = SceneObject.CreateUnwoken(source.Name, parent, runtime, isTemplate: asTemplate);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
@@ -59,7 +67,7 @@ internal static class ObjectCloner
         foreach (var child in source.Transform.Children)
         {
             if (!child.SceneObject.IsDestroyed)
-                CopyTree(child.SceneObject, copy.Transform, runtime, map, pairs);
+                CopyTree(child.SceneObject, copy.Transform, runtime, asTemplate, map, pairs);
         }
         return copy;
     }
