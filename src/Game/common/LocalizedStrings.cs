@@ -1,0 +1,13 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Utils;
+
+/// <summary>The current runtime's <see cref="ILocalizedStrings"/>, or the key itself when none is registered.</summary>
+public static class LocalizedStrings
+{
+    public static string Get(string key, params string[] values)
+    {
+        var source = Runtime.Current?.GetService<ILocalizedStrings>();
+        return source?.GetLocalizedString(key, values) ?? key;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Text.Json;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>
+/// The serialiser of plain data classes: public fields and properties by their exact names; absent
+/// members keep the class's own initial values; numbers must be numbers.
+/// </summary>
+internal static class GameJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+    };
+
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Parses <paramref name="json"/> into a new T; a JSON null is refused like any unparsable text.</summary>
+    public static T Read<T>(string json) where T : class =>
+        JsonSerializer.Deserialize<T>(json, Options)
+        ?? throw new JsonException($"the text is JSON null, not a {typeof(T).Name}");
+
+    /// <summary>A copy that shares nothing with <paramref name="value"/>: written out and read back.</summary>
+    public static T? DeepCopy<T>(T? value) where T : class =>
+        value == null ? null : JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(value, Options), Options);
+}

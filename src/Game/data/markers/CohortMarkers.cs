@@ -1,0 +1,8 @@
+namespace Grainfall.Game.Markers;
+
+/// <summary>The cohort markers the game knows.</summary>
+public static class CohortMarkers
+{
+    public const string HardBoosters = "markerHardBoosters";
+    public const string IndependentLevelFlow = "independentLevelFlow";
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Grainfall.Engine;
+using Grainfall.Engine.Storage;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>
+/// The one seam through which the stored-value wrappers reach the key-value store: the current runtime's
+/// store, unless a scope set by <see cref="Use"/> gives another (tests, tools). The override flows with
+/// the calling thread and its async continuations, so parallel tests each see their own.
+/// </summary>
+public static class PrefsStore
+{
+    private static readonly AsyncLocal<Scope?> Override = new();
+
+    public static IKeyValueStore Current => Override.Value?.Store ?? Runtime.Require().Store;
+
+    /// <summary>The device's time zone, used to store date-times that are not UTC.</summary>
+    public static TimeZoneInfo LocalTimeZone => Override.Value?.LocalTimeZone ?? TimeZoneInfo.Local;
+
+    /// <summary>Routes the wrappers to <paramref name="store"/> until the result is disposed.</summary>
+    public static IDisposable Use(IKeyValueStore store, TimeZoneInfo? localTimeZone = null)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var scope = new Scope(store, localTimeZone ?? TimeZoneInfo.Local, Override.Value);
+        Override.Value = scope;
+        return scope;
+    }
+
+    // Reads that notice an entry of another kind: a getter of the wrong kind answers its default, so an
+    // entry that answers both of two different defaults holds something else. The entry is left alone.
+
+    internal static int ReadInt(string key, int defaultValue)
+    {
+        var store = Current;
+        int value = store.GetInt(key, defaultValue);
+        if (value == defaultValue && store.HasKey(key) && store.GetInt(key, defaultValue ^ 1) == (defaultValue ^ 1))
+            WarnWrongKind(key, "an integer", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return value;
+    }
+
+    internal static float ReadFloat(string key, float defaultValue)
+    {
+        var store = Current;
+        float value = store.GetFloat(key, defaultValue);
+        if (SameBits(value, defaultValue) && store.HasKey(key))
+        {
+            float other = SameBits(defaultValue, 1f) ? 2f : 1f;
+            if (SameBits(store.GetFloat(key, other), other))
+                WarnWrongKind(key, "a float", defaultValue.ToString(CultureInfo.InvariantCulture));
+        }
+        return value;
+    }
+
+    internal static string ReadString(string key, string defaultValue)
+    {
+        var store = Current;
+        string value = store.GetString(key, defaultValue!);
+        if (value == defaultValue && store.HasKey(key))
+        {
+            string other = defaultValue + "\u0001";
+            if (store.GetString(key, other) == other)
+                WarnWrongKind(key, "a string", "'" + defaultValue + "'");
+        }
+        return value;
+    }
+
+    internal static void WriteInt(string key, int value)
+    {
+        var store = Current;
+        store.SetInt(key, value);
+        store.Save();
+    }
+
+    internal static void WriteFloat(string key, float value)
+    {
+        var store = Current;
+        store.SetFloat(key, value);
+        store.Save();
+    }
+
+    internal static void WriteString(string key, string value)
+    {
+        var store = Current;
+        store.SetString(key, value);
+        store.Save();
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static void WarnWrongKind(string key, string kind, string fallback) =>
+        Engine.Log.Warning($"prefs: '{key}' holds a value that is not {kind}; reading the default {fallback} and leaving the entry as it is");
+
+    private sealed class Scope(IKeyValueStore store, TimeZoneInfo localTimeZone, Scope? previous) : IDisposable
+    {
+        public IKeyValueStore Store { get; } = store;
+        public TimeZoneInfo LocalTimeZone { get; } = localTimeZone;
+
+        public void Dispose()
+        {
+            if (Override.Value == this)
+                Override.Value = previous;
+        }
+    }
+}

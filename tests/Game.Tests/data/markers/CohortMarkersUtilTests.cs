@@ -1,0 +1,96 @@
+using Grainfall.Game.Data;
+using Grainfall.Game.Markers;
+
+namespace Grainfall.Game.Tests.Data;
+
+public sealed class CohortMarkersUtilTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Create();
+    private readonly List<string> _reported = new();
+    private readonly string _a = "markerA" + Guid.NewGuid().ToString("N");   // the report event is process-wide
+    private readonly string _b = "markerB" + Guid.NewGuid().ToString("N");
+
+    public CohortMarkersUtilTests() => CohortMarkersUtil.MarkerSet += OnMarkerSet;
+
+    public void Dispose()
+    {
+        CohortMarkersUtil.MarkerSet -= OnMarkerSet;
+        _game.Dispose();
+    }
+
+    private void OnMarkerSet(string marker)
+    {
+        if (marker == _a || marker == _b || marker.Length == 0)
+            lock (_reported)
+                _reported.Add(marker);
+    }
+
+    [Fact]
+    public void Remote_markers_are_stored_once_each_and_reported_in_list_order()
+    {
+        GameSettings.Config.cohortMarkers = _a + "," + _b;
+
+        Assert.True(CohortMarkersUtil.TryStoreMarkers());
+        Assert.Equal((1, 1), (_game.Store.GetInt(_a), _game.Store.GetInt(_b)));
+        Assert.Equal(new[] { _a, _b }, _reported);
+        Assert.True(CohortMarkersUtil.HasMarker(_a));
+
+        Assert.True(CohortMarkersUtil.TryStoreMarkers());
+        Assert.Equal(2, _reported.Count);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_remote_markers_nothing_is_stored(string? markers)
+    {
+        GameSettings.Config.cohortMarkers = markers;
+
+        Assert.False(CohortMarkersUtil.TryStoreMarkers());
+        Assert.Null(CohortMarkersUtil.TryRetrieveMarkers());
+        Assert.Equal(0, _game.Memory.SaveCount);
+    }
+
+    [Fact]
+    public void A_marker_stored_with_another_value_is_not_held_and_is_overwritten_with_1()
+    {
+        _game.Store.SetInt(_a, 2);
+        GameSettings.Config.cohortMarkers = _a;
+
+        Assert.False(CohortMarkersUtil.HasMarker(_a));
+        CohortMarkersUtil.TryStoreMarkers();
+
+        Assert.True(CohortMarkersUtil.HasMarker(_a));
+        Assert.Equal(new[] { _a }, _reported);
+    }
+
+    [Fact]
+    public void Names_are_taken_as_they_stand_but_empty_ones_are_skipped()
+    {
+        GameSettings.Config.cohortMarkers = _a + ",, " + _b + ",";
+
+        Assert.Equal(new[] { _a, "", " " + _b, "" }, CohortMarkersUtil.TryRetrieveMarkers());
+        CohortMarkersUtil.TryStoreMarkers();
+
+        Assert.False(_game.Store.HasKey(""));
+        Assert.True(CohortMarkersUtil.HasMarker(" " + _b));
+        Assert.False(CohortMarkersUtil.HasMarker(_b));
+        Assert.Equal(new[] { _a }, _reported);      // " " + _b is not one of ours
+    }
+
+    [Fact]
+    public void Override_properties_read_as_json_text_or_as_plain_text()
+    {
+        CohortMarkersUtil.SetMarker(_a);
+        GameSettings.Config.cohortMarkerConfigs =
+            $$$"""{"{{{_a}}}": {"text": "fire-balls", "count": 12.50, "table": {"x": [1, 2]}, "nothing": null}}""";
+
+        Assert.Equal("fire-balls", CohortMarkersUtil.TryResolveMarkerConfigStringProperty(_a, "text"));
+        Assert.Equal("\"fire-balls\"", CohortMarkersUtil.TryResolveMarkerConfigJsonProperty(_a, "text"));
+        Assert.Equal("12.50", CohortMarkersUtil.TryResolveMarkerConfigStringProperty(_a, "count"));
+        Assert.Equal("{\"x\":[1,2]}", CohortMarkersUtil.TryResolveMarkerConfigJsonProperty(_a, "table"));
+        Assert.Null(CohortMarkersUtil.TryResolveMarkerConfigJsonProperty(_a, "missing"));
+        Assert.Null(CohortMarkersUtil.TryResolveMarkerConfigJsonProperty(_a, "nothing"));
+        Assert.Null(CohortMarkersUtil.TryResolveMarkerConfigJsonProperty(_b, "text"));     // not held
+    }
+}
