@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The level table of the chapter "chapterCandy" of the older level flow; only its level count is read.</summary>
+public class ChapterCandyLevelsConfigEntry : JsonConfigEntry<LevelConfig>
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.chapterCandyLevels));
+
+    public ChapterCandyLevelsConfigEntry()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.chapterCandyLevels;
+}

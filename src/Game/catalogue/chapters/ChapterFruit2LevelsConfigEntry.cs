@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The level table of the chapter "chapterFruit2" of the older level flow; only its level count is read.</summary>
+public class ChapterFruit2LevelsConfigEntry : JsonConfigEntry<LevelConfig>
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.chapterFruit2Levels));
+
+    public ChapterFruit2LevelsConfigEntry()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.chapterFruit2Levels;
+}

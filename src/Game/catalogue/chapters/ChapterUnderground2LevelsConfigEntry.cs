@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The level table of the chapter "chapterUnderground2" of the older level flow; only its level count is read.</summary>
+public class ChapterUnderground2LevelsConfigEntry : JsonConfigEntry<LevelConfig>
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.chapterUnderground2Levels));
+
+    public ChapterUnderground2LevelsConfigEntry()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.chapterUnderground2Levels;
+}

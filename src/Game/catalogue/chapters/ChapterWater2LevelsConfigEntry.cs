@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The level table of the chapter "chapterWater2" of the older level flow; only its level count is read.</summary>
+public class ChapterWater2LevelsConfigEntry : JsonConfigEntry<LevelConfig>
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.chapterWater2Levels));
+
+    public ChapterWater2LevelsConfigEntry()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.chapterWater2Levels;
+}

@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The level table of the chapter "chapterWater3" of the older level flow; only its level count is read.</summary>
+public class ChapterWater3LevelsConfigEntry : JsonConfigEntry<LevelConfig>
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.chapterWater3Levels));
+
+    public ChapterWater3LevelsConfigEntry()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.chapterWater3Levels;
+}

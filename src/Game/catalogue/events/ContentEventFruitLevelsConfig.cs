@@ -1,0 +1,18 @@
+namespace Grainfall.Game.Data.Config.Events.Content;
+
+/// <summary>The levels of the Fruit content event (id 0, and any id without a table of its own).</summary>
+public class ContentEventFruitLevelsConfig : JsonConfigEntry<LevelConfig>, IBuiltInLevelTable
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.contentEventFruitLevels));
+
+    public ContentEventFruitLevelsConfig()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    string IBuiltInLevelTable.PropertyName => nameof(OrvkitGameConfig.contentEventFruitLevels);
+
+    LevelConfig IBuiltInLevelTable.CopyBuiltIn() => GameJson.DeepCopy(DefaultValue)!;
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.contentEventFruitLevels;
+}

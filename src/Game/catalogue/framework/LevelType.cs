@@ -1,0 +1,11 @@
+namespace Grainfall.Game.Data.NewFlow;
+
+/// <summary>The scene a level is played in.</summary>
+public enum LevelType
+{
+    /// <summary>The game scene.</summary>
+    Common = 0,
+
+    /// <summary>The puzzle scene.</summary>
+    Puzzle = 1,
+}

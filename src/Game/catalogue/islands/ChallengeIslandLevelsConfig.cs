@@ -1,0 +1,14 @@
+namespace Grainfall.Game.Data.Config.Islands;
+
+/// <summary>The endless levels of the challenge island; replaced whole by the remote field "challengeIslandLevels".</summary>
+public class ChallengeIslandLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.challengeIslandLevels));
+
+    public ChallengeIslandLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.challengeIslandLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.challengeIslandLevels;
+}

@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The endless levels of the Candy island; replaced whole by the remote field "islandCandyInfiniteLevels".</summary>
+public class IslandCandyInfiniteLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandCandyInfiniteLevels));
+
+    public IslandCandyInfiniteLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandCandyInfiniteLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandCandyInfiniteLevels;
+}

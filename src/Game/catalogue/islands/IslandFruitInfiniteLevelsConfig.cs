@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The endless levels of the Fruit island; replaced whole by the remote field "islandFruitInfiniteLevels".</summary>
+public class IslandFruitInfiniteLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandFruitInfiniteLevels));
+
+    public IslandFruitInfiniteLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandFruitInfiniteLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandFruitInfiniteLevels;
+}

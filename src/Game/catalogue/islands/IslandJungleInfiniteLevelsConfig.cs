@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The endless levels of the Jungle island; replaced whole by the remote field "islandJungleInfiniteLevels".</summary>
+public class IslandJungleInfiniteLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandJungleInfiniteLevels));
+
+    public IslandJungleInfiniteLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandJungleInfiniteLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandJungleInfiniteLevels;
+}

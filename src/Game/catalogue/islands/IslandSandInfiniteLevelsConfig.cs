@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The endless levels of the Sand island; replaced whole by the remote field "islandSandInfiniteLevels".</summary>
+public class IslandSandInfiniteLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandSandInfiniteLevels));
+
+    public IslandSandInfiniteLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandSandInfiniteLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandSandInfiniteLevels;
+}

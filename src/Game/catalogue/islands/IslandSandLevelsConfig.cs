@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The main levels of the Sand island; replaced whole by the remote field "islandSandLevels".</summary>
+public class IslandSandLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandSandLevels));
+
+    public IslandSandLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandSandLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandSandLevels;
+}

@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The endless levels of the Water island; replaced whole by the remote field "islandWaterInfiniteLevels".</summary>
+public class IslandWaterInfiniteLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandWaterInfiniteLevels));
+
+    public IslandWaterInfiniteLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandWaterInfiniteLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandWaterInfiniteLevels;
+}

@@ -1,0 +1,16 @@
+using Grainfall.Game.Data.Config.Islands;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>The main levels of the Water island; replaced whole by the remote field "islandWaterLevels".</summary>
+public class IslandWaterLevelsConfig : MarkerLevelsConfig
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.islandWaterLevels));
+
+    public IslandWaterLevelsConfig()
+        : base(DefaultValue, () => GetRemoteLevelConfig(), nameof(OrvkitGameConfig.islandWaterLevels))
+    {
+    }
+
+    public static string? GetRemoteLevelConfig() => GameSettings.Config.islandWaterLevels;
+}
