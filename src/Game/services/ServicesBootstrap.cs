@@ -1,0 +1,90 @@
+using Grainfall.Engine;
+using Grainfall.Game.Analytics;
+using Grainfall.Game.Data;
+using Grainfall.Game.Fernwick.Analytics.Mediators;
+using Grainfall.Game.Utils;
+using Grainfall.Game.zel;
+using Grainfall.Sdk.Analytics;
+using Grainfall.Sdk.Notifications;
+using Grainfall.Sdk.Porting;
+using Grainfall.Sdk.Publisher;
+using Grainfall.Sdk.Settings;
+
+namespace Grainfall.Game.Services;
+
+/// <summary>
+/// Starts the services before the first scene: the desktop SDK stand-ins with their settings (the
+/// "desktop_sdk" object of the settings documents), the analytics journal, the game's strings, the
+/// publisher SDK's start-up, the porting build flags, the notifications manager, and the analytics
+/// mediators and churn forwarders, subscribed once per process so that no report is dropped.
+/// </summary>
+public static class ServicesBootstrap
+{
+    private static int _isAnalyticsSubscribed;
+
+    /// <param name="settingsFile">The command line's --settings file, or null for game_settings.json in the data folder.</param>
+    public static void Start(Runtime runtime, string? settingsFile = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        // The services reach their runtime through Runtime.Current, as game code does.
+        if (Runtime.Current != runtime)
+            runtime.MakeCurrent();
+        if (runtime.GetService<DesktopPublisherSdk>() is { IsStarted: true })
+        {
+            runtime.Log.Warning("services: already started for this runtime; Start is called once, before the first scene");
+            return;
+        }
+
+        // settings: the game's own first (unless the host loaded them), then the stand-ins'
+        if (runtime.GetService<OrvkitGameConfig>() == null)
+            GameSettingsLoader.LoadInto(runtime, settingsFile);
+        var settings = DesktopSdkSettingsDocument.Load(SettingsDocuments(runtime, settingsFile), runtime.Log);
+        runtime.SetService(settings);
+
+        // stand-ins, over the host's journal when it brought one
+        var journal = runtime.GetService<AnalyticsJournal>();
+        if (journal == null)
+        {
+            journal = new AnalyticsJournal(runtime.DataDirectory, runtime.Clock, runtime.Log);
+            runtime.SetService(journal);
+        }
+        string strings = Path.Combine(runtime.AssetsDirectory, DesktopPublisherSdk.StringsFolder);
+        runtime.SetService(new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
+        runtime.SetService<ILocalizedStrings>(new PublisherLocalizedStrings());
+        runtime.SetService(new DesktopPortingBridge(runtime, journal, settings));
+
+        DataMgr_zel.ApplyBuildFlags(settings.ReviewBuild, settings.MaterialBuild, settings.DebugBuild);
+        if (settings.ReviewBuild || settings.MaterialBuild || settings.DebugBuild)
+            runtime.Log.Warning("services: porting test-build flags are on (review " + settings.ReviewBuild + ", material "
+                + settings.MaterialBuild + ", debug " + settings.DebugBuild + "); porting videos may succeed without adverts. Never ship this.");
+
+        if (runtime.GetService<LocalNotificationsManager>() is not { IsAlive: true })
+            NotificationsWrapper.CreateManager(runtime);
+
+        OrvkitApp.init();
+        SubscribeAnalytics();
+        OrvFirebaseMediator.TrackInstallRemoteConfigVersion();
+    }
+
+    /// <summary>Subscribes both mediators and both churn forwarders to their events, once per process.</summary>
+    public static void SubscribeAnalytics()
+    {
+        if (Interlocked.Exchange(ref _isAnalyticsSubscribed, 1) == 1)
+            return;
+        OrvAnalyticsMediator.InitializeEvents();
+        OrvFirebaseMediator.InitializeEvents();
+        OrvTrackChurnStep.InitializeEvents();
+        FireBaseTrackChurnStep.InitializeEvents();
+    }
+
+    /// <summary>The documents the settings come from, in the order applied: the shipped one, then the
+    /// player's (the --settings file, else the data folder's).</summary>
+    public static IEnumerable<string> SettingsDocuments(Runtime runtime, string? settingsFile)
+    {
+        yield return Path.Combine(runtime.AssetsDirectory, GameSettingsLoader.AssetsFolder, GameSettingsLoader.FileName);
+        if (!string.IsNullOrEmpty(settingsFile))
+            yield return settingsFile;
+        else if (!string.IsNullOrEmpty(runtime.DataDirectory))
+            yield return Path.Combine(runtime.DataDirectory, GameSettingsLoader.FileName);
+    }
+}

@@ -1,0 +1,18 @@
+using Grainfall.Game.Services;
+
+namespace Grainfall.Game.Utils;
+
+/// <summary>A place kept for a third analytics backend: it answers whether the remote switch
+/// amplitudeEnabled is 1, and sends nothing, since there is no such backend.</summary>
+public sealed class AmplitudeWrapper
+{
+    public bool IsEnabled => PublisherSdk.GameConfig.amplitudeEnabled == 1;
+
+    public void logEvent(string? eventName)
+    {
+    }
+
+    public void logEvent(string? eventName, IDictionary<string, object>? eventProperties)
+    {
+    }
+}

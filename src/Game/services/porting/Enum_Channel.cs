@@ -1,0 +1,9 @@
+namespace Grainfall.Game.zel;
+
+public enum Enum_Channel
+{
+    Self = 0,
+    PingCe = 1,
+    Vivo = 2,
+    Oppo = 3,
+}

@@ -1,0 +1,9 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.zel;
+
+/// <summary>A component that answers whether a porting video is ready (recording the show statistic).</summary>
+public class IsAdready : Behaviour
+{
+    public virtual bool IsVideoReady(string? adName) => MyAD.IsVideoReady(adName, true);
+}
