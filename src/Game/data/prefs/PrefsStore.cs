@@ -12,6 +12,7 @@ namespace Grainfall.Game.Data;
 public static class PrefsStore
 {
     private static readonly AsyncLocal<Scope?> Override = new();
+    private static readonly AsyncLocal<PrefsWriteBatch?> OpenBatch = new();
 
     public static IKeyValueStore Current => Override.Value?.Store ?? Runtime.Require().Store;
 
@@ -68,22 +69,69 @@ public static class PrefsStore
     internal static void WriteInt(string key, int value)
     {
         var store = Current;
+        var batch = BatchFor(store);
+        batch?.Remember(key);
         store.SetInt(key, value);
-        store.Save();
+        if (batch == null)
+            store.Save();
     }
 
     internal static void WriteFloat(string key, float value)
     {
         var store = Current;
+        var batch = BatchFor(store);
+        batch?.Remember(key);
         store.SetFloat(key, value);
-        store.Save();
+        if (batch == null)
+            store.Save();
     }
 
     internal static void WriteString(string key, string value)
     {
         var store = Current;
+        var batch = BatchFor(store);
+        batch?.Remember(key);
         store.SetString(key, value);
-        store.Save();
+        if (batch == null)
+            store.Save();
+    }
+
+    /// <summary>Raised with the store after an abandoned batch put its entries back; caches of them are stale.</summary>
+    internal static event Action<IKeyValueStore>? BatchRolledBack;
+
+    /// <summary>
+    /// Opens a batch on the current store: the wrappers' writes are saved once, at
+    /// <see cref="PrefsWriteBatch.Commit"/>, or put back when the batch is disposed uncommitted.
+    /// </summary>
+    public static PrefsWriteBatch BeginBatch()
+    {
+        var batch = new PrefsWriteBatch(Current, OpenBatch.Value, previous => OpenBatch.Value = previous);
+        OpenBatch.Value = batch;
+        return batch;
+    }
+
+    /// <summary>Writes an integer without saving (entries the next save carries); a batch still remembers it.</summary>
+    internal static void WriteIntUnsaved(string key, int value)
+    {
+        var store = Current;
+        BatchFor(store)?.Remember(key);
+        store.SetInt(key, value);
+    }
+
+    /// <summary>Removes an entry without saving; a batch still remembers it.</summary>
+    internal static void DeleteUnsaved(string key)
+    {
+        var store = Current;
+        BatchFor(store)?.Remember(key);
+        store.DeleteKey(key);
+    }
+
+    internal static void OnBatchRolledBack(IKeyValueStore store) => BatchRolledBack?.Invoke(store);
+
+    private static PrefsWriteBatch? BatchFor(IKeyValueStore store)
+    {
+        var batch = OpenBatch.Value;
+        return batch != null && ReferenceEquals(batch.Store, store) ? batch : null;
     }
 
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The chapter ids of the older level flow, in play order.</summary>
+public class ChaptersConfig
+{
+    public string[] chapters = null!;
+}

@@ -1,0 +1,6 @@
+namespace Grainfall.Game.Offer;
+
+public class OfferConfig
+{
+    public string id = null!;
+}

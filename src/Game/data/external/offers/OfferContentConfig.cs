@@ -1,0 +1,6 @@
+namespace Grainfall.Game.Offer;
+
+public class OfferContentConfig
+{
+    public string id = null!;
+}

@@ -1,0 +1,12 @@
+namespace Grainfall.Game.Offer;
+
+/// <summary>One offer of the configuration; its stored show dates and counters belong to the offers manager.</summary>
+public class OfferItemData
+{
+    public OfferItemData(OfferConfig config)
+    {
+        Config = config;
+    }
+
+    public OfferConfig Config { get; }
+}

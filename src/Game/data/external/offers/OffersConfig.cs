@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Offer;
+
+/// <summary>The offers the shop can show, by id. Field names are the JSON keys.</summary>
+public class OffersConfig
+{
+    public OfferConfig[] offers = Array.Empty<OfferConfig>();
+}

@@ -1,0 +1,9 @@
+namespace Grainfall.Game.Data.NewFlow;
+
+/// <summary>How a build was paid for; stored when it starts.</summary>
+public enum IslandBuildingSkinVariant
+{
+    Free = 0,
+    Soft = 1,
+    Rewarded = 2,
+}

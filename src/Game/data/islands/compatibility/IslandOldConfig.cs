@@ -1,0 +1,8 @@
+namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+
+public class IslandOldConfig
+{
+    public int Id;
+    public string NameKey = null!;
+    public IslandOldBuildingConfig[] Buildings = Array.Empty<IslandOldBuildingConfig>();
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+
+/// <summary>An islands definition in the older format, whose rewards had one field per currency.</summary>
+public class IslandsOldConfig
+{
+    public IslandOldConfig[] Islands = Array.Empty<IslandOldConfig>();
+}

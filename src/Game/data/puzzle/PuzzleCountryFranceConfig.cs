@@ -1,0 +1,17 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The puzzle levels of "countryFrance": the remote "puzzleFranceConfig", else the built-in list.</summary>
+public class PuzzleCountryFranceConfig : JsonConfigEntry<PuzzleCountryConfig>
+{
+    public static readonly PuzzleCountryConfig DefaultValue = new()
+    {
+        levels = new[] { "Puzzles Ready/Puzzle Moving Plank", "Puzzles Ready/Puzzle Conveyor", "Puzzles Ready/Puzzle Moving Gum" },
+    };
+
+    public PuzzleCountryFranceConfig()
+        : base(DefaultValue, GetRemoteConfig)
+    {
+    }
+
+    public static string? GetRemoteConfig() => GameSettings.Config.puzzleFranceConfig;
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The advertising SDK's premium state (the player bought the no-ads product on another build).</summary>
+public interface IPremiumStateProvider
+{
+    bool IsPremium();
+}

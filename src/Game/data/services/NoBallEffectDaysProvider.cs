@@ -1,0 +1,9 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>No day count yet: day 0, so only the first effect unlocks.</summary>
+public sealed class NoBallEffectDaysProvider : IBallEffectDaysProvider
+{
+    public static readonly NoBallEffectDaysProvider Instance = new();
+
+    public int GetBallEffectDays() => 0;
+}

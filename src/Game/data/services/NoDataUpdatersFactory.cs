@@ -1,0 +1,15 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>No updaters installed: building timers and live events do not advance on their own.</summary>
+public sealed class NoDataUpdatersFactory : IDataUpdatersFactory
+{
+    public static readonly NoDataUpdatersFactory Instance = new();
+
+    public object? CreateIslandDataUpdater(NewFlow.IslandsData islandsData, Behaviour host) => null;
+
+    public object? CreateEventsDataUpdater(GameData data, Behaviour host) => null;
+
+    public object? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host) => null;
+}

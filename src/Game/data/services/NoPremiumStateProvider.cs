@@ -1,0 +1,9 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>An SDK that reports no premium state.</summary>
+public sealed class NoPremiumStateProvider : IPremiumStateProvider
+{
+    public static readonly NoPremiumStateProvider Instance = new();
+
+    public bool IsPremium() => false;
+}

@@ -1,0 +1,9 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Data;
+
+/// <summary>Wall-clock time for the stored timers: the runtime's clock (a manual one in tests).</summary>
+internal static class PlayerDataClock
+{
+    public static DateTime UtcNow => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+}

@@ -1,0 +1,15 @@
+namespace Grainfall.Game.Data;
+
+/// <summary>The facade with no subscriber: every report does nothing.</summary>
+public sealed class SilentFernAnalyticsTracker : IFernAnalyticsTracker
+{
+    public static readonly SilentFernAnalyticsTracker Instance = new();
+
+    public void TrackSoftIncome(int amount, int total, string? place) { }
+
+    public void TrackSoftOutcome(int amount, int total, string? place) { }
+
+    public void TrackHardIncome(int amount, int total, string? place) { }
+
+    public void TrackHardOutcome(int amount, int total, string? place) { }
+}

@@ -1,0 +1,12 @@
+using Grainfall.Game.Markers;
+
+namespace Grainfall.Game.Data.Config.Islands;
+
+/// <summary>The skills entry's base: the "markerHardBoosters" cohort can have its own skills configuration.</summary>
+public class MarkerSkillsDataConfig : MarkerJsonConfigEntry<SkillsConfig>
+{
+    public MarkerSkillsDataConfig(SkillsConfig defaultValue, Func<string?> getJson, string propertyName)
+        : base(defaultValue, getJson, propertyName, CohortMarkers.HardBoosters)
+    {
+    }
+}
