@@ -1,0 +1,405 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+
+namespace Grainfall.Engine.Physics;
+
+// Queries: Aether's broad phase finds candidate colliders, our own exact geometry decides. Static outlines
+// answer from the outline itself (inside counts), so a point in solid sand is in the sand.
+public sealed partial class PhysicsWorld2D
+{
+    public const int AllLayers = -1;
+    private const float MaxCastDistance = 100_000f;
+
+    private readonly QueryReportFixtureDelegate _gatherFixture;
+    private readonly List<Collider2D> _candidates = new();
+    private readonly List<Prim> _queryPrims = new();
+    private readonly List<Vector2> _queryPoints = new();
+    private readonly List<int> _queryCounts = new();
+    private readonly List<RaycastHit2D> _castHits = new();
+    private readonly RaycastHit2D[] _singleHit = new RaycastHit2D[1];
+    private readonly ConvexDecomposer _queryDecomposer = new();
+    private int _queryStamp;
+
+    /// <summary>
+    /// The first collider along the ray from <paramref name="origin"/> (a collider containing the origin is hit at
+    /// distance 0 with the normal against the ray). Triggers are skipped unless <paramref name="includeTriggers"/>.
+    /// Cost: broad phase over the ray's box plus exact tests.
+    /// </summary>
+    public bool Raycast(Vector2 origin, Vector2 direction, out RaycastHit2D hit, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = false)
+    {
+        int count = Cast(origin, 0f, direction, distance, layerMask, includeTriggers, _singleHit);
+        hit = count > 0 ? _singleHit[0] : default;
+        _singleHit[0] = default;
+        return count > 0;
+    }
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/>; hits beyond
+    /// its length are dropped. Returns the count.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, Span<RaycastHit2D> results, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = false) =>
+        Cast(origin, 0f, direction, distance, layerMask, includeTriggers, results);
+
+    /// <summary>
+    /// Sweeps a circle of <paramref name="radius"/> along <paramref name="direction"/> and writes every collider it
+    /// touches, nearest first, one hit per collider; colliders that already overlap the start come first with
+    /// distance 0. A zero direction or distance gives only those. Hits beyond the buffer are dropped.
+    /// </summary>
+    public int CircleCast(Vector2 origin, float radius, Vector2 direction, Span<RaycastHit2D> results, float distance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = false) =>
+        radius >= 0f ? Cast(origin, radius, direction, distance, layerMask, includeTriggers, results) : 0;
+
+    /// <summary>Colliders overlapping the circle, in no particular order; at most the buffer's length. Triggers
+    /// are included unless told otherwise.</summary>
+    public int OverlapCircle(Vector2 center, float radius, Span<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        if (!(radius >= 0f) || !AetherMath.IsFinite(center) || !float.IsFinite(radius))
+            return 0;
+        _queryPrims.Clear();
+        _queryPrims.Add(Prim.Circle(center, radius));
+        return Overlap(results, layerMask, includeTriggers);
+    }
+
+    /// <summary>Colliders overlapping a box of <paramref name="size"/> centred on <paramref name="center"/>,
+    /// turned by <paramref name="angle"/> degrees.</summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float angle, Span<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        if (!(size.X > 0f) || !(size.Y > 0f) || !AetherMath.IsFinite(center) || !AetherMath.IsFinite(size) || !float.IsFinite(angle))
+            return 0;
+        var half = size * 0.5f;
+        var rotation = Matrix3x2.CreateRotation(angle * AetherMath.DegToRad, Vector2.Zero) * Matrix3x2.CreateTranslation(center);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Vector2.Transform(new Vector2(-half.X, -half.Y), rotation);
+        corners[1] = Vector2.Transform(new Vector2(half.X, -half.Y), rotation);
+        corners[2] = Vector2.Transform(new Vector2(half.X, half.Y), rotation);
+        corners[3] = Vector2.Transform(new Vector2(-half.X, half.Y), rotation);
+        _queryPrims.Clear();
+        _queryPrims.Add(Prim.Polygon(corners));
+        return Overlap(results, layerMask, includeTriggers);
+    }
+
+    /// <summary>Colliders overlapping a simple polygon of world points (any winding, concave allowed).</summary>
+    public int OverlapPolygon(IReadOnlyList<Vector2> points, Span<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        _queryPoints.Clear();
+        for (int i = 0; i < points.Count; i++)
+            _queryPoints.Add(points[i]);
+        if (!PolygonTools.AllFinite(_queryPoints, 0))
+            return 0;
+        int count = PolygonTools.Clean(_queryPoints, 0, closed: true);
+        if (count < 3 || MathF.Abs(PolygonTools.SignedArea(_queryPoints, 0, count)) < PolygonTools.MinimumArea)
+            return 0;
+        if (PolygonTools.SignedArea(_queryPoints, 0, count) < 0f)
+            _queryPoints.Reverse();
+        _queryPrims.Clear();
+        _queryCounts.Clear();
+        int first = _queryPoints.Count;
+        _queryDecomposer.Decompose(CollectionsMarshal.AsSpan(_queryPoints), _queryPoints, _queryCounts);
+        int at = first;
+        foreach (int partCount in _queryCounts)
+        {
+            _queryPrims.Add(Prim.Polygon(CollectionsMarshal.AsSpan(_queryPoints).Slice(at, partCount)));
+            at += partCount;
+        }
+        return Overlap(results, layerMask, includeTriggers);
+    }
+
+    /// <summary>Colliders containing the point (edges never do; static outlines do inside their outline).</summary>
+    public int OverlapPoint(Vector2 point, Span<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        if (!AetherMath.IsFinite(point))
+            return 0;
+        _queryPrims.Clear();
+        _queryPrims.Add(Prim.Circle(point, 0f));
+        return Overlap(results, layerMask, includeTriggers);
+    }
+
+    // ---- internals ----
+
+    private int Overlap(Span<Collider2D> results, int layerMask, bool includeTriggers)
+    {
+        Flush();
+        var prims = CollectionsMarshal.AsSpan(_queryPrims);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var p in prims)
+        {
+            min = Vector2.Min(min, p.Min);
+            max = Vector2.Max(max, p.Max);
+        }
+        GatherCandidates(min, max);
+        int count = 0;
+        for (int i = 0; i < _candidates.Count && count < results.Length; i++)
+        {
+            var c = _candidates[i];
+            if (!Accepts(c, layerMask, includeTriggers))
+                continue;
+            if (Overlaps(prims, null, c))
+                results[count++] = c;
+        }
+        return count;
+    }
+
+    private static bool Accepts(Collider2D c, int layerMask, bool includeTriggers) =>
+        (includeTriggers || !c.IsTrigger) && (layerMask & (1 << c.SceneObject.Layer)) != 0;
+
+    private int Cast(Vector2 origin, float radius, Vector2 direction, float distance, int layerMask, bool includeTriggers, Span<RaycastHit2D> results)
+    {
+        if (results.Length == 0 || !AetherMath.IsFinite(origin) || !float.IsFinite(radius) || float.IsNaN(distance))
+            return 0;
+        Flush();
+        float length = direction.Length();
+        float maxDistance = Math.Clamp(distance, 0f, MaxCastDistance);
+        if (!(length > 0f) || !float.IsFinite(length))
+        {
+            direction = Vector2.UnitX;
+            maxDistance = 0f;
+        }
+        else
+        {
+            direction /= length;
+        }
+        var end = origin + direction * maxDistance;
+        GatherCandidates(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius));
+
+        _castHits.Clear();
+        var start = Prim.Circle(origin, radius);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (!Accepts(c, layerMask, includeTriggers))
+                continue;
+            if (Overlaps(MemoryMarshal.CreateReadOnlySpan(ref start, 1), null, c))
+            {
+                _castHits.Add(new RaycastHit2D(origin, -direction, 0f, 0f, c, origin));
+                continue;
+            }
+            if (maxDistance <= 0f)
+                continue;
+            float best = float.MaxValue;
+            Vector2 bestNormal = default;
+            foreach (var f in c._fixtures)
+            {
+                f.Body.GetTransform(out var xf);
+                int children = f.Shape.ChildCount;
+                for (int child = 0; child < children; child++)
+                {
+                    var prim = ToPrim(f, child, xf);
+                    if (Geometry2D.Cast(prim, origin, direction, MathF.Min(best, maxDistance), radius, out float t, out var normal) && t < best)
+                    {
+                        best = t;
+                        bestNormal = normal;
+                    }
+                }
+            }
+            if (best <= maxDistance)
+            {
+                var centroid = origin + direction * best;
+                _castHits.Add(new RaycastHit2D(centroid - bestNormal * radius, bestNormal, best, maxDistance > 0f ? best / maxDistance : 0f, c, centroid));
+            }
+        }
+        _castHits.Sort(HitOrder.Instance);
+        int count = Math.Min(_castHits.Count, results.Length);
+        for (int i = 0; i < count; i++)
+            results[i] = _castHits[i];
+        return count;
+    }
+
+    private sealed class HitOrder : IComparer<RaycastHit2D>
+    {
+        public static readonly HitOrder Instance = new();
+
+        public int Compare(RaycastHit2D a, RaycastHit2D b)
+        {
+            int byDistance = a.Distance.CompareTo(b.Distance);
+            return byDistance != 0 ? byDistance : a.Collider!._id.CompareTo(b.Collider!._id);
+        }
+    }
+
+    /// <summary>Distinct colliders with a part whose broad-phase box touches the given box.</summary>
+    private void GatherCandidates(Vector2 min, Vector2 max)
+    {
+        _queryStamp++;
+        _candidates.Clear();
+        var box = new AABB(min.ToAether(), max.ToAether());
+        _aether.QueryAABB(_gatherFixture, ref box);
+        // the broad phase knows an outline only by its edges; a box deep inside one touches none of them
+        for (int i = 0; i < _outlines.Count; i++)
+        {
+            var c = _outlines[i];
+            if (c._queryStamp == _queryStamp || c._fixtures.Count == 0 || !c._fixtures[0].Body.Enabled)
+                continue;
+            OutlineBounds(c, out var outlineMin, out var outlineMax);
+            if (outlineMin.X <= max.X && min.X <= outlineMax.X && outlineMin.Y <= max.Y && min.Y <= outlineMax.Y)
+            {
+                c._queryStamp = _queryStamp;
+                _candidates.Add(c);
+            }
+        }
+    }
+
+    private static void OutlineBounds(Collider2D c, out Vector2 min, out Vector2 max)
+    {
+        c._fixtures[0].Body.GetTransform(out var xf);
+        var lo = c._outlineMin;
+        var hi = c._outlineMax;
+        var a = Apply(xf, new AVector2(lo.X, lo.Y));
+        var b = Apply(xf, new AVector2(hi.X, lo.Y));
+        var d = Apply(xf, new AVector2(hi.X, hi.Y));
+        var e = Apply(xf, new AVector2(lo.X, hi.Y));
+        min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e));
+        max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e));
+    }
+
+    private bool GatherFixture(Fixture fixture)
+    {
+        if (fixture.Tag is Collider2D c && c._queryStamp != _queryStamp)
+        {
+            c._queryStamp = _queryStamp;
+            _candidates.Add(c);
+        }
+        return true;
+    }
+
+    /// <summary>Whether any of <paramref name="prims"/> (world space) touches collider <paramref name="c"/>;
+    /// <paramref name="outlineOwner"/>, when the prims come from a static outline, also counts a collider lying
+    /// wholly inside it.</summary>
+    private bool Overlaps(ReadOnlySpan<Prim> prims, Collider2D? outlineOwner, Collider2D c)
+    {
+        foreach (var f in c._fixtures)
+        {
+            f.Body.GetTransform(out var xf);
+            int children = f.Shape.ChildCount;
+            for (int child = 0; child < children; child++)
+            {
+                var prim = ToPrim(f, child, xf);
+                foreach (ref readonly var q in prims)
+                {
+                    if (Geometry2D.Overlap(q, prim))
+                        return true;
+                }
+            }
+        }
+        if (c._isOutline)
+        {
+            foreach (ref readonly var q in prims)
+            {
+                if (OutlineContains(c, q.ReferencePoint))
+                    return true;
+            }
+        }
+        if (outlineOwner != null && c._fixtures.Count > 0)
+        {
+            var f = c._fixtures[0];
+            f.Body.GetTransform(out var xf);
+            if (OutlineContains(outlineOwner, ToPrim(f, 0, xf).ReferencePoint))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Even-odd over all of the collider's closed outlines.</summary>
+    private static bool OutlineContains(Collider2D c, Vector2 worldPoint)
+    {
+        bool inside = false;
+        foreach (var f in c._fixtures)
+        {
+            if (f.Shape is not ChainShape chain)
+                continue;
+            f.Body.GetTransform(out var xf);
+            var local = InverseTransform(xf, worldPoint);
+            var v = chain.Vertices;
+            int n = v.Count - 1;   // a loop repeats its first vertex at the end
+            for (int i = 0, j = n - 1; i < n; j = i++)
+            {
+                var a = v[i];
+                var b = v[j];
+                if ((a.Y > local.Y) != (b.Y > local.Y) && local.X < (b.X - a.X) * (local.Y - a.Y) / (b.Y - a.Y) + a.X)
+                    inside = !inside;
+            }
+        }
+        return inside;
+    }
+
+    internal bool ContainsPoint(Collider2D c, Vector2 point)
+    {
+        Flush();
+        var prim = Prim.Circle(point, 0f);
+        return Overlaps(MemoryMarshal.CreateReadOnlySpan(ref prim, 1), null, c);
+    }
+
+    internal Bounds2D BoundsOf(Collider2D c)
+    {
+        Flush();
+        if (c._fixtures.Count == 0)
+            return new Bounds2D(c.Transform.Position2D, c.Transform.Position2D);
+        CollectPrims(c, _queryPrims, out var min, out var max);
+        return new Bounds2D(min, max);
+    }
+
+    private static void CollectPrims(Collider2D c, List<Prim> into, out Vector2 min, out Vector2 max)
+    {
+        into.Clear();
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        foreach (var f in c._fixtures)
+        {
+            f.Body.GetTransform(out var xf);
+            int children = f.Shape.ChildCount;
+            for (int child = 0; child < children; child++)
+            {
+                var prim = ToPrim(f, child, xf);
+                min = Vector2.Min(min, prim.Min);
+                max = Vector2.Max(max, prim.Max);
+                into.Add(prim);
+            }
+        }
+    }
+
+    /// <summary>One child of a fixture as a world-space prim.</summary>
+    private static Prim ToPrim(Fixture f, int child, in AetherTransform xf)
+    {
+        switch (f.Shape.ShapeType)
+        {
+            case ShapeType.Circle:
+            {
+                var circle = (CircleShape)f.Shape;
+                return Prim.Circle(Apply(xf, circle.Position), circle.Radius);
+            }
+            case ShapeType.Polygon:
+            {
+                var vertices = ((PolygonShape)f.Shape).Vertices;
+                Span<Vector2> points = stackalloc Vector2[vertices.Count];
+                for (int i = 0; i < points.Length; i++)
+                    points[i] = Apply(xf, vertices[i]);
+                return Prim.Polygon(points);
+            }
+            case ShapeType.Edge:
+            {
+                var edge = (EdgeShape)f.Shape;
+                return Prim.Segment(Apply(xf, edge.Vertex1), Apply(xf, edge.Vertex2));
+            }
+            default:
+            {
+                var vertices = ((ChainShape)f.Shape).Vertices;
+                return Prim.Segment(Apply(xf, vertices[child]), Apply(xf, vertices[child + 1]));
+            }
+        }
+    }
+
+    private static Vector2 Apply(in AetherTransform xf, AVector2 v) =>
+        new(xf.q.R * v.X - xf.q.i * v.Y + xf.p.X, xf.q.i * v.X + xf.q.R * v.Y + xf.p.Y);
+
+    private static AVector2 InverseTransform(in AetherTransform xf, Vector2 w)
+    {
+        float dx = w.X - xf.p.X, dy = w.Y - xf.p.Y;
+        return new AVector2(xf.q.R * dx + xf.q.i * dy, -xf.q.i * dx + xf.q.R * dy);
+    }
+}

@@ -1,0 +1,809 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
+using SolverIterations = nkast.Aether.Physics2D.Dynamics.SolverIterations;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Grainfall.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of one runtime, over Aether. Created by <see cref="Of"/>, which registers it as a
+/// service and as a frame system: each fixed step, after every FixedUpdate, it syncs moved Transforms
+/// into the bodies, applies gravity scale, steps, writes bodies back into their Transforms, runs its own
+/// trigger overlap pass and then delivers the contact, trigger and joint-break events queued during the
+/// step. Nothing changes the Aether world from inside its callbacks; handlers run after the step and may
+/// change anything. Queries answer against the world as of the last step plus any shape changes since.
+/// Contract and event timing: docs/engine.md, "Physics".
+/// </summary>
+public sealed partial class PhysicsWorld2D : IFrameSystem
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
+    private static readonly object AetherGate = new();
+
+    private readonly AetherWorld _aether;
+    private readonly AetherBody _ground;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _triggers = new();
+    private readonly List<Collider2D> _outlines = new();
+    private readonly List<Joint2D> _joints = new();
+    private readonly List<Collider2D> _dirtyColliders = new();
+    private readonly List<Rigidbody2D> _massDirtyBodies = new();
+    private readonly List<Collider2D> _scratchColliders = new();
+    private readonly ShapeBuilder _builder = new();
+    private readonly Vertices _vertices = new(16);
+    private SolverIterations _iterations;
+    private PhysicsLayers _layers = new();
+    private PhysicsLayers? _appliedLayers;
+    private int _appliedLayersVersion;
+    private Vector2 _gravity = DefaultGravity;
+    private bool _jointsDirty;
+    private bool _stepping;
+    private bool _inAetherStep;
+    private bool _dispatching;
+    private int _nextColliderId;
+
+    private PhysicsWorld2D(Runtime runtime)
+    {
+        Runtime = runtime;
+        _aether = new AetherWorld(DefaultGravity.ToAether());
+        _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
+        _iterations = new SolverIterations
+        {
+            VelocityIterations = 8,
+            PositionIterations = 3,
+            TOIVelocityIterations = AetherSettings.TOIVelocityIterations,
+            TOIPositionIterations = AetherSettings.TOIPositionIterations,
+            AutoClearForces = true,
+        };
+        var contacts = _aether.ContactManager;
+        contacts.BeginContact = OnBeginContact;
+        contacts.EndContact = OnEndContact;
+        _gatherFixture = GatherFixture;
+    }
+
+    /// <summary>The world of <paramref name="runtime"/>, created (and registered) on first use.</summary>
+    public static PhysicsWorld2D Of(Runtime runtime)
+    {
+        var world = runtime.GetService<PhysicsWorld2D>();
+        if (world == null)
+        {
+            world = new PhysicsWorld2D(runtime);
+            runtime.SetService(world);
+            runtime.AddSystem(world);
+        }
+        return world;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Units per second², applied to every dynamic body times its gravity scale. Changing it wakes sleeping bodies.</summary>
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!AetherMath.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
+            _gravity = value;
+            _aether.Gravity = value.ToAether();
+            foreach (var rb in _bodies)
+                rb._body!.Awake = true;
+        }
+    }
+
+    /// <summary>Velocity solver iterations per step (default 8): more is stiffer stacking and costs more.</summary>
+    public int VelocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set => _iterations.VelocityIterations = AtLeastOne(value, nameof(VelocityIterations));
+    }
+
+    /// <summary>Position solver iterations per step (default 3).</summary>
+    public int PositionIterations
+    {
+        get => _iterations.PositionIterations;
+        set => _iterations.PositionIterations = AtLeastOne(value, nameof(PositionIterations));
+    }
+
+    /// <summary>When false the fixed step leaves the world alone; call <see cref="Simulate"/> yourself.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>The layer names and collision matrix in force; the game installs its table here once.</summary>
+    public PhysicsLayers Layers
+    {
+        get => _layers;
+        set => _layers = value ?? throw new ArgumentNullException(nameof(value), "Install a layer table; new PhysicsLayers() is the everything-meets-everything default.");
+    }
+
+    /// <summary>Bodies in the world now (diagnostics).</summary>
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+
+    void IFrameSystem.FixedStep(float deltaTime)
+    {
+        if (AutoSimulation)
+            Simulate(deltaTime);
+    }
+
+    /// <summary>
+    /// Advances the world by <paramref name="deltaTime"/> seconds and delivers the step's events. Called by
+    /// the fixed step unless <see cref="AutoSimulation"/> is off. Returns false (and does nothing) for a
+    /// non-positive step or when called from inside a step or its event handlers. Cost: the Aether step plus
+    /// one pass over bodies and colliders; no allocation once buffers have grown.
+    /// </summary>
+    public bool Simulate(float deltaTime)
+    {
+        if (_stepping || _dispatching)
+        {
+            Runtime.Log.Error("PhysicsWorld2D.Simulate was called from inside a physics step or its event handlers; step from FixedUpdate or Update instead.");
+            return false;
+        }
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
+            return false;
+        _stepping = true;
+        try
+        {
+            SyncTransforms();
+            ApplyBeforeStep(deltaTime);
+            lock (AetherGate)
+            {
+                _inAetherStep = true;
+                try
+                {
+                    _aether.Step(deltaTime, ref _iterations);
+                }
+                finally
+                {
+                    _inAetherStep = false;
+                }
+            }
+            WriteBack();
+            QueueContactEvents();
+            CheckJointBreaks(deltaTime);
+            RunTriggerPass();
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Exception(e, "PhysicsWorld2D.Simulate");
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        Dispatch();
+        return true;
+    }
+
+    /// <summary>Pushes every Transform moved by game code into its body now instead of at the next step,
+    /// so queries see it. Cost: one pass over bodies and colliders.</summary>
+    public void SyncTransforms()
+    {
+        RefreshLayersIfChanged();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var m = AetherMath.To2D(rb.Transform.LocalToWorld);
+            // a new parent keeps the world placement but changes what the local angle means
+            if (m != rb._syncedWorld || !ReferenceEquals(rb.Transform.Parent, rb._syncedParent))
+                Teleport(rb, m);
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.SceneObject.Layer != c._layer)
+                ApplyFilter(c);
+            var material = c.EffectiveMaterial;
+            if (!ReferenceEquals(material, c._appliedMaterial) || material.Version != c._appliedMaterialVersion)
+                ApplyMaterial(c);
+            if (c._dirty)
+                continue;
+            if (!ReferenceEquals(c.Transform.Parent, c._syncedParent))
+            {
+                MarkDirty(c);   // it may have moved under another body
+                continue;
+            }
+            if (c._attached == null)
+            {
+                if (c._staticBody != null)
+                    FollowStaticTransform(c);
+            }
+            else if (!c._onBodyObject && c._attached._body is { } body)
+            {
+                var relative = AetherMath.RelativeTo(AetherMath.To2D(c.Transform.LocalToWorld), body.Position.ToNumerics(), body.Rotation);
+                if (!NearlyEqual(relative, c._syncedMatrix))
+                    MarkDirty(c);
+            }
+        }
+        Flush();
+    }
+
+    // ---- registration (called by the components) ----
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb._body != null)
+            return;
+        var m = AetherMath.To2D(rb.Transform.LocalToWorld);
+        var pose = AetherMath.IsFinite(m) ? AetherMath.Decompose(m) : new Pose2D(Vector2.Zero, 0f, Vector2.One);
+        if (!AetherMath.IsFinite(m))
+            WarnNonFinite(rb);
+        var body = _aether.CreateBody(pose.Position.ToAether(), pose.Angle, Rigidbody2D.ToAether(rb.BodyType));
+        body.Tag = rb;
+        rb._world = this;
+        rb._body = body;
+        rb._listIndex = _bodies.Count;
+        _bodies.Add(rb);
+        rb.ApplySettings(body);
+        rb.Snapshot(m, pose);
+
+        // colliders below that were static or waiting now belong to it
+        _scratchColliders.Clear();
+        rb.SceneObject.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (c._registered)
+                MarkDirty(c);
+        }
+        _jointsDirty = true;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        var body = rb._body;
+        if (body == null)
+            return;
+        rb.CaptureState();
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb._colliders);
+        foreach (var c in _scratchColliders)
+        {
+            RemoveFixtures(c);
+            c._attached = null;
+            c._scannedOwnComponents = -1;
+            if (c._registered)
+                MarkDirty(c);
+        }
+        rb._colliders.Clear();
+        _aether.Remove(body);
+        rb._body = null;
+        int index = rb._listIndex;
+        var last = _bodies[^1];
+        _bodies[index] = last;
+        last._listIndex = index;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        rb._listIndex = -1;
+        rb._hasMovePosition = false;
+        rb._hasMoveRotation = false;
+        _jointsDirty = true;
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c._registered)
+            return;
+        c._world = this;
+        c._registered = true;
+        c._id = ++_nextColliderId;   // a re-enabled collider is a new party to contacts and triggers
+        c._layer = c.SceneObject.Layer;
+        c._listIndex = _colliders.Count;
+        _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c._registered)
+            return;
+        c._registered = false;
+        RemoveFixtures(c);
+        if (c._staticBody != null)
+        {
+            _aether.Remove(c._staticBody);
+            c._staticBody = null;
+        }
+        if (c._attached != null)
+        {
+            c._attached._colliders.Remove(c);
+            MarkMassDirty(c._attached);
+            c._attached = null;
+        }
+        SwapRemove(_colliders, c, ref c._listIndex);
+        if (c._triggerIndex >= 0)
+            SwapRemoveTrigger(c);
+        SetOutline(c, false);
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c._dirty)
+            return;
+        c._dirty = true;
+        _dirtyColliders.Add(c);
+    }
+
+    internal void MarkMassDirty(Rigidbody2D rb)
+    {
+        if (rb._massDirty || rb._body == null)
+            return;
+        rb._massDirty = true;
+        _massDirtyBodies.Add(rb);
+    }
+
+    internal void OnBodyTypeChanged(Rigidbody2D rb, bool staticChanged)
+    {
+        var body = rb._body;
+        if (body == null)
+            return;
+        body.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+        // outlines (static) and convex parts (moving) are built differently
+        if (staticChanged)
+        {
+            foreach (var c in rb._colliders)
+                MarkDirty(c);
+        }
+        MarkMassDirty(rb);
+        Flush();   // a handler that makes a body dynamic may push it right away: give it its mass now
+    }
+
+    internal void AddJoint(Joint2D joint)
+    {
+        if (joint._registered)
+            return;
+        joint._registered = true;
+        joint._world = this;
+        _joints.Add(joint);
+        _jointsDirty = true;
+    }
+
+    internal void RemoveJoint(Joint2D joint)
+    {
+        if (!joint._registered)
+            return;
+        joint._registered = false;
+        joint.DestroyAetherJoint(_aether);
+        _joints.Remove(joint);
+    }
+
+    internal void MarkJointsDirty() => _jointsDirty = true;
+
+    internal AetherWorld Aether => _aether;
+    internal AetherBody Ground => _ground;
+
+    /// <summary>Applies pending shape, mass and joint changes. Runs before every step and query.</summary>
+    internal void Flush()
+    {
+        if (_inAetherStep)
+            return;
+        for (int i = 0; i < _dirtyColliders.Count; i++)
+        {
+            var c = _dirtyColliders[i];
+            c._dirty = false;
+            if (c._registered && !c.IsDestroyed)
+                RebuildSafely(c);
+        }
+        _dirtyColliders.Clear();
+        for (int i = 0; i < _massDirtyBodies.Count; i++)
+        {
+            var rb = _massDirtyBodies[i];
+            rb._massDirty = false;
+            rb.UpdateMass();
+        }
+        _massDirtyBodies.Clear();
+        if (_jointsDirty)
+        {
+            _jointsDirty = false;
+            for (int i = 0; i < _joints.Count; i++)
+                _joints[i].EnsureBuilt(this);
+        }
+    }
+
+    /// <summary>The body a collider belongs to: the nearest Rigidbody2D on its object or above.</summary>
+    internal static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<Rigidbody2D>();
+            if (rb != null)
+                return rb;
+        }
+        return null;
+    }
+
+    // ---- building ----
+
+    private void RebuildSafely(Collider2D c)
+    {
+        try
+        {
+            Rebuild(c);
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Exception(e, $"Building the collision shape of '{c.SceneObject.Path}'");
+        }
+    }
+
+    private void Rebuild(Collider2D c)
+    {
+        c._syncedParent = c.Transform.Parent;
+        var rb = FindBody(c);
+        RemoveFixtures(c);
+        if (!ReferenceEquals(rb, c._attached))
+        {
+            if (c._attached != null)
+            {
+                c._attached._colliders.Remove(c);
+                MarkMassDirty(c._attached);
+            }
+            c._attached = null;
+            c._scannedOwnComponents = -1;
+        }
+
+        AetherBody target;
+        var world = AetherMath.To2D(c.Transform.LocalToWorld);
+        if (rb != null)
+        {
+            if (rb._body == null)
+            {
+                // its body is out of the world (disabled): the collider waits with it
+                DropStaticBody(c);
+                return;
+            }
+            if (c._attached == null)
+            {
+                c._attached = rb;
+                rb._colliders.Add(c);
+            }
+            DropStaticBody(c);
+            // shapes are placed relative to the body: bring a body moved by game code along first
+            var bodyWorld = AetherMath.To2D(rb.Transform.LocalToWorld);
+            if (bodyWorld != rb._syncedWorld)
+                Teleport(rb, bodyWorld);
+            target = rb._body;
+        }
+        else
+        {
+            var pose = AetherMath.IsFinite(world) ? AetherMath.Decompose(world) : default;
+            if (c._staticBody == null)
+            {
+                c._staticBody = _aether.CreateBody(pose.Position.ToAether(), pose.Angle, AetherBodyType.Static);
+                c._staticBody.Tag = c;
+            }
+            else
+            {
+                c._staticBody.SetTransform(pose.Position.ToAether(), pose.Angle);
+            }
+            target = c._staticBody;
+        }
+
+        var toBody = AetherMath.RelativeTo(world, target.Position.ToNumerics(), target.Rotation);
+        c._onBodyObject = rb != null && ReferenceEquals(rb.SceneObject, c.SceneObject);
+        c._syncedMatrix = rb == null ? world : toBody;
+        _builder.Begin(toBody, solidConcave: target.BodyType != AetherBodyType.Static);
+        c.BuildShape(_builder);
+        if (_builder.Problem != null)
+        {
+            if (!c._warned)
+            {
+                c._warned = true;
+                Runtime.Log.Warning($"{c.GetType().Name} on '{c.SceneObject.Path}': {_builder.Problem}; it has no collision shape until that is fixed.");
+            }
+        }
+        else
+        {
+            c._warned = false;
+        }
+        CreateFixtures(c, target);
+        SetOutline(c, _builder.HasOutline);
+        c._solidArea = c.IsTrigger ? 0f : _builder.SolidArea;
+        ApplyFilter(c);
+        ApplyMaterial(c);
+        if (c.IsTrigger && c._triggerIndex < 0)
+        {
+            c._triggerIndex = _triggers.Count;
+            _triggers.Add(c);
+        }
+        else if (!c.IsTrigger && c._triggerIndex >= 0)
+        {
+            SwapRemoveTrigger(c);
+        }
+        if (rb != null)
+            MarkMassDirty(rb);
+    }
+
+    private void CreateFixtures(Collider2D c, AetherBody target)
+    {
+        var parts = _builder.Parts;
+        var points = _builder.Points;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            Shape shape;
+            switch (part.Kind)
+            {
+                case ShapePartKind.Circle:
+                    shape = new CircleShape(part.Radius, 0f) { Position = part.Center.ToAether() };
+                    break;
+                case ShapePartKind.Convex:
+                    FillVertices(points, part.Start, part.Count);
+                    shape = new PolygonShape(_vertices, 0f);
+                    break;
+                case ShapePartKind.Polyline when part.Count == 2:
+                    shape = new EdgeShape(points[part.Start].ToAether(), points[part.Start + 1].ToAether());
+                    break;
+                default:
+                    FillVertices(points, part.Start, part.Count);
+                    shape = new ChainShape(_vertices, createLoop: part.Kind == ShapePartKind.Outline);
+                    break;
+            }
+            var fixture = target.CreateFixture(shape);
+            fixture.Tag = c;
+            fixture.IsSensor = c.IsTrigger;
+            c._fixtures.Add(fixture);
+        }
+    }
+
+    /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's
+    /// box in its body's frame.</summary>
+    private void SetOutline(Collider2D c, bool isOutline)
+    {
+        if (isOutline)
+        {
+            var points = _builder.Points;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var part in _builder.Parts)
+            {
+                if (part.Kind != ShapePartKind.Outline)
+                    continue;
+                for (int i = part.Start; i < part.Start + part.Count; i++)
+                {
+                    min = Vector2.Min(min, points[i]);
+                    max = Vector2.Max(max, points[i]);
+                }
+            }
+            c._outlineMin = min;
+            c._outlineMax = max;
+        }
+        if (isOutline == c._isOutline)
+            return;
+        c._isOutline = isOutline;
+        if (isOutline)
+            _outlines.Add(c);
+        else
+            _outlines.Remove(c);
+    }
+
+    private void FillVertices(List<Vector2> points, int start, int count)
+    {
+        _vertices.Clear();
+        for (int i = 0; i < count; i++)
+            _vertices.Add(points[start + i].ToAether());
+    }
+
+    private void RemoveFixtures(Collider2D c)
+    {
+        foreach (var f in c._fixtures)
+        {
+            var body = f.Body;
+            if (body?.World != null)
+                body.Remove(f);
+        }
+        c._fixtures.Clear();
+    }
+
+    private void DropStaticBody(Collider2D c)
+    {
+        if (c._staticBody == null)
+            return;
+        _aether.Remove(c._staticBody);
+        c._staticBody = null;
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        int layer = c.SceneObject.Layer;
+        c._layer = layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = c.IsTrigger ? Category.None : (Category)_layers.GetCollisionMask(layer);
+        foreach (var f in c._fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    private void RefreshLayersIfChanged()
+    {
+        if (ReferenceEquals(_layers, _appliedLayers) && _layers.Version == _appliedLayersVersion)
+            return;
+        _appliedLayers = _layers;
+        _appliedLayersVersion = _layers.Version;
+        foreach (var c in _colliders)
+            ApplyFilter(c);
+    }
+
+    private static void ApplyMaterial(Collider2D c)
+    {
+        var material = c.EffectiveMaterial;
+        c._appliedMaterial = material;
+        c._appliedMaterialVersion = material.Version;
+        foreach (var f in c._fixtures)
+        {
+            f.Friction = material.Friction;
+            f.Restitution = material.Bounciness;
+        }
+        var body = c._fixtures.Count > 0 ? c._fixtures[0].Body : null;
+        for (var edge = body?.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (ReferenceEquals(contact.FixtureA.Tag, c) || ReferenceEquals(contact.FixtureB.Tag, c))
+            {
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
+        }
+    }
+
+    // ---- transforms ----
+
+    private void Teleport(Rigidbody2D rb, in Matrix3x2 m)
+    {
+        if (!AetherMath.IsFinite(m))
+        {
+            WarnNonFinite(rb);
+            return;
+        }
+        var pose = AetherMath.Decompose(m);
+        if (!NearlyEqual(pose.Scale, rb._syncedScale))
+        {
+            foreach (var c in rb._colliders)
+                MarkDirty(c);
+        }
+        var body = rb._body!;
+        body.SetTransform(pose.Position.ToAether(), pose.Angle);
+        body.Awake = true;
+        rb.Snapshot(m, pose);
+    }
+
+    internal void TeleportFromTransform(Rigidbody2D rb)
+    {
+        if (rb._body == null || _inAetherStep)
+            return;
+        Teleport(rb, AetherMath.To2D(rb.Transform.LocalToWorld));
+    }
+
+    private void FollowStaticTransform(Collider2D c)
+    {
+        var m = AetherMath.To2D(c.Transform.LocalToWorld);
+        if (m == c._syncedMatrix)
+            return;
+        if (!AetherMath.IsFinite(m))
+        {
+            MarkDirty(c);
+            return;
+        }
+        var pose = AetherMath.Decompose(m);
+        var old = AetherMath.Decompose(c._syncedMatrix);
+        if (!NearlyEqual(pose.Scale, old.Scale))
+        {
+            MarkDirty(c);
+            return;
+        }
+        c._staticBody!.SetTransform(pose.Position.ToAether(), pose.Angle);
+        c._syncedMatrix = m;
+    }
+
+    private void ApplyBeforeStep(float dt)
+    {
+        var g = _gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb._body!;
+            if (rb._hasMovePosition)
+            {
+                rb._heldVelocity = body.LinearVelocity.ToNumerics();
+                body.LinearVelocity = ((rb._moveTarget - body.Position.ToNumerics()) / dt).ToAether();
+            }
+            if (rb._hasMoveRotation)
+            {
+                rb._heldAngularVelocity = body.AngularVelocity;
+                float turn = rb._rotateTarget - body.Rotation;
+                turn -= MathF.Round(turn / (2f * MathF.PI)) * 2f * MathF.PI;
+                body.AngularVelocity = turn / dt;
+            }
+            // Aether has one gravity for all: the rest of a scaled gravity is a force over this step
+            float scale = rb.GravityScale;
+            if (scale != 1f && scale != 0f && body.BodyType == AetherBodyType.Dynamic && body.Awake && body.Enabled)
+                body.ApplyForce((g * ((scale - 1f) * body.Mass)).ToAether(), body.WorldCenter);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb._body!;
+            if (rb._hasMovePosition)
+            {
+                body.LinearVelocity = rb._heldVelocity.ToAether();
+                rb._hasMovePosition = false;
+            }
+            if (rb._hasMoveRotation)
+            {
+                body.AngularVelocity = rb._heldAngularVelocity;
+                rb._hasMoveRotation = false;
+            }
+            if (body.BodyType == AetherBodyType.Static)
+                continue;
+            var position = body.Position.ToNumerics();
+            float angle = body.Rotation;
+            if (position == rb._syncedPosition && angle == rb._syncedAngle)
+                continue;
+            var t = rb.Transform;
+            float z = t.LocalToWorld.M43;
+            t.Position = new Vector3(position, z);
+            if (angle != rb._syncedAngle)
+                t.LocalAngle = rb._baseLocalAngle + (angle - rb._baseAngle) * AetherMath.RadToDeg * rb._parentSign;
+            rb._syncedPosition = position;
+            rb._syncedAngle = angle;
+            rb._syncedWorld = AetherMath.To2D(t.LocalToWorld);
+        }
+    }
+
+    // ---- helpers ----
+
+    private void WarnNonFinite(Rigidbody2D rb)
+    {
+        if (rb._warnedNonFinite)
+            return;
+        rb._warnedNonFinite = true;
+        Runtime.Log.Warning($"Rigidbody2D on '{rb.SceneObject.Path}' has a non-finite transform; its body keeps its last placement.");
+    }
+
+    private void SwapRemoveTrigger(Collider2D c)
+    {
+        int index = c._triggerIndex;
+        var last = _triggers[^1];
+        _triggers[index] = last;
+        last._triggerIndex = index;
+        _triggers.RemoveAt(_triggers.Count - 1);
+        c._triggerIndex = -1;
+    }
+
+    private static void SwapRemove(List<Collider2D> list, Collider2D c, ref int index)
+    {
+        var last = list[^1];
+        list[index] = last;
+        last._listIndex = index;
+        list.RemoveAt(list.Count - 1);
+        index = -1;
+    }
+
+    private static bool NearlyEqual(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= 1e-5f && MathF.Abs(a.Y - b.Y) <= 1e-5f;
+
+    private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float tolerance = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) <= tolerance && MathF.Abs(a.M12 - b.M12) <= tolerance
+            && MathF.Abs(a.M21 - b.M21) <= tolerance && MathF.Abs(a.M22 - b.M22) <= tolerance
+            && MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance;
+    }
+
+    private static int AtLeastOne(int value, string name)
+    {
+        if (value < 1)
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be 1 or more.");
+        return value;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Grainfall.Engine.Physics;
+using static Grainfall.Engine.Tests.Physics.PhysicsTestKit;
+
+namespace Grainfall.Engine.Tests.Physics;
+
+/// <summary>Static concave outlines, the way the sand uses them: one path, rebuilt often.</summary>
+public class ConcaveOutlineTests
+{
+    private const float Radius = 0.2f;
+
+    // a U: walls 0.5 thick from x = -2 to 2, inner floor at y = 0.5
+    private static readonly Vector2[] Cup =
+    {
+        new(-2, 0), new(2, 0), new(2, 3), new(1.5f, 3), new(1.5f, 0.5f), new(-1.5f, 0.5f), new(-1.5f, 3), new(-2, 3),
+    };
+
+    private static PolygonCollider2D Outline(Hosts.HeadlessHost host, string name, IReadOnlyList<Vector2> path, Vector2 at = default)
+    {
+        var collider = new PolygonCollider2D();
+        collider.SetPath(0, path);
+        host.Place(name, at, components: collider);
+        return collider;
+    }
+
+    [Fact]
+    public void A_ball_dropped_into_a_u_shaped_cup_rests_on_its_inner_floor()
+    {
+        using var host = NewHost();
+        Outline(host, "cup", Cup);
+        var ball = host.Ball("ball", new Vector2(0.7f, 2.5f), Radius);
+
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        var p = ball.Transform.Position2D;
+        Assert.InRange(p.X, -1.5f + Radius, 1.5f - Radius);
+        Assert.InRange(p.Y, 0.5f + Radius, 0.5f + Radius + 0.02f);
+        var found = new Collider2D[2];
+        Assert.Equal(1, host.World().OverlapPoint(new Vector2(-1.75f, 2f), found));   // in a wall: solid
+        Assert.Equal("cup", found[0].Name);
+        Assert.Equal(1, host.World().OverlapPoint(p, found));                          // the hollow holds only the ball
+        Assert.Equal("ball", found[0].Name);
+    }
+
+    [Fact]
+    public void A_ball_on_a_concave_slope_rolls_down_along_its_surface()
+    {
+        using var host = NewHost();
+        // the top falls from y = 2 at x = -4 to y = -1 at x = 4; a notch underneath makes the outline concave
+        var slope = new Vector2[] { new(-4, -2), new(-1, -2), new(0, -1.5f), new(1, -2), new(4, -2), new(4, -1), new(-4, 2) };
+        Outline(host, "slope", slope);
+        var down = Vector2.Normalize(new Vector2(8f, -3f));
+        var normal = new Vector2(-down.Y, down.X);
+        var ball = host.Ball("ball", new Vector2(-3f, 2f - 3f / 8f) + normal * (Radius + 0.01f), Radius);
+        float startX = ball.Transform.Position.X;
+
+        host.Step(50);
+
+        var p = ball.Transform.Position2D;
+        Assert.True(p.X - startX > 1f, $"it rolled from {startX} to {p.X}");
+        float surfaceY = 2f - (p.X + 4f) * 3f / 8f;
+        float height = Vector2.Dot(p - new Vector2(p.X, surfaceY), normal);
+        Assert.InRange(height, Radius - 0.03f, Radius + 0.03f);
+        Assert.True(ball.Body().AngularVelocity < 0f, "rolling right turns clockwise");
+    }
+
+    [Fact]
+    public void Rebuilding_the_outline_under_a_resting_ball_keeps_the_contact_and_a_cut_lets_it_fall()
+    {
+        using var host = NewHost();
+        var strip = new Vector2[] { new(-3, -1), new(3, -1), new(3, 0), new(-3, 0) };
+        var sand = Outline(host, "sand", strip);
+        var recorder = new PhysicsRecorder();
+        var ball = host.Ball("ball", new Vector2(0f, Radius + 0.01f), Radius, extra: recorder);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        // a dig elsewhere re-sets the whole outline every frame
+        var dug = new Vector2[] { new(-3, -1), new(3, -1), new(3, 0), new(2.5f, 0), new(2.5f, -0.4f), new(2f, -0.4f), new(2f, 0), new(-3, 0) };
+        for (int i = 0; i < 20; i++)
+        {
+            sand.SetPath(0, i % 2 == 0 ? dug : strip);
+            host.Step();
+        }
+        Assert.Equal(0, recorder.Count("end"));
+        Assert.Equal(1, recorder.Count("begin"));
+        Assert.InRange(ball.Transform.Position.Y, Radius, Radius + 0.02f);
+
+        // cut a shaft through the sand under the ball: two strips' worth of outline in one path
+        var cut = new Vector2[] { new(-3, -1), new(-0.5f, -1), new(-0.5f, 0), new(-3, 0) };
+        sand.SetPath(0, cut);
+        Outline(host, "right half", new Vector2[] { new(0.5f, -1), new(3, -1), new(3, 0), new(0.5f, 0) });
+        host.Step(40);
+
+        Assert.True(ball.Transform.Position.Y < -1.5f, $"the ball fell through the cut, at {ball.Transform.Position.Y}");
+        Assert.Equal(1, recorder.Count("end"));
+    }
+}

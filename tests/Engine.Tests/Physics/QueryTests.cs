@@ -1,0 +1,114 @@
+using System.Numerics;
+using Grainfall.Engine.Physics;
+using static Grainfall.Engine.Tests.Physics.PhysicsTestKit;
+
+namespace Grainfall.Engine.Tests.Physics;
+
+public class QueryTests
+{
+    private static SceneObject Block(Hosts.HeadlessHost host, string name, float x, int layer = 0, bool trigger = false) =>
+        host.Place(name, new Vector2(x, 0f), layer, components: new BoxCollider2D { Size = Vector2.One, IsTrigger = trigger });
+
+    [Fact]
+    public void Circle_cast_reports_colliders_in_distance_order_starting_overlaps_first_and_truncates_to_the_buffer()
+    {
+        using var host = NewHost();
+        Block(host, "under the start", 0.3f);
+        Block(host, "far", 6f);
+        Block(host, "near", 2f);
+        Block(host, "middle", 4f);
+        Block(host, "other layer", 3f, layer: 5);
+        Block(host, "trigger", 5f, trigger: true);
+        int mask = ~(1 << 5);
+
+        var hits = new RaycastHit2D[8];
+        int count = host.World().CircleCast(Vector2.Zero, 0.25f, Vector2.UnitX, hits, 10f, mask);
+
+        Assert.Equal(new[] { "under the start", "near", "middle", "far" }, hits.Take(count).Select(h => h.Collider!.Name));
+        Assert.Equal(new[] { 0f, 1.25f, 3.25f, 5.25f }, hits.Take(count).Select(h => MathF.Round(h.Distance, 3)));
+        var near = hits[1];
+        Assert.Equal(new Vector2(-1f, 0f), near.Normal);
+        Assert.Equal(1.5f, near.Point.X, 3);
+        Assert.Equal(1.25f, near.Centroid.X, 3);
+        Assert.Equal(0.125f, near.Fraction, 3);
+
+        var two = new RaycastHit2D[2];
+        Assert.Equal(2, host.World().CircleCast(Vector2.Zero, 0.25f, Vector2.UnitX, two, 10f, mask));
+        Assert.Equal(new[] { "under the start", "near" }, two.Select(h => h.Collider!.Name));
+
+        Assert.Equal(6, host.World().CircleCast(Vector2.Zero, 0.25f, Vector2.UnitX, hits, 10f, includeTriggers: true));
+    }
+
+    [Fact]
+    public void Raycast_finds_the_nearest_surface_and_a_start_inside_counts_at_distance_zero()
+    {
+        using var host = NewHost();
+        Block(host, "a", 2f);
+        Block(host, "b", 4f);
+        host.Place("round", new Vector2(0f, 3f), components: new CircleCollider2D { Radius = 0.5f });
+
+        Assert.True(host.World().Raycast(Vector2.Zero, new Vector2(3f, 0f), out var hit, 10f));
+        Assert.Equal("a", hit.Collider!.Name);
+        Assert.Equal(1.5f, hit.Distance, 4);
+        Assert.Equal(new Vector2(1.5f, 0f), hit.Point);
+        Assert.Equal(new Vector2(-1f, 0f), hit.Normal);
+
+        Assert.True(host.World().Raycast(new Vector2(0f, 0f), Vector2.UnitY, out var up, 10f));
+        Assert.Equal("round", up.Collider!.Name);
+        Assert.Equal(2.5f, up.Distance, 4);
+        Assert.Equal(0f, up.Normal.X, 4);
+        Assert.Equal(-1f, up.Normal.Y, 4);
+
+        Assert.True(host.World().Raycast(new Vector2(2f, 0.2f), Vector2.UnitX, out var inside, 10f));
+        Assert.Equal("a", inside.Collider!.Name);
+        Assert.Equal(0f, inside.Distance);
+
+        Assert.False(host.World().Raycast(Vector2.Zero, Vector2.UnitX, out _, 1.4f));
+
+        var all = new RaycastHit2D[4];
+        Assert.Equal(new[] { "a", "b" }, all.Take(host.World().RaycastAll(Vector2.Zero, Vector2.UnitX, all, 10f)).Select(h => h.Collider!.Name));
+    }
+
+    [Fact]
+    public void Overlap_queries_test_the_exact_shapes()
+    {
+        using var host = NewHost();
+        host.Place("dot", new Vector2(1.2f, 0f), components: new CircleCollider2D { Radius = 0.1f });
+        host.Place("edge", new Vector2(0f, -2f), components: new EdgeCollider2D());
+        var results = new Collider2D[4];
+        var world = host.World();
+
+        Assert.Equal(0, world.OverlapBox(Vector2.Zero, new Vector2(2f, 0.2f), 0f, results));
+        Assert.Equal(1, world.OverlapBox(Vector2.Zero, new Vector2(2.4f, 0.2f), 0f, results));
+        Assert.Equal(0, world.OverlapBox(Vector2.Zero, new Vector2(2.4f, 0.2f), 90f, results));
+        Assert.Equal(1, world.OverlapCircle(new Vector2(0.9f, 0f), 0.25f, results));
+        Assert.Equal(0, world.OverlapCircle(new Vector2(0.9f, 0f), 0.15f, results));
+        Assert.Equal(1, world.OverlapPoint(new Vector2(1.25f, 0.05f), results));
+        Assert.Equal(0, world.OverlapPoint(new Vector2(0f, -2f), results));   // an edge holds no points
+
+        // a concave C around the dot: the dot sits in its mouth, outside the polygon
+        var c = new[] { new Vector2(0, -1), new Vector2(2, -1), new Vector2(2, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(2, 0.5f), new Vector2(2, 1), new Vector2(0, 1) };
+        Assert.Equal(0, world.OverlapPolygon(c, results));
+        var shifted = c.Select(p => p + new Vector2(0.8f, 0f)).ToArray();
+        Assert.Equal(1, world.OverlapPolygon(shifted, results));
+        Assert.Equal(1, world.OverlapBox(new Vector2(0f, -2f), new Vector2(0.5f, 0.5f), 30f, results));
+    }
+
+    [Fact]
+    public void Bounds_follow_rotation_and_scale()
+    {
+        using var host = NewHost();
+        var box = host.Place("box", new Vector2(1f, 2f), components: new BoxCollider2D { Size = new Vector2(2f, 1f) });
+        box.Transform.Angle = 90f;
+        var circle = host.Place("circle", new Vector2(-3f, 0f), components: new CircleCollider2D { Radius = 0.5f });
+        circle.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        host.Step();
+
+        var b = box.GetComponent<BoxCollider2D>()!.Bounds;
+        Assert.Equal(0.5f, b.Min.X, 3);
+        Assert.Equal(1f, b.Min.Y, 3);
+        Assert.Equal(1.5f, b.Max.X, 3);
+        Assert.Equal(3f, b.Max.Y, 3);
+        Assert.Equal(new Vector2(2f, 2f), circle.GetComponent<CircleCollider2D>()!.Bounds.Size);
+    }
+}
