@@ -11,14 +11,11 @@ namespace Grainfall.Engine.Storage;
 /// I/O failures are logged, never thrown; a failed save keeps the changes and retries on the next Save.
 /// Locked internally; intended for the main thread.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : KeyValueStoreBase
 {
-    private readonly object _gate = new();
     private readonly EngineLog _log;
     private readonly string _backupPath;
     private readonly string _tempPath;
-    private KeyValueTable _table = new();
-    private bool _dirty;
     // The main file exists but could not be loaded or set aside: it must never be overwritten or rotated.
     private bool _mainUnread;
 
@@ -33,82 +30,25 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Path = System.IO.Path.GetFullPath(path);
         _backupPath = Path + ".bak";
         _tempPath = Path + ".tmp";
-        lock (_gate)
+        lock (Gate)
             Load();
     }
 
     /// <summary>Absolute path of the main file; the backup is this plus ".bak".</summary>
     public string Path { get; }
 
-    /// <summary>True when there are changes the next <see cref="Save"/> will write (including after a failed save).</summary>
-    public bool IsDirty
-    {
-        get { lock (_gate) return _dirty; }
-    }
-
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            return _table.GetInt(key, defaultValue);
-    }
-
-    public void SetInt(string key, int value) => Set(key, value);
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            return _table.GetFloat(key, defaultValue);
-    }
-
-    public void SetFloat(string key, float value) => Set(key, value);
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            return _table.GetString(key, defaultValue);
-    }
-
-    /// <summary>
-    /// Stores a string (null as ""). Unpaired UTF-16 surrogates cannot be written as UTF-8 and come back
-    /// as U+FFFD after a reload.
-    /// </summary>
-    public void SetString(string key, string value) => Set(key, value ?? "");
-
-    public bool HasKey(string key)
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            return _table.Contains(key);
-    }
-
-    public void DeleteKey(string key)
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            _dirty |= _table.Remove(key);
-    }
-
-    public void DeleteAll()
-    {
-        lock (_gate)
-            _dirty |= _table.Clear();
-    }
-
     /// <summary>
     /// Writes the file if anything changed since the last successful save: a temp file flushed to disk,
     /// the current file moved to the backup, then the temp renamed over it. A few milliseconds of disk I/O;
     /// nothing at all when clean.
     /// </summary>
-    public void Save()
+    public override void Save()
     {
-        lock (_gate)
+        lock (Gate)
         {
-            if (!_dirty)
+            if (!Dirty)
                 return;
-            var bytes = KeyValueFileFormat.Write(_table);
+            var bytes = KeyValueFileFormat.Write(Table);
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -128,7 +68,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 if (File.Exists(Path))
                     File.Move(Path, _backupPath, overwrite: true);
                 File.Move(_tempPath, Path, overwrite: true);
-                _dirty = false;
+                Dirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -137,19 +77,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    private void Set(string key, object value)
-    {
-        KeyValueTable.RequireKey(key);
-        lock (_gate)
-            _dirty |= _table.Set(key, value);
-    }
-
     private void Load()
     {
         var main = ReadFile(Path, out var mainProblem, out var mainUnreadable);
         if (main != null)
         {
-            _table = main;
+            Table = main;
             return;
         }
         var mainMissing = mainProblem.Length == 0;
@@ -161,9 +94,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var backup = ReadFile(_backupPath, out var backupProblem, out var backupUnreadable);
         if (backup != null)
         {
-            _table = backup;
+            Table = backup;
             // Written back on the next save so the main file is whole again.
-            _dirty = true;
+            Dirty = true;
             _log.Warning(mainMissing
                 ? $"storage: '{Path}' is missing; loaded the backup '{_backupPath}'"
                 : $"storage: '{Path}' {mainProblem}; loaded the backup '{_backupPath}' (changes from the last save are lost)");
