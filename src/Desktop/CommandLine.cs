@@ -19,6 +19,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
+          --stats                log frame times and allocations every 120 frames
           --help                 show this text
         """;
 
@@ -33,6 +34,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool LogFrameStats { get; private set; }
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
@@ -57,6 +59,7 @@ public sealed class CommandLine
             {
                 case "--headless":
                 case "--help":
+                case "--stats":
                     if (inlineValue != null)
                     {
                         error = $"{flag} takes no value; drop '={inlineValue}'.";
@@ -64,6 +67,8 @@ public sealed class CommandLine
                     }
                     if (flag == "--help")
                         line.ShowHelp = true;
+                    else if (flag == "--stats")
+                        line.LogFrameStats = true;
                     else
                         line.Headless = true;
                     break;

@@ -57,6 +57,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             ScreenshotFrame = commandLine.FrameLimit ?? RaylibHostOptions.DefaultScreenshotFrame,
             Script = script,
             ScreenshotFolder = dataDirectory,
+            LogFrameStats = commandLine.LogFrameStats,
         }).Run();
     }
 }

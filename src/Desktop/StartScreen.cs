@@ -29,7 +29,7 @@ public sealed class StartScreen : Behaviour
         draw.Rect(0f, 0f, w, 260f, DuneFar);
         draw.Rect(0f, 0f, w, 170f, DuneNear);
 
-        draw.TextCentered("Grainfall", new Vector2(w / 2f, 1280f), 160f, Title);
+        draw.TextCentered("Grainfall", new Vector2(w / 2f, 1280f), 160f, Title, Font.Bold);
 
         float x = (w - BarWidth) / 2f;
         draw.Rect(x, BarY, BarWidth, BarHeight, Track);

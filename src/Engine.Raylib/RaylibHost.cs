@@ -1,3 +1,4 @@
+using Grainfall.Engine.Audio;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Raylib_cs;
@@ -6,16 +7,17 @@ using Rl = Raylib_cs.Raylib;
 namespace Grainfall.Engine.Raylib;
 
 /// <summary>
-/// Runs a runtime in a native window: each frame polls input, runs the runtime's frame and draws the
-/// screen draw list into the game view. <see cref="Run"/> owns the runtime: when the loop ends it saves
-/// the store, disposes the runtime and closes the window.
+/// Runs a runtime in a native window. Each frame: poll input, run the runtime's frame, and in its draw
+/// step clear the window, draw every camera (<see cref="WorldRenderer"/>), then the screen draw list on
+/// top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>) and routes audio
+/// to the device when there is one. <see cref="Run"/> owns the runtime: when the loop ends it saves the
+/// store, disposes the runtime, frees the GPU and audio resources and closes the window.
 /// </summary>
 public sealed class RaylibHost
 {
     private readonly Runtime _runtime;
     private readonly RaylibHostOptions _options;
     private readonly RaylibInput _input = new();
-    private readonly ScreenDrawListRenderer _renderer = new();
     private bool _ran;
 
     public RaylibHost(Runtime runtime, RaylibHostOptions? options = null)
@@ -25,7 +27,15 @@ public sealed class RaylibHost
         _options = options ?? new RaylibHostOptions();
         if (_options.ScreenshotFrame < 1)
             throw new ArgumentException("Pass a screenshot frame of 1 or more (frames count from 1).", nameof(options));
+        if (_options.FixedDeltaTime is { } fixedDelta && !(fixedDelta > 0f))
+            throw new ArgumentException("Pass a positive fixed delta time in seconds, or null to use the measured frame time.", nameof(options));
     }
+
+    /// <summary>The text service, while <see cref="Run"/> runs; draw with it only during the draw step.</summary>
+    public TextDrawer? Text { get; private set; }
+
+    /// <summary>The last frame-stats line logged (with <see cref="RaylibHostOptions.LogFrameStats"/>).</summary>
+    public string? LastFrameStats { get; private set; }
 
     /// <summary>Runs until the window closes or the frame or screenshot limit is reached.
     /// Returns 0, or 1 when the window could not open or the screenshot could not be saved.</summary>
@@ -36,6 +46,8 @@ public sealed class RaylibHost
         _ran = true;
 
         bool windowOpen = false;
+        WorldRenderer? world = null;
+        RaylibAudioOutput? audio = null;
         try
         {
             if (!HasDisplay())
@@ -54,12 +66,26 @@ public sealed class RaylibHost
             }
             Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
             Rl.SetTargetFPS(_options.TargetFps);
-            return Loop();
+
+            Text = new TextDrawer(_runtime.AssetsDirectory, _runtime.Log);
+            _runtime.SetService<ITextMetrics>(Text);
+            _runtime.SetService(Text);
+            world = new WorldRenderer(_runtime, Text);
+            if (_options.EnableAudio)
+            {
+                audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log);
+                if (audio != null)
+                    AudioSystem.Of(_runtime).SetOutput(audio);
+            }
+            return Loop(world, new ScreenDrawListRenderer(Text));
         }
         finally
         {
             _runtime.Store.Save();
             _runtime.Dispose();
+            world?.Dispose();
+            Text?.Dispose();
+            audio?.Dispose();
             if (windowOpen)
                 Rl.CloseWindow();
         }
@@ -71,20 +97,37 @@ public sealed class RaylibHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private int Loop()
+    private int Loop(WorldRenderer world, ScreenDrawListRenderer overlay)
     {
         var drawList = ScreenDrawList.Of(_runtime);
+        var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
         var screenshotPath = _options.ScreenshotPath;
         int lastFrame = screenshotPath != null ? _options.MaxFrames ?? _options.ScreenshotFrame : _options.MaxFrames ?? int.MaxValue;
         int result = 0;
         bool screenshotDue = screenshotPath != null;
+        GameView view = default;
+        void Draw()
+        {
+            stats?.BeginDraw();
+            world.DrawOffscreen(view);
+            ScreenDrawListRenderer.ClearView(drawList, view);
+            world.DrawOnScreen();
+            overlay.DrawCommands(drawList, view);
+            stats?.EndDraw();
+        }
+        var draw = (Action)Draw;
+
         for (int frame = 1; frame <= lastFrame && !Rl.WindowShouldClose(); frame++)
         {
-            var view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            stats?.BeginFrame();
+            view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Rl.BeginDrawing();
             try
             {
-                RunFrame(drawList, view);
+                float delta = _options.FixedDeltaTime ?? Rl.GetFrameTime();
+                _input.Poll(_runtime.Input, view);
+                _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
+                _runtime.RunFrame(delta, draw);
                 if (screenshotDue && frame == lastFrame)
                 {
                     screenshotDue = false;
@@ -101,7 +144,13 @@ public sealed class RaylibHost
             }
             finally
             {
+                stats?.Submitted();
                 Rl.EndDrawing();
+                if (stats != null)
+                {
+                    stats.EndFrame(world.DrawCalls);
+                    LastFrameStats = stats.LastReport;
+                }
             }
         }
         if (screenshotDue)
@@ -110,13 +159,5 @@ public sealed class RaylibHost
             return 1;
         }
         return result;
-    }
-
-    private void RunFrame(ScreenDrawList drawList, GameView view)
-    {
-        float delta = Rl.GetFrameTime();
-        _input.Poll(_runtime.Input, view);
-        _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
-        _runtime.RunFrame(delta, () => _renderer.Draw(drawList, view));
     }
 }

@@ -5,6 +5,7 @@ namespace Grainfall.Engine.Raylib;
 public sealed class RaylibHostOptions
 {
     public const int DefaultScreenshotFrame = 90;
+    public const int DefaultStatsInterval = 120;
 
     public string Title { get; init; } = "Grainfall";
     public int WindowWidth { get; init; } = 540;
@@ -24,4 +25,15 @@ public sealed class RaylibHostOptions
 
     /// <summary>Where F12 screenshots go; the working folder when null.</summary>
     public string? ScreenshotFolder { get; init; }
+
+    /// <summary>Log frame times (CPU, drawing, swap) and allocations every <see cref="StatsInterval"/> frames.</summary>
+    public bool LogFrameStats { get; init; }
+
+    public int StatsInterval { get; init; } = DefaultStatsInterval;
+
+    /// <summary>Step every frame by this many seconds instead of the measured frame time (repeatable captures).</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Open the audio device (off: silent, as on a machine without one).</summary>
+    public bool EnableAudio { get; init; } = true;
 }

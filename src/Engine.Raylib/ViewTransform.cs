@@ -14,6 +14,10 @@ public static class ViewTransform
     public static Vector2 WindowToView(Vector2 windowPoint, GameView view) =>
         new(windowPoint.X - view.X, view.Y + view.Height - windowPoint.Y);
 
+    /// <summary>A game-view pixel (origin bottom-left, y up) as a window point (origin top-left, y down).</summary>
+    public static Vector2 ViewToWindow(Vector2 viewPoint, GameView view) =>
+        new(view.X + viewPoint.X, view.Y + view.Height - viewPoint.Y);
+
     /// <summary>True when the window point lies on the game view rather than on a bar.</summary>
     public static bool Contains(GameView view, Vector2 windowPoint) =>
         windowPoint.X >= view.X && windowPoint.X < view.X + view.Width

@@ -24,6 +24,9 @@ public sealed class InputState
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
 
+    /// <summary>Screen pixels per inch (96 on an ordinary desktop monitor, more on high-density ones).</summary>
+    public float Dpi { get; set; } = 96f;
+
     /// <summary>The screen area free of notches and bars; the whole screen on the desktop.</summary>
     public (float X, float Y, float Width, float Height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
 
@@ -76,6 +79,12 @@ public sealed class InputState
 
     public bool IsKeyHeld(int key) => _keysHeld.Contains(key);
     public bool WasKeyPressed(int key) => _keysDown.Contains(key);
+
+    /// <summary>The key is down this frame.</summary>
+    public bool IsKeyHeld(Key key) => _keysHeld.Contains((int)key);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WasKeyPressed(Key key) => _keysDown.Contains((int)key);
 
     internal void BeginFrame()
     {

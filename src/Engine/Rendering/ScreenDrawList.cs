@@ -20,9 +20,10 @@ public sealed class ScreenDrawList : IFrameSystem
     public void Rect(float x, float y, float width, float height, Color color) =>
         _commands.Add(new ScreenDrawCommand(ScreenDrawKind.Rect, new Vector2(x, y), new Vector2(width, height), color, null, 0f));
 
-    /// <summary>Text whose centre sits at <paramref name="center"/>; <paramref name="size"/> is the line height in reference units.</summary>
-    public void TextCentered(string text, Vector2 center, float size, Color color) =>
-        _commands.Add(new ScreenDrawCommand(ScreenDrawKind.Text, center, Vector2.Zero, color, text, size));
+    /// <summary>Text whose centre sits at <paramref name="center"/>; <paramref name="size"/> is the line height in reference units.
+    /// A null font is <see cref="Font.Default"/>.</summary>
+    public void TextCentered(string text, Vector2 center, float size, Color color, Font? font = null) =>
+        _commands.Add(new ScreenDrawCommand(ScreenDrawKind.Text, center, Vector2.Zero, color, text, size, font));
 
     public void Clear() => _commands.Clear();
 
@@ -50,4 +51,4 @@ public enum ScreenDrawKind
     Text,
 }
 
-public readonly record struct ScreenDrawCommand(ScreenDrawKind Kind, Vector2 Position, Vector2 Size, Color Color, string? Text, float TextSize);
+public readonly record struct ScreenDrawCommand(ScreenDrawKind Kind, Vector2 Position, Vector2 Size, Color Color, string? Text, float TextSize, Font? Font = null);

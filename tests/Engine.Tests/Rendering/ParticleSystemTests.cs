@@ -1,0 +1,94 @@
+using System.Numerics;
+using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Rendering;
+
+namespace Grainfall.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem Make(HeadlessHost host, ParticleSystem system)
+    {
+        host.Scene.Create("fx", system);
+        return system;
+    }
+
+    [Fact]
+    public void Rate_and_bursts_emit_on_time_and_particles_die_at_their_lifetime()
+    {
+        // sixteenths of a second keep the clock exact: one rate particle a frame, lives of 8 frames
+        using var host = HeadlessHost.Create(delta: 1f / 16f);
+        var fx = Make(host, new ParticleSystem
+        {
+            EmissionRate = 16f,
+            StartLifetime = 0.5f,
+            Duration = 1f,
+            Bursts = [new ParticleBurst(0f, 20), new ParticleBurst(0.5f, 5, Cycles: 2, Interval: 0.2f)],
+        });
+
+        host.Step();
+        Assert.Equal(20 + 1, fx.ParticleCount);
+        host.Step(7);   // frame 8: the first frame's particles die as the second burst fires
+        Assert.Equal(7 + 5, fx.ParticleCount);
+        host.Step(4);   // frame 12 crosses 0.7 s: the burst's repeat
+        Assert.Equal(7 + 5 + 5, fx.ParticleCount);
+    }
+
+    [Fact]
+    public void A_one_shot_stops_emitting_after_its_duration_and_then_finishes()
+    {
+        using var host = HeadlessHost.Create(delta: 0.1f);
+        var fx = Make(host, new ParticleSystem { Looping = false, Duration = 0.3f, EmissionRate = 50f, StartLifetime = 0.4f });
+        host.Step(4);
+        Assert.False(fx.IsEmitting);
+        Assert.True(fx.ParticleCount > 0);
+        host.Step(5);
+        Assert.True(fx.IsFinished);
+    }
+
+    [Fact]
+    public void Gravity_drag_and_lifetime_scaling_shape_each_particle()
+    {
+        using var host = HeadlessHost.Create();
+        var fx = Make(host, new ParticleSystem
+        {
+            PlayOnEnable = false,
+            StartSpeed = 0f,
+            StartLifetime = 2f,
+            StartSize = 1f,
+            SizeAtBirth = 1f,
+            SizeAtDeath = 0f,
+            Gravity = new Vector3(0f, -10f, 0f),
+        });
+        fx.Emit(1);
+        fx.Simulate(1f);
+        Span<Particle> one = stackalloc Particle[1];
+        Assert.Equal(1, fx.GetParticles(one));
+        Assert.True(one[0].Position.Y < -4f, $"fell to {one[0].Position.Y}");
+        Assert.Equal(0.5f, one[0].NormalizedAge, 3);
+
+        var quads = new DynamicGeometry();
+        fx.BuildQuads(Vector3.UnitX, Vector3.UnitY, quads);
+        float width = quads.Positions[1].X - quads.Positions[0].X;
+        Assert.Equal(0.5f, width, 3);   // half way through its life: half its size
+    }
+
+    [Fact]
+    public void The_cap_holds_and_a_seed_repeats_the_spray()
+    {
+        using var host = HeadlessHost.Create();
+        ParticleSystem Spray() => Make(host, new ParticleSystem { PlayOnEnable = false, MaxParticles = 16, RandomSeed = 42, SpreadAngle = 90f, StartSpeed = new FloatRange(1f, 3f) });
+        var a = Spray();
+        var b = Spray();
+        a.Emit(40);
+        b.Emit(40);
+        Assert.Equal(16, a.ParticleCount);
+
+        Span<Particle> pa = stackalloc Particle[16];
+        Span<Particle> pb = stackalloc Particle[16];
+        a.GetParticles(pa);
+        b.GetParticles(pb);
+        for (int i = 0; i < 16; i++)
+            Assert.Equal(pa[i].Velocity, pb[i].Velocity);
+        Assert.NotEqual(pa[0].Velocity, pa[1].Velocity);
+    }
+}

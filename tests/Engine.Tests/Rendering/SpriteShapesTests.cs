@@ -1,0 +1,59 @@
+using Grainfall.Engine.Rendering;
+
+namespace Grainfall.Engine.Tests.Rendering;
+
+public class SpriteShapesTests
+{
+    private static float Alpha(Texture2D t, int x, int y) => t.GetPixel(x, y).A;
+
+    [Fact]
+    public void Shapes_are_opaque_inside_clear_outside_and_soft_on_the_edge()
+    {
+        var circle = SpriteShapes.Circle(64);
+        Assert.Equal(1f, Alpha(circle, 32, 32));
+        Assert.Equal(0f, Alpha(circle, 1, 1));
+        Assert.InRange(Alpha(circle, 53, 54), 0.05f, 0.95f);   // on the rim: anti-aliased
+
+        var box = SpriteShapes.RoundedBox(64, 32, 10);
+        Assert.Equal(1f, Alpha(box, 32, 2));                   // along an edge
+        Assert.Equal(0f, Alpha(box, 0, 0));                    // a rounded-off corner
+
+        var star = SpriteShapes.Star(64, 5, 0.4f);
+        Assert.Equal(1f, Alpha(star, 32, 54));                 // a tip points up (rows run bottom to top)
+        Assert.Equal(0f, Alpha(star, 32, 4));                  // between the two lower tips
+        Assert.Equal(1f, Alpha(star, 32, 32));
+
+        var glow = SpriteShapes.Glow(32);
+        Assert.True(Alpha(glow, 16, 16) > Alpha(glow, 16, 24));
+        Assert.Equal(0f, Alpha(glow, 0, 0));
+    }
+
+    [Fact]
+    public void Shapes_are_made_once_and_shared()
+    {
+        Assert.Same(SpriteShapes.Circle(48), SpriteShapes.Circle(48));
+        Assert.NotSame(SpriteShapes.Circle(48), SpriteShapes.Circle(49));
+    }
+
+    [Fact]
+    public void A_gradient_sprite_ramps_bottom_to_top_at_its_world_size()
+    {
+        var sprite = Sprite.Gradient(3f, 2f, new Gradient(Color.Black, Color.White));
+        Assert.Equal(new System.Numerics.Vector2(3f, 2f), sprite.Size);
+        var t = (Texture2D)sprite.Texture;
+        Assert.True(t.GetPixel(0, 0).R < 0.05f);
+        Assert.True(t.GetPixel(0, t.Height - 1).R > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.75f, 0.5f)]
+    [InlineData(2f, 0f)]
+    public void Gradients_blend_between_keys_and_hold_past_the_ends(float t, float red)
+    {
+        var g = new Gradient(new GradientKey(1f, Color.Black), new GradientKey(0f, Color.Black), new GradientKey(0.5f, Color.Red));
+        Assert.Equal(red, g.Evaluate(t).R, 4);
+    }
+}
