@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> AmbientRuntime = new();
 
     private readonly List<IFrameSystem> _systems = new();
+    private IFrameSystem[] _systemsSnapshot = Array.Empty<IFrameSystem>();   // walked each phase; rebuilt on add/remove
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
 
@@ -76,9 +77,14 @@ public sealed class Runtime : IDisposable
     {
         _systems.Add(system);
         _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemsSnapshot = _systems.ToArray();
     }
 
-    public void RemoveSystem(IFrameSystem system) => _systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        if (_systems.Remove(system))
+            _systemsSnapshot = _systems.ToArray();
+    }
 
     /// <summary>Registers a service other engine parts find by type (the physics world, the drawing data).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
@@ -116,8 +122,7 @@ public sealed class Runtime : IDisposable
                     try
                     {
                         Lifecycle.RunFixedUpdate();
-                        foreach (var s in _systems.ToArray())
-                            Guard(() => s.FixedStep(Time.FixedDeltaTime), s, nameof(IFrameSystem.FixedStep));
+                        RunSystems(SystemPhase.FixedStep);
                         Routines.Resume(WaitPhase.FixedStep);
                     }
                     finally
@@ -133,23 +138,29 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunUpdate();
             Delays.Tick();
             SynchronizationContext.Drain();
-            foreach (var s in _systems.ToArray())
-                Guard(s.AfterUpdate, s, nameof(IFrameSystem.AfterUpdate));
+            RunSystems(SystemPhase.AfterUpdate);
             Routines.Resume(WaitPhase.Frame);
 
             // 5. late update and drawing
             Lifecycle.RunLateUpdate();
-            foreach (var s in _systems.ToArray())
-                Guard(s.AfterLateUpdate, s, nameof(IFrameSystem.AfterLateUpdate));
+            RunSystems(SystemPhase.AfterLateUpdate);
             if (draw != null)
-                Guard(draw, this, "draw");
+            {
+                try
+                {
+                    draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "Drawing the frame");
+                }
+            }
 
             // 6. end of frame
             Routines.Resume(WaitPhase.EndOfFrame);
             Lifecycle.FlushDestroys();
             Scenes.ActivateReady();
-            foreach (var s in _systems.ToArray())
-                Guard(s.EndOfFrame, s, nameof(IFrameSystem.EndOfFrame));
+            RunSystems(SystemPhase.EndOfFrame);
         }
         finally
         {
@@ -157,15 +168,35 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void Guard(Action action, object owner, string what)
+    private enum SystemPhase
     {
-        try
+        FixedStep,
+        AfterUpdate,
+        AfterLateUpdate,
+        EndOfFrame,
+    }
+
+    // no delegate per call: this runs several times every frame
+    private void RunSystems(SystemPhase phase)
+    {
+        var systems = _systemsSnapshot;
+        for (int i = 0; i < systems.Length; i++)
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"{owner.GetType().Name}.{what}");
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FixedStep: system.FixedStep(Time.FixedDeltaTime); break;
+                    case SystemPhase.AfterUpdate: system.AfterUpdate(); break;
+                    case SystemPhase.AfterLateUpdate: system.AfterLateUpdate(); break;
+                    case SystemPhase.EndOfFrame: system.EndOfFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{system.GetType().Name}.{phase}");
+            }
         }
     }
 
