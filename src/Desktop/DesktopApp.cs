@@ -3,6 +3,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Services;
 
 namespace Grainfall.Desktop;
 
@@ -44,6 +45,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
         runtime.SetService(commandLine);
+        // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
+        ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         BootScene.Register(runtime);
         runtime.Scenes.ActivateNow(BootScene.Name);
 

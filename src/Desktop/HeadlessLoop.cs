@@ -12,7 +12,7 @@ internal sealed class HeadlessLoop(Runtime runtime, int frames, InputScript? scr
     {
         try
         {
-            for (int frame = 1; frame <= frames; frame++)
+            for (int frame = 1; frame <= frames && !runtime.QuitRequested; frame++)
             {
                 try
                 {

@@ -117,7 +117,7 @@ public sealed class RaylibHost
         }
         var draw = (Action)Draw;
 
-        for (int frame = 1; frame <= lastFrame && !Rl.WindowShouldClose(); frame++)
+        for (int frame = 1; frame <= lastFrame && !Rl.WindowShouldClose() && !_runtime.QuitRequested; frame++)
         {
             stats?.BeginFrame();
             view = GameView.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());

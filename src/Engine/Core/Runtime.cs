@@ -66,6 +66,21 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Game code asked to end the application; hosts stop after the current frame, save and close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once, when the first quit request arrives.</summary>
+    public event Action? QuitRequestedChanged;
+
+    public void RequestQuit()
+    {
+        if (QuitRequested)
+            return;
+        QuitRequested = true;
+        Log.Info("host: the game asked to quit");
+        QuitRequestedChanged?.Invoke();
+    }
+
     /// <summary>Makes this the runtime of the calling flow (and of continuations started from it).</summary>
     public void MakeCurrent()
     {

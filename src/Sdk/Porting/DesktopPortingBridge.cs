@@ -1,7 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Sdk.Analytics;
-using Grainfall.Sdk.Platform;
 using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Sdk.Porting;
@@ -11,7 +10,7 @@ namespace Grainfall.Sdk.Porting;
 /// callback is a video: per <see cref="DesktopSdkSettings.VideoAdvertMode"/> a simulated full-screen
 /// advert, an advert watched at once, or never ready. "banner" is the banner; other placements are
 /// interstitials, logged and optionally shown as a short overlay. Statistics are journalled under the
-/// sink "porting"; quitting goes through <see cref="HostLifetime"/>.
+/// sink "porting"; quitting asks the host through <see cref="Runtime.RequestQuit"/>.
 /// </summary>
 public sealed class DesktopPortingBridge
 {
@@ -118,7 +117,7 @@ public sealed class DesktopPortingBridge
         Overlay.ShowToast(text ?? "", _settings.ToastSeconds);
     }
 
-    public void QuitApplication() => HostLifetime.Of(_runtime).RequestQuit();
+    public void QuitApplication() => _runtime.RequestQuit();
 
     /// <summary>The desktop channel has no exit dialog of its own; the game shows its own.</summary>
     public bool HasChannelExitDialog() => false;

@@ -79,16 +79,16 @@ public class PortingStatisticsTests
     public void The_default_channel_is_self_and_quitting_asks_the_host_once()
     {
         using var services = ServicesHarness.Start();
-        var lifetime = Grainfall.Sdk.Platform.HostLifetime.Of(services.Runtime);
+        var runtime = services.Runtime;
         int raised = 0;
-        lifetime.QuitRequestedChanged += () => raised++;
+        runtime.QuitRequestedChanged += () => raised++;
 
         Assert.Equal("self", PortingBridge.GetStoreChannel());
         Assert.False(PortingBridge.HasChannelExitDialog());
         PortingBridge.QuitApplication();
         PortingBridge.QuitApplication();
 
-        Assert.True(lifetime.QuitRequested);
+        Assert.True(runtime.QuitRequested);
         Assert.Equal(1, raised);
     }
 }
