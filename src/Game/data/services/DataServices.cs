@@ -5,11 +5,11 @@ namespace Grainfall.Game.Data;
 /// <summary>
 /// Where the player data reaches the subsystems around it (rules facade, analytics, SDK, scene). Each
 /// is a service of the current runtime, so a scene root or a test installs its own with
-/// <see cref="Runtime.SetService{T}"/>; without one the stand-in named below answers.
+/// <see cref="Runtime.SetService{T}"/>; without one the default named below answers.
 /// </summary>
 public static class DataServices
 {
-    public static IGameLogicUtil Rules => Find<IGameLogicUtil>() ?? DefaultGameLogicUtil.Instance;
+    public static IGameLogicUtil Rules => Find<IGameLogicUtil>() ?? GameLogicUtilAdapter.Instance;
 
     public static IFernAnalyticsTracker Analytics => Find<IFernAnalyticsTracker>() ?? SilentFernAnalyticsTracker.Instance;
 

@@ -3,8 +3,9 @@ using Grainfall.Game.Data.NewFlow;
 namespace Grainfall.Game.Data;
 
 /// <summary>
-/// The operations of the rules facade <c>GameLogicUtil</c> that the player data calls, under the
-/// facade's own names. <see cref="DefaultGameLogicUtil"/> answers them until the facade is installed.
+/// The operations of the rules facade <see cref="Utils.GameLogicUtil"/> that the player data calls, under
+/// the facade's own names: a seam a test can replace to make one of them fail. The one implementation,
+/// <see cref="GameLogicUtilAdapter"/>, hands every call to the facade.
 /// </summary>
 public interface IGameLogicUtil
 {

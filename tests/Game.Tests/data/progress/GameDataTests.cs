@@ -1,5 +1,6 @@
 using Grainfall.Game.Data;
 using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Utils;
 using Grainfall.Game.ResourcesManagement;
 
 namespace Grainfall.Game.Tests.Data.Progress;
@@ -161,7 +162,7 @@ public sealed class GameDataTests : IDisposable
         var islands = data.GetIslandsData();
         var sand = islands.GetIslands()[0];
         sand.GetLevelsData().SetMaxAchievedLevel(4);
-        new DefaultGameLogicUtil().TrySetStarsForLevel(islands, sand, 0, 3);
+        GameLogicUtil.TrySetStarsForLevel(islands, sand, 0, 3);
         islands.ChangeStars(sand, 40);
         islands.ChangeStars(sand, -sand.GetBuildings()[0].price);
         sand.GetBuildings()[0].StartBuildProcess(IslandBuildingSkinVariant.Soft);

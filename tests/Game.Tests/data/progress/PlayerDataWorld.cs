@@ -1,6 +1,8 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Data;
 using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Tests.Common.GameLogic;
+using Grainfall.Game.Utils;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 
@@ -46,12 +48,23 @@ internal sealed class PlayerDataWorld : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    internal sealed class SceneRules : DefaultGameLogicUtil
+    internal sealed class SceneRules : GameLogicUtilAdapter
     {
-        public GameData? Active { get; set; }
-        public Action? OnTrySetStars { get; set; }
+        private GameData? _active;
 
-        public override GameData? ResolveActiveGameData() => Active;
+        /// <summary>The data of the live scene: setting it registers a game scene root holding it.</summary>
+        public GameData? Active
+        {
+            get => _active;
+            set
+            {
+                _active = value;
+                if (value != null)
+                    SceneRoots.Register(SceneRootKind.Game, FakeSceneRoot.With(value));
+            }
+        }
+
+        public Action? OnTrySetStars { get; set; }
 
         public override void TrySetStarsForLevel(IslandsData islandsData, IslandData islandData, int level, int stars)
         {

@@ -1,5 +1,6 @@
 using Grainfall.Game.Data;
 using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Utils;
 
 namespace Grainfall.Game.Tests.Data.Progress.Cars;
 
@@ -35,7 +36,7 @@ public sealed class CarsDataTests : IDisposable
     [InlineData(15, 150)]
     [InlineData(40, 150)]
     public void Unlock_targets_come_from_the_progression_in_tens_of_points(int id, int target) =>
-        Assert.Equal(target, new DefaultGameLogicUtil().EvalCarUnlockProgressTarget(id));
+        Assert.Equal(target, GameLogicUtil.EvalCarUnlockProgressTarget(id));
 
     [Theory]
     [InlineData(IslandId.Sand, 1)]

@@ -1,0 +1,110 @@
+using Grainfall.Engine;
+using Grainfall.Game.Data;
+
+namespace Grainfall.Game.Utils;
+
+// The truck cars: the points a level earns, the unlock and upgrade targets, the car stand's stats and
+// the car titles. The car settings count in tens of points (CarData.CarProgressPointsRatio).
+public static partial class GameLogicUtil
+{
+    private const int FirstCarUnlockTarget = 50;
+    private const int ShownCarLevelOffset = 2;
+
+    /// <summary>The upgrade target, the same for every car and level.</summary>
+    public static int EvalCarLevelProgressTarget(int id, int level) =>
+        GameSettings.Config.carUpgradeBase * CarData.CarProgressPointsRatio;
+
+    /// <summary>50 for car 0; car n takes entry n - 1 of carUnlockProgression, cars past the list its last entry.</summary>
+    public static int EvalCarUnlockProgressTarget(int id)
+    {
+        if (id <= 0)
+            return FirstCarUnlockTarget;
+        var targets = SplitIntString(GameSettings.Config.carUnlockProgression, ',');
+        if (targets.Length == 0)
+        {
+            DDebug.LogError("carUnlockProgression holds no number; give comma-separated unlock targets");
+            return FirstCarUnlockTarget;
+        }
+        return targets[Math.Min(id - 1, targets.Length - 1)] * CarData.CarProgressPointsRatio;
+    }
+
+    /// <summary>
+    /// Car points for a completed level: 8 for 2 stars, 10 for 3, 6 otherwise; 10 whatever the stars while
+    /// the locked target car's id is at most forceNotStarDependentCarProgress.
+    /// </summary>
+    public static int EvalCarPointsForLevelCompletion(int stars)
+    {
+        int forcedUpTo = GameSettings.Config.forceNotStarDependentCarProgress;
+        if (forcedUpTo > 0)
+        {
+            var target = ResolveActiveGameData()?.GetCarsData().GetNextTargetCar();
+            if (target != null && target.GetState() == CarDataState.LOCKED && target.Id <= forcedUpTo)
+                return 10;
+        }
+        return stars switch
+        {
+            2 => 8,
+            3 => 10,
+            _ => 6,
+        };
+    }
+
+    /// <summary>Whether this level's points unlock or upgrade the game scene's next target car.</summary>
+    public static bool WillCarBeUnlockedOrUpgraded(int stars)
+    {
+        var car = GameSceneData?.GetCarsData().GetNextTargetCar();
+        if (car == null)
+            return false;
+        long points = EvalCarPointsForLevelCompletion(stars);
+        return car.GetState() switch
+        {
+            CarDataState.NOT_RECEIVED or CarDataState.PLAYABLE => points + car.GetLevelProgress() >= car.GetLevelProgressTarget(),
+            CarDataState.LOCKED => points + car.GetUnlockProgress() >= car.GetUnlockProgressTarget(),
+            _ => false,
+        };
+    }
+
+    /// <summary>The car stand's stats: the level shown from 2 up, the gems rate as a whole percentage (halves to even).</summary>
+    public static void RefreshCarStats(ILocalizedText carLevelText, ITextView gemsPercentsText, int level, float gemsIncreaseRate)
+    {
+        ArgumentNullException.ThrowIfNull(carLevelText);
+        ArgumentNullException.ThrowIfNull(gemsPercentsText);
+        string shownLevel = ((long)level + ShownCarLevelOffset).ToString(Invariant);
+        if (TranslationsEnabled())
+        {
+            carLevelText.SetKey("car_stats_label_level_x");
+            carLevelText.SetVal1(shownLevel);
+        }
+        else
+        {
+            carLevelText.SetText("Level " + shownLevel);
+        }
+        carLevelText.RefreshView();
+        int percents = (int)MathF.Round(gemsIncreaseRate * 100f, MidpointRounding.ToEven);
+        gemsPercentsText.SetText("+ " + percents.ToString(Invariant) + "%");
+    }
+
+    /// <summary>The localisation key of the car's title; an id without one is logged and takes the first key.</summary>
+    public static string GetCarTitleKey(int carId)
+    {
+        var titles = (GameSettings.Config.carTitles ?? "").Split(',');
+        if (carId >= 0 && carId < titles.Length)
+            return titles[carId];
+        DDebug.LogError(string.Format(Invariant, "Invalid car titles config.  No title for id {0}", carId));
+        return titles[0];
+    }
+
+    /// <summary>The star display's animation controller: on the child "Stars" of the finish car's first child.</summary>
+    public static T? FindStarsAnimatorInFinishCar<T>(SceneObject finishCar) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(finishCar);
+        var body = finishCar.Transform.ChildCount > 0 ? finishCar.Transform.GetChild(0).SceneObject : null;
+        var stars = body?.Find("Stars");
+        if (stars == null)
+        {
+            DDebug.LogWarning($"'{finishCar.Path}' has no \"Stars\" under its first child; the truck shows no stars");
+            return null;
+        }
+        return stars.GetComponent<T>();
+    }
+}

@@ -1,0 +1,213 @@
+using System.Globalization;
+using Grainfall.Game.DailyMissions;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Fernwick.Analytics;
+using Grainfall.Game.Fernwick.Analytics.Mediators;
+using Grainfall.Game.Markers;
+using Grainfall.Game.ResourcesManagement;
+
+namespace Grainfall.Game.Utils;
+
+// What a bonus level and the truck's coins are worth, granting reward items and daily-mission rewards,
+// the daily income and the premium state.
+public static partial class GameLogicUtil
+{
+    /// <summary>When the previous daily income was collected (UTC); set at the first daily-income question.</summary>
+    public const string KeySubscriptionDailyIncomeLastTime = "SubscriptionDailyIncomeLastTime";
+
+    public const string DailyMissionRewardSource = "daily_mission";
+
+    private const char PerIslandSeparator = ';';
+    private const float NoBonusFactor = 1f;
+    private const int NoBonusCap = 100;
+
+    /// <summary>
+    /// Soft currency for <paramref name="coinsCollected"/> on a bonus level: coins times the island's
+    /// factor, rounded up, between 0 and the island's cap. Islands past the lists use their last entry.
+    /// </summary>
+    public static int EvalRewardForBonusLevel(int coinsCollected)
+    {
+        var settings = GameSettings.Config;
+        int island = BonusRewardIslandIndex();
+        float factor = PerIslandEntry(settings.bonusLevelGemsToCoinsConvertCoefficient, BuiltInSettings.bonusLevelGemsToCoinsConvertCoefficient,
+            island, NoBonusFactor, "bonusLevelGemsToCoinsConvertCoefficient", TryParseFactor);
+        int cap = PerIslandEntry(settings.bonusLevelRewardMaxCoinsValue, BuiltInSettings.bonusLevelRewardMaxCoinsValue,
+            island, NoBonusCap, "bonusLevelRewardMaxCoinsValue", TryParseCap);
+        float reward = MathF.Ceiling(factor * coinsCollected);
+        return (int)Math.Max(0f, Math.Min(reward, cap));
+    }
+
+    /// <summary>The bonus reward raised by the cars' gems increase rate, halves to even. The level and the
+    /// bonus-win panel's collect animation use the plain <see cref="EvalRewardForBonusLevel"/>.</summary>
+    public static int EvalBaseRewardForLevel(int coinsInCarCount)
+    {
+        float rate = ResolveActiveGameData()?.GetCarsData().GetGemsIncreaseRate() ?? 0f;
+        float reward = EvalRewardForBonusLevel(coinsInCarCount) * (1f + rate);
+        return (int)MathF.Round(reward, MidpointRounding.ToEven);
+    }
+
+    /// <summary>The resource a reward item counts in; null for skins and stars.</summary>
+    public static ResourceType? TryConvertItem(IslandRewardItemConfig itemConfig)
+    {
+        ArgumentNullException.ThrowIfNull(itemConfig);
+        return itemConfig.Type switch
+        {
+            IslandRewardItemType.Soft => ResourceType.Soft,
+            IslandRewardItemType.Hard => ResourceType.Hard,
+            IslandRewardItemType.Hints => ResourceType.Hints,
+            IslandRewardItemType.Energy => ResourceType.Energy,
+            IslandRewardItemType.Skill => ResourceType.FromName(itemConfig.dataStr),
+            _ => null,
+        };
+    }
+
+    /// <summary>Grants one item: a resource changes by its amount, a concrete skin is owned and selected;
+    /// any other kind is logged and grants nothing.</summary>
+    public static void ApplyReward(IslandRewardItemConfig reward, string source)
+    {
+        if (reward == null)
+        {
+            DDebug.LogError("A reward item is missing; skipping it");
+            return;
+        }
+        var resource = TryConvertItem(reward);
+        if (resource != null)
+        {
+            ResourceManager.ChangeByAmount(resource, reward.dataInt, source);
+            return;
+        }
+        if (reward.Type == IslandRewardItemType.ConcreteBallSkin)
+        {
+            SetBallOwned(reward.dataInt);
+            SelectBall(reward.dataInt);
+            return;
+        }
+        DDebug.LogError("Unsupported reward type: " + reward.Type);
+    }
+
+    /// <summary>Each item in order; an unsupported one does not stop the rest.</summary>
+    public static void ApplyRewards(IslandRewardItemConfig[] rewards, string source)
+    {
+        if (rewards == null)
+            return;
+        foreach (var reward in rewards)
+            ApplyReward(reward, source);
+    }
+
+    /// <summary>Grants a daily mission's reward without touching the mission's state.</summary>
+    public static void ClaimDailyMissionRewardWithoutStatusChange(DailyMissionData missionData)
+    {
+        ArgumentNullException.ThrowIfNull(missionData);
+        var data = ResolveActiveGameData();
+        if (data == null)
+        {
+            DDebug.LogError("No player data is live to take a daily mission reward; claim it while a scene is loaded");
+            return;
+        }
+        int amount = missionData.GetRewardAmount();
+        switch (missionData.GetRewardType())
+        {
+            case DailyMissionData.DailyMissionRewardType.Hard:
+                data.ChangeHardCurrency(amount, DailyMissionRewardSource);
+                break;
+            case DailyMissionData.DailyMissionRewardType.FreeSpins:
+                var wheel = data.GetWheelOfFortuneData();
+                wheel.FreeSpinsCount = (int)Math.Clamp((long)wheel.FreeSpinsCount + amount, 0, int.MaxValue);
+                FernAnalytics.TrackEvent(new EventParameters { name = "free_spin_gained", str1 = DailyMissionRewardSource });
+                break;
+            default:
+                data.ChangeSoftCurrencyCount(amount, DailyMissionRewardSource);
+                break;
+        }
+    }
+
+    /// <summary>A whole day has passed since the previous daily income.</summary>
+    public static bool IsTimeForDailyIncome() => UtcNow - PreviousDailyIncomeTime() >= Day;
+
+    /// <summary>The share of a day since the previous income (at most one day) of <paramref name="incomeConfigValue"/>, truncated, never below 0.</summary>
+    public static int CalculateSubscriptionDailyIncome(int incomeConfigValue) => Math.Max(0, DailyIncomeShare(incomeConfigValue));
+
+    public static int CalculateSubscriptionDailyGemsIncome() => CalculateSubscriptionDailyIncome(GameSettings.Config.subscriptionDailyGemsIncome);
+
+    /// <summary>Per booster.</summary>
+    public static int CalculateSubscriptionDailyBoostersIncome() => CalculateSubscriptionDailyIncome(GameSettings.Config.subscriptionDailyEveryBoostersIncome);
+
+    public static int CalculateSubscriptionDailyHintsIncome() => CalculateSubscriptionDailyIncome(GameSettings.Config.subscriptionDailyHintsIncome);
+
+    /// <summary>The thresholded income: -1 while it is below subscriptionDailyIncomeThreshold.</summary>
+    public static int CalculateSubscriptionDailyIncome()
+    {
+        var settings = GameSettings.Config;
+        int amount = DailyIncomeShare(settings.subscriptionDailyIncome);
+        return amount < settings.subscriptionDailyIncomeThreshold ? -1 : amount;
+    }
+
+    /// <summary>The daily income panel calls it when the player collects: the next income counts from now.</summary>
+    public static void StoreDailyIncomeCollected() => PlayerPrefsDatetimeValue.PlayerPrefsSave(KeySubscriptionDailyIncomeLastTime, UtcNow);
+
+    /// <summary>Switches the SDK's premium mode on at every game and puzzle scene start.</summary>
+    public static void RefreshSubscriptionRelatedStuffState()
+    {
+        GameLogicServices.PremiumMode.SetPremiumMode(true);
+        OrvFirebaseMediator.TrackEvent(new EventParameters { name = "premium_enabled" });
+        var game = SceneRoots.Find(SceneRootKind.Game);
+        if (game == null)
+            return;
+        DDebug.Log("aaaa4", DDebug.LogLevel.Err, DDebug.LogColor.green);
+        game.CrossPromoTrigger?.HideIfEnabled();
+    }
+
+    private static int BonusRewardIslandIndex()
+    {
+        var islands = ResolveActiveIslandsData();
+        if (islands == null)
+            return 0;
+        var island = CohortMarkersUtil.HasMarker(CohortMarkers.IndependentLevelFlow) ? islands.FindLastPlayableIsland() : islands.GetCurrentIsland();
+        return Math.Max(0, island.Id);
+    }
+
+    // Entry min(island, count - 1) of a ";"-list; an empty setting gives the plain value, an entry that
+    // does not parse the built-in list's entry for the island.
+    private delegate bool EntryParser<T>(string text, out T value);
+
+    private static T PerIslandEntry<T>(string? value, string? builtIn, int island, T whenEmpty, string settingName, EntryParser<T> parse)
+    {
+        if (string.IsNullOrEmpty(value))
+            return whenEmpty;
+        var entries = value.Split(PerIslandSeparator);
+        string entry = entries[Math.Min(island, entries.Length - 1)];
+        if (parse(entry, out var parsed))
+            return parsed;
+        DDebug.LogError($"{settingName}: entry '{entry}' for island {island.ToString(Invariant)} is not a number; using the built-in \"{builtIn}\"");
+        if (!string.IsNullOrEmpty(builtIn))
+        {
+            var builtInEntries = builtIn.Split(PerIslandSeparator);
+            if (parse(builtInEntries[Math.Min(island, builtInEntries.Length - 1)], out parsed))
+                return parsed;
+        }
+        return whenEmpty;
+    }
+
+    private static bool TryParseFactor(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, Invariant, out value) && float.IsFinite(value);
+
+    private static bool TryParseCap(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, Invariant, out value);
+
+    private static int DailyIncomeShare(int incomeConfigValue)
+    {
+        TimeSpan elapsed = UtcNow - PreviousDailyIncomeTime();
+        float fraction = (float)elapsed.Ticks / (float)Day.Ticks;
+        float amount = Math.Min(fraction, 1f) * incomeConfigValue;
+        return (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
+    }
+
+    private static DateTime PreviousDailyIncomeTime()
+    {
+        // The first question starts the clock: a new player's first income comes a day later.
+        if (!PrefsStore.Current.HasKey(KeySubscriptionDailyIncomeLastTime))
+            StoreDailyIncomeCollected();
+        return PlayerPrefsDatetimeValue.PlayerPrefsLoad(KeySubscriptionDailyIncomeLastTime, UtcNow);
+    }
+}

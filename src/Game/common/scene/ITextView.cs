@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Utils;
+
+/// <summary>A plain text widget the rules write into.</summary>
+public interface ITextView
+{
+    void SetText(string text);
+}

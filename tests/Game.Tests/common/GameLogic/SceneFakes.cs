@@ -1,0 +1,137 @@
+using Grainfall.Game.Analytics;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Services;
+using Grainfall.Game.UI;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game.Tests.Common.GameLogic;
+
+/// <summary>A scene root whose every member a test sets; alive until <see cref="IsAlive"/> is cleared.</summary>
+internal sealed class FakeSceneRoot : ISceneRoot
+{
+    public bool IsAlive { get; set; } = true;
+    public GameData? GameData { get; set; }
+    public GameVisualData? VisualData { get; set; }
+    public IslandsData? IslandsData { get; set; }
+    public BaseEventsManager? Events { get; set; }
+    public object? BallsManager { get; set; }
+    public object? PhysicsController { get; set; }
+    public object? ColorSchemeManager { get; set; }
+    public IGlobalDebugData? DebugData { get; set; }
+    public IPurchasesController? PurchasesController { get; set; }
+    public AnalyticsManager? AnalyticsManager { get; set; }
+    public object? OffersManager { get; set; }
+    public object? GemsIncomePanel { get; set; }
+    public ISceneUiManager? UiManager { get; set; }
+    public CrossPromoTrigger? CrossPromoTrigger { get; set; }
+
+    /// <summary>A root holding <paramref name="data"/> and its islands.</summary>
+    public static FakeSceneRoot With(GameData data) => new() { GameData = data, IslandsData = data.GetIslandsData() };
+}
+
+internal sealed class FakeUiManager : ISceneUiManager
+{
+    public object? Shop { get; set; }
+    public int ShopObtained { get; private set; }
+    public object? CurrencyShop { get; set; }
+    public object? CanvasRect { get; set; }
+    public IContentEventTeaser? Teaser { get; set; }
+    public IContentEventPanel? Panel { get; set; }
+    public object? RefillPopup { get; set; }
+    public object? GiftPanel { get; set; }
+
+    public object? ObtainShop()
+    {
+        ShopObtained++;
+        return Shop;
+    }
+
+    public object? GetCanvasRect() => CanvasRect;
+    public IContentEventTeaser? GetContentEventTeaser() => Teaser;
+    public IContentEventPanel? GetContentEventPanel() => Panel;
+    public object? ObtainContentEventEnergyRefillPopup() => RefillPopup;
+}
+
+internal sealed class RecordingTeaser : IContentEventTeaser
+{
+    public List<int> Shown { get; } = new();
+
+    public void Show(ContentEventData eventData, Action? playEventClickListener) => Shown.Add(eventData.Id);
+}
+
+internal sealed class RecordingPanel : IContentEventPanel
+{
+    public int Shown { get; private set; }
+
+    public void Show(Action? showCallback, Action? hideCallback, Func<bool>? homeCallback) => Shown++;
+}
+
+internal sealed class FakeDebugData : IGlobalDebugData
+{
+    public bool DebugIphoneNotch { get; set; }
+    public bool EditorRewardedAvailable { get; set; }
+}
+
+/// <summary>A store that delivers its price after a number of requests.</summary>
+internal sealed class FakePurchases : IPurchasesController
+{
+    public int RequestsBeforePrice { get; set; }
+    public string Price { get; set; } = "$1.99";
+    public object? Metadata { get; set; }
+    public int Requests { get; private set; }
+
+    public string? GetPrice(string purchaseId) => ++Requests > RequestsBeforePrice ? Price : null;
+    public object? GetProductMetadata(string id) => Metadata;
+}
+
+/// <summary>Records what a rule writes into a text widget, as one line per call.</summary>
+internal sealed class RecordingText : ILocalizedText, ITextView
+{
+    public List<string> Calls { get; } = new();
+
+    public void SetKey(string key) => Calls.Add("key " + key);
+    public void SetVal1(string value) => Calls.Add("val1 " + value);
+    public void SetText(string text) => Calls.Add("text " + text);
+    public void SetKeyAndRefresh(string key) => Calls.Add("key+refresh " + key);
+    public void RefreshView() => Calls.Add("refresh");
+}
+
+internal sealed class FakeLevelFlow : ICurrentLevelFlow
+{
+    public FlowSwitcherType Type { get; set; }
+    public int DisplayNumber { get; set; }
+    public int IslandId { get; set; } = -1;
+
+    public bool HasFlow => true;
+    public FlowSwitcherType GetFlowType() => Type;
+    public int GetCurrentLevelDisplayNumber() => DisplayNumber;
+    public int GetIslandId() => IslandId;
+}
+
+internal sealed class RecordingSceneLoader : ISceneLoader
+{
+    public List<TargetScene> Loaded { get; } = new();
+
+    public void LoadSceneWithLoader(TargetScene scene) => Loaded.Add(scene);
+}
+
+/// <summary>A scene with balls: records restyles and the order effects come off and go on.</summary>
+internal sealed class RecordingLiveBalls : ILiveBalls
+{
+    public bool HasBallsMaterialManager { get; set; } = true;
+    public List<string> Calls { get; } = new();
+
+    public void ResetStyle() => Calls.Add("restyle");
+    public void RemoveCurrentBallEffect() => Calls.Add("remove");
+    public void ApplyCurrentBallEffect() => Calls.Add("apply");
+}
+
+internal sealed class RecordingPremiumMode : IPremiumModeSwitch
+{
+    public List<bool> Switched { get; } = new();
+
+    public void SetPremiumMode(bool enabled) => Switched.Add(enabled);
+}
