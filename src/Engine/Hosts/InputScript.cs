@@ -52,8 +52,8 @@ public sealed class InputScript
                     log.Warning($"{source}: event {index} skipped: {problem}");
                 index++;
             }
-            events.Sort(static (a, b) => a.Item1.CompareTo(b.Item1));   // stable enough: equal times keep file order in practice
-            return new InputScript(events);
+            // stable: a down and a move at the same time must stay in file order
+            return new InputScript(events.OrderBy(static e => e.Item1).ToList());
         }
     }
 
