@@ -127,5 +127,5 @@ public static class CommonUtils
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    private static DateTime UtcNow() => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static DateTime UtcNow() => PlayerDataClock.UtcNow;
 }

@@ -10,9 +10,10 @@ public static partial class GameLogicUtil
     private const int FirstCarUnlockTarget = 50;
     private const int ShownCarLevelOffset = 2;
 
-    /// <summary>The upgrade target, the same for every car and level.</summary>
+    /// <summary>The upgrade target, the same for every car and level. A remote base of 0 or less would level a car
+    /// up on every level: it is logged and the built-in base is used.</summary>
     public static int EvalCarLevelProgressTarget(int id, int level) =>
-        GameSettings.Config.carUpgradeBase * CarData.CarProgressPointsRatio;
+        PositiveSetting(GameSettings.Config.carUpgradeBase, BuiltInSettings.carUpgradeBase, "carUpgradeBase") * CarData.CarProgressPointsRatio;
 
     /// <summary>50 for car 0; car n takes entry n - 1 of carUnlockProgression, cars past the list its last entry.</summary>
     public static int EvalCarUnlockProgressTarget(int id)
@@ -25,7 +26,15 @@ public static partial class GameLogicUtil
             DDebug.LogError("carUnlockProgression holds no number; give comma-separated unlock targets");
             return FirstCarUnlockTarget;
         }
-        return targets[Math.Min(id - 1, targets.Length - 1)] * CarData.CarProgressPointsRatio;
+        int target = targets[Math.Min(id - 1, targets.Length - 1)];
+        if (target <= 0)
+        {
+            // a target of 0 would unlock the car at once; keep the progression the game ships with
+            DDebug.LogError($"carUnlockProgression gives car {id} the target {target}; it must be above 0, using the built-in one");
+            var builtIn = SplitIntString(BuiltInSettings.carUnlockProgression, ',');
+            target = builtIn[Math.Min(id - 1, builtIn.Length - 1)];
+        }
+        return target * CarData.CarProgressPointsRatio;
     }
 
     /// <summary>

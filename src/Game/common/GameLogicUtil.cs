@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Game.Data;
 
 namespace Grainfall.Game.Utils;
 
@@ -70,5 +71,5 @@ public static partial class GameLogicUtil
         return builtInValue;
     }
 
-    private static DateTime UtcNow => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static DateTime UtcNow => PlayerDataClock.UtcNow;
 }

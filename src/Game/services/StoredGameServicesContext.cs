@@ -10,8 +10,8 @@ namespace Grainfall.Game.Services;
 /// </summary>
 public sealed class StoredGameServicesContext : IGameServicesContext
 {
-    public const string KeyNotificationsOn = "NotificationsOn";
-    public const string KeyVibrationOn = "VibrationOn";
+    public const string KeyNotificationsOn = GameData.KeyNotificationsOn;
+    public const string KeyVibrationOn = GameData.KeyVibrationOn;
 
     public static readonly StoredGameServicesContext Instance = new();
 

@@ -54,9 +54,7 @@ public static class CohortMarkersUtil
     public static void SetMarker(string marker)
     {
         ArgumentException.ThrowIfNullOrEmpty(marker);
-        var store = PrefsStore.Current;
-        store.SetInt(marker, MarkerExists);
-        store.Save();
+        PrefsStore.WriteInt(marker, MarkerExists);
         MarkerSet?.Invoke(marker);
     }
 

@@ -99,6 +99,17 @@ public sealed class CarsAndStarsRulesTests : IDisposable
         Assert.Equal(150, GameLogicUtil.EvalCarLevelProgressTarget(3, 7));
     }
 
+    [Fact]
+    public void Zero_or_negative_car_targets_from_remote_settings_keep_the_built_in_ones()
+    {
+        _world.Settings.carUnlockProgression = "7,0,-3";
+        _world.Settings.carUpgradeBase = 0;
+
+        Assert.Equal(new[] { 70, 150, 150 }, new[] { 1, 2, 3 }.Select(GameLogicUtil.EvalCarUnlockProgressTarget));
+        Assert.Equal(150, GameLogicUtil.EvalCarLevelProgressTarget(1, 2));
+        Assert.Equal(3, _world.Errors.Count);
+    }
+
     [Theory]
     [InlineData(0, 0, 6)]
     [InlineData(0, 1, 6)]

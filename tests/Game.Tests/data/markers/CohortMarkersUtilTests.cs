@@ -79,6 +79,33 @@ public sealed class CohortMarkersUtilTests : IDisposable
     }
 
     [Fact]
+    public void Markers_stored_inside_a_batch_wait_for_it_and_go_back_with_it()
+    {
+        GameSettings.Config.cohortMarkers = _a + "," + _b;
+
+        using (PrefsStore.BeginBatch())
+        {
+            PrefsStore.WriteInt("cohortBatchNeighbour", 5);
+            CohortMarkersUtil.TryStoreMarkers();
+            Assert.Equal(0, _game.Memory.SaveCount);      // nothing of the batch reaches the disk early
+        }
+
+        Assert.False(CohortMarkersUtil.HasMarker(_a));    // abandoned: the markers went back with the rest
+        Assert.False(CohortMarkersUtil.HasMarker(_b));
+        Assert.False(_game.Store.HasKey("cohortBatchNeighbour"));
+        Assert.Equal(0, _game.Memory.SaveCount);
+
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            CohortMarkersUtil.TryStoreMarkers();
+            batch.Commit();
+        }
+
+        Assert.True(CohortMarkersUtil.HasMarker(_a) && CohortMarkersUtil.HasMarker(_b));
+        Assert.Equal(1, _game.Memory.SaveCount);
+    }
+
+    [Fact]
     public void Override_properties_read_as_json_text_or_as_plain_text()
     {
         CohortMarkersUtil.SetMarker(_a);

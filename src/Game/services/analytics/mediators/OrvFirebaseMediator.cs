@@ -1,6 +1,7 @@
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Game.Data;
+using Grainfall.Game.Levels.LevelSwitcher;
 using Grainfall.Game.Services;
 
 namespace Grainfall.Game.Fernwick.Analytics.Mediators;
@@ -102,14 +103,14 @@ public static class OrvFirebaseMediator
         }
         switch (flow)
         {
-            case Flow.Puzzle:
+            case FlowSwitcherType.PuzzleEvent:
                 Send(segments[0] + "_level_started_" + segments[1], 0, new() { ["tag"] = tag, ["str1"] = segments[2], ["level"] = level });
                 break;
-            case Flow.Content:
+            case FlowSwitcherType.ContentEvent:
                 Send(segments[0] + "_level_started_" + segments[1], 0,
                     new() { ["tag"] = tag, ["str1"] = segments[2], ["level"] = level, ["energy"] = segments[3] });
                 break;
-            case Flow.Challenge:
+            case FlowSwitcherType.Challenge:
                 Send("challenge_level_started", 0, new() { ["tag"] = tag, ["str1"] = segments[1], ["level"] = level });
                 break;
             default:
@@ -135,15 +136,15 @@ public static class OrvFirebaseMediator
         }
         switch (flow)
         {
-            case Flow.Puzzle:
+            case FlowSwitcherType.PuzzleEvent:
                 Send(segments[0] + "_level_failed_" + segments[1], score,
                     new() { ["tag"] = tag, ["str1"] = segments[2], ["int1"] = score, ["duration"] = duration });
                 break;
-            case Flow.Content:
+            case FlowSwitcherType.ContentEvent:
                 Send(segments[0] + "_level_failed_" + segments[1], score,
                     new() { ["tag"] = tag, ["str1"] = segments[2], ["int1"] = score, ["duration"] = duration, ["energy"] = segments[3] });
                 break;
-            case Flow.Challenge:
+            case FlowSwitcherType.Challenge:
                 Send("challenge_level_failed", 0, new() { ["tag"] = tag, ["str1"] = segments[1], ["level"] = level });
                 break;
             default:
@@ -186,50 +187,42 @@ public static class OrvFirebaseMediator
     private static void Send(string name, float value, Dictionary<string, object>? parameters) =>
         PublisherSdk.LogSecondBackendEvent(name, value, parameters);
 
-    private static Flow FlowOf(string tag)
+    private static FlowSwitcherType FlowOf(string tag)
     {
         if (tag.StartsWith("puzzle", StringComparison.Ordinal))
-            return Flow.Puzzle;
+            return FlowSwitcherType.PuzzleEvent;
         if (tag.StartsWith("content", StringComparison.Ordinal))
-            return Flow.Content;
+            return FlowSwitcherType.ContentEvent;
         if (tag.StartsWith("challenge", StringComparison.Ordinal))
-            return Flow.Challenge;
-        return Flow.Normal;
+            return FlowSwitcherType.Challenge;
+        return FlowSwitcherType.Normal;
     }
 
-    private static int SegmentCount(Flow flow) => flow switch
+    private static int SegmentCount(FlowSwitcherType flow) => flow switch
     {
-        Flow.Puzzle => 3,
-        Flow.Content => 4,
+        FlowSwitcherType.PuzzleEvent => 3,
+        FlowSwitcherType.ContentEvent => 4,
         _ => 2,
     };
 
-    private static string StartedMessage(Flow flow) => flow switch
+    private static string StartedMessage(FlowSwitcherType flow) => flow switch
     {
-        Flow.Puzzle => "Invalid level started data for puzzle flow: ",
-        Flow.Content => "Invalid level started data for content flow: ",
-        Flow.Challenge => "Invalid level started data for challenge flow: ",
+        FlowSwitcherType.PuzzleEvent => "Invalid level started data for puzzle flow: ",
+        FlowSwitcherType.ContentEvent => "Invalid level started data for content flow: ",
+        FlowSwitcherType.Challenge => "Invalid level started data for challenge flow: ",
         _ => "Unknown level started data: ",
     };
 
-    private static string FailedMessage(Flow flow) => flow switch
+    private static string FailedMessage(FlowSwitcherType flow) => flow switch
     {
-        Flow.Puzzle => "Invalid level failed data for puzzle flow: ",
-        Flow.Content => "Invalid level failed data for content flow: ",
-        Flow.Challenge => "Invalid level failed data for challenge flow: ",
+        FlowSwitcherType.PuzzleEvent => "Invalid level failed data for puzzle flow: ",
+        FlowSwitcherType.ContentEvent => "Invalid level failed data for content flow: ",
+        FlowSwitcherType.Challenge => "Invalid level failed data for challenge flow: ",
         _ => "Unknown level failed data: ",
     };
 
     private static PlayerPrefsBoolValue InstallFlag() =>
         ServiceState.OfStore(static () => new InstallState()).Tracked;
-
-    private enum Flow
-    {
-        Normal,
-        Puzzle,
-        Content,
-        Challenge,
-    }
 
     // In memory only: survives scene changes, lost when the application ends.
     internal sealed class LevelStartRecord
