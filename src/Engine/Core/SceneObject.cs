@@ -86,6 +86,10 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is attached or removed, for caches of what the object holds
+    /// (a count misses one component swapped for another).</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Slash path from the root, for logs.</summary>
     public string Path => Transform.Parent == null ? Name : $"{Transform.Parent.SceneObject.Path}/{Name}";
 
@@ -169,6 +173,7 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"'{Name}' is destroyed; add components to a live object.");
         component.SceneObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         if (_activeInHierarchy && !IsTemplate)
             Runtime.Lifecycle.WakeAndEnable(component);
         return component;
@@ -178,9 +183,17 @@ public sealed partial class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
+        ComponentsVersion++;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component))
+            ComponentsVersion++;
+    }
+
+    /// <summary>For walks whose hooks may add or destroy components of this object.</summary>
+    internal Component[] CopyComponents() => _components.ToArray();
 
     internal void OnComponentEnabledChanged(Component component)
     {

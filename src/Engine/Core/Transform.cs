@@ -149,8 +149,8 @@ public sealed class Transform
         _parent = parent;
         if (parent != null)
             parent._children.Add(this);
-        SceneObject.OnParentChanged(wasActive, oldScene);
 
+        // placed first: the hooks that activation runs (Awake, OnEnable, OnDisable) see the final placement
         if (keepWorldPlacement)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -163,6 +163,7 @@ public sealed class Transform
         {
             Invalidate();
         }
+        SceneObject.OnParentChanged(wasActive, oldScene);
     }
 
     public void SetSiblingIndex(int index)

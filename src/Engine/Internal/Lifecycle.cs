@@ -28,17 +28,20 @@ internal sealed class Lifecycle
     {
         if (!root.ActiveInHierarchy || root.IsDestroyed || root.IsTemplate)
             return;
-        var components = root.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var c in root.CopyComponents())
         {
-            var c = components[i];
             if (!root.ActiveInHierarchy || root.IsDestroyed)
                 return;
             WakeAndEnable(c);
         }
-        var children = root.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            Activate(children[i].SceneObject);
+        if (root.Transform.ChildCount == 0)
+            return;
+        // a copy: a child's Awake may destroy or re-parent itself, which would shift the live list
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            if (child.Parent == root.Transform)
+                Activate(child.SceneObject);
+        }
     }
 
     public void WakeAndEnable(Component c)
@@ -89,9 +92,8 @@ internal sealed class Lifecycle
         foreach (var obj in wereActive)
         {
             _runtime.Routines.StopAllOn(obj);
-            var components = obj.Components;
-            for (int i = 0; i < components.Count; i++)
-                Disable(components[i]);
+            foreach (var c in obj.CopyComponents())
+                Disable(c);
         }
     }
 
@@ -164,8 +166,9 @@ internal sealed class Lifecycle
         foreach (var o in all)
         {
             _runtime.Routines.StopAllOn(o);
-            foreach (var c in o.Components)
-                FinishDestroy(c);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)   // by index: OnDestroy may destroy a later sibling or add one, which goes too
+                FinishDestroy(components[i]);
             o.IsDestroyed = true;
         }
         obj.Scene?.RemoveRoot(obj);

@@ -123,7 +123,8 @@ internal static class ObjectCloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var source = (IDictionary)value;
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);   // a case-blind table stays case-blind
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
             memo[value] = copy;
             foreach (DictionaryEntry entry in source)
                 copy[entry.Key] = Remap(entry.Value, map, memo);

@@ -10,8 +10,6 @@ namespace Grainfall.Engine.Physics;
 /// (a rope) with <see cref="MaxDistanceOnly"/>.</summary>
 public sealed class DistanceJoint2D : Joint2D
 {
-    private const float MinimumLength = 0.01f;
-
     private float _distance = 1f;
     private bool _autoConfigureDistance = true;
     private bool _maxDistanceOnly;
@@ -23,9 +21,7 @@ public sealed class DistanceJoint2D : Joint2D
         get => _distance;
         set
         {
-            if (!(value >= 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Distance must be a finite number of 0 or more.");
-            _distance = value;
+            _distance = CheckDistance(value);
             _autoConfigureDistance = false;
             ApplySettings();
         }
@@ -52,16 +48,8 @@ public sealed class DistanceJoint2D : Joint2D
 
     private protected override AetherJoint? CreateJoint(AetherBody connected, AetherBody own, Vector2 connectedAnchor, Vector2 ownAnchor)
     {
-        if (Vector2.Distance(connectedAnchor, ownAnchor) < MinimumLength)
-        {
-            WarnOnce("its two anchors are at the same point, which leaves no direction to hold; set ConnectedAnchor apart from Anchor (a HingeJoint2D pins a point)");
+        if (!TryTakeLength(connectedAnchor, ownAnchor, ref _distance, ref _autoConfigureDistance))
             return null;
-        }
-        if (_autoConfigureDistance)
-        {
-            _distance = Vector2.Distance(connectedAnchor, ownAnchor);
-            _autoConfigureDistance = false;
-        }
         return _maxDistanceOnly
             ? new RopeJoint(connected, own, connectedAnchor.ToAether(), ownAnchor.ToAether(), useWorldCoordinates: true)
             : new DistanceJoint(connected, own, connectedAnchor.ToAether(), ownAnchor.ToAether(), useWorldCoordinates: true);

@@ -34,9 +34,7 @@ public sealed class HingeJoint2D : Joint2D
         get => _motor;
         set
         {
-            if (!float.IsFinite(value.MotorSpeed) || !(value.MaxMotorTorque >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A motor needs a finite speed and a maximum torque of 0 or more.");
-            _motor = value;
+            _motor = CheckMotor(value, "torque");
             ApplySettings();
         }
     }

@@ -15,6 +15,8 @@ namespace Grainfall.Engine.Physics;
 /// </summary>
 public abstract class Joint2D : Component
 {
+    private const float MinimumLength = 0.01f;   // anchors closer than this leave a length joint no direction
+
     private Rigidbody2D? _connectedBody;
     private Vector2 _anchor;
     private Vector2 _connectedAnchor;
@@ -212,6 +214,39 @@ public abstract class Joint2D : Component
             return false;
         return _joint.GetReactionForce(inverseDt).ToNumerics().Length() > _breakForce
             || MathF.Abs(_joint.GetReactionTorque(inverseDt)) > _breakTorque;
+    }
+
+    /// <summary>For the joints that hold a length: refuses anchors at the same point (warned once) and,
+    /// while <paramref name="autoConfigure"/>, takes <paramref name="distance"/> from the anchors. False when refused.</summary>
+    private protected bool TryTakeLength(Vector2 connectedAnchor, Vector2 ownAnchor, ref float distance, ref bool autoConfigure)
+    {
+        float length = Vector2.Distance(connectedAnchor, ownAnchor);
+        if (length < MinimumLength)
+        {
+            WarnOnce("its two anchors are at the same point, which leaves no direction to hold; set ConnectedAnchor apart from Anchor (a HingeJoint2D pins a point)");
+            return false;
+        }
+        if (autoConfigure)
+        {
+            distance = length;
+            autoConfigure = false;
+        }
+        return true;
+    }
+
+    private protected static float CheckDistance(float value)
+    {
+        if (!(value >= 0f) || !float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Distance must be a finite number of 0 or more.");
+        return value;
+    }
+
+    /// <summary><paramref name="maximum"/> names what the motor's maximum bounds: "torque" or "force".</summary>
+    private protected static JointMotor2D CheckMotor(JointMotor2D value, string maximum)
+    {
+        if (!float.IsFinite(value.MotorSpeed) || !(value.MaxMotorTorque >= 0f))
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"A motor needs a finite speed and a maximum {maximum} of 0 or more.");
+        return value;
     }
 
     /// <summary>Logs a problem with this joint's settings once.</summary>

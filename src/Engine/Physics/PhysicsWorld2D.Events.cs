@@ -353,7 +353,7 @@ public sealed partial class PhysicsWorld2D
         SceneObject.Destroy(joint);
     }
 
-    // ---- who listens (rescanned only when an object's component count changes) ----
+    // ---- who listens (rescanned only when an object's components change) ----
 
     private static ListenerHooks Hooks(Collider2D c, bool contact)
     {
@@ -367,12 +367,12 @@ public sealed partial class PhysicsWorld2D
         var bodyObject = c._attached?.SceneObject;
         if (ReferenceEquals(bodyObject, own))
             bodyObject = null;
-        int ownCount = own.Components.Count;
-        int bodyCount = bodyObject?.Components.Count ?? 0;
-        if (ownCount == c._scannedOwnComponents && bodyCount == c._scannedBodyComponents && ReferenceEquals(bodyObject, c._scannedBodyObject))
+        int ownVersion = own.ComponentsVersion;
+        int bodyVersion = bodyObject?.ComponentsVersion ?? 0;
+        if (ownVersion == c._scannedOwnComponents && bodyVersion == c._scannedBodyComponents && ReferenceEquals(bodyObject, c._scannedBodyObject))
             return;
-        c._scannedOwnComponents = ownCount;
-        c._scannedBodyComponents = bodyCount;
+        c._scannedOwnComponents = ownVersion;
+        c._scannedBodyComponents = bodyVersion;
         c._scannedBodyObject = bodyObject;
         c._contactHooks = ListenerHooks.None;
         c._triggerHooks = ListenerHooks.None;

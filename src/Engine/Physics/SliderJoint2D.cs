@@ -45,9 +45,7 @@ public sealed class SliderJoint2D : Joint2D
         get => _motor;
         set
         {
-            if (!float.IsFinite(value.MotorSpeed) || !(value.MaxMotorTorque >= 0f))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A motor needs a finite speed and a maximum force of 0 or more.");
-            _motor = value;
+            _motor = CheckMotor(value, "force");
             ApplySettings();
         }
     }

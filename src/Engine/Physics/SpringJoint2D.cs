@@ -9,8 +9,6 @@ namespace Grainfall.Engine.Physics;
 /// <see cref="Frequency"/> hertz and damped by <see cref="DampingRatio"/> (0 none, 1 critical).</summary>
 public sealed class SpringJoint2D : Joint2D
 {
-    private const float MinimumLength = 0.01f;
-
     private float _distance = 1f;
     private bool _autoConfigureDistance = true;
     private float _frequency = 1f;
@@ -21,9 +19,7 @@ public sealed class SpringJoint2D : Joint2D
         get => _distance;
         set
         {
-            if (!(value >= 0f) || !float.IsFinite(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Distance must be a finite number of 0 or more.");
-            _distance = value;
+            _distance = CheckDistance(value);
             _autoConfigureDistance = false;
             ApplySettings();
         }
@@ -62,16 +58,8 @@ public sealed class SpringJoint2D : Joint2D
 
     private protected override AetherJoint? CreateJoint(AetherBody connected, AetherBody own, Vector2 connectedAnchor, Vector2 ownAnchor)
     {
-        if (Vector2.Distance(connectedAnchor, ownAnchor) < MinimumLength)
-        {
-            WarnOnce("its two anchors are at the same point, which leaves no direction to hold; set ConnectedAnchor apart from Anchor (a HingeJoint2D pins a point)");
+        if (!TryTakeLength(connectedAnchor, ownAnchor, ref _distance, ref _autoConfigureDistance))
             return null;
-        }
-        if (_autoConfigureDistance)
-        {
-            _distance = Vector2.Distance(connectedAnchor, ownAnchor);
-            _autoConfigureDistance = false;
-        }
         return new DistanceJoint(connected, own, connectedAnchor.ToAether(), ownAnchor.ToAether(), useWorldCoordinates: true);
     }
 

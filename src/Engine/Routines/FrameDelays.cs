@@ -8,6 +8,7 @@ public sealed class FrameDelays
 {
     private readonly Runtime _runtime;
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();   // reused: Tick runs every frame while a delay waits
 
     internal FrameDelays(Runtime runtime) => _runtime = runtime;
 
@@ -35,7 +36,7 @@ public sealed class FrameDelays
         if (_entries.Count == 0)
             return;
         var time = _runtime.Time;
-        var due = new List<Entry>();
+        var due = _due;
         for (int i = _entries.Count - 1; i >= 0; i--)
         {
             var e = _entries[i];
@@ -53,6 +54,7 @@ public sealed class FrameDelays
             else
                 e.Source.TrySetResult();
         }
+        due.Clear();
     }
 
     private readonly record struct Entry(TaskCompletionSource Source, float Until, bool Scaled, CancellationToken Cancellation);

@@ -140,11 +140,11 @@ public sealed class RoutineScheduler
                     r.YieldFrame = _runtime.Time.FrameCount;
                     return;
                 case IAwaitable awaitable:
-                    r.AwaitedCondition = () => awaitable.IsDone;
+                    r.AwaitedCondition = DoneWhen(awaitable);
                     r.YieldFrame = _runtime.Time.FrameCount;
                     return;
                 case Task task:
-                    r.AwaitedCondition = () => task.IsCompleted;
+                    r.AwaitedCondition = DoneWhen(task);
                     r.YieldFrame = _runtime.Time.FrameCount;
                     return;
                 default:
@@ -156,6 +156,10 @@ public sealed class RoutineScheduler
         _runtime.Log.Error($"Routine on '{r.Owner?.Path ?? "runtime"}' ran {MaxNestedSteps} steps without yielding; stopped.");
         r.Finish();
     }
+
+    // closures built out here: captured in Advance, their frame would be allocated on every step of every routine
+    private static Func<bool> DoneWhen(IAwaitable awaitable) => () => awaitable.IsDone;
+    private static Func<bool> DoneWhen(Task task) => () => task.IsCompleted;
 }
 
 /// <summary>Something a routine can yield to wait for (a scene load, for one).</summary>

@@ -9,6 +9,7 @@ public sealed class SceneManager
 {
     public const float HeldProgress = 0.9f;
     private const float ProgressPerFrame = 0.45f;
+    private const int MaxUnloadRounds = 64;
 
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
@@ -107,8 +108,14 @@ public sealed class SceneManager
     private void Activate(SceneLoadOperation op)
     {
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray())
-            _runtime.Lifecycle.DestroyNow(root);
+        // OnDestroy may make new roots in the scene going away: they go with it (bounded)
+        for (int round = 0; round < MaxUnloadRounds && old.Roots.Count > 0; round++)
+        {
+            foreach (var root in old.Roots.ToArray())
+                _runtime.Lifecycle.DestroyNow(root);
+        }
+        if (old.Roots.Count > 0)
+            _runtime.Log.Error($"Scene '{old.Name}' still has {old.Roots.Count} roots after {MaxUnloadRounds} rounds of unloading; something keeps making objects from OnDestroy.");
         old.IsLoaded = false;
 
         var scene = new Scene(_runtime, op.SceneName);

@@ -10,6 +10,8 @@ internal sealed class Recorder(string label, HookLog log) : Behaviour
     public Action<Recorder>? OnUpdateAction;
     public Action<Recorder>? OnAwakeAction;
     public Action<Recorder>? OnStartAction;
+    public Action<Recorder>? OnDisableAction;
+    public Action<Recorder>? OnDestroyAction;
 
     public Recorder() : this("?", new HookLog()) { }
 
@@ -19,6 +21,6 @@ internal sealed class Recorder(string label, HookLog log) : Behaviour
     protected internal override void FixedUpdate() => log.Add($"{label}.FixedUpdate");
     protected internal override void Update() { log.Add($"{label}.Update"); OnUpdateAction?.Invoke(this); }
     protected internal override void LateUpdate() => log.Add($"{label}.LateUpdate");
-    protected internal override void OnDisable() => log.Add($"{label}.OnDisable");
-    protected internal override void OnDestroy() => log.Add($"{label}.OnDestroy");
+    protected internal override void OnDisable() { log.Add($"{label}.OnDisable"); OnDisableAction?.Invoke(this); }
+    protected internal override void OnDestroy() { log.Add($"{label}.OnDestroy"); OnDestroyAction?.Invoke(this); }
 }

@@ -95,4 +95,27 @@ public class SceneLoadTests
             Done = true;
         }
     }
+
+    [Fact]
+    public void An_object_made_by_OnDestroy_while_its_scene_unloads_goes_with_that_scene()
+    {
+        var log = new HookLog();
+        using var host = HeadlessHost.Create();
+        var scenes = host.Runtime.Scenes;
+        scenes.Register("First", s => s.Create("old", new Recorder("Old", log)
+        {
+            OnDestroyAction = _ => new SceneObject("stray").AddComponent(new Recorder("Stray", log)),
+        }));
+        scenes.Register("Second", _ => { });
+        scenes.ActivateNow("First");
+        host.Step();
+
+        scenes.Load("Second");
+        host.Step(2);
+
+        Assert.Equal("Second", host.Scene.Name);
+        Assert.Null(host.Scene.Find("stray"));
+        Assert.DoesNotContain("Stray.Update", log);
+        Assert.Contains("Stray.OnDestroy", log);
+    }
 }

@@ -57,4 +57,28 @@ public class TransformTests
         Assert.Contains(b, host.Scene.Roots);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(a.Transform));
     }
+
+    [Theory]
+    [InlineData("to a root")]
+    [InlineData("under an active parent")]
+    public void Hooks_run_by_a_reparent_already_see_the_kept_world_placement(string target)
+    {
+        using var host = HeadlessHost.Create();
+        var hidden = host.Scene.Create("hidden");
+        hidden.Transform.Position = new Vector3(10, 0, 0);
+        hidden.Transform.LocalScale = new Vector3(2, 2, 1);
+        hidden.SetActive(false);
+        (Vector3 World, Vector3 Local)? seenInAwake = null;
+        var moved = host.Scene.Create("moved", hidden, new Recorder { OnAwakeAction = r => seenInAwake = (r.Transform.Position, r.Transform.LocalPosition) });
+        moved.Transform.LocalPosition = new Vector3(1, 0, 0);   // world (12, 0, 0)
+        var shown = host.Scene.Create("shown");
+        shown.Transform.Position = new Vector3(0, 5, 0);
+
+        moved.Transform.SetParent(target == "to a root" ? null : shown.Transform);
+
+        Assert.NotNull(seenInAwake);
+        Near(new Vector3(12, 0, 0), moved.Transform.Position);
+        Near(moved.Transform.Position, seenInAwake!.Value.World);
+        Near(moved.Transform.LocalPosition, seenInAwake.Value.Local);
+    }
 }

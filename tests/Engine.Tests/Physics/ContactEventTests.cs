@@ -196,4 +196,27 @@ public class ContactEventTests
         Assert.Same(body.Body(), bodyRecorder.Begins[0].Rigidbody);
         Assert.Same(child.GetComponent<CircleCollider2D>(), bodyRecorder.Begins[0].Collider);
     }
+
+    [Theory]
+    [InlineData("contact")]
+    [InlineData("trigger")]
+    public void A_listener_swapped_in_for_another_component_at_once_hears_the_next_step(string kind)
+    {
+        using var host = NewHost();
+        if (kind == "trigger")
+            host.Place("zone", new Vector2(0f, 0.25f), components: new BoxCollider2D { Size = new Vector2(2f, 2f), IsTrigger = true });
+        else
+            host.Floor();
+        var placeholder = new Placeholder();
+        var ball = host.Ball("ball", new Vector2(0f, 0.25f), Radius, type: kind == "trigger" ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic, extra: placeholder);
+        host.Step(5);   // touching, and the ball's listeners looked up: there are none
+
+        SceneObject.DestroyImmediate(placeholder);
+        var recorder = ball.AddComponent(new PhysicsRecorder());   // same component count as before
+        host.Step(3);
+
+        Assert.True(recorder.Count(kind == "trigger" ? "inside" : "stay") >= 2, string.Join(", ", recorder.Events));
+    }
+
+    private sealed class Placeholder : Behaviour { }
 }

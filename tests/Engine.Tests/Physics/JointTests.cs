@@ -113,13 +113,15 @@ public class JointTests
         Assert.Equal(0f, block.Transform.Angle, 1);
     }
 
-    [Fact]
-    public void A_distance_joint_whose_anchors_coincide_warns_instead_of_breaking_the_world()
+    [Theory]
+    [InlineData("distance")]
+    [InlineData("spring")]
+    public void A_distance_joint_whose_anchors_coincide_warns_instead_of_breaking_the_world(string kind)
     {
         var log = new Diagnostics.EngineLog { MinimumLevel = Diagnostics.LogLevel.Warning };
         var warnings = CaptureWarnings(log);
         using var host = NewHost(log: log);
-        var rod = new DistanceJoint2D();
+        Joint2D rod = kind == "spring" ? new SpringJoint2D() : new DistanceJoint2D();
         var ball = host.Place("ball", Vector2.Zero, components: new Component[] { new Rigidbody2D(), new CircleCollider2D(), rod });
 
         host.Step(10);
@@ -127,6 +129,23 @@ public class JointTests
         Assert.Single(warnings);
         Assert.False(rod.IsBuilt);
         Assert.True(float.IsFinite(ball.Transform.Position.Y) && ball.Transform.Position.Y < 0f);
+    }
+
+    public static TheoryData<string, Action, string> BadSettings => new()
+    {
+        { "rod length", () => new DistanceJoint2D().Distance = -1f, "Distance must be" },
+        { "spring length", () => new SpringJoint2D().Distance = float.NaN, "Distance must be" },
+        { "hinge motor", () => new HingeJoint2D().Motor = new JointMotor2D(float.PositiveInfinity, 1f), "maximum torque" },
+        { "slider motor", () => new SliderJoint2D().Motor = new JointMotor2D(1f, -1f), "maximum force" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void Bad_joint_settings_are_refused_with_a_reason(string setting, Action set, string reason)
+    {
+        using var host = NewHost();
+        var error = Assert.Throws<ArgumentOutOfRangeException>(set);
+        Assert.True(error.Message.Contains(reason, StringComparison.Ordinal), $"{setting}: {error.Message}");
     }
 
     [Fact]
