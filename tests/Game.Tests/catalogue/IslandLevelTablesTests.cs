@@ -30,7 +30,7 @@ public sealed class IslandLevelTablesTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static LevelConfig Main(int islandId) => LevelsDataUtil.ResolveLevelsConfig(islandId).GetValue();
+    private static LevelConfig MainTable(int islandId) => LevelsDataUtil.ResolveLevelsConfig(islandId).GetValue();
     private static LevelConfig Infinite(int islandId) => LevelsDataUtil.ResolveInfiniteLevelsConfig(islandId).GetValue();
 
     public static TheoryData<string, int, int, string[], string[], int, int[]> MainTables => new()
@@ -52,7 +52,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [MemberData(nameof(MainTables))]
     public void Main_tables_have_their_shape(string island, int presets, int templates, string[] bonus, string[] fallback, int chunks, int[] bosses)
     {
-        var table = Main(Array.IndexOf(Islands, island));
+        var table = MainTable(Array.IndexOf(Islands, island));
 
         Assert.Equal((presets, templates), (table.levels.Count(IsPreset), table.levels.Count(e => !IsPreset(e))));
         Assert.DoesNotContain(table.levels, e => e.StartsWith("Smart:") || e.StartsWith("Auto:") || e.StartsWith("C#") || e.StartsWith("P#"));
@@ -87,28 +87,28 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Tables_of_one_group_are_equal_in_every_list()
     {
-        Assert.Equal(Json(Main(0)), Json(Main(5)));
-        Assert.Equal(Json(Main(1)), Json(Main(4)));
-        Assert.Equal(Json(Main(1)), Json(Main(7)));
+        Assert.Equal(Json(MainTable(0)), Json(MainTable(5)));
+        Assert.Equal(Json(MainTable(1)), Json(MainTable(4)));
+        Assert.Equal(Json(MainTable(1)), Json(MainTable(7)));
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
             Assert.Equal(Json(Infinite(1)), Json(Infinite(island)));
         Assert.Equal(Json(Infinite(1)), Json(new ChallengeIslandLevelsConfig().GetValue()));
-        Assert.NotEqual(Json(Main(0)), Json(Main(3)));
+        Assert.NotEqual(Json(MainTable(0)), Json(MainTable(3)));
     }
 
     [Fact]
     public void Sand_and_Underground_play_the_34_templates_in_order()
     {
-        Assert.Equal(SandLevels, Main(0).levels);
-        Assert.Equal(K3, Main(0).chunks);
+        Assert.Equal(SandLevels, MainTable(0).levels);
+        Assert.Equal(K3, MainTable(0).chunks);
         Assert.Equal(SandLevels, LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
     }
 
     [Fact]
     public void Jungle_levels_hold_their_bosses_and_mirrored_repeats()
     {
-        var levels = Main(2).levels;
+        var levels = MainTable(2).levels;
 
         Assert.Equal("Preset: -31,-98,113,-227,-150,205,-25", levels[0]);
         Assert.Equal("C2/Boss/1up Hard Fan Spikes 1", levels[9]);
@@ -120,7 +120,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Fruit_levels_keep_their_templates_at_fixed_places_and_their_preset_make_up()
     {
-        var levels = Main(1).levels;
+        var levels = MainTable(1).levels;
         var items = levels.Where(IsPreset).SelectMany(PresetIds).ToArray();
 
         Assert.Equal(new[] { 1, 3, 4, 9, 15, 29, 35, 36, 46, 59, 60, 61, 75 }, TemplatePlaces(levels));
@@ -136,7 +136,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Candy_plays_fifty_first_chapter_templates_and_needs_no_chunks()
     {
-        var levels = Main(3).levels;
+        var levels = MainTable(3).levels;
 
         Assert.Equal(50, levels.Length);
         Assert.All(levels, e => Assert.StartsWith("C1/", e));
@@ -151,7 +151,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Dark_levels_are_short_presets_of_its_own_chunks()
     {
-        var levels = Main(6).levels;
+        var levels = MainTable(6).levels;
         var items = levels.SelectMany(PresetIds).ToArray();
 
         Assert.Equal(new[] { "Preset: 104,691,224,649", "Preset: 62,77,24", "Preset: 696,104,450,650" }, levels.Take(3));
@@ -193,12 +193,12 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Chunk_pools_are_made_of_their_folders_and_nest_as_the_islands_need()
     {
-        var pool186 = Main(1).chunks;
+        var pool186 = MainTable(1).chunks;
         var pool171 = Infinite(1).chunks;
-        var pool154 = Main(2).chunks;
+        var pool154 = MainTable(2).chunks;
         var pool90 = Infinite(0).chunks;
         var pool279 = Infinite(6).chunks;
-        var pool299 = Main(6).chunks;
+        var pool299 = MainTable(6).chunks;
 
         Assert.Equal(new[] { "C2/Chunk Arrow Simple", "C2/Chunk Balanced Plank", "C2/Chunk Big Ball" }, pool186.Take(3));
         Assert.Equal(new[] { ("C2", 139), ("For handmade lvls", 16), ("C3", 31) }, Folders(pool186));
@@ -228,7 +228,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Every_chunk_a_preset_names_is_in_the_pool_of_its_table()
     {
-        var tables = Enumerable.Range(0, 8).Select(Main).Concat(Enumerable.Range(0, 8).Select(Infinite));
+        var tables = Enumerable.Range(0, 8).Select(MainTable).Concat(Enumerable.Range(0, 8).Select(Infinite));
         foreach (var table in tables)
         {
             var poolIds = table.chunks.Select(n => ChunkIds[n]).ToHashSet();

@@ -9,7 +9,7 @@ internal sealed class FakeGameContext : IGameServicesContext
     public int CurrentIslandId;
     public bool Notifications = true;
     public bool Vibration = true;
-    public int SelectedBallId;
+    public int SelectedBallId { get; set; }
     public int OwnedBallsBesides;
     public int PlayableCarsBesides;
     public int LevelDisplayNumber;
