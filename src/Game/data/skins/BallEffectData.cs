@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grainfall.Game.Utils;
 
 namespace Grainfall.Game.Data;
 
@@ -29,5 +30,7 @@ public class BallEffectData
     {
         _isOwned.SetValue(true);
         DataServices.BallsMaterials.OnBallEffectUnlocked(this);
+        // only the game scene's hub hears it; island and puzzle scenes raise nothing
+        SceneRoots.Find(SceneRootKind.Game)?.Events?.OnBallEffectUnlocked(this);
     }
 }
