@@ -143,12 +143,14 @@ public sealed class AudioClip
             for (int at = 12; at + 8 <= read;)
             {
                 int size = BinaryPrimitives.ReadInt32LittleEndian(head[(at + 4)..]);
+                if (size < 0)
+                    return 0f;
                 if (head[at] == 'f' && head[at + 1] == 'm' && at + 20 <= read)
                     byteRate = BinaryPrimitives.ReadInt32LittleEndian(head[(at + 16)..]);
                 else if (head[at] == 'd' && head[at + 1] == 'a')
                     return byteRate > 0 ? size / (float)byteRate : 0f;
-                if (size < 0)
-                    return 0f;
+                if (size > read - at - 8)
+                    return 0f;   // the next chunk lies beyond the header read (and a huge size would wrap)
                 at += 8 + size + (size & 1);
             }
             return 0f;

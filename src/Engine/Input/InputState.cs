@@ -13,6 +13,7 @@ public sealed class InputState
 
     private readonly Finger[] _fingers = new Finger[MaxTouches];
     private readonly List<PointerEvent> _pending = new();
+    private readonly List<PointerEvent> _frameEvents = new();   // reused each frame, so a drag allocates nothing
     private readonly List<Touch> _touches = new(MaxTouches);
     private readonly HashSet<int> _keysDown = new();
     private readonly HashSet<int> _keysHeld = new();
@@ -106,10 +107,11 @@ public sealed class InputState
             _keysHeld.Remove(k);
         _keysReleasedPending.Clear();
 
-        PointerEvent[] events;
+        var events = _frameEvents;
+        events.Clear();
         lock (_pending)
         {
-            events = _pending.ToArray();
+            events.AddRange(_pending);
             _pending.Clear();
         }
 

@@ -85,6 +85,43 @@ public class AudioPlaybackTests
     }
 
     [Fact]
+    public void A_wav_header_with_a_wild_chunk_size_gives_an_unknown_length_instead_of_throwing()
+    {
+        var folder = Directory.CreateTempSubdirectory("grainfall-audio-").FullName;
+        try
+        {
+            static byte[] Wav(int listSize, int dataSize)
+            {
+                var bytes = new List<byte>();
+                void Add(string tag, int size)
+                {
+                    bytes.AddRange(System.Text.Encoding.ASCII.GetBytes(tag));
+                    bytes.AddRange(BitConverter.GetBytes(size));
+                }
+                Add("RIFF", 0);
+                bytes.AddRange("WAVE"u8.ToArray());
+                Add("fmt ", 16);
+                bytes.AddRange(new byte[] { 1, 0, 1, 0, 0x44, 0xAC, 0, 0, 0x88, 0x58, 1, 0, 2, 0, 16, 0 });   // mono, 44.1 kHz, 16 bit
+                Add("LIST", listSize);
+                bytes.AddRange(new byte[4]);
+                Add("data", dataSize);
+                return bytes.ToArray();
+            }
+            File.WriteAllBytes(Path.Combine(folder, "good.wav"), Wav(4, 88200));   // one second
+            File.WriteAllBytes(Path.Combine(folder, "wild.wav"), Wav(int.MaxValue, 88200));
+            File.WriteAllBytes(Path.Combine(folder, "negative.wav"), Wav(4, -88200));
+
+            Assert.Equal(1f, AudioClip.FromFile("good.wav", folder).Length, 3);
+            Assert.Equal(0f, AudioClip.FromFile("wild.wav", folder).Length);
+            Assert.Equal(0f, AudioClip.FromFile("negative.wav", folder).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Sounds_started_before_the_device_opened_move_onto_it()
     {
         using var host = HeadlessHost.Create(delta: 0.1f);
