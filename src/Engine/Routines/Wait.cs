@@ -15,10 +15,10 @@ public abstract class Wait
     internal abstract bool IsReady(FrameTime time);
 
     /// <summary>Scaled seconds: stands still while the time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, scaled: true);
 
     /// <summary>Real seconds: goes on while the game is paused.</summary>
-    public static Wait UnscaledSeconds(float seconds) => new WaitUnscaledSeconds(seconds);
+    public static Wait UnscaledSeconds(float seconds) => new WaitSeconds(seconds, scaled: false);
 
     public static Wait Until(Func<bool> condition) => new WaitCondition(condition, expected: true);
     public static Wait While(Func<bool> condition) => new WaitCondition(condition, expected: false);
@@ -54,37 +54,27 @@ internal sealed class WaitFrames : Wait
 internal sealed class WaitSeconds : Wait
 {
     private readonly float _seconds;
+    private readonly bool _scaled;
     private float _until;
     private int _startFrame;
 
-    public WaitSeconds(float seconds) => _seconds = seconds;
+    public WaitSeconds(float seconds, bool scaled)
+    {
+        _seconds = seconds;
+        _scaled = scaled;
+    }
+
     internal override WaitPhase Phase => WaitPhase.Frame;
 
     internal override void Begin(FrameTime time)
     {
-        _until = time.Time + _seconds;
+        _until = Now(time) + _seconds;
         _startFrame = time.FrameCount;
     }
 
-    internal override bool IsReady(FrameTime time) => time.FrameCount > _startFrame && time.Time >= _until;
-}
+    internal override bool IsReady(FrameTime time) => time.FrameCount > _startFrame && Now(time) >= _until;
 
-internal sealed class WaitUnscaledSeconds : Wait
-{
-    private readonly float _seconds;
-    private float _until;
-    private int _startFrame;
-
-    public WaitUnscaledSeconds(float seconds) => _seconds = seconds;
-    internal override WaitPhase Phase => WaitPhase.Frame;
-
-    internal override void Begin(FrameTime time)
-    {
-        _until = time.UnscaledTime + _seconds;
-        _startFrame = time.FrameCount;
-    }
-
-    internal override bool IsReady(FrameTime time) => time.FrameCount > _startFrame && time.UnscaledTime >= _until;
+    private float Now(FrameTime time) => _scaled ? time.Time : time.UnscaledTime;
 }
 
 internal sealed class WaitCondition : Wait
