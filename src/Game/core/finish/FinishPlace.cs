@@ -1,0 +1,28 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Audio;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// The stand at the bottom of a level on which the truck waits, with the finish texts and markers.
+/// Its references are set in the decor template; the level root drives them.
+/// </summary>
+public class FinishPlace : Behaviour
+{
+    public Transform? FinishStand;
+    public AudioSource? CompletedSound;
+    public SceneObject? Checkmark;
+    public SceneObject? GemsIcon;
+    public TextRenderer? BallsLeftText;
+    public Transform? StarsAttachment;
+    public Transform? PerfectTextAttachment;
+    public IContentEventFinishProgressBlock? ContentEventFinishProgressBlock;
+
+    private ITextView? _perfectText;
+
+    public void SetPerfectText(ITextView? text) => _perfectText = text;
+
+    public ITextView? GetPerfectText() => _perfectText;
+}
