@@ -10,7 +10,26 @@ namespace Grainfall.Game;
 /// </summary>
 public class GameManager : Behaviour
 {
-    public static GameManager? Instance { get; private set; }
+    /// <summary>The live manager of the current runtime, so side-by-side runtimes (parallel tests) never meet.</summary>
+    public static GameManager? Instance
+    {
+        get => Runtime.Current?.GetService<Slot>()?.Manager;
+        private set
+        {
+            var runtime = Runtime.Current;
+            if (runtime == null)
+                return;
+            var slot = runtime.GetService<Slot>();
+            if (slot == null)
+            {
+                if (value == null)
+                    return;
+                slot = new Slot();
+                runtime.SetService(slot);
+            }
+            slot.Manager = value;
+        }
+    }
 
     public BallsManager BallsManager = null!;
     public CameraBallFollower? CameraFollower;
@@ -46,4 +65,9 @@ public class GameManager : Behaviour
 
     /// <summary>Test and scene-building seam until the level loader exists.</summary>
     public void SetCurrentLevel(LevelAbstract? level) => _currentLevel = level;
+
+    private sealed class Slot
+    {
+        public GameManager? Manager;
+    }
 }

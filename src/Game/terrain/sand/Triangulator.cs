@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// Ear-clipping triangulation of one simple outline, either winding. O(n²) per ear, meant for outlines
+/// of tens to a few hundred points. A self-intersecting outline gets an incomplete triangulation (the try
+/// limit ends the loop), never an endless one. One instance can be refilled and reused so that the sand
+/// meshes allocate nothing once their buffers have grown.
+/// </summary>
+public class Triangulator
+{
+    // the smallest positive single: collinear and reflex corners are never ears
+    private const double Epsilon = float.Epsilon;
+
+    private Vector2[] _points = Array.Empty<Vector2>();
+    private int _count;
+    private int[] _working = Array.Empty<int>();
+
+    public Triangulator(IReadOnlyList<Vector2> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        SetPoints(points);
+    }
+
+    internal Triangulator()
+    {
+    }
+
+    /// <summary>The signed area found by the last <see cref="Triangulate()"/>: positive for counter-clockwise outlines.</summary>
+    public float Area { get; private set; }
+
+    /// <summary>Vertex indices, three per triangle, each triangle clockwise (x right, y up).</summary>
+    public int[] Triangulate()
+    {
+        var indices = new List<int>(Math.Max(0, (_count - 2) * 3));
+        Triangulate(indices);
+        return indices.ToArray();
+    }
+
+    internal void SetPoints(IReadOnlyList<Vector2> points)
+    {
+        EnsureCapacity(points.Count);
+        for (int i = 0; i < points.Count; i++)
+            _points[i] = points[i];
+        _count = points.Count;
+    }
+
+    internal void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        EnsureCapacity(points.Length);
+        points.CopyTo(_points);
+        _count = points.Length;
+    }
+
+    /// <summary>Clears <paramref name="indices"/> and fills it; allocates nothing once the buffers have grown.</summary>
+    internal void Triangulate(List<int> indices)
+    {
+        indices.Clear();
+        int n = _count;
+        if (n < 3)
+        {
+            Area = 0f;
+            return;
+        }
+
+        Area = SignedArea();
+
+        var v = _working;
+        if (Area > 0f)
+        {
+            for (int i = 0; i < n; i++)
+                v[i] = i;
+        }
+        else
+        {
+            // zero area counts as clockwise
+            for (int i = 0; i < n; i++)
+                v[i] = n - 1 - i;
+        }
+
+        int nv = n;
+        int tries = 2 * nv;
+        int m = nv - 1;
+        while (nv > 2)
+        {
+            if (tries <= 0)
+                break;   // not a simple outline: keep what was found
+            tries--;
+
+            int u = m;
+            if (nv <= u)
+                u = 0;
+            m = u + 1;
+            if (nv <= m)
+                m = 0;
+            int w = m + 1;
+            if (nv <= w)
+                w = 0;
+
+            if (Snip(u, m, w, nv, v))
+            {
+                indices.Add(v[u]);
+                indices.Add(v[m]);
+                indices.Add(v[w]);
+                Array.Copy(v, m + 1, v, m, nv - m - 1);
+                nv--;
+                tries = 2 * nv;
+            }
+        }
+
+        // reverses the order of the triangles and the winding of each
+        indices.Reverse();
+    }
+
+    private float SignedArea()
+    {
+        float sum = 0f;
+        for (int p = _count - 1, q = 0; q < _count; p = q++)
+        {
+            var a = _points[p];
+            var b = _points[q];
+            sum += (float)((double)a.X * b.Y - (double)b.X * a.Y);
+        }
+        return sum * 0.5f;
+    }
+
+    private bool Snip(int u, int v, int w, int nv, int[] indices)
+    {
+        var a = _points[indices[u]];
+        var b = _points[indices[v]];
+        var c = _points[indices[w]];
+        double cross = ((double)b.X - a.X) * ((double)c.Y - a.Y) - ((double)b.Y - a.Y) * ((double)c.X - a.X);
+        if (cross < Epsilon)
+            return false;
+        for (int p = 0; p < nv; p++)
+        {
+            if (p == u || p == v || p == w)
+                continue;
+            if (InsideTriangle(a, b, c, _points[indices[p]]))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Inclusive: a point on an edge counts as inside, so a vertex on a diagonal blocks that ear.</summary>
+    private static bool InsideTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+    {
+        double ax = (double)c.X - b.X, ay = (double)c.Y - b.Y;
+        double bx = (double)a.X - c.X, by = (double)a.Y - c.Y;
+        double cx = (double)b.X - a.X, cy = (double)b.Y - a.Y;
+        double apx = (double)p.X - a.X, apy = (double)p.Y - a.Y;
+        double bpx = (double)p.X - b.X, bpy = (double)p.Y - b.Y;
+        double cpx = (double)p.X - c.X, cpy = (double)p.Y - c.Y;
+        double aCrossBp = ax * bpy - ay * bpx;
+        double cCrossAp = cx * apy - cy * apx;
+        double bCrossCp = bx * cpy - by * cpx;
+        return aCrossBp >= 0.0 && bCrossCp >= 0.0 && cCrossAp >= 0.0;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (_points.Length < count)
+        {
+            int size = Math.Max(count, _points.Length * 2);
+            _points = new Vector2[size];
+            _working = new int[size];
+        }
+    }
+}

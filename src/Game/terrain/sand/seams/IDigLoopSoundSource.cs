@@ -1,0 +1,9 @@
+using Grainfall.Engine.Audio;
+
+namespace Grainfall.Game;
+
+/// <summary>What the digging code asks of the scene's sound holder: the looping dig sound, if it has one.</summary>
+public interface IDigLoopSoundSource
+{
+    AudioSource? DigLoopSound { get; }
+}

@@ -1,0 +1,11 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game;
+
+/// <summary>The spray of sand at the digging finger: moved to the finger, poked once per frame that dug.</summary>
+public interface IDiggingEffect
+{
+    Transform Transform { get; }
+
+    void StartEffect();
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game;
+
+/// <summary>What the digging code asks of the colour-scheme manager: its digging effect, if the scheme has one.</summary>
+public interface IDiggingEffectSource
+{
+    IDiggingEffect? DiggingEffect { get; }
+}

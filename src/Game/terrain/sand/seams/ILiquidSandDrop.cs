@@ -1,0 +1,7 @@
+namespace Grainfall.Game;
+
+/// <summary>One drop of liquid sand as the digging code sees it: a dig empties it for a while.</summary>
+public interface ILiquidSandDrop
+{
+    void Dig();
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// Whether a pointer is over an interface object, as the interface's event system and raycasters see
+/// it. The interface registers one with <c>Runtime.SetService</c>; until it does, nothing counts as
+/// being over the interface.
+/// </summary>
+public interface IPointerOverUi
+{
+    bool IsPointerOverUi(int pointerId, Vector2 screenPosition);
+}

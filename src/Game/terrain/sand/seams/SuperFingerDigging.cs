@@ -1,0 +1,11 @@
+using System.Numerics;
+using Grainfall.Engine;
+
+namespace Grainfall.Game;
+
+/// <summary>Static entry to the super-finger skill for the digging code: false while no skill is registered.</summary>
+public static class SuperFingerDigging
+{
+    public static bool GroundDigged(Vector2 worldPos, float cutRadius) =>
+        Runtime.Current?.GetService<ISuperFingerDigging>()?.GroundDigged(worldPos, cutRadius) ?? false;
+}
