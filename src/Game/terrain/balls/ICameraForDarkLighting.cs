@@ -1,0 +1,8 @@
+namespace Grainfall.Game;
+
+/// <summary>What balls need of the dark-level lighting camera (CameraForDarkLighting) until it exists.
+/// Without one installed as a runtime service, dark lighting is off.</summary>
+public interface ICameraForDarkLighting
+{
+    bool IsDarkLightingEnabled { get; }
+}

@@ -1,0 +1,10 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game;
+
+/// <summary>A light that a ball carries in dark levels (DarkLightingLightSource), implemented by a
+/// component on a child of the ball. The ball switches its object on and gives it its colour.</summary>
+public interface IDarkLightingLightSource
+{
+    Color Color { get; set; }
+}
