@@ -1,0 +1,110 @@
+using System.Globalization;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Fernwick.Analytics;
+
+namespace Grainfall.Game.Levels.LevelSwitcher;
+
+/// <summary>A puzzle event's puzzle levels, in the event's stored level progress, repeated for ever.</summary>
+public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
+{
+    public const string WinPanelPrefabName = "Puzzle Event Win Panel";
+
+    private readonly int _eventId;
+
+    public PuzzleEventFlowSwitcher(int eventId)
+    {
+        _eventId = eventId;
+    }
+
+    /// <summary>The player's record of the event; null, logged, when no such event exists.</summary>
+    public PuzzleEventData? GetData()
+    {
+        var events = ResolveGameData()?.GetPuzzleEventsData().events;
+        if (events == null)
+            return null;
+        foreach (var eventData in events)
+        {
+            if (eventData.Id == _eventId)
+                return eventData;
+        }
+        DDebug.LogError("Puzzle event not found for id: " + _eventId.ToString(CultureInfo.InvariantCulture));
+        return null;
+    }
+
+    public override FlowSwitcherType GetType() => FlowSwitcherType.PuzzleEvent;
+
+    public override int GetCurrentLevelDisplayNumber()
+    {
+        var data = GetData();
+        return data == null ? 0 : LevelFlowServices.PuzzleEventLevels.GetLevelProgress(data);
+    }
+
+    /// <summary>The level name at (progress modulo the level count); empty when the event is missing.</summary>
+    public override string GetCurrentLevelInfo()
+    {
+        var data = GetData();
+        if (data == null)
+            return "";
+        var service = LevelFlowServices.PuzzleEventLevels;
+        var levels = service.GetLevels(data);
+        if (levels.Length == 0)
+        {
+            DDebug.LogError($"Puzzle event {_eventId} has no levels to play; give the event a level list");
+            return "";
+        }
+        return levels[service.GetLevelProgress(data) % levels.Length] ?? "";
+    }
+
+    public override LevelType GetCurrentLevelType() => LevelType.Puzzle;
+
+    public override string? GetWinPanelPrefabName() => WinPanelPrefabName;
+
+    public override string[]? GetChunkNames() => null;
+
+    public override bool IsNextLevelAvailable()
+    {
+        var data = GetData();
+        if (data == null)
+            return false;
+        var service = LevelFlowServices.PuzzleEventLevels;
+        return (long)service.GetLevelProgress(data) + 1 < service.GetLevels(data).Length;
+    }
+
+    public override void GoToNextLevel()
+    {
+        var data = GetData();
+        if (data != null)
+            LevelFlowServices.PuzzleEventLevels.IncrementLevelProgress(data);
+    }
+
+    public override void OffsetLevelForDebug(int offset)
+    {
+        if (offset != 1)
+            throw new NotImplementedException($"The puzzle event flow moves by one level only; pass 1, not {offset}.");
+        GoToNextLevel();
+    }
+
+    public override bool IsTimeForBonusLevel(int overallLevel) => false;
+
+    public override void LogLevelFailed(int overallLevelForAnalytics) =>
+        FernAnalytics.TrackLevelFailed(LevelTag(), overallLevelForAnalytics, LevelFlowServices.PuzzleHints.EvalAmountOfHintUsedOnLevel());
+
+    protected override void LogLevelStartedInternal(int overallLevelForAnalytics) =>
+        FernAnalytics.TrackLevelStarted(LevelTag(), overallLevelForAnalytics);
+
+    public override void LogLevelCompleted(int overallLevelForAnalytics)
+    {
+        TrackEvent(new EventParameters
+        {
+            name = "puzzle_event_level_completed",
+            int1 = GetCurrentLevelDisplayNumber() + 1,
+            int2 = LevelFlowServices.PuzzleHints.EvalAmountOfHintUsedOnLevel(),
+            int3 = _eventId,
+        });
+        FernAnalytics.TrackLevelCompleted(LevelTag(), overallLevelForAnalytics, 0);
+    }
+
+    private string LevelTag() =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", LevelSwitchManager.PuzzleFlowLogPrefix, _eventId, (long)GetCurrentLevelDisplayNumber() + 1);
+}
