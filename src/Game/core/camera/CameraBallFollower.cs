@@ -1,10 +1,345 @@
+using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Data;
+using Grainfall.Game.Levels;
+using Grainfall.Game.Utils;
 
 namespace Grainfall.Game;
 
-/// <summary>The gameplay camera.</summary>
+/// <summary>
+/// Moves the game scene's camera (the object it sits on): it starts at the top of the level, waits while
+/// the player holds a finger down, slides down after the lowest followed ball or water drop but never below
+/// a floor just above the truck, lets the player scroll by hand, and shakes on impacts.
+/// </summary>
 public class CameraBallFollower : Behaviour
 {
-    /// <summary>The finger dug at this world point; the camera may drift toward it.</summary>
-    public void MoveToFinger(float x, float y) { }
+    private const float PhoneAspect = 0.5625f;      // 9:16, what tablets are pulled toward
+    private const float BottomMargin = 3f;          // above the truck, divided by the aspect
+    private const float SideReach = 4f;             // how far outside the level's width balls still pull
+    private const float ImpactShakeFactor = 0.4f;
+    private const float StartBlockSeconds = 0.25f;
+    private const float ScrollHoldSeconds = 2.5f;
+    private const float ScrollHoldAfterDigSeconds = 1f;
+    private const float ScrollHoldMinimumAbove = 1f;
+    private const float FinishSmoothDivisor = 5f;
+    private const float FinishSpeedFactor = 10f;
+    private const float DefaultFinishBelowLevel = 7f;   // levels are built upward from 7 below their root
+
+    public float Speed = 1.5f;
+    public float SpeedWhileHolding = 0.5f;
+    public float SmoothTime = 0.5f;
+    public float SmoothTimeWhileHolding = 0.1f;
+    public float HoldTimeToStartMoving = 2f;
+    public float StartPointOffsetY = -2f;
+    public float yOffset = -4f;
+    public float shakingTime;
+    public float configableShakingTime;
+    public float shakeStrength;
+    public float levelWidth;
+
+    private float _targetX;
+    private float _targetY;
+    private float _currentVelocityX;
+    private float _currentVelocity;
+    private float _startY;
+    private float _finishY;
+    private float _bottomestY;
+    private float _timeToStartMoving = float.NegativeInfinity;
+    private float _timeToStopScrollFocus;
+    private bool _positionResetThisFrame;
+    private bool _active = true;
+    private Vector2 shakeOffset;
+    private Vector2 configableShakeOffset;
+    private bool _forceToFinish;
+    private float _blockTargetPosChangesDuration = -1f;
+
+    private EventsManager? _events;
+    private RegistryFollowedBalls? _registryBalls;
+    private readonly List<Vector2> _ballPositions = new();
+    private readonly List<Vector2> _dropPositions = new();
+
+    internal float TargetX => _targetX;
+    internal float TargetY => _targetY;
+    internal float StartY => _startY;
+    internal float FinishY => _finishY;
+    internal float BottomestY => _bottomestY;
+    internal bool IsActive => _active;
+
+    protected override void Start()
+    {
+        var position = Transform.Position;
+        _targetX = position.X;
+        _targetY = position.Y;
+        _events = GameManager.Instance?.GetEvents();
+        if (_events != null)
+        {
+            _events.GameInput += OnGameInput;
+            _events.LevelStarted += OnLevelStarted;
+            _events.AwaitingResultScreen += OnAwaitingResultScreen;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_events == null)
+            return;
+        _events.GameInput -= OnGameInput;
+        _events.LevelStarted -= OnLevelStarted;
+        _events.AwaitingResultScreen -= OnAwaitingResultScreen;
+        _events = null;
+    }
+
+    /// <summary>Puts the camera at the level's start point and sets the scroll range down to its truck.</summary>
+    public void MoveToStart(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        float aspect = Camera.Main?.Aspect ?? PhoneAspect;
+        if (GameSettings.Config.tabletWideCamera == 1 && GameLogicUtil.IsTablet())
+            aspect = Lerp(aspect, PhoneAspect, 0.5f);
+
+        float y = 0f;
+        var startPoint = level.Transform.Find("StartPoint");
+        if (startPoint != null)
+        {
+            var position = Transform.Position;
+            y = startPoint.Position.Y + StartPointOffsetY / aspect;
+            Transform.Position = new Vector3(position.X, y, position.Z);
+        }
+
+        _targetY = _startY = y;
+        _finishY = FinishHeightOf(level);
+        _bottomestY = _finishY + BottomMargin / aspect;
+        _positionResetThisFrame = true;
+        _forceToFinish = false;
+        _blockTargetPosChangesDuration = StartBlockSeconds;
+    }
+
+    /// <summary>Once a frame while the level may not finish by itself: the target follows the lowest
+    /// followed active ball of the registry (or water drop), never below the floor above the truck.</summary>
+    public void MoveToLastBall(BallsManager? registry)
+    {
+        if (registry == null)
+        {
+            MoveToLastBall((IFollowedBalls?)null);
+            return;
+        }
+        if (_registryBalls == null || _registryBalls.Registry != registry)
+            _registryBalls = new RegistryFollowedBalls(registry);
+        MoveToLastBall(_registryBalls);
+    }
+
+    /// <summary>As <see cref="MoveToLastBall(BallsManager?)"/>, over any set of followed balls.</summary>
+    public void MoveToLastBall(IFollowedBalls? balls)
+    {
+        float reach = levelWidth + SideReach;
+        int count = 0;
+        float sumX = 0f;
+        float lowestY = float.PositiveInfinity;
+
+        _ballPositions.Clear();
+        balls?.CollectFollowedBalls(_ballPositions);
+        for (int i = 0; i < _ballPositions.Count; i++)
+        {
+            var p = _ballPositions[i];
+            if (MathF.Abs(p.X) > reach)
+                continue;
+            count++;
+            sumX += p.X;
+            lowestY = MathF.Min(lowestY, p.Y);
+        }
+
+        _dropPositions.Clear();
+        Runtime.GetService<ILiquidsForCamera>()?.CollectDrops(_dropPositions);
+        for (int i = 0; i < _dropPositions.Count; i++)
+        {
+            var p = _dropPositions[i];
+            if (MathF.Abs(p.X) <= reach)
+                lowestY = MathF.Min(lowestY, p.Y);
+        }
+
+        if (float.IsPositiveInfinity(lowestY))
+            return;
+        float x = count > 0 ? Math.Clamp(sumX / count, -levelWidth, levelWidth) : Transform.Position.X;
+        Move(x, MathF.Max(lowestY, _bottomestY));
+    }
+
+    /// <summary>The finger dug at this world point (when the camera follows the finger).</summary>
+    public void MoveToFinger(float fingerX, float fingerY) => Move(fingerX, fingerY);
+
+    /// <summary>Sets the target; ignored for a moment after a level start.</summary>
+    public void Move(float x, float y)
+    {
+        if (_blockTargetPosChangesDuration > 0f)
+            return;
+        _targetX = Math.Clamp(x, -levelWidth, levelWidth);
+        _targetY = y + yOffset;
+    }
+
+    /// <summary>The player scrolled by <paramref name="delta"/>: the camera moves at once within the
+    /// level and stays there a while when it ends well above the target.</summary>
+    public void Scroll(float delta)
+    {
+        var position = Transform.Position;
+        float y = MathF.Min(position.Y + delta, _startY);
+        y = MathF.Max(y, _finishY);
+        Transform.Position = new Vector3(position.X, y, position.Z);
+        _currentVelocity = 0f;
+        _timeToStopScrollFocus = y < _targetY + ScrollHoldMinimumAbove ? 0f : ScrollHoldSeconds;
+    }
+
+    /// <summary>Where the camera is against its target, for the scroll slider: 0.25 at the target, up to 1
+    /// toward the start, down to 0 toward the truck.</summary>
+    public float GetOffsetFromTarget()
+    {
+        float y = Transform.Position.Y;
+        return y > _targetY
+            ? 0.25f + (y - _targetY) / (_startY + 1f - y) * 0.75f
+            : 0.25f + (y - _targetY) / (y - (_finishY - 1f)) * 0.25f;
+    }
+
+    public float GetDistanceFromStart() => MathF.Abs(_targetY - _startY);
+
+    /// <summary>The finish animation starts: no more hold or scroll focus, and a faster, stronger follow.</summary>
+    public void StopScrolling()
+    {
+        _timeToStartMoving = 0f;
+        _timeToStopScrollFocus = 0f;
+        _forceToFinish = true;
+    }
+
+    public void SetActive(bool active) => _active = active;
+
+    public void OnGameInput(bool inputHitGround)
+    {
+        if (inputHitGround && _timeToStopScrollFocus > 0f)
+        {
+            _currentVelocity = 0f;
+            _timeToStopScrollFocus = ScrollHoldAfterDigSeconds;
+        }
+    }
+
+    private void OnLevelStarted()
+    {
+        var level = GameManager.Instance?.GetCurrentLevel();
+        levelWidth = level is ICameraLevelExtents extents ? extents.GetAdditionalWidth() : 0f;
+    }
+
+    private void OnAwaitingResultScreen() => _active = false;
+
+    protected override void Update()
+    {
+        if (!_active)
+            return;
+        float dt = Runtime.Time.DeltaTime;
+        var input = Runtime.Input;
+
+        // target block
+        if (_blockTargetPosChangesDuration >= 0f)
+            _blockTargetPosChangesDuration -= dt;
+
+        // shakes
+        if (shakingTime > 0f)
+        {
+            shakingTime -= dt;
+            shakeOffset = Shake(shakeOffset, shakingTime * ImpactShakeFactor);
+        }
+        if (configableShakingTime > 0f)
+        {
+            configableShakingTime -= dt;
+            configableShakeOffset = Shake(configableShakeOffset, configableShakingTime * shakeStrength);
+        }
+
+        // horizontal
+        var position = Transform.Position;
+        float x = SmoothDamp(position.X, _targetX, ref _currentVelocityX, SmoothTime, Speed, dt);
+        Transform.Position = position = new Vector3(x, position.Y, position.Z);
+
+        // scroll hold
+        if (_timeToStopScrollFocus > 0f && position.Y > _targetY && position.Y < _startY)
+        {
+            _timeToStopScrollFocus -= dt;
+            return;
+        }
+
+        // water pipe
+        if (Runtime.GetService<ILiquidsForCamera>()?.AnyPipeButtonPressed == true)
+            return;
+
+        // finger hold
+        if (input.IsPointerHeld || input.TouchCount > 0)
+        {
+            _timeToStartMoving = float.IsNegativeInfinity(_timeToStartMoving) ? HoldTimeToStartMoving : _timeToStartMoving - dt;
+            if (_timeToStartMoving > 0f)
+                return;
+        }
+        else
+        {
+            _timeToStartMoving = float.NegativeInfinity;
+        }
+
+        // vertical
+        if (_positionResetThisFrame)
+        {
+            Transform.Position = new Vector3(_targetX, _targetY, position.Z);
+            _positionResetThisFrame = false;
+            return;
+        }
+        bool holding = input.IsPointerHeld;
+        float smoothTime = holding ? SmoothTimeWhileHolding : SmoothTime;
+        float maxSpeed = holding ? SpeedWhileHolding : Speed;
+        if (_forceToFinish)
+        {
+            smoothTime /= FinishSmoothDivisor;
+            maxSpeed *= FinishSpeedFactor;
+        }
+        float y = SmoothDamp(position.Y, _targetY, ref _currentVelocity, smoothTime, maxSpeed, dt);
+        Transform.Position = new Vector3(position.X, y, position.Z);
+    }
+
+    // Moves the camera from last frame's shake offset to a new one of the given size; a shake that has run
+    // out ends with no offset, so the camera is back where it was.
+    private Vector2 Shake(Vector2 previous, float size)
+    {
+        var offset = size > 0f ? Runtime.Random.InsideUnitCircle() * size : Vector2.Zero;
+        var delta = offset - previous;
+        Transform.Position += new Vector3(delta.X, delta.Y, 0f);
+        return offset;
+    }
+
+    private float FinishHeightOf(Level level)
+    {
+        if (level is ICameraLevelExtents extents)
+            return extents.GetFinishHeight();
+        // at level start the truck stands on the finish place
+        var finishPlace = level.GetComponentInChildren<FinishPlace>(includeInactive: true);
+        return finishPlace != null ? finishPlace.Transform.Position.Y : level.Transform.Position.Y - DefaultFinishBelowLevel;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>A critically damped spring toward <paramref name="target"/> whose speed never exceeds
+    /// <paramref name="maxSpeed"/>; <paramref name="velocity"/> carries over between frames.</summary>
+    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        if (!(deltaTime > 0f))
+            return current;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float maxChange = maxSpeed * smoothTime;
+        float change = Math.Clamp(current - target, -maxChange, maxChange);
+        float limitedTarget = current - change;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float result = limitedTarget + (change + temp) * decay;
+        // never overshoot the real target
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = 0f;
+        }
+        return result;
+    }
 }

@@ -1,0 +1,16 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game;
+
+/// <summary>A trigger that makes the active balls entering it worth following for the gameplay camera.</summary>
+public class BallsFollowedByCameraActivator : Behaviour, ITriggerListener2D
+{
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (GameLogicUtil.ResolveActiveBallsManager() is BallsManager registry
+            && registry.ActiveBalls.TryGetValue(other.SceneObject, out var ball))
+            ball.Ugly.FollowedByCamera = true;
+    }
+}

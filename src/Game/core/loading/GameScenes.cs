@@ -1,0 +1,27 @@
+using Grainfall.Engine;
+using Grainfall.Game.UI;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// The game's scenes as the engine builds them by name, and the loading route the rules facade uses.
+/// The composition root calls <see cref="Register"/> once, then opens <see cref="Loader"/>.
+/// </summary>
+public static class GameScenes
+{
+    public const string Loader = LoadingUI.LoaderSceneName;
+
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(Loader, BuildLoader);
+        runtime.SetService<ISceneLoader>(LoadingSceneLoader.Instance);
+    }
+
+    private static void BuildLoader(Scene scene)
+    {
+        var view = new LoadingScreenView();
+        scene.Create("Loading UI", view, new LoadingUI { loadingBar = view });
+    }
+}

@@ -1,0 +1,13 @@
+using Grainfall.Game.UI;
+
+namespace Grainfall.Game.Utils;
+
+/// <summary>The rules facade's way into the loading scene: <see cref="LoadingUI.LoadSceneWithLoader"/>.</summary>
+public sealed class LoadingSceneLoader : ISceneLoader
+{
+    public static readonly LoadingSceneLoader Instance = new();
+
+    private LoadingSceneLoader() { }
+
+    public void LoadSceneWithLoader(TargetScene scene) => LoadingUI.LoadSceneWithLoader(scene);
+}

@@ -1,0 +1,10 @@
+namespace Grainfall.Game.Performance;
+
+/// <summary>
+/// The application's target frame rate, which the host owns. Found as a runtime service; without one the
+/// host keeps the rate it was started with.
+/// </summary>
+public interface IApplicationFrameRate
+{
+    int TargetFrameRate { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Grainfall.Game.Performance;
+
+public enum PerformanceLevel
+{
+    Low = 0,
+    Mid = 1,
+    High = 2,
+}

@@ -1,0 +1,228 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Tests.Core.Camera;
+using Grainfall.Game.Tests.Services;
+using Grainfall.Game.UI;
+using Grainfall.Game.Utils;
+using Grainfall.Game.zel;
+
+namespace Grainfall.Game.Tests.Core.Loading;
+
+[Collection(GameManagerInstance.Collection)]
+public sealed class LoadingSceneTests : IDisposable
+{
+    private static readonly string[] TargetSceneNames =
+    {
+        "Game", "GamePuzzleMode", "0IslandSand", "1IslandFruit", "2IslandJungle", "3IslandCandy",
+        "4IslandWater", "5IslandUnderground", "6IslandDark", "7IslandIce",
+    };
+
+    private readonly ServicesHarness _services;
+    private readonly Dictionary<string, int> _built = new();
+
+    public LoadingSceneTests()
+    {
+        _services = ServicesHarness.Start();
+        GameScenes.Register(Runtime);
+        foreach (var name in TargetSceneNames)
+            Runtime.Scenes.Register(name, scene =>
+            {
+                _built[name] = _built.GetValueOrDefault(name) + 1;
+                scene.Create(name + " root");
+            });
+    }
+
+    public void Dispose() => _services.Dispose();
+
+    private Runtime Runtime => _services.Runtime;
+    private string Active => Runtime.Scenes.ActiveScene.Name;
+    private LoadingScreenView? View => Runtime.Scenes.ActiveScene.FindComponent<LoadingScreenView>();
+    private LoadingUI? Loading => Runtime.Scenes.ActiveScene.FindComponent<LoadingUI>();
+
+    /// <summary>Steps until the loading scene has handed over, recording its bar at the end of each of its frames.</summary>
+    private List<float> StepThroughLoader()
+    {
+        var fills = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            var view = Active == GameScenes.Loader ? View : null;
+            _services.Game.Host.Step();
+            if (view == null)
+                continue;
+            fills.Add(view.FillAmount);
+            if (Active != GameScenes.Loader)
+                return fills;
+        }
+        throw new Xunit.Sdk.XunitException("the loading scene never handed over");
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0.7f)]
+    [InlineData(0.2f, false, 0.76f)]
+    [InlineData(0.45f, false, 0.835f)]
+    [InlineData(0.89f, false, 0.967f)]
+    [InlineData(0f, true, 0f)]
+    [InlineData(0.45f, true, 0.45f)]
+    [InlineData(0.89f, true, 0.89f)]
+    public void The_first_load_of_the_process_starts_the_bar_at_the_load_ratio(float progress, bool firstTimeLoaded, float fill) =>
+        Assert.Equal(fill, LoadingUI.EvalBarFill(progress, firstTimeLoaded, 0.7f), 4);
+
+    [Fact]
+    public void A_scene_change_goes_through_the_loader_which_holds_activation_until_its_bar_is_full()
+    {
+        GameLogicServices.SceneLoader.LoadSceneWithLoader(TargetScene.Game);
+        _services.Game.Host.Step();
+        Assert.Equal(GameScenes.Loader, Active);
+
+        _services.Game.Host.Step();   // the loader's first frame starts the load
+        var load = Loading!.CurrentLoad!;
+        Assert.Equal("Game", load.SceneName);
+        Assert.False(load.AllowSceneActivation);
+        Assert.Equal(0.7f, View!.FillAmount, 4);
+
+        _services.Game.Host.Step();
+        Assert.Equal(0.45f, load.Progress, 4);
+        Assert.False(load.AllowSceneActivation);
+        Assert.Equal(GameScenes.Loader, Active);
+        Assert.Equal(0.835f, View.FillAmount, 4);
+
+        _services.Game.Host.Step();   // 0.9: full bar, allowed, the target lands at the end of this frame
+        Assert.True(load.IsDone);
+        Assert.Equal("Game", Active);
+        Assert.Equal(1, _built["Game"]);
+        Assert.Null(Runtime.Scenes.ActiveScene.FindComponent<LoadingUI>());
+    }
+
+    [Fact]
+    public void Later_loads_show_the_raw_progress_before_the_bar_jumps_to_full()
+    {
+        LoadingUI.LoadSceneWithLoader(TargetScene.Game);
+        Assert.Equal(new[] { 0.7f, 0.835f, 1f }, StepThroughLoader().Select(f => MathF.Round(f, 3)));
+
+        LoadingUI.LoadSceneWithLoader(TargetScene.PuzzleGame);
+        Assert.Equal(new[] { 0f, 0.45f, 1f }, StepThroughLoader().Select(f => MathF.Round(f, 3)));
+        Assert.Equal("GamePuzzleMode", Active);
+    }
+
+    [Fact]
+    public void The_last_request_before_the_loader_resolves_wins_and_is_used_by_one_load_only()
+    {
+        LoadingUI.LoadSceneWithLoader(TargetScene.PuzzleGame);
+        LoadingUI.LoadSceneWithLoader(TargetScene.IslandCandy);
+        StepThroughLoader();
+        Assert.Equal("3IslandCandy", Active);
+        Assert.False(_built.ContainsKey("GamePuzzleMode"));
+
+        // opening the loader again without a request resolves the start-up target
+        GameSettings.Config.startInIslandAfterUnlock = 0;
+        Runtime.Scenes.Load(GameScenes.Loader);
+        StepThroughLoader();
+        Assert.Equal("Game", Active);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 2, "Game")]              // remote switch off
+    [InlineData(1, 0, 2, "Game")]              // island tutorial at its first part
+    [InlineData(1, 1, 0, "0IslandSand")]
+    [InlineData(1, 5, 4, "4IslandWater")]
+    [InlineData(1, 100, 7, "7IslandIce")]
+    public void A_fresh_start_opens_the_game_scene_until_the_island_tutorial_has_begun(int startInIsland, int tutorialPart, int island, string expected)
+    {
+        GameSettings.Config.startInIslandAfterUnlock = startInIsland;
+        Runtime.Store.SetInt(IslandsTutorialData.KeyTutorialPart, tutorialPart);
+        Runtime.Store.SetInt(IslandsData.KeyCurrentIsland, island);
+
+        Runtime.Scenes.ActivateNow(GameScenes.Loader);
+        StepThroughLoader();
+
+        Assert.Equal(expected, Active);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    public void An_unknown_stored_island_starts_in_the_first_island_scene_with_an_error(int island)
+    {
+        _services.Game.Host.FailOnLoggedError = false;
+        GameSettings.Config.startInIslandAfterUnlock = 1;
+        Runtime.Store.SetInt(IslandsTutorialData.KeyTutorialPart, 2);
+        Runtime.Store.SetInt(IslandsData.KeyCurrentIsland, island);
+
+        Runtime.Scenes.ActivateNow(GameScenes.Loader);
+        StepThroughLoader();
+
+        Assert.Equal("0IslandSand", Active);
+        Assert.Contains(_services.Game.At(LogLevel.Error), m => m.Contains("Unknown island id: " + island));
+    }
+
+    [Fact]
+    public void Every_target_but_the_game_scene_closes_the_mini_video_advert()
+    {
+        var bridge = _services.Bridge;
+        foreach (var target in Enum.GetValues<TargetScene>().Where(t => t != TargetScene.NotDefined))
+        {
+            PortingBridge.ShowNativePlacement(new Rect(0f, 0f, 100f, 100f), "mini_video");
+            string name = LoadingUI.ResolveSceneName(target);
+
+            Assert.Equal(TargetSceneNames[(int)target - 1], name);
+            Assert.Equal(target == TargetScene.Game, bridge.NativePlacementsShown.Contains("mini_video"));
+        }
+    }
+
+    [Theory]
+    [InlineData(TargetScene.NotDefined)]
+    [InlineData((TargetScene)11)]
+    public void A_target_outside_the_scene_list_is_refused_where_it_is_asked_for(TargetScene target)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => LoadingUI.ResolveSceneName(target));
+        if (target == TargetScene.NotDefined)
+            return;   // asking for no particular scene is a valid request
+
+        Runtime.Scenes.ActivateNow("Game");
+        Assert.Throws<ArgumentOutOfRangeException>(() => LoadingUI.LoadSceneWithLoader(target));
+        _services.Game.Host.Step(3);
+        Assert.Equal("Game", Active);
+    }
+
+    [Fact]
+    public void The_loader_releases_the_old_scene_manager_and_sends_the_loading_statistic()
+    {
+        Runtime.Scenes.ActivateNow("Game");
+        var kept = Runtime.Scenes.ActiveScene.Create("Kept Manager");
+        Runtime.Scenes.KeepAcrossScenes(kept);
+        kept.AddComponent<GameManager>();
+        Assert.NotNull(GameManager.Instance);
+
+        LoadingUI.LoadSceneWithLoader(TargetScene.Game);
+        _services.Game.Host.Step(2);
+
+        Assert.Null(GameManager.Instance);
+        Assert.Contains(_services.Records("porting"), r => r.Call == "SendStatistic" && (string?)r["eventId"] == "app_loading_show");
+    }
+
+    [Fact]
+    public void The_bootstrap_loader_loads_the_game_scene_directly_and_fills_its_image()
+    {
+        var image = new RecordingImage();
+        Runtime.Scenes.ActiveScene.Create("Bootstrap", new Loader { imgslider = image });
+
+        _services.Game.Host.Step(4);
+
+        Assert.Equal("Game", Active);
+        Assert.Equal(new[] { 0f, 0.45f, 0.9f }, image.Fills);
+    }
+
+    private sealed class RecordingImage : IFillableImage
+    {
+        public List<float> Fills { get; } = new();
+
+        public float FillAmount
+        {
+            get => Fills.Count > 0 ? Fills[^1] : 0f;
+            set => Fills.Add(value);
+        }
+    }
+}
