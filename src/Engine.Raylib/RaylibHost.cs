@@ -8,8 +8,8 @@ namespace Grainfall.Engine.Raylib;
 
 /// <summary>
 /// Runs a runtime in a native window. Each frame: poll input, run the runtime's frame, and in its draw
-/// step clear the window, draw every camera (<see cref="WorldRenderer"/>), then the screen draw list on
-/// top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>) and routes audio
+/// step clear the window, draw every camera (<see cref="WorldRenderer"/>), then the UI canvases
+/// (<see cref="CanvasRenderer"/>), then the screen draw list on top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>) and routes audio
 /// to the device when there is one. <see cref="Run"/> owns the runtime: when the loop ends it saves the
 /// store, disposes the runtime, frees the GPU and audio resources and closes the window.
 /// </summary>
@@ -77,7 +77,7 @@ public sealed class RaylibHost
                 if (audio != null)
                     AudioSystem.Of(_runtime).SetOutput(audio);
             }
-            return Loop(world, new ScreenDrawListRenderer(Text));
+            return Loop(world, new CanvasRenderer(Text, world.Textures), new ScreenDrawListRenderer(Text));
         }
         finally
         {
@@ -97,7 +97,7 @@ public sealed class RaylibHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private int Loop(WorldRenderer world, ScreenDrawListRenderer overlay)
+    private int Loop(WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
     {
         var drawList = ScreenDrawList.Of(_runtime);
         var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
@@ -112,6 +112,7 @@ public sealed class RaylibHost
             world.DrawOffscreen(view);
             ScreenDrawListRenderer.ClearView(drawList, view);
             world.DrawOnScreen();
+            canvases.Draw(_runtime, view, world.Frame);
             overlay.DrawCommands(drawList, view);
             stats?.EndDraw();
         }

@@ -50,6 +50,12 @@ internal sealed class WorldRenderer : IImageEffectContext, IDisposable
         _cameraRenderer = new CameraRenderer(_meshes, _textures, _shaders, _binder, _state, text);
     }
 
+    /// <summary>The GPU textures, shared with the canvas drawing.</summary>
+    internal GpuTextureCache Textures => _textures;
+
+    /// <summary>Frames drawn so far, for the caches' last-use marks.</summary>
+    internal int Frame => _frame;
+
     /// <summary>Draw calls made this frame (meshes, batches, blits).</summary>
     public int DrawCalls { get; private set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.VisualCheck;
 
@@ -9,7 +10,8 @@ namespace Grainfall.VisualCheck;
 /// The scene the screenshot check looks at: a perspective view of a sand slab (a concave outline with a
 /// pocket and a side notch, face and walls lit), toon balls in the pocket, a wavy line and a looped one, a
 /// spark burst, a trail, water pooled in the notch (blurred and thresholded), world text in three scripts,
-/// overlay text, and things whose files are missing or broken (they must draw magenta or fall back).
+/// overlay text, and things whose files are missing or broken (they must draw magenta or fall back); then, in a
+/// second picture, a UI panel over it all (<see cref="UiDemo"/>).
 /// </summary>
 internal sealed class CheckScene
 {
@@ -49,8 +51,11 @@ internal sealed class CheckScene
     public static readonly Vector3 TrailCenter = new(-2.6f, 1.5f, -0.4f);
     public static readonly Vector3 StarCenter = new(2.5f, -2.4f, -0.3f);
     public static readonly Vector3 WaterCenter = new(-3.1f, -2.85f, -0.3f);
+    public static readonly Vector3 SignCenter = new(3.0f, -6.55f, -0.3f);
+    public static readonly Color SignColor = new(0.30f, 0.85f, 0.75f);
 
     public SampleRecorder Samples { get; private set; } = null!;
+    public UiDemoDriver Ui { get; private set; } = null!;
 
     public static CheckScene Build(Scene scene)
     {
@@ -192,6 +197,20 @@ internal sealed class CheckScene
         scene.Create("Sounds", new AudioSource { Clip = AudioClip.FromFile(MissingSound), PlayOnEnable = true },
             new ToneOnStart());
 
+        // a world-space canvas: a small sign standing in the level, seen through the perspective camera
+        var signObject = scene.Create("Sign");
+        signObject.Transform.Position = SignCenter;
+        signObject.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);   // 100 canvas units per world unit
+        var sign = signObject.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldCamera = camera });
+        sign.RectTransform.SizeDelta = new Vector2(120f, 60f);
+        var signFace = RectTransform.Create("Face", sign.RectTransform);
+        signFace.Stretch();
+        signFace.SceneObject.AddComponent(new Image { Color = SignColor }).SetRoundedBox(14f);
+        var signLabel = RectTransform.Create("Label", signFace);
+        signLabel.Stretch();
+        signLabel.OffsetMin = new Vector2(50f, 0f);
+        signLabel.SceneObject.AddComponent(new Text { Value = "3D", FontSize = 44f, Color = Color.FromBytes(0x12, 0x20, 0x30) });
+
         // where the checks look
         var recorder = new SampleRecorder { Camera = camera };
         recorder.Points.AddRange(
@@ -215,9 +234,13 @@ internal sealed class CheckScene
             ("cjk", new Vector3(0f, 4.95f, -0.5f)),
             ("broken shader", brokenQuad.Transform.Position),
             ("missing texture", missing.Transform.Position),
+            ("world canvas", SignCenter + new Vector3(-0.35f, 0f, 0f)),   // left of the sign's label
         ]);
         scene.Create("Samples", recorder);
         result.Samples = recorder;
+
+        // the UI panel, shown once the 3D picture is taken
+        result.Ui = scene.Create("UI Driver").AddComponent(new UiDemoDriver { Demo = UiDemo.Build(scene) });
         return result;
     }
 

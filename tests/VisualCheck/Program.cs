@@ -6,14 +6,14 @@ using Grainfall.Engine.Raylib;
 namespace Grainfall.VisualCheck;
 
 /// <summary>
-/// Draws the check scene in a real window (a virtual X screen on CI), saves its screenshot and checks
-/// sampled pixels; with --bench, runs the load scene and reports the host's frame times instead.
+/// Draws the check scene in a real window (a virtual X screen on CI), saves two screenshots (the 3D scene, then
+/// the UI panel over it) and checks sampled pixels; with --bench, runs the load scene and reports the host's
+/// frame times instead.
 ///   VisualCheck [--out DIR] [--bench] [--frames N]
 /// Exit code 0 when every check passes, 1 when one fails or the window cannot open, 2 for bad arguments.
 /// </summary>
 public static class Program
 {
-    private const int ScreenshotFrame = 30;
     private const int BenchFrames = 600;
 
     public static int Main(string[] args)
@@ -41,10 +41,12 @@ public static class Program
             }
         }
         Directory.CreateDirectory(outDir);
-        return bench ? RunBench(frames ?? BenchFrames, Path.Combine(outDir, "bench.png")) : RunCheck(Path.Combine(outDir, "visual-check.png"));
+        return bench
+            ? RunBench(frames ?? BenchFrames, Path.Combine(outDir, "bench.png"))
+            : RunCheck(Path.Combine(outDir, "visual-check.png"), Path.Combine(outDir, "visual-check-ui.png"));
     }
 
-    private static int RunCheck(string screenshot)
+    private static int RunCheck(string screenshot, string uiScreenshot)
     {
         var recorder = new LogRecorder();
         var log = new EngineLog().AddSink(new ConsoleLogSink()).AddSink(recorder);
@@ -52,20 +54,22 @@ public static class Program
         CheckScene? scene = null;
         runtime.Scenes.Register("Check", s => scene = CheckScene.Build(s));
         runtime.Scenes.ActivateNow("Check");
+        scene!.Ui.SceneScreenshot = screenshot;
         int code = new RaylibHost(runtime, new RaylibHostOptions
         {
             Title = "Grainfall visual check",
-            ScreenshotPath = screenshot,
-            ScreenshotFrame = ScreenshotFrame,
+            ScreenshotPath = uiScreenshot,
+            ScreenshotFrame = UiDemoDriver.UiShotFrame,
             FixedDeltaTime = 1f / 60f,
         }).Run();
-        if (code != 0 || scene == null)
+        if (code != 0 || !scene.Ui.SceneShotSaved)
         {
-            Console.Error.WriteLine($"visual check: the window run failed (exit {code}); see the log above.");
+            Console.Error.WriteLine($"visual check: the window run failed (exit {code}, 3D picture saved: {scene.Ui.SceneShotSaved}); see the log above.");
             return 1;
         }
 
         var results = ScreenshotChecks.Run(Screenshot.Load(screenshot), scene.Samples.Screen);
+        results.AddRange(UiChecks.Run(Screenshot.Load(uiScreenshot), scene.Ui));
         foreach (var (what, count) in new[]
         {
             ("missing shader", recorder.CountContaining(CheckScene.MissingShader)),
@@ -85,8 +89,8 @@ public static class Program
                 failed++;
         }
         Console.WriteLine(failed == 0
-            ? $"visual check: all {results.Count} checks passed ({screenshot})"
-            : $"visual check: {failed} of {results.Count} checks failed ({screenshot})");
+            ? $"visual check: all {results.Count} checks passed ({screenshot}, {uiScreenshot})"
+            : $"visual check: {failed} of {results.Count} checks failed ({screenshot}, {uiScreenshot})");
         return failed == 0 ? 0 : 1;
     }
 

@@ -61,6 +61,21 @@ internal sealed unsafe class Screenshot
         return n;
     }
 
+    /// <summary>Pixels in the box from <paramref name="min"/> to <paramref name="max"/> (view coordinates) that pass the test.</summary>
+    public int CountIn(Vector2 min, Vector2 max, Func<Color, bool> test)
+    {
+        int n = 0;
+        for (int y = (int)MathF.Ceiling(min.Y); y < (int)max.Y; y++)
+        {
+            for (int x = (int)MathF.Ceiling(min.X); x < (int)max.X; x++)
+            {
+                if (test(At(new Vector2(x, y))))
+                    n++;
+            }
+        }
+        return n;
+    }
+
     public int CountAll(Func<Color, bool> test)
     {
         int n = 0;

@@ -70,6 +70,9 @@ internal static class ScreenshotChecks
         Check("a missing shader draws magenta", IsMagenta(broken), Describe(broken));
         var missing = Pixel("missing texture");
         Check("a missing texture draws magenta", IsMagenta(missing), Describe(missing));
+        var sign = Pixel("world canvas");
+        Check("a world-space canvas draws through its camera", Near(sign, CheckScene.SignColor, 0.06f), $"{Describe(sign)}, want {Describe(CheckScene.SignColor)}");
+
         int magenta = shot.CountAll(IsMagenta);
         Check("nothing else is magenta", magenta < 3000, $"{magenta} magenta pixels in all");
         return results;
