@@ -132,10 +132,10 @@ public sealed class LevelEntryReaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Levels/C1/Level 12", "Level 12")]
-    [InlineData("Levels/C2/Level 12", "Level 12")]
-    [InlineData("Levels/Bonus/Level 12", "Level 12")]
-    [InlineData("Levels/Bonus/Old Bonus/Level 12", "Level 12")]
+    [InlineData("Levels/C1/Level Probe 12", "Level Probe 12")]
+    [InlineData("Levels/C2/Level Probe 12", "Level Probe 12")]
+    [InlineData("Levels/Bonus/Level Probe 12", "Level Probe 12")]
+    [InlineData("Levels/Bonus/Old Bonus/Level Probe 12", "Level Probe 12")]
     public void A_template_missing_at_its_path_is_looked_for_in_the_older_folders(string onlyPath, string entry)
     {
         AddTemplate(onlyPath);
@@ -149,12 +149,12 @@ public sealed class LevelEntryReaderTests : IDisposable
     [Fact]
     public void The_first_older_folder_that_holds_the_template_wins()
     {
-        AddTemplate("Levels/Bonus/Level 3");
-        AddTemplate("Levels/C2/Level 3");
+        AddTemplate("Levels/Bonus/Level Probe 3");
+        AddTemplate("Levels/C2/Level Probe 3");
 
-        var level = Assert.IsType<LevelDefinition>(_reader.GetLevelDefinition(1, "Level 3", cycled: false));
+        var level = Assert.IsType<LevelDefinition>(_reader.GetLevelDefinition(1, "Level Probe 3", cycled: false));
 
-        Assert.Same(_templates.Load("Levels/C2/Level 3"), level.Prefab);
+        Assert.Same(_templates.Load("Levels/C2/Level Probe 3"), level.Prefab);
     }
 
     [Fact]

@@ -1,0 +1,6 @@
+namespace Grainfall.Game.Levels;
+
+/// <summary>The level's filler that forced completion uses; the stuck detection's filler component implements it.</summary>
+public interface IForceCompleteBallsFiller
+{
+}

@@ -1,0 +1,11 @@
+namespace Grainfall.Game.Levels;
+
+/// <summary>
+/// What the level root asks of the colour-scheme manager: the decor of the current scheme. Until the
+/// colour schemes exist nothing answers, and every level keeps the decor its template brings.
+/// </summary>
+public interface ILevelDecorSource
+{
+    /// <summary>The current scheme's decor template, or null to keep the template's own.</summary>
+    LevelDecor? GetCurrentLevelDecor();
+}

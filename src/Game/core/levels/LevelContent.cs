@@ -1,0 +1,23 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Finish;
+
+namespace Grainfall.Game.Levels;
+
+/// <summary>
+/// Makes the level templates loadable in a runtime: the game's component types for the template files,
+/// and the templates built in code that level files refer to (balls, decor, trucks). Call once when the
+/// game scene is built, before the first level is loaded; calling again changes nothing.
+/// </summary>
+public static class LevelContent
+{
+    public static void EnsureRegistered(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var library = TemplateLibrary.Of(runtime);
+        library.Types.RegisterAssembly(typeof(Level).Assembly);
+        BallTemplates.EnsureRegistered(library);
+        DecorTemplates.EnsureRegistered(library);
+        TruckTemplates.EnsureRegistered(library);
+    }
+}

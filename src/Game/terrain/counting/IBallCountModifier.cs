@@ -1,0 +1,11 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Utils;
+
+/// <summary>A marker templates place where a mechanism adds (or, negative, removes) balls.</summary>
+public interface IBallCountModifier
+{
+    Transform Transform { get; }
+
+    int BallCountChange { get; }
+}

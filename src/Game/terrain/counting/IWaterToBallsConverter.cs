@@ -1,0 +1,9 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Utils;
+
+/// <summary>A converter that turns the water drops falling into it into balls.</summary>
+public interface IWaterToBallsConverter
+{
+    Transform Transform { get; }
+}
