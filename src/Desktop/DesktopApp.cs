@@ -3,6 +3,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
+using Grainfall.Game;
 using Grainfall.Game.Services;
 
 namespace Grainfall.Desktop;
@@ -47,8 +48,9 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         runtime.SetService(commandLine);
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
-        BootScene.Register(runtime);
-        runtime.Scenes.ActivateNow(BootScene.Name);
+        // the game opens on the loading scene, which opens the game scene or the island the player was in
+        GameScenes.Register(runtime);
+        runtime.Scenes.ActivateNow(GameScenes.Loader);
 
         if (commandLine.Headless)
             return new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run();

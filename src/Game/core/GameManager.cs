@@ -1,15 +1,42 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
+using Grainfall.Game.Analytics;
+using Grainfall.Game.DailyMissions;
 using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Update;
+using Grainfall.Game.DefaultNamespace;
 using Grainfall.Game.Levels;
+using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Markers;
+using Grainfall.Game.Offer;
+using Grainfall.Game.Purchase;
+using Grainfall.Game.ResourcesManagement;
+using Grainfall.Game.Services;
+using Grainfall.Game.UI;
+using Grainfall.Game.Utils;
+using Grainfall.Game.zel;
 
 namespace Grainfall.Game;
 
 /// <summary>
-/// The game scene's root behaviour and service locator. Gameplay components reach the session, the
-/// event hub, the current level and the ball registry through <see cref="Instance"/>.
+/// The game scene's root behaviour and service locator. When it wakes it builds the scene's graph from
+/// the stored player state; at its first frame it starts the current flow's level, and every later level
+/// of the scene (next, restart) goes through <see cref="StartLevel"/> in place. Gameplay components reach
+/// the session, the event hub, the current level and the ball registry through <see cref="Instance"/>.
+/// <para>
+/// A manager whose object carries no <see cref="LevelLoader"/> cannot build levels: it stays a bare
+/// locator (its session and hub), builds nothing from the store and plays nothing. The game scene always
+/// carries the loader; single components are tested beside a bare manager.
+/// </para>
 /// </summary>
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 {
+    /// <summary>The truck animator's trigger "finish": the drive-off.</summary>
+    public static readonly int Finish = Animator.StringToHash("finish");
+
+    public const float TimeToAutoFinish = 5f;   // seconds after everything has come to rest
+
     /// <summary>The live manager of the current runtime, so side-by-side runtimes (parallel tests) never meet.</summary>
     public static GameManager? Instance
     {
@@ -31,40 +58,257 @@ public class GameManager : Behaviour
         }
     }
 
-    public BallsManager BallsManager = null!;
-    public CameraBallFollower? CameraFollower;
+    // set with the scene
+    public IGlobalDebugData? debugData;
+    public SceneObject? chestKeyPrefab;
+    public SceneObject? puzzlePiecePrefab;
+    public ContentEventSpecificValue<SceneObject>? contentEventItemPrefabs;
 
+    /// <summary>Truck templates by car id; a car without one gets the first truck there is.</summary>
+    public BallsCounter?[] finishPrefabs = Array.Empty<BallsCounter?>();
+
+    public CrossPromoTrigger? CrossPromoTrigger;
+    public CameraBallFollower? CameraFollower;
+    public IWinScreenManager? WinScreenManager;
+    public BallsMaterialManager? BallsMaterialManager;
+    public BallsManager BallsManager = null!;
+
+    /// <summary>Share of the starting balls at which the stars widget puts its first marker; the level's winning count.</summary>
+    public float RatioToWin = 0.4f;
+
+    /// <summary>Share of the starting balls that must be exceeded for two stars.</summary>
+    public float RatioTo2Stars = 0.65f;
+
+    /// <summary>Share of the starting balls that must be exceeded for three stars.</summary>
+    public float RatioTo3Stars = 0.8f;
+
+    public IUIManager? uiManager;
+    public IColorSchemeManager? _colorSchemeManager;
+    public ILevelRewardSpotPreparator? LevelRewardSpotPreparator;
     internal SessionData sessionData = new();
+    public IPurchasesControllerFactory? purchasesControllerFactory;
+    public DataUpdateManager? dataUpdateManager;
+    public IDebugLevelsDataConfig? _debugLevelsDataConfig;
+
     private EventsManager _eventsManager = new();
-    private LevelAbstract? _currentLevel;
+    private Level? _currentLevel;
+    private GameData? _data;
+    private GameVisualData? _visualData;
+    private float _timeToWinScreen;
+    private float _timeToAutoFinish = TimeToAutoFinish;
+    private Animator? _finishPlayingAnimator;
+    private State _state = State.ResultScreen;
+    private LevelFinishFeedbackController _levelFinishFeedbackController = new();
+    private RestartController _forceRestartController = new ForceRestartController();
+    private RestartController? _contentEventRestartController;
+    private RestartController? _activeRestartController;
+    private LevelLoader? _levelLoader;
+    private PhysicsController? _physicsController;
+    private IDailyMissionsController? _dailyMissionsController;
+    private object? _offersManager;
+    private Tutorial.IGameTutorialManager? _tutorialManager;
+    private bool _isBonusLevel;
+    private IPurchasesController? _purchasesController;
+
+    private readonly List<SceneObject> _ridingBalls = new();
+
+    /// <summary>The running half of a level: playing, finishing, or recorded and handed to the level-end screens.</summary>
+    public enum State
+    {
+        Playing = 0,
+        AwaitingResultScreen = 1,
+        ResultScreen = 2,
+    }
+
+    /// <summary>Made when the scene's graph is built; none on a bare manager.</summary>
+    public AnalyticsManager? AnalyticsManager { get; set; }
 
     public SessionData SessionData => sessionData;
 
+    /// <summary>True once the manager has built the scene's graph: its object carries the level loader.</summary>
+    public bool PlaysLevels => _levelLoader != null;
+
+    internal State CurrentState => _state;
+
+    internal float TimeLeftToAutoFinish => _timeToAutoFinish;
+
+    private IUIManager UI => uiManager ?? NoUIManager.Instance;
+
+    private IColorSchemeManager ColorSchemes => _colorSchemeManager ?? NoColorSchemeManager.Instance;
+
+    // ---- accessors ----
+
     public EventsManager GetEvents() => _eventsManager;
 
-    public LevelAbstract? GetCurrentLevel() => _currentLevel;
+    public IPurchasesController? GetPurchasesController() => _purchasesController;
 
+    public Level? GetCurrentLevel() => _currentLevel;
+
+    public GameData? GetData() => _data;
+
+    public GameVisualData? GetVisualData() => _visualData;
+
+    public object? GetGemsIncomePanel() => uiManager?.gemsIncomePanel;
+
+    public LevelFinishFeedbackController GetFeedbackController() => _levelFinishFeedbackController;
+
+    public RestartController? GetRestartController() => _activeRestartController;
+
+    public Tutorial.IGameTutorialManager? GetTutorialManager() => _tutorialManager;
+
+    public PhysicsController? GetPhysicsController() => _physicsController;
+
+    public object? OffersManager => _offersManager;
+
+    public IslandsData? GetIslandsData() => _data?.GetIslandsData();
+
+    public int GetCurrentLevelNum() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelVisualNumber();
+
+    public bool IsPlayingState() => _state == State.Playing;
+
+    /// <summary>The loading scene releases the old scene's manager before every load.</summary>
     public static void ClearInstance() => Instance = null;
+
+    /// <summary>Debug: the challenge island jumps to level 10.</summary>
+    public void SetLevel() => GetIslandsData()?.GetChallengeIslandData().SetLevel(10);
+
+    /// <summary>The review build's grant of stars and currency.</summary>
+    public void PingCe() => ReviewBuildGrant.PingCe();
+
+    /// <summary>Test and tool seam: the level the manager treats as current.</summary>
+    public void SetCurrentLevel(Level? level) => _currentLevel = level;
+
+    // ---- waking ----
 
     protected override void Awake()
     {
+        _levelLoader = GetComponent<LevelLoader>();
+        if (_levelLoader != null)
+            ReviewBuildGrant.ScheduleOnWake(this);
+
         if (Instance != null && Instance != this && Instance.IsAlive)
             SceneObject.DestroyImmediate(Instance.SceneObject);
         Instance = this;
+
+        if (_levelLoader == null)
+        {
+            BallsManager ??= GetComponent<BallsManager>() ?? SceneObject.AddComponent<BallsManager>();
+            return;
+        }
+
+        SceneRoots.Register(SceneRootKind.Game, this);
+        ResourceManager.ResetAllResourceObservables();
+        BallsMaterialManager ??= GetComponent<BallsMaterialManager>() ?? SceneObject.AddComponent<BallsMaterialManager>();
+        BallsMaterialManager.Init();
         BallsManager ??= GetComponent<BallsManager>() ?? SceneObject.AddComponent<BallsManager>();
+        Init();
+    }
+
+    /// <summary>Builds the scene's graph from the stored player state, in the order its parts rely on.</summary>
+    private void Init()
+    {
+        var loader = _levelLoader!;
+        _physicsController = new PhysicsController();
+        sessionData = new SessionData();
+        // the debug data's own Init does nothing
+        AnalyticsManager = new AnalyticsManager();
+        _data = GameDataProducer.Produce(_debugLevelsDataConfig);
+        _visualData = new GameVisualData(_data);
+        _data.Init();
+        var island = ResolveCurrentIsland();
+        _eventsManager = new EventsManager();
+        dataUpdateManager?.Init(_data);
+        LevelRewardSpotPreparator = GameSceneParts.CreateLevelRewardSpotPreparator(chestKeyPrefab, puzzlePiecePrefab, contentEventItemPrefabs, island);
+        loader.Init(island, LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber());
+        _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
+        _levelFinishFeedbackController = new LevelFinishFeedbackController();
+        _forceRestartController = new ForceRestartController();
+        _contentEventRestartController = GameSceneParts.CreateContentEventFailController();
+        _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_data.GetIslandsData(), _data);
+        _eventsManager.MinimumBallsCollected += OnMinimumBallsCollected;
+        _tutorialManager = GameSceneParts.CreateTutorialManager();
+        _tutorialManager.Init();
+        if (_data.GetHasRated())
+            PublisherSdk.ShowBanner();
+        NotificationsWrapper.CancelScheduledNotifications();
+        _physicsController.Init();
+        UserChurnAnalytics.TrackFirstGameSceneShow();
+        var popupParent = (uiManager as Component)?.Transform;
+        _offersManager = GameSceneParts.CreateOffersManager(_data.GetOffersData(), new OffersContentConfigEntry().GetValue(), null, popupParent, null);
+        Runtime.QuitRequestedChanged += OnQuitRequested;
+        // the in-level interface reaches the manager through it
+        Runtime.SetService<IInLevelGame>(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!PlaysLevels)
+            return;
+        TJ_Excute.SelfStart["level"] = GetCurrentLevelNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        TJ_Excute.TJ_self_Start();
+    }
+
+    protected override void Start()
+    {
+        if (!PlaysLevels)
+            return;
+        OrvkitInterstitialWrapper.ResetData();
+        StartLevel(false);
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
+        if (!PlaysLevels)
+            return;
+        SceneRoots.Unregister(SceneRootKind.Game, this);
+        _eventsManager.MinimumBallsCollected -= OnMinimumBallsCollected;
+        Runtime.QuitRequestedChanged -= OnQuitRequested;
+        if (Runtime.GetService<IInLevelGame>() == this)
+            Runtime.SetService<IInLevelGame>(null!);
     }
 
-    /// <summary>The finger touched the screen this frame; <paramref name="inputHitGround"/> when it cut sand.</summary>
-    public void OnGameInput(bool inputHitGround) => _eventsManager.OnGameInput(inputHitGround);
+    // The desktop has no pause: leaving the game is when a phone would go to the background.
+    private void OnQuitRequested() => OnApplicationPause(true);
 
-    /// <summary>Test and scene-building seam until the level loader exists.</summary>
-    public void SetCurrentLevel(LevelAbstract? level) => _currentLevel = level;
+    /// <summary>The application paused or resumed: the reminders are scheduled again either way.</summary>
+    public void OnApplicationPause(bool pauseStatus) => NotificationsScheduler.Schedule();
+
+    /// <summary>The island whose data the level uses: the stored current island, or with the independent
+    /// level flow the last playable island (challenge and event levels) or the normal flow's own island.</summary>
+    public IslandData ResolveCurrentIsland()
+    {
+        if (_data == null)
+            throw new InvalidOperationException($"{nameof(ResolveCurrentIsland)} reads the scene's player data; ask a manager that carries the {nameof(LevelLoader)}, once it has woken");
+        var islands = _data.GetIslandsData();
+        var island = islands.GetCurrentIsland();
+        if (!CohortMarkersUtil.HasMarker(CohortMarkers.IndependentLevelFlow))
+            return island;
+        var switcher = LevelSwitchManager.CurrentLevelSwitcher;
+        if (switcher is NormalFlowSwitcher normal)
+            return islands.FindIsland(normal.GetIslandId(), true) ?? island;
+        return islands.FindLastPlayableIsland();
+    }
+
+    // ---- the scene root the rules facade resolves ----
+
+    GameData? ISceneRoot.GameData => _data;
+    GameVisualData? ISceneRoot.VisualData => _visualData;
+    IslandsData? ISceneRoot.IslandsData => _data?.GetIslandsData();
+    BaseEventsManager? ISceneRoot.Events => _eventsManager;
+    object? ISceneRoot.BallsManager => BallsManager;
+    object? ISceneRoot.PhysicsController => _physicsController;
+    object? ISceneRoot.ColorSchemeManager => ColorSchemes;
+    IGlobalDebugData? ISceneRoot.DebugData => debugData;
+    IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
+    AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
+    object? ISceneRoot.OffersManager => _offersManager;
+    object? ISceneRoot.GemsIncomePanel => uiManager?.gemsIncomePanel;
+    ISceneUiManager? ISceneRoot.UiManager => uiManager?.SceneUiManager;
+    CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => CrossPromoTrigger;
+
+    float IGameLevelHost.RatioToWin => RatioToWin;
 
     private sealed class Slot
     {

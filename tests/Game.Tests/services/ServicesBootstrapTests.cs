@@ -157,7 +157,7 @@ public class ServicesBootstrapTests
 
         Assert.Equal("Sand Island", LocalizedStrings.Get("island_title_sand_island"));
         Assert.Equal("Level 12", LocalizedStrings.Get("common_title_level_x", "12"));
-        Assert.Equal("Victory screen label car0 name", LocalizedStrings.Get("victory_screen_label_car0_name"));
+        Assert.Equal("Probe key without a text", LocalizedStrings.Get("probe_key_without_a_text"));
 
         var groups = new[]
         {
@@ -170,7 +170,7 @@ public class ServicesBootstrapTests
             Assert.True(table.Contains(group.LocalizationKeyBase + "_title0"), group.LocalizationKeyBase);
             Assert.True(table.Contains(group.LocalizationKeyBase + "_body0"), group.LocalizationKeyBase);
         }
-        Assert.Single(services.Game.Problems, m => m.Contains("victory_screen_label_car0_name"));
+        Assert.Single(services.Game.Problems, m => m.Contains("probe_key_without_a_text"));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Grainfall.Game;
 
 /// <summary>
 /// The game's scenes as the engine builds them by name, and the loading route the rules facade uses.
-/// The composition root calls <see cref="Register"/> once, then opens <see cref="Loader"/>.
+/// The composition root calls <see cref="Register"/> once, then opens <see cref="Loader"/>, which opens
+/// the game scene (or the island the player was in).
 /// </summary>
 public static class GameScenes
 {
@@ -16,6 +17,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(Loader, BuildLoader);
+        runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.SetService<ISceneLoader>(LoadingSceneLoader.Instance);
     }
 

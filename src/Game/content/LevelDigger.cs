@@ -1,0 +1,134 @@
+using System.Numerics;
+using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Input;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Levels;
+
+namespace Grainfall.Game.Content;
+
+/// <summary>
+/// A simple automated digger: one finger stroke from the highest ball pocket down through every lower
+/// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
+/// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
+/// It knows nothing of mechanisms; a level that needs more than straight cuts between its pockets is
+/// beyond it.
+/// </summary>
+public sealed class LevelDigger
+{
+    public const float FingerSpeed = 8f;              // world units per second
+    private const float BelowSand = 0.3f;             // the stroke ends just under the sand, above the bed
+    private const float BandClearance = 0.25f;        // the detour's points sit this far off a band's faces
+    private const float SamePlace = 0.05f;            // two pocket parts closer than this are one pocket
+
+    private readonly HeadlessHost _host;
+    private readonly Camera _camera;
+
+    public LevelDigger(HeadlessHost host, Camera camera)
+    {
+        _host = host ?? throw new ArgumentNullException(nameof(host));
+        _camera = camera ?? throw new ArgumentNullException(nameof(camera));
+    }
+
+    /// <summary>The pockets' centres and the dug channels' ends, highest first, then the point above the
+    /// truck's bed, with a detour through a band's opening wherever a leg crosses a gravel band.</summary>
+    public static List<Vector2> PlanRoute(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var pockets = new List<Vector2>();
+        foreach (var pocket in level.SceneObject.GetComponentsInChildren<HoleWithBalls>())
+            AddPocket(pockets, pocket.Transform.Position2D);
+        foreach (var spawner in level.SceneObject.GetComponentsInChildren<BallSpawner>())
+            AddPocket(pockets, spawner.Transform.Position2D);
+        foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>())
+            AddPocket(pockets, pocket.Transform.Position2D);
+        // the balls a dug channel carries gather at its end
+        foreach (var channel in level.SceneObject.GetComponentsInChildren<ChannelInGround>())
+        {
+            if (channel.End is { } end)
+                AddPocket(pockets, end);
+        }
+        pockets.Sort((a, b) => b.Y.CompareTo(a.Y));
+
+        var sand = level.GroundController!;
+        float sandBottom = sand.Transform.Position.Y - sand.size.Y / 2f;
+        float truckX = level.FinishBucket?.Transform.Position.X ?? level.GetFinishPlace()?.Transform.Position.X ?? 0f;
+        pockets.Add(new Vector2(truckX, sandBottom - BelowSand));
+        return ThroughBands(pockets, level.SceneObject.GetComponentsInChildren<GravelBand>());
+    }
+
+    /// <summary>Digs along <paramref name="route"/> in one stroke at <see cref="FingerSpeed"/>.</summary>
+    public void Dig(IReadOnlyList<Vector2> route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        if (route.Count == 0)
+            return;
+        float step = FingerSpeed * _host.Runtime.Time.FixedDeltaTime;
+        Post(PointerEventKind.Down, route[0]);
+        _host.Step();
+        for (int i = 1; i < route.Count; i++)
+        {
+            var from = route[i - 1];
+            var to = route[i];
+            int moves = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+            for (int m = 1; m <= moves; m++)
+            {
+                Post(PointerEventKind.Move, Vector2.Lerp(from, to, m / (float)moves));
+                _host.Step();
+            }
+        }
+        Post(PointerEventKind.Up, route[^1]);
+        _host.Step();
+    }
+
+    private void Post(PointerEventKind kind, Vector2 world)
+    {
+        var screen = _camera.WorldToScreenPoint(new Vector3(world, 0f));
+        _host.Runtime.Input.Post(new PointerEvent(kind, 0, new Vector2(screen.X, screen.Y)));
+    }
+
+    private static void AddPocket(List<Vector2> pockets, Vector2 at)
+    {
+        foreach (var p in pockets)
+        {
+            if (Vector2.Distance(p, at) < SamePlace)
+                return;
+        }
+        pockets.Add(at);
+    }
+
+    // A leg that runs from above a band to below it goes down through the opening nearest to where it
+    // would have crossed; a band without openings is left to the leg (the finger cannot dig it).
+    private static List<Vector2> ThroughBands(List<Vector2> legs, List<GravelBand> bands)
+    {
+        if (bands.Count == 0)
+            return legs;
+        bands.Sort((a, b) => b.Transform.Position.Y.CompareTo(a.Transform.Position.Y));
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var band in bands)
+            {
+                float y = band.Transform.Position.Y;
+                float half = 0.5f * band.height;
+                if (!(from.Y > y + half && to.Y < y - half) || band.gaps == null || band.gaps.Length == 0)
+                    continue;
+                float t = (from.Y - y) / (from.Y - to.Y);
+                float crossing = from.X + t * (to.X - from.X);
+                float best = float.NaN;
+                foreach (float gap in band.gaps)
+                {
+                    float x = band.Transform.Position.X + gap;
+                    if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
+                        best = x;
+                }
+                route.Add(new Vector2(best, y + half + BandClearance));
+                route.Add(new Vector2(best, y - half - BandClearance));
+                from = route[^1];
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+}

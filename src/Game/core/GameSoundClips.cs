@@ -1,0 +1,88 @@
+using Grainfall.Engine.Audio;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// The game scene's own sounds, made in code: the truck driving off with its load, a cheerful double
+/// toot and a soft engine rising away. Starts and ends at silence and peaks well below full scale, like
+/// the ball sounds. Built once per process; clips never change.
+/// </summary>
+public static class GameSoundClips
+{
+    public const int SampleRate = BallSoundClips.SampleRate;
+
+    private const float DriveOffSeconds = 1.1f;
+
+    private static readonly Lazy<AudioClip> DriveOff = new(BuildDriveOff);
+
+    /// <summary>The truck leaving: two short horn toots, then an engine purr that climbs and fades.</summary>
+    public static AudioClip CarDriveOff => DriveOff.Value;
+
+    private static AudioClip BuildDriveOff()
+    {
+        var samples = new float[(int)(DriveOffSeconds * SampleRate)];
+        Toot(samples, start: 0f, seconds: 0.09f);
+        Toot(samples, start: 0.14f, seconds: 0.11f);
+        Engine(samples, start: 0.18f);
+
+        // a 3 ms rise and a 20 ms fade: no clicks at either end
+        int attack = (int)(0.003f * SampleRate);
+        int release = (int)(0.02f * SampleRate);
+        for (int i = 0; i < attack; i++)
+            samples[i] *= i / (float)attack;
+        for (int i = 0; i < release; i++)
+            samples[samples.Length - 1 - i] *= i / (float)release;
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = Math.Clamp(samples[i], -0.9f, 0.9f);
+        return AudioClip.FromSamples("car drive off", samples, SampleRate);
+    }
+
+    // A major third on a rounded square (odd partials falling off), swelling and stopping softly.
+    private static void Toot(float[] samples, float start, float seconds)
+    {
+        int from = (int)(start * SampleRate);
+        int count = Math.Min((int)(seconds * SampleRate), samples.Length - from);
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            float envelope = MathF.Sin(MathF.PI * i / count);
+            float value = 0f;
+            foreach (float note in stackalloc[] { 523.25f, 659.25f })
+            {
+                for (int k = 1; k <= 5; k += 2)
+                    value += MathF.Sin(2f * MathF.PI * note * k * t) / (k * k);
+            }
+            samples[from + i] += 0.07f * envelope * value;
+        }
+    }
+
+    // The engine: a low hum whose pitch climbs as the truck pulls away, with a breath of road noise.
+    private static void Engine(float[] samples, float start)
+    {
+        int from = (int)(start * SampleRate);
+        int count = samples.Length - from;
+        double phase = 0;
+        uint noise = 0x9E3779B9u;
+        float low = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            float u = i / (float)count;                       // 0..1 over the engine part
+            float frequency = 70f + 110f * u * (2f - u);      // climbs fast, then eases
+            phase += frequency / SampleRate;
+            float envelope = MathF.Min(1f, u * 6f) * (1f - u) * (1f - u);
+            float hum = 0f;
+            for (int k = 1; k <= 4; k++)
+                hum += (float)Math.Sin(2 * Math.PI * phase * k) / k;
+            // a slow throb, as of pistons
+            hum *= 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * 11f * i / SampleRate);
+
+            noise ^= noise << 13;
+            noise ^= noise >> 17;
+            noise ^= noise << 5;
+            float white = (noise >> 8) * (2f / (1 << 24)) - 1f;
+            low += 0.08f * (white - low);
+
+            samples[from + i] += envelope * (0.16f * hum + 0.12f * low);
+        }
+    }
+}

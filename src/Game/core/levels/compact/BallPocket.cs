@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Entity;
+
+namespace Grainfall.Game.Levels;
+
+/// <summary>
+/// A pocket of balls written as one component: a round cavity of <see cref="radius"/> holding
+/// <see cref="count"/> balls of one kind and size, packed close from the bottom up. Grey pockets get the
+/// trigger circle and <see cref="HoleWithBalls"/> a hand-made pocket has, so one live ball wakes them all;
+/// a live pocket's balls are active and fall as soon as the cavity is cut. The balls are made inside the
+/// level's wake, so the level counts them.
+/// </summary>
+public class BallPocket : Behaviour, IOnLevelStart
+{
+    public const float TriggerInset = 0.1f;      // the trigger circle sits this far inside the cavity
+    public const float MinimumRadius = 0.2f;
+    public const int MaxCount = 500;             // far above any flow's cap; a typo cannot flood the scene
+
+    private static readonly float RowShare = MathF.Sqrt(3f) / 2f;   // hexagonal rows
+
+    public int count = 20;
+    public float radius = 1f;
+
+    /// <summary>Active balls that fall at once; otherwise grey balls that wait to be woken.</summary>
+    public bool live;
+
+    public Ball.BallType kind = Ball.BallType.Small;
+
+    /// <summary>The balls' diameter, and the spacing they are packed at.</summary>
+    public float size = BallTemplates.TemplateSize;
+
+    /// <summary>The ball to copy; "Balls/Ball" when empty.</summary>
+    public Ball? ballPrefab;
+
+    private bool _filled;
+    private readonly List<Vector2> _positions = new();
+
+    public void LevelStart() => Fill();
+
+    // A pocket outside a level root still fills itself when it wakes.
+    protected override void Awake() => Fill();
+
+    private void Fill()
+    {
+        if (_filled)
+            return;
+        _filled = true;
+
+        float r = radius;
+        if (!float.IsFinite(r) || r < MinimumRadius)
+        {
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' has radius {1}; using {2}. Give a radius of at least {2}.", SceneObject.Path, radius, MinimumRadius));
+            r = MinimumRadius;
+        }
+        float ballSize = size;
+        if (!float.IsFinite(ballSize) || ballSize <= 0f)
+        {
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' has ball size {1}; using {2}. Give a positive size.", SceneObject.Path, size, BallTemplates.TemplateSize));
+            ballSize = BallTemplates.TemplateSize;
+        }
+
+        int wanted = Math.Clamp(count, 0, MaxCount);
+        if (count > MaxCount)
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' asks for {1} balls; placing at most {2}. Split it into several pockets.", SceneObject.Path, count, MaxCount));
+        int placed = PackedPositions(wanted, r, ballSize, _positions);
+        if (placed < wanted)
+        {
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' holds at most {1} balls of size {2} in radius {3}, not {4}; placing {1}. Make the pocket larger or ask for fewer balls.",
+                SceneObject.Path, placed, ballSize, r, wanted));
+        }
+
+        var prefab = ballPrefab ?? TemplateLibrary.Of(Runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();
+        if (placed > 0 && BallSpawning.HasTemplate(prefab, Transform))
+        {
+            foreach (var at in _positions)
+            {
+                if (live)
+                    SpawnLive(prefab!, at, ballSize);
+                else
+                    PlaceGrey(prefab!, at, ballSize);
+            }
+        }
+        _positions.Clear();
+
+        // the hand-made pocket's parts, unless the template gave them already
+        if (SceneObject.GetComponent<HoleInGround>() == null)
+            SceneObject.AddComponent(new HoleInGround { radius = r });
+        if (live)
+            return;
+        if (SceneObject.GetComponent<CircleCollider2D>() == null)
+            SceneObject.AddComponent(new CircleCollider2D { Radius = MathF.Max(r - TriggerInset, 0.5f * r), IsTrigger = true });
+        if (SceneObject.GetComponent<HoleWithBalls>() == null)
+            SceneObject.AddComponent(new HoleWithBalls());
+    }
+
+    private void SpawnLive(Ball prefab, Vector2 at, float ballSize)
+    {
+        var ball = BallSpawning.SpawnBall(prefab, Transform, 0f, ballSize, ballSize, kind);
+        if (ball == null)
+            return;
+        var local = ball.Transform.LocalPosition;
+        ball.Transform.LocalPosition = new Vector3(at, local.Z);
+    }
+
+    private void PlaceGrey(Ball prefab, Vector2 at, float ballSize)
+    {
+        var ball = SceneObject.Instantiate(prefab.SceneObject, Transform).GetComponent<Ball>()!;
+        ball.Transform.LocalPosition = new Vector3(at, 0f);
+        ball.Transform.LocalScale = new Vector3(ballSize, ballSize, ballSize);
+        if (ball.Type != kind)
+            ball.Type = kind;
+    }
+
+    /// <summary>
+    /// Up to <paramref name="wanted"/> points of a hexagonal grid of spacing <paramref name="ballSize"/>, centred
+    /// on the pocket, whose balls lie inside its trigger circle: the lowest rows first, each row from the middle
+    /// out, so the balls rest as if they had settled. Returns how many fit.
+    /// </summary>
+    public static int PackedPositions(int wanted, float pocketRadius, float ballSize, List<Vector2> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.Clear();
+        if (wanted <= 0 || !(ballSize > 0f) || !float.IsFinite(pocketRadius))
+            return 0;
+        float reach = pocketRadius - TriggerInset - 0.5f * ballSize;
+        if (reach < 0f)
+            return 0;
+        float rowHeight = ballSize * RowShare;
+        int rows = (int)MathF.Floor(reach / rowHeight);
+        for (int row = -rows; row <= rows && result.Count < wanted; row++)
+        {
+            float y = row * rowHeight;
+            bool offset = (row & 1) != 0;
+            // middle out: an even row has a middle ball, an odd row starts half a ball either side
+            for (int j = 0; result.Count < wanted; j++)
+            {
+                float x = (offset ? j + 0.5f : j) * ballSize;
+                if (x * x + y * y > reach * reach + 1e-6f)
+                    break;
+                result.Add(new Vector2(-x, y));
+                if (x != 0f && result.Count < wanted)
+                    result.Add(new Vector2(x, y));
+            }
+        }
+        return result.Count;
+    }
+}

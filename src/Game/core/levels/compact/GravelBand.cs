@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Finish;
+
+namespace Grainfall.Game.Levels;
+
+/// <summary>
+/// A hard band across the whole sand, <see cref="height"/> tall and centred on its object's y, that the finger
+/// cannot dig. <see cref="gaps"/> are x positions where the band is open (<see cref="gapWidth"/> wide): the
+/// openings are cut at the first frame, and the band is drawn as stone everywhere else, so the player sees
+/// where balls can pass.
+/// </summary>
+public class GravelBand : Behaviour
+{
+    public const float MinimumHeight = 0.1f;
+
+    private const float HalfWidth = 3.52f;          // the sand's half width
+    private const float FaceZ = -0.02f;             // just in front of the sand's face
+    private const float Thickness = 0.04f;
+    private static readonly Color StoneLight = new(0.52f, 0.50f, 0.48f);
+
+    public float height = 0.4f;
+    public float[] gaps = Array.Empty<float>();
+    public float gapWidth = 1.2f;
+
+    private bool _laid;
+
+    protected override void Start()
+    {
+        if (_laid)
+            return;
+        _laid = true;
+        var controller = GroundControllers.Of(this);
+        if (controller == null)
+            return;
+        if (!float.IsFinite(height) || height < MinimumHeight)
+        {
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Gravel band '{0}' has height {1}; using {2}. Give a height of at least {2}.", SceneObject.Path, height, MinimumHeight));
+            height = MinimumHeight;
+        }
+        float y = Transform.Position.Y;
+        float half = 0.5f * height;
+        controller.AddGravelZone(y - half, y + half);
+
+        float gapHalf = float.IsFinite(gapWidth) ? MathF.Max(0f, 0.5f * gapWidth) : 0f;
+        var openings = new List<float>();
+        foreach (float gap in gaps ?? Array.Empty<float>())
+        {
+            if (!float.IsFinite(gap) || gapHalf <= 0f)
+            {
+                DDebug.LogWarning($"Gravel band '{SceneObject.Path}' has a gap it cannot open ({gap.ToString(CultureInfo.InvariantCulture)} wide {gapWidth.ToString(CultureInfo.InvariantCulture)}); give finite x positions and a positive gapWidth.");
+                continue;
+            }
+            float x = Transform.Position.X + gap;
+            openings.Add(x);
+            controller.CutLine(new Vector2(x, y + half), new Vector2(x, y - half), gapHalf, true, false);
+        }
+        openings.Sort();
+        Draw(openings, gapHalf, y);
+    }
+
+    // stone slabs between the openings
+    private void Draw(List<float> openings, float gapHalf, float y)
+    {
+        var material = ContentShapes.Lit("Gravel", StoneLight);
+        float left = -HalfWidth;
+        int slab = 0;
+        foreach (float x in openings)
+        {
+            AddSlab(left, x - gapHalf);
+            left = MathF.Max(left, x + gapHalf);
+        }
+        AddSlab(left, HalfWidth);
+
+        void AddSlab(float from, float to)
+        {
+            from = MathF.Max(from, -HalfWidth);
+            to = MathF.Min(to, HalfWidth);
+            if (to - from < 0.01f)
+                return;
+            var part = ContentShapes.Part(Transform, "Gravel " + (slab++).ToString(CultureInfo.InvariantCulture), ContentShapes.Box, material,
+                Vector3.Zero, new Vector3(to - from, height, Thickness));
+            // placed in world space: the band spans the sand whatever its object's x
+            part.Transform.Position = new Vector3(0.5f * (from + to), y, FaceZ);
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using Grainfall.Engine;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.DailyMissions;
+using Grainfall.Game.Levels;
+using Grainfall.Game.Offer;
+using Grainfall.Game.Purchase;
+using Grainfall.Game.Tutorial;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game;
+
+/// <summary>
+/// Where the game scene manager makes, when it wakes, the parts of the scene that other subsystems own
+/// and have not built yet. Each maker hands out a part that does nothing, so a level plays without
+/// missions, tutorials, offers, reward spots, purchases or a content-event fail check; the subsystem
+/// that builds a part replaces its maker here.
+/// </summary>
+public static class GameSceneParts
+{
+    /// <summary>No reward spots are filled.</summary>
+    public static ILevelRewardSpotPreparator CreateLevelRewardSpotPreparator(SceneObject? chestKeyPrefab, SceneObject? puzzlePiecePrefab,
+        ContentEventSpecificValue<SceneObject>? contentEventItemPrefabs, IslandData island) => NoRewardSpots.Instance;
+
+    /// <summary>A store that has delivered no prices.</summary>
+    public static IPurchasesController CreatePurchasesController(IPurchasesControllerFactory? factory) =>
+        factory?.CreatePurchasesController() ?? NoPurchases.Instance;
+
+    /// <summary>The stuck detector of content-event levels (ContentEventFailController): watches nothing.</summary>
+    public static RestartController CreateContentEventFailController() => new NoContentEventFailCheck();
+
+    public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) => NoDailyMissions.Instance;
+
+    /// <summary>The in-level tutorials with the islands tutorial's game-scene controller added.</summary>
+    public static IGameTutorialManager CreateTutorialManager() => NoTutorials.Instance;
+
+    /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
+    public static object? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
+        Transform? popupParent, object? actionsQueue) => null;
+
+    private sealed class NoRewardSpots : ILevelRewardSpotPreparator
+    {
+        public static readonly NoRewardSpots Instance = new();
+
+        public void ProcessLevel(Transform level) { }
+    }
+
+    private sealed class NoPurchases : IPurchasesController
+    {
+        public static readonly NoPurchases Instance = new();
+
+        public string? GetPrice(string purchaseId) => null;
+        public object? GetProductMetadata(string id) => null;
+    }
+
+    private sealed class NoContentEventFailCheck : RestartController
+    {
+        public void Update() { }
+        public void OnBallsMovement() { }
+        public void LevelCompletionPossibilityUpdate(bool isImpossibleToCompleteLevel) { }
+        public void SetDisabled(bool disabled) { }
+        public void OnLevelStart() { }
+        public void OnGameInput() { }
+        public void Reset() { }
+    }
+
+    private sealed class NoDailyMissions : IDailyMissionsController
+    {
+        public static readonly NoDailyMissions Instance = new();
+
+        public void Update() { }
+        public void OverallLevelChanged() { }
+    }
+
+    private sealed class NoTutorials : IGameTutorialManager
+    {
+        public static readonly NoTutorials Instance = new();
+
+        public void Init() { }
+        public void BeforeLevelStarted(int overallLevel) { }
+    }
+}

@@ -1,0 +1,10 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Levels;
+
+/// <summary>The reward-spot preparator (LevelRewardSpotPreparator) as the game scene manager uses it.</summary>
+public interface ILevelRewardSpotPreparator
+{
+    /// <summary>A level has just been built: decides whether it gets a reward and puts one on a spot.</summary>
+    void ProcessLevel(Transform level);
+}

@@ -1,0 +1,36 @@
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>
+/// What the game scene manager asks of the scene's interface root (UIManager) and the panels it holds
+/// (the finish panel, the skills panel, the HUD's level scroller) until the interface exists;
+/// <see cref="NoUIManager"/> answers in its place.
+/// </summary>
+public interface IUIManager
+{
+    /// <summary>Seconds the finish phase lasts before the level is recorded (2.5 by default).</summary>
+    float winAnimationTimeout { get; }
+
+    /// <summary>The GemsIncomePanel; handed out as it is.</summary>
+    object? gemsIncomePanel { get; }
+
+    /// <summary>The same root as the rules facade sees it, or null.</summary>
+    ISceneUiManager? SceneUiManager { get; }
+
+    /// <summary>A level has been built and placed: the in-game HUD comes up.</summary>
+    void OnLevelStarted();
+
+    /// <summary>levelFinishPanel.HideButtons(): its restart and next buttons stop taking presses.</summary>
+    void HideFinishPanelButtons();
+
+    /// <summary>levelFinishPanel.Hide().</summary>
+    void HideFinishPanel();
+
+    /// <summary>SkillsPanel.UpdateActiveSkills(): once a frame while playing, the active skills advance
+    /// by the frame time and those whose time ran out end.</summary>
+    void UpdateActiveSkills();
+
+    /// <summary>inGameHud.ScrollLevelSlider.SetHidden(hidden): freezes or frees the level scroller.</summary>
+    void SetScrollSliderHidden(bool hidden);
+}

@@ -1,0 +1,17 @@
+using Grainfall.Game.Levels;
+
+namespace Grainfall.Game;
+
+/// <summary>Levels keep the look and the decor their templates give them.</summary>
+public sealed class NoColorSchemeManager : IColorSchemeManager
+{
+    public static readonly NoColorSchemeManager Instance = new();
+
+    private NoColorSchemeManager() { }
+
+    public void ChangeColorScheme(int scheme) { }
+    public void ChangeColorSchemeChallenge(int level) { }
+    public void ChangeColorSchemeToBonus(int scheme) { }
+    public void ChangeColorSchemeToContent(int contentEventId, int schemeIndex) { }
+    public LevelDecor? GetCurrentLevelDecor() => null;
+}

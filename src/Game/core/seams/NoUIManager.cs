@@ -1,0 +1,23 @@
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>The game scene without an interface: no panels, the built-in finish timeout.</summary>
+public sealed class NoUIManager : IUIManager
+{
+    public const float DefaultWinAnimationTimeout = 2.5f;   // seconds
+
+    public static readonly NoUIManager Instance = new();
+
+    private NoUIManager() { }
+
+    public float winAnimationTimeout => DefaultWinAnimationTimeout;
+    public object? gemsIncomePanel => null;
+    public ISceneUiManager? SceneUiManager => null;
+
+    public void OnLevelStarted() { }
+    public void HideFinishPanelButtons() { }
+    public void HideFinishPanel() { }
+    public void UpdateActiveSkills() { }
+    public void SetScrollSliderHidden(bool hidden) { }
+}

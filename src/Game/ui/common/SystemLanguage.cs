@@ -1,0 +1,21 @@
+namespace Grainfall.Game;
+
+/// <summary>The device's system language, as the font manager tells fonts apart.</summary>
+public enum SystemLanguage
+{
+    Unknown = 0,
+    Arabic,
+    Chinese,
+    ChineseSimplified,
+    ChineseTraditional,
+    Dutch,
+    English,
+    French,
+    German,
+    Italian,
+    Japanese,
+    Korean,
+    Portuguese,
+    Russian,
+    Spanish,
+}

@@ -1,0 +1,16 @@
+using Grainfall.Game.Data;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>The HUD button of the active content event (ContentEventHudWidget), built with the live events.</summary>
+public interface IContentEventHudWidget
+{
+    void Init(string screenName, GameData? gameData);
+
+    void TryShow();
+
+    void TryHide();
+
+    /// <summary>Whether the button is showing.</summary>
+    bool active { get; }
+}

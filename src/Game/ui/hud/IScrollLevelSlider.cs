@@ -1,0 +1,9 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The level scroller on the HUD: initialised with the HUD, frozen and hidden by it and by the game.</summary>
+public interface IScrollLevelSlider
+{
+    void Init();
+
+    void SetHidden(bool hidden);
+}

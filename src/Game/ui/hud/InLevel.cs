@@ -1,0 +1,73 @@
+using Grainfall.Engine;
+using Grainfall.Game.Data;
+using Grainfall.Game.Levels;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>
+/// Where the in-level interface finds the game scene manager and the interface root: the runtime's
+/// installed <see cref="IInLevelGame"/> and <see cref="IInLevelUiRoot"/> (the interface root installs
+/// itself), else stand-ins that answer from what the scene has and log the operations they cannot carry out.
+/// </summary>
+public static class InLevel
+{
+    public const float DefaultRatioToWin = 0.4f;
+    public const float DefaultRatioTo2Stars = 0.65f;
+    public const float DefaultRatioTo3Stars = 0.8f;
+
+    /// <summary>The installed service, else the live game scene manager when it answers for itself, else a stand-in.</summary>
+    public static IInLevelGame Game =>
+        Runtime.Current?.GetService<IInLevelGame>() ?? BallScene.Game as IInLevelGame ?? SceneGame.Instance;
+
+    public static IInLevelUiRoot UiRoot => Runtime.Current?.GetService<IInLevelUiRoot>() ?? NoUiRoot.Instance;
+
+    private sealed class SceneGame : IInLevelGame
+    {
+        public static readonly SceneGame Instance = new();
+
+        private static GameManager? Manager => BallScene.Game;
+
+        private static Level? CurrentLevel => Manager?.GetCurrentLevel() as Level is { IsAlive: true } level ? level : null;
+
+        public SessionData? Session => Manager?.SessionData;
+        public EventsManager? Events => Manager?.GetEvents();
+        public bool IsPlayingState() => Manager != null;
+        public float RatioToWin => (Manager as IGameLevelHost)?.RatioToWin ?? DefaultRatioToWin;
+        public float RatioTo2Stars => DefaultRatioTo2Stars;
+        public float RatioTo3Stars => DefaultRatioTo3Stars;
+        public int BallsOnStart => CurrentLevel?.BallsOnStart ?? 0;
+        public int BallsToWin => CurrentLevel?.BallsToWin ?? 0;
+        public int ReceivedStars => CurrentLevel?.GetStars() ?? 0;
+        public FinishPlace? FinishPlace => CurrentLevel?.GetFinishPlace();
+        public void RestartLevel(bool forceShowMenu) => NotWired(nameof(RestartLevel));
+        public void SkipLevel() => NotWired(nameof(SkipLevel));
+
+        public void ForceFinishAnimation()
+        {
+            if (Manager is IGameLevelHost host)
+                host.ForceFinishAnimation();
+            else
+                NotWired(nameof(ForceFinishAnimation));
+        }
+
+        public void ForceRestartLevel() => NotWired(nameof(ForceRestartLevel));
+
+        private static void NotWired(string operation) =>
+            DDebug.LogWarning($"The game scene has not installed an {nameof(IInLevelGame)}, so {operation} does nothing");
+    }
+
+    private sealed class NoUiRoot : IInLevelUiRoot
+    {
+        public static readonly NoUiRoot Instance = new();
+
+        public void MainScreenPlayClick() => NotWired(nameof(MainScreenPlayClick));
+        public void HideScreenBlackAndStartNextLevel() => NotWired(nameof(HideScreenBlackAndStartNextLevel));
+        public PopupBackPanel? GetPopupBackPanel() => null;
+        public void ShowSettingsPanel() => NotWired(nameof(ShowSettingsPanel));
+        public void ShowReportLevelPanel() => NotWired(nameof(ShowReportLevelPanel));
+        public void ShowContentEventFailPopup() => NotWired(nameof(ShowContentEventFailPopup));
+
+        private static void NotWired(string operation) =>
+            DDebug.LogWarning($"The game scene has not installed an {nameof(IInLevelUiRoot)}, so {operation} does nothing");
+    }
+}

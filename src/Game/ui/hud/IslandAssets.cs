@@ -1,0 +1,10 @@
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Utils;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>The per-island sprites the interface shows: the star of each island.</summary>
+public class IslandAssets
+{
+    public IslandSpecificValue<Sprite?> StarIcons = new();
+}

@@ -1,0 +1,19 @@
+using Grainfall.Engine;
+using Grainfall.Game.Services;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>Where rewarded buttons find their adverts: the runtime's <see cref="IRewardedAdverts"/>, else the publisher's wrapper.</summary>
+public static class RewardedAdverts
+{
+    private static readonly IRewardedAdverts Publisher = new PublisherRewardedAdverts();
+
+    public static IRewardedAdverts Current => Runtime.Current?.GetService<IRewardedAdverts>() ?? Publisher;
+
+    private sealed class PublisherRewardedAdverts : IRewardedAdverts
+    {
+        public bool IsRewardedAvailable(string place) => OrvkitRewardedWrapper.isRewardedAvailable(place);
+
+        public void ShowRewarded(string place, Action<bool> onClose) => OrvkitRewardedWrapper.showRewarded(place, onClose);
+    }
+}

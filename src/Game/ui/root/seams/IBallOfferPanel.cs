@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The ball offer (BallOfferPanel) as the interface root sets it up; it is the screen "ballOffer".</summary>
+public interface IBallOfferPanel : UiScreen
+{
+    void Init(IBallOfferPanelListener listener);
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>What the ball offer asks of the scene that shows it (BallOfferPanel.Listener).</summary>
+public interface IBallOfferPanelListener
+{
+    void PerformBallOfferClose();
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The fail popup of content-event levels (ContentEventFailPopup): restarting there costs event energy.</summary>
+public interface IContentEventFailPopup : IInitializablePanel
+{
+    void Show(bool show);
+}

@@ -1,0 +1,10 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The game scene's debug panel (DebugPanelView, filled by GameDebugPanelInitializer.InitDebugPanel).</summary>
+public interface IDebugPanel
+{
+    /// <summary>Fills the panel with the game scene's menus.</summary>
+    void InitDebugPanel();
+
+    void Show(bool visible);
+}

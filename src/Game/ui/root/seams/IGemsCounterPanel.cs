@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>A panel with a soft-currency counter the interface root keeps current (BonusWinPanel, ChestRoomPanel).</summary>
+public interface IGemsCounterPanel
+{
+    void UpdateGems(int gems);
+}

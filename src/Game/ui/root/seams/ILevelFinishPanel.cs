@@ -1,0 +1,8 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The level-finish overlay (LevelFinishPanel) as the interface root sets it up.</summary>
+public interface ILevelFinishPanel
+{
+    /// <param name="finishFeedbackController">The game manager's LevelFinishFeedbackController.</param>
+    void Init(object? finishFeedbackController);
+}

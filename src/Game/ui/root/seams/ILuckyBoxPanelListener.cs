@@ -1,0 +1,16 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>What the lucky box asks of the scene that shows it (LuckyBoxPanel.Listener).</summary>
+public interface ILuckyBoxPanelListener
+{
+    /// <summary>Places the box's 3D content relative to the main camera.</summary>
+    void ConfigureLuckyBoxContentPosition(Transform content);
+
+    void OnLuckyBoxShow();
+
+    void OnLuckyBoxHide();
+
+    void OnLuckyBoxClose();
+}

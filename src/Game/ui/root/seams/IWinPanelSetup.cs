@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The common victory panel's one-time set-up (WinPanel.Init), which takes the new-car panel.</summary>
+public interface IWinPanelSetup
+{
+    void Init(IInitializablePanel? newCarPanel);
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.UI;
+
+/// <summary>The ball-skin shop's page switch (Shop.ForceBallsPageOnShow): open on the balls page next time.</summary>
+public interface IBallsShop
+{
+    void ForceBallsPageOnShow();
+}

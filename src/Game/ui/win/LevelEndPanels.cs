@@ -1,0 +1,61 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Templates;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Levels.LevelSwitcher;
+
+namespace Grainfall.Game.UI;
+
+/// <summary>
+/// The level-end panels' templates, built in code, and how a game scene takes them in. The flows' own
+/// victory panels ("UI/Win Panels/…") are the common panel for now: each is an <see cref="IWinPanel"/>
+/// that the interface root loads, sets up and shows itself.
+/// </summary>
+public static class LevelEndPanels
+{
+    public const string WinPanelPath = "UI/Win Panel";
+    public const string BonusWinPanelPath = "UI/Bonus Win Panel";
+
+    public static readonly IReadOnlyList<string> FlowWinPanelPaths = new[]
+    {
+        UIManager.WinPanelsFolder + ChallengeIslandFlowSwitcher.WinPanelPrefabName,
+        UIManager.WinPanelsFolder + ContentEventFlowSwitcher.WinPanelPrefabName,
+        UIManager.WinPanelsFolder + PuzzleEventFlowSwitcher.WinPanelPrefabName,
+    };
+
+    /// <summary>Registers the builders once per library; a path registered already is left alone.</summary>
+    public static void EnsureRegistered(TemplateLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var registered = library.RegisteredPaths.ToHashSet(StringComparer.Ordinal);
+        if (!registered.Contains(WinPanelPath))
+            library.Register(WinPanelPath, runtime => WinPanelBuilder.Build(runtime, "Win Panel"));
+        foreach (string path in FlowWinPanelPaths)
+        {
+            if (!registered.Contains(path))
+                library.Register(path, runtime => WinPanelBuilder.Build(runtime, path[UIManager.WinPanelsFolder.Length..]));
+        }
+        if (!registered.Contains(BonusWinPanelPath))
+            library.Register(BonusWinPanelPath, runtime => BonusWinPanelBuilder.Build(runtime, "Bonus Win Panel"));
+    }
+
+    /// <summary>
+    /// Puts the common and bonus victory panels (with the car stand and the new-car panel) under
+    /// <paramref name="parent"/> and hands them to <paramref name="ui"/>, and adds the win-screen sequence
+    /// to the interface root's object. Call it while building the game scene, before the root starts.
+    /// </summary>
+    public static WinScreenManager AddTo(UIManager ui, RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(parent);
+        EnsureRegistered(TemplateLibrary.Of(ui.Runtime));
+        var win = Templates.Instantiate(WinPanelPath, parent.Transform)?.GetComponent<WinPanel>();
+        var bonus = Templates.Instantiate(BonusWinPanelPath, parent.Transform)?.GetComponent<BonusWinPanel>();
+        ui.winPanel = win;
+        ui.bonusWinPanel = bonus;
+        ui.newCarPanel = win?.carStandPanel?.NewCarPanel;
+        ui.winPanelRoot ??= parent.Transform;
+        var manager = ui.GetComponent<WinScreenManager>() ?? ui.SceneObject.AddComponent(new WinScreenManager());
+        manager.uiManager = ui;
+        return manager;
+    }
+}

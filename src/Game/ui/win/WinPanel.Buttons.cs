@@ -1,0 +1,433 @@
+using System.Collections;
+using Grainfall.Engine;
+using Grainfall.Engine.Animation;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Analytics;
+using Grainfall.Game.DailyMissions;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Services;
+using Grainfall.Game.Fernwick.Analytics;
+using Grainfall.Game.Utils;
+using Grainfall.Game.zel;
+
+namespace Grainfall.Game.UI;
+
+// The row of buttons: which layout a win shows, how the buttons come and go, and what each press does.
+public partial class WinPanel
+{
+    public const float ButtonsAppearDelay = 0.15f;   // seconds of real time
+    public const float NextAppearDelay = 0.5f;       // seconds of real time
+    public const float StarFlightStep = 0.15f;       // seconds between the stars' flights
+    public const string ToCityInterstitial = "ad_interstitial_win_to_city";
+    public const string NextPlaque = "level_win";
+
+    /// <summary>
+    /// The first layout that applies: the tutorials' forced island buttons, then a gift or affordable
+    /// building (unless its cooldown runs), a mission reward, the shop, the no-ads offer; the build
+    /// prompt's cooldown only puts it behind those, so when none applies it shows anyway and restarts.
+    /// </summary>
+    public ButtonsLayout GetButtonsLayout()
+    {
+        var data = GameLogicUtil.ResolveActiveGameData();
+        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        int overallLevel = islands?.EvalOverallLevel() ?? 0;
+
+        if (ShouldForceBuildButtonForTutorial())
+        {
+            var session = GameManager.Instance?.SessionData;
+            UserChurnAnalytics.TrackTutorialStep("force_build_first", overallLevel, session?.Island?.Id ?? 0, (session?.Level ?? 0) + 1);
+            SetBuildButtonMode(BuildButtonMode.BuildEnabled);
+            return ButtonsLayout.OnlyBuild;
+        }
+        if (IslandsTutorialNotBegun())
+            return ButtonsLayout.OnlyNext;
+        if (Runtime.GetService<IDailyMissionsTutorial>()?.ShouldForceToIsland(overallLevel) == true)
+        {
+            var tutorial = data?.GetDailyMissionsTutorialData();
+            if (tutorial != null && tutorial.GetCurrentPart() == DailyMissionsTutorialData.TutorialPart.PressBuildInGame)
+                tutorial.SetCurrentPart(DailyMissionsTutorialData.TutorialPart.PressPlayInDmPanel);
+            SetBuildButtonMode(BuildButtonMode.IslandDm);
+            return ButtonsLayout.OnlyBuild;
+        }
+        if (GameLogicUtil.HasNotIntroducedPuzzleEvent())
+        {
+            SetBuildButtonMode(BuildButtonMode.IslandPuzzleEvent);
+            return ButtonsLayout.OnlyBuild;
+        }
+        if (GameLogicUtil.HasReasonToShowContentEventTeaser())
+        {
+            SetBuildButtonMode(BuildButtonMode.IslandContentEvent);
+            return ButtonsLayout.OnlyBuild;
+        }
+
+        var buildCooldown = showBuildButtonLevelsCooldown;
+        int cd = buildCooldown?.GetValue() ?? 0;
+        int buildCooldownLevels = GameSettings.Config.winScreenBuildButtonCooldownLevels;
+        bool giftWaiting = false;
+        bool buildingAffordable = false;
+        var island = islands?.GetCurrentIsland();
+        if (island != null)
+        {
+            int stars = islands!.GetStars(island);
+            foreach (var building in island.GetBuildings())
+            {
+                var state = building.GetState();
+                if (state == IslandBuildingState.BuildingFinished)
+                {
+                    if (cd <= 0)
+                    {
+                        buildCooldown?.SetValue(buildCooldownLevels);
+                        SetBuildButtonMode(BuildButtonMode.IslandGift);
+                        return ButtonsLayout.NextAndBuild;
+                    }
+                    giftWaiting = true;
+                    break;
+                }
+                if (state == IslandBuildingState.Absent && !building.IsLocked() && building.price <= stars)
+                {
+                    if (cd <= 0)
+                    {
+                        buildCooldown?.SetValue(buildCooldownLevels);
+                        SetBuildButtonMode(BuildButtonMode.BuildEnabled);
+                        return ButtonsLayout.NextAndBuild;
+                    }
+                    buildingAffordable = true;
+                    break;
+                }
+            }
+        }
+        if (GameLogicUtil.HasMissionsToClaim())
+        {
+            SetBuildButtonMode(BuildButtonMode.IslandDm);
+            return ButtonsLayout.NextAndBuild;
+        }
+        if (data != null && GameLogicUtil.HaveReasonToVisitShop(data.GetSoftCurrencyCount()) && (showShopButtonLevelsCooldown?.GetValue() ?? 0) == 0)
+            return ButtonsLayout.NextAndShop;
+        if (_noAdsOfferOffset >= 1)
+            _noAdsOfferOffset--;
+        var purchases = NoAdsPurchases();
+        // a store that has not started could not sell it: no proposal until it has
+        if (purchases != null && purchases.IsInitialized && !purchases.HasNoAds() && overallLevel >= GameSettings.Config.winNoAdsProposalStartFrom
+            && _noAdsOfferOffset == 0)
+            return ButtonsLayout.NextAndNoAds;
+        if (cd < 1)
+        {
+            SetBuildButtonMode(BuildButtonMode.BuildDisabled);
+            return ButtonsLayout.NextAndBuild;
+        }
+        if (giftWaiting)
+        {
+            buildCooldown?.SetValue(buildCooldownLevels);
+            SetBuildButtonMode(BuildButtonMode.IslandGift);
+            return ButtonsLayout.NextAndBuild;
+        }
+        if (buildingAffordable)
+        {
+            buildCooldown?.SetValue(buildCooldownLevels);
+            SetBuildButtonMode(BuildButtonMode.BuildEnabled);
+            return ButtonsLayout.NextAndBuild;
+        }
+        SetBuildButtonMode(BuildButtonMode.BuildDisabled);
+        return ButtonsLayout.NextAndBuild;
+    }
+
+    public void SetBuildButtonMode(BuildButtonMode mode)
+    {
+        ButtonBuild?.SceneObject.SetActive(mode == BuildButtonMode.BuildEnabled);
+        ButtonBuildDisabled?.SceneObject.SetActive(mode == BuildButtonMode.BuildDisabled);
+        ButtonBuildIsland?.SceneObject.SetActive(mode >= BuildButtonMode.IslandDm);
+        IslandButtonText?.SetKey("victory_screen_button_island");
+        if (mode == BuildButtonMode.IslandContentEvent)
+        {
+            Bind(ButtonBuildIsland, OnContentEventClick);
+            IslandButtonText?.SetKey("victory_screen_button_content_event");
+            AnalyticsManager.TrackButtonShow(Screen, "island_content_event");
+        }
+        else if (mode >= BuildButtonMode.IslandDm)
+        {
+            // the other island modes lead to the island again, or a later win of the scene would open the teaser
+            Bind(ButtonBuildIsland, OnBuildClick);
+        }
+        string? reason = mode switch
+        {
+            BuildButtonMode.IslandDm => "island_daily_mission",
+            BuildButtonMode.IslandGift => "island_build_gift",
+            BuildButtonMode.BuildEnabled => "build",
+            BuildButtonMode.IslandPuzzleEvent => "island_puzzle_event",
+            _ => null,
+        };
+        if (reason != null)
+        {
+            islandOpenReason = reason;
+            AnalyticsManager.TrackButtonShow(Screen, reason);
+        }
+        IslandButtonText?.RefreshView();
+        IslandDmNotification?.SetActive(mode == BuildButtonMode.IslandDm);
+        IslandGiftNotification?.SetActive(mode == BuildButtonMode.IslandGift);
+        IslandPuzzleEventNotification?.SetActive(mode == BuildButtonMode.IslandPuzzleEvent);
+        IslandContentEventNotification?.SceneObject.SetActive(mode == BuildButtonMode.IslandContentEvent);
+    }
+
+    public IEnumerator ShowButtons(ButtonsLayout layout)
+    {
+        if (GameManager.Instance != null)
+            TutorialManager()?.OnWinButtonShown();
+        yield return Wait.UnscaledSeconds(ButtonsAppearDelay);
+
+        switch (layout)
+        {
+            case ButtonsLayout.NextAndBuild:
+            case ButtonsLayout.OnlyBuild:
+                SetHolderActive(ButtonBuildHolderAnimator, true);
+                break;
+            case ButtonsLayout.NextAndShop:
+                SetHolderActive(ButtonShopHolderAnimator, true);
+                AnalyticsManager.TrackButtonShow(Screen, "shop");
+                break;
+            case ButtonsLayout.NextAndNoAds:
+                // the no-ads holder stays hidden; the offer counts as made
+                SetHolderActive(ButtonNoAdsHolderAnimator, false);
+                _noAdsOfferOffset = GameSettings.Config.winNoAdsProposalMinInterval;
+                AnalyticsManager.TrackButtonShow(Screen, "no_ads");
+                break;
+        }
+        if (layout == ButtonsLayout.OnlyBuild)
+            yield break;
+
+        AnalyticsManager.TrackButtonShow(Screen, "next");
+        var holder = ButtonNextHolderAnimator;
+        if (layout == ButtonsLayout.OnlyNext)
+        {
+            SetHolderActive(holder, true);
+            SetButtonShineAnimation(ButtonNext, true);
+            yield break;
+        }
+        if (holder != null)
+        {
+            holder.Enabled = false;
+            holder.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            holder.SceneObject.SetActive(true);
+        }
+        SetButtonShineAnimation(ButtonNext, false);
+        yield return Wait.UnscaledSeconds(NextAppearDelay);
+        if (holder != null)
+            holder.Enabled = true;
+    }
+
+    public void SetButtonShineAnimation(Button? button, bool animEnabled)
+    {
+        if (button == null)
+            return;
+        var animator = button.SceneObject.GetComponent<Animator>();
+        if (animator != null)
+            animator.Enabled = animEnabled;
+        var shine = button.SceneObject.Find("Shine");
+        shine?.GetComponent<Animator>()?.SetBool(BoolNoShine, !animEnabled);
+    }
+
+    /// <summary>Hides the buttons, flies the level's new stars into the counter and then runs
+    /// <paramref name="hideAction"/>; a second call while hiding does nothing.</summary>
+    public void HideButtons(Action? hideAction)
+    {
+        if (_hiding)
+            return;
+        _hiding = true;
+        ButtonNextHolderAnimator?.SetTrigger(TriggerHideScale);
+        ButtonShopHolderAnimator?.SetTrigger(TriggerHideScale);
+        ButtonNoAdsHolderAnimator?.SetTrigger(TriggerHideScale);
+        ButtonBuildHolderAnimator?.SetTrigger(TriggerHideScale);
+
+        if (StarsBlock != null && StarsBlock.ActiveInHierarchy)
+        {
+            bool first = true;
+            for (int i = FilledStarSprites.Length - 1; i >= previousStarsForLevel && i >= 0; i--)
+            {
+                var star = FilledStarSprites[i];
+                if (star == null || !star.SceneObject.ActiveSelf)
+                    continue;
+                if (first)
+                {
+                    first = false;
+                    star.Fly(() =>
+                    {
+                        IncreaseStarsDisplayed();
+                        hideAction?.Invoke();
+                    }, i * StarFlightStep);
+                }
+                else
+                {
+                    star.Fly(IncreaseStarsDisplayed, i * StarFlightStep);
+                }
+            }
+            if (!first)
+                return;
+        }
+        hideAction?.Invoke();
+    }
+
+    public void OnNextClick()
+    {
+        HideButtons(HideAndStartNextLevel);
+        AnalyticsManager.TrackClick(Screen, "next");
+        MyAD.OpenPlaque(NextPlaque);
+        SetCanvasPlaneDistance1();
+    }
+
+    public void HideAndStartNextLevel()
+    {
+        var root = GameManager.Instance != null ? UIManager.Instance : null;
+        if (root != null)
+            LeaveScreen(root, UIManager.TransitionKeyBlack, root.StartNextLevel);
+        else
+            PuzzleScene("start the next puzzle level")?.StartNextLevel();
+        BaseLevelFlowSwitcher.SetLevelStartSource(BaseLevelFlowSwitcher.LevelStartSourceNext);
+    }
+
+    public void OnBuildClick()
+    {
+        OrvkitInterstitialWrapper.showInterstitial(ToCityInterstitial);
+        HideButtons(() =>
+        {
+            var root = GameManager.Instance != null ? UIManager.Instance : null;
+            if (root != null)
+                LeaveScreen(root, UIManager.TransitionKeyBlack, GameLogicUtil.OpenIslandScene);
+            else
+                PuzzleScene("open the island")?.OpenIslandScene();
+        });
+        showBuildButtonLevelsCooldown?.SetValue(0);
+        AnalyticsManager.TrackClick(Screen, islandOpenReason);
+    }
+
+    public void OnContentEventClick()
+    {
+        HideButtons(() =>
+        {
+            if (GameManager.Instance == null)
+            {
+                PuzzleScene("open the island")?.OpenIslandScene();
+                return;
+            }
+            var activeEvent = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData().GetActiveEvent();
+            var teaser = GameLogicUtil.ResolveContentEventTeaser();
+            if (activeEvent != null && teaser != null)
+                teaser.Show(activeEvent, () => UIManager.Instance?.GetScreenManager().HideCurrentScreen(UIManager.TransitionKeyInstant));
+            else
+                DDebug.LogWarning("No content event teaser to show; the victory panel keeps only Next");
+            _hiding = false;
+            SetHolderActive(ButtonBuildHolderAnimator, false);
+            StartRoutine(ShowButtons(ButtonsLayout.OnlyNext));
+        });
+        AnalyticsManager.TrackClick(Screen, "city_content_event");
+    }
+
+    public void OnShopClick()
+    {
+        HideButtons(() =>
+        {
+            var root = GameManager.Instance != null ? UIManager.Instance : null;
+            if (root != null)
+            {
+                (root.ObtainShop() as IBallsShop)?.ForceBallsPageOnShow();
+                if (!IsOnTheStack(root))
+                    Hide();
+                root.GetScreenManager().ShowScreen(UIManager.ScreenKeyShop, UIManager.TransitionKeyInstant, null, root.StartNextLevel, true);
+                return;
+            }
+            var puzzle = PuzzleScene("show the shop");
+            if (puzzle != null)
+            {
+                puzzle.ShowShop();
+                Hide();
+            }
+        });
+        showShopButtonLevelsCooldown?.SetValue(GameSettings.Config.winScreenShopButtonCooldownLevels);
+        AnalyticsManager.TrackClick(Screen, "shop");
+    }
+
+    public void OnNoAdsClick()
+    {
+        var purchases = NoAdsPurchases();
+        if (purchases != null)
+        {
+            purchases.SetPurchaseContext("victory_screen");
+            purchases.PurchaseNoAds();
+        }
+        else
+        {
+            DDebug.LogWarning("No purchases controller to buy no-ads with");
+        }
+        AnalyticsManager.TrackClick(Screen, "no_ads");
+        FernAnalytics.TrackEvent(new EventParameters { name = "no_ads_click", str1 = "victory_screen" });
+    }
+
+    public void OnNoAdsPurchased()
+    {
+        if (SceneObject.ActiveInHierarchy)
+            ButtonNoAdsHolderAnimator?.SetTrigger(TriggerHideScale);
+    }
+
+    /// <summary>The advert for stars succeeded: its porting video comes next.</summary>
+    public void AdsForStarWatched() => MyAD.OpenVideo(StarsVideo, AdsForStarWatchedCallBack);
+
+    public void AdsForStarWatchedCallBack(bool isSuccess)
+    {
+        if (!isSuccess)
+            return;
+        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        var session = GameManager.Instance?.SessionData;
+        var island = session?.Island ?? islands?.GetCurrentIsland();
+        int level = session?.Level ?? 0;
+        if (islands != null && island != null)
+            GameLogicUtil.TrySetStarsForLevel(islands, island, level, 3);
+        foreach (var star in FilledStarSprites)
+            star?.SceneObject.SetActive(true);
+        _watchAdsGroupController?.SetActive(false);
+        FernAnalytics.TrackEvent(new EventParameters { name = "ads_for_stars_watched", int1 = island?.Id ?? 0, int2 = level });
+    }
+
+    private void OnHomeClick()
+    {
+        GameLogicUtil.OpenIslandScene();
+        AnalyticsManager.TrackClick(Screen, "home");
+    }
+
+    private static void SetHolderActive(Animator? holder, bool active) => holder?.SceneObject.SetActive(active);
+
+    /// <summary>
+    /// Leaves the panel through the transition, then runs <paramref name="after"/>. The common panel is a
+    /// screen of the stack; a flow's panel is shown outside it, so it fades away by itself.
+    /// </summary>
+    private void LeaveScreen(UIManager root, string transitionKey, Action after)
+    {
+        if (IsOnTheStack(root))
+        {
+            root.GetScreenManager().HideCurrentScreen(transitionKey, after);
+            return;
+        }
+        var black = transitionKey == UIManager.TransitionKeyBlack ? root.blackPanel : null;
+        if (black == null)
+        {
+            Hide();
+            after();
+            return;
+        }
+        black.FadeOut(() =>
+        {
+            Hide();
+            black.FadeIn();
+            after();
+        });
+    }
+
+    private bool IsOnTheStack(UIManager root) => ReferenceEquals(root.screenManager?.GetCurrentScreen(), this);
+
+    private IPuzzleWinScene? PuzzleScene(string what)
+    {
+        var puzzle = Runtime.GetService<IPuzzleWinScene>();
+        if (puzzle == null)
+            DDebug.LogWarning($"No game scene and no puzzle scene to {what} from the victory panel");
+        return puzzle;
+    }
+}

@@ -1,0 +1,189 @@
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.UI;
+using Grainfall.Game.Utils;
+using static Grainfall.Game.UI.WinPanel;
+
+namespace Grainfall.Game.Tests.UI.Win;
+
+public sealed class WinPanelLayoutTests
+{
+    public enum Setup
+    {
+        TutorialNotBegun,
+        TutorialForcesBuild,
+        GiftWaiting,
+        AffordableBuilding,
+        CoinsForTheShop,
+        NoAdsOffer,
+        NothingToOffer,
+    }
+
+    [Theory]
+    [InlineData(Setup.TutorialNotBegun, ButtonsLayout.OnlyNext, null, 0)]
+    [InlineData(Setup.TutorialForcesBuild, ButtonsLayout.OnlyBuild, BuildButtonMode.BuildEnabled, 0)]
+    [InlineData(Setup.GiftWaiting, ButtonsLayout.NextAndBuild, BuildButtonMode.IslandGift, 2)]
+    [InlineData(Setup.AffordableBuilding, ButtonsLayout.NextAndBuild, BuildButtonMode.BuildEnabled, 2)]
+    [InlineData(Setup.CoinsForTheShop, ButtonsLayout.NextAndShop, null, 0)]
+    [InlineData(Setup.NoAdsOffer, ButtonsLayout.NextAndNoAds, null, 0)]
+    [InlineData(Setup.NothingToOffer, ButtonsLayout.NextAndBuild, BuildButtonMode.BuildDisabled, 0)]
+    public void The_first_rule_that_applies_picks_the_buttons(Setup setup, ButtonsLayout expected, BuildButtonMode? mode, int buildCooldownAfter)
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        if (setup != Setup.TutorialNotBegun)
+            world.BeginIslandsTutorial();
+        Arrange(world, setup);
+        world.CompleteLevel(3, stars: 3);
+
+        panel.ShowCommon(3, 0, false);
+        var layout = panel.GetButtonsLayout();
+
+        Assert.Equal(expected, layout);
+        if (mode != null)
+            Assert.Equal(mode == BuildButtonMode.BuildEnabled, panel.ButtonBuild!.SceneObject.ActiveSelf);
+        if (mode == BuildButtonMode.IslandGift)
+            Assert.True(panel.IslandGiftNotification!.ActiveSelf);
+        Assert.Equal(buildCooldownAfter, panel.BuildButtonCooldown);
+        Assert.Equal(buildCooldownAfter, PrefsStore.ReadInt(KeyBuildButtonLevelsCooldown, 0));
+        Assert.Equal(setup != Setup.TutorialNotBegun && setup != Setup.TutorialForcesBuild, panel.ShouldShowHomeButton());
+    }
+
+    [Fact]
+    public void After_a_shop_visit_the_next_four_wins_cannot_offer_the_shop_and_the_fifth_can()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        world.BeginIslandsTutorial();
+        Arrange(world, Setup.CoinsForTheShop);
+        world.CompleteLevel(3, stars: 3);
+        panel.ShowCommon(3, 0, false);
+        Assert.Equal(ButtonsLayout.NextAndShop, panel.GetButtonsLayout());
+
+        panel.OnShopClick();
+        Assert.Equal(GameSettings.Config.winScreenShopButtonCooldownLevels, PrefsStore.ReadInt(KeyShopButtonLevelsCooldown, 0));
+
+        var layouts = new List<ButtonsLayout>();
+        for (int win = 1; win <= 5; win++)
+        {
+            panel.Hide();
+            panel.ShowCommon(3, 0, false);
+            layouts.Add(panel.GetButtonsLayout());
+        }
+        Assert.Equal(4, layouts.Take(4).Count(l => l != ButtonsLayout.NextAndShop));
+        Assert.Equal(ButtonsLayout.NextAndShop, layouts[4]);
+    }
+
+    [Fact]
+    public void The_build_cooldown_only_puts_a_gift_behind_the_other_offers_and_pressing_build_clears_it()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        world.BeginIslandsTutorial();
+        Arrange(world, Setup.GiftWaiting);
+        world.CompleteLevel(3, stars: 3);
+        panel.ShowCommon(3, 0, false);
+        Assert.Equal(ButtonsLayout.NextAndBuild, panel.GetButtonsLayout());
+        Assert.Equal(2, panel.BuildButtonCooldown);
+
+        // cooling down, and coins for the shop: the shop comes first
+        Arrange(world, Setup.CoinsForTheShop);
+        panel.ShowCommon(3, 0, false);
+        Assert.Equal(ButtonsLayout.NextAndShop, panel.GetButtonsLayout());
+
+        // nothing else to offer: the gift again, and the cooldown restarts
+        world.Data.ChangeSoftCurrencyCount(-world.Data.GetSoftCurrencyCount(), "test");
+        panel.ShowCommon(3, 0, false);
+        Assert.Equal(ButtonsLayout.NextAndBuild, panel.GetButtonsLayout());
+        Assert.True(panel.IslandGiftNotification!.ActiveSelf);
+        Assert.Equal(2, panel.BuildButtonCooldown);
+
+        panel.OnBuildClick();
+        Assert.Equal(0, PrefsStore.ReadInt(KeyBuildButtonLevelsCooldown, -1));
+        Assert.Equal("island_build_gift", panel.IslandOpenReason);
+    }
+
+    [Fact]
+    public void Once_offered_no_ads_comes_back_at_the_fifth_decision_that_reaches_it_and_its_button_stays_hidden()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        world.BeginIslandsTutorial();
+        Arrange(world, Setup.NoAdsOffer);
+        world.CompleteLevel(3, stars: 3);
+        panel.ShowCommon(3, 0, false);
+
+        panel.ShowReward();   // decides (no-ads) and shows the buttons
+        world.World.Step(30);
+        Assert.False(panel.ButtonNoAdsHolderAnimator!.SceneObject.ActiveSelf);
+
+        var layouts = new List<ButtonsLayout>();
+        for (int decision = 1; decision <= 5; decision++)
+        {
+            panel.ShowCommon(3, 0, false);
+            layouts.Add(panel.GetButtonsLayout());
+        }
+        Assert.All(layouts.Take(4), l => Assert.NotEqual(ButtonsLayout.NextAndNoAds, l));
+        Assert.Equal(ButtonsLayout.NextAndNoAds, layouts[4]);
+    }
+
+    [Fact]
+    public void An_infinite_level_shows_its_band_and_a_short_bar_is_never_thinner_than_100()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        var levels = world.Island.GetLevelsData();
+        levels.SetMaxAchievedLevel(levels.GetMainLevelsAmount() + 1);
+        float full = panel.BarFill!.Size.X;
+        Assert.Equal(600f, full);
+
+        panel.ShowCommon(2, 0, isInfiniteLevel: true);
+
+        Assert.False(panel.StarsBlock!.ActiveSelf);
+        Assert.True(panel.InfiniteProgressBlock!.ActiveSelf);
+        Assert.Equal("1/50", panel.ProgressText!.Value);
+        Assert.Equal(InfiniteBarMinWidth, panel.BarFill.Size.X);   // 600 × 1/50 = 12
+    }
+
+    private static void Arrange(LevelEndWorld world, Setup setup)
+    {
+        var island = world.Island;
+        var buildings = island.GetBuildings();
+        var settings = GameSettings.Config;
+        switch (setup)
+        {
+            case Setup.TutorialForcesBuild:
+                world.Runtime.SetService<IWinPanelTutorial>(new ForcingTutorial());
+                break;
+            case Setup.GiftWaiting:
+                buildings[0].SetStateForced(IslandBuildingState.BuildingFinished);
+                break;
+            case Setup.AffordableBuilding:
+                world.Data.GetIslandsData().SetStars(island, buildings.First(b => !b.IsLocked()).price);
+                break;
+            case Setup.CoinsForTheShop:
+                world.Data.ChangeSoftCurrencyCount(GameLogicUtil.EvalNextRandomBallPrice(), "test");
+                break;
+            case Setup.NoAdsOffer:
+                settings.winNoAdsProposalStartFrom = 0;
+                world.Scene.PurchasesController = new StartedStore();
+                break;
+        }
+    }
+
+    private sealed class ForcingTutorial : IWinPanelTutorial
+    {
+        public void OnWinPanelShow(IWinPanel winPanel) { }
+        public bool ForceBuildButtonOnWinScreen() => true;
+        public void OnWinButtonShown() { }
+    }
+
+    /// <summary>A store that has started and has not sold no-ads.</summary>
+    private sealed class StartedStore : IPurchasesController
+    {
+        public bool IsInitialized => true;
+        public string? GetPrice(string purchaseId) => "$1";
+        public object? GetProductMetadata(string id) => null;
+        public bool HasNoAds() => false;
+    }
+}

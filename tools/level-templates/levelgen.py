@@ -1,0 +1,164 @@
+"""Writes level templates in the compact forms (docs/content.md, "Levels"): the frame (start point, back plate,
+borders, decor) follows from the start point's height, so a level is described by its pockets, routes, bands
+and mechanism slots alone."""
+
+import math
+import os
+
+SAND_BOTTOM = -4.0
+TRIGGER_INSET = 0.1
+
+
+def fmt(v):
+    if isinstance(v, bool):
+        return "true" if v else "false"
+    if isinstance(v, (int, float)):
+        r = round(float(v), 3)
+        if r == int(r):
+            return str(int(r))
+        return repr(r)
+    if isinstance(v, str):
+        return '"' + v.replace('"', '\\"') + '"'
+    if isinstance(v, (list, tuple)):
+        return "[" + ", ".join(fmt(x) for x in v) + "]"
+    raise TypeError(v)
+
+
+def fields(d):
+    return "{ " + ", ".join(f'"{k}": {fmt(v)}' for k, v in d.items()) + " }"
+
+
+def capacity(radius, size=0.3):
+    """How many balls BallPocket packs into a pocket of this radius."""
+    reach = radius - TRIGGER_INSET - size / 2
+    if reach < 0:
+        return 0
+    row_height = size * math.sqrt(3) / 2
+    rows = int(math.floor(reach / row_height))
+    n = 0
+    for row in range(-rows, rows + 1):
+        y = row * row_height
+        j = 0
+        while True:
+            x = (j + 0.5 if row & 1 else j) * size
+            if x * x + y * y > reach * reach + 1e-6:
+                break
+            n += 1 if x == 0 else 2
+            j += 1
+    return n
+
+
+class Live:
+    def __init__(self, name, x, y, count, radius, kind=None, note=None):
+        self.name, self.x, self.y, self.count, self.radius, self.kind, self.note = name, x, y, count, radius, kind, note
+
+    def lines(self):
+        f = {"count": self.count, "radius": self.radius, "live": True}
+        if self.kind:
+            f["kind"] = self.kind
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)} }} ] }},']
+
+
+class Grey(Live):
+    def lines(self):
+        f = {"count": self.count, "radius": self.radius}
+        if self.kind:
+            f["kind"] = self.kind
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)} }} ] }},']
+
+
+class Channel:
+    def __init__(self, name, x, y, points, radius=None, note=None):
+        self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note
+
+    def lines(self):
+        f = {"points": [list(p) for p in self.points]}
+        if self.radius is not None:
+            f["radius"] = self.radius
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "ChannelInGround", "fields": {fields(f)} }} ] }},']
+
+
+class Band:
+    def __init__(self, name, y, gaps, width=None, height=None, note=None):
+        self.name, self.y, self.gaps, self.width, self.height, self.note = name, y, gaps, width, height, note
+
+    def lines(self):
+        f = {}
+        if self.height is not None:
+            f["height"] = self.height
+        f["gaps"] = list(self.gaps)
+        if self.width is not None:
+            f["gapWidth"] = self.width
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([0, self.y])} }},',
+                f'  "components": [ {{ "type": "GravelBand", "fields": {fields(f)} }} ] }},']
+
+
+class Slot:
+    def __init__(self, name, x, y, mechanism, size, note, angle=None):
+        self.name, self.x, self.y, self.mechanism, self.size, self.note, self.angle = name, x, y, mechanism, size, note, angle
+
+    def lines(self):
+        t = f'"position": {fmt([self.x, self.y])}'
+        if self.angle is not None:
+            t += f', "angle": {fmt(self.angle)}'
+        f = {"mechanism": self.mechanism, "size": list(self.size), "note": self.note}
+        return [f'{{ "name": "{self.name}", "transform": {{ {t} }},',
+                f'  "components": [ {{ "type": "MechanismSlot", "fields": {fields(f)} }} ] }},']
+
+
+class Level:
+    def __init__(self, entry, comment, top, parts, bonus=False):
+        self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
+
+    def balls(self):
+        return sum(min(p.count, capacity(p.radius)) for p in self.parts if isinstance(p, Live))
+
+    def text(self):
+        top = self.top
+        back_scale = top - SAND_BOTTOM + 0.4
+        back_y = SAND_BOTTOM + back_scale / 2 - 0.05
+        border_scale = top + 7.5
+        border_y = (top - 6.8) / 2
+        root = '{ "type": "Level", "fields": { "GroundController": { "ref": "Sand" } } }'
+        if self.bonus:
+            root += ', { "type": "BonusLevel" }'
+        out = ["{", f"  // {self.comment}", f'  "components": [ {root} ],', '  "children": [',
+               f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
+               f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',
+               '    { "name": "Sand", "components": [ { "type": "GroundController", "fields": { "size": [7.04, 10] } } ] },']
+        for p in self.parts:
+            if getattr(p, "note", None) and not isinstance(p, Slot):
+                out.append(f"    // {p.note}")
+            out.extend("    " + line for line in p.lines())
+        out += [f'    {{ "template": "Decor/Border", "name": "Border Left", "transform": {{ "position": {fmt([-3.52, border_y])}, "scale": {fmt([-1, border_scale, 1])} }} }},',
+                f'    {{ "template": "Decor/Border", "name": "Border Right", "transform": {{ "position": {fmt([3.52, border_y])}, "scale": {fmt([1, border_scale, 1])} }} }},',
+                '    { "template": "Decor/Common", "name": "Decor" },', "  ],", "}", ""]
+        return "\n".join(out)
+
+    def check(self):
+        problems = []
+        if not 10 <= self.top - SAND_BOTTOM <= 25:
+            problems.append(f"height {self.top - SAND_BOTTOM}")
+        for p in self.parts:
+            if isinstance(p, Live) and p.count > capacity(p.radius):
+                problems.append(f"{p.name}: {p.count} balls, room for {capacity(p.radius)}")
+            if isinstance(p, Live) and not (-3.52 + p.radius <= p.x <= 3.52 - p.radius):
+                problems.append(f"{p.name}: outside the sand")
+            if isinstance(p, Live) and p.y + p.radius > self.top - 0.1:
+                problems.append(f"{p.name}: above the sand")
+        if not any(isinstance(p, Live) and type(p) is Live for p in self.parts):
+            problems.append("no live ball")
+        balls = self.balls()
+        if balls > 100:
+            problems.append(f"{balls} balls, over the cap of 100")
+        return problems
+
+    def write(self, assets):
+        path = os.path.join(assets, "Levels", self.entry + ".json")
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "w", encoding="utf-8") as f:
+            f.write(self.text())
+        return path
