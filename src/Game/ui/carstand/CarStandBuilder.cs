@@ -91,9 +91,9 @@ public static class CarStandBuilder
         UiKit.Fill(stats, UiPalette.Row, 46f).RaycastTarget = false;
         stand.CarLevelPanel = stats.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f });
         stand.CarLevelText = UiKit.LocalizedLabel(UiKit.Place("Level", stats, 24f, 0f, 220f, 92f), "car_stats_label_level_x", "", 46f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
-        var coin = UiKit.Centered("Coin", stats, new Vector2(70f, 0f), new Vector2(54f));
+        var coin = UiKit.Centered("Coin", stats, new Vector2(40f, 0f), new Vector2(54f));
         coin.SceneObject.AddComponent(new Image { Sprite = new Sprite(SpriteShapes.Circle(64)) { Name = "coin" }, Color = Gold, RaycastTarget = false });
-        stand.CarGemsPercentText = UiKit.Label(UiKit.Place("Percent", stats, 280f, 0f, 170f, 92f), "", 46f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        stand.CarGemsPercentText = UiKit.Label(UiKit.Place("Percent", stats, 286f, 0f, 170f, 92f), "", 46f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         stats.SceneObject.SetActive(false);
 
         var click = UiKit.Centered("Car Click Area", rt, new Vector2(0f, 370f), new Vector2(600f, 340f));

@@ -39,12 +39,14 @@ public sealed class WinCarModelContent : CarModelContent
 
     protected override void OnStart()
     {
+        _pipeTransform = PipeWithParticles?.Transform.Parent;
+        // a model shown before its first frame is already in its side pose and stays in view;
+        // its facing pose is the one it was built with
+        if (WasShown)
+            return;
         if (Container != null)
             rotationFacing = Container.Transform.LocalRotation;
-        _pipeTransform = PipeWithParticles?.Transform.Parent;
-        // hidden until a panel shows it; a model shown before its first frame stays
-        if (!WasShown)
-            SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
     }
 
     protected override void OnPreShow()

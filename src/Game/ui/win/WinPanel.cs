@@ -59,6 +59,8 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     /// <summary>The bar of an infinite level never shows thinner than this while it has progress.</summary>
     public const float InfiniteBarMinWidth = 100f;
 
+    private const float OutOfViewHeight = 1200f;   // where Hide parks the truck, above the view
+
     public CarStandPanel? carStandPanel;
     public Transform? WinTopPanelBottomPoint;
     public Transform? WinTopPanelBottomPointForNewCar;
@@ -186,11 +188,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         InstallNewCarPanel(newCarPanel);
     }
 
-    protected override void OnEnable()
-    {
-        isAdReadyhome_mfzs = MyAD.IsVideoReady(StarsVideo, true);
-        StartRoutine(CanvasPlaneDistanceLater());
-    }
+    protected override void OnEnable() => isAdReadyhome_mfzs = MyAD.IsVideoReady(StarsVideo, true);
 
     /// <summary>The game scene's show, through the "winCommon" screen.</summary>
     public override void Show()
@@ -391,17 +389,12 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         });
     }
 
-    /// <summary>Overlay canvases have no plane distance: the truck's layer is simply drawn above the panel.</summary>
+    /// <summary>Overlay canvases have no plane distance: the truck's layer is simply drawn above the panel,
+    /// so neither distance changes anything.</summary>
     public void SetCanvasPlaneDistance1() { }
 
     /// <summary>See <see cref="SetCanvasPlaneDistance1"/>.</summary>
     public void SetCanvasPlaneDistance5() { }
-
-    private System.Collections.IEnumerator CanvasPlaneDistanceLater()
-    {
-        yield return Wait.Seconds(1f);
-        SetCanvasPlaneDistance5();
-    }
 
     private void InstallNewCarPanel(NewCarPanel? newCarPanel)
     {
@@ -433,8 +426,6 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         else
             transform.LocalPosition = transform.LocalPosition with { Y = OutOfViewHeight };
     }
-
-    private const float OutOfViewHeight = 1200f;
 
     private static void Bind(Button? button, Action handler)
     {

@@ -85,5 +85,10 @@ public sealed class CarStandTests
         Assert.False(world.Stand.silhouetteGroup!.SceneObject.ActiveSelf);
         Assert.Same(car, world.NewCarPanel.TargetCar);
         Assert.True(world.WinPanel.panelGroup!.Alpha < 0.01f);          // the victory panel gave way
+
+        // revealed, the truck turns from its side pose back to face the player
+        world.World.Step(4 * FramesPerSecond);
+        var container = world.Stand.CarModelContent!.Container!.Transform.LocalRotation;
+        Assert.True(System.Numerics.Quaternion.Dot(container, System.Numerics.Quaternion.Identity) > 0.99999f, $"still turned: {container}");
     }
 }
