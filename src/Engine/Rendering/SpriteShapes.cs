@@ -106,7 +106,8 @@ public static class SpriteShapes
         return texture;
     }
 
-    private static float PolygonDistance(Vector2 p, Vector2[] corners)
+    /// <summary>Signed distance from p to a polygon's outline: negative inside.</summary>
+    public static float PolygonDistance(Vector2 p, Vector2[] corners)
     {
         float best = float.MaxValue;
         bool inside = false;

@@ -21,53 +21,20 @@ public abstract class SoundsManager : Behaviour
     /// <summary>The sound of a button coming into view on the new-car panel.</summary>
     public AudioSource? ButtonAppearSound;
 
-    private static readonly Holder Detached = new();
-
     /// <summary>The live sound holder of any kind; none at start. Each runtime has its own.</summary>
-    public static SoundsManager? InternalInstance
-    {
-        get
-        {
-            var current = HolderOf(Runtime.Current).Instance;
-            return current != null && current.IsAlive ? current : null;
-        }
-    }
+    public static SoundsManager? InternalInstance => RuntimeInstance<SoundsManager>.Get();
 
     protected override void Awake()
     {
-        var holder = HolderOf(Runtime);
-        var older = holder.Instance;
-        if (older != null && older != this && older.IsAlive)
+        var older = RuntimeInstance<SoundsManager>.Get();
+        if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
-        holder.Instance = this;
+        RuntimeInstance<SoundsManager>.Set(this);
         RefreshInstance();
     }
 
-    protected override void OnDestroy()
-    {
-        var holder = HolderOf(Runtime);
-        if (holder.Instance == this)
-            holder.Instance = null;
-    }
+    protected override void OnDestroy() => RuntimeInstance<SoundsManager>.Clear(this);
 
     /// <summary>Lets the subclass copy <see cref="InternalInstance"/> into its own typed static Instance.</summary>
     protected abstract void RefreshInstance();
-
-    private static Holder HolderOf(Runtime? runtime)
-    {
-        if (runtime == null)
-            return Detached;
-        var holder = runtime.GetService<Holder>();
-        if (holder == null)
-        {
-            holder = new Holder();
-            runtime.SetService(holder);
-        }
-        return holder;
-    }
-
-    private sealed class Holder
-    {
-        public SoundsManager? Instance;
-    }
 }

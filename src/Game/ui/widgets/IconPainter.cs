@@ -43,15 +43,15 @@ internal sealed class IconPainter
     public IconPainter EraseBox(Vector2 centre, Vector2 halfSize, float cornerRadius = 0f) =>
         Shape(p => BoxDistance(p - centre, halfSize, cornerRadius), default, true);
 
-    public IconPainter Polygon(Color color, params Vector2[] corners) => Shape(p => PolygonDistance(p, corners), color, false);
+    public IconPainter Polygon(Color color, params Vector2[] corners) => Shape(p => SpriteShapes.PolygonDistance(p, corners), color, false);
 
-    public IconPainter ErasePolygon(params Vector2[] corners) => Shape(p => PolygonDistance(p, corners), default, true);
+    public IconPainter ErasePolygon(params Vector2[] corners) => Shape(p => SpriteShapes.PolygonDistance(p, corners), default, true);
 
     /// <summary>A star with one tip up; <paramref name="innerRatio"/> places the inner corners.</summary>
     public IconPainter Star(Vector2 centre, float radius, float innerRatio, int points, Color color, float roundness = 0f)
     {
         var corners = StarCorners(centre, radius, innerRatio, points);
-        return Shape(p => PolygonDistance(p, corners) - roundness, color, false);
+        return Shape(p => SpriteShapes.PolygonDistance(p, corners) - roundness, color, false);
     }
 
     public static Vector2[] StarCorners(Vector2 centre, float radius, float innerRatio, int points)
@@ -128,22 +128,5 @@ internal sealed class IconPainter
         float r = Math.Clamp(radius, 0f, MathF.Min(halfSize.X, halfSize.Y));
         var q = Vector2.Abs(p) - (halfSize - new Vector2(r));
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    private static float PolygonDistance(Vector2 p, Vector2[] corners)
-    {
-        float best = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
-        {
-            var a = corners[j];
-            var b = corners[i];
-            var ab = b - a;
-            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * ab.X)
-                inside = !inside;
-        }
-        return inside ? -best : best;
     }
 }
