@@ -119,10 +119,14 @@ public sealed class LevelDigger
                 float best = float.NaN;
                 foreach (float gap in band.gaps)
                 {
+                    if (!float.IsFinite(gap))
+                        continue;
                     float x = band.Transform.Position.X + gap;
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }
+                if (float.IsNaN(best))
+                    continue;
                 route.Add(new Vector2(best, y + half + BandClearance));
                 route.Add(new Vector2(best, y - half - BandClearance));
                 from = route[^1];

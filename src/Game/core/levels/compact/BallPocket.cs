@@ -17,20 +17,25 @@ namespace Grainfall.Game.Levels;
 public class BallPocket : Behaviour, IOnLevelStart
 {
     public const float TriggerInset = 0.1f;      // the trigger circle sits this far inside the cavity
-    public const float MinimumRadius = 0.2f;
+    public const float DefaultRadius = 1f;
     public const int MaxCount = 500;             // far above any flow's cap; a typo cannot flood the scene
 
     private static readonly float RowShare = MathF.Sqrt(3f) / 2f;   // hexagonal rows
 
+    // Grey neighbours overlap a little: grey bodies make no contacts among themselves, so the overlap is
+    // what lets a ball that wakes touch its neighbours at once and carry the wake through the whole pocket.
+    // Live balls only touch: overlapping free bodies would burst apart when the cavity opens.
+    public const float GreyPackShare = 0.94f;
+
     public int count = 20;
-    public float radius = 1f;
+    public float radius = DefaultRadius;
 
     /// <summary>Active balls that fall at once; otherwise grey balls that wait to be woken.</summary>
     public bool live;
 
     public Ball.BallType kind = Ball.BallType.Small;
 
-    /// <summary>The balls' diameter, and the spacing they are packed at.</summary>
+    /// <summary>The balls' diameter; small and medium balls stay within the settings' ball sizes when they start.</summary>
     public float size = BallTemplates.TemplateSize;
 
     /// <summary>The ball to copy; "Balls/Ball" when empty.</summary>
@@ -51,11 +56,11 @@ public class BallPocket : Behaviour, IOnLevelStart
         _filled = true;
 
         float r = radius;
-        if (!float.IsFinite(r) || r < MinimumRadius)
+        if (!float.IsFinite(r) || r <= 0f)
         {
             DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Ball pocket '{0}' has radius {1}; using {2}. Give a radius of at least {2}.", SceneObject.Path, radius, MinimumRadius));
-            r = MinimumRadius;
+                "Ball pocket '{0}' has radius {1}; using {2}. Give a positive radius.", SceneObject.Path, radius, DefaultRadius));
+            r = DefaultRadius;
         }
         float ballSize = size;
         if (!float.IsFinite(ballSize) || ballSize <= 0f)
@@ -69,7 +74,7 @@ public class BallPocket : Behaviour, IOnLevelStart
         if (count > MaxCount)
             DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
                 "Ball pocket '{0}' asks for {1} balls; placing at most {2}. Split it into several pockets.", SceneObject.Path, count, MaxCount));
-        int placed = PackedPositions(wanted, r, ballSize, _positions);
+        int placed = PackedPositions(wanted, r, ballSize, live ? 1f : GreyPackShare, _positions);
         if (placed < wanted)
         {
             DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
@@ -120,20 +125,21 @@ public class BallPocket : Behaviour, IOnLevelStart
     }
 
     /// <summary>
-    /// Up to <paramref name="wanted"/> points of a hexagonal grid of spacing <paramref name="ballSize"/>, centred
-    /// on the pocket, whose balls lie inside its trigger circle: the lowest rows first, each row from the middle
-    /// out, so the balls rest as if they had settled. Returns how many fit.
+    /// Up to <paramref name="wanted"/> points of a hexagonal grid of spacing <paramref name="packShare"/> ×
+    /// <paramref name="ballSize"/>, centred on the pocket, whose balls lie inside its trigger circle: the lowest
+    /// rows first, each row from the middle out, so the balls rest as if they had settled. Returns how many fit.
     /// </summary>
-    public static int PackedPositions(int wanted, float pocketRadius, float ballSize, List<Vector2> result)
+    public static int PackedPositions(int wanted, float pocketRadius, float ballSize, float packShare, List<Vector2> result)
     {
         ArgumentNullException.ThrowIfNull(result);
         result.Clear();
-        if (wanted <= 0 || !(ballSize > 0f) || !float.IsFinite(pocketRadius))
+        if (wanted <= 0 || !(ballSize > 0f) || !float.IsFinite(pocketRadius) || !(packShare > 0f))
             return 0;
         float reach = pocketRadius - TriggerInset - 0.5f * ballSize;
         if (reach < 0f)
             return 0;
-        float rowHeight = ballSize * RowShare;
+        float spacing = ballSize * packShare;
+        float rowHeight = spacing * RowShare;
         int rows = (int)MathF.Floor(reach / rowHeight);
         for (int row = -rows; row <= rows && result.Count < wanted; row++)
         {
@@ -142,7 +148,7 @@ public class BallPocket : Behaviour, IOnLevelStart
             // middle out: an even row has a middle ball, an odd row starts half a ball either side
             for (int j = 0; result.Count < wanted; j++)
             {
-                float x = (offset ? j + 0.5f : j) * ballSize;
+                float x = (offset ? j + 0.5f : j) * spacing;
                 if (x * x + y * y > reach * reach + 1e-6f)
                     break;
                 result.Add(new Vector2(-x, y));

@@ -25,13 +25,8 @@ public class GravelBand : Behaviour
     public float[] gaps = Array.Empty<float>();
     public float gapWidth = 1.2f;
 
-    private bool _laid;
-
     protected override void Start()
     {
-        if (_laid)
-            return;
-        _laid = true;
         var controller = GroundControllers.Of(this);
         if (controller == null)
             return;
@@ -51,7 +46,8 @@ public class GravelBand : Behaviour
         {
             if (!float.IsFinite(gap) || gapHalf <= 0f)
             {
-                DDebug.LogWarning($"Gravel band '{SceneObject.Path}' has a gap it cannot open ({gap.ToString(CultureInfo.InvariantCulture)} wide {gapWidth.ToString(CultureInfo.InvariantCulture)}); give finite x positions and a positive gapWidth.");
+                DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                    "Gravel band '{0}' cannot open a gap at x {1}, {2} wide; the band stays closed there. Give finite gap positions and a positive gapWidth.", SceneObject.Path, gap, gapWidth));
                 continue;
             }
             float x = Transform.Position.X + gap;
