@@ -41,12 +41,14 @@ internal sealed class ScriptedFinger(HeadlessHost host)
     }
 
     /// <summary>Down, a frame, up, a frame, at the centre of <paramref name="button"/> on the screen.</summary>
-    public void Tap(Button button)
+    public void Tap(Button button) => Tap(button.RectTransform.ScreenRect.Center);
+
+    /// <summary>Down, a frame, up, a frame, at a game-view pixel.</summary>
+    public void Tap(Vector2 screen)
     {
-        var center = button.RectTransform.ScreenRect.Center;
-        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, center));
+        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, screen));
         host.Step();
-        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, center));
+        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, screen));
         host.Step();
     }
 

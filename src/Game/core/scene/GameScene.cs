@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Finish;
 using Grainfall.Game.Levels;
@@ -11,9 +12,10 @@ using Grainfall.Game.UI;
 namespace Grainfall.Game;
 
 /// <summary>
-/// Builds the game scene "Game": the gameplay camera over a light sky, the level-end screen, and the
-/// manager object whose <see cref="GameManager"/> wakes last, with every reference already set, and
-/// starts the current flow's level at its first frame.
+/// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the
+/// level's panels, the level-end screens, the popups, the black fade), and the manager object whose
+/// <see cref="GameManager"/> wakes last, with every reference already set, and starts the current flow's
+/// level at its first frame.
 /// </summary>
 public static class GameScene
 {
@@ -37,7 +39,17 @@ public static class GameScene
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
-        var winScreen = scene.Create("Win Screen", new SimpleWinScreen()).GetComponent<SimpleWinScreen>()!;
+        // the interface, whole before the root's first frame, which sets its panels up
+        var ui = GameUiBuilder.Build(scene);
+        var hudLayer = ui.Transform.Find(GameUiBuilder.HudLayer)!.SceneObject.GetComponent<RectTransform>()!;
+        var panels = InLevelUi.Install(hudLayer, ui);
+        // the popup backdrop dims the level's panels but not the forced-restart popup it sits behind
+        var backdrop = ui.popupBackPanel!.Transform;
+        backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
+        backdrop.SetSiblingIndex(panels.ForceRestartPanel.Transform.SiblingIndex);
+        var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
+        // strokes that start on a button press it and dig nothing
+        UiPointerOverUi.Install(runtime);
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
@@ -55,7 +67,8 @@ public static class GameScene
             new GameManager
             {
                 CameraFollower = follower,
-                WinScreenManager = winScreen,
+                uiManager = ui,
+                WinScreenManager = winScreens,
                 BallsMaterialManager = looks,
                 BallsManager = registry,
                 dataUpdateManager = dataUpdates,

@@ -3,9 +3,9 @@ using Grainfall.Game.Utils;
 namespace Grainfall.Game.UI;
 
 /// <summary>
-/// What the game scene manager asks of the scene's interface root (UIManager) and the panels it holds
-/// (the finish panel, the skills panel, the HUD's level scroller) until the interface exists;
-/// <see cref="NoUIManager"/> answers in its place.
+/// What the game scene manager asks of the scene's interface root and the panels it holds (the finish
+/// panel, the skills panel, the HUD's level scroller). <see cref="UIManager"/> answers in the game scene;
+/// <see cref="NoUIManager"/> answers for a manager that was given no interface.
 /// </summary>
 public interface IUIManager
 {

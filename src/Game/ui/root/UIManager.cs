@@ -17,9 +17,10 @@ namespace Grainfall.Game.UI;
 /// The game scene's interface root: holds every panel of the scene, builds the screen stack when the scene
 /// starts and sets the panels up in a fixed order, picks the victory panel the level flow asks for, and
 /// offers the moves between screens. Panels that are not in the scene are skipped. The live root of a
-/// runtime is <see cref="Instance"/> and its <see cref="IInLevelUiRoot"/>.
+/// runtime is <see cref="Instance"/> and its <see cref="IInLevelUiRoot"/>; the game manager drives it as its
+/// <see cref="IUIManager"/>.
 /// </summary>
-public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPanelListener, IBallOfferPanelListener
+public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPanelListener, IBallOfferPanelListener, IUIManager
 {
     public const string ScreenKeyWinCommon = "winCommon";
     public const string ScreenKeyWinBonus = "winBonus";
@@ -91,6 +92,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     public float winAnimationTimeout = 2.5f;
 
     private ScreenManager? _screenManager;
+    private ScreenTransition? _blackTransition;
     private PlayerPrefsBoolValue? _welcomeChapterPopupRequested;
     private string? _loadedWinPanelPrefabName;
     private object? _currencyShop;
@@ -167,9 +169,8 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         _screenManager.RegisterScreen(ScreenKeyChestRoom, new UiScreenProvider(() => ObtainChestRoomPanel()));
         _screenManager.RegisterScreen(ScreenKeyLuckyBox, luckyBoxPanel);
         _screenManager.RegisterScreen(ScreenKeyBallOffer, ballOfferPanel);
-        _screenManager.RegisterTransition(TransitionKeyBlack, blackPanel != null
-            ? new BlackPanelScreenTransition(blackPanel)
-            : new InstantScreenTransition());
+        _blackTransition = blackPanel != null ? new BlackPanelScreenTransition(blackPanel) : new InstantScreenTransition();
+        _screenManager.RegisterTransition(TransitionKeyBlack, _blackTransition);
         _screenManager.RegisterTransition(TransitionKeyInstant, new InstantScreenTransition());
 
         Breadcrumb("bbb71");
@@ -260,9 +261,29 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     /// <summary>The screen stack, or null before the root has started.</summary>
     public ScreenManager? screenManager => _screenManager;
 
+    // ---- what the game manager asks ----
+
+    float IUIManager.winAnimationTimeout => winAnimationTimeout;
+
+    object? IUIManager.gemsIncomePanel => gemsIncomePanel;
+
+    ISceneUiManager? IUIManager.SceneUiManager => this;
+
+    /// <summary>The finish has started: the finish overlay's buttons stop taking presses.</summary>
+    public void HideFinishPanelButtons() => (levelFinishPanel as LevelFinishPanel)?.HideButtons();
+
+    /// <summary>The level is recorded: the finish overlay slides away.</summary>
+    public void HideFinishPanel() => (levelFinishPanel as LevelFinishPanel)?.Hide();
+
+    /// <summary>Once a frame while playing.</summary>
+    public void UpdateActiveSkills() => SkillsPanel?.UpdateActiveSkills();
+
+    public void SetScrollSliderHidden(bool hidden) => (inGameHud as InGameHud)?.GetScroller()?.SetHidden(hidden);
+
     // ---- level and screens ----
 
-    /// <summary>Called by the game manager when a level starts.</summary>
+    /// <summary>Called by the game manager when a level starts: the black panel, dark since the scene was
+    /// built, clears and stops blocking input.</summary>
     public void OnLevelStarted()
     {
         blackPanel?.FadeIn();
@@ -287,9 +308,23 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     public void StartNextLevelWithMenu() => LoadCurrentLevel(true);
 
-    public void HideScreenBlackAndStartNextLevel() => GetScreenManager().HideCurrentScreen(TransitionKeyBlack, StartNextLevel);
+    /// <summary>Hides the current screen behind a black fade, then starts the flow's current level. With no
+    /// screen shown (the finish overlay's restart during play) it only fades and starts.</summary>
+    public void HideScreenBlackAndStartNextLevel() => HideScreenBlackAndThen(StartNextLevel);
 
-    public void HideScreenBlackAndStartNextLevelWithMenu() => GetScreenManager().HideCurrentScreen(TransitionKeyBlack, StartNextLevelWithMenu);
+    public void HideScreenBlackAndStartNextLevelWithMenu() => HideScreenBlackAndThen(StartNextLevelWithMenu);
+
+    private void HideScreenBlackAndThen(Action start)
+    {
+        var screens = GetScreenManager();
+        if (screens.GetCurrentScreen() != null)
+        {
+            screens.HideCurrentScreen(TransitionKeyBlack, start);
+            return;
+        }
+        // nothing on the stack (a restart during play): there is no screen to pop, only the fade to run
+        _blackTransition!.AnimateOut(start);
+    }
 
     /// <summary>The victory panel the current flow asks for; see the class summary of the win panels.</summary>
     public void TryLoadWinPanel()

@@ -47,16 +47,20 @@ internal sealed class GameSceneWorld : IDisposable
     public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game scene manager is live");
     public Level Level => Manager.GetCurrentLevel() ?? throw new InvalidOperationException("no level is being played");
     public BallsCounter Truck => Level.FinishBucket ?? throw new InvalidOperationException("the level has no truck");
-    public SimpleWinScreen WinScreen => Runtime.Scenes.ActiveScene.FindComponent<SimpleWinScreen>()!;
     public RecordingUi Ui { get; } = new();
+
+    /// <summary>The level-end screens of a scene opened with <see cref="OpenGameScene"/>.</summary>
+    public RecordingWinScreen WinScreen { get; } = new();
     public List<string> Errors => Game.At(LogLevel.Error);
 
-    /// <summary>Builds the game scene directly, with the recording interface as its interface root, and runs
-    /// its first frame, which starts the level.</summary>
+    /// <summary>Builds the game scene directly, with the recording interface and level-end screens in place
+    /// of the real ones, and runs its first frame, which starts the level.</summary>
     public void OpenGameScene(Action<GameManager>? beforeFirstFrame = null)
     {
         Runtime.Scenes.ActivateNow(GameScene.Name);
         Manager.uiManager = Ui;
+        Manager.WinScreenManager = WinScreen;
+        Manager.GetEvents().LevelStarted += WinScreen.Hide;
         beforeFirstFrame?.Invoke(Manager);
         Host.Step();
     }
@@ -118,6 +122,31 @@ internal sealed class GameSceneWorld : IDisposable
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
     public void Dispose() => Services.Dispose();
+}
+
+/// <summary>The level-end screens as a card: shown with the recorded stars at completion, hidden by any level
+/// start; "Next" starts the flow's next level in place.</summary>
+internal sealed class RecordingWinScreen : IWinScreenManager
+{
+    public bool IsShown { get; private set; }
+
+    public int StarsShown { get; private set; }
+
+    public void OnLevelCompleted()
+    {
+        IsShown = true;
+        StarsShown = GameManager.Instance?.SessionData.StarsForLevel ?? 0;
+    }
+
+    public void PressNext()
+    {
+        if (!IsShown)
+            return;
+        IsShown = false;
+        GameManager.Instance!.LoadCurrentLevel(false);
+    }
+
+    public void Hide() => IsShown = false;
 }
 
 /// <summary>The interface root, writing down what the manager asks of it and its panels.</summary>
