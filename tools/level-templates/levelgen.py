@@ -1,12 +1,13 @@
-"""Writes level templates in the compact forms (docs/content.md, "Levels"): the frame (start point, back plate,
+"""Level templates in the compact forms (docs/content.md, "Levels"): the frame (start point, back plate,
 borders, decor) follows from the start point's height, so a level is described by its pockets, routes, bands
-and mechanism slots alone."""
+and mechanism slots alone. Whether a pocket holds the balls it asks for is the game's to say: the pocket
+warns when the level wakes, and the content tests fail on that warning."""
 
 import math
 import os
 
 SAND_BOTTOM = -4.0
-TRIGGER_INSET = 0.1
+FLOW_BALL_CAP = 100
 
 
 def fmt(v):
@@ -28,45 +29,31 @@ def fields(d):
     return "{ " + ", ".join(f'"{k}": {fmt(v)}' for k, v in d.items()) + " }"
 
 
-def capacity(radius, size=0.3):
-    """How many balls BallPocket packs into a pocket of this radius."""
-    reach = radius - TRIGGER_INSET - size / 2
-    if reach < 0:
-        return 0
-    row_height = size * math.sqrt(3) / 2
-    rows = int(math.floor(reach / row_height))
-    n = 0
-    for row in range(-rows, rows + 1):
-        y = row * row_height
-        j = 0
-        while True:
-            x = (j + 0.5 if row & 1 else j) * size
-            if x * x + y * y > reach * reach + 1e-6:
-                break
-            n += 1 if x == 0 else 2
-            j += 1
-    return n
-
-
 class Live:
-    def __init__(self, name, x, y, count, radius, kind=None, note=None):
-        self.name, self.x, self.y, self.count, self.radius, self.kind, self.note = name, x, y, count, radius, kind, note
+    """A pocket of live balls (BallPocket with live): they fall as soon as the cavity is cut."""
+
+    live = True
+
+    def __init__(self, name, x, y, count, radius, kind=None, size=None, note=None):
+        self.name, self.x, self.y, self.count, self.radius = name, x, y, count, radius
+        self.kind, self.size, self.note = kind, size, note
 
     def lines(self):
-        f = {"count": self.count, "radius": self.radius, "live": True}
+        f = {"count": self.count, "radius": self.radius}
+        if self.live:
+            f["live"] = True
         if self.kind:
             f["kind"] = self.kind
+        if self.size:
+            f["size"] = self.size
         return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
                 f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)} }} ] }},']
 
 
 class Grey(Live):
-    def lines(self):
-        f = {"count": self.count, "radius": self.radius}
-        if self.kind:
-            f["kind"] = self.kind
-        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
-                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)} }} ] }},']
+    """A pocket of grey balls that one live ball wakes."""
+
+    live = False
 
 
 class Channel:
@@ -114,7 +101,7 @@ class Level:
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
 
     def balls(self):
-        return sum(min(p.count, capacity(p.radius)) for p in self.parts if isinstance(p, Live))
+        return sum(p.count for p in self.parts if isinstance(p, Live))
 
     def text(self):
         top = self.top
@@ -125,7 +112,7 @@ class Level:
         root = '{ "type": "Level", "fields": { "GroundController": { "ref": "Sand" } } }'
         if self.bonus:
             root += ', { "type": "BonusLevel" }'
-        out = ["{", f"  // {self.comment}", f'  "components": [ {root} ],', '  "children": [',
+        out = ["{", f"  // {self.comment}", "  // written by tools/level-templates/generate.py: change the level there and run it again", f'  "components": [ {root} ],', '  "children": [',
                f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
                f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',
                '    { "name": "Sand", "components": [ { "type": "GroundController", "fields": { "size": [7.04, 10] } } ] },']
@@ -143,17 +130,26 @@ class Level:
         if not 10 <= self.top - SAND_BOTTOM <= 25:
             problems.append(f"height {self.top - SAND_BOTTOM}")
         for p in self.parts:
-            if isinstance(p, Live) and p.count > capacity(p.radius):
-                problems.append(f"{p.name}: {p.count} balls, room for {capacity(p.radius)}")
             if isinstance(p, Live) and not (-3.52 + p.radius <= p.x <= 3.52 - p.radius):
                 problems.append(f"{p.name}: outside the sand")
             if isinstance(p, Live) and p.y + p.radius > self.top - 0.1:
                 problems.append(f"{p.name}: above the sand")
-        if not any(isinstance(p, Live) and type(p) is Live for p in self.parts):
+        pockets = [p for p in self.parts if isinstance(p, Live)]
+        for i, a in enumerate(pockets):
+            for b in pockets[i + 1:]:
+                if math.hypot(a.x - b.x, a.y - b.y) < a.radius + b.radius + 0.3:
+                    problems.append(f"{a.name} and {b.name} touch")
+            for band in (p for p in self.parts if isinstance(p, Band)):
+                half = (band.height or 0.4) / 2
+                if abs(a.y - band.y) < a.radius + half + 0.15:
+                    problems.append(f"{a.name} reaches into {band.name}")
+            if a.y - a.radius < SAND_BOTTOM + 0.3:
+                problems.append(f"{a.name}: below the sand")
+        if not any(isinstance(p, Live) and p.live for p in self.parts):
             problems.append("no live ball")
         balls = self.balls()
-        if balls > 100:
-            problems.append(f"{balls} balls, over the cap of 100")
+        if balls > FLOW_BALL_CAP:
+            problems.append(f"{balls} balls, over the flow's cap of {FLOW_BALL_CAP}")
         return problems
 
     def write(self, assets):

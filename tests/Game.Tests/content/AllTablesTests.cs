@@ -1,0 +1,218 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Data;
+using Grainfall.Game.Data.Config.Events.Content;
+using Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Levels;
+using Xunit.Abstractions;
+
+namespace Grainfall.Game.Tests.Content;
+
+/// <summary>
+/// Every template entry of every built-in level table the game scene plays (the islands, the chapters, the
+/// challenge island and the content events): it resolves through the loader's path rules to its own
+/// template, which builds and wakes without a logged error, with balls that can start it. Generated entries
+/// ("Preset:", "Smart:", "Auto:") take the loader's chunk or fallback path and are left out, as are the
+/// puzzle events' tables. The automated digger plays every template outside the first island's lists
+/// (those have their own tests) and must reach at least one star.
+/// </summary>
+public sealed class AllTablesTests
+{
+    private const int FlowBallCap = 100;
+
+    // the built-in tables of the game scene, by the remote field each one stands in for
+    private static readonly (string Name, LevelConfig Table)[] Tables =
+    {
+        (nameof(OrvkitGameConfig.islandSandLevels), IslandSandLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandSandInfiniteLevels), IslandSandInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandFruitLevels), IslandFruitLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandFruitInfiniteLevels), IslandFruitInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandJungleLevels), IslandJungleLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandJungleInfiniteLevels), IslandJungleInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandCandyLevels), IslandCandyLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandCandyInfiniteLevels), IslandCandyInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandWaterLevels), IslandWaterLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandWaterInfiniteLevels), IslandWaterInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandUndergroundLevels), IslandUndergroundLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandUndergroundInfiniteLevels), IslandUndergroundInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandDarkLevels), IslandDarkLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandDarkInfiniteLevels), IslandDarkInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandIceLevels), IslandIceLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.islandIceInfiniteLevels), IslandIceInfiniteLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.challengeIslandLevels), ChallengeIslandLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterCommonLevels), ChapterCommonLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterJungleLevels), ChapterJungleLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterJungle2Levels), ChapterJungle2LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterFruitLevels), ChapterFruitLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterFruit2Levels), ChapterFruit2LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterFruit3Levels), ChapterFruit3LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterWaterLevels), ChapterWaterLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterWater2Levels), ChapterWater2LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterWater3Levels), ChapterWater3LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterUndergroundLevels), ChapterUndergroundLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterUnderground2Levels), ChapterUnderground2LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterUnderground3Levels), ChapterUnderground3LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterCandyLevels), ChapterCandyLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterCandy2Levels), ChapterCandy2LevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.chapterInfiniteLevels), ChapterInfiniteLevelsConfigEntry.DefaultValue),
+        (nameof(OrvkitGameConfig.contentEventFruitLevels), ContentEventFruitLevelsConfig.DefaultValue),
+        (nameof(OrvkitGameConfig.contentEventJungleLevels), ContentEventJungleLevelsConfig.DefaultValue),
+    };
+
+    // built in too, but played in the puzzle scene
+    private static readonly string[] PuzzleTables =
+    {
+        nameof(OrvkitGameConfig.puzzleJapanLevels),
+        nameof(OrvkitGameConfig.puzzleNewYorkLevels),
+        nameof(OrvkitGameConfig.puzzleSwissLevels),
+        nameof(OrvkitGameConfig.puzzleThailandLevels),
+    };
+
+    // every template entry, with the tables that list it, in first-seen order
+    private static readonly Dictionary<string, List<string>> ListedBy = CollectTemplateEntries();
+
+    public static readonly TheoryData<string> TemplateEntries = new(ListedBy.Keys);
+
+    public static readonly TheoryData<string> BonusEntries =
+        new(Tables.SelectMany(t => t.Table.bonusLevels).Where(IsTemplateEntry).Distinct(StringComparer.Ordinal));
+
+    public static readonly TheoryData<string> DiggerEntries =
+        new(ListedBy.Keys.Except(FirstIslandLevels.All, StringComparer.Ordinal));
+
+    // the templates named after a mechanism that is not built yet mark where it goes
+    public static readonly TheoryData<string, string> MechanismLevels = new()
+    {
+        { "Bonus/Level Bonus BigBall", "BigBall" },
+        { "C1/Boss/Level BigBall Funnel Hard", "BigBallFunnel" },
+        { "C1/Boss/Level Spikes Funnel Hard", "Spikes" },
+        { "C2/Boss/1up Hard Cannon 1", "Cannon" },
+        { "C2/Boss/1up Hard Cannon 2", "Cannon" },
+        { "C2/Boss/1up Hard Drills 1", "SmallDrill" },
+        { "C2/Boss/1up Hard Fan Spikes 1", "Fan" },
+        { "C2/Boss/1up Hard Fan Spikes 1", "Spikes" },
+        { "C2/Boss/1up Hard Fan Spikes 2", "Fan" },
+        { "C2/Boss/1up Hard Fan Spikes 2", "Spikes" },
+        { "C2/Level Intro Cannon", "Cannon" },
+        { "C2/Level Intro GiftBox", "GiftBox" },
+        { "C2/Level Intro Pendulum", "Pendulum" },
+        { "C2/Level Intro Rotating Splinters", "RotatingSplinters" },
+        { "C2/Level Intro Small Drill", "SmallDrill" },
+        { "C2/Level Intro Spike Pistons", "SpikePistons" },
+        { "C2/Level Intro Teleport", "Teleport" },
+        { "C2/Level Tramp Buttons", "Trampoline" },
+        { "C2/Level Tramp Buttons", "Button" },
+        { "C3/Boss/1up Hard Spikes 1", "Spikes" },
+        { "C3/Boss/Level GroundMoveHard", "GroundMover" },
+        { "C3/Boss/Level GroundRotatFan", "GroundRotator" },
+        { "C3/Boss/Level GroundRotatFan", "Fan" },
+        { "C3/Boss/Level GroundRotatSpike", "GroundRotator" },
+        { "C3/Level GroundRotatBigBall", "GroundRotator" },
+        { "C3/Level GroundRotatBigBall", "BigBall" },
+        { "C3/Level Intro AirBalls", "AirBalls" },
+        { "C3/Level Intro Bomb", "Bomb" },
+        { "C3/Level IntroGroundRotat", "GroundRotator" },
+        { "C3/Level Small Drill Mid", "SmallDrill" },
+        { "C3/Level Tramp Mid", "Trampoline" },
+    };
+
+    private readonly ITestOutputHelper _output;
+
+    public AllTablesTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void Every_built_in_table_is_either_checked_here_or_a_puzzle_events_table()
+    {
+        const string prefix = "LevelTables/";
+        var embedded = typeof(LevelConfig).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => n[prefix.Length..^".json".Length])
+            .Order(StringComparer.Ordinal);
+        var known = Tables.Select(t => t.Name).Concat(PuzzleTables).Order(StringComparer.Ordinal);
+
+        Assert.Equal(known, embedded);
+        // a table that failed to load stands in as the one-level table of the last resort
+        Assert.All(Tables, t => Assert.True(t.Table.levels.Length > 1, $"{t.Name} did not load"));
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateEntries))]
+    public void The_entry_resolves_to_its_own_template_which_wakes_without_errors(string entry)
+    {
+        string tables = string.Join(", ", ListedBy[entry]);
+        using var world = new LevelPlayWorld();
+        Assert.True(TemplateLibrary.Of(world.Runtime).Exists("Levels/" + entry), $"{entry} ({tables}) has no template: add assets/Levels/{entry}.json");
+
+        // the loader's path rules: a miss logs "Invalid level path" and looks in other folders
+        var definition = Assert.IsType<LevelDefinition>(world.Loader.GetLevelDefinition(0, entry, cycled: false));
+        Assert.Equal(entry, definition.GetName());
+
+        var level = world.Start(entry);
+        world.Step(2);
+
+        Assert.Same(definition.Prefab, Assert.IsType<LevelDefinition>(level.definition).Prefab);
+        Assert.True(level.BallsOnStart is > 0 and <= FlowBallCap, $"{entry} ({tables}) starts with {level.BallsOnStart} balls");
+        // grey balls wake only from a live one
+        Assert.True(world.Registry.ActiveBalls.Count > 0, $"{entry} ({tables}) has no live ball");
+        Assert.NotNull(level.GetFinishPlace());
+        Assert.Empty(world.Game.At(LogLevel.Error));
+        // the game's physics layer table is not installed here, so layer look-ups warn; nothing else may
+        Assert.DoesNotContain(world.Game.Problems, p => !p.StartsWith("Physics layers:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(BonusEntries))]
+    public void A_bonus_list_names_a_bonus_level(string entry)
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start(entry);
+
+        Assert.NotNull(level.GetComponent<BonusLevel>());
+    }
+
+    [Theory]
+    [MemberData(nameof(DiggerEntries))]
+    public void The_automated_digger_reaches_at_least_one_star(string entry)
+    {
+        using var world = new LevelPlayWorld();
+
+        var result = world.Player.Play(entry);
+
+        _output.WriteLine($"{entry}: {result.Stars} stars, {result.Delivered} of {result.BallsOnStart} balls delivered (win at {result.BallsToWin})");
+        Assert.True(result.Won, $"{entry}: only {result.Delivered} of {result.BallsOnStart} balls reached the truck; {result.BallsToWin} win");
+        Assert.True(result.Stars >= 1);
+        Assert.True(result.Settled, $"{entry}: the balls were still moving after {LevelPlayer.DigSettleSeconds} s");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [MemberData(nameof(MechanismLevels))]
+    public void A_level_named_after_a_mechanism_marks_where_it_goes(string entry, string mechanism)
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start(entry);
+
+        Assert.Contains(level.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => s.mechanism == mechanism);
+    }
+
+    private static Dictionary<string, List<string>> CollectTemplateEntries()
+    {
+        var listed = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var (name, table) in Tables)
+        {
+            // main levels may carry a scene marker; bonus and fallback entries never do
+            var main = table.levels.Select(LevelsDataUtil.ParseLevelData).Where(d => d.Type == LevelType.Common).Select(d => d.Info);
+            foreach (var entry in main.Concat(table.bonusLevels).Concat(table.fallbackLevels).Where(IsTemplateEntry))
+            {
+                if (!listed.TryGetValue(entry, out var tables))
+                    listed[entry] = tables = new List<string>();
+                if (!tables.Contains(name))
+                    tables.Add(name);
+            }
+        }
+        return listed;
+    }
+
+    // the reader takes any entry with a ':' for a generated level
+    private static bool IsTemplateEntry(string entry) => !string.IsNullOrWhiteSpace(entry) && !entry.Contains(':');
+}
