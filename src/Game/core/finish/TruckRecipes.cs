@@ -35,7 +35,8 @@ internal static class TruckRecipes
             recipes.Register(Stars, BuildStars);
     }
 
-    // Rolls back a little (InBack), then drives off to the right, cab first.
+    // Pulls away to the right, cab first, and never rolls back: a pull-back is what the player
+    // sees first, and it reads as the truck leaving to the left.
     private static Tween BuildDriveOff(in AnimationClipContext c)
     {
         var body = c.Transform.Find(BodyName);
@@ -43,7 +44,7 @@ internal static class TruckRecipes
             return Wait(c, DriveSeconds);
         body.LocalScale = Vector3.One;   // a bounce cut short must not ride away squashed
         float x = body.LocalPosition.X + c.StrengthOr(DriveDistance);
-        return body.TweenLocalMoveX(x, c.DurationOr(DriveSeconds)).SetEase(c.EaseOr(Ease.InBack));
+        return body.TweenLocalMoveX(x, c.DurationOr(DriveSeconds)).SetEase(c.EaseOr(Ease.InQuad));
     }
 
     private static Tween BuildBounce(in AnimationClipContext c)

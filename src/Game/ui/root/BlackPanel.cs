@@ -102,6 +102,8 @@ public sealed class BlackPanel : Behaviour, IAnimationEventListener
     {
         var rt = UiKit.Stretched("Black Panel", parent);
         var so = rt.SceneObject;
+        // assembled switched off: an animator that comes on before its states are added finds no default state
+        so.SetActive(false);
         // the input blocker is the first child: Awake finds it there
         var blocker = UiKit.Stretched("Input Prevention", rt);
         blocker.SceneObject.AddComponent(new InputBlocker());
@@ -109,6 +111,8 @@ public sealed class BlackPanel : Behaviour, IAnimationEventListener
         so.AddComponent(new CanvasGroup { Alpha = startDark ? 1f : 0f, BlocksRaycasts = true });
         so.AddComponent(new Image { Color = Color.Black, RaycastTarget = false });
         UiAnimations.AddFader(so, TriggerFadeOut, "Dark", FadeOutCompletedEvent, TriggerFadeIn, "Clear", "");
-        return so.AddComponent(new BlackPanel());
+        var panel = so.AddComponent(new BlackPanel());
+        so.SetActive(true);
+        return panel;
     }
 }

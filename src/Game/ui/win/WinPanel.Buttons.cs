@@ -22,6 +22,7 @@ public partial class WinPanel
     public const float StarFlightStep = 0.15f;       // seconds between the stars' flights
     public const string ToCityInterstitial = "ad_interstitial_win_to_city";
     public const string NextPlaque = "level_win";
+    public const float ButtonRowsGap = 50f;          // canvas units between the extra row and Next
 
     /// <summary>
     /// The first layout that applies: the tutorials' forced island buttons, then a gift or affordable
@@ -172,6 +173,7 @@ public partial class WinPanel
 
     public IEnumerator ShowButtons(ButtonsLayout layout)
     {
+        PlaceButtonRows(layout);
         if (GameManager.Instance != null)
             TutorialManager()?.OnWinButtonShown();
         yield return Wait.UnscaledSeconds(ButtonsAppearDelay);
@@ -394,6 +396,41 @@ public partial class WinPanel
     }
 
     private static void SetHolderActive(Animator? holder, bool active) => holder?.SceneObject.SetActive(active);
+
+    /// <summary>
+    /// Centres the rows <paramref name="layout"/> shows (the extra button above Next) in the button band, so
+    /// a win without the advert offer or without an extra button leaves no hole above Next. The offer keeps
+    /// its place: while it is on (even shrunk, waiting for an advert) the band starts under it. Runs before
+    /// the holders come on, so nothing moves under the player's finger.
+    /// </summary>
+    private void PlaceButtonRows(ButtonsLayout layout)
+    {
+        if (ButtonsBandBottom >= ButtonsBandTop)
+            return;
+        var extra = layout switch
+        {
+            ButtonsLayout.NextAndBuild or ButtonsLayout.OnlyBuild => HolderRect(ButtonBuildHolderAnimator),
+            ButtonsLayout.NextAndShop => HolderRect(ButtonShopHolderAnimator),
+            _ => null,   // the no-ads holder stays hidden
+        };
+        var next = layout == ButtonsLayout.OnlyBuild ? null : HolderRect(ButtonNextHolderAnimator);
+        float extraHeight = extra?.Size.Y ?? 0f;
+        float nextHeight = next?.Size.Y ?? 0f;
+        float height = extraHeight + nextHeight + (extra != null && next != null ? ButtonRowsGap : 0f);
+
+        bool offerOn = WatchAdsButtonAnimator != null && WatchAdsButtonAnimator.SceneObject.ActiveSelf;
+        float top = offerOn ? ButtonsBandTopUnderOffer : ButtonsBandTop;
+        float y = (top + ButtonsBandBottom + height) / 2f;   // the rows' top edge
+        if (extra != null)
+        {
+            extra.AnchoredPosition = extra.AnchoredPosition with { Y = y - extraHeight / 2f };
+            y -= extraHeight + ButtonRowsGap;
+        }
+        if (next != null)
+            next.AnchoredPosition = next.AnchoredPosition with { Y = y - nextHeight / 2f };
+    }
+
+    private static RectTransform? HolderRect(Animator? holder) => holder?.SceneObject.GetComponent<RectTransform>();
 
     /// <summary>
     /// Leaves the panel through the transition, then runs <paramref name="after"/>. The common panel is a

@@ -99,6 +99,13 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     public Text? TextBuildStarsPrice;
     public Text? TextBuildStarsPriceDisabled;
 
+    /// <summary>Canvas y (from the screen's centre) of the band the shown button rows are centred in: its top
+    /// under the car stand, its top while the advert offer sits above the rows, and its bottom. With no band
+    /// (bottom not below top) the rows keep the places they were built at.</summary>
+    public float ButtonsBandTop;
+    public float ButtonsBandTopUnderOffer;
+    public float ButtonsBandBottom;
+
     /// <summary>The panel's own animation controller (it fades the panel in when enabled).</summary>
     public Animator? panelAnimator;
 

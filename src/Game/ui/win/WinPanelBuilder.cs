@@ -18,6 +18,17 @@ public static class WinPanelBuilder
     public const float TopBarBottomY = 490f;         // where the truck hangs from
     public const float TopBarBottomForNewCarY = 330f;
 
+    // the top row: home button, ribbon, star counter side by side, clear of each other
+    private const float TopRowY = 805f;
+    private const float RibbonWidth = 540f;
+    private const float RibbonHeight = 120f;
+
+    // the advert offer, and the band the buttons centre in: under the stand's name and stats, or under the offer
+    private const float AdsHolderY = -260f;
+    private const float AdsHolderHeight = 160f;
+    private const float ButtonsBandTop = -60f;
+    private const float ButtonsBandBottom = -810f;
+
     private static readonly Color StarGold = Color.FromBytes(0xFF, 0xC9, 0x3C);
     private static readonly Color StarSlot = Color.FromBytes(0xE6, 0xD0, 0xAC);
     private static readonly Color Mark = Color.FromBytes(0xE8, 0x4B, 0x3C);
@@ -40,13 +51,13 @@ public static class WinPanelBuilder
 
         UiKit.Card("Card", body, new Vector2(0f, -10f), new Vector2(980f, 1760f), UiPalette.PanelBody, 56f);
 
-        var ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, 790f), new Vector2(600f, 140f));
+        var ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, TopRowY), new Vector2(RibbonWidth, RibbonHeight));
         UiKit.Fill(ribbon, UiPalette.Header, 56f).RaycastTarget = false;
-        UiKit.LocalizedLabel(UiKit.Stretched("Title", ribbon, 10f), "victory_screen_title", "Level complete!", 70f, UiPalette.HeaderText, bold: true);
+        UiKit.LocalizedLabel(UiKit.Stretched("Title", ribbon, 10f), "victory_screen_title", "Level complete!", 60f, UiPalette.HeaderText, bold: true);
         panel.Ribbon = ribbon.SceneObject;
 
-        panel.ButtonHome = HomeButton(body, new Vector2(-400f, 790f));
-        var starTarget = StarCounter(body, new Vector2(385f, 790f), out var starsText);
+        panel.ButtonHome = HomeButton(body, new Vector2(-400f, TopRowY));
+        var starTarget = StarCounter(body, new Vector2(385f, TopRowY), out var starsText);
         panel.StarsText = starsText;
 
         panel.StarsBlock = StarsBlock(body, starTarget, out var filled);
@@ -63,12 +74,15 @@ public static class WinPanelBuilder
         var adsText = UiKit.Centered("Watch Ads Text", body, new Vector2(0f, -140f), new Vector2(860f, 70f));
         UiKit.LocalizedLabel(adsText, "victory_screen_label_get_stars", "Watch a video for all 3 stars", 44f, UiPalette.TextSoft, bold: true);
         panel.WatchAdsText = LevelEndAnimators.Visibility(adsText.SceneObject, WinPanel.BoolActive);
-        var adsHolder = UiKit.Centered("Watch Ads Holder", body, new Vector2(0f, -260f), new Vector2(580f, 160f));
+        var adsHolder = UiKit.Centered("Watch Ads Holder", body, new Vector2(0f, AdsHolderY), new Vector2(580f, AdsHolderHeight));
         panel.WatchAdsButtonAnimator = LevelEndAnimators.Visibility(adsHolder.SceneObject, WinPanel.BoolActive);
         panel.WatchAdsButton = RewardedButtonBuilder.Create("Watch Ads Button", adsHolder, Vector2.Zero, new Vector2(560f, 150f),
             UiPalette.Secondary, "Get 3 stars", "victory_screen_button_get_stars", 54f);
 
-        // the row: one extra button above the big Next
+        // the row: one extra button above the big Next, both centred in the band when they come
+        panel.ButtonsBandTop = ButtonsBandTop;
+        panel.ButtonsBandTopUnderOffer = AdsHolderY - AdsHolderHeight / 2f;
+        panel.ButtonsBandBottom = ButtonsBandBottom;
         var shopHolder = Holder("Shop Holder", body, new Vector2(0f, -470f), out var shopAnimator);
         panel.ButtonShopHolderAnimator = shopAnimator;
         panel.ButtonShop = UiKit.Button("Shop Button", shopHolder, Vector2.Zero, new Vector2(540f, 140f), UiPalette.Secondary, "Shop", "victory_screen_button_shop", 60f);
@@ -141,13 +155,14 @@ public static class WinPanelBuilder
 
     private static SceneObject StarsBlock(RectTransform parent, RectTransform target, out UiFlyAnimator[] filled)
     {
-        var block = UiKit.Centered("Stars Block", parent, new Vector2(0f, 620f), new Vector2(660f, 230f));
+        // between the ribbon and the truck's roof, with air to both
+        var block = UiKit.Centered("Stars Block", parent, new Vector2(0f, 610f), new Vector2(660f, 230f));
         filled = new UiFlyAnimator[3];
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 200f;
-            float y = i == 1 ? 30f : -10f;
-            float size = i == 1 ? 200f : 170f;
+            float y = i == 1 ? 20f : -5f;
+            float size = i == 1 ? 180f : 160f;
             var slot = UiKit.Centered("Slot " + i, block, new Vector2(x, y), new Vector2(size));
             slot.SceneObject.AddComponent(new Image { Sprite = StarSprite(), Color = StarSlot, RaycastTarget = false });
             var star = UiKit.Centered("Star " + i, block, new Vector2(x, y), new Vector2(size));

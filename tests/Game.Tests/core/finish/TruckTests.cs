@@ -83,7 +83,15 @@ public sealed class TruckTests : IDisposable
         _world.Step(2);
 
         truck.GetComponent<Animator>()!.SetTrigger("finish");
-        _world.Seconds(2.5f);
+        // the cab faces right: the body only ever moves that way, from the first frame on
+        float lastX = load.Transform.Position.X;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            _world.Step();
+            float x = load.Transform.Position.X;
+            Assert.True(x >= lastX, $"the truck rolled back to x {x} from {lastX} at frame {frame}");
+            lastX = x;
+        }
 
         Assert.Equal(Vector3.Zero, truck.Transform.Position);
         Assert.True(load.Transform.Position.X > 10f, $"the load is at {load.Transform.Position}");

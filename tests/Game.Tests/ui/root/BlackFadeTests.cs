@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.UI;
 
@@ -81,6 +82,19 @@ public sealed class BlackFadeTests
         black.OnAnimationEvent(BlackPanel.FadeOutCompletedEvent);
 
         Assert.Equal([1, 2], order);
+    }
+
+    [Fact]
+    public void A_panel_built_in_a_running_scene_starts_dark_and_idle_without_a_warning()
+    {
+        using var world = new UiWorld();
+        var black = BlackPanel.Create(world.Root);
+        world.Step(2);
+
+        Assert.DoesNotContain(world.Warnings, line => line.Contains("Black Panel", StringComparison.Ordinal));
+        Assert.Equal("Idle", black.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(1f, black.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(black.IsBlockingInput);
     }
 
     [Fact]

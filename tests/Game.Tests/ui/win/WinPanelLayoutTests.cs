@@ -1,3 +1,4 @@
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data;
 using Grainfall.Game.Data.NewFlow;
 using Grainfall.Game.UI;
@@ -144,6 +145,78 @@ public sealed class WinPanelLayoutTests
         Assert.Equal("1/50", panel.ProgressText!.Value);
         Assert.Equal(InfiniteBarMinWidth, panel.BarFill.Size.X);   // 600 × 1/50 = 12
     }
+
+    [Theory]
+    [InlineData(Setup.TutorialNotBegun, false, ButtonsLayout.OnlyNext)]
+    [InlineData(Setup.TutorialNotBegun, true, ButtonsLayout.OnlyNext)]
+    [InlineData(Setup.NothingToOffer, false, ButtonsLayout.NextAndBuild)]
+    [InlineData(Setup.NothingToOffer, true, ButtonsLayout.NextAndBuild)]
+    [InlineData(Setup.CoinsForTheShop, false, ButtonsLayout.NextAndShop)]
+    [InlineData(Setup.TutorialForcesBuild, true, ButtonsLayout.OnlyBuild)]
+    [InlineData(Setup.NoAdsOffer, false, ButtonsLayout.NextAndNoAds)]
+    public void The_shown_button_rows_are_centred_under_the_stand_or_under_the_advert_offer(Setup setup, bool offer, ButtonsLayout expected)
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        if (setup != Setup.TutorialNotBegun)
+            world.BeginIslandsTutorial();
+        Arrange(world, setup);
+        world.CompleteLevel(3, stars: 2);
+        panel.ShowCommon(2, 0, false);
+        // the offer's group comes on when an advert is ready; the desktop build has none
+        panel.WatchAdsButtonAnimator!.SceneObject.SetActive(offer);
+
+        panel.ShowReward();
+        world.World.Step(90);
+
+        var rows = new[] { panel.ButtonShopHolderAnimator, panel.ButtonNoAdsHolderAnimator, panel.ButtonBuildHolderAnimator, panel.ButtonNextHolderAnimator }
+            .Where(holder => holder!.SceneObject.ActiveSelf)
+            .Select(holder => holder!.SceneObject.GetComponent<RectTransform>()!)
+            .OrderByDescending(rect => rect.AnchoredPosition.Y)
+            .ToList();
+        Assert.Equal(expected == ButtonsLayout.NextAndBuild || expected == ButtonsLayout.NextAndShop ? 2 : 1, rows.Count);
+        Assert.Equal(expected != ButtonsLayout.OnlyBuild, rows[^1] == panel.ButtonNextHolderAnimator!.SceneObject.GetComponent<RectTransform>());
+
+        float bandTop = offer ? panel.ButtonsBandTopUnderOffer : panel.ButtonsBandTop;
+        float above = bandTop - Top(rows[0]);
+        float below = Bottom(rows[^1]) - panel.ButtonsBandBottom;
+        Assert.True(above > 0f, $"the top row reaches {Top(rows[0])}, above the band's top {bandTop}");
+        Assert.Equal(above, below, 1);
+        if (rows.Count == 2)
+            Assert.Equal(ButtonRowsGap, Bottom(rows[0]) - Top(rows[1]), 1);
+        // nothing above the band to run into: the offer and the stand's stats end where it starts
+        var ads = panel.WatchAdsButtonAnimator.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(panel.ButtonsBandTopUnderOffer, Bottom(ads), 1);
+        Assert.True(Bottom(world.Stand.CarLevelPanel!.SceneObject.GetComponent<RectTransform>()!) > panel.ButtonsBandTop);
+    }
+
+    [Fact]
+    public void The_ribbon_stands_clear_of_the_home_button_and_the_star_counter_and_the_stars_hang_below_it_with_air()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        world.BeginIslandsTutorial();
+        world.CompleteLevel(3, stars: 3);
+        panel.ShowCommon(3, 0, false);
+        panel.ButtonHome!.SceneObject.SetActive(true);
+        world.World.Step(30);
+
+        var ribbon = panel.Ribbon!.GetComponent<RectTransform>()!.ScreenRect;
+        var counter = panel.StarsText!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var home = panel.ButtonHome.RectTransform.ScreenRect;
+        float air = ribbon.Height * 0.1f;
+        Assert.True(counter.X - ribbon.XMax >= air, $"the counter starts at {counter.X}, the ribbon ends at {ribbon.XMax}");
+        Assert.True(ribbon.X - home.XMax >= air, $"the home button ends at {home.XMax}, the ribbon starts at {ribbon.X}");
+        foreach (var star in panel.FilledStarSprites)
+        {
+            var rect = star.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(ribbon.Y - rect.YMax >= air, $"a star reaches {rect.YMax}, the ribbon's bottom is at {ribbon.Y}");
+        }
+    }
+
+    private static float Top(RectTransform rect) => rect.AnchoredPosition.Y + rect.Size.Y / 2f;
+
+    private static float Bottom(RectTransform rect) => rect.AnchoredPosition.Y - rect.Size.Y / 2f;
 
     private static void Arrange(LevelEndWorld world, Setup setup)
     {
