@@ -16,7 +16,7 @@ public static class BallServices
     public static bool IsDarkLightingEnabled => Find<ICameraForDarkLighting>()?.IsDarkLightingEnabled ?? false;
 
     /// <summary>Default: not bought.</summary>
-    public static bool IsTravelSpecialOfferBought => Find<ITravelSpecialOfferPanel>()?.IsSpecialOfferBought ?? false;
+    public static bool IsTravelSpecialOfferBought => Find<ITravelOfferPurchase>()?.IsSpecialOfferBought ?? false;
 
     private static T? Find<T>() where T : class => Runtime.Current?.GetService<T>();
 }

@@ -33,7 +33,7 @@ public sealed class BallLooksTests : IDisposable
         }
     }
 
-    private sealed class BoughtOffer : ITravelSpecialOfferPanel
+    private sealed class BoughtOffer : ITravelOfferPurchase
     {
         public bool IsSpecialOfferBought => true;
     }
@@ -108,7 +108,7 @@ public sealed class BallLooksTests : IDisposable
         SceneRoots.Register(SceneRootKind.Puzzle, new FakeSceneRoot());
         SceneRoots.Unregister(SceneRootKind.Game, _world.Root);
         Assert.Same(puzzle, _world.Looks.GetCurrentBallStyle());
-        _world.Runtime.SetService<ITravelSpecialOfferPanel>(new BoughtOffer());
+        _world.Runtime.SetService<ITravelOfferPurchase>(new BoughtOffer());
         Assert.Same(offer, _world.Looks.GetCurrentBallStyle());
     }
 

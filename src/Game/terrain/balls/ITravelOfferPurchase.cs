@@ -2,7 +2,7 @@ namespace Grainfall.Game;
 
 /// <summary>What the ball looks need of the puzzle travel offer (TravelSpecialOfferPanel) until it
 /// exists. Without one installed as a runtime service, the offer counts as not bought.</summary>
-public interface ITravelSpecialOfferPanel
+public interface ITravelOfferPurchase
 {
     bool IsSpecialOfferBought { get; }
 }
