@@ -206,20 +206,7 @@ public sealed class CarStandPanel : Behaviour
     private IEnumerator NoNewCarAnimation(bool unlocking, float progress, float percent)
     {
         var pipeHolder = CarModelContent?.PipeTransform;
-        pipeHolder?.SceneObject.SetActive(true);
-        yield return Wait.UnscaledSeconds(0.4f);
-        CarFillerAppear?.Play();
-        yield return Wait.UnscaledSeconds(0.2f);
-        CarModelContent?.PipeWithParticles?.Play();
-        yield return Wait.UnscaledSeconds(0.3f);
-        TargetScale = ScaleWhenFilling;
-        yield return Wait.UnscaledSeconds(0.15f);
-        CarFillerFill?.Play();
-        yield return Wait.UnscaledSeconds(0.1f);
-        silhouetteGroupAnimator?.SetBool(BoolBump, true);
-        yield return IncreaseBarAnimation(progress, BarSeconds);
-        silhouetteGroupAnimator?.SetBool(BoolBump, false);
-        CarFillerGone?.Play();
+        yield return FillSilhouette(progress);
         if (!unlocking)
         {
             RefreshCarStats(carLevel, percent);
@@ -234,6 +221,25 @@ public sealed class CarStandPanel : Behaviour
         WinPanel?.ShowReward();
         yield return Wait.Seconds(0.8f);
         pipeHolder?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The pipe pours and the silhouette fills up to <paramref name="targetProgress"/>; shared by both endings.</summary>
+    private IEnumerator FillSilhouette(float targetProgress)
+    {
+        CarModelContent?.PipeTransform?.SceneObject.SetActive(true);
+        yield return Wait.UnscaledSeconds(0.4f);
+        CarFillerAppear?.Play();
+        yield return Wait.UnscaledSeconds(0.2f);
+        CarModelContent?.PipeWithParticles?.Play();
+        yield return Wait.UnscaledSeconds(0.3f);
+        TargetScale = ScaleWhenFilling;
+        yield return Wait.UnscaledSeconds(0.15f);
+        CarFillerFill?.Play();
+        yield return Wait.UnscaledSeconds(0.1f);
+        silhouetteGroupAnimator?.SetBool(BoolBump, true);
+        yield return IncreaseBarAnimation(targetProgress, BarSeconds);
+        silhouetteGroupAnimator?.SetBool(BoolBump, false);
+        CarFillerGone?.Play();
     }
 
     /// <summary>Game time: the bar eases in and out from where it stands to <paramref name="targetProgress"/>.</summary>
@@ -264,21 +270,7 @@ public sealed class CarStandPanel : Behaviour
     {
         if (CarModelContent != null && WinPanel != null)
             CarModelContent.WinTopPanelBottomPoint = WinPanel.WinTopPanelBottomPoint;
-        var pipeHolder = CarModelContent?.PipeTransform;
-        pipeHolder?.SceneObject.SetActive(true);
-        yield return Wait.UnscaledSeconds(0.4f);
-        CarFillerAppear?.Play();
-        yield return Wait.UnscaledSeconds(0.2f);
-        CarModelContent?.PipeWithParticles?.Play();
-        yield return Wait.UnscaledSeconds(0.3f);
-        TargetScale = ScaleWhenFilling;
-        yield return Wait.UnscaledSeconds(0.15f);
-        CarFillerFill?.Play();
-        yield return Wait.UnscaledSeconds(0.1f);
-        silhouetteGroupAnimator?.SetBool(BoolBump, true);
-        yield return IncreaseBarAnimation(1f, BarSeconds);
-        silhouetteGroupAnimator?.SetBool(BoolBump, false);
-        CarFillerGone?.Play();
+        yield return FillSilhouette(1f);
         yield return Wait.UnscaledSeconds(0.3f);
         silhouetteGroupAnimator?.SetTrigger(TriggerDisappear);
         yield return Wait.UnscaledSeconds(0.15f);
