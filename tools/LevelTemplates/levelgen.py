@@ -1,0 +1,160 @@
+"""Level templates in the compact forms (docs/content.md, "Levels"): the frame (start point, back plate,
+borders, decor) follows from the start point's height, so a level is described by its pockets, routes, bands
+and mechanism slots alone. Whether a pocket holds the balls it asks for is the game's to say: the pocket
+warns when the level wakes, and the content tests fail on that warning."""
+
+import math
+import os
+
+SAND_BOTTOM = -4.0
+FLOW_BALL_CAP = 100
+
+
+def fmt(v):
+    if isinstance(v, bool):
+        return "true" if v else "false"
+    if isinstance(v, (int, float)):
+        r = round(float(v), 3)
+        if r == int(r):
+            return str(int(r))
+        return repr(r)
+    if isinstance(v, str):
+        return '"' + v.replace('"', '\\"') + '"'
+    if isinstance(v, (list, tuple)):
+        return "[" + ", ".join(fmt(x) for x in v) + "]"
+    raise TypeError(v)
+
+
+def fields(d):
+    return "{ " + ", ".join(f'"{k}": {fmt(v)}' for k, v in d.items()) + " }"
+
+
+class Live:
+    """A pocket of live balls (BallPocket with live): they fall as soon as the cavity is cut."""
+
+    live = True
+
+    def __init__(self, name, x, y, count, radius, kind=None, size=None, note=None):
+        self.name, self.x, self.y, self.count, self.radius = name, x, y, count, radius
+        self.kind, self.size, self.note = kind, size, note
+
+    def lines(self):
+        f = {"count": self.count, "radius": self.radius}
+        if self.live:
+            f["live"] = True
+        if self.kind:
+            f["kind"] = self.kind
+        if self.size:
+            f["size"] = self.size
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)} }} ] }},']
+
+
+class Grey(Live):
+    """A pocket of grey balls that one live ball wakes."""
+
+    live = False
+
+
+class Channel:
+    def __init__(self, name, x, y, points, radius=None, note=None):
+        self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note
+
+    def lines(self):
+        f = {"points": [list(p) for p in self.points]}
+        if self.radius is not None:
+            f["radius"] = self.radius
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "ChannelInGround", "fields": {fields(f)} }} ] }},']
+
+
+class Band:
+    def __init__(self, name, y, gaps, width=None, height=None, note=None):
+        self.name, self.y, self.gaps, self.width, self.height, self.note = name, y, gaps, width, height, note
+
+    def lines(self):
+        f = {}
+        if self.height is not None:
+            f["height"] = self.height
+        f["gaps"] = list(self.gaps)
+        if self.width is not None:
+            f["gapWidth"] = self.width
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([0, self.y])} }},',
+                f'  "components": [ {{ "type": "GravelBand", "fields": {fields(f)} }} ] }},']
+
+
+class Slot:
+    def __init__(self, name, x, y, mechanism, size, note, angle=None):
+        self.name, self.x, self.y, self.mechanism, self.size, self.note, self.angle = name, x, y, mechanism, size, note, angle
+
+    def lines(self):
+        t = f'"position": {fmt([self.x, self.y])}'
+        if self.angle is not None:
+            t += f', "angle": {fmt(self.angle)}'
+        f = {"mechanism": self.mechanism, "size": list(self.size), "note": self.note}
+        return [f'{{ "name": "{self.name}", "transform": {{ {t} }},',
+                f'  "components": [ {{ "type": "MechanismSlot", "fields": {fields(f)} }} ] }},']
+
+
+class Level:
+    def __init__(self, entry, comment, top, parts, bonus=False):
+        self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
+
+    def balls(self):
+        return sum(p.count for p in self.parts if isinstance(p, Live))
+
+    def text(self):
+        top = self.top
+        back_scale = top - SAND_BOTTOM + 0.4
+        back_y = SAND_BOTTOM + back_scale / 2 - 0.05
+        border_scale = top + 7.5
+        border_y = (top - 6.8) / 2
+        root = '{ "type": "Level", "fields": { "GroundController": { "ref": "Sand" } } }'
+        if self.bonus:
+            root += ', { "type": "BonusLevel" }'
+        out = ["{", f"  // {self.comment}", "  // written by tools/LevelTemplates/generate.py: change the level there and run it again", f'  "components": [ {root} ],', '  "children": [',
+               f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
+               f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',
+               '    { "name": "Sand", "components": [ { "type": "GroundController", "fields": { "size": [7.04, 10] } } ] },']
+        for p in self.parts:
+            if getattr(p, "note", None) and not isinstance(p, Slot):
+                out.append(f"    // {p.note}")
+            out.extend("    " + line for line in p.lines())
+        out += [f'    {{ "template": "Decor/Border", "name": "Border Left", "transform": {{ "position": {fmt([-3.52, border_y])}, "scale": {fmt([-1, border_scale, 1])} }} }},',
+                f'    {{ "template": "Decor/Border", "name": "Border Right", "transform": {{ "position": {fmt([3.52, border_y])}, "scale": {fmt([1, border_scale, 1])} }} }},',
+                '    { "template": "Decor/Common", "name": "Decor" },', "  ],", "}", ""]
+        return "\n".join(out)
+
+    def check(self):
+        problems = []
+        if not 10 <= self.top - SAND_BOTTOM <= 25:
+            problems.append(f"height {self.top - SAND_BOTTOM}")
+        for p in self.parts:
+            if isinstance(p, Live) and not (-3.52 + p.radius <= p.x <= 3.52 - p.radius):
+                problems.append(f"{p.name}: outside the sand")
+            if isinstance(p, Live) and p.y + p.radius > self.top - 0.1:
+                problems.append(f"{p.name}: above the sand")
+        pockets = [p for p in self.parts if isinstance(p, Live)]
+        for i, a in enumerate(pockets):
+            for b in pockets[i + 1:]:
+                if math.hypot(a.x - b.x, a.y - b.y) < a.radius + b.radius + 0.3:
+                    problems.append(f"{a.name} and {b.name} touch")
+            for band in (p for p in self.parts if isinstance(p, Band)):
+                half = (band.height or 0.4) / 2
+                if abs(a.y - band.y) < a.radius + half + 0.15:
+                    problems.append(f"{a.name} reaches into {band.name}")
+            if a.y - a.radius < SAND_BOTTOM + 0.3:
+                problems.append(f"{a.name}: below the sand")
+        if not any(isinstance(p, Live) and p.live for p in self.parts):
+            problems.append("no live ball")
+        balls = self.balls()
+        if balls > FLOW_BALL_CAP:
+            problems.append(f"{balls} balls, over the flow's cap of {FLOW_BALL_CAP}")
+        return problems
+
+    def write(self, assets):
+        path = os.path.join(assets, "Levels", self.entry + ".json")
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "w", encoding="utf-8") as f:
+            f.write(self.text())
+        return path
