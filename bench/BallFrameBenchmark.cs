@@ -4,8 +4,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Bench;
 

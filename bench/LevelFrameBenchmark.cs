@@ -5,11 +5,14 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Storage;
-using Grainfall.Game;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Bench;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
-using Grainfall.Game;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Bench;
 

@@ -3,7 +3,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
-using Grainfall.Game;
+using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Services;
 
 namespace Grainfall.Desktop;

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Data.Skins;
+
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// Base of the per-scene event hubs (the game and puzzle scenes' and the island scenes' hubs), holding the

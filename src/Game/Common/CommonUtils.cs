@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>Time formats, timestamps, random picks and shuffles, stored-enum repair and small vector helpers.</summary>
 public static class CommonUtils

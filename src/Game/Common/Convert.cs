@@ -1,7 +1,7 @@
 using System.Numerics;
 using Clipper2Lib;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>World units to and from the clipping library's integer units: 100 per world unit.</summary>
 public static class Convert

@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// The game's one logger. Trace messages reach the engine log only while logging is switched on, which

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// Runs callbacks after a delay on worker threads (not the main thread: the callback must not touch

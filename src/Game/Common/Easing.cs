@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// Quadratic easing of a progress t, clamped to [0, 1] first. The names are bound to their formulas:

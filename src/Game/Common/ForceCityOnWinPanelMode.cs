@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>When the win panel sends the player to the island scene.</summary>
 public enum ForceCityOnWinPanelMode

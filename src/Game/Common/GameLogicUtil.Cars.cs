@@ -1,7 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // The truck cars: the points a level earns, the unlock and upgrade targets, the car stand's stats and
 // the car titles. The car settings count in tens of points (CarData.CarProgressPointsRatio).

@@ -1,10 +1,12 @@
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Levels.LevelSwitcher;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.Puzzle;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Skills;
+
+namespace Grainfall.Game.Common;
 
 // When live events are introduced and shown, whether daily missions run and have rewards waiting, when a
 // skill unlocks or is taught, whether a starter pack may be offered, and which puzzle countries are open.

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // Level titles, short amounts, screen shape, and the lists and dates the remote settings carry.
 public static partial class GameLogicUtil

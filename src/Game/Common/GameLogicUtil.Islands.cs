@@ -1,10 +1,12 @@
 using System.Globalization;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Markers;
-using Grainfall.Game.UI;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // Stars of island levels, the stars the buildings still need, the island HUD, level types, build timers
 // and opening an island scene.

@@ -1,13 +1,15 @@
 using System.Globalization;
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
-using Grainfall.Game.Markers;
-using Grainfall.Game.ResourcesManagement;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Analytics.Mediators;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // What a bonus level and the truck's coins are worth, granting reward items and daily-mission rewards,
 // the daily income and the premium state.

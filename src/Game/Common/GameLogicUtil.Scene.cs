@@ -1,9 +1,14 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.DefaultNamespace;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Common.Components;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+
+namespace Grainfall.Game.Common;
 
 // Scene-context resolvers: the first present root in a resolver's order answers, even with null (an
 // object it has not created yet), so the game scene's objects win if two roots were ever live together.

@@ -1,8 +1,11 @@
 using System.Collections;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Skins;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // The ball-skin economy: which skins are for sale, what the next one costs, what an advert in the shop
 // pays, which skin a free draw opens, selecting skins and effects, and the chest room's prizes.

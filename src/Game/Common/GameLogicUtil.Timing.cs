@@ -1,8 +1,10 @@
 using System.Globalization;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 // When a level is the one for a lucky box, a ball offer or a bonus level, and how long a decline button
 // waits. The records are plain integer entries written by the facade, each saved at once.

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// The game's rules facade: any component, in any scene, reaches the live scene root's data and managers

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// Translated texts by key with substitution values, served by the strings service of the platform

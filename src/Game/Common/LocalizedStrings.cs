@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>The current runtime's <see cref="ILocalizedStrings"/>, or the key itself when none is registered.</summary>
 public static class LocalizedStrings

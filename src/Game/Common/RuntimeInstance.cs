@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// Backing store of a scene-wide static instance, kept per runtime so side-by-side runtimes (parallel

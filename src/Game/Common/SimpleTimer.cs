@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common;
 
 /// <summary>
 /// A count-down its owner drives from its own Update; it stands still while the owner does not update it.

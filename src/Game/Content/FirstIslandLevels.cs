@@ -1,4 +1,5 @@
-using Grainfall.Game.Data;
+
+using Grainfall.Game.Catalogue.Islands;
 
 namespace Grainfall.Game.Content;
 

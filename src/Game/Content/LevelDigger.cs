@@ -2,7 +2,10 @@ using System.Numerics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Content;
 

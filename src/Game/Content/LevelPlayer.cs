@@ -3,9 +3,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Finish;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Content;
 

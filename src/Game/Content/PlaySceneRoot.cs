@@ -1,8 +1,12 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Content;
 

@@ -1,7 +1,8 @@
-using Grainfall.Game.Entity;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game;
+using Grainfall.Game.Common;
+using Grainfall.Game.Terrain.Balls;
+
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The gameplay event hub of the game and puzzle scenes: one per scene, made by the scene's root

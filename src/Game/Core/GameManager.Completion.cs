@@ -1,11 +1,12 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Markers;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Ads;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 // Recording a finished level, and the ways out of it: the next level, a restart, a forced restart.
 public partial class GameManager

@@ -2,12 +2,14 @@ using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Services.Analytics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 // Once a frame while a level is played: stars, the automatic finish, and the finish itself.
 public partial class GameManager
@@ -211,7 +213,7 @@ public partial class GameManager
         ShowWinScreenNow();
         var definition = level?.definition;
         AnalyticsManager?.LogLevelSkipped(definition?.LevelId ?? 0, definition?.GetName() ?? "");
-        AnalyticsManager?.LogRewardedAd(Analytics.AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource.SKIP_LEVEL_FOR_ADS);
+        AnalyticsManager?.LogRewardedAd(AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource.SKIP_LEVEL_FOR_ADS);
     }
 
     /// <summary>The minimum is in: one light tap.</summary>

@@ -1,7 +1,10 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Core.Levels;
+
+namespace Grainfall.Game.Core;
 
 // What the in-level interface and the interface root ask of the manager, answered from its own members.
 public partial class GameManager : IInLevelGame, IGameSceneManager
@@ -18,5 +21,5 @@ public partial class GameManager : IInLevelGame, IGameSceneManager
 
     object? IGameSceneManager.FinishFeedbackController => _levelFinishFeedbackController;
 
-    private Levels.Level? LiveLevel => _currentLevel is { IsAlive: true } level ? level : null;
+    private Level? LiveLevel => _currentLevel is { IsAlive: true } level ? level : null;
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 // Starting a level in place: the first one at the scene's first frame, then every next level and restart.
 public partial class GameManager

@@ -1,23 +1,32 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
 using Grainfall.Game.Data.Update;
-using Grainfall.Game.DefaultNamespace;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Markers;
-using Grainfall.Game.Offer;
-using Grainfall.Game.Purchase;
-using Grainfall.Game.ResourcesManagement;
-using Grainfall.Game.Services;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Common.Selectors;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Restart;
+using Grainfall.Game.Core.Seams;
+using Grainfall.Game.Data.External.Offers;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Notifications;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's root behaviour and service locator. When it wakes it builds the scene's graph from
@@ -106,7 +115,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     private PhysicsController? _physicsController;
     private IDailyMissionsController? _dailyMissionsController;
     private object? _offersManager;
-    private Tutorial.IGameTutorialManager? _tutorialManager;
+    private IGameTutorialManager? _tutorialManager;
     private bool _isBonusLevel;
     private IPurchasesController? _purchasesController;
 
@@ -154,7 +163,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     public RestartController? GetRestartController() => _activeRestartController;
 
-    public Tutorial.IGameTutorialManager? GetTutorialManager() => _tutorialManager;
+    public IGameTutorialManager? GetTutorialManager() => _tutorialManager;
 
     public PhysicsController? GetPhysicsController() => _physicsController;
 

@@ -4,12 +4,18 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Update;
-using Grainfall.Game.Finish;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Performance;
-using Grainfall.Game.UI;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Seams;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the

@@ -1,6 +1,7 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's own sounds, made in code: the truck driving off with its load, a cheerful double

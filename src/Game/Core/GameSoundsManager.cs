@@ -1,11 +1,13 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
-using Grainfall.Game.Data;
-using Grainfall.Game.DefaultNamespace;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Components;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's holder of shared audio sources. Sources the scene does not set for the truck, the

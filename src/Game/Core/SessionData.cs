@@ -1,8 +1,10 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Islands;
+
+namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The facts of the level being played in the game scene. Never stored: it lives as long as the scene.

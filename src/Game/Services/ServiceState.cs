@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Grainfall.Engine;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
 
 namespace Grainfall.Game.Services;
 

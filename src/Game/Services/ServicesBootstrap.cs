@@ -1,14 +1,16 @@
 using Grainfall.Engine;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Notifications;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Analytics.Mediators;
+using Grainfall.Game.Services.Notifications;
+using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Services;
 

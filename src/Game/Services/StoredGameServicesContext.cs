@@ -1,5 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Services;
 

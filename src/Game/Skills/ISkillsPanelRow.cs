@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Skills;
 
 /// <summary>The older row of skill buttons under the skills panel, refreshed whenever every skill is switched off.</summary>
 public interface ISkillsPanelRow

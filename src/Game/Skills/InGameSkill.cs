@@ -1,7 +1,7 @@
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Skills;
 
 /// <summary>
 /// One kind of in-level skill (a booster): a shared asset that carries the skill's name, looks, sounds

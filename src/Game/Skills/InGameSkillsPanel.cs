@@ -3,9 +3,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Skills;
 
 /// <summary>
 /// The set of skills active in the level being played. Activates a skill on request (the caller has

@@ -4,8 +4,7 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
 
 namespace Grainfall.Game.Skills;
 

@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.ResourcesManagement;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Skills;
 

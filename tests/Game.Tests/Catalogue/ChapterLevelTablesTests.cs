@@ -1,6 +1,9 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
 using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
+using Grainfall.Game.Catalogue.Chapters;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Catalogue;
 
@@ -63,7 +66,7 @@ public sealed class ChapterLevelTablesTests : IDisposable
 
         GameSettings.Config.chapterJungleLevels = "{\"levels\": [";
         Assert.Equal(28, Table("chapterJungle").levels.Length);
-        Assert.Equal(new[] { "Unable to parse JSON for Grainfall.Game.Data.LevelConfig" }, _game.At(LogLevel.Error));
+        Assert.Equal(new[] { "Unable to parse JSON for Grainfall.Game.Catalogue.Framework.LevelConfig" }, _game.At(LogLevel.Error));
     }
 
     [Theory]

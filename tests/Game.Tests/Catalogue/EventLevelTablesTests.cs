@@ -1,9 +1,8 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Events.Content;
-using Grainfall.Game.Data.Config.Events.Puzzle;
-using Grainfall.Game.Data.NewFlow;
 using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
+using Grainfall.Game.Catalogue.Events;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Catalogue;
 
@@ -147,7 +146,7 @@ public sealed class EventLevelTablesTests : IDisposable
 
         Assert.Equal(24, value.levels.Length);
         Assert.Equal("2,2,2,2,2,2,2,2,2,2,1,1,1,1,1", value.levelsToFillPuzzlePieces);
-        Assert.Contains("Unable to parse JSON for Grainfall.Game.Data.PuzzleEventLevelsConfig", _game.Problems);
+        Assert.Contains("Unable to parse JSON for Grainfall.Game.Catalogue.Events.PuzzleEventLevelsConfig", _game.Problems);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow;
 using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

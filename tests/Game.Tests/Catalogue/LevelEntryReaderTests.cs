@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Catalogue.Framework;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

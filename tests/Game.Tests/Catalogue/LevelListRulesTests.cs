@@ -1,8 +1,8 @@
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

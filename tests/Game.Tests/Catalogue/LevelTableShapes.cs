@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
 
 namespace Grainfall.Game.Tests.Catalogue;
 
@@ -32,10 +33,10 @@ internal static class LevelTableShapes
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            string file = Path.Combine(dir.FullName, "tools", "level-tables", "chunk-ids.json");
+            string file = Path.Combine(dir.FullName, "tools", "LevelTables", "chunk-ids.json");
             if (File.Exists(file))
                 return JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(file))!;
         }
-        throw new FileNotFoundException("tools/level-tables/chunk-ids.json not found above the test folder; run tools/level-tables/generate.py");
+        throw new FileNotFoundException("tools/LevelTables/chunk-ids.json not found above the test folder; run tools/LevelTables/generate.py");
     });
 }

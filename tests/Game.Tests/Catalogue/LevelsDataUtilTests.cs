@@ -1,14 +1,14 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Catalogue;
 
 public sealed class LevelsDataUtilTests : IDisposable
 {
-    private const string ParseFailure = "Unable to parse JSON for Grainfall.Game.Data.LevelConfig";
+    private const string ParseFailure = "Unable to parse JSON for Grainfall.Game.Catalogue.Framework.LevelConfig";
 
     private readonly TestGame _game = TestGame.Create(failOnLoggedError: false);
 

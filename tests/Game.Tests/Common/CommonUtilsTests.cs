@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
-using static Grainfall.Game.Utils.CommonUtils.TimeFormat;
+using static Grainfall.Game.Common.CommonUtils.TimeFormat;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 
 namespace Grainfall.Game.Tests.Common;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Clipper2Lib;
-using Convert = Grainfall.Game.Utils.Convert;
+using Convert = Grainfall.Game.Common.Convert;
 
 namespace Grainfall.Game.Tests.Common;
 

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Tests.Common;
 

@@ -1,5 +1,5 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Tests.Common;
 

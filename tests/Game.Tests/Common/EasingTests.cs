@@ -1,4 +1,5 @@
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Tests.Common;
 

@@ -1,11 +1,14 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Events.Content;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels;
 using Xunit.Abstractions;
+using Grainfall.Game.Catalogue.Chapters;
+using Grainfall.Game.Catalogue.Events;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Content;
 

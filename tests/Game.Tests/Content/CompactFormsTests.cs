@@ -2,8 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Content;
 

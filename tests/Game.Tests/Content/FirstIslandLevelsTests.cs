@@ -1,7 +1,10 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Levels;
 using Xunit.Abstractions;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
 
 namespace Grainfall.Game.Tests.Content;
 

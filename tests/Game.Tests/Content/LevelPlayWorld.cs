@@ -1,7 +1,10 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Content;
 

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Offer;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Economy.Shop;
 
 namespace Grainfall.Game.Tests.Economy;
 

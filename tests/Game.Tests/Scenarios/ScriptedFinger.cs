@@ -3,7 +3,8 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Tests.Scenarios;
 

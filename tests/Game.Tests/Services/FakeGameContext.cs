@@ -1,3 +1,4 @@
+
 using Grainfall.Game.Services;
 
 namespace Grainfall.Game.Tests.Services;

@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Game.Services;
-using Grainfall.Game.zel;
+using Grainfall.Game.Services.Haptics;
+using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Tests.Services;
 

@@ -3,13 +3,15 @@ using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
 using Grainfall.Sdk.Analytics;
-using static Grainfall.Game.Analytics.AnalyticsManager.AnalyticEvent;
+using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Notifications;
+using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Tests.Services;
 

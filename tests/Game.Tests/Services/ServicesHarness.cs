@@ -2,10 +2,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Services;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Settings;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services;
 
 namespace Grainfall.Game.Tests.Services;
 
@@ -40,7 +41,7 @@ internal sealed class ServicesHarness : IDisposable
     public AnalyticsJournal Journal => Runtime.GetService<AnalyticsJournal>()!;
     public DesktopSdkSettings Settings => Runtime.GetService<DesktopSdkSettings>()!;
     public DesktopPortingBridge Bridge => Runtime.GetService<DesktopPortingBridge>()!;
-    public OrvkitGameConfig Config => Grainfall.Game.Data.GameSettings.Config;
+    public OrvkitGameConfig Config => GameSettings.Config;
 
     public static ServicesHarness Start(bool failOnLoggedError = true, IKeyValueStore? store = null) =>
         new(TestGame.Create(failOnLoggedError, store));

@@ -1,7 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Core;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Tests.Ui.Root;
 
 namespace Grainfall.Game.Tests.Skills;
 

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.ResourcesManagement;
 using Grainfall.Game.Skills;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Tests.Ui.Root;
 
 namespace Grainfall.Game.Tests.Skills;
 

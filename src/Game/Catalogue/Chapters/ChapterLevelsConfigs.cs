@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+
+namespace Grainfall.Game.Catalogue.Chapters;
 
 /// <summary>
 /// Chapter id to chapter level table, for the chapter records' ResolveLevelsConfig. Ids compare exactly

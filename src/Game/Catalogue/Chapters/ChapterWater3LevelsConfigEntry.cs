@@ -1,4 +1,8 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Chapters;
 
 /// <summary>The level table of the chapter "chapterWater3" of the older level flow; only its level count is read.</summary>
 public class ChapterWater3LevelsConfigEntry : JsonConfigEntry<LevelConfig>

@@ -1,4 +1,8 @@
-namespace Grainfall.Game.Data.Config.Events.Content;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Events;
 
 /// <summary>The levels of the Fruit content event (id 0, and any id without a table of its own).</summary>
 public class ContentEventFruitLevelsConfig : JsonConfigEntry<LevelConfig>, IBuiltInLevelTable

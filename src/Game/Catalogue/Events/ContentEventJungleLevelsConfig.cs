@@ -1,4 +1,8 @@
-namespace Grainfall.Game.Data.Config.Events.Content;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Events;
 
 /// <summary>The levels of the Jungle content event (id 6).</summary>
 public class ContentEventJungleLevelsConfig : JsonConfigEntry<LevelConfig>, IBuiltInLevelTable

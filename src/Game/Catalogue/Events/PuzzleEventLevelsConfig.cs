@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Catalogue.Events;
 
 /// <summary>
 /// One puzzle event's levels (puzzle level template names, played in the puzzle scene) and the won

@@ -1,4 +1,8 @@
-namespace Grainfall.Game.Data.Config.Events.Puzzle;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Events;
 
 /// <summary>The levels and piece schedule of the puzzle event 100, and any id without a table of its own.</summary>
 public class PuzzleEventNewYorkLevelsConfig : JsonConfigEntry<PuzzleEventLevelsConfig>

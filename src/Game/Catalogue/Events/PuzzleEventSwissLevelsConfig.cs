@@ -1,4 +1,8 @@
-namespace Grainfall.Game.Data.Config.Events.Puzzle;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Events;
 
 /// <summary>The levels and piece schedule of the puzzle event 400.</summary>
 public class PuzzleEventSwissLevelsConfig : JsonConfigEntry<PuzzleEventLevelsConfig>

@@ -1,14 +1,16 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Config;
+
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// The built-in level tables shipped inside the game, one JSON text per table named after its remote
-/// field (regenerate them with tools/level-tables/generate.py). A table that is missing or does not
+/// field (regenerate them with tools/LevelTables/generate.py). A table that is missing or does not
 /// parse can only come from a broken build; it is logged and a one-level table stands in, so the game
 /// still starts.
 /// </summary>
 internal static class BuiltInLevelTables
 {
-    public const string LastResortLevel = Levels.FallbackLevelChain.LastResortLevel;
+    public const string LastResortLevel = FallbackLevelChain.LastResortLevel;
 
     /// <summary>The puzzle level played when an event has no list at all: the first one of the first event.</summary>
     public const string LastResortPuzzleLevel = "Puzzle Bomb";
@@ -45,7 +47,7 @@ internal static class BuiltInLevelTables
                 return standIn();
             }
         }
-        Engine.Log.Error($"Built-in level table \"{name}\" is missing from the build; run tools/level-tables/generate.py");
+        Engine.Log.Error($"Built-in level table \"{name}\" is missing from the build; run tools/LevelTables/generate.py");
         return standIn();
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>A level the simple generator assembles from the chunk pool by a seed and a length ("Auto:" entry).</summary>
 public class ChunkedLevelDefinition : ILevelDefinition

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>A level the smart generator assembles from the chunk pool by a seed and targets ("Smart:" entry).</summary>
 public class ChunkedSmartLevelDefinition : ILevelDefinition

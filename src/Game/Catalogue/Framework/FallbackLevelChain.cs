@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// The levels to try, in turn, in place of a level that cannot be built: the fallback at (failed id

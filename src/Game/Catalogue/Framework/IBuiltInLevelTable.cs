@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>A level table entry that can hand out a fresh copy of its built-in table.</summary>
 internal interface IBuiltInLevelTable

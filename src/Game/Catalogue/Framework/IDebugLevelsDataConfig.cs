@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// The testers' replacement of the islands' main level lists: JSON members mapped to their strings

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>What a level entry says about how to build its level.</summary>
 public interface ILevelDefinition

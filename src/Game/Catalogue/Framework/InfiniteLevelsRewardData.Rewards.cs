@@ -1,6 +1,8 @@
-using Grainfall.Game.Data.NewFlow.Config;
 
-namespace Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
+
+namespace Grainfall.Game.Catalogue.Framework;
 
 public partial class InfiniteLevelsRewardData
 {

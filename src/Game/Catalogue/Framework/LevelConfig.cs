@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// One level table: the level entries in play order, the bonus and fallback levels, the chunk pool and

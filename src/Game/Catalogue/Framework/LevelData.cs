@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>One level of a level list: its entry with the scene marker removed, and its scene.</summary>
 public class LevelData

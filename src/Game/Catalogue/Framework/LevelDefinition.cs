@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>A hand-made level: the template the entry names, found below "Levels/".</summary>
 public class LevelDefinition : ILevelDefinition

@@ -2,7 +2,7 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// Reads level entries and chunk names into what the level loader builds. Entries come from remote

@@ -1,6 +1,7 @@
-using Grainfall.Game.Levels;
 
-namespace Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// How the level flow reads the level lists: which item is played, with which id and seed offset, which

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// The level the flow plays next: its list item, the list in force (whose chunk pool, bonus and

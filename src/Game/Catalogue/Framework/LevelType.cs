@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>The scene a level is played in.</summary>
 public enum LevelType

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// A level table made ready for the level flow: the parsed levels, and the bonus, fallback and chunk

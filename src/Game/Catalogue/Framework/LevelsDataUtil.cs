@@ -1,8 +1,9 @@
-using Grainfall.Game.Data.Config.Events.Content;
-using Grainfall.Game.Data.Config.Events.Puzzle;
-using Grainfall.Game.Data.Config.Islands;
 
-namespace Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Catalogue.Events;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Data.Config;
+
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// Maps an island, content-event or puzzle-event id to its level table and turns a table into the

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Markers;
+
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>
 /// The base of the island level tables: a remote field that replaces the built-in table whole, which a
@@ -9,7 +12,7 @@ public class MarkerLevelsConfig : MarkerJsonConfigEntry<LevelConfig>, IBuiltInLe
     private readonly LevelConfig _builtIn;
 
     public MarkerLevelsConfig(LevelConfig defaultValue, Func<string?> getJson, string propertyName)
-        : base(defaultValue, getJson, propertyName, Markers.CohortMarkers.HardBoosters)
+        : base(defaultValue, getJson, propertyName, CohortMarkers.HardBoosters)
     {
         _builtIn = defaultValue;
         PropertyName = propertyName;

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Catalogue.Framework;
 
 /// <summary>A level assembled from named chunks in a fixed order, bottom first ("Preset:" entry).</summary>
 public class PresetLevelDefinition : ILevelDefinition

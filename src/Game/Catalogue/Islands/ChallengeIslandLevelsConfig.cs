@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Islands;
 
 /// <summary>The endless levels of the challenge island; replaced whole by the remote field "challengeIslandLevels".</summary>
 public class ChallengeIslandLevelsConfig : MarkerLevelsConfig

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Islands;
 
 /// <summary>The endless levels of the Dark island; replaced whole by the remote field "islandDarkInfiniteLevels".</summary>
 public class IslandDarkInfiniteLevelsConfig : MarkerLevelsConfig

@@ -1,6 +1,8 @@
-using Grainfall.Game.Data.Config.Islands;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Islands;
 
 /// <summary>The main levels of the Jungle island; replaced whole by the remote field "islandJungleLevels".</summary>
 public class IslandJungleLevelsConfig : MarkerLevelsConfig

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>
 /// Where animation clips' event marks land: <see cref="TriggerAnimtationEvent"/> with an index runs the

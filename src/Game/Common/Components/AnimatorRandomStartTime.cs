@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>When enabled, restarts the animation on layer 0 at a random point, so copies of one animation
 /// do not move in step.</summary>

@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>
 /// Sets <see cref="TriggerToCall"/> on the object's animation controller at each of <see cref="CallTimes"/>

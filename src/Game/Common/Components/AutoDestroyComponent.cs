@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>Destroys its whole object <see cref="lifetime"/> seconds (scaled) after the object starts.</summary>
 public sealed class AutoDestroyComponent : Behaviour

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>Deactivates its object when the object starts.</summary>
 public sealed class AutoOffComponent : Behaviour

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>The object's animation controller, as the small animation components drive it.</summary>
 public interface IAnimationController

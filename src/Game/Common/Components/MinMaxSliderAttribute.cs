@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Attributes;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>Marks a field holding a range of two numbers, to be edited as a two-handle slider bounded by
 /// <see cref="min"/> and <see cref="max"/>. No effect at run time.</summary>

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>When its object starts: puts one of <see cref="Sounds"/>, picked uniformly, on the object's
 /// audio source and plays it unless <see cref="PlayAfterSelection"/> is clear.</summary>

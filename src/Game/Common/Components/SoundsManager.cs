@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 
-namespace Grainfall.Game.DefaultNamespace;
+namespace Grainfall.Game.Common.Components;
 
 /// <summary>
 /// Base of the scenes' sound holders (the game scene's and the island scenes'). A newer holder always

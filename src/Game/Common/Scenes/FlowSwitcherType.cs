@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The kind of the current level flow.</summary>
 public enum FlowSwitcherType

@@ -1,11 +1,9 @@
 using System.Globalization;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.UI;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// Where the rules facade reaches the subsystems around it that are not scene roots. Each is a service

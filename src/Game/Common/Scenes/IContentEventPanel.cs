@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The content event's panel, as the rules facade uses it.</summary>
 public interface IContentEventPanel

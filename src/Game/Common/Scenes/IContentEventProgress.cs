@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Data.External.Events;
+
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// The two stored values of a content event that the rules read and the event record does not offer

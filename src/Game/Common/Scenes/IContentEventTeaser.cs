@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Data.External.Events;
+
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The content event's teaser widget, as the rules facade uses it.</summary>
 public interface IContentEventTeaser

@@ -1,6 +1,5 @@
-using Grainfall.Game.Levels.LevelSwitcher;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// What the rules facade reads of the current level flow (LevelSwitchManager.CurrentLevelSwitcher):

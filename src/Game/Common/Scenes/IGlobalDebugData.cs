@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The debug switches of a scene root (GlobalDebugData) that the rules facade reads.</summary>
 public interface IGlobalDebugData

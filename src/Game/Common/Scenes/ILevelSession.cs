@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Data.External.Events;
+
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// The facts of the level being played that the interruption rules read: the game scene's SessionData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// The balls of the running scene and their ball-materials manager, for the skin and effect rules:

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>A text widget with a localisation key (LocalizedText), as the rules fill it.</summary>
 public interface ILocalizedText

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The advertising SDK's premium mode switch.</summary>
 public interface IPremiumModeSwitch

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Economy.Shop;
+
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// The economy's interface to the in-app purchase store, implemented by each scene's purchases controller.
@@ -31,7 +33,7 @@ public interface IPurchasesController
     void SetPurchaseContext(string context) { }
 
     /// <summary>Buys "grainfall.noads" without a completion.</summary>
-    void PurchaseNoAds() => BuyProduct(Offer.Purchases.NO_ADS, null);
+    void PurchaseNoAds() => BuyProduct(Purchases.NO_ADS, null);
 
     /// <summary>Whether the advertising SDK runs in its premium mode (no adverts).</summary>
     bool HasNoAds() => false;

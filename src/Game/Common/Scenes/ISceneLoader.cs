@@ -1,6 +1,5 @@
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The loading screen's entry point (LoadingUI.LoadSceneWithLoader), as the rules facade calls it.</summary>
 public interface ISceneLoader

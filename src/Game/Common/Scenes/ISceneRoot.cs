@@ -1,9 +1,12 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// What a scene root hands to the rules facade. Each root implements it over its own members (GetData,

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// What the rules facade takes from a scene's interface manager. Members typed object stand for panels

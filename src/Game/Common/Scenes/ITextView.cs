@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>A plain text widget the rules write into.</summary>
 public interface ITextView

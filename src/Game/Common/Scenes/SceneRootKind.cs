@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The three kinds of scene root; at most one of each is registered at a time.</summary>
 public enum SceneRootKind

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// Where the scene roots publish themselves for the rules facade: a root registers when it wakes (a newer

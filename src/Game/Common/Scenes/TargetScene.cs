@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The scenes a scene change can ask the loading screen for.</summary>
 public enum TargetScene

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.DailyMissions;
+namespace Grainfall.Game.Common.Selectors;
 
 /// <summary>The fifteen kinds of daily mission.</summary>
 public enum DailyMissionType

@@ -2,10 +2,11 @@
 // editor-set lookups, read side by side when a new context (island, event, country) is added.
 
 using Grainfall.Engine;
-using Grainfall.Game.Markers;
 using System.Globalization;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Markers;
 
-namespace Grainfall.Game.Utils
+namespace Grainfall.Game.Common.Selectors
 {
     /// <summary>One editor-set value per island, picked by island id. Used through a subclass that fixes the type.</summary>
     public class IslandSpecificValue<T>
@@ -134,10 +135,7 @@ namespace Grainfall.Game.Utils
 
         public T[] GetAllValues() => new[] { DefaultCountry, IndiaCountry, FranceCountry, RioCountry };
     }
-}
 
-namespace Grainfall.Game.DailyMissions
-{
     /// <summary>One editor-set value per kind of daily mission. <see cref="spendGems"/> belongs to no kind and is never returned.</summary>
     public class DailyMissionSpecificValue<T>
     {

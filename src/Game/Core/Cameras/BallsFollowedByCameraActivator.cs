@@ -1,8 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>A trigger that makes the active balls entering it worth following for the gameplay camera.</summary>
 public class BallsFollowedByCameraActivator : Behaviour, ITriggerListener2D

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>
 /// Moves the game scene's camera (the object it sits on): it starts at the top of the level, waits while

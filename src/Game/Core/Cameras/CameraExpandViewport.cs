@@ -1,8 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>
 /// Keeps the designed width of the view on screens narrower than <see cref="DefaultResolution"/>: the

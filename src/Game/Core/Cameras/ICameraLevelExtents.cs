@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>
 /// What the gameplay camera reads of a level root beyond its "StartPoint" child: the truck's height

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>The balls the gameplay camera may follow, as it reads them once a frame.</summary>
 public interface IFollowedBalls

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>
 /// What the gameplay camera reads of the water: the live drops (CameraForWaterSetup.GetDrops) and whether

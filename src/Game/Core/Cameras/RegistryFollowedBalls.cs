@@ -1,7 +1,7 @@
 using System.Numerics;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Cameras;
 
 /// <summary>The ball registry's active balls as the gameplay camera follows them.</summary>
 public sealed class RegistryFollowedBalls : IFollowedBalls

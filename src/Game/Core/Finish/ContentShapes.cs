@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// The shapes and lit materials the trucks and the level decor are built from in code: boxes, cylinders,

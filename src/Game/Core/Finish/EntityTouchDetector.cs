@@ -3,8 +3,9 @@ using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// A touchable part of the truck: a pointer that goes down on one of the colliders of its object (a point

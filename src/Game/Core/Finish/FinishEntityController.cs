@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>The touchable part of a truck: a touch raises <see cref="OnTouch"/>.</summary>
 public abstract class FinishEntityController : Behaviour

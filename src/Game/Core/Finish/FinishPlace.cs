@@ -1,9 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// The stand at the bottom of a level on which the truck waits, with the finish texts and markers.

@@ -1,6 +1,7 @@
 using Grainfall.Engine.Animation;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>The truck's touchable part: finishing early makes the truck bounce.</summary>
 public class FinishTruckController : FinishEntityController

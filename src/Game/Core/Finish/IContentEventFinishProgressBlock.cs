@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>The content event's progress block over the truck; the live-events screens provide it.</summary>
 public interface IContentEventFinishProgressBlock

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// The colours of one car's truck. Every car shares the tipper's shape; its colours (and a light bar for

@@ -4,7 +4,7 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Tweens;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// The clips of the truck's animators. They move the truck's body (its first child, which carries the

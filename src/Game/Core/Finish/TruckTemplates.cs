@@ -5,8 +5,9 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game.Finish;
+namespace Grainfall.Game.Core.Finish;
 
 /// <summary>
 /// The trucks, one template per car id, built in code and registered as "Finish/Truck &lt;id&gt;". A truck

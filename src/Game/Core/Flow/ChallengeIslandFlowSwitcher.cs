@@ -1,9 +1,12 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Services.Analytics;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// The challenge island's levels, repeated for ever; the level is the challenge island's stored level,

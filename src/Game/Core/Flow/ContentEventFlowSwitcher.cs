@@ -1,10 +1,12 @@
 using System.Globalization;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Fernwick.Analytics;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Services.Analytics;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// A content event's levels, played with energy for the event's items. The flow keeps its own level

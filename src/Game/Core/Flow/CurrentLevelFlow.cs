@@ -1,6 +1,7 @@
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>The rules facade's view of the current level flow; it never chooses a flow itself.</summary>
 internal sealed class CurrentLevelFlow : ICurrentLevelFlow

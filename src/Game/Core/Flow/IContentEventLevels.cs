@@ -1,7 +1,8 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.External.Events;
+
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// The level side of a content event that its flow plays: the event's levels, its stored level progress

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// The truck of the level being played (the level's FinishBucket), as the level flows read it when they

@@ -1,6 +1,8 @@
-using Grainfall.Game.Data.NewFlow;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// A level flow: which level is current, what it is, and what completing it does to the stored progress.

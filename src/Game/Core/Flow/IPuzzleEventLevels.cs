@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Data.External.Events;
+
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>The level side of a puzzle event that its flow plays: its puzzle level names and its stored level progress.</summary>
 public interface IPuzzleEventLevels

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>The puzzle scene's count of hints used (PuzzleGameManager), as the level flows log it.</summary>
 public interface IPuzzleHintsUsage

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// Where the level flows reach the subsystems that own what they read: the truck, the puzzle scene's

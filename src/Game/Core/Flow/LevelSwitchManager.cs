@@ -1,11 +1,13 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Markers;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Tutorials;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>
 /// Holds the one current level flow, so a flow chosen in an island scene or an event panel is still

@@ -1,9 +1,11 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Fernwick.Analytics;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Services.Analytics;
 
-namespace Grainfall.Game.Levels.LevelSwitcher;
+namespace Grainfall.Game.Core.Flow;
 
 /// <summary>A puzzle event's puzzle levels, in the event's stored level progress, repeated for ever.</summary>
 public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher

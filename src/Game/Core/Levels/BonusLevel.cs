@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// Marks a level played as a bonus level. The scene manager adds it when a bonus template has none; a

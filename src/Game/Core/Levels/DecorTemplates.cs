@@ -4,9 +4,9 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Finish;
+using Grainfall.Game.Core.Finish;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// The level decor built in code, for level templates to place:

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// What the level root needs of the game scene manager beyond its hub and session: the winning share of

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// What the level root asks of the colour-scheme manager: the decor of the current scheme. Until the

@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Counting;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 // The finish area once a frame, and the two checks the scene manager's state machine relies on.
 public partial class Level

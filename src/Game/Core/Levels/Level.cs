@@ -3,12 +3,18 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Finish;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Counting;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// The root of one playable level of the game scene: the sand, the ball pockets, the decor and the finish

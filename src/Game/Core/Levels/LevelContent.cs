@@ -1,8 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Finish;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// Makes the level templates loadable in a runtime: the game's component types for the template files,

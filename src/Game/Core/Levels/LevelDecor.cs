@@ -1,6 +1,7 @@
 using Grainfall.Engine;
+using Grainfall.Game.Core.Finish;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>The root of a decor template: the walls and the finish place a colour scheme puts around a level.</summary>
 public class LevelDecor : Behaviour

@@ -1,10 +1,11 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// Turns the current catalogue entry into a level object on the game scene manager's object. An entry
@@ -57,7 +58,7 @@ public class LevelLoader : Behaviour
         int id = levelNum - _levelsOffset;
         int listCount = _currentLevelsData?.Levels.Count ?? 0;
         bool cycled = (_levelsOffset != 0 && id >= listCount)
-            || GameLogicServices.LevelFlow.GetFlowType() == Grainfall.Game.Levels.LevelSwitcher.FlowSwitcherType.Challenge;
+            || GameLogicServices.LevelFlow.GetFlowType() == FlowSwitcherType.Challenge;
         return InstantiateLevelPrefab(GetLevelDefinition(id, levelInfo, cycled), maximumBallsOnLevel);
     }
 

@@ -1,8 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The game's scenes as the engine builds them by name, and the loading route the rules facade uses.

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>A bar or image that shows a fraction filled, 0..1 (the loading screens' progress bars).</summary>
 public interface IFillableImage

@@ -1,7 +1,7 @@
 using System.Collections;
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>The simple bootstrap: at its first frame it loads the game scene directly, filling
 /// <see cref="imgslider"/> with the load's progress until the scene is in.</summary>

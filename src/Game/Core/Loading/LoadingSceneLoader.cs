@@ -1,6 +1,7 @@
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>The rules facade's way into the loading scene: <see cref="LoadingUI.LoadSceneWithLoader"/>.</summary>
 public sealed class LoadingSceneLoader : ISceneLoader

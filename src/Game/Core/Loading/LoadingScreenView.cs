@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The picture of the loading scene: the title over sand dunes and a progress bar, drawn on the screen

@@ -1,11 +1,14 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Porting;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The loading scene's behaviour. Every scene change records its target here and loads "Loader"; at its

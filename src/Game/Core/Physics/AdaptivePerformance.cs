@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 
-namespace Grainfall.Game.Performance;
+namespace Grainfall.Game.Core.Physics;
 
 /// <summary>
 /// Applies a quality level (target frame rate and 2D solver iterations) at its first frame and, where the

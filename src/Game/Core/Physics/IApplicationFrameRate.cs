@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Performance;
+namespace Grainfall.Game.Core.Physics;
 
 /// <summary>
 /// The application's target frame rate, which the host owns. Found as a runtime service; without one the

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Performance;
+namespace Grainfall.Game.Core.Physics;
 
 public enum PerformanceLevel
 {

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Performance;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Core.Physics;
 
 /// <summary>What one quality level sets: the target frame rate and the 2D solver's iteration counts.
 /// <see cref="EffectsEnabled"/> is carried for the levels' sake; nothing reads it yet.</summary>

@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.DefaultNamespace;
+namespace Grainfall.Game.Core.Physics;
 
 /// <summary>
 /// Keeps the 3D debris simulation switched off during play, except for the windows that breaks ask for

@@ -1,6 +1,7 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Physics;
 
 /// <summary>
 /// Combines the slow-motion requests of several objects into the engine's time scale and fixed step.

@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Restart;
 
 /// <summary>
 /// The stuck detector of ordinary levels. Detection is not built yet: it watches nothing and never

@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Restart;
 
 /// <summary>
 /// An in-level stuck detector: it watches a level being played and offers a restart when nothing can

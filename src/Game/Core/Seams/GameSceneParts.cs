@@ -1,14 +1,12 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Offer;
-using Grainfall.Game.Purchase;
-using Grainfall.Game.Tutorial;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Common.Selectors;
+using Grainfall.Game.Core.Restart;
+using Grainfall.Game.Data.External.Offers;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
 /// Where the game scene manager makes, when it wakes, the parts of the scene that other subsystems own

@@ -1,6 +1,7 @@
-using Grainfall.Game.Levels;
 
-namespace Grainfall.Game;
+using Grainfall.Game.Core.Levels;
+
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
 /// The scene's colour schemes (ColorSchemeManager) as the game scene manager picks them at each level

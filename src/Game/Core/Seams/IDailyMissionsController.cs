@@ -1,4 +1,4 @@
-namespace Grainfall.Game.DailyMissions;
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The daily missions (DailyMissionsController) as the game scene manager drives them.</summary>
 public interface IDailyMissionsController

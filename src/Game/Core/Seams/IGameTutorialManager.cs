@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Tutorial;
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The in-level tutorials (GameTutorialManager) as the game scene manager drives them.</summary>
 public interface IGameTutorialManager

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The reward-spot preparator (LevelRewardSpotPreparator) as the game scene manager uses it.</summary>
 public interface ILevelRewardSpotPreparator

@@ -1,6 +1,7 @@
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Purchase;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The scene's maker of the store's purchases controller (PurchasesControllerFactory).</summary>
 public interface IPurchasesControllerFactory

@@ -1,6 +1,7 @@
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
 /// What the game scene manager asks of the scene's interface root and the panels it holds (the finish

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The level-end screen sequence (WinScreenManager) as the game scene manager starts it.</summary>
 public interface IWinScreenManager

@@ -1,6 +1,7 @@
-using Grainfall.Game.Levels;
 
-namespace Grainfall.Game;
+using Grainfall.Game.Core.Levels;
+
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>Levels keep the look and the decor their templates give them.</summary>
 public sealed class NoColorSchemeManager : IColorSchemeManager

@@ -1,6 +1,7 @@
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Core.Seams;
 
 /// <summary>The game scene without an interface: no panels, the built-in finish timeout.</summary>
 public sealed class NoUIManager : IUIManager

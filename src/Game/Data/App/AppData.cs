@@ -3,6 +3,8 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
 using Grainfall.Sdk.Web;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Data.App;
 

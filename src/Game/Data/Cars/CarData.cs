@@ -1,6 +1,8 @@
 using System.Globalization;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Cars;
 
 /// <summary>
 /// One car: unlock progress toward its unlock target while locked, then a level with progress toward

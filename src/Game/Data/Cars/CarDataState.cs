@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Cars;
 
 /// <summary>A car's stored state.</summary>
 public enum CarDataState

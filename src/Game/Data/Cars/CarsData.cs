@@ -1,7 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Cars;
 
 /// <summary>
 /// The player's cars: which is selected for the next level, which one completed levels advance (the

@@ -1,4 +1,9 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Chapters;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Chapters;
 
 /// <summary>
 /// One chapter of the older level flow: the levels completed, stars per level and a completed flag.

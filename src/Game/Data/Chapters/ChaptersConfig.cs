@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Chapters;
 
 /// <summary>The chapter ids of the older level flow, in play order.</summary>
 public class ChaptersConfig

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.Chapters;
 
 /// <summary>The chapter list: the remote "chaptersConfigJson", else the built-in five chapters.</summary>
 public class ChaptersConfigEntry : JsonConfigEntry<ChaptersConfig>

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Chapters;
 
 /// <summary>
 /// The stored progress of the older chapter flow, kept readable for the save migration to islands: the

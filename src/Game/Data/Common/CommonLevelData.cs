@@ -1,3 +1,5 @@
+using Grainfall.Game.Data.Prefs;
+
 namespace Grainfall.Game.Data.Common;
 
 /// <summary>

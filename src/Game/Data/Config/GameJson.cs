@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Config;
 
 /// <summary>
 /// The serialiser of plain data classes: public fields and properties by their exact names; absent

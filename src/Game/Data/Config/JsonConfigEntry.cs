@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Config;
 
 /// <summary>
 /// A setting whose remote text is JSON, turned into a T at every read, with a built-in default for a

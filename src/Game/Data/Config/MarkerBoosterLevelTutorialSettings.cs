@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Data.Config.Islands;
+namespace Grainfall.Game.Data.Config;
 
 /// <summary>
 /// Which island level teaches each skill by hand: a JSON object of skill names, each "island id,level

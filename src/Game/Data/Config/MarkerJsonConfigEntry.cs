@@ -1,4 +1,5 @@
-using Grainfall.Game.Markers;
+
+using Grainfall.Game.Data.Markers;
 
 namespace Grainfall.Game.Data.Config;
 

@@ -1,6 +1,7 @@
-using Grainfall.Game.Markers;
 
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.Markers;
+
+namespace Grainfall.Game.Data.Config;
 
 /// <summary>A text setting that the player's cohort markers, in priority order, can override.</summary>
 public class MarkerStringConfigEntry

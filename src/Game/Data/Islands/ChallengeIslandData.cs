@@ -1,6 +1,9 @@
-using Grainfall.Game.Data.Config.Islands;
 
-namespace Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// The challenge island: unlocked once (and never locked again), its completed-level count, the old

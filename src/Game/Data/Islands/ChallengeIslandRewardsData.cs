@@ -1,7 +1,10 @@
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Markers;
 
-namespace Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// Which challenge-level counts pay a reward and what it is. Under the independent level flow, while

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// One building of an island: its definition and the player's stored progress on it. A build advances

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>How a build was paid for; stored when it starts.</summary>
 public enum IslandBuildingSkinVariant

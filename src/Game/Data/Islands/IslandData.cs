@@ -1,7 +1,10 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// One island: its buildings (exactly one main building), star balance, dialogue flags and level

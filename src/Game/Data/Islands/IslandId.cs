@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>Island ids; the island scene of id n is "nIsland..." (scene n + 3 of the scene list).</summary>
 public static class IslandId

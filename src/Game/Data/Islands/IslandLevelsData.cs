@@ -1,7 +1,10 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// One island's level progress. The completed count covers main and infinite levels and is also the

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>Never stored: recomputed from the buildings' states at every build of the islands.</summary>
 public enum IslandState

@@ -1,8 +1,11 @@
 using System.Globalization;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.NewFlow;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// The player's progress through the chain of islands: the islands in definition (unlock) order, the

@@ -1,6 +1,7 @@
-using static Grainfall.Game.Data.NewFlow.Config.IslandRewardItemConfig;
+using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
+using Grainfall.Game.Data.Islands.Config;
 
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// The built-in islands definition: seven islands in unlock order, each building with its star price,

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Islands.Config;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>Builds the islands progress from the islands definition in force (marker override, remote or built-in).</summary>
 public static class IslandsDataProducer

@@ -1,7 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data.NewFlow.Config;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Data.NewFlow;
+namespace Grainfall.Game.Data.Islands;
 
 /// <summary>
 /// The lucky-box reward of the infinite levels and the challenge island: sometimes a ball skin still

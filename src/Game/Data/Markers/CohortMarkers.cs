@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Markers;
+namespace Grainfall.Game.Data.Markers;
 
 /// <summary>The cohort markers the game knows.</summary>
 public static class CohortMarkers

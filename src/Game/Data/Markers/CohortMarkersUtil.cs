@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Markers;
+namespace Grainfall.Game.Data.Markers;
 
 /// <summary>
 /// Cohort markers: named flags the settings hand to a player who has completed no level. A held marker

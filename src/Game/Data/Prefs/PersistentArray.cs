@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>
 /// A fixed number of stored values under a key prefix, all read at construction and cached; an element

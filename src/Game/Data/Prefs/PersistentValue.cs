@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>
 /// One stored value under one key: read once at construction, served from the cache, written (and the

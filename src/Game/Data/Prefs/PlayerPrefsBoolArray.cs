@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored fixed-size boolean array: element i lives under the prefix followed by i ("K12"), as 1 or 0.</summary>
 public class PlayerPrefsBoolArray : PersistentArray<bool>

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored boolean: the integer 1 or 0; any non-zero integer reads as true.</summary>
 public class PlayerPrefsBoolValue : PersistentValue<bool>

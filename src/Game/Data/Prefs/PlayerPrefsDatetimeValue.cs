@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>
 /// A stored date-time: whole Unix seconds (rounded down) as signed decimal text, read back as UTC. A value

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored single-precision float (NaN and infinities included).</summary>
 public class PlayerPrefsFloatValue : PersistentValue<float>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>Stored integers by integer key: entry k lives under the name followed by k ("K3"); absent reads 0.</summary>
 public class PlayerPrefsIntIntDictionary : PersistentDictionary<int, int>

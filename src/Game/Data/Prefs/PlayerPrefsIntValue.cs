@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored signed 32-bit integer.</summary>
 public class PlayerPrefsIntValue : PersistentValue<int>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored float that refuses values below 0; 0, -0 and NaN are not below 0 and are kept.</summary>
 public class PlayerPrefsNonNegativeFloatValue : PlayerPrefsFloatValue

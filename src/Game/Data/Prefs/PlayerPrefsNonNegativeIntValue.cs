@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored integer that refuses to become negative (amounts, counters).</summary>
 public class PlayerPrefsNonNegativeIntValue : PersistentValue<int>

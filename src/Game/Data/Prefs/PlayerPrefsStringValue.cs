@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>A stored string. The store keeps null as "", so a null set reads back as "" after a restart.</summary>
 public class PlayerPrefsStringValue : PersistentValue<string>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Storage;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>
 /// The one seam through which the stored-value wrappers reach the key-value store: the current runtime's

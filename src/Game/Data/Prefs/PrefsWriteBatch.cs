@@ -1,6 +1,6 @@
 using Grainfall.Engine.Storage;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Prefs;
 
 /// <summary>
 /// Writes that belong together (a migration, a grant and its once-only flag). While the batch is open

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.Puzzle;
 
 /// <summary>The puzzle levels of "countryRio": the remote "puzzleRioConfig", else the built-in list.</summary>
 public class PuzzleCountryRioConfig : JsonConfigEntry<PuzzleCountryConfig>

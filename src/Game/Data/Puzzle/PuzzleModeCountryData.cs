@@ -1,6 +1,8 @@
 using System.Globalization;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Puzzle;
 
 /// <summary>
 /// One country of the travel map: opened once all 15 pieces of its picture are placed, then a list of

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Grainfall.Game.ResourcesManagement;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Puzzle;
 
 /// <summary>
 /// The puzzle mode's stored progress: the travel map's countries with their earned and placed pieces,

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// A self-contained stored currency with its own reporter. The player data keeps its currencies in the

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>One shown currency counter: moved by the interface, in step with the stored amount only after a Sync.</summary>
 public class CurrencyVisualData

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.ResourcesManagement.Logic;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// An amount in its own store entry: a non-negative wrapper, so a negative amount is refused (logged)

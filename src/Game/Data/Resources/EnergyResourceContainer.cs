@@ -1,7 +1,8 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Events;
 
-namespace Grainfall.Game.ResourcesManagement.Logic;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>The energy of whichever content event runs in the active player data at the moment of the call.</summary>
 public class EnergyResourceContainer : IResourceContainer, IResourceObservable

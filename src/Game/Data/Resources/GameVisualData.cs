@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Root;
+
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// The soft and hard currency as the interface shows them, which may lag the stored amounts while

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.ResourcesManagement.Logic;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>Holds the amount of one resource.</summary>
 public interface IResourceContainer

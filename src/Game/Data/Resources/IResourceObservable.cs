@@ -1,4 +1,4 @@
-namespace Grainfall.Game.ResourcesManagement;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// The change listener of a resource, raised with the new amount. Add a handler by reading the property,

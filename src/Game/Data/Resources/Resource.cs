@@ -1,7 +1,5 @@
-using Grainfall.Game.ResourcesManagement.Analytics;
-using Grainfall.Game.ResourcesManagement.Logic;
 
-namespace Grainfall.Game.ResourcesManagement;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>One resource: its container and, for the currencies, how its changes are reported.</summary>
 public class Resource : IResourceObservable

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.ResourcesManagement.Analytics;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>How changes of one resource are reported: an income and an outcome event, either may be unset.</summary>
 public class ResourceAnalytics

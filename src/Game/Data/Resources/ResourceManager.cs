@@ -1,10 +1,9 @@
 using System.Runtime.CompilerServices;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
-using Grainfall.Game.ResourcesManagement.Analytics;
-using Grainfall.Game.ResourcesManagement.Logic;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.ResourcesManagement;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// The inventory every grant and spend goes through. One resource table per key-value store, built at

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.ResourcesManagement;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>
 /// A countable resource by name, with the store key of its amount. Only the static instances are ever

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.ResourcesManagement.Logic;
+namespace Grainfall.Game.Data.Resources;
 
 /// <summary>The container of names no configuration should use: always 0, changes nothing.</summary>
 public class UndefinedResourceContainer : IResourceContainer, IResourceObservable

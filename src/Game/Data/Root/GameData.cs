@@ -1,10 +1,23 @@
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Offer;
-using Grainfall.Game.ResourcesManagement;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Chapters;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.External.Offers;
+using Grainfall.Game.Data.External.Wheel;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Puzzle;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Skills;
+using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Data.Tutorials;
+
+namespace Grainfall.Game.Data.Root;
 
 /// <summary>
 /// The root of the player's stored state in one scene: every record of progress, inventory, tutorials,

@@ -1,10 +1,17 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Markers;
-using Grainfall.Game.ResourcesManagement;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Chapters;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Data.Tutorials;
+
+namespace Grainfall.Game.Data.Root;
 
 /// <summary>
 /// The only way a <see cref="GameData"/> comes into being. Keeps old saves readable: runs the

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Root;
 
 /// <summary>
 /// The one-time currency conversion of a player from the chapter flow, waiting until the player

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// Where the player data reaches the subsystems around it (rules facade, analytics, SDK, scene). Each

@@ -1,7 +1,11 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Skins;
+
+namespace Grainfall.Game.Data.Services;
 
 /// <summary><see cref="IGameLogicUtil"/> over the static rules facade: every call goes to <see cref="GameLogicUtil"/>.
 /// A test derives from it to make one rule fail.</summary>

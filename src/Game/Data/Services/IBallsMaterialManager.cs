@@ -1,6 +1,7 @@
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Data.Skins;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// What the player data needs of the scene's ball-materials manager and of the game scene around it:

@@ -1,6 +1,8 @@
 using Grainfall.Engine;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Islands;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// Builds the periodic updaters of the player data, each running its routine on the given host:
@@ -8,7 +10,7 @@ namespace Grainfall.Game.Data;
 /// </summary>
 public interface IDataUpdatersFactory
 {
-    object? CreateIslandDataUpdater(NewFlow.IslandsData islandsData, Behaviour host);
+    object? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host);
 
     object? CreateEventsDataUpdater(GameData data, Behaviour host);
 

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// The currency reports of the analytics facade <c>FernAnalytics</c>, under its own names. total is the

@@ -1,6 +1,10 @@
-using Grainfall.Game.Data.NewFlow;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Skins;
+
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// The operations of the rules facade <see cref="Utils.GameLogicUtil"/> that the player data calls, under

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>No day count yet: day 0, so only the first effect unlocks.</summary>
 public sealed class NoBallEffectDaysProvider : IBallEffectDaysProvider

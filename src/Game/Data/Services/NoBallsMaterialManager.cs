@@ -1,6 +1,7 @@
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Data.Skins;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>No scene with balls is loaded: skins carry no picture or mesh and no hub hears an unlock.</summary>
 public sealed class NoBallsMaterialManager : IBallsMaterialManager

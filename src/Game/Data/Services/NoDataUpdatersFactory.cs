@@ -1,13 +1,15 @@
 using Grainfall.Engine;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Islands;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>No updaters installed: building timers and live events do not advance on their own.</summary>
 public sealed class NoDataUpdatersFactory : IDataUpdatersFactory
 {
     public static readonly NoDataUpdatersFactory Instance = new();
 
-    public object? CreateIslandDataUpdater(NewFlow.IslandsData islandsData, Behaviour host) => null;
+    public object? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host) => null;
 
     public object? CreateEventsDataUpdater(GameData data, Behaviour host) => null;
 

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>An SDK that reports no premium state.</summary>
 public sealed class NoPremiumStateProvider : IPremiumStateProvider

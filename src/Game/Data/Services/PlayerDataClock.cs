@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>Wall-clock time for the stored timers: the runtime's clock (a manual one in tests).</summary>
 internal static class PlayerDataClock

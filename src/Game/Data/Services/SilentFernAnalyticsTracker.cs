@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Services;
 
 /// <summary>The facade with no subscriber: every report does nothing.</summary>
 public sealed class SilentFernAnalyticsTracker : IFernAnalyticsTracker

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Settings;
 
 /// <summary>
 /// The game-settings accessor: always a settings object, holding the built-in defaults until a document

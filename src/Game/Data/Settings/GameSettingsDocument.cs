@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Settings;
 
 /// <summary>
 /// Applies a settings document, <c>{"game_settings": {"bonusLevelEvery": 5, ...}}</c>, to a settings

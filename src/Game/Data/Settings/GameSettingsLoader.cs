@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Settings;
 
 /// <summary>
 /// Builds the desktop's settings object: the built-in defaults, then the shipped

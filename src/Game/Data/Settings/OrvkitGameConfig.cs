@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Data.Settings;
 
 /// <summary>
 /// Every tunable value of the game, each a public field holding its built-in default. Filled from the

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>The testers' skill switches of the debug level asset, which the skills record reads besides its levels.</summary>
 public interface IDebugSkillsConfig

@@ -1,6 +1,8 @@
-using Grainfall.Game.Markers;
 
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Markers;
+
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>The skills entry's base: the "markerHardBoosters" cohort can have its own skills configuration.</summary>
 public class MarkerSkillsDataConfig : MarkerJsonConfigEntry<SkillsConfig>

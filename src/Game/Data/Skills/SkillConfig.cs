@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>One skill: three shop packs (charges, price) and the island level at which it unlocks. Field names are the JSON keys.</summary>
 public class SkillConfig

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>The skills configuration: one record per skill name.</summary>
 public class SkillsConfig

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.Config.Islands;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>
 /// The skills configuration: the "markerHardBoosters" override, else the remote "skillsConfig", else the

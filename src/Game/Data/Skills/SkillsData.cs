@@ -1,7 +1,9 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.ResourcesManagement;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
+
+namespace Grainfall.Game.Data.Skills;
 
 /// <summary>
 /// What the player data knows of skills: the configuration chosen for this scene, the charge counts

@@ -1,6 +1,6 @@
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skins;
 
 /// <summary>One ball skin: how it is obtained, its tier, whether it is owned, and its picture and mesh.</summary>
 public class BallData

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skins;
 
 /// <summary>One ball effect: the day count at which it unlocks and its stored owned flag.</summary>
 public class BallEffectData

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.Skins;
 
 /// <summary>The four ball effects, unlocked by day count, and the selected one (-1 stored: none).</summary>
 public class BallEffectsData

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.Skins;
 
 /// <summary>The 72 ball skins with their owned flags and the selected skin. Skin 0 is always owned.</summary>
 public class BallsData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.Skins;
 
 /// <summary>How a ball skin is obtained.</summary>
 public enum UnlockType

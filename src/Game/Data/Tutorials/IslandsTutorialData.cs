@@ -1,6 +1,8 @@
-using Grainfall.Game.Data.NewFlow;
 
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Tutorials;
 
 /// <summary>The step the island tutorial has reached; a player already building on the first island skips it.</summary>
 public class IslandsTutorialData

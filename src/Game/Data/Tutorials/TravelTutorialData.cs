@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Puzzle;
+
+namespace Grainfall.Game.Data.Tutorials;
 
 /// <summary>The travel-map tutorial of the puzzle scene. Switched off: it always counts as passed, and its stored step does not move.</summary>
 public class TravelTutorialData

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.Tutorials;
 
 /// <summary>The introductory tutorial of the game scene. Switched off: every build marks it passed.</summary>
 public class TutorialData

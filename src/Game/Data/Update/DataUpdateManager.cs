@@ -1,4 +1,6 @@
 using Grainfall.Engine;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Services;
 
 namespace Grainfall.Game.Data.Update;
 

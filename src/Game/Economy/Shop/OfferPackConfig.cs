@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Economy.Shop;
 
 /// <summary>
 /// One purchasable pack: the shop table's cells, an offer's contents and the starter pack. Its price is

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Economy.Shop;
 
 /// <summary>One resource a pack grants: a resource type name ("soft", "hard", "chest-keys", "hints", "energy",
 /// a skill name, "chick-ball") and its amount.</summary>

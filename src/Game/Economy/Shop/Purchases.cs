@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Economy.Shop;
 
 /// <summary>The store product ids the game registers; shop-table and offer packs carry their own.</summary>
 public static class Purchases

@@ -1,8 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
 using Grainfall.Sdk.Publisher;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>
 /// Shows the publisher's cross-promotion widget every crossPromoEvery overall levels, counted from the

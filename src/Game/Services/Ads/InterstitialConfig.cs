@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>
 /// The remote restriction of interstitials, <c>{"placement": "...", "levels": [3, 5, 10]}</c>: the

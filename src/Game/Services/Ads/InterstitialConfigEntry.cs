@@ -1,6 +1,8 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.Services;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>The interstitial restriction from the remote setting interstitialRestrictionsConfig; empty
 /// (no restriction) when the setting is absent or does not parse.</summary>

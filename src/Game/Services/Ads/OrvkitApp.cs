@@ -2,7 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>
 /// The publisher SDK's start-up and every publisher advert placement name. The same text reaches the

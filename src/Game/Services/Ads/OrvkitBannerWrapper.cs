@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Services;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>The height layouts keep free for a bottom banner, taken from the remote adsBannerHeight when
 /// first read. The desktop shows no banner; the height is only stored and handed on.</summary>
@@ -9,7 +11,7 @@ public static class OrvkitBannerWrapper
         get
         {
             var state = ServiceState.Of<State>();
-            state.Height ??= Data.GameSettings.Config.adsBannerHeight;
+            state.Height ??= GameSettings.Config.adsBannerHeight;
             return state.Height.Value;
         }
     }

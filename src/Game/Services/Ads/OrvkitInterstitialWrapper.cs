@@ -1,6 +1,8 @@
-using Grainfall.Game.Analytics;
 
-namespace Grainfall.Game.Services;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>
 /// Publisher interstitials behind two remote limits: a budget per level cycle
@@ -76,7 +78,7 @@ public static class OrvkitInterstitialWrapper
         return state.CachedConfig;
     }
 
-    private static OrvkitGameConfig GameSettings() => Data.GameSettings.Config;
+    private static OrvkitGameConfig GameSettings() => Data.Settings.GameSettings.Config;
 
     internal sealed class State
     {

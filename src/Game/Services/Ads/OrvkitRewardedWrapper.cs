@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>Rewarded adverts of the publisher SDK by placement name (see <see cref="OrvkitApp"/>). The
 /// caller grants its reward in the close callback, and only on true.</summary>

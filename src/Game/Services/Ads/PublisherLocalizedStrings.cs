@@ -1,6 +1,7 @@
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Services;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>The game's strings service, answered by the publisher SDK's localised strings.</summary>
 public sealed class PublisherLocalizedStrings : ILocalizedStrings

@@ -1,10 +1,10 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Ads;
 
 /// <summary>
 /// How the game reaches the publisher's advertising, analytics and configuration SDK: the current

@@ -1,6 +1,7 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.Utils;
+using Grainfall.Game.Services.Ads;
+
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>A place kept for a third analytics backend: it answers whether the remote switch
 /// amplitudeEnabled is 1, and sends nothing, since there is no such backend.</summary>

@@ -1,11 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Services.Analytics.Mediators;
 
-namespace Grainfall.Game.Analytics;
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>
 /// The game's catalogue of named analytics events. Each operation builds one event from what it is

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Fernwick.Analytics;
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>
 /// The generic analytics event record, passed by value: each handler gets its own copy. Fields an

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Fernwick.Analytics;
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>
 /// The one entry point through which the game reports analytics. Each report goes, unchanged and at

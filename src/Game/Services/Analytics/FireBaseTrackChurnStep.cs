@@ -1,7 +1,7 @@
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
 
-namespace Grainfall.Game.Analytics;
+using Grainfall.Game.Services.Analytics.Mediators;
+
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>Sends churn steps to the second analytics backend as events named after the step.</summary>
 public static class FireBaseTrackChurnStep

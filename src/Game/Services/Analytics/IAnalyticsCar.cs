@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Analytics;
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>What the analytics catalogue reads of a car (CarData): its id, name and stored level.</summary>
 public interface IAnalyticsCar

@@ -1,6 +1,7 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.Analytics;
+using Grainfall.Game.Services.Ads;
+
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>Passes churn steps to the publisher SDK's funnel tracking under the funnel "UserChurn".</summary>
 public static class OrvTrackChurnStep

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Grainfall.Game.Data;
-using Grainfall.Game.Services;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Analytics;
+namespace Grainfall.Game.Services.Analytics;
 
 /// <summary>
 /// The new player's funnel: short named steps carrying the island and level where they happened, raised

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Haptics;
 
 public enum ImpactFeedback
 {

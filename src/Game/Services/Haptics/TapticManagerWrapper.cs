@@ -1,6 +1,6 @@
 using Grainfall.Sdk.Haptics;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Haptics;
 
 /// <summary>Haptic impacts, played only while the player's vibration setting is on.</summary>
 public static class TapticManagerWrapper

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Game.Services.Ads;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Notifications;
 
 /// <summary>
 /// The six reminders of an absent player. Each pause or resume in the game scene cancels everything

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Sdk.Notifications;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Notifications;
 
 /// <summary>
 /// The game's side of the local-notifications package: hands notifications to the live manager and

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>The porting layer's advert placement names; the channel decides what each shows.</summary>
 public static class AdNames

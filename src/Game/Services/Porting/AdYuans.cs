@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>Shows the "load_msg" native advert over its element while it is enabled.</summary>
 public sealed class AdYuans : Behaviour

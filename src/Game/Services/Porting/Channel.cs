@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>Tells the store channels apart, so channel-specific buttons show only where they belong.</summary>
 public static class Channel

@@ -1,6 +1,5 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The porting layer's process-wide values: three build flags, fixed for the run, and the porting game

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>A dictionary whose adds never overwrite: the first value under a key stays.</summary>
 public sealed class DictionaryExtension<TKey, TValue> where TKey : notnull

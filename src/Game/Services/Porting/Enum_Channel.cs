@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 public enum Enum_Channel
 {

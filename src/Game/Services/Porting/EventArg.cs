@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>One key of the porting event bus with its callbacks in order of registration.</summary>
 public sealed class EventArg

@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The porting layer's synchronous event bus keyed by strings (case-sensitive): a dispatch calls the

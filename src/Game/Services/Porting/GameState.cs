@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>The porting game state shared by the tutorial HUD, tilt and shake input, the idle restart
 /// offer and the exit dialog; Ready means a level waits for its first input.</summary>

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The porting channel's own statistics: the funnel of its videos, custom events and level events, sent

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>A component that answers whether a porting video is ready (recording the show statistic).</summary>
 public class IsAdready : Behaviour

@@ -1,6 +1,7 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.zel;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The porting layer's advert facade by placement name (see <see cref="AdNames"/>), over

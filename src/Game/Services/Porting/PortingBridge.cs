@@ -4,7 +4,7 @@ using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Settings;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The porting publisher's SDK bridge: adverts by placement name, statistics, a system toast, quitting,

@@ -1,9 +1,8 @@
 using System.Collections;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.zel;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Services;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// The review build's stock of stars and currency (GameManager.PingCe): the game scene's manager calls

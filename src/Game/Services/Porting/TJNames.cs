@@ -1,4 +1,4 @@
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>Key names of the porting statistic maps; the game sets level, refresh, star and skinId.</summary>
 public static class TJNames

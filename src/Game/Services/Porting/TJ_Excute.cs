@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.zel;
+namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
 /// Named porting statistic maps that game code fills with text values; each is sent at its moment and

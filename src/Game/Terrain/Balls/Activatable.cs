@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>A level object that another object switches (a button, a counter, a wire). Each target decides
 /// whether a signal counts, toggles or acts once.</summary>

@@ -3,11 +3,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Components;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Haptics;
 
-namespace Grainfall.Game.Entity;
+namespace Grainfall.Game.Terrain.Balls;
 
 // Activation by contact, the pocket wave's shortcut, bursting and parking in the truck.
 public partial class Ball

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.Entity;
+namespace Grainfall.Game.Terrain.Balls;
 
 // Colouring effects and trails after the ball's own hue.
 public partial class Ball

@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.Entity;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The component on every ball. A ball lies grey and kinematic in the sand until an active ball touches

@@ -1,7 +1,6 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// A selectable ball effect: an extra look put on the balls it affects. <see cref="ApplyToBall"/> and

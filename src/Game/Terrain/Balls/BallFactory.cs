@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// Creates single active balls during play (fireflies, frost turning into balls). Serves the game scene:

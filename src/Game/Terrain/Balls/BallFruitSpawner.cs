@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>Scatters <see cref="count"/> active fruit balls within <see cref="radius"/> when the level starts.</summary>
 public class BallFruitSpawner : Behaviour, IOnLevelStart

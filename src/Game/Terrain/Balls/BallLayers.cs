@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The physics layers a ball moves between, by name. A table that lacks a name gets it at the index the

@@ -1,6 +1,6 @@
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>The ball's round mesh: a sphere of diameter 1 (the ball's size is its scale), so it reads as
 /// round and lit from any of the rotations a style gives it.</summary>

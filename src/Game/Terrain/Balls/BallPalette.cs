@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The built-in ball looks: the colour palette, the grey of balls still in the sand and the gold of bonus

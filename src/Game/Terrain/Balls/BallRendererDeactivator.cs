@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.Entity;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// Keeps the ball's own renderer off while a model style dresses the ball: whatever switches the renderer

@@ -1,7 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// How ball code finds the scene around it. The rules facade's resolvers (scene roots) answer first; the

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Grainfall.Game.Data;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The ball sizes of the remote settings, checked: a size that is not a positive number, or a range whose

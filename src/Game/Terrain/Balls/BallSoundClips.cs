@@ -1,6 +1,7 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The ball sounds, made in code: short, rounded hits for each surface in three strengths, a soft rising

@@ -1,7 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// Scatters active balls within <see cref="radius"/> when the level starts: <see cref="count"/> in all, of

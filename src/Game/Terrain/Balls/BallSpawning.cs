@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>The one-ball step both level-start spawners share.</summary>
 internal static class BallSpawning

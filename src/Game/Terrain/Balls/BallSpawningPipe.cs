@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// Releases a stream of copies of <see cref="SpawnPrefab"/> at <see cref="Output"/> when switched: one every

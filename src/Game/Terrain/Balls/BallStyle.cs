@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// A ball skin: the data that dresses a ball (mesh, materials, the range of its random rotation). The ball

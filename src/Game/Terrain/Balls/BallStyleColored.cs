@@ -1,6 +1,5 @@
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>The plain skin: every ball keeps the colour chosen for it when it was made.</summary>
 public class BallStyleColored : BallStyle

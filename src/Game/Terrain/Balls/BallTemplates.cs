@@ -3,9 +3,9 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Common.Components;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The ball templates built in code, for levels and chunks to place (<c>{ "template": "Balls/Ball" }</c>)

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Entity;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// Per-ball bookkeeping that belongs to no single mechanic. Copied, not shared, when a ball is cloned, so

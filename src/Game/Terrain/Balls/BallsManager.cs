@@ -1,10 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// The scene's ball registry: every ball's object maps to its <see cref="Ball"/> in exactly one of the two

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>RGB ↔ HSV for the colour helpers; hue, saturation and value in 0..1.</summary>
 internal static class ColorHsv

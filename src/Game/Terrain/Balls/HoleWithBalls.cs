@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// A pocket of grey balls in a level template. A floating pocket scatters its balls inside its circle

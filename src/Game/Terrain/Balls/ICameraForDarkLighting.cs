@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>What balls need of the dark-level lighting camera (CameraForDarkLighting) until it exists.
 /// Without one installed as a runtime service, dark lighting is off.</summary>

@@ -1,6 +1,6 @@
 using Grainfall.Engine.Audio;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// What balls need of the game scene's sound holder (GameSoundsManager) until it exists: the shared

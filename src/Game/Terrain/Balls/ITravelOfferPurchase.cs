@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>What the ball looks need of the puzzle travel offer (TravelSpecialOfferPanel) until it
 /// exists. Without one installed as a runtime service, the offer counts as not bought.</summary>

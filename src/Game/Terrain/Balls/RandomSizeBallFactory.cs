@@ -1,8 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>Makes a Medium ball about 30 % of the time, else a Small ball of random size: frost and ice
 /// turning into balls.</summary>

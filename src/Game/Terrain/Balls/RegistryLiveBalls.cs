@@ -1,7 +1,7 @@
-using Grainfall.Game.Entity;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game;
+using Grainfall.Game.Common.Scenes;
+
+namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>The skin and effect rules' view of the balls in play: the balls of one registry, while it lives.</summary>
 internal sealed class RegistryLiveBalls : ILiveBalls

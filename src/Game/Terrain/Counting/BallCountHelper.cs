@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Counting;
 
 /// <summary>
 /// Estimates of how many balls a level can deliver: in all, once when it is built (its balls at start), and

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Counting;
 
 /// <summary>A marker templates place where a mechanism adds (or, negative, removes) balls.</summary>
 public interface IBallCountModifier

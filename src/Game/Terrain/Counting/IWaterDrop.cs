@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Counting;
 
 /// <summary>One drop of water, as the ball counting reads it.</summary>
 public interface IWaterDrop

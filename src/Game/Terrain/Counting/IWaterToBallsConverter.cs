@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Utils;
+namespace Grainfall.Game.Terrain.Counting;
 
 /// <summary>A converter that turns the water drops falling into it into balls.</summary>
 public interface IWaterToBallsConverter

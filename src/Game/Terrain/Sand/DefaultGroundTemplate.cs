@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// The built-in sand piece: a polygon collider on layer 10 tagged "Ground", a lit front face and a darker

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>A horizontal band the finger cannot dig: its object's y and y scale give the band; registered at its first frame.</summary>
 public class GravelZone : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// One piece of sand: a hole-free outline in integer units (hundredths of a world unit) with a polygon
@@ -79,7 +80,7 @@ public class Ground : Behaviour
         _colliderPoints.Clear();
         for (int i = 0; i < n; i++)
         {
-            var p = Utils.Convert.ToVector2(_path[i]);
+            var p = Common.Convert.ToVector2(_path[i]);
             _worldPoints[i] = p;
             _colliderPoints.Add(p - OriginOffset);
         }

@@ -1,6 +1,6 @@
 using Clipper2Lib;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// The clipping steps of the sand, over one reused clipper: a difference (even-odd unless told

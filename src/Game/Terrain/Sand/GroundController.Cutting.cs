@@ -1,9 +1,10 @@
 using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine.Physics;
-using IntUnits = Grainfall.Game.Utils.Convert;
+using IntUnits = Grainfall.Game.Common.Convert;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 // The cutting pipeline: a capsule cutter subtracted from the pieces a circle cast finds.
 public partial class GroundController

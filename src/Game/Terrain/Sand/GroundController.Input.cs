@@ -1,10 +1,13 @@
 using System.Numerics;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 // Touch input: each finger's stroke becomes capsule cuts from its last dug point to where it is now.
 public partial class GroundController

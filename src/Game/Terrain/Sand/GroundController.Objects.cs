@@ -2,9 +2,10 @@ using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using IntUnits = Grainfall.Game.Utils.Convert;
+using IntUnits = Grainfall.Game.Common.Convert;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 // Cutting operations for level objects (explosions, drills, dragged objects, hole markers) and the
 // band operations for swaying and rain sand. Every coordinate given here is a world coordinate.

@@ -4,11 +4,13 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
-using IntUnits = Grainfall.Game.Utils.Convert;
+using IntUnits = Grainfall.Game.Common.Convert;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Sand.Seams;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// The digging engine of one level, on a child of the level root. When it wakes it fills its rectangle

@@ -1,7 +1,8 @@
 using Grainfall.Engine;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Levels;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>How level objects find the sand they cut: the controller of the nearest level root above them.</summary>
 public static class GroundControllers

@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// The side wall of a sand piece: a band of quads joining each outline edge at z 0 to its copy

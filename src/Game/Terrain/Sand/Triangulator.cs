@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
 /// Ear-clipping triangulation of one simple outline, either winding. O(n²) per ear, meant for outlines

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// Shows a drawn truck up to a height of the screen and clips the rest: the interface form of the

@@ -1,8 +1,9 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The truck shown on a level-end panel: one drawing per car id (<see cref="CarMeshes"/>, index = car id),

@@ -1,7 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>Hears the end of the silhouette's "disappear" clip and tells the victory panel's car stand.</summary>
 public sealed class CarSilhouetteAnimationEventReceiver : Behaviour, IAnimationEventListener

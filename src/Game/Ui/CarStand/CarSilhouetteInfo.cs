@@ -1,6 +1,6 @@
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// Two pictures of one car's silhouette: the empty outline and the solid shape that fills it. Drawn

@@ -4,9 +4,11 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// Builds, inside a victory panel's template, the truck and everything around it: the car stand (the
@@ -187,7 +189,7 @@ public static class CarStandBuilder
         var upgrade = RewardedButtonBuilder.Create("Upgrade Button", upgradeHolder, Vector2.Zero, new Vector2(620f, 170f), UiPalette.Secondary,
             "Get it", "car_screen_button_get", 64f);
         panel.upgradeButtonHandler = upgrade;
-        panel.unlockButtonText = UiKit.ButtonLabel(upgrade.button!)?.SceneObject.GetComponent<Localization.LocalizedText>();
+        panel.unlockButtonText = UiKit.ButtonLabel(upgrade.button!)?.SceneObject.GetComponent<LocalizedText>();
         panel.buttonUpgradeHolder = upgradeHolder.SceneObject;
 
         var claimHolder = UiKit.Centered("Claim Holder", rt, new Vector2(0f, -430f), new Vector2(640f, 180f));

@@ -5,11 +5,14 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The victory panel's car stand: the silhouette of the car the player works toward fills from the

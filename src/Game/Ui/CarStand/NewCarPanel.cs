@@ -4,15 +4,20 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
-using RewardedSource = Grainfall.Game.Analytics.AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource;
+using RewardedSource = Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// Presents the car a win has just completed (a car unlocked, or a car's next level) and offers to take

@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The filler's stream on the car stand: sparks rise from its element and fade, one after another, while

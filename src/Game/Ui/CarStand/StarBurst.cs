@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The burst behind a revealed car: stars shoot out from the element's centre in a ring and fade, on real

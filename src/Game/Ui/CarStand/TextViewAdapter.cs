@@ -1,7 +1,7 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>A plain label as the rules facade writes into it.</summary>
 internal sealed class TextViewAdapter : ITextView

@@ -3,7 +3,7 @@ using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// Draws a <see cref="TruckDesign"/>: as interface shapes (one image per part, under a root whose pivot is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>Which colour of a truck's design a part takes.</summary>
 public enum TruckPaint

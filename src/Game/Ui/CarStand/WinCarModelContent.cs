@@ -1,9 +1,10 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The victory panel's truck: it hangs under the panel's top bar (<see cref="WinTopPanelBottomPoint"/>),

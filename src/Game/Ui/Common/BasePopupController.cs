@@ -1,9 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Localization;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// A reusable popup frame: a close button, a background tap that closes, a title label and an optional

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>The cloud backup's interface handler; there is no backup service, so it does nothing.</summary>
 public class CloudBackupUIHandler

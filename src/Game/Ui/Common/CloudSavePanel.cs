@@ -1,9 +1,9 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Services;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// A popup with four views for restoring a cloud backup of the progress: ask to restore, nothing to restore,

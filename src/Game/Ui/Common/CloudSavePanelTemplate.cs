@@ -2,9 +2,8 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>The cloud-save panel's template "UI/Cloud Save Panel": one card, four views, each with its message
 /// and buttons; it pops in and out with the animator's "appear" and "disappear". Call the copy's Init once made.</summary>

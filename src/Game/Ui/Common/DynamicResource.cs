@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Common.Dynamic;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>A panel made on demand from a template by a <see cref="DynamicResourceProvider"/>.</summary>
 public abstract class DynamicResource : Behaviour

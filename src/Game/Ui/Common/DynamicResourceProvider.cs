@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.Common.Dynamic;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// Holds at most one panel made from a template path the first time it is needed, as a child of the provider,

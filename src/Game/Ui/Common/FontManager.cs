@@ -1,8 +1,8 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Services;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The scene's font chooser for plain interface texts: one font per device language, each falling back to

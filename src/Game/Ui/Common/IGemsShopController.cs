@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The embedded hard-currency conversion strip of a popup (GemsShopController), as the popup frame drives

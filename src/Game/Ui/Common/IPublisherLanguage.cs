@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The publisher SDK's language switch (changeLanguage), which the font manager calls. The desktop SDK serves

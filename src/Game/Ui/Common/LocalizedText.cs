@@ -1,9 +1,10 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Localization;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The companion of a translated label: a localisation key and two substitution values, shown through the

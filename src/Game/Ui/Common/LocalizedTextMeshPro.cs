@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Localization;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// <see cref="LocalizedText"/> for a styled label (titles, button captions) whose font the layout chose:

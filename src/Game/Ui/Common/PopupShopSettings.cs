@@ -1,6 +1,6 @@
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>Where a popup's content sits with and without its embedded shop (interface units).</summary>
 [Serializable]

@@ -2,7 +2,7 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.Common.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>A value over a target ("3/10") with a filled image.</summary>
 public class ProgressBar : Behaviour

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.Common.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// A value over a target with an image widened inside a mask: at rate 1 the image has the width it had when

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.Common.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// Animates a <see cref="ProgressBar"/> from the value it showed last to a new one with an ease-in-out

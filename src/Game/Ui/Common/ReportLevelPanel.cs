@@ -1,9 +1,12 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// Lets the player report a problem with the level being played: reason toggles and a send button. The report

@@ -2,9 +2,8 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>The report-level panel's template "UI/Report Level Panel": three reason check boxes, send and close. Built inactive.</summary>
 public static class ReportLevelPanelTemplate

@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>The device's system language, as the font manager tells fonts apart.</summary>
 public enum SystemLanguage

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The device's language from its locale name ("zh_TW.UTF-8", "pt-BR"). The game runs with invariant

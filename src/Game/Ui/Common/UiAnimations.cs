@@ -2,7 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Tweens;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// The interface's own animator clips and the fader every overlay uses: an object's alpha (its first

@@ -2,9 +2,8 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Localization;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>
 /// Small builders for panels made in code: placed rectangles, rounded panels with a soft shadow, labels

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Common;
 
 /// <summary>The interface's warm sand colours, shared by every panel built in code.</summary>
 public static class UiPalette

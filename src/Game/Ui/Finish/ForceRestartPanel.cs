@@ -1,12 +1,13 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.zel;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Finish;
 
 /// <summary>
 /// The popup the idle detector opens when the player seems stuck before any ball reached the truck:

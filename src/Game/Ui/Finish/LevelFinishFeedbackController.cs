@@ -1,6 +1,7 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Services.Haptics;
+
+namespace Grainfall.Game.Ui.Finish;
 
 /// <summary>
 /// Plays each finish stage's haptic impact once per level: stage 0 when the minimum balls are collected,

@@ -5,14 +5,22 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Tweens;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Services;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Finish;
 
 /// <summary>
 /// The overlay of a level's last phase, from the minimum win condition to the finish: three stars over

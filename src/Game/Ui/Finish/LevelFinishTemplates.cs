@@ -4,10 +4,12 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Localization;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Finish;
 
 /// <summary>The level-finish overlay and the forced-restart popup built in code, as full-screen layers of the game scene's canvas.</summary>
 public static class LevelFinishTemplates

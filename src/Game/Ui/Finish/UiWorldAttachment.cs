@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Finish;
 
 /// <summary>
 /// Keeps its interface element over a point of the level (the truck's stars and perfect-text points),

@@ -1,9 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
-using Grainfall.Game.ResourcesManagement;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Resources;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// The HUD's row of three chest-key slots, shown by a chest key a ball collects, with as many keys lit as

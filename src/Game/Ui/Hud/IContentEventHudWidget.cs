@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Data.Root;
+
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>The HUD button of the active content event (ContentEventHudWidget), built with the live events.</summary>
 public interface IContentEventHudWidget

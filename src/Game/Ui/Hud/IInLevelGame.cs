@@ -1,6 +1,8 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Finish;
+
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// What the in-level interface (HUD, finish overlay, forced restart) asks of the game scene manager and

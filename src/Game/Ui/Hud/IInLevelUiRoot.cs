@@ -1,4 +1,6 @@
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// What the in-level interface asks of the game scene's interface root and of the panels it holds.

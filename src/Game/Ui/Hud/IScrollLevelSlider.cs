@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>The level scroller on the HUD: initialised with the HUD, frozen and hidden by it and by the game.</summary>
 public interface IScrollLevelSlider

@@ -1,16 +1,21 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// The HUD of a level being played: the level title, a restart button that shows a home icon while the

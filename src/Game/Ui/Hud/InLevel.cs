@@ -1,8 +1,12 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Where the in-level interface finds the game scene manager and the interface root: the runtime's

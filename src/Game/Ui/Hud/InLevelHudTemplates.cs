@@ -4,10 +4,10 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Localization;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// The in-level HUD's panels built in code: the HUD itself, the digging hint and the stars bar, each a

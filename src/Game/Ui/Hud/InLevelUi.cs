@@ -2,8 +2,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Skills;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Puts the in-level interface into the game scene's canvas: the HUD, the stars bar, the digging hint, the

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Selectors;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>The per-island sprites the interface shows: the star of each island.</summary>
 public class IslandAssets

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>A bar whose fill is its own rectangle widened to progress × its full width, so rounded ends keep their shape.</summary>
 public class NinePatchProgressBarFiller : Behaviour

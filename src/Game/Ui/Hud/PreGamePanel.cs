@@ -1,11 +1,14 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// A strip shown before the first input of a level with one button: the active content event's, or else

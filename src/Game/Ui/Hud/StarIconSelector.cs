@@ -1,9 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Data.Markers;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>Shows the star of the current island (or of the island it is told) on its image; under the independent level flow always island 0's.</summary>
 public class StarIconSelector : Behaviour

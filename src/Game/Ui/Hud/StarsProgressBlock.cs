@@ -3,11 +3,15 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// A bar with three star marks that tracks the balls still in play (moving, or resting in view), shown

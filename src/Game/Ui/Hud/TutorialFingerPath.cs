@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>The digging hint's drawing: a finger gliding along a dotted curve, over and over, on real time.</summary>
 public class TutorialFingerPath : Behaviour

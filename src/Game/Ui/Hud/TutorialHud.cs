@@ -1,8 +1,10 @@
 using Grainfall.Engine;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// The digging hint shown at the start of a level until the player first touches the sand; on the first

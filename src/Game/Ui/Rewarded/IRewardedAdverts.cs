@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>
 /// The rewarded adverts a <see cref="RewardedButtonHandler"/> plays. The game runs on the publisher's

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>Where rewarded buttons find their adverts: the runtime's <see cref="IRewardedAdverts"/>, else the publisher's wrapper.</summary>
 public static class RewardedAdverts

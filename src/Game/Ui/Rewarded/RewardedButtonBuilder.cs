@@ -3,9 +3,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>
 /// Builds the look of a rewarded-advert button in a template: a big rounded button whose face carries,

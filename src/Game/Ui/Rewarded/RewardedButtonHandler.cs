@@ -2,8 +2,9 @@ using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>
 /// The button of any reward for a rewarded advert. Its owner binds it once to a placement and a result

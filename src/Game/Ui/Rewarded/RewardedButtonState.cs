@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>What a rewarded-advert button offers right now.</summary>
 public enum RewardedButtonState

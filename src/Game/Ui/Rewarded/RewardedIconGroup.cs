@@ -1,8 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Rewarded;
 
 /// <summary>
 /// The icon cluster on a rewarded button: the advert icon, and a loader that spins while no advert is

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>Relays a click on its object's graphic (a background, a tap area) to one action.</summary>
 public sealed class BackgroundClickHandler : Behaviour, IPointerClickHandler

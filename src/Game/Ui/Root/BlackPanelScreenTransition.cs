@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// The "black" transition: fades to black, swaps the screens under full black and fades back as the swap

@@ -2,10 +2,10 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Common.Dynamic;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Settings;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// Builds the game scene's interface root: an overlay canvas holding, back to front, the layers "HUD",

@@ -1,6 +1,8 @@
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Settings;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>The interface foundation's panels built in code, registered under their template paths.</summary>
 public static class GameUiTemplates

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>The "instant" transition: screens change at once, inside the call.</summary>
 public sealed class InstantScreenTransition : ScreenTransition

@@ -2,11 +2,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.UI.Common;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// A modal message ("connecting", "restoring purchases") that blocks input, optionally with a loading

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>Turns the loading indicator on real time, so it spins while the game is paused.</summary>
 internal sealed class LoaderSpin : Behaviour

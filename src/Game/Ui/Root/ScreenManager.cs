@@ -1,4 +1,6 @@
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// The game scene's stack of full-screen screens, keyed by string, changed through named transitions

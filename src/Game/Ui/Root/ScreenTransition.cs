@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>How the screen stack changes screens: <see cref="AnimateOut"/> hides the view and calls back when
 /// the screens may be swapped; <see cref="AnimateIn"/> shows the view again.</summary>

@@ -1,17 +1,27 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Common.Dynamic;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Seams;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Services;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Settings;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// The game scene's interface root: holds every panel of the scene, builds the screen stack when the scene

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>A full-screen screen of a scene's screen stack (<see cref="ScreenManager"/>).</summary>
 public interface UiScreen

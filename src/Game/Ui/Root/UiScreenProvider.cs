@@ -1,4 +1,6 @@
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Ui.Root;
 
 /// <summary>
 /// A screen made on demand: every <see cref="Show"/> and <see cref="Hide"/> asks the provider for the screen

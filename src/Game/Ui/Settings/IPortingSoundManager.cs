@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The porting layer's sound manager (zel.SoundManager), which plays the background music "BGM". It may be

@@ -1,4 +1,4 @@
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The publisher SDK's personal-data consent: whether its consent rules apply to the player (null while it

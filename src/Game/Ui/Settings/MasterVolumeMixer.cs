@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The desktop's mixer: the engine mixes every sound through one master volume, so "SfxVolume" in decibels

@@ -1,12 +1,14 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Notifications;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The settings panel of the game and island scenes: sound, vibration, notifications and phone-shake switches,

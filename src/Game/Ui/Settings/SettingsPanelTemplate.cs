@@ -2,9 +2,10 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The settings panel's template "UI/Settings Panel": a dimmed background that closes on a tap, and a sand

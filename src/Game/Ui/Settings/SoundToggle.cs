@@ -1,8 +1,10 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// Sets the sound-effects volume of the mixer from the player's sound switch: 0 dB when on, -80 when off, and

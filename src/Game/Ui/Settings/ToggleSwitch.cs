@@ -2,9 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Tweens;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Settings;
 
 /// <summary>
 /// The look of an on/off switch: a rounded track that turns green and a knob that slides right when on. The

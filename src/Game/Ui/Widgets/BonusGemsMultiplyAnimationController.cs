@@ -2,8 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>
 /// The bonus win's flourish: fifty currency icons converge on one target from all around, on game time,

@@ -1,10 +1,10 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Resources;
 
-namespace Grainfall.Game.UI.Common;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>
 /// Reward icons queued per owner panel and flown one kind after another, 0.3 s of real time apart: one

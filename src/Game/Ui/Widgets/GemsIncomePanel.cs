@@ -3,9 +3,10 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>
 /// The scene's small income popup: shows an amount of free currency (an advert reward, a social follow, a

@@ -3,7 +3,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>
 /// Paints a small coloured icon from anti-aliased shapes (discs, boxes, polygons, stars), each laid over

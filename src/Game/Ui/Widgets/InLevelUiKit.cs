@@ -2,10 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Localization;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>Builders shared by the in-level panels: elements placed on an anchor, round icon buttons and pill buttons with baked lips.</summary>
 internal static class InLevelUiKit

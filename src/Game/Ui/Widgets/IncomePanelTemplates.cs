@@ -4,9 +4,10 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Hud;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>The income popup built in code, and the flying-icon parts every currency flight uses.</summary>
 public static class IncomePanelTemplates

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>A button whose caption lives in either of two labels; the second one wins when both are set.</summary>
 public class UIButton : Behaviour

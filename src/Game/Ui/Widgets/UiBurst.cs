@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Tweens;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>A ring of light that swells and fades once per <see cref="Play"/>: the burst under a star as it is earned.</summary>
 public class UiBurst : Behaviour

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>
 /// Flies this interface element onto <see cref="Target"/> (place, size and rotation) with an ease in and

@@ -3,7 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>Where things are on the screen, for widgets that fly or follow across canvases and the level.</summary>
 internal static class UiPoints

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Widgets;
 
 /// <summary>Spins its element clockwise about the screen axis on real time (loading wheels, shines).</summary>
 public class UiRotator : Behaviour

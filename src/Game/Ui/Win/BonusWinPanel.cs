@@ -3,14 +3,18 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The screen "winBonus" that ends a bonus level: it shows the soft currency the level earned (granted

@@ -1,7 +1,8 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Services.Analytics;
+
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>A car as the analytics catalogue reads it.</summary>
 internal sealed class CarAnalyticsView : IAnalyticsCar

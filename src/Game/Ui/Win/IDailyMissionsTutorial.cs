@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The daily-missions tutorial's rule the victory panel asks (DailyMissionsTutorialData.ShouldForceToIsland).

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Config;
 
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Data.Islands.Config;
+
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The island gift panel (GiftPanel) the game scene shows for a challenge-island or infinite-level

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.UI;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The puzzle scene as the common victory panel uses it there (PuzzleGameManager and PuzzleUiManager).

@@ -1,6 +1,8 @@
 using Grainfall.Engine;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The base of every level-end victory panel; the level flow decides which one a level uses. The common

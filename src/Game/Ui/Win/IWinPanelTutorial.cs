@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// What the victory panels tell and ask the game scene's tutorial manager (GameTutorialManager): only

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>The animators the level-end panels are built with, all on real time so they play while the game is paused.</summary>
 internal static class LevelEndAnimators

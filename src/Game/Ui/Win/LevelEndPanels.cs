@@ -1,9 +1,11 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Levels.LevelSwitcher;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The level-end panels' templates, built in code, and how a game scene takes them in. The flows' own

@@ -2,17 +2,18 @@ using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Services;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 // The row of buttons: which layout a win shows, how the buttons come and go, and what each press does.
 public partial class WinPanel

@@ -2,15 +2,23 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Core.Flow;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The common victory panel: of normal island levels in the game scene (screen "winCommon") and of puzzle
@@ -448,7 +456,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         return island != null && session.Level >= island.GetLevelsData().GetMainLevelsAmount();
     }
 
-    private static int CurrentLevelNumber() => Levels.LevelSwitcher.LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber();
+    private static int CurrentLevelNumber() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber();
 
     private static bool IslandsTutorialNotBegun()
     {

@@ -3,9 +3,12 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// Builds the common victory panel's template: a sand card with the "Level complete!" ribbon, the
@@ -99,7 +102,7 @@ public static class WinPanelBuilder
         panel.ButtonBuildDisabled.Interactable = false;
         panel.TextBuildStarsPriceDisabled = disabledPrice;
         panel.ButtonBuildIsland = UiKit.Button("Island Button", buildHolder, Vector2.Zero, new Vector2(540f, 140f), UiPalette.Secondary, "Island", "victory_screen_button_island", 60f);
-        panel.IslandButtonText = UiKit.ButtonLabel(panel.ButtonBuildIsland)?.SceneObject.GetComponent<Localization.LocalizedText>();
+        panel.IslandButtonText = UiKit.ButtonLabel(panel.ButtonBuildIsland)?.SceneObject.GetComponent<LocalizedText>();
         var island = panel.ButtonBuildIsland.RectTransform;
         panel.IslandDmNotification = Notification("Missions Mark", island);
         panel.IslandGiftNotification = Notification("Gift Mark", island);

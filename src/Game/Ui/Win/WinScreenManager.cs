@@ -1,14 +1,19 @@
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Seams;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// What comes between a completed level of the game scene and its victory panel: a challenge-island or

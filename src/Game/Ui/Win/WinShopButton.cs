@@ -1,9 +1,10 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Win;
 
 /// <summary>A small shop button for victory screens, marked when the coins (with the level's pending reward) buy the next ball.</summary>
 public sealed class WinShopButton : Behaviour

@@ -1,8 +1,11 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Markers;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 
@@ -278,7 +281,7 @@ public sealed class CarsAndStarsRulesTests : IDisposable
     [Fact]
     public void Island_scenes_open_through_the_loading_screen_and_other_ids_are_refused()
     {
-        var loader = _world.Install<Utils.ISceneLoader>(new RecordingSceneLoader());
+        var loader = _world.Install<ISceneLoader>(new RecordingSceneLoader());
 
         GameLogicUtil.OpenIslandScene(0);
         GameLogicUtil.OpenIslandScene(6);

@@ -1,7 +1,10 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Puzzle;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Skills;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -1,5 +1,5 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

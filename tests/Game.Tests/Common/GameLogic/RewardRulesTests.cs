@@ -1,11 +1,11 @@
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Markers;
-using Grainfall.Game.ResourcesManagement;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
 using Grainfall.Sdk.Publisher;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -1,8 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
-using Grainfall.Game.ResourcesManagement;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

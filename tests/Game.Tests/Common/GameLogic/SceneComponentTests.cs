@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
-using Grainfall.Game.DefaultNamespace;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Components;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -1,11 +1,14 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Services;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -1,6 +1,10 @@
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

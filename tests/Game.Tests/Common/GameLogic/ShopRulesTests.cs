@@ -1,5 +1,8 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

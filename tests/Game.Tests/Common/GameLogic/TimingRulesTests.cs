@@ -1,5 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Events;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -1,6 +1,7 @@
-using Grainfall.Game.DailyMissions;
-using Grainfall.Game.Markers;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Common.Selectors;
+using Grainfall.Game.Data.Markers;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Tests.Core.Camera;
+namespace Grainfall.Game.Tests.Core.Cameras;
 
 // the camera subscribes to whichever GameManager is live
 [Collection(GameManagerInstance.Collection)]

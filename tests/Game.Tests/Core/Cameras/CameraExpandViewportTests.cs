@@ -1,6 +1,7 @@
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Core.Cameras;
 
-namespace Grainfall.Game.Tests.Core.Camera;
+namespace Grainfall.Game.Tests.Core.Cameras;
 
 public sealed class CameraExpandViewportTests : IDisposable
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Levels;
 
-namespace Grainfall.Game.Tests.Core.Camera;
+namespace Grainfall.Game.Tests.Core.Cameras;
 
 [Collection(GameManagerInstance.Collection)]
 public sealed class CameraHubTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Tests.Core.Camera;
+namespace Grainfall.Game.Tests.Core.Cameras;
 
 /// <summary>
 /// Tests that make a GameManager, or a camera that subscribes to whichever one is live. Its instance is one

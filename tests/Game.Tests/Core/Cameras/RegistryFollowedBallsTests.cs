@@ -1,8 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Game.Tests.Terrain.Balls;
+using Grainfall.Game.Core.Cameras;
 
-namespace Grainfall.Game.Tests.Core.Camera;
+namespace Grainfall.Game.Tests.Core.Cameras;
 
 public sealed class RegistryFollowedBallsTests : IDisposable
 {

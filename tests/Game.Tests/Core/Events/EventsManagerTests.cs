@@ -1,5 +1,6 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Core;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Core.Events;
 

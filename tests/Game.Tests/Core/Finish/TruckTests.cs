@@ -5,9 +5,9 @@ using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Finish;
 using Grainfall.Game.Tests.Content;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Core.Finish;
 

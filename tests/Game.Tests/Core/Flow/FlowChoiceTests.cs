@@ -1,7 +1,8 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Tutorials;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 
@@ -105,7 +106,7 @@ public class FlowChoiceTests
         using var first = new FlowWorld();
         LevelSwitchManager.SetChallengeIslandFlowSwitcher();
         first.Islands.GetChallengeIslandData().SetLevel(4);
-        Assert.Equal(Levels.LevelSwitcher.FlowSwitcherType.Challenge, GameLogicServices.LevelFlow.GetFlowType());
+        Assert.Equal(FlowSwitcherType.Challenge, GameLogicServices.LevelFlow.GetFlowType());
         Assert.Equal(4, GameLogicServices.LevelFlow.GetCurrentLevelDisplayNumber());
 
         using var second = new FlowWorld();   // becomes the current runtime

@@ -1,14 +1,16 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Markers;
-using Grainfall.Game.ResourcesManagement;
 using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 
@@ -78,7 +80,7 @@ internal sealed class FlowWorld : IDisposable
 
     public IslandLevelsData LevelsOf(int islandId) => Islands.FindIsland(islandId, false)!.GetLevelsData();
 
-    public Grainfall.Game.Data.NewFlow.Events.ContentEventData FruitEvent => Data.GetContentEventsData().events.Single(e => e.Id == FruitEventId);
+    public Grainfall.Game.Data.External.Events.ContentEventData FruitEvent => Data.GetContentEventsData().events.Single(e => e.Id == FruitEventId);
 
     /// <summary>Every island up to <paramref name="lastIslandId"/> has all its main levels completed.</summary>
     public void CompleteMainLevels(int lastIslandId)

@@ -1,6 +1,8 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.UI;
+
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Loading;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 

@@ -3,13 +3,16 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Finish;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Levels.LevelSwitcher;
 using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game.Tests.Core.LevelRoot;
+namespace Grainfall.Game.Tests.Core.Levels;
 
 public sealed class LevelRootTests : IDisposable
 {
@@ -42,7 +45,7 @@ public sealed class LevelRootTests : IDisposable
         {
             var pocket = new SceneObject("Pocket", root.Transform);
             pocket.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-            pocket.AddComponent(new BallSpawner { count = 6, mediumBallCount = 2, ballPrefab = Templates.Load(BallTemplates.BallPath)!.GetComponent<Entity.Ball>() });
+            pocket.AddComponent(new BallSpawner { count = 6, mediumBallCount = 2, ballPrefab = Templates.Load(BallTemplates.BallPath)!.GetComponent<Ball>() });
         });
 
         var sand = level.GroundController!;

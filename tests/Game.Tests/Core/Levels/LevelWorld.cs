@@ -2,13 +2,14 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Levels;
-using Grainfall.Game.Levels.LevelSwitcher;
 using Grainfall.Game.Tests.Content;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game.Tests.Core.LevelRoot;
+namespace Grainfall.Game.Tests.Core.Levels;
 
 /// <summary>
 /// A level put together in code on the headless play scene: start point at y 8, a back plate whose
@@ -48,7 +49,7 @@ internal sealed class LevelWorld : IDisposable
         var sand = new SceneObject("Sand", root.Transform);
         level.GroundController = sand.AddComponent(new GroundController { size = new Vector2(7.04f, 1f) });
         for (int i = 0; i < greyBalls; i++)
-            Ball(root.Transform, new Vector2(-3f + (i % 20) * 0.3f, 5f + i / 20 * 0.3f));
+            AddBall(root.Transform, new Vector2(-3f + (i % 20) * 0.3f, 5f + i / 20 * 0.3f));
         if (withDecor)
             SceneObject.Instantiate(Templates.Load(DecorTemplates.CommonPath)!, root.Transform);
         arrange?.Invoke(root);
@@ -58,14 +59,14 @@ internal sealed class LevelWorld : IDisposable
         return level;
     }
 
-    public Ball Ball(Transform? parent, Vector2 at) =>
+    public Ball AddBall(Transform? parent, Vector2 at) =>
         Templates.Instantiate(BallTemplates.BallPath, new Vector3(at, 0f), Quaternion.Identity, parent)!.GetComponent<Ball>()!;
 
     /// <summary>An active ball held still (kinematic) at <paramref name="at"/>, so it enters the truck's zone exactly where put.</summary>
     public Ball ParkedActive(Vector2 at)
     {
-        var ball = Ball(null, at);
-        ball.State = Entity.Ball.BallState.Active;
+        var ball = AddBall(null, at);
+        ball.State = Ball.BallState.Active;
         ball.Rigidbody!.BodyType = RigidbodyType2D.Kinematic;
         Registry.AddBall(ball);
         return ball;

@@ -1,13 +1,15 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Tests.Core.Camera;
 using Grainfall.Game.Tests.Services;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
-using Grainfall.Game.zel;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Tests.Core.Cameras;
 
 namespace Grainfall.Game.Tests.Core.Loading;
 

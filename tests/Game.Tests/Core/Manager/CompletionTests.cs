@@ -1,7 +1,8 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
-using Grainfall.Game.Services;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

@@ -1,4 +1,6 @@
-using Grainfall.Game.Levels.LevelSwitcher;
+
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

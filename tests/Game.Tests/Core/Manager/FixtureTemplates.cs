@@ -5,9 +5,11 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Finish;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

@@ -1,5 +1,6 @@
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Core;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

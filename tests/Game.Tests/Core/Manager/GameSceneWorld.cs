@@ -5,13 +5,16 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Storage;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Levels;
 using Grainfall.Game.Tests.Services;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Core.Seams;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

@@ -1,5 +1,7 @@
 using Grainfall.Engine.Audio;
-using Grainfall.Game.Data;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

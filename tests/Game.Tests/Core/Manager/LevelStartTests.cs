@@ -1,7 +1,9 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Levels;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Ui.Hud;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

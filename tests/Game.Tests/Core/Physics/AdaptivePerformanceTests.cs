@@ -1,5 +1,5 @@
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Performance;
+using Grainfall.Game.Core.Physics;
 
 namespace Grainfall.Game.Tests.Core.Physics;
 

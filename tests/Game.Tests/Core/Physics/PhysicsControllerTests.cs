@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.DefaultNamespace;
+using Grainfall.Game.Core.Physics;
 
 namespace Grainfall.Game.Tests.Core.Physics;
 

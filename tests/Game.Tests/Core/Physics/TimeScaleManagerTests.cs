@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Core.Physics;
 
 namespace Grainfall.Game.Tests.Core.Physics;
 

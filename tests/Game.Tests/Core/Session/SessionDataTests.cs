@@ -1,7 +1,7 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
 using Grainfall.Game.Tests.Core.Flow;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
 
 namespace Grainfall.Game.Tests.Core.Session;
 

@@ -1,11 +1,11 @@
 using System.Text.RegularExpressions;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Mathematics;
-using Grainfall.Game.Data;
 using Grainfall.Game.Data.App;
 using Grainfall.Sdk.Web;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.App;
 
 public sealed class AppDataTests : IDisposable
 {

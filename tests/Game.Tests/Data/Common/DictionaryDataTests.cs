@@ -1,6 +1,7 @@
+
 using Grainfall.Game.Data.NewFlow;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Common;
 
 public class DictionaryDataTests
 {

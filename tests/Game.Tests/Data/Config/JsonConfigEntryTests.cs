@@ -1,13 +1,13 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
 using Grainfall.Game.Data.Config;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Config;
 
 public sealed class JsonConfigEntryTests : IDisposable
 {
-    private const string ParseFailure = "Unable to parse JSON for Grainfall.Game.Tests.Data.JsonConfigEntryTests+Table";
+    private const string ParseFailure = "Unable to parse JSON for Grainfall.Game.Tests.Data.Config.JsonConfigEntryTests+Table";
 
     private readonly TestGame _game = TestGame.Create(failOnLoggedError: false);
 

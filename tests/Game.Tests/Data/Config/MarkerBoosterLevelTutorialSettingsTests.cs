@@ -1,9 +1,9 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Markers;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Config;
 
 public sealed class MarkerBoosterLevelTutorialSettingsTests : IDisposable
 {

@@ -1,7 +1,9 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Markers;
 
-namespace Grainfall.Game.Tests.Data;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Tests.Data.Markers;
 
 public sealed class CohortMarkersUtilTests : IDisposable
 {

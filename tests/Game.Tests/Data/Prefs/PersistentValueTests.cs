@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.Tests.Data;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Tests.Data.Prefs;
 
 public sealed class PersistentValueTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Prefs;
 
 public sealed class PlayerPrefsDatetimeValueTests
 {

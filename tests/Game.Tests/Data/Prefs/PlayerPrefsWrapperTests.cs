@@ -1,8 +1,8 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Prefs;
 
 public sealed class PlayerPrefsWrapperTests : IDisposable
 {

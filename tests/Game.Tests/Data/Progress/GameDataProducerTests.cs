@@ -1,7 +1,9 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Markers;
-using static Grainfall.Game.Data.IslandsTutorialData;
+using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
+using Grainfall.Game.Data.Chapters;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Tutorials;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 

@@ -1,7 +1,11 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Utils;
-using Grainfall.Game.ResourcesManagement;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Chapters;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Tutorials;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 

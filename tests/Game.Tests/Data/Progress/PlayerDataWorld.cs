@@ -1,8 +1,11 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
 using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Data.Resources;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 
@@ -39,7 +42,7 @@ internal sealed class PlayerDataWorld : IDisposable
     /// <summary>What a scene root does when it wakes: produce the data, make it the active one, grant.</summary>
     public GameData StartScene()
     {
-        ResourcesManagement.ResourceManager.ResetAllResourceObservables();
+        ResourceManager.ResetAllResourceObservables();
         var data = GameDataProducer.Produce(null);
         Rules.Active = data;
         data.Init();

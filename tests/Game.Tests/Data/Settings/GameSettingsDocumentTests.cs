@@ -1,9 +1,9 @@
 using System.Reflection;
 using System.Text.Json;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Settings;
 
-namespace Grainfall.Game.Tests.Data;
+namespace Grainfall.Game.Tests.Data.Settings;
 
 public sealed class GameSettingsDocumentTests : IDisposable
 {

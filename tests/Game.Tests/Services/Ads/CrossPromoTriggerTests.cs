@@ -1,6 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Game.Services;
 using Grainfall.Sdk.Publisher;
+using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Tests.Services.Ads;
 

@@ -1,4 +1,6 @@
+
 using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Tests.Services.Ads;
 

@@ -1,6 +1,6 @@
-using Grainfall.Game.Analytics;
+using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
 using Grainfall.Game.Services;
-using static Grainfall.Game.Analytics.AnalyticsManager.AnalyticEvent;
+using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

@@ -1,5 +1,5 @@
 using Grainfall.Engine;
-using Grainfall.Game.Fernwick.Analytics;
+using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

@@ -1,6 +1,6 @@
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
-using Grainfall.Game.Services;
+
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Analytics.Mediators;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Fernwick.Analytics;
-using Grainfall.Game.Fernwick.Analytics.Mediators;
-using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Analytics.Mediators;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

@@ -1,6 +1,6 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Analytics;
-using Grainfall.Game.Services;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

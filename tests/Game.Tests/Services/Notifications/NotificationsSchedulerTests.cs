@@ -1,5 +1,6 @@
-using Grainfall.Game.Services;
 using Grainfall.Sdk.Notifications;
+using Grainfall.Game.Services;
+using Grainfall.Game.Services.Notifications;
 
 namespace Grainfall.Game.Tests.Services.Notifications;
 

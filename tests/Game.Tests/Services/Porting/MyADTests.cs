@@ -1,7 +1,7 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Services;
-using Grainfall.Game.zel;
 using Grainfall.Sdk.Settings;
+using Grainfall.Game.Services;
+using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Tests.Services.Porting;
 

@@ -1,4 +1,5 @@
-using Grainfall.Game.zel;
+
+using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Tests.Services.Porting;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Entity;
-using Grainfall.Game.Services;
 using Grainfall.Game.Tests.Services;
+using Grainfall.Game.Core;
+using Grainfall.Game.Services;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Common.Components;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 
@@ -91,8 +93,8 @@ public sealed class BallSpawnerTests : IDisposable
         a2.StartActivating(Vector2.UnitY, null);
         b1.StartActivating(Vector2.UnitY, null);
 
-        Assert.Single(groupA.GetComponents<Utils.MarkComponent>());
-        Assert.Single(groupB.GetComponents<Utils.MarkComponent>());
+        Assert.Single(groupA.GetComponents<MarkComponent>());
+        Assert.Single(groupB.GetComponents<MarkComponent>());
         Assert.Equal(2, _world.Game.At(LogLevel.Debug).Count(m => m == "haptics: light impact"));
         Assert.Same(_world.Looks.bonusLevelGemMaterial, a1.ActiveMaterial);
         Assert.Same(gems, b1.Style);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

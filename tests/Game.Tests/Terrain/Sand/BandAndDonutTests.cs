@@ -2,6 +2,8 @@ using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Terrain.Sand.Holes;
+using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

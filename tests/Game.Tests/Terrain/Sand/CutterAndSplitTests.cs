@@ -1,4 +1,5 @@
 using Clipper2Lib;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

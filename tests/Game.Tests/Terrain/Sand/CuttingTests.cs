@@ -3,6 +3,8 @@ using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -3,6 +3,7 @@ using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

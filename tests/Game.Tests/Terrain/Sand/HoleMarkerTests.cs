@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Terrain.Sand.Holes;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Data;
 using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -4,7 +4,8 @@ using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Levels;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
 using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Terrain.Sand;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Holes;
 
 namespace Grainfall.Game.Tests.Terrain.Scenarios;
 
@@ -37,10 +39,10 @@ public sealed class DigToTruckScenarioTests : IDisposable
         {
             // packed close: neighbours touch, so the wake ripples through the pocket
             var at = Pocket + new Vector2(-0.6f + (i % 5) * 0.3f, -0.8f + (i / 5) * 0.3f);
-            _balls.Add(Ball(at, pocket.Transform));
+            _balls.Add(AddBall(at, pocket.Transform));
         }
-        var live = Ball(Pocket + new Vector2(0f, 0.8f), pocket.Transform);
-        live.State = Entity.Ball.BallState.Active;
+        var live = AddBall(Pocket + new Vector2(0f, 0.8f), pocket.Transform);
+        live.State = Ball.BallState.Active;
         _registry.AddBall(live);
         _balls.Add(live);
 
@@ -49,7 +51,7 @@ public sealed class DigToTruckScenarioTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static Ball Ball(Vector2 at, Transform parent)
+    private static Ball AddBall(Vector2 at, Transform parent)
     {
         var ball = Templates.Instantiate(BallTemplates.BallPath, new Vector3(at, 0f), Quaternion.Identity, parent)!.GetComponent<Ball>()!;
         ball.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
@@ -115,7 +117,7 @@ public sealed class DigToTruckScenarioTests : IDisposable
         Assert.Equal(lying, _truck.BallsCount);
         Assert.All(_truck.GetTotalContactedBallsSet(), o => Assert.NotNull(o.GetComponent<Ball>()));
         Assert.All(_balls.Where(b => _truck.GetTotalContactedBallsSet().Contains(b.SceneObject)),
-            b => Assert.Equal(Entity.Ball.BallState.Active, b.State));
+            b => Assert.Equal(Ball.BallState.Active, b.State));
 
         // Balls that settle and jostle in the bed are not counted again.
         _world.Game.Host.StepSeconds(2f);

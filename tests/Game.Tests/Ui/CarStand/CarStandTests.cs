@@ -1,7 +1,8 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Tests.UI.Win;
 
-namespace Grainfall.Game.Tests.UI.CarStand;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Tests.Ui.Win;
+
+namespace Grainfall.Game.Tests.Ui.CarStand;
 
 public sealed class CarStandTests
 {

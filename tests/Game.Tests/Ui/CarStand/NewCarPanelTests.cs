@@ -1,9 +1,11 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Tests.UI.Win;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
 
-namespace Grainfall.Game.Tests.UI.CarStand;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Ui.Win;
+using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Win;
+
+namespace Grainfall.Game.Tests.Ui.CarStand;
 
 public sealed class NewCarPanelTests
 {

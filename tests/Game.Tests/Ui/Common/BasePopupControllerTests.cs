@@ -1,11 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
-using Grainfall.Game.UI.Common;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class BasePopupControllerTests
 {

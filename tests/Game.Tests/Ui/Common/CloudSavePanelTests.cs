@@ -1,8 +1,9 @@
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class CloudSavePanelTests
 {

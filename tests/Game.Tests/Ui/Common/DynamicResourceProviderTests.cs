@@ -1,9 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Common.Dynamic;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class DynamicResourceProviderTests
 {

@@ -1,7 +1,8 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class FontManagerTests
 {

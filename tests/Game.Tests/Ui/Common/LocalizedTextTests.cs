@@ -1,11 +1,11 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Localization;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class LocalizedTextTests
 {

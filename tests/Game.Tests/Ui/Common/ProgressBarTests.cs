@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Common.UI;
-using Grainfall.Game.Tests.UI.Root;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Common;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 public sealed class ProgressBarTests
 {

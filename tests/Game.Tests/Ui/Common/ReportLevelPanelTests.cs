@@ -1,10 +1,11 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.Fernwick.Analytics;
 using Grainfall.Game.Tests.Services;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
 
-namespace Grainfall.Game.Tests.UI.Common;
+namespace Grainfall.Game.Tests.Ui.Common;
 
 [Collection(ProcessWideAnalytics.Name)]
 public sealed class ReportLevelPanelTests

@@ -1,8 +1,10 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.UI.Hud;
-using Grainfall.Game.UI;
+using Grainfall.Game.Tests.Ui.Hud;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.Tests.UI.Finish;
+namespace Grainfall.Game.Tests.Ui.Finish;
 
 public sealed class ForceRestartPanelTests : IDisposable
 {

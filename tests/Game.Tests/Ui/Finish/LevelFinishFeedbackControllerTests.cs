@@ -1,7 +1,7 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.UI;
+using Grainfall.Game.Ui.Finish;
 
-namespace Grainfall.Game.Tests.UI.Finish;
+namespace Grainfall.Game.Tests.Ui.Finish;
 
 public sealed class LevelFinishFeedbackControllerTests
 {

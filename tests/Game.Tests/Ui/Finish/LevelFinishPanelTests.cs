@@ -1,11 +1,14 @@
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Tests.UI.Hud;
-using Grainfall.Game.UI;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Tests.Ui.Hud;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.Tests.UI.Finish;
+namespace Grainfall.Game.Tests.Ui.Finish;
 
 public sealed class LevelFinishPanelTests : IDisposable
 {

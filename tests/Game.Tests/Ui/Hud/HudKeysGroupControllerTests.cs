@@ -1,6 +1,7 @@
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Tests.UI.Hud;
+using Grainfall.Game.Ui.Hud;
+
+namespace Grainfall.Game.Tests.Ui.Hud;
 
 public sealed class HudKeysGroupControllerTests : IDisposable
 {

@@ -1,10 +1,12 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Ui.Finish;
+using Grainfall.Game.Ui.Hud;
 
-namespace Grainfall.Game.Tests.UI.Hud;
+namespace Grainfall.Game.Tests.Ui.Hud;
 
 public sealed class InGameHudTests : IDisposable
 {

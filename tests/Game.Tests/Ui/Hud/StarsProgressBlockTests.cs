@@ -1,9 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Entity;
-using Grainfall.Game.UI;
+using Grainfall.Game.Core;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.Tests.UI.Hud;
+namespace Grainfall.Game.Tests.Ui.Hud;
 
 public sealed class StarsProgressBlockTests : IDisposable
 {
@@ -53,11 +55,11 @@ public sealed class StarsProgressBlockTests : IDisposable
     [Fact]
     public void Balls_in_play_are_moving_or_in_view_and_a_big_ball_counts_what_it_holds()
     {
-        Ball(new Vector3(1f, 1f, 0f));                     // resting in view
-        Ball(new Vector3(0f, 200f, 0f));                   // resting far above the view: not counted
-        var big = Ball(new Vector3(-2f, 0f, 0f), Entity.Ball.BallType.Big);
+        AddBall(new Vector3(1f, 1f, 0f));                     // resting in view
+        AddBall(new Vector3(0f, 200f, 0f));                   // resting far above the view: not counted
+        var big = AddBall(new Vector3(-2f, 0f, 0f), Ball.BallType.Big);
         for (int i = 0; i < 5; i++)
-            new SceneObject("Inner " + i, big.Transform).AddComponent(new Ball { currentState = Entity.Ball.BallState.Inactive });
+            new SceneObject("Inner " + i, big.Transform).AddComponent(new Ball { currentState = Ball.BallState.Inactive });
 
         Assert.Equal(1 + 5, Bar.CountBallsInPlay());
     }
@@ -68,7 +70,7 @@ public sealed class StarsProgressBlockTests : IDisposable
         _world.Game.BallsOnStart = 20;
         _world.StartLevel(overallLevel: 15);
         for (int i = 0; i < 14; i++)
-            Ball(new Vector3(i * 0.5f - 3f, 1f, 0f));
+            AddBall(new Vector3(i * 0.5f - 3f, 1f, 0f));
         _world.Events.OnGameInput(true);
         _world.StepSeconds(2f);
 
@@ -83,9 +85,9 @@ public sealed class StarsProgressBlockTests : IDisposable
         Assert.False(Bar.SceneObject.ActiveSelf);
     }
 
-    private Ball Ball(Vector3 position, Ball.BallType type = Entity.Ball.BallType.Small)
+    private Ball AddBall(Vector3 position, Ball.BallType type = Ball.BallType.Small)
     {
-        var ball = _world.World.Game.Host.Scene.Create("Ball").AddComponent(new Ball { currentState = Entity.Ball.BallState.Active, type = type });
+        var ball = _world.World.Game.Host.Scene.Create("Ball").AddComponent(new Ball { currentState = Ball.BallState.Active, type = type });
         ball.Transform.Position = position;
         Assert.True(_balls.ActiveBalls.ContainsKey(ball.SceneObject));
         return ball;

@@ -1,7 +1,8 @@
-using Grainfall.Game.UI;
-using Grainfall.Game.zel;
 
-namespace Grainfall.Game.Tests.UI.Hud;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Hud;
+
+namespace Grainfall.Game.Tests.Ui.Hud;
 
 public sealed class TutorialHudTests : IDisposable
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Rewarded;
 
-namespace Grainfall.Game.Tests.UI.Rewarded;
+namespace Grainfall.Game.Tests.Ui.Rewarded;
 
 public sealed class RewardedButtonHandlerTests
 {

@@ -1,6 +1,7 @@
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Tests.UI.Rewarded;
+using Grainfall.Game.Ui.Rewarded;
+
+namespace Grainfall.Game.Tests.Ui.Rewarded;
 
 /// <summary>Rewarded adverts whose readiness and outcome a test sets; it counts the questions and the adverts played.</summary>
 internal sealed class ScriptedAdverts : IRewardedAdverts

@@ -1,9 +1,9 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.Tests.UI.Root;
+namespace Grainfall.Game.Tests.Ui.Root;
 
 public sealed class BlackFadeTests
 {

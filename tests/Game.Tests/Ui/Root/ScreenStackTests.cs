@@ -1,7 +1,7 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI;
+using Grainfall.Game.Ui.Root;
 
-namespace Grainfall.Game.Tests.UI.Root;
+namespace Grainfall.Game.Tests.Ui.Root;
 
 public sealed class ScreenStackTests
 {

@@ -1,9 +1,12 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.UI;
-using Grainfall.Game.zel;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.Tests.UI.Root;
+namespace Grainfall.Game.Tests.Ui.Root;
 
 public sealed class UIManagerTests
 {
@@ -113,9 +116,9 @@ public sealed class UIManagerTests
         world.Step(FadeFrames);
         ui.ShowWinPanel(UIManager.TransitionKeyInstant);
 
-        Assert.Same(ui, Grainfall.Game.UI.InLevel.UiRoot);
-        Grainfall.Game.UI.InLevel.UiRoot.ShowSettingsPanel();
-        Grainfall.Game.UI.InLevel.UiRoot.ShowReportLevelPanel();
+        Assert.Same(ui, InLevel.UiRoot);
+        InLevel.UiRoot.ShowSettingsPanel();
+        InLevel.UiRoot.ShowReportLevelPanel();
         world.Step();
         Assert.True(ui.settingsPanel!.SceneObject.ActiveSelf);
         Assert.True(ui.reportLevelPanel!.SceneObject.ActiveSelf);

@@ -3,13 +3,14 @@ using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.ResourcesManagement;
 using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Utils;
 using Grainfall.Sdk.Strings;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
 
-namespace Grainfall.Game.Tests.UI.Root;
+namespace Grainfall.Game.Tests.Ui.Root;
 
 /// <summary>
 /// A headless game whose view is the 1080×1920 reference (canvas units are pixels), an overlay canvas, the

@@ -2,14 +2,16 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Services;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
 using Grainfall.Sdk.Notifications;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Notifications;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Settings;
 
-namespace Grainfall.Game.Tests.UI.Settings;
+namespace Grainfall.Game.Tests.Ui.Settings;
 
 public sealed class SettingsPanelTests
 {

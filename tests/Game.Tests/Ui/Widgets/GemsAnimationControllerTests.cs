@@ -1,10 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.Tests.UI.Widgets;
+namespace Grainfall.Game.Tests.Ui.Widgets;
 
 public sealed class GemsAnimationControllerTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.Widgets;
 
-namespace Grainfall.Game.Tests.UI.Widgets;
+namespace Grainfall.Game.Tests.Ui.Widgets;
 
 public sealed class UiFlyAnimatorTests : IDisposable
 {

@@ -1,7 +1,6 @@
-using Grainfall.Game.UI;
 using Grainfall.Sdk.Settings;
 
-namespace Grainfall.Game.Tests.UI.Win;
+namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class BonusWinPanelTests
 {

@@ -1,8 +1,9 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Tests.UI.Win;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Ui.Win;
+
+namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class FlowWinPanelTests
 {

@@ -1,15 +1,23 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
 using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Tests.UI.Rewarded;
-using Grainfall.Game.Tests.UI.Root;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
 using Grainfall.Sdk.Settings;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Tests.Ui.Rewarded;
+using Grainfall.Game.Tests.Ui.Root;
+using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Win;
+using Grainfall.Game.Services.Porting;
 
-namespace Grainfall.Game.Tests.UI.Win;
+namespace Grainfall.Game.Tests.Ui.Win;
 
 /// <summary>
 /// A game scene for the level-end road: player data registered as the game scene, the game manager with its
@@ -96,7 +104,7 @@ internal sealed class LevelEndWorld : IDisposable
     /// <summary>How the porting layer's videos answer from now on.</summary>
     public VideoAdvertMode VideoMode
     {
-        set => zel.PortingBridge.Bridge.Settings.VideoAdvertMode = value;
+        set => PortingBridge.Bridge.Settings.VideoAdvertMode = value;
     }
 
     public void Dispose() => World.Dispose();

@@ -1,6 +1,7 @@
-using Grainfall.Game.UI;
 
-namespace Grainfall.Game.Tests.UI.Win;
+using Grainfall.Game.Ui.Win;
+
+namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class NextButtonTests
 {

@@ -1,11 +1,13 @@
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.UI;
-using Grainfall.Game.Utils;
-using static Grainfall.Game.UI.WinPanel;
+using static Grainfall.Game.Ui.Win.WinPanel;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.Tests.UI.Win;
+namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class WinPanelLayoutTests
 {

@@ -1,13 +1,16 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Common.Dynamic;
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Services;
-using Grainfall.Game.UI;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Win;
 
-namespace Grainfall.Game.Tests.UI.Win;
+namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class WinScreenSequenceTests
 {

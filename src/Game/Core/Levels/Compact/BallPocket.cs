@@ -3,9 +3,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Entity;
+using Grainfall.Game.Common;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Holes;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels.Compact;
 
 /// <summary>
 /// A pocket of balls written as one component: a round cavity of <see cref="radius"/> holding

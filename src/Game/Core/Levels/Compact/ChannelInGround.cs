@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Game.Common;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels.Compact;
 
 /// <summary>
 /// A route dug in advance: a channel of <see cref="radius"/> along the polyline <see cref="points"/> (local to

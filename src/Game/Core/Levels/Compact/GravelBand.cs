@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Finish;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Terrain.Sand;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels.Compact;
 
 /// <summary>
 /// A hard band across the whole sand, <see cref="height"/> tall and centred on its object's y, that the finger

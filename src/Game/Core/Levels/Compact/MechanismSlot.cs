@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 
-namespace Grainfall.Game.Levels;
+namespace Grainfall.Game.Core.Levels.Compact;
 
 /// <summary>
 /// Marks where a mechanism that is not built yet goes in a level: its object's position and angle place it,

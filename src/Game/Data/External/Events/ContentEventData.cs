@@ -1,6 +1,8 @@
 using System.Globalization;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 
-namespace Grainfall.Game.Data.NewFlow.Events;
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>
 /// One content event as far as the player data needs it: its stored state and energy under

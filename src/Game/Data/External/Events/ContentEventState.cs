@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Events;
+namespace Grainfall.Game.Data.External.Events;
 
 public enum ContentEventState
 {

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>The content events (Fruit 0, Jungle 6) and the stored active event id, -1 when none runs.</summary>
 public class ContentEventsData

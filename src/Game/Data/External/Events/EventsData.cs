@@ -1,5 +1,7 @@
 
-namespace Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>The live-events part of the player data: the puzzle events, then the content events.</summary>
 public class EventsData

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Data.NewFlow.Events;
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>
 /// One puzzle event as far as the player data needs it: its id, its stored state under

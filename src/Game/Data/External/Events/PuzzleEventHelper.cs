@@ -1,4 +1,9 @@
-namespace Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>Whether the player has reached the island level where puzzle events start.</summary>
 public static class PuzzleEventHelper

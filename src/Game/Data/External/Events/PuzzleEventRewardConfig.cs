@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Config;
 
-namespace Grainfall.Game.Data.NewFlow.Events;
+using Grainfall.Game.Data.Islands.Config;
+
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>One reward tier of a puzzle event: the items and the pieces needed.</summary>
 public class PuzzleEventRewardConfig

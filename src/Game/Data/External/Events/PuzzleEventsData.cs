@@ -1,6 +1,7 @@
-using static Grainfall.Game.Data.NewFlow.Config.IslandRewardItemConfig;
+using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.Data.NewFlow.Events;
+namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>
 /// The puzzle events (Swiss 400, Thailand 300, New York 100, Japan 200) with their regular reward

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.DailyMissions;
+namespace Grainfall.Game.Data.External.Missions;
 
 /// <summary>
 /// One daily mission slot, as far as the player data needs it: its stored values under "DailyMission" +

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.DailyMissions;
+namespace Grainfall.Game.Data.External.Missions;
 
 public enum DailyMissionState
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
 
-namespace Grainfall.Game.DailyMissions;
+namespace Grainfall.Game.Data.External.Missions;
 
 /// <summary>
 /// The player's three daily missions (ids 1, 2, 3) and the stored dates of the current set; producing

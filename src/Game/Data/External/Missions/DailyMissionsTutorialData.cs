@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.DailyMissions;
+using Grainfall.Game.Data.Prefs;
+
+namespace Grainfall.Game.Data.External.Missions;
 
 /// <summary>The daily missions tutorial's step.</summary>
 public class DailyMissionsTutorialData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>One content of the configuration; its stored per-pack bought flags belong to the offers manager.</summary>
 public class OfferContentItemData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>One offer of the configuration; its stored show dates and counters belong to the offers manager.</summary>
 public class OfferItemData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>The offers the shop can show, by id. Field names are the JSON keys.</summary>
 public class OffersConfig

@@ -1,6 +1,8 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.Offer;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>The offers: the remote "offersConfig", else the one built-in offer "conversionChick".</summary>
 public class OffersConfigEntry : JsonConfigEntry<OffersConfig>

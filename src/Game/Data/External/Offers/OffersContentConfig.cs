@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>What each offer contains, by content id. Field names are the JSON keys.</summary>
 public class OffersContentConfig

@@ -1,6 +1,8 @@
-using Grainfall.Game.Data;
 
-namespace Grainfall.Game.Offer;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>The offers' contents: the remote "offersContentConfig", else the one built-in content "conversionChick".</summary>
 public class OffersContentConfigEntry : JsonConfigEntry<OffersContentConfig>

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>One record per configured offer, in configuration order.</summary>
 public class OffersData

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Offer;
+namespace Grainfall.Game.Data.External.Offers;
 
 /// <summary>The player's starter packs by purchase id; empty until the shop fills it.</summary>
 public class StarterPackData

@@ -1,4 +1,7 @@
-namespace Grainfall.Game.Data;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
+
+namespace Grainfall.Game.Data.External.Wheel;
 
 /// <summary>
 /// The wheel of fortune's stored counters, as far as the player data needs them; both wheel types share

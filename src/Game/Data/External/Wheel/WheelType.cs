@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data;
+namespace Grainfall.Game.Data.External.Wheel;
 
 public enum WheelType
 {

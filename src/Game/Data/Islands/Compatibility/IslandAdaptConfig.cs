@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 public class IslandAdaptConfig
 {

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+using Grainfall.Game.Data.Islands.Config;
+
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 public class IslandAdaptRewardItemConfig
 {

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 /// <summary>An old-format reward: one field per kind; a ball skin id of -1 means none.</summary>
 public class IslandOldRewardConfig

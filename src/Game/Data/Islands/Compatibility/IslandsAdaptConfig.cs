@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 /// <summary>The adapter's output: the keys of the current format, so its JSON is a valid islands definition.</summary>
 public class IslandsAdaptConfig

@@ -1,4 +1,6 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+using Grainfall.Game.Data.Config;
+
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 /// <summary>
 /// Turns an old-format islands definition into the current format and writes the JSON to the log, for

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config.Compatibility;
+namespace Grainfall.Game.Data.Islands.Compatibility;
 
 /// <summary>An islands definition in the older format, whose rewards had one field per currency.</summary>
 public class IslandsOldConfig

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>One building's definition; its id is part of the building's store keys.</summary>
 public class IslandBuildingConfig

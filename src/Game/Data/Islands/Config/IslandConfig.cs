@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>One island: its id (which picks its level tables and scene), title key and buildings in build order.</summary>
 public class IslandConfig

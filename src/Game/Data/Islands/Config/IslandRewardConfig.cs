@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>A reward as a list of items, granted in order (buildings, challenge island, infinite levels, events, gifts).</summary>
 public class IslandRewardConfig

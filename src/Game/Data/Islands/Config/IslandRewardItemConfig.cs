@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>
 /// One reward item. "type" names an <see cref="IslandRewardItemType"/> member (exact case, or its

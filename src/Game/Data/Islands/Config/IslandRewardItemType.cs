@@ -1,4 +1,4 @@
-namespace Grainfall.Game.Data.NewFlow.Config;
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>The kind of a reward item; in JSON always the member's name.</summary>
 public enum IslandRewardItemType

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow.Config;
 
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>
 /// The islands definition: a cohort marker's override, else the remote "islandsDataConfig", else the

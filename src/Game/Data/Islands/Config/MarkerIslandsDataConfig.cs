@@ -1,7 +1,8 @@
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Markers;
 
-namespace Grainfall.Game.Data.Config.Islands;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Markers;
+
+namespace Grainfall.Game.Data.Islands.Config;
 
 /// <summary>The islands definition entry's base: "markerHardBoosters" is asked before "independentLevelFlow".</summary>
 public class MarkerIslandsDataConfig : MarkerJsonConfigEntry<IslandsConfig>

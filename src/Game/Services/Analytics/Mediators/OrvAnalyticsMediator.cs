@@ -1,6 +1,7 @@
-using Grainfall.Game.Services;
 
-namespace Grainfall.Game.Fernwick.Analytics.Mediators;
+using Grainfall.Game.Services.Ads;
+
+namespace Grainfall.Game.Services.Analytics.Mediators;
 
 /// <summary>
 /// Forwards the analytics facade's reports to the publisher SDK's own analytics. Its generic-event

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Grainfall.Engine;
-using Grainfall.Game.Data;
-using Grainfall.Game.Levels.LevelSwitcher;
-using Grainfall.Game.Services;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Services.Ads;
 
-namespace Grainfall.Game.Fernwick.Analytics.Mediators;
+namespace Grainfall.Game.Services.Analytics.Mediators;
 
 /// <summary>
 /// Turns analytics reports into events of the second analytics backend (a name, a value to sum, named

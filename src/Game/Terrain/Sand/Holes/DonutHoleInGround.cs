@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Holes;
 
 /// <summary>Cuts a ring at its first frame and leaves a disc of sand inside it, turning when asked; then removes itself.</summary>
 public class DonutHoleInGround : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Holes;
 
 /// <summary>Authoring aid: writes a circle of <see cref="Verts"/> points into the object's line renderer, else its polygon collider.</summary>
 public class GenerateCircle : Behaviour

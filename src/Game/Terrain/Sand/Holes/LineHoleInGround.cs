@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Holes;
 
 /// <summary>
 /// Cuts a straight slot along its object's right direction, a few frames after the level starts, and

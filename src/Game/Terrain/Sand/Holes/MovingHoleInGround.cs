@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Holes;
 
 /// <summary>
 /// Cuts a horizontal band of sand loose at its first frame (two thin cuts above and below) and sets the

@@ -1,7 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Holes;
 
 /// <summary>Cuts the shape of its polygon collider at its first frame, then removes itself and the collider.</summary>
 public class PolygonHoleInGround : Behaviour

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>The spray of sand at the digging finger: moved to the finger, poked once per frame that dug.</summary>
 public interface IDiggingEffect

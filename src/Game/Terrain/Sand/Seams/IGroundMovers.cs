@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>
 /// The two scripted movers the sand attaches to moving pieces: a rotator that turns a piece about a

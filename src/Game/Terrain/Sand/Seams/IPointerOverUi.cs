@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>
 /// Whether a pointer is over an interface object, as the interface's event system and raycasters see

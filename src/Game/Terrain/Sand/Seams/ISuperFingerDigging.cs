@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>
 /// The super-finger skill's hook into digging. <see cref="GroundDigged"/> answers true when the skill is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>No movers yet: nothing is added and no piece reports one.</summary>
 public sealed class NoGroundMovers : IGroundMovers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>Static entry to the super-finger skill for the digging code: false while no skill is registered.</summary>
 public static class SuperFingerDigging

@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 
-namespace Grainfall.Game;
+namespace Grainfall.Game.Terrain.Sand.Seams;
 
 /// <summary>
 /// The interface toolkit's answer to whether a pointer is over the interface: a graphic that takes pointers

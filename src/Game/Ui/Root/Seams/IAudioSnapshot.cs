@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>An audio-mixer snapshot ("Normal", "BehindUi"); the engine has no mixer yet, so none is set.</summary>
 public interface IAudioSnapshot

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The ball offer (BallOfferPanel) as the interface root sets it up; it is the screen "ballOffer".</summary>
 public interface IBallOfferPanel : UiScreen

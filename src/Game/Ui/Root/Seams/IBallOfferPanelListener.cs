@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>What the ball offer asks of the scene that shows it (BallOfferPanel.Listener).</summary>
 public interface IBallOfferPanelListener

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The chest room ("UI/Chest Room Panel") as the game scene's interface root drives it.</summary>
 public interface IChestRoomPanel : UiScreen, IGemsCounterPanel

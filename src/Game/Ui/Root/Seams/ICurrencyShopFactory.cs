@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>
 /// Makes a scene's currency shop controller (CurrencyShop) over a view factory, with the rules facade's pack

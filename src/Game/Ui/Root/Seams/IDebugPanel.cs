@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The game scene's debug panel (DebugPanelView, filled by GameDebugPanelInitializer.InitDebugPanel).</summary>
 public interface IDebugPanel

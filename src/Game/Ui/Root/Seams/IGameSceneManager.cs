@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>
 /// What the game scene's interface root asks of the game manager: starting the flow's current level in place

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>A panel with a soft-currency counter the interface root keeps current (BonusWinPanel, ChestRoomPanel).</summary>
 public interface IGemsCounterPanel

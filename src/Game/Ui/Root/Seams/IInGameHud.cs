@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The in-level HUD (InGameHud) as the interface root and its panels drive it.</summary>
 public interface IInGameHud : IInitializablePanel

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The level-finish overlay (LevelFinishPanel) as the interface root sets it up.</summary>
 public interface ILevelFinishPanel

@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The lucky box (LuckyBoxPanel) as the interface root sets it up; it is the screen "luckyBox".</summary>
 public interface ILuckyBoxPanel : IInitializablePanel, UiScreen

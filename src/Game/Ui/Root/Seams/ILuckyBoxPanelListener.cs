@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>What the lucky box asks of the scene that shows it (LuckyBoxPanel.Listener).</summary>
 public interface ILuckyBoxPanelListener

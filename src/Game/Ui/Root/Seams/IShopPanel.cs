@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The ball-skin shop (Shop, "UI/Shop Panel") as a scene sets it up right after it is made.</summary>
 public interface IShopPanel : UiScreen

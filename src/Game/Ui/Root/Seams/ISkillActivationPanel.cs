@@ -1,4 +1,4 @@
-namespace Grainfall.Game.UI;
+namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The in-level skill bar (SkillActivationPanel) as the interface root sets it up.</summary>
 public interface ISkillActivationPanel : IInitializablePanel

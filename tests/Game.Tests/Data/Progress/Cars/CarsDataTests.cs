@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Utils;
+
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Cars;
+using Grainfall.Game.Data.Islands;
 
 namespace Grainfall.Game.Tests.Data.Progress.Cars;
 

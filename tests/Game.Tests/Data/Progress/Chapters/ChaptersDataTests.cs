@@ -1,4 +1,5 @@
-using Grainfall.Game.Data;
+
+using Grainfall.Game.Data.Chapters;
 
 namespace Grainfall.Game.Tests.Data.Progress.Chapters;
 

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Config;
-using Grainfall.Game.Markers;
+
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Markers;
 
 namespace Grainfall.Game.Tests.Data.Progress.Islands;
 

@@ -1,5 +1,7 @@
-using Grainfall.Game.Data.NewFlow;
-using Grainfall.Game.Data.NewFlow.Config;
+
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
 
 namespace Grainfall.Game.Tests.Data.Progress.Islands;
 

@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.Config.Islands;
-using Grainfall.Game.Data.NewFlow.Config;
+
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
 
 namespace Grainfall.Game.Tests.Data.Progress.Islands;
 

@@ -1,4 +1,5 @@
-using Grainfall.Game.Data;
+
+using Grainfall.Game.Data.Puzzle;
 
 namespace Grainfall.Game.Tests.Data.Progress.Puzzle;
 

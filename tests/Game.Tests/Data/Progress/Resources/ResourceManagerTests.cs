@@ -1,4 +1,5 @@
-using Grainfall.Game.ResourcesManagement;
+
+using Grainfall.Game.Data.Resources;
 
 namespace Grainfall.Game.Tests.Data.Progress.Resources;
 

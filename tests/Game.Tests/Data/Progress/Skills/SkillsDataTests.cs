@@ -1,5 +1,6 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
+
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Skills;
 
 namespace Grainfall.Game.Tests.Data.Progress.Skills;
 

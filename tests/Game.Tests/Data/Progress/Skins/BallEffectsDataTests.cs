@@ -1,5 +1,7 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data;
+using Grainfall.Game.Core;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Tests.Data.Progress.Skins;
 

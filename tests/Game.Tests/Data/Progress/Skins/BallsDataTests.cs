@@ -1,4 +1,5 @@
-using Grainfall.Game.Data;
+
+using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Tests.Data.Progress.Skins;
 

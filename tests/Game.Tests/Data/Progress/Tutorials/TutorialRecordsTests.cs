@@ -1,6 +1,7 @@
-using Grainfall.Game.Data;
-using Grainfall.Game.Data.NewFlow;
-using static Grainfall.Game.Data.IslandsTutorialData;
+using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Puzzle;
+using Grainfall.Game.Data.Tutorials;
 
 namespace Grainfall.Game.Tests.Data.Progress.Tutorials;
 
