@@ -12,7 +12,6 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Bench;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using nkast.Aether.Physics2D.Common;

@@ -3,8 +3,8 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using Image = Grainfall.Engine.UI.Image;
+using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grainfall.Engine.Rendering;
 using Raylib_cs;
 using Mesh = Grainfall.Engine.Rendering.Mesh;
 

@@ -3,8 +3,8 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using Material = Grainfall.Engine.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Grainfall.Engine;
 
 namespace Grainfall.VisualCheck;

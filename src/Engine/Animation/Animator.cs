@@ -8,7 +8,7 @@ namespace Grainfall.Engine.Animation;
 /// <summary>
 /// A code-driven animation controller: named parameters (triggers, bools, ints, floats) drive transitions
 /// between states, and each state plays a clip built from a tween recipe (<see cref="AnimationRecipes"/>).
-/// States and transitions come from a template's fields or from code (<see cref="AddState"/>,
+/// States and transitions come from a template's fields or from code (<see cref="AddState(AnimatorState)"/>,
 /// <see cref="AddTransition"/>). Clips raise named events to the <see cref="IAnimationEventListener"/>
 /// components of the object and to <see cref="EventRaised"/>.
 /// <para>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 

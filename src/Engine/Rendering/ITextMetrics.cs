@@ -4,7 +4,7 @@ namespace Grainfall.Engine.Rendering;
 
 /// <summary>
 /// Measures text as the backend will draw it; registered as a runtime service by the window host
-/// (absent headless). Sizes are in the caller's units: <paramref name="size"/> is the line height.
+/// (absent headless). Sizes are in the caller's units: a size is the line height.
 /// </summary>
 public interface ITextMetrics
 {

@@ -2,7 +2,7 @@ namespace Grainfall.Engine.Storage;
 
 /// <summary>
 /// In-memory store for tests and tools. Same typing rules as the file store; <see cref="Save"/>
-/// writes nothing, it counts the call and clears <see cref="IsDirty"/>.
+/// writes nothing, it counts the call and clears <see cref="KeyValueStoreBase.IsDirty"/>.
 /// </summary>
 public sealed class MemoryKeyValueStore : KeyValueStoreBase
 {

@@ -1,5 +1,3 @@
-using Grainfall.Engine.Rendering;
-
 namespace Grainfall.Engine.UI;
 
 /// <summary>

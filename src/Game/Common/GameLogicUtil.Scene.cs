@@ -1,12 +1,10 @@
 
 using Grainfall.Game.Common.Components;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Common;
 

@@ -5,7 +5,6 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Content;
 

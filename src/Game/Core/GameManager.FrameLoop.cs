@@ -6,8 +6,8 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
-using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core;
 

@@ -1,8 +1,8 @@
 
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root.Seams;
-using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Core;
 

@@ -1,6 +1,5 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
-using Grainfall.Game.Data.Update;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -16,6 +15,7 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Data.Update;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Notifications;
@@ -23,8 +23,6 @@ using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
-using Grainfall.Game.Ui.Widgets;
-using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Core;
 

@@ -1,9 +1,4 @@
 using Grainfall.Engine;
-using Grainfall.Sdk.Analytics;
-using Grainfall.Sdk.Notifications;
-using Grainfall.Sdk.Porting;
-using Grainfall.Sdk.Publisher;
-using Grainfall.Sdk.Settings;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
@@ -11,6 +6,11 @@ using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
 using Grainfall.Game.Services.Notifications;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Sdk.Analytics;
+using Grainfall.Sdk.Notifications;
+using Grainfall.Sdk.Porting;
+using Grainfall.Sdk.Publisher;
+using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Game.Services;
 

@@ -9,7 +9,6 @@ internal sealed class Recorder(string label, HookLog log) : Behaviour
 {
     public Action<Recorder>? OnUpdateAction;
     public Action<Recorder>? OnAwakeAction;
-    public Action<Recorder>? OnStartAction;
     public Action<Recorder>? OnDisableAction;
     public Action<Recorder>? OnDestroyAction;
 
@@ -17,7 +16,7 @@ internal sealed class Recorder(string label, HookLog log) : Behaviour
 
     protected internal override void Awake() { log.Add($"{label}.Awake"); OnAwakeAction?.Invoke(this); }
     protected internal override void OnEnable() => log.Add($"{label}.OnEnable");
-    protected internal override void Start() { log.Add($"{label}.Start"); OnStartAction?.Invoke(this); }
+    protected internal override void Start() => log.Add($"{label}.Start");
     protected internal override void FixedUpdate() => log.Add($"{label}.FixedUpdate");
     protected internal override void Update() { log.Add($"{label}.Update"); OnUpdateAction?.Invoke(this); }
     protected internal override void LateUpdate() => log.Add($"{label}.LateUpdate");

@@ -61,7 +61,7 @@ public class BodyTests
     [Fact]
     public void Move_position_takes_a_kinematic_body_there_in_one_step_and_pushes_what_it_meets()
     {
-        using var host = NewHost(); 
+        using var host = NewHost();
         host.World().Gravity = Vector2.Zero;
         var paddle = host.Ball("paddle", Vector2.Zero, 0.5f, RigidbodyType2D.Kinematic);
         var ball = host.Ball("ball", new Vector2(1.2f, 0f), 0.25f);

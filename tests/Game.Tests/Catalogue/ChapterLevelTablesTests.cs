@@ -1,9 +1,9 @@
 using Grainfall.Engine.Diagnostics;
-using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 using Grainfall.Game.Catalogue.Chapters;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Data.Settings;
+using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

@@ -1,8 +1,8 @@
 using Grainfall.Engine.Diagnostics;
-using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Data.Settings;
+using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

@@ -1,6 +1,6 @@
-using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Catalogue.Islands;
+using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
 
 namespace Grainfall.Game.Tests.Catalogue;
 

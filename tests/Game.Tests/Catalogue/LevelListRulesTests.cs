@@ -1,7 +1,6 @@
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Catalogue.Islands;
-using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Tests.Catalogue;

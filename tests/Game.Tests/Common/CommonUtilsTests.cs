@@ -1,9 +1,9 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
-using static Grainfall.Game.Common.CommonUtils.TimeFormat;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
+using static Grainfall.Game.Common.CommonUtils.TimeFormat;
 
 namespace Grainfall.Game.Tests.Common;
 

@@ -1,6 +1,5 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Xunit.Abstractions;
 using Grainfall.Game.Catalogue.Chapters;
 using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Framework;
@@ -9,6 +8,7 @@ using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Data.Settings;
+using Xunit.Abstractions;
 
 namespace Grainfall.Game.Tests.Content;
 

@@ -1,10 +1,10 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Xunit.Abstractions;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Xunit.Abstractions;
 
 namespace Grainfall.Game.Tests.Content;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Grainfall.Game.Tests.Core.Manager;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Terrain.Sand.Seams;
+using Grainfall.Game.Tests.Core.Manager;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
-using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Scenarios;
 

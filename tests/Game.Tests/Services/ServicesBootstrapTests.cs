@@ -3,8 +3,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
-using Grainfall.Sdk.Analytics;
-using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services;
@@ -12,6 +10,8 @@ using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Notifications;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Sdk.Analytics;
+using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
 
 namespace Grainfall.Game.Tests.Services;
 

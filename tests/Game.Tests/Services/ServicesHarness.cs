@@ -1,12 +1,11 @@
-using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Settings;
-using Grainfall.Game.Data.Settings;
-using Grainfall.Game.Services;
 
 namespace Grainfall.Game.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Skills;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Skills;
 using Grainfall.Game.Tests.Ui.Root;
 
 namespace Grainfall.Game.Tests.Skills;

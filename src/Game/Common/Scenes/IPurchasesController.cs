@@ -12,7 +12,7 @@ public interface IPurchasesController
     /// <summary>The localised store price of a product; null or empty while the store has not delivered it.</summary>
     string? GetPrice(string purchaseId);
 
-    /// <summary>The store's metadata of the product (a <see cref="Offer.ProductMetadata"/>: decimal price and
+    /// <summary>The store's metadata of the product (a <see cref="Grainfall.Game.Economy.Shop.ProductMetadata"/>: decimal price and
     /// ISO currency code), or null.</summary>
     object? GetProductMetadata(string id);
 

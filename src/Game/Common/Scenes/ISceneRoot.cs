@@ -4,7 +4,6 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Common.Scenes;
 

@@ -2,7 +2,6 @@ using Grainfall.Engine;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Services.Analytics;

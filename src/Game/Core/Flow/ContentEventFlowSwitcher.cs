@@ -2,7 +2,6 @@ using System.Globalization;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Services.Analytics;
 

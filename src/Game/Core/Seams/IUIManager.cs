@@ -5,7 +5,7 @@ namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
 /// What the game scene manager asks of the scene's interface root and the panels it holds (the finish
-/// panel, the skills panel, the HUD's level scroller). <see cref="UIManager"/> answers in the game scene;
+/// panel, the skills panel, the HUD's level scroller). <see cref="Grainfall.Game.Ui.Root.UIManager"/> answers in the game scene;
 /// <see cref="NoUIManager"/> answers for a manager that was given no interface.
 /// </summary>
 public interface IUIManager

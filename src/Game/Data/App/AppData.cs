@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
-using Grainfall.Sdk.Web;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Sdk.Web;
 
 namespace Grainfall.Game.Data.App;
 

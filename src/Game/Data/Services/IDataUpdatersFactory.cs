@@ -1,6 +1,6 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Data.Services;
 

@@ -7,7 +7,7 @@ using Grainfall.Game.Data.Skins;
 namespace Grainfall.Game.Data.Services;
 
 /// <summary>
-/// The operations of the rules facade <see cref="Utils.GameLogicUtil"/> that the player data calls, under
+/// The operations of the rules facade <see cref="Grainfall.Game.Common.GameLogicUtil"/> that the player data calls, under
 /// the facade's own names: a seam a test can replace to make one of them fail. The one implementation,
 /// <see cref="GameLogicUtilAdapter"/>, hands every call to the facade.
 /// </summary>

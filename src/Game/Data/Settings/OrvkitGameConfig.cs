@@ -3,7 +3,7 @@ namespace Grainfall.Game.Data.Settings;
 /// <summary>
 /// Every tunable value of the game, each a public field holding its built-in default. Filled from the
 /// "game_settings" object of a settings document, one field per member named exactly as the field; the
-/// game only reads it, through <see cref="Data.GameSettings.Config"/>, anew at each use. Switches are on
+/// game only reads it, through <see cref="GameSettings.Config"/>, anew at each use. Switches are on
 /// only when exactly 1. JSON-valued settings are strings holding JSON; lists are comma- or
 /// semicolon-separated strings their readers split.
 /// </summary>

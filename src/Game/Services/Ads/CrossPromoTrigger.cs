@@ -1,7 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Sdk.Publisher;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Sdk.Publisher;
 
 namespace Grainfall.Game.Services.Ads;
 

@@ -1,8 +1,8 @@
 using Grainfall.Engine;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
-using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Services.Ads;
 

@@ -223,7 +223,8 @@ public partial class Ball : Behaviour, IContactListener2D
             case BallType.Splash:
                 ScaleTo(SplashBallSizeFactor * sizes.FruitBallMinSize, SplashBallSizeFactor * sizes.FruitBallMaxSize);
                 break;
-            // Big, gem, snowball and puzzle balls keep the template's scale.
+            default:
+                break; // big, gem, snowball and puzzle balls keep the template's scale
         }
     }
 

@@ -1,5 +1,4 @@
 using Grainfall.Engine.Audio;
-using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Terrain.Balls;
 

@@ -7,8 +7,6 @@ namespace Grainfall.Game.Terrain.Balls;
 /// <summary>The one-ball step both level-start spawners share.</summary>
 internal static class BallSpawning
 {
-    /// <summary>A copy of <paramref name="prefab"/> at a random point within <paramref name="radius"/> of the
-    /// spawner, as its child, active, of a size drawn from [min, max] and half its size nearer the camera.</summary>
     /// <summary>False, with one warning, when the spawner has no ball template.</summary>
     public static bool HasTemplate(Ball? prefab, Transform spawnerTransform)
     {
@@ -18,6 +16,8 @@ internal static class BallSpawning
         return false;
     }
 
+    /// <summary>A copy of <paramref name="prefab"/> at a random point within <paramref name="radius"/> of the
+    /// spawner, as its child, active, of a size drawn from [min, max] and half its size nearer the camera.</summary>
     public static Ball? SpawnBall(Ball? prefab, Transform spawnerTransform, float radius, float sizeMin, float sizeMax, Ball.BallType ballType)
     {
         if (!HasTemplate(prefab, spawnerTransform))

@@ -2,7 +2,6 @@ using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Terrain.Sand;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine.Physics;
-using IntUnits = Grainfall.Game.Common.Convert;
 using Grainfall.Game.Terrain.Sand.Seams;
+using IntUnits = Grainfall.Game.Common.Convert;
 
 namespace Grainfall.Game.Terrain.Sand;
 

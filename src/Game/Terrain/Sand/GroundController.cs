@@ -4,11 +4,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
-using IntUnits = Grainfall.Game.Common.Convert;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Terrain.Sand.Seams;
+using IntUnits = Grainfall.Game.Common.Convert;
 
 namespace Grainfall.Game.Terrain.Sand;
 

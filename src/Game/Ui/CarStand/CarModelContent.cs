@@ -1,6 +1,5 @@
 using System.Collections;
 using Grainfall.Engine;
-using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Ui.CarStand;

@@ -4,7 +4,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
-using RewardedSource = Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Cars;
@@ -16,6 +15,7 @@ using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
+using RewardedSource = Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent.RewardedAd.RewardedSource;
 
 namespace Grainfall.Game.Ui.CarStand;
 

@@ -1,5 +1,4 @@
 using Grainfall.Engine;
-using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Ui.Common;
 

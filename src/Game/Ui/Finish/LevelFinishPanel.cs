@@ -8,7 +8,6 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Cameras;
-using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
-using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Common;

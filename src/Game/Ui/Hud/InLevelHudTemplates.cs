@@ -98,8 +98,11 @@ public static class InLevelHudTemplates
     private static RectTransform BuildKeysGroup(RectTransform root)
     {
         var group = InLevelUiKit.Anchored("Keys Group", root, TopCentre, new Vector2(0f, -365f), new Vector2(360f, 120f));
-        group.SceneObject.AddComponent(new Image { Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 120f / 128f, RaycastTarget = false });
+        group.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 120f / 128f, RaycastTarget = false
+        });
         for (int i = 0; i < HudKeysGroupController.SlotCount; i++)
         {
             var slot = InLevelUiKit.Anchored("Slot " + (i + 1), group, Centre, new Vector2((i - 1) * 105f, 6f), new Vector2(90f));
@@ -125,8 +128,11 @@ public static class InLevelHudTemplates
         var tutorial = root.SceneObject.AddComponent(new TutorialHud());
 
         var hint = InLevelUiKit.Anchored("Hint", root, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(760f, 130f));
-        hint.SceneObject.AddComponent(new Image { Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false });
+        hint.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false
+        });
         var hintLabel = UiKit.Stretched("Label", hint, 16f);
         hintLabel.OffsetMin = new Vector2(16f, 28f);
         UiKit.LocalizedLabel(hintLabel, KeyDigHint, "Drag your finger to dig!", 52f, UiPalette.Text, bold: true);
@@ -169,8 +175,11 @@ public static class InLevelHudTemplates
 
         // narrow enough to leave the report and skip buttons their corners
         var panel = InLevelUiKit.Anchored("Bar Panel", root, TopCentre, new Vector2(0f, -250f), new Vector2(600f, 96f));
-        panel.SceneObject.AddComponent(new Image { Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 100f / 128f, RaycastTarget = false });
+        panel.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 100f / 128f, RaycastTarget = false
+        });
 
         var ball = InLevelUiKit.Anchored("Ball Icon", panel, new Vector2(0f, 0.5f), new Vector2(56f, 4f), new Vector2(52f));
         InLevelUiKit.Picture(ball, InLevelIcons.Disc, UiPalette.Danger);

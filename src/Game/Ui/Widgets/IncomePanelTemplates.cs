@@ -1,6 +1,5 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
@@ -57,8 +56,11 @@ public static class IncomePanelTemplates
         var panel = root.SceneObject.AddComponent(new GemsIncomePanel { animator = animator });
 
         var card = InLevelUiKit.Anchored("Card", root, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(520f, 200f));
-        card.SceneObject.AddComponent(new Image { Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false });
+        card.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false
+        });
         var coin = InLevelUiKit.Anchored("Coin", card, new Vector2(0f, 0.5f), new Vector2(110f, 10f), new Vector2(120f));
         InLevelUiKit.Picture(coin, InLevelIcons.Coin);
         var amount = InLevelUiKit.Anchored("Amount", card, new Vector2(0f, 0.5f), new Vector2(330f, 10f), new Vector2(300f, 120f));

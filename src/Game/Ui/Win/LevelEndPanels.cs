@@ -1,8 +1,6 @@
-using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Flow;
-using Grainfall.Game.Ui.CarStand;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;

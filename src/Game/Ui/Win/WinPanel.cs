@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Tutorials;
@@ -16,7 +17,6 @@ using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Widgets;
-using Grainfall.Game.Core.Flow;
 
 namespace Grainfall.Game.Ui.Win;
 

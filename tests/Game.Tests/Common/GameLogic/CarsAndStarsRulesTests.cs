@@ -5,7 +5,6 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
-using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

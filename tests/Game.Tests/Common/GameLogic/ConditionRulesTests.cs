@@ -3,7 +3,6 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Puzzle;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Skills;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;

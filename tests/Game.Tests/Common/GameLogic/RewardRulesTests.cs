@@ -1,4 +1,3 @@
-using Grainfall.Sdk.Publisher;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands.Config;
@@ -6,6 +5,7 @@ using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Sdk.Publisher;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

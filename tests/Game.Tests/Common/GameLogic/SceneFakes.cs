@@ -7,8 +7,6 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
-using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

@@ -2,9 +2,7 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 

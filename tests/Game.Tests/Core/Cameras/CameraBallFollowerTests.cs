@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
-using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;

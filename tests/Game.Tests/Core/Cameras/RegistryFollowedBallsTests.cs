@@ -1,7 +1,6 @@
 using System.Numerics;
-using Grainfall.Engine;
-using Grainfall.Game.Tests.Terrain.Balls;
 using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Tests.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Core.Cameras;
 

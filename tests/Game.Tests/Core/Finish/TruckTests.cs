@@ -5,9 +5,9 @@ using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Content;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Content;
 
 namespace Grainfall.Game.Tests.Core.Finish;
 

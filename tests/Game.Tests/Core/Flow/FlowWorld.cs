@@ -1,8 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Tests.Services;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
@@ -11,6 +9,8 @@ using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Common.GameLogic;
+using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 

@@ -2,7 +2,6 @@
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
-using Grainfall.Game.Core.Loading;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 

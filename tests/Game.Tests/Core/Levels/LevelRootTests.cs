@@ -3,14 +3,13 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Core.Levels;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Content;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Tests.Content;
 
 namespace Grainfall.Game.Tests.Core.Levels;
 

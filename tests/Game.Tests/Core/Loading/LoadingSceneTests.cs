@@ -1,7 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Tests.Services;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Loading;
@@ -10,6 +9,7 @@ using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Tests.Core.Cameras;
+using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Core.Loading;
 

@@ -1,4 +1,3 @@
-using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Root;

@@ -5,7 +5,6 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Storage;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Services;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Levels;
@@ -14,7 +13,7 @@ using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Ui.Win;
+using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 

@@ -1,4 +1,3 @@
-using Grainfall.Engine.Audio;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Terrain.Balls;

@@ -1,7 +1,7 @@
-using Grainfall.Game.Tests.Core.Flow;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Tests.Core.Flow;
 
 namespace Grainfall.Game.Tests.Core.Session;
 

@@ -2,8 +2,8 @@ using System.Text.RegularExpressions;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Mathematics;
 using Grainfall.Game.Data.App;
-using Grainfall.Sdk.Web;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Sdk.Web;
 
 namespace Grainfall.Game.Tests.Data.App;
 

@@ -71,7 +71,7 @@ public sealed class PlayerPrefsWrapperTests : IDisposable
     [Theory]
     [InlineData(-0.0f, true)]
     [InlineData(float.NaN, true)]
-    [InlineData(0f, true)]
+    [InlineData(float.Epsilon, true)]   // -0 above stands for zero itself: xunit sees 0 and -0 as one case
     [InlineData(2.5f, true)]
     [InlineData(-0.5f, false)]
     [InlineData(float.NegativeInfinity, false)]

@@ -1,9 +1,8 @@
-using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
 using Grainfall.Game.Data.Chapters;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Root;
-using Grainfall.Game.Data.Tutorials;
+using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 

@@ -1,11 +1,11 @@
 using Grainfall.Engine.Storage;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
-using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Data.Progress;
 

@@ -1,7 +1,7 @@
 using Grainfall.Engine;
-using Grainfall.Sdk.Publisher;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
+using Grainfall.Sdk.Publisher;
 
 namespace Grainfall.Game.Tests.Services.Ads;
 

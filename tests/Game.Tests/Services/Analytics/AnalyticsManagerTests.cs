@@ -1,6 +1,6 @@
-using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Analytics;
+using static Grainfall.Game.Services.Analytics.AnalyticsManager.AnalyticEvent;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 

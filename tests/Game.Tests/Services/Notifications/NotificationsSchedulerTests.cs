@@ -1,6 +1,6 @@
-using Grainfall.Sdk.Notifications;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Notifications;
+using Grainfall.Sdk.Notifications;
 
 namespace Grainfall.Game.Tests.Services.Notifications;
 

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Sdk.Settings;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Game.Tests.Services.Porting;
 

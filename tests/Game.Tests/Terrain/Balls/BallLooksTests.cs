@@ -1,11 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

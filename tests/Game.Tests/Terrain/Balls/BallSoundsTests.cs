@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
-using Grainfall.Engine.Physics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;

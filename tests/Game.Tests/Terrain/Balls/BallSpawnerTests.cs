@@ -1,11 +1,11 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Tests.Services;
+using Grainfall.Game.Common.Components;
 using Grainfall.Game.Core;
 using Grainfall.Game.Services;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Common.Components;
+using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

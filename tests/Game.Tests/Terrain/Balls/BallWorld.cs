@@ -3,11 +3,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
 

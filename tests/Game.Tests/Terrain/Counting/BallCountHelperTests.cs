@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Game.Tests.Terrain.Balls;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Counting;
+using Grainfall.Game.Tests.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Terrain.Counting;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Components;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Terrain.Sand;
 using Grainfall.Game.Terrain.Sand.Seams;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Clipper2Lib;
 using Grainfall.Engine;
-using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Terrain.Sand;
 

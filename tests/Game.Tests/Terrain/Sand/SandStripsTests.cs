@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Terrain.Sand;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Game.Tests.Terrain.Sand;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Holes;
+using Grainfall.Game.Tests.Common.GameLogic;
+using Grainfall.Game.Tests.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Terrain.Scenarios;
 

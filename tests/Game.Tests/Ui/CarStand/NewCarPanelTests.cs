@@ -2,8 +2,6 @@
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Tests.Ui.Win;
-using Grainfall.Game.Ui.CarStand;
-using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Ui.CarStand;
 

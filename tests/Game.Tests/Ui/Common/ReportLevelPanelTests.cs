@@ -1,6 +1,5 @@
-using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.Services;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Tests.Services;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Tests.Ui.Hud;
 using Grainfall.Game.Ui.Finish;

@@ -1,9 +1,6 @@
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Flow;
-using Grainfall.Game.Core.Loading;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Tutorials;
-using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 
 namespace Grainfall.Game.Tests.Ui.Hud;

@@ -1,19 +1,16 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
-using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
-using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Ui.Hud;
 

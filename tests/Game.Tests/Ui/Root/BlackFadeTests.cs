@@ -1,4 +1,3 @@
-using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Root;

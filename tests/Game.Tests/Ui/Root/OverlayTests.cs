@@ -1,4 +1,3 @@
-using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Ui.Root;

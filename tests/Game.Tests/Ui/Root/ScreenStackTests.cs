@@ -1,4 +1,3 @@
-using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Tests.Ui.Root;

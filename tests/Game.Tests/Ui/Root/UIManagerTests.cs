@@ -1,5 +1,3 @@
-using Grainfall.Engine;
-using Grainfall.Engine.UI;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;

@@ -3,12 +3,12 @@ using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Sdk.Strings;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Tests.Common.GameLogic;
+using Grainfall.Sdk.Strings;
 
 namespace Grainfall.Game.Tests.Ui.Root;
 

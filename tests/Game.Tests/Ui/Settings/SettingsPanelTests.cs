@@ -1,8 +1,5 @@
-using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Templates;
-using Grainfall.Engine.UI;
-using Grainfall.Sdk.Notifications;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Settings;

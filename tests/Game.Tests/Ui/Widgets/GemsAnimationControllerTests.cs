@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Resources;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.Widgets;
 

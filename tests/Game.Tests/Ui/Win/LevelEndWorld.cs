@@ -1,13 +1,12 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Tests.Common.GameLogic;
-using Grainfall.Sdk.Settings;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
-using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Ui.Rewarded;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.CarStand;
@@ -15,7 +14,7 @@ using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Win;
-using Grainfall.Game.Services.Porting;
+using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Game.Tests.Ui.Win;
 

@@ -1,6 +1,3 @@
-
-using Grainfall.Game.Ui.Win;
-
 namespace Grainfall.Game.Tests.Ui.Win;
 
 public sealed class NextButtonTests

@@ -1,11 +1,11 @@
 using Grainfall.Engine.UI;
-using static Grainfall.Game.Ui.Win.WinPanel;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Ui.Win;
+using static Grainfall.Game.Ui.Win.WinPanel;
 
 namespace Grainfall.Game.Tests.Ui.Win;
 

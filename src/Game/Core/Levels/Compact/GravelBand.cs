@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Terrain.Sand;

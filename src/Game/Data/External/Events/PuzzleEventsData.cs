@@ -1,5 +1,5 @@
-using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
 using Grainfall.Game.Data.Prefs;
+using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
 
 namespace Grainfall.Game.Data.External.Events;
 

@@ -1,5 +1,4 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Core;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Skins;
 

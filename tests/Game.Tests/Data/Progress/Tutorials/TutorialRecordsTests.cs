@@ -1,7 +1,7 @@
-using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Data.Tutorials;
+using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
 
 namespace Grainfall.Game.Tests.Data.Progress.Tutorials;
 
