@@ -47,18 +47,20 @@ public class InGameSkillsPanel : Behaviour
     private EventsManager? _events;
     private int _shownSeconds = int.MinValue;
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        LevelStarted = OnLevelStarted,
+        GameInput = OnGameInput,
+        LevelCompleted = OnLevelCompleted,
+    };
+
     public void Init()
     {
         SceneObject.SetActive(true);
         _events = BallScene.Events;
         if (_events != null)
         {
-            _events.LevelStarted -= OnLevelStarted;
-            _events.LevelStarted += OnLevelStarted;
-            _events.GameInput -= OnGameInput;
-            _events.GameInput += OnGameInput;
-            _events.LevelCompleted -= OnLevelCompleted;
-            _events.LevelCompleted += OnLevelCompleted;
+            Subscriptions.Bind(_events);
         }
         else
         {
@@ -200,9 +202,7 @@ public class InGameSkillsPanel : Behaviour
     {
         if (_events != null)
         {
-            _events.LevelStarted -= OnLevelStarted;
-            _events.GameInput -= OnGameInput;
-            _events.LevelCompleted -= OnLevelCompleted;
+            Subscriptions.Unbind(_events);
             _events = null;
         }
         _offBuffer.Clear();

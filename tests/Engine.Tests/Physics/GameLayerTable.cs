@@ -3,8 +3,9 @@ using Grainfall.Engine.Physics;
 namespace Grainfall.Engine.Tests.Physics;
 
 /// <summary>
-/// The game's layer table as the tests use it (docs/engine.md, "Physics", lists it): the sand on 10, the
-/// named ball, liquid and helper layers, and the matrix rules. The game installs the same table.
+/// A copy of the game's layer table (docs/engine.md, "Physics", lists it): the sand on 10, the named ball,
+/// liquid and helper layers, and the matrix rules. The engine tests do not see the game, whose own table
+/// its tests hold to the documented list.
 /// </summary>
 internal static class GameLayerTable
 {

@@ -61,6 +61,13 @@ public class CameraBallFollower : Behaviour
     private readonly List<Vector2> _ballPositions = new();
     private readonly List<Vector2> _dropPositions = new();
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        GameInput = OnGameInput,
+        LevelStarted = OnLevelStarted,
+        AwaitingResultScreen = OnAwaitingResultScreen,
+    };
+
     internal float TargetX => _targetX;
     internal float TargetY => _targetY;
     internal float StartY => _startY;
@@ -76,9 +83,7 @@ public class CameraBallFollower : Behaviour
         _events = GameManager.Instance?.GetEvents();
         if (_events != null)
         {
-            _events.GameInput += OnGameInput;
-            _events.LevelStarted += OnLevelStarted;
-            _events.AwaitingResultScreen += OnAwaitingResultScreen;
+            Subscriptions.Bind(_events);
         }
     }
 
@@ -86,9 +91,7 @@ public class CameraBallFollower : Behaviour
     {
         if (_events == null)
             return;
-        _events.GameInput -= OnGameInput;
-        _events.LevelStarted -= OnLevelStarted;
-        _events.AwaitingResultScreen -= OnAwaitingResultScreen;
+        Subscriptions.Unbind(_events);
         _events = null;
     }
 

@@ -1,20 +1,23 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
-/// Makes the level templates loadable in a runtime: the game's component types for the template files,
-/// and the templates built in code that level files refer to (balls, decor, trucks). Call once when the
-/// game scene is built, before the first level is loaded; calling again changes nothing.
+/// Makes the level templates loadable in a runtime: the game's physics layer table their layers index,
+/// the game's component types for the template files, and the templates built in code that level files
+/// refer to (balls, decor, trucks). Call once when the game scene is built, before the first level is
+/// loaded; calling again changes nothing.
 /// </summary>
 public static class LevelContent
 {
     public static void EnsureRegistered(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        GameLayers.EnsureInstalled(runtime);
         var library = TemplateLibrary.Of(runtime);
         library.Types.RegisterAssembly(typeof(Level).Assembly);
         BallTemplates.EnsureRegistered(library);

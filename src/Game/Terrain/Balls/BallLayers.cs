@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Physics;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -17,10 +18,10 @@ public static class BallLayers
 
     private static readonly (int Index, string Name)[] Defaults =
     {
-        (8, Inactive),
-        (9, Active),
-        (11, Ghost),
-        (12, InFinish),
+        (GameLayers.BallInactive, Inactive),
+        (GameLayers.BallActive, Active),
+        (GameLayers.BallGhost, Ghost),
+        (GameLayers.BallInFinish, InFinish),
     };
 
     /// <summary>Names the missing ball layers in the current runtime's table; changes nothing else.</summary>

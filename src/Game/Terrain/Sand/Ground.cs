@@ -2,6 +2,7 @@ using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Physics;
 
 namespace Grainfall.Game.Terrain.Sand;
 
@@ -13,7 +14,7 @@ namespace Grainfall.Game.Terrain.Sand;
 public class Ground : Behaviour
 {
     /// <summary>The physics layer of every sand piece; every sand query uses this one layer.</summary>
-    public const int LayerId = 10;
+    public const int LayerId = GameLayers.Ground;
 
     public const string GroundTag = "Ground";
 

@@ -60,6 +60,14 @@ public class InGameHud : Behaviour, IInGameHud
     private bool _preventHomeIcon;
     private EventsManager? _events;
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        GameInput = OnGameInput,
+        MinimumBallsCollected = OnMinimumBallsCollected,
+        LevelCompleted = OnLevelCompleted,
+        LevelStarted = OnLevelStarted,
+    };
+
     public bool HomeIconActive => _homeIconActive;
 
     public float TimeSinceLevelStart => _timeSinceLevelStart;
@@ -97,14 +105,7 @@ public class InGameHud : Behaviour, IInGameHud
             DDebug.LogWarning("InGameHud.Init found no game event hub; the HUD will not follow the level");
             return;
         }
-        _events.GameInput -= OnGameInput;
-        _events.GameInput += OnGameInput;
-        _events.MinimumBallsCollected -= OnMinimumBallsCollected;
-        _events.MinimumBallsCollected += OnMinimumBallsCollected;
-        _events.LevelCompleted -= OnLevelCompleted;
-        _events.LevelCompleted += OnLevelCompleted;
-        _events.LevelStarted -= OnLevelStarted;
-        _events.LevelStarted += OnLevelStarted;
+        Subscriptions.Bind(_events);
     }
 
     public void Show() => SceneObject.SetActive(true);
@@ -279,10 +280,7 @@ public class InGameHud : Behaviour, IInGameHud
     {
         if (_events == null)
             return;
-        _events.GameInput -= OnGameInput;
-        _events.MinimumBallsCollected -= OnMinimumBallsCollected;
-        _events.LevelCompleted -= OnLevelCompleted;
-        _events.LevelStarted -= OnLevelStarted;
+        Subscriptions.Unbind(_events);
         _events = null;
     }
 

@@ -34,6 +34,12 @@ public class PreGamePanel : Behaviour
     private ActiveButton _activeButton;
     private EventsManager? _events;
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        LevelStarted = OnLevelStarted,
+        GameInput = OnGameInput,
+    };
+
     public ActiveButton Shown => _activeButton;
 
     public void Init()
@@ -45,13 +51,7 @@ public class PreGamePanel : Behaviour
         }
         contentEventHudWidget?.Init(ScreenName, GameLogicUtil.ResolveActiveGameData());
         _events = InLevel.Game.Events;
-        if (_events != null)
-        {
-            _events.LevelStarted -= OnLevelStarted;
-            _events.LevelStarted += OnLevelStarted;
-            _events.GameInput -= OnGameInput;
-            _events.GameInput += OnGameInput;
-        }
+        Subscriptions.Bind(_events);
         _activeButton = ActiveButton.None;
         contentEventHudWidget?.TryHide();
         buttonShopAnimator?.SetBool(BoolActive, false);
@@ -107,8 +107,7 @@ public class PreGamePanel : Behaviour
     {
         if (_events == null)
             return;
-        _events.LevelStarted -= OnLevelStarted;
-        _events.GameInput -= OnGameInput;
+        Subscriptions.Unbind(_events);
         _events = null;
     }
 }

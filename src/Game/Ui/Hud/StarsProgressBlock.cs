@@ -60,6 +60,14 @@ public class StarsProgressBlock : Behaviour, IInitializablePanel
     private EventsManager? _events;
     private int _shownCount = int.MinValue;
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        LevelStarted = OnLevelStarted,
+        GameInput = OnGameInput,
+        LevelCompleted = OnLevelCompleted,
+        MinimumBallsCollected = OnMinimumBallsCollected,
+    };
+
     public void Init()
     {
         if (LevelSwitchManager.CurrentLevelSwitcher.GetType() != FlowSwitcherType.ContentEvent)
@@ -71,17 +79,7 @@ public class StarsProgressBlock : Behaviour, IInitializablePanel
             PlaceMark(StarBlock2, game.RatioTo2Stars);
             PlaceMark(StarBlock3, game.RatioTo3Stars);
             _events = game.Events;
-            if (_events != null)
-            {
-                _events.LevelStarted -= OnLevelStarted;
-                _events.LevelStarted += OnLevelStarted;
-                _events.GameInput -= OnGameInput;
-                _events.GameInput += OnGameInput;
-                _events.LevelCompleted -= OnLevelCompleted;
-                _events.LevelCompleted += OnLevelCompleted;
-                _events.MinimumBallsCollected -= OnMinimumBallsCollected;
-                _events.MinimumBallsCollected += OnMinimumBallsCollected;
-            }
+            Subscriptions.Bind(_events);
             mainCamera = Camera.Main;
             canvasGroupComponent ??= GetComponent<CanvasGroup>();
             if (canvasGroupComponent != null)
@@ -204,10 +202,7 @@ public class StarsProgressBlock : Behaviour, IInitializablePanel
     {
         if (_events == null)
             return;
-        _events.LevelStarted -= OnLevelStarted;
-        _events.GameInput -= OnGameInput;
-        _events.LevelCompleted -= OnLevelCompleted;
-        _events.MinimumBallsCollected -= OnMinimumBallsCollected;
+        Subscriptions.Unbind(_events);
         _events = null;
     }
 

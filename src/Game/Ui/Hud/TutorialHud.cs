@@ -21,6 +21,12 @@ public class TutorialHud : Behaviour, IInitializablePanel
 
     private EventsManager? _events;
 
+    private HubSubscriptions Subscriptions => new()
+    {
+        GameInput = OnGameInput,
+        LevelStarted = OnLevelStarted,
+    };
+
     public void Init()
     {
         // a start-up breadcrumb, not a failure
@@ -32,10 +38,7 @@ public class TutorialHud : Behaviour, IInitializablePanel
             DDebug.LogWarning("TutorialHud.Init found no game event hub; the hint will not follow the level");
             return;
         }
-        _events.GameInput -= OnGameInput;
-        _events.GameInput += OnGameInput;
-        _events.LevelStarted -= OnLevelStarted;
-        _events.LevelStarted += OnLevelStarted;
+        Subscriptions.Bind(_events);
     }
 
     public void Show()
@@ -79,8 +82,7 @@ public class TutorialHud : Behaviour, IInitializablePanel
     {
         if (_events == null)
             return;
-        _events.GameInput -= OnGameInput;
-        _events.LevelStarted -= OnLevelStarted;
+        Subscriptions.Unbind(_events);
         _events = null;
     }
 }

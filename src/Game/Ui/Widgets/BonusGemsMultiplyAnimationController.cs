@@ -33,15 +33,8 @@ public class BonusGemsMultiplyAnimationController : Behaviour
             DDebug.LogError($"{nameof(BonusGemsMultiplyAnimationController)} on '{SceneObject.Path}' has no icon template; set {nameof(gemPrefab)} before Init");
             return;
         }
-        var rect = SceneObject.GetComponent<RectTransform>();
         for (int i = 0; i < GemsAmount; i++)
-        {
-            var icon = SceneObject.Instantiate(gemPrefab, Transform);
-            icon.AnchorMin = icon.AnchorMax = rect?.Pivot ?? new Vector2(0.5f);
-            icon.Pivot = new Vector2(0.5f);
-            icon.SceneObject.SetActive(false);
-            _motionControllers.Add(new MotionController(icon, this));
-        }
+            _motionControllers.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), this));
     }
 
     /// <summary>Every icon lands within <paramref name="totalDuration"/> seconds of game time; then <paramref name="onComplete"/>.</summary>
@@ -72,14 +65,7 @@ public class BonusGemsMultiplyAnimationController : Behaviour
     {
         if (!Animating)
             return;
-        float delta = Runtime.Time.DeltaTime;
-        bool allFinished = true;
-        for (int i = 0; i < _motionControllers.Count; i++)
-        {
-            if (!_motionControllers[i].Update(delta))
-                allFinished = false;
-        }
-        if (!allFinished)
+        if (!GemFlight.UpdateAll(_motionControllers, Runtime.Time.DeltaTime))
             return;
         Animating = false;
         var onComplete = _onComplete;
@@ -100,77 +86,41 @@ public class BonusGemsMultiplyAnimationController : Behaviour
         GemCollectedSound?.PlayOneShot(GemCollectedSound.Clip);
     }
 
-    /// <summary>One converging icon.</summary>
-    public sealed class MotionController
+    /// <summary>One converging icon: it fades in as it starts and shrinks as it lands.</summary>
+    public sealed class MotionController : GemFlight
     {
         private readonly BonusGemsMultiplyAnimationController _parentController;
         private readonly Image? componentImage;
         private Vector2 _originalSize;
-        private float _duration;
-        private float _timeElapsed;
-        private float _delay;
-        private Vector2 _p0, _p1, _p2, _p3;
-        private bool _active;
         private Vector2 _targetSize;
 
         internal MotionController(RectTransform gem, BonusGemsMultiplyAnimationController parentController)
+            : base(gem)
         {
-            Gem = gem;
             componentImage = gem.SceneObject.GetComponent<Image>();
             _parentController = parentController;
         }
-
-        public RectTransform Gem { get; }
 
         internal void Init(Vector2 start, Vector2 targetPoint, float delay, float flightTime, Vector2 size)
         {
             _originalSize = size;
             _targetSize = size;
-            _delay = delay;
-            _duration = delay + flightTime;
-            _timeElapsed = 0f;
-            _p1 = start;
-            _p2 = targetPoint;
-            var away = _p1 - _p2;
-            float length = away.Length();
-            away = length > 1e-4f ? away / length : Vector2.UnitY;
-            _p0 = away * 1000f;
-            _p3 = -away * 1000f;
             Gem.AnchoredPosition = start;
             Gem.SizeDelta = size;
             Gem.Transform.LocalScale = Vector3.One;
-            _active = true;
-            Gem.SceneObject.SetActive(false);
+            Begin(start, targetPoint, delay, flightTime, swingDegrees: 0f);
         }
 
-        internal bool Update(float delta)
+        protected override void Fly(float c)
         {
-            if (!_active)
-                return true;
-            if (_timeElapsed > _duration)
-            {
-                _active = false;
-                return true;
-            }
-            _timeElapsed += delta;
-            if (_timeElapsed < _delay)
-                return false;
-            if (_timeElapsed > _duration)
-            {
-                Gem.SceneObject.SetActive(false);
-                _parentController.OnGemLanded();
-                return true;
-            }
-            if (!Gem.SceneObject.ActiveSelf)
-                Gem.SceneObject.SetActive(true);
-            float c = Math.Clamp((_timeElapsed - _delay) / (_duration - _delay), 0f, 1f);
             float eased = c * c * c;
-            Gem.AnchoredPosition = GemsAnimationController.MotionController.CatmullRom(_p0, _p1, _p2, _p3, eased);
+            Gem.AnchoredPosition = PointAt(eased);
             Gem.SizeDelta = Vector2.Lerp(_originalSize, _targetSize, eased);
             if (componentImage != null)
                 componentImage.Alpha = eased < 0.15f ? eased / 0.15f : 1f;
             Gem.Transform.LocalScale = new Vector3(c > 0.85f ? 1f - (c - 0.85f) / 0.2f : 1f);
-            return false;
         }
+
+        protected override void OnLanded() => _parentController.OnGemLanded();
     }
 }

@@ -61,16 +61,9 @@ public class GemsAnimationController : Behaviour
             DDebug.LogError($"{nameof(GemsAnimationController)} on '{SceneObject.Path}' has no icon template; set {nameof(gemPrefab)} before Init");
             return;
         }
-        var rect = SceneObject.GetComponent<RectTransform>();
         var startSize = gemsIcon != null ? gemsIcon.Size : gemPrefab.SizeDelta;
         for (int i = 0; i < PoolStep; i++)
-        {
-            var icon = SceneObject.Instantiate(gemPrefab, Transform);
-            icon.AnchorMin = icon.AnchorMax = rect?.Pivot ?? new Vector2(0.5f);
-            icon.Pivot = new Vector2(0.5f);
-            icon.SceneObject.SetActive(false);
-            _motionControllers.Add(new MotionController(icon, startSize, this));
-        }
+            _motionControllers.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), startSize, this));
     }
 
     /// <summary>Replaces the counter the landings add to; none is ignored.</summary>
@@ -165,14 +158,7 @@ public class GemsAnimationController : Behaviour
     {
         if (!Animating)
             return;
-        float delta = Runtime.Time.UnscaledDeltaTime;
-        bool allFinished = true;
-        for (int i = 0; i < _motionControllers.Count; i++)
-        {
-            if (!_motionControllers[i].Update(delta))
-                allFinished = false;
-        }
-        if (!allFinished)
+        if (!GemFlight.UpdateAll(_motionControllers, Runtime.Time.UnscaledDeltaTime))
             return;
         Animating = false;
         var onComplete = _onComplete;
@@ -198,49 +184,38 @@ public class GemsAnimationController : Behaviour
         }
     }
 
-    /// <summary>One flying icon.</summary>
-    public sealed class MotionController
+    /// <summary>One flying icon: it spins as it flies and grows in, then shrinks onto the counter.</summary>
+    public sealed class MotionController : GemFlight
     {
-        private const float OuterPointDistance = 1000f;   // canvas units
         private const float MinSwingDegrees = 20f;
         private const float MaxSwingDegrees = 150f;
         private const float MinSpinSpeed = 120f;          // degrees per second
         private const float MaxSpinSpeed = 240f;
+        private const float Deg = MathF.PI / 180f;
 
         private readonly Vector2 _originalSize;
         private readonly GemsAnimationController _parentController;
-        private float _duration;
-        private float _timeElapsed;
         private float _rotationOffset;
         private float _rotationSpeed;
         private bool _rotateSideways;
-        private float _delay;
-        private Vector2 _p0, _p1, _p2, _p3;
         private int _value;
-        private bool _active;
         private Vector2 _targetSize;
 
         internal MotionController(RectTransform gem, Vector2 originalSize, GemsAnimationController parentController)
+            : base(gem)
         {
-            Gem = gem;
             _originalSize = originalSize;
             _parentController = parentController;
         }
 
-        public RectTransform Gem { get; }
-
         internal int Value => _value;
 
-        internal bool IsActive => _active;
-
+        /// <summary>Flies from where the icon is now to <paramref name="targetPoint"/>.</summary>
         public void Init(Vector2 targetPoint, float delay, float flightTime, int value, Vector2 targetSize, bool rotateSideways)
         {
             var random = _parentController.Runtime.Random;
-            _duration = delay + flightTime;
             _rotationOffset = 0f;
             _rotationSpeed = random.Range(MinSpinSpeed, MaxSpinSpeed) * (random.NextFloat() < 0.5f ? -1f : 1f);
-            _timeElapsed = 0f;
-            _delay = delay;
             _value = value;
             _targetSize = targetSize;
             _rotateSideways = rotateSideways;
@@ -248,58 +223,24 @@ public class GemsAnimationController : Behaviour
             Gem.Transform.LocalScale = Vector3.One;
             Gem.SizeDelta = _originalSize;
 
-            _p1 = Gem.AnchoredPosition;
-            _p2 = targetPoint;
             float swing = random.Range(MinSwingDegrees, MaxSwingDegrees) * (random.NextFloat() < 0.5f ? -1f : 1f);
-            // the outer points stay where they are (not added to p1 or p2): each flight swings out its own way
-            var away = Direction(_p1 - _p2);
-            _p0 = Rotate(away * OuterPointDistance, swing);
-            _p3 = Rotate(-away * OuterPointDistance, -swing);
-            _active = true;
-            Gem.SceneObject.SetActive(false);   // shown once its delay has passed
+            Begin(Gem.AnchoredPosition, targetPoint, delay, flightTime, swing);
         }
 
-        /// <summary>Hides the icon without landing it.</summary>
-        internal void Stop()
+        protected override void Fly(float c)
         {
-            _active = false;
-            Gem.SceneObject.SetActive(false);
-        }
-
-        /// <summary>One frame of real time; true once this icon has nothing left to do.</summary>
-        internal bool Update(float unscaledDelta)
-        {
-            if (!_active)
-                return true;
-            if (_timeElapsed > _duration)
-            {
-                _active = false;
-                return true;
-            }
-            _timeElapsed += unscaledDelta;
-            if (_timeElapsed < _delay)
-                return false;
-            if (_timeElapsed > _duration)
-            {
-                Gem.SceneObject.SetActive(false);
-                _parentController.OnGemLanded(_value);
-                return true;
-            }
-
-            if (!Gem.SceneObject.ActiveSelf)
-                Gem.SceneObject.SetActive(true);
-            float c = Math.Clamp((_timeElapsed - _delay) / (_duration - _delay), 0f, 1f);
             float eased = Ease(c);
-            Gem.AnchoredPosition = CatmullRom(_p0, _p1, _p2, _p3, eased);
+            Gem.AnchoredPosition = PointAt(eased);
 
             float yaw = _rotateSideways ? c * 360f : 0f;
-            float roll = _rotationOffset + (_timeElapsed - _delay) * _rotationSpeed;
+            float roll = _rotationOffset + FlightSeconds * _rotationSpeed;
             Gem.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Deg)
                                           * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * Deg);
             Gem.SizeDelta = Vector2.Lerp(_originalSize, _targetSize * _parentController._targetGemScaleRate, eased);
             Gem.Transform.LocalScale = new Vector3(Scale(c));
-            return false;
         }
+
+        protected override void OnLanded() => _parentController.OnGemLanded(_value);
 
         /// <summary>A slow start, then an accelerating quartic run reaching 1 at c = 1.</summary>
         internal static float Ease(float c)
@@ -321,28 +262,6 @@ public class GemsAnimationController : Behaviour
             if (c > 0.85f)
                 return 1f - (c - 0.85f) / 0.2f;
             return 1f;
-        }
-
-        internal static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
-        {
-            float t2 = t * t, t3 = t2 * t;
-            return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (-p0 + 3f * p1 - 3f * p2 + p3) * t3);
-        }
-
-        private const float Deg = MathF.PI / 180f;
-
-        // a source right on its target has no direction: swing upward rather than fly through NaN
-        private static Vector2 Direction(Vector2 v)
-        {
-            float length = v.Length();
-            return length > 1e-4f ? v / length : Vector2.UnitY;
-        }
-
-        private static Vector2 Rotate(Vector2 v, float degrees)
-        {
-            float a = degrees * Deg;
-            float cos = MathF.Cos(a), sin = MathF.Sin(a);
-            return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
         }
     }
 }

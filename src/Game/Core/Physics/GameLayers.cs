@@ -1,0 +1,83 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+
+namespace Grainfall.Game.Core.Physics;
+
+/// <summary>
+/// The game's physics layer table: the sand on 10, the named ball, liquid and helper layers on fixed
+/// indices, and the collision matrix (docs/engine.md, "Physics", lists it). Installed once per runtime,
+/// before the first level is built, so lookups by name find every layer.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = PhysicsLayers.DefaultLayer;
+    public const int BallInactive = 8;
+    public const int BallActive = 9;
+    public const int Ground = 10;
+    public const int BallGhost = 11;
+    public const int BallInFinish = 12;
+    public const int BigBallCutter = 13;
+    public const int Water = 14;
+    public const int Lava = 15;
+    public const int FrostWaterBall = 16;
+    public const int LiquidSand = 17;
+    public const int PuzzleHints = 18;
+    public const int Ignitable = 19;
+    public const int Car = 20;
+
+    private static readonly int[] Drops = { Water, Lava, FrostWaterBall, LiquidSand };
+
+    /// <summary>A fresh table; each runtime gets its own, since a table counts its changes.</summary>
+    public static PhysicsLayers Create()
+    {
+        var table = new PhysicsLayers()
+            .Define(BallInactive, "Ball Inactive")
+            .Define(BallActive, "Ball Active")
+            .Define(Ground, "Ground")
+            .Define(BallGhost, "Ball Ghost")
+            .Define(BallInFinish, "Ball In Finish")
+            .Define(BigBallCutter, "Big Ball Cutter")
+            .Define(Water, "Water")
+            .Define(Lava, "Lava")
+            .Define(FrostWaterBall, "Frost Water Ball")
+            .Define(LiquidSand, "Liquid Sand")
+            .Define(PuzzleHints, "Puzzle Hints")
+            .Define(Ignitable, "Ignitable")
+            .Define(Car, "Car");
+
+        int balls = Mask(BallInactive, BallActive, BallGhost);
+        int drops = Mask(Drops);
+        // each call sets a whole row and column, so later rules win on the cells they share
+        table.SetCollisionMask(PuzzleHints, 0);
+        table.SetCollisionMask(BallInFinish, Mask(Car));
+        table.SetCollisionMask(BallGhost, balls | Mask(Car, BigBallCutter) | drops);
+        table.SetCollisionMask(BigBallCutter, balls);
+        foreach (int drop in Drops)
+            table.SetCollisionMask(drop, Mask(Ground) | balls | drops);
+        return table;
+    }
+
+    /// <summary>Installs the table in the runtime's world unless it already has it; a second call changes
+    /// nothing, so whatever a scene changed in the table since stays.</summary>
+    public static void EnsureInstalled(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var world = PhysicsWorld2D.Of(runtime);
+        if (runtime.GetService<Installed>()?.Table == world.Layers)
+            return;
+        var table = Create();
+        world.Layers = table;
+        runtime.SetService(new Installed(table));
+    }
+
+    public static int Mask(params int[] layers)
+    {
+        int mask = 0;
+        foreach (int layer in layers)
+            mask |= 1 << layer;
+        return mask;
+    }
+
+    // marks the table this class installed, so a test's own table is not mistaken for it
+    private sealed record Installed(PhysicsLayers Table);
+}
