@@ -44,8 +44,8 @@ public class BallsSoundManager : Behaviour
     /// <summary>The scene's manager, or null. Setting it is what a waking manager does.</summary>
     public static BallsSoundManager? Instance
     {
-        get => RuntimeInstance<BallsSoundManager>.Get();
-        set => RuntimeInstance<BallsSoundManager>.Set(value);
+        get => RuntimeSlot<BallsSoundManager>.Get();
+        set => RuntimeSlot<BallsSoundManager>.Set(value);
     }
 
     protected override void Awake()
@@ -57,7 +57,7 @@ public class BallsSoundManager : Behaviour
         CreateMissingSources();
     }
 
-    protected override void OnDestroy() => RuntimeInstance<BallsSoundManager>.Clear(this);
+    protected override void OnDestroy() => RuntimeSlot<BallsSoundManager>.Clear(this);
 
     /// <summary>A ball's contact began: <paramref name="relativeVelocityMagnitude"/> is the impact speed,
     /// <paramref name="obj"/> what the ball hit.</summary>
