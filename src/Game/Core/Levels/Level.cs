@@ -232,7 +232,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
             if (_finishEntityController != null)
                 _finishEntityController.OnTouch += OnFinishEntityTouch;
             FinishBucket.SquashColliders = Math.Clamp(SquashNumerator / (BallsOnStart + SquashBallsOffset), SquashMin, 1f);
-            Runtime.SetService<IFinishBucket>(this);
+            RuntimeSlot<IFinishBucket>.Set(this);
         }
 
         if (IsBonus && place?.BallsLeftText != null)
@@ -313,8 +313,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
     {
         if (_finishEntityController != null)
             _finishEntityController.OnTouch -= OnFinishEntityTouch;
-        if (Runtime.GetService<IFinishBucket>() == this)
-            Runtime.SetService<IFinishBucket>(null!);
+        RuntimeSlot<IFinishBucket>.Clear(this);
     }
 
     private void OnFinishEntityTouch()

@@ -247,7 +247,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         }
 
         // the currency shop, once the economy installs its factory
-        var currencyShopFactory = Runtime.GetService<ICurrencyShopFactory>();
+        var currencyShopFactory = RuntimeSlot<ICurrencyShopFactory>.Get(Runtime);
         if (currencyShopFactory != null)
             _currencyShop = currencyShopFactory.Create(InstantiateCurrencyShopView);
     }
@@ -528,7 +528,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     }
 
     private IGameSceneManager? GameManagerSeam() =>
-        Runtime.GetService<IGameSceneManager>() ?? GameManager.Instance as IGameSceneManager;
+        RuntimeSlot<IGameSceneManager>.Get(Runtime) ?? GameManager.Instance as IGameSceneManager;
 
     // start-up markers go to the engine log whatever the logger's switch says
     private void Breadcrumb(string marker) => Runtime.Log.Info(marker);

@@ -45,7 +45,7 @@ public partial class WinPanel
         }
         if (IslandsTutorialNotBegun())
             return ButtonsLayout.OnlyNext;
-        if (Runtime.GetService<IDailyMissionsTutorial>()?.ShouldForceToIsland(overallLevel) == true)
+        if (RuntimeSlot<IDailyMissionsTutorial>.Get(Runtime)?.ShouldForceToIsland(overallLevel) == true)
         {
             var tutorial = data?.GetDailyMissionsTutorialData();
             if (tutorial != null && tutorial.GetCurrentPart() == DailyMissionsTutorialData.TutorialPart.PressBuildInGame)
@@ -463,7 +463,7 @@ public partial class WinPanel
 
     private IPuzzleWinScene? PuzzleScene(string what)
     {
-        var puzzle = Runtime.GetService<IPuzzleWinScene>();
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
         if (puzzle == null)
             DDebug.LogWarning($"No game scene and no puzzle scene to {what} from the victory panel");
         return puzzle;

@@ -339,7 +339,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     /// <summary>The puzzle scene's show: three stars, no car stand, the buttons at once.</summary>
     public void ShowForPuzzleLevels()
     {
-        var puzzle = Runtime.GetService<IPuzzleWinScene>();
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
         ShowCommon(3, puzzle?.PrevStarsForLevel ?? 0, false);
         carStandPanel?.SceneObject.SetActive(false);
         StartRoutine(ShowButtons(GetButtonsLayout()));
@@ -465,12 +465,12 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     }
 
     private IWinPanelTutorial? TutorialManager() =>
-        GameManager.Instance?.GetTutorialManager() as IWinPanelTutorial ?? Runtime.GetService<IWinPanelTutorial>();
+        GameManager.Instance?.GetTutorialManager() as IWinPanelTutorial ?? RuntimeSlot<IWinPanelTutorial>.Get(Runtime);
 
     private static IPurchasesController? NoAdsPurchases() => GameLogicUtil.ResolvePurchasesController();
 
     private PopupBackPanel? PopupBack() =>
-        GameManager.Instance != null ? UIManager.Instance?.popupBackPanel : Runtime.GetService<IPuzzleWinScene>()?.PopupBackPanel;
+        GameManager.Instance != null ? UIManager.Instance?.popupBackPanel : RuntimeSlot<IPuzzleWinScene>.Get(Runtime)?.PopupBackPanel;
 
     /// <summary>The text and button of the advert-for-stars offer, shown and hidden together.</summary>
     public sealed class WatchAdsGroupController
