@@ -62,6 +62,10 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public BallsMaterialManager? BallsMaterialManager;
     public BallsManager BallsManager = null!;
 
+    // the sibling sound holders the scene hands in; a bare manager (tests) uses the live ones instead
+    public BallsSoundManager? BallsSoundManager;
+    public GameSoundsManager? GameSoundsManager;
+
     /// <summary>Share of the starting balls at which the stars widget puts its first marker; the level's winning count.</summary>
     public float RatioToWin = 0.4f;
 
