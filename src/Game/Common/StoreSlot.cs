@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Data.Prefs;
@@ -23,5 +24,5 @@ public static class StoreSlot<T> where T : class
     }
 
     /// <summary>The state of <paramref name="store"/> if it has been made; never makes one.</summary>
-    public static bool TryGet(IKeyValueStore store, out T? state) => Table.TryGetValue(store, out state);
+    public static bool TryGet(IKeyValueStore store, [NotNullWhen(true)] out T? state) => Table.TryGetValue(store, out state);
 }

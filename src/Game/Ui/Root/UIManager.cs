@@ -51,7 +51,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     private const float SnapshotTransitionSeconds = 0.5f;
 
     /// <summary>Height of the lucky box's content above the main camera.</summary>
-    public static float luckyBoxContentOffsetY = 0.923f;
+    public static readonly float luckyBoxContentOffsetY = 0.923f;
 
     // scene-set references; any may be absent
     public PopupBackPanel? popupBackPanel;
