@@ -179,7 +179,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         if (_levelLoader != null)
             ReviewBuildGrant.ScheduleOnWake(this);
 
-        var older = Instance;
+        var older = RuntimeSlot<GameManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
         RuntimeSlot<GameManager>.Set(this);

@@ -26,7 +26,7 @@ public abstract class SoundsManager : Behaviour
 
     protected override void Awake()
     {
-        var older = RuntimeSlot<SoundsManager>.Get();
+        var older = RuntimeSlot<SoundsManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
         RuntimeSlot<SoundsManager>.Set(this);

@@ -43,7 +43,7 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     protected override void Awake()
     {
         FillBuiltInLooks();
-        if (Instance == null)
+        if (RuntimeSlot<BallsMaterialManager>.Get(Runtime) == null)
             Init();
     }
 
@@ -52,7 +52,7 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     /// <summary>Makes this the scene's manager; an older live one's object is destroyed at once.</summary>
     public void Init()
     {
-        var older = Instance;
+        var older = RuntimeSlot<BallsMaterialManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
         FillBuiltInLooks();

@@ -50,10 +50,10 @@ public class BallsSoundManager : Behaviour
 
     protected override void Awake()
     {
-        var older = Instance;
+        var older = RuntimeSlot<BallsSoundManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
-        Instance = this;
+        RuntimeSlot<BallsSoundManager>.Set(this);
         CreateMissingSources();
     }
 

@@ -34,10 +34,10 @@ public sealed class FontManager : Behaviour
 
     protected override void Awake()
     {
-        var older = Instance;
+        var older = RuntimeSlot<FontManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.Destroy(older);
-        Instance = this;
+        RuntimeSlot<FontManager>.Set(this);
     }
 
     /// <summary>The font for the device's system language.</summary>
