@@ -9,8 +9,9 @@ namespace Grainfall.Game.Common;
 /// and a test may fill it either way.
 /// <para>
 /// The rule: scene-wide state is reached through this slot and nowhere else, and the scene's composition
-/// root fills it (GameScene.Build, the loader scene), or the object's own wake where it is a component
-/// that registers itself. No process-wide static holds mutable state in the game; static readonly
+/// root fills it (GameScene.Build, the loader scene; the services' start-up before the first scene), or
+/// the object's own wake where it is a component that registers itself. Plain state objects fill their
+/// slot on first use. Scene-wide state never sits in a process-wide static; static readonly
 /// immutable defaults (the "No..." stand-ins) are fine. The design's <c>Instance</c> accessors are thin
 /// properties over a slot.
 /// </para>

@@ -330,7 +330,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
 
     // ---- what the level reads of the scene ----
 
-    private static GameManager? Manager => GameManager.Instance is { IsAlive: true } manager ? manager : null;
+    private static GameManager? Manager => GameManager.Instance;
 
     private static IGameLevelHost? Host => Manager as IGameLevelHost;
 

@@ -202,7 +202,7 @@ public partial class GroundController
     private static void ReportInput(bool inputHitGround)
     {
         var manager = GameManager.Instance;
-        if (manager != null && manager.IsAlive)
+        if (manager != null)
         {
             manager.OnGameInput(inputHitGround);
             return;
