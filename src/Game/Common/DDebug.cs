@@ -3,7 +3,7 @@ namespace Grainfall.Game.Common;
 /// <summary>
 /// The game's one logger. Trace messages reach the engine log only while logging is switched on, which
 /// it is not at start (nothing in the game switches it on); warnings and errors always reach it, in bold
-/// colour markup.
+/// colour markup. The switch belongs to the runtime; with none current it stays off.
 /// </summary>
 public static class DDebug
 {
@@ -31,20 +31,21 @@ public static class DDebug
         orange = 7,
     }
 
-    private static string errorColor = "red";
-    private static string warningColor = "yellow";
+    private const string errorColor = "red";
+    private const string warningColor = "yellow";
 
     /// <summary>The logging switch: while false, <see cref="Log"/> and <see cref="KLog"/> do nothing.</summary>
-    public static bool RunLog { get; private set; }
+    public static bool RunLog => RuntimeSlot<LogSwitch>.Get()?.RunLog ?? false;
 
     /// <summary>Optional listener that <see cref="KLog"/> notifies while logging is on.</summary>
-    public static Action<string, LogLevel>? LogEvent { get; private set; }
+    public static Action<string, LogLevel>? LogEvent => RuntimeSlot<LogSwitch>.Get()?.LogEvent;
 
     /// <summary>The only way to switch logging on or off; <paramref name="log"/> may be null.</summary>
     public static void SetLog(Action<string, LogLevel>? log, bool Run)
     {
-        LogEvent = log;
-        RunLog = Run;
+        var logSwitch = RuntimeSlot<LogSwitch>.GetOrCreate(static () => new LogSwitch());
+        logSwitch.LogEvent = log;
+        logSwitch.RunLog = Run;
     }
 
     /// <summary>Writes <paramref name="info"/> unchanged to the information channel while logging is on.
@@ -69,5 +70,11 @@ public static class DDebug
         LogEvent?.Invoke(Logdata ?? "", logLevel);
         Engine.Log.Info(string.Format("<color=#ff0000>{0}</color>", "hello world"));
         Engine.Log.Info(string.Format("{0}-----------------{1}", Logdata, logLevel));
+    }
+
+    private sealed class LogSwitch
+    {
+        public bool RunLog;
+        public Action<string, LogLevel>? LogEvent;
     }
 }

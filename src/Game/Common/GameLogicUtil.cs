@@ -44,7 +44,11 @@ public static partial class GameLogicUtil
 
     /// <summary>Whether the banner advert stays hidden in this scene: the scene roots set it while they
     /// initialise (false in the game and puzzle scenes, true in island scenes).</summary>
-    public static bool BannerShouldStayHidden { get; set; }
+    public static bool BannerShouldStayHidden
+    {
+        get => RuntimeSlot<BannerState>.Get()?.ShouldStayHidden ?? false;
+        set => RuntimeSlot<BannerState>.GetOrCreate(static () => new BannerState()).ShouldStayHidden = value;
+    }
 
     /// <summary>A wait of one second. A new one on every read: a wait keeps its own deadline, so one
     /// object yielded by two routines would move the first routine's deadline.</summary>
@@ -73,4 +77,9 @@ public static partial class GameLogicUtil
     }
 
     private static DateTime UtcNow => PlayerDataClock.UtcNow;
+
+    private sealed class BannerState
+    {
+        public bool ShouldStayHidden;
+    }
 }

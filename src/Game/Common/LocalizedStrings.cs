@@ -1,5 +1,3 @@
-using Grainfall.Engine;
-
 namespace Grainfall.Game.Common;
 
 /// <summary>The current runtime's <see cref="ILocalizedStrings"/>, or the key itself when none is registered.</summary>
@@ -7,7 +5,7 @@ public static class LocalizedStrings
 {
     public static string Get(string key, params string[] values)
     {
-        var source = Runtime.Current?.GetService<ILocalizedStrings>();
+        var source = RuntimeSlot<ILocalizedStrings>.Get();
         return source?.GetLocalizedString(key, values) ?? key;
     }
 }

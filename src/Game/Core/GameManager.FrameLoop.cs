@@ -65,7 +65,7 @@ public partial class GameManager
         int balls = truck != null && truck.IsAlive ? truck.BallsCount : 0;
         // a level with no starting balls (all spawned in play) keeps the base pitch instead of an infinite one
         float filled = level.BallsOnStart > 0 ? balls / (float)level.BallsOnStart : 0f;
-        BallsSoundManager.Instance?.SetCarSoundPitch(1f + CarSoundPitchRise * filled);
+        (BallsSoundManager ?? BallsSoundManager.Instance)?.SetCarSoundPitch(1f + CarSoundPitchRise * filled);
 
         if (!sessionData.IsBonusLevel)
             UpdateStars(level, balls);
@@ -185,7 +185,7 @@ public partial class GameManager
         _ridingBalls.Clear();
 
         animator.SetTrigger(Finish);
-        GameSoundsManager.Instance?.PlayCarDriveOffSound();
+        (GameSoundsManager ?? GameSoundsManager.Instance)?.PlayCarDriveOffSound();
         CameraFollower?.StopScrolling();
         UI.SetScrollSliderHidden(true);
     }

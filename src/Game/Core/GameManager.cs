@@ -45,25 +45,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public const float TimeToAutoFinish = 5f;   // seconds after everything has come to rest
 
     /// <summary>The live manager of the current runtime, so side-by-side runtimes (parallel tests) never meet.</summary>
-    public static GameManager? Instance
-    {
-        get => Runtime.Current?.GetService<Slot>()?.Manager;
-        private set
-        {
-            var runtime = Runtime.Current;
-            if (runtime == null)
-                return;
-            var slot = runtime.GetService<Slot>();
-            if (slot == null)
-            {
-                if (value == null)
-                    return;
-                slot = new Slot();
-                runtime.SetService(slot);
-            }
-            slot.Manager = value;
-        }
-    }
+    public static GameManager? Instance => RuntimeSlot<GameManager>.Get();
 
     // set with the scene
     public IGlobalDebugData? debugData;
@@ -79,6 +61,10 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public IWinScreenManager? WinScreenManager;
     public BallsMaterialManager? BallsMaterialManager;
     public BallsManager BallsManager = null!;
+
+    // the sibling sound holders the scene hands in; a bare manager (tests) uses the live ones instead
+    public BallsSoundManager? BallsSoundManager;
+    public GameSoundsManager? GameSoundsManager;
 
     /// <summary>Share of the starting balls at which the stars widget puts its first marker; the level's winning count.</summary>
     public float RatioToWin = 0.4f;
@@ -174,7 +160,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public bool IsPlayingState() => _state == State.Playing;
 
     /// <summary>The loading scene releases the old scene's manager before every load.</summary>
-    public static void ClearInstance() => Instance = null;
+    public static void ClearInstance() => RuntimeSlot<GameManager>.Set(null);
 
     /// <summary>Debug: the challenge island jumps to level 10.</summary>
     public void SetLevel() => GetIslandsData()?.GetChallengeIslandData().SetLevel(10);
@@ -193,9 +179,10 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         if (_levelLoader != null)
             ReviewBuildGrant.ScheduleOnWake(this);
 
-        if (Instance != null && Instance != this && Instance.IsAlive)
-            SceneObject.DestroyImmediate(Instance.SceneObject);
-        Instance = this;
+        var older = RuntimeSlot<GameManager>.Get(Runtime);
+        if (older != null && older != this)
+            SceneObject.DestroyImmediate(older.SceneObject);
+        RuntimeSlot<GameManager>.Set(this);
 
         if (_levelLoader == null)
         {
@@ -244,7 +231,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         _offersManager = GameSceneParts.CreateOffersManager(_data.GetOffersData(), new OffersContentConfigEntry().GetValue(), null, popupParent, null);
         Runtime.QuitRequestedChanged += OnQuitRequested;
         // the in-level interface reaches the manager through it
-        Runtime.SetService<IInLevelGame>(this);
+        RuntimeSlot<IInLevelGame>.Set(this);
     }
 
     protected override void OnEnable()
@@ -265,15 +252,13 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        RuntimeSlot<GameManager>.Clear(this);
         if (!PlaysLevels)
             return;
         SceneRoots.Unregister(SceneRootKind.Game, this);
         _eventsManager.MinimumBallsCollected -= OnMinimumBallsCollected;
         Runtime.QuitRequestedChanged -= OnQuitRequested;
-        if (Runtime.GetService<IInLevelGame>() == this)
-            Runtime.SetService<IInLevelGame>(null!);
+        RuntimeSlot<IInLevelGame>.Clear(this);
     }
 
     // The desktop has no pause: leaving the game is when a phone would go to the background.
@@ -316,9 +301,4 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => CrossPromoTrigger;
 
     float IGameLevelHost.RatioToWin => RatioToWin;
-
-    private sealed class Slot
-    {
-        public GameManager? Manager;
-    }
 }

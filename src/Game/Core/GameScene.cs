@@ -58,13 +58,15 @@ public static class GameScene
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
+        var ballSounds = new BallsSoundManager { CameraFollower = cameraObject.Transform };
         var registry = new BallsManager();
+        var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
         scene.Create("Game Manager",
             looks,
-            new BallsSoundManager { CameraFollower = cameraObject.Transform },
+            ballSounds,
             registry,
-            new GameSoundsManager(),
+            sounds,
             new TimeScaleManager(),
             new AdaptivePerformance(),
             dataUpdates,
@@ -76,6 +78,8 @@ public static class GameScene
                 WinScreenManager = winScreens,
                 BallsMaterialManager = looks,
                 BallsManager = registry,
+                BallsSoundManager = ballSounds,
+                GameSoundsManager = sounds,
                 dataUpdateManager = dataUpdates,
                 finishPrefabs = TruckTemplates.LoadAll(TemplateLibrary.Of(runtime)),
             });

@@ -45,13 +45,12 @@ public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoun
 
     protected override void OnDestroy()
     {
-        if (Runtime.GetService<IGameSoundsManager>() == this)
-            Runtime.SetService<IGameSoundsManager>(null!);
+        RuntimeSlot<IGameSoundsManager>.Clear(this);
         base.OnDestroy();
     }
 
-    // Instance reads the base's holder directly; what is left is to be the balls' sound source.
-    protected override void RefreshInstance() => Runtime.SetService<IGameSoundsManager>(this);
+    // Instance reads the base's slot directly; what is left is to be the balls' sound source.
+    protected override void RefreshInstance() => RuntimeSlot<IGameSoundsManager>.Set(this);
 
     /// <summary>The selected car's drive-off sound, <see cref="CarDriveOffDelay"/> from now.</summary>
     public void PlayCarDriveOffSound()

@@ -1,4 +1,4 @@
-using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services;
 
@@ -6,5 +6,5 @@ namespace Grainfall.Game.Services;
 public static class GameServicesContext
 {
     public static IGameServicesContext Current =>
-        Runtime.Current?.GetService<IGameServicesContext>() ?? StoredGameServicesContext.Instance;
+        RuntimeSlot<IGameServicesContext>.Get() ?? StoredGameServicesContext.Instance;
 }

@@ -31,36 +31,32 @@ public static class ServicesBootstrap
         // The services reach their runtime through Runtime.Current, as game code does.
         if (Runtime.Current != runtime)
             runtime.MakeCurrent();
-        if (runtime.GetService<DesktopPublisherSdk>() is { IsStarted: true })
+        if (RuntimeSlot<DesktopPublisherSdk>.Get(runtime) is { IsStarted: true })
         {
             runtime.Log.Warning("services: already started for this runtime; Start is called once, before the first scene");
             return;
         }
 
         // settings: the game's own first (unless the host loaded them), then the stand-ins'
-        if (runtime.GetService<OrvkitGameConfig>() == null)
+        if (RuntimeSlot<OrvkitGameConfig>.Get(runtime) == null)
             GameSettingsLoader.LoadInto(runtime, settingsFile);
         var settings = DesktopSdkSettingsDocument.Load(SettingsDocuments(runtime, settingsFile), runtime.Log);
-        runtime.SetService(settings);
+        RuntimeSlot<DesktopSdkSettings>.Set(runtime, settings);
 
         // stand-ins, over the host's journal when it brought one
-        var journal = runtime.GetService<AnalyticsJournal>();
-        if (journal == null)
-        {
-            journal = new AnalyticsJournal(runtime.DataDirectory, runtime.Clock, runtime.Log);
-            runtime.SetService(journal);
-        }
+        var journal = RuntimeSlot<AnalyticsJournal>.GetOrCreate(runtime,
+            () => new AnalyticsJournal(runtime.DataDirectory, runtime.Clock, runtime.Log));
         string strings = Path.Combine(runtime.AssetsDirectory, DesktopPublisherSdk.StringsFolder);
-        runtime.SetService(new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
-        runtime.SetService<ILocalizedStrings>(new PublisherLocalizedStrings());
-        runtime.SetService(new DesktopPortingBridge(runtime, journal, settings));
+        RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
+        RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());
+        RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings));
 
         DataMgr_zel.ApplyBuildFlags(settings.ReviewBuild, settings.MaterialBuild, settings.DebugBuild);
         if (settings.ReviewBuild || settings.MaterialBuild || settings.DebugBuild)
             runtime.Log.Warning("services: porting test-build flags are on (review " + settings.ReviewBuild + ", material "
                 + settings.MaterialBuild + ", debug " + settings.DebugBuild + "); porting videos may succeed without adverts. Never ship this.");
 
-        if (runtime.GetService<LocalNotificationsManager>() is not { IsAlive: true })
+        if (RuntimeSlot<LocalNotificationsManager>.Get(runtime) == null)
             NotificationsWrapper.CreateManager(runtime);
 
         OrvkitApp.init();

@@ -21,7 +21,7 @@ public class SkillResourcesManager : Behaviour
     public Sprite? energyOfferSprite;
 
     /// <summary>The live manager of this runtime; a later one replaces it.</summary>
-    public static SkillResourcesManager? Instance => RuntimeInstance<SkillResourcesManager>.Get();
+    public static SkillResourcesManager? Instance => RuntimeSlot<SkillResourcesManager>.Get();
 
     public Sprite? CoinsSprite => coinsSprite;
     public Sprite? GemsSprite => gemsSprite;
@@ -29,9 +29,9 @@ public class SkillResourcesManager : Behaviour
     public Sprite? EnergySprite => energySprite;
     public Sprite? EnergyOfferSprite => energyOfferSprite;
 
-    protected override void Awake() => RuntimeInstance<SkillResourcesManager>.Set(this);
+    protected override void Awake() => RuntimeSlot<SkillResourcesManager>.Set(this);
 
-    protected override void OnDestroy() => RuntimeInstance<SkillResourcesManager>.Clear(this);
+    protected override void OnDestroy() => RuntimeSlot<SkillResourcesManager>.Clear(this);
 
     /// <summary>The first asset named exactly <paramref name="skillName"/>; none when no asset matches.</summary>
     public InGameSkill? GetSkillByName(string? skillName)

@@ -3,7 +3,7 @@ using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Tests.Common;
 
-// DDebug's switch is process-wide: every test here restores the start state, and no other test touches it.
+// DDebug's switch belongs to each test's own runtime; Dispose still puts it back as found.
 public sealed class DDebugTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Create(failOnLoggedError: false);

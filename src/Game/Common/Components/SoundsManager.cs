@@ -22,18 +22,18 @@ public abstract class SoundsManager : Behaviour
     public AudioSource? ButtonAppearSound;
 
     /// <summary>The live sound holder of any kind; none at start. Each runtime has its own.</summary>
-    public static SoundsManager? InternalInstance => RuntimeInstance<SoundsManager>.Get();
+    public static SoundsManager? InternalInstance => RuntimeSlot<SoundsManager>.Get();
 
     protected override void Awake()
     {
-        var older = RuntimeInstance<SoundsManager>.Get();
+        var older = RuntimeSlot<SoundsManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
-        RuntimeInstance<SoundsManager>.Set(this);
+        RuntimeSlot<SoundsManager>.Set(this);
         RefreshInstance();
     }
 
-    protected override void OnDestroy() => RuntimeInstance<SoundsManager>.Clear(this);
+    protected override void OnDestroy() => RuntimeSlot<SoundsManager>.Clear(this);
 
     /// <summary>Lets the subclass copy <see cref="InternalInstance"/> into its own typed static Instance.</summary>
     protected abstract void RefreshInstance();

@@ -7,27 +7,25 @@ namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// Where the rules facade reaches the subsystems around it that are not scene roots. Each is a service
-/// of the current runtime, so the subsystem that owns it (or a test) installs its own with
-/// <see cref="Runtime.SetService{T}"/>; without one the default named below answers.
+/// of the current runtime, so the subsystem that owns it (or a test) installs its own in
+/// its <see cref="RuntimeSlot{T}"/>; without one the default named below answers.
 /// </summary>
 public static class GameLogicServices
 {
     /// <summary>Default: no balls and no ball-materials manager, so nothing is restyled.</summary>
-    public static ILiveBalls LiveBalls => Find<ILiveBalls>() ?? NoLiveBalls.Instance;
+    public static ILiveBalls LiveBalls => RuntimeSlot<ILiveBalls>.Get() ?? NoLiveBalls.Instance;
 
     /// <summary>Default: logs that no loading screen is installed and changes nothing.</summary>
-    public static ISceneLoader SceneLoader => Find<ISceneLoader>() ?? NoSceneLoader.Instance;
+    public static ISceneLoader SceneLoader => RuntimeSlot<ISceneLoader>.Get() ?? NoSceneLoader.Instance;
 
     /// <summary>Default: no level flow is set.</summary>
-    public static ICurrentLevelFlow LevelFlow => Find<ICurrentLevelFlow>() ?? NoLevelFlow.Instance;
+    public static ICurrentLevelFlow LevelFlow => RuntimeSlot<ICurrentLevelFlow>.Get() ?? NoLevelFlow.Instance;
 
     /// <summary>Default: an SDK without a premium mode.</summary>
-    public static IPremiumModeSwitch PremiumMode => Find<IPremiumModeSwitch>() ?? NoPremiumMode.Instance;
+    public static IPremiumModeSwitch PremiumMode => RuntimeSlot<IPremiumModeSwitch>.Get() ?? NoPremiumMode.Instance;
 
     /// <summary>Default: the event's own stored entries ("ContentEventX" + id + "Level" and "TeaserShownState").</summary>
-    public static IContentEventProgress ContentEventProgress => Find<IContentEventProgress>() ?? StoredContentEventProgress.Instance;
-
-    private static T? Find<T>() where T : class => Runtime.Current?.GetService<T>();
+    public static IContentEventProgress ContentEventProgress => RuntimeSlot<IContentEventProgress>.Get() ?? StoredContentEventProgress.Instance;
 
     private sealed class NoLiveBalls : ILiveBalls
     {

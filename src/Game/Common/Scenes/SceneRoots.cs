@@ -4,54 +4,36 @@ namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
 /// Where the scene roots publish themselves for the rules facade: a root registers when it wakes (a newer
-/// root of the same kind replaces an older one) and unregisters when it is destroyed. Each runtime keeps
-/// its own registrations, so side-by-side runtimes (parallel tests) never see each other's roots.
+/// root of the same kind replaces an older one) and unregisters when it is destroyed. A typed face over
+/// the runtime's slot of registrations, so side-by-side runtimes (parallel tests) never see each other's roots.
 /// </summary>
 public static class SceneRoots
 {
-    private static readonly Slots Detached = new();
-
     public static void Register(SceneRootKind kind, ISceneRoot root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Current.Roots[Index(kind)] = root;
+        RuntimeSlot<Slots>.GetOrCreate(Runtime.Require(), static () => new Slots()).Roots[Index(kind)] = root;
     }
 
     /// <summary>Clears the registration only when <paramref name="root"/> is the one registered, so a
     /// newer root that woke first keeps its place.</summary>
     public static void Unregister(SceneRootKind kind, ISceneRoot root)
     {
-        var roots = Current.Roots;
+        var roots = RuntimeSlot<Slots>.Get()?.Roots;
         int index = Index(kind);
-        if (ReferenceEquals(roots[index], root))
+        if (roots != null && ReferenceEquals(roots[index], root))
             roots[index] = null;
     }
 
     /// <summary>The registered root of that kind while it is alive; null when none is, or it was destroyed.</summary>
     public static ISceneRoot? Find(SceneRootKind kind)
     {
-        var root = Current.Roots[Index(kind)];
+        int index = Index(kind);
+        var root = RuntimeSlot<Slots>.Get()?.Roots[index];
         return root != null && root.IsAlive ? root : null;
     }
 
     public static bool IsPresent(SceneRootKind kind) => Find(kind) != null;
-
-    private static Slots Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (runtime == null)
-                return Detached;
-            var slots = runtime.GetService<Slots>();
-            if (slots == null)
-            {
-                slots = new Slots();
-                runtime.SetService(slots);
-            }
-            return slots;
-        }
-    }
 
     private static int Index(SceneRootKind kind) => kind switch
     {

@@ -155,7 +155,7 @@ public class CameraBallFollower : Behaviour
         }
 
         _dropPositions.Clear();
-        Runtime.GetService<ILiquidsForCamera>()?.CollectDrops(_dropPositions);
+        RuntimeSlot<ILiquidsForCamera>.Get(Runtime)?.CollectDrops(_dropPositions);
         for (int i = 0; i < _dropPositions.Count; i++)
         {
             var p = _dropPositions[i];
@@ -268,7 +268,7 @@ public class CameraBallFollower : Behaviour
         }
 
         // water pipe
-        if (Runtime.GetService<ILiquidsForCamera>()?.AnyPipeButtonPressed == true)
+        if (RuntimeSlot<ILiquidsForCamera>.Get(Runtime)?.AnyPipeButtonPressed == true)
             return;
 
         // finger hold

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Core.Finish;
@@ -37,7 +38,7 @@ public class EntityTouchDetector : Behaviour
 
     private bool IsOnEntity(Touch touch)
     {
-        if (Runtime.GetService<IPointerOverUi>()?.IsPointerOverUi(touch.FingerId, touch.Position) == true)
+        if (RuntimeSlot<IPointerOverUi>.Get(Runtime)?.IsPointerOverUi(touch.FingerId, touch.Position) == true)
             return false;
         var camera = Camera.Main;
         if (camera == null)

@@ -1,4 +1,3 @@
-using Grainfall.Engine;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -124,11 +123,7 @@ public abstract class BaseLevelFlowSwitcher : ILevelFlowSwitcher
     }
 
     /// <summary>The game scene's session of this runtime; null outside the game scene (the puzzle scene logs its own levels).</summary>
-    protected static SessionData? ResolveGameSceneSession()
-    {
-        var manager = GameManager.Instance;
-        return manager != null && manager.IsAlive && manager.Runtime == Runtime.Current ? manager.SessionData : null;
-    }
+    protected static SessionData? ResolveGameSceneSession() => GameManager.Instance?.SessionData;
 
     protected static void TrackEvent(EventParameters parameters) => FernAnalytics.TrackEvent(parameters);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Grainfall.Engine;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -11,39 +10,24 @@ namespace Grainfall.Game.Core.Flow;
 /// <summary>
 /// Where the level flows reach the subsystems that own what they read: the truck, the puzzle scene's
 /// hints and the live events' level progress. Each is a service of the current runtime that its owner
-/// (or a test) installs with <see cref="Runtime.SetService{T}"/>; without one the default named below answers.
+/// (or a test) installs in its <see cref="RuntimeSlot{T}"/>; without one the default named below answers.
 /// </summary>
 public static class LevelFlowServices
 {
     /// <summary>Default: no truck, so no ball was delivered.</summary>
-    public static IFinishBucket FinishBucket => Find<IFinishBucket>() ?? NoFinishBucket.Instance;
+    public static IFinishBucket FinishBucket => RuntimeSlot<IFinishBucket>.Get() ?? NoFinishBucket.Instance;
 
     /// <summary>Default: no hints used.</summary>
-    public static IPuzzleHintsUsage PuzzleHints => Find<IPuzzleHintsUsage>() ?? NoPuzzleHints.Instance;
+    public static IPuzzleHintsUsage PuzzleHints => RuntimeSlot<IPuzzleHintsUsage>.Get() ?? NoPuzzleHints.Instance;
+
+    // The two stored defaults keep the parsed tables of their runtime, so they fill the slot on first use.
 
     /// <summary>Default: the event's built-in or remote level table and its own stored entries
     /// ("ContentEventX" + id + "Level" and "Items"); every level asks for the built-in 3 items.</summary>
-    public static IContentEventLevels ContentEventLevels => FindOrInstall<IContentEventLevels>(static () => new StoredContentEventLevels());
+    public static IContentEventLevels ContentEventLevels => RuntimeSlot<IContentEventLevels>.GetOrCreate(static () => new StoredContentEventLevels());
 
     /// <summary>Default: the event's level table and its stored entry "PuzzleEvent" + id + "Level".</summary>
-    public static IPuzzleEventLevels PuzzleEventLevels => FindOrInstall<IPuzzleEventLevels>(static () => new StoredPuzzleEventLevels());
-
-    private static T? Find<T>() where T : class => Runtime.Current?.GetService<T>();
-
-    // The defaults keep the parsed tables of their runtime, so they are installed like any other service.
-    private static T FindOrInstall<T>(Func<T> create) where T : class
-    {
-        var runtime = Runtime.Current;
-        if (runtime == null)
-            return create();
-        var service = runtime.GetService<T>();
-        if (service == null)
-        {
-            service = create();
-            runtime.SetService(service);
-        }
-        return service;
-    }
+    public static IPuzzleEventLevels PuzzleEventLevels => RuntimeSlot<IPuzzleEventLevels>.GetOrCreate(static () => new StoredPuzzleEventLevels());
 
     private sealed class NoFinishBucket : IFinishBucket
     {

@@ -21,8 +21,6 @@ public static class LevelSwitchManager
     public const string ContentFlowLogPrefix = "content";
     public const string ChallengeFlowLogPrefix = "challenge";
 
-    private static readonly State Detached = new();
-
     /// <summary>The current flow, chosen first when none is set.</summary>
     public static BaseLevelFlowSwitcher CurrentLevelSwitcher
     {
@@ -152,19 +150,21 @@ public static class LevelSwitchManager
 
     private static void SetCurrent(BaseLevelFlowSwitcher switcher) => Current.CurrentFlowSwitcher = switcher;
 
+    // The rules facade reads the same state as the runtime's level flow, installed with it.
     private static State Current
     {
         get
         {
             var runtime = Runtime.Current;
-            if (runtime == null)
-                return Detached;
-            var state = runtime.GetService<State>();
+            var state = RuntimeSlot<State>.Get(runtime);
             if (state == null)
             {
                 state = new State();
-                runtime.SetService(state);
-                runtime.SetService<ICurrentLevelFlow>(new CurrentLevelFlow(state));
+                if (runtime != null)
+                {
+                    RuntimeSlot<State>.Set(runtime, state);
+                    RuntimeSlot<ICurrentLevelFlow>.Set(runtime, new CurrentLevelFlow(state));
+                }
             }
             return state;
         }

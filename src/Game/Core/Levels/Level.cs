@@ -232,7 +232,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
             if (_finishEntityController != null)
                 _finishEntityController.OnTouch += OnFinishEntityTouch;
             FinishBucket.SquashColliders = Math.Clamp(SquashNumerator / (BallsOnStart + SquashBallsOffset), SquashMin, 1f);
-            Runtime.SetService<IFinishBucket>(this);
+            RuntimeSlot<IFinishBucket>.Set(this);
         }
 
         if (IsBonus && place?.BallsLeftText != null)
@@ -313,8 +313,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
     {
         if (_finishEntityController != null)
             _finishEntityController.OnTouch -= OnFinishEntityTouch;
-        if (Runtime.GetService<IFinishBucket>() == this)
-            Runtime.SetService<IFinishBucket>(null!);
+        RuntimeSlot<IFinishBucket>.Clear(this);
     }
 
     private void OnFinishEntityTouch()
@@ -331,7 +330,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
 
     // ---- what the level reads of the scene ----
 
-    private static GameManager? Manager => GameManager.Instance is { IsAlive: true } manager ? manager : null;
+    private static GameManager? Manager => GameManager.Instance;
 
     private static IGameLevelHost? Host => Manager as IGameLevelHost;
 

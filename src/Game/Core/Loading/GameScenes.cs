@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 
 namespace Grainfall.Game.Core.Loading;
@@ -17,7 +18,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(Loader, BuildLoader);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
-        runtime.SetService<ISceneLoader>(LoadingSceneLoader.Instance);
+        RuntimeSlot<ISceneLoader>.Set(runtime, LoadingSceneLoader.Instance);
     }
 
     private static void BuildLoader(Scene scene)

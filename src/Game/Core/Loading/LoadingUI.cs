@@ -163,20 +163,7 @@ public class LoadingUI : Behaviour
             loadingBar.FillAmount = fill;
     }
 
-    private static ProcessState State
-    {
-        get
-        {
-            var runtime = Runtime.Require();
-            var state = runtime.GetService<ProcessState>();
-            if (state == null)
-            {
-                state = new ProcessState();
-                runtime.SetService(state);
-            }
-            return state;
-        }
-    }
+    private static ProcessState State => RuntimeSlot<ProcessState>.GetOrCreate(Runtime.Require(), static () => new ProcessState());
 
     private sealed class ProcessState
     {

@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Core.Physics;
 
@@ -47,7 +48,7 @@ public class AdaptivePerformance : Behaviour
     public void ApplyPerformanceSettings()
     {
         _performanceSettings = PerformanceSettings.GetSettings(performanceLevel);
-        var frameRate = Runtime.GetService<IApplicationFrameRate>();
+        var frameRate = RuntimeSlot<IApplicationFrameRate>.Get(Runtime);
         if (frameRate != null)
             frameRate.TargetFrameRate = _performanceSettings.FrameRate;
         var world = PhysicsWorld2D.Of(Runtime);

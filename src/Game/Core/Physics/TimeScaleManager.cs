@@ -24,21 +24,7 @@ public class TimeScaleManager : Behaviour
     public IReadOnlyDictionary<SceneObject, TimeSlow> timeSlows => _timeSlows;
 
     /// <summary>The live manager of the current runtime, set when it wakes; null when there is none.</summary>
-    public static TimeScaleManager? instance
-    {
-        get => Runtime.Current?.GetService<Slot>()?.Manager;
-        private set
-        {
-            var runtime = Runtime.Require();
-            var slot = runtime.GetService<Slot>();
-            if (slot == null)
-            {
-                slot = new Slot();
-                runtime.SetService(slot);
-            }
-            slot.Manager = value;
-        }
-    }
+    public static TimeScaleManager? instance => RuntimeSlot<TimeScaleManager>.Get();
 
     /// <summary>
     /// Registers or updates the request of <paramref name="source"/>. A new request starts at factor 1
@@ -75,7 +61,7 @@ public class TimeScaleManager : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => RuntimeSlot<TimeScaleManager>.Set(this);
 
     protected override void Update()
     {
@@ -103,8 +89,7 @@ public class TimeScaleManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        RuntimeSlot<TimeScaleManager>.Clear(this);
         Apply(1f);
     }
 
@@ -144,10 +129,5 @@ public class TimeScaleManager : Behaviour
         public SceneObject Source { get; }
         public float TargetTimeSlow { get; set; }
         public float ActualTimeSlow { get; set; }
-    }
-
-    private sealed class Slot
-    {
-        public TimeScaleManager? Manager;
     }
 }

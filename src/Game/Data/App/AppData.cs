@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Sdk.Web;
@@ -25,8 +26,6 @@ public sealed class AppData : Behaviour
     private const int CacheBusterMaxExclusive = 900000000;
     private const string NetworkErrorLine = "AppData: DownloadAvailableDatabaseList NetworkError: ";
 
-    private static AppData? _inst;
-
     private PlayerPrefsBoolValue? _newVersionAvailable;
 
     /// <summary>True once the request has been handled (answered, failed or ignored).</summary>
@@ -35,19 +34,19 @@ public sealed class AppData : Behaviour
     public static AppData Inst()
     {
         TryInit();
-        return _inst!;
+        return RuntimeSlot<AppData>.Get()!;
     }
 
     /// <summary>Creates the instance and starts the check, unless a live one exists in this runtime.</summary>
     public static void TryInit()
     {
         var runtime = Runtime.Require();
-        if (_inst is { IsAlive: true } && _inst.SceneObject.IsAlive && _inst.Runtime == runtime)
+        if (RuntimeSlot<AppData>.Get(runtime) != null)
             return;
         var holder = new SceneObject(ObjectName);
         runtime.Scenes.KeepAcrossScenes(holder);
         var instance = holder.AddComponent<AppData>();
-        _inst = instance;
+        RuntimeSlot<AppData>.Set(runtime, instance);
         instance.OnCreate();
     }
 
@@ -121,7 +120,7 @@ public sealed class AppData : Behaviour
         // request
         string answer = "";
         var settings = Settings();
-        var web = Runtime.GetService<IWebRequests>() ?? new OfflineWebRequests();
+        var web = RuntimeSlot<IWebRequests>.Get(Runtime) ?? new OfflineWebRequests();
         Task<WebResponse>? request = null;
         string networkError = "";
         try
@@ -179,5 +178,5 @@ public sealed class AppData : Behaviour
         return "";
     }
 
-    private NewVersionCheckSettings Settings() => Runtime.GetService<NewVersionCheckSettings>() ?? new NewVersionCheckSettings();
+    private NewVersionCheckSettings Settings() => RuntimeSlot<NewVersionCheckSettings>.Get(Runtime) ?? new NewVersionCheckSettings();
 }

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Services;
 
@@ -15,14 +15,12 @@ public static class ResourceManager
     /// <summary>The source text of a change that has no meaningful source.</summary>
     public const string UnknownSource = "";
 
-    private static readonly ConditionalWeakTable<IKeyValueStore, Dictionary<ResourceType, Resource>> Tables = new();
-
     static ResourceManager()
     {
         PrefsStore.BatchRolledBack += RefreshAfterRollBack;
     }
 
-    private static Dictionary<ResourceType, Resource> Resources => Tables.GetValue(PrefsStore.Current, static _ => BuildTable());
+    private static Dictionary<ResourceType, Resource> Resources => StoreSlot<ResourceTable>.GetOrCreate(static () => BuildTable());
 
     public static int GetAmount(ResourceType type) => Find(type).Get();
 
@@ -50,9 +48,9 @@ public static class ResourceManager
         return table[ResourceType.Undefined];
     }
 
-    private static Dictionary<ResourceType, Resource> BuildTable()
+    private static ResourceTable BuildTable()
     {
-        var table = new Dictionary<ResourceType, Resource>
+        var table = new ResourceTable
         {
             [ResourceType.Undefined] = new(new UndefinedResourceContainer(), new ResourceAnalytics(ResourceType.Undefined)),
             [ResourceType.Soft] = new(ResourceType.Soft, new ResourceAnalytics(ResourceType.Soft,
@@ -72,12 +70,16 @@ public static class ResourceManager
 
     private static void RefreshAfterRollBack(IKeyValueStore store)
     {
-        if (!Tables.TryGetValue(store, out var table))
+        if (!StoreSlot<ResourceTable>.TryGet(store, out var table))
             return;
         foreach (var resource in table.Values)
         {
             if (resource.Container is DefaultResourceContainer container)
                 container.Refresh();
         }
+    }
+
+    private sealed class ResourceTable : Dictionary<ResourceType, Resource>
+    {
     }
 }

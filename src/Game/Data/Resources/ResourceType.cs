@@ -13,7 +13,8 @@ public class ResourceType
     public static readonly ResourceType Hints = new("hints", "PuzzleHintsCount");
     public static readonly ResourceType Energy = new("energy", "");
 
-    private static Dictionary<string, ResourceType>? _typeNames;
+    // built on first use: the nested kinds' instances exist only once their own types have initialised
+    private static readonly Lazy<Dictionary<string, ResourceType>> _typeNames = new(BuildTypeNames);
 
     protected ResourceType(string name, string prefsKey)
     {
@@ -29,8 +30,7 @@ public class ResourceType
     /// <summary>The kind whose name is exactly <paramref name="name"/>; <see cref="Undefined"/>, logged, for any other text.</summary>
     public static ResourceType FromName(string? name)
     {
-        _typeNames ??= BuildTypeNames();
-        if (name != null && _typeNames.TryGetValue(name, out var type))
+        if (name != null && _typeNames.Value.TryGetValue(name, out var type))
             return type;
         Engine.Log.Error("ResourceType.FromName>  Can't find resource type with name: \"" + name + "\"!");
         return Undefined;

@@ -1,25 +1,24 @@
-using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Data.Services;
 
 /// <summary>
 /// Where the player data reaches the subsystems around it (rules facade, analytics, SDK, scene). Each
-/// is a service of the current runtime, so a scene root or a test installs its own with
-/// <see cref="Runtime.SetService{T}"/>; without one the default named below answers.
+/// is a service of the current runtime, so a scene root or a test installs its own in
+/// its <see cref="RuntimeSlot{T}"/>; without one the default named below answers.
 /// </summary>
 public static class DataServices
 {
-    public static IGameLogicUtil Rules => Find<IGameLogicUtil>() ?? GameLogicUtilAdapter.Instance;
+    public static IGameLogicUtil Rules => RuntimeSlot<IGameLogicUtil>.Get() ?? GameLogicUtilAdapter.Instance;
 
-    public static IFernAnalyticsTracker Analytics => Find<IFernAnalyticsTracker>() ?? SilentFernAnalyticsTracker.Instance;
+    public static IFernAnalyticsTracker Analytics => RuntimeSlot<IFernAnalyticsTracker>.Get() ?? SilentFernAnalyticsTracker.Instance;
 
-    public static IPremiumStateProvider Premium => Find<IPremiumStateProvider>() ?? NoPremiumStateProvider.Instance;
+    public static IPremiumStateProvider Premium => RuntimeSlot<IPremiumStateProvider>.Get() ?? NoPremiumStateProvider.Instance;
 
-    public static IBallsMaterialManager BallsMaterials => Find<IBallsMaterialManager>() ?? NoBallsMaterialManager.Instance;
+    public static IBallsMaterialManager BallsMaterials => RuntimeSlot<IBallsMaterialManager>.Get() ?? NoBallsMaterialManager.Instance;
 
-    public static IBallEffectDaysProvider BallEffectDays => Find<IBallEffectDaysProvider>() ?? NoBallEffectDaysProvider.Instance;
+    public static IBallEffectDaysProvider BallEffectDays => RuntimeSlot<IBallEffectDaysProvider>.Get() ?? NoBallEffectDaysProvider.Instance;
 
-    public static IDataUpdatersFactory Updaters => Find<IDataUpdatersFactory>() ?? NoDataUpdatersFactory.Instance;
+    public static IDataUpdatersFactory Updaters => RuntimeSlot<IDataUpdatersFactory>.Get() ?? NoDataUpdatersFactory.Instance;
 
-    private static T? Find<T>() where T : class => Runtime.Current?.GetService<T>();
 }

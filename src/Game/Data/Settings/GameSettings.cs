@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Data.Settings;
 
@@ -9,27 +10,12 @@ namespace Grainfall.Game.Data.Settings;
 public static class GameSettings
 {
     /// <summary>The current runtime's settings; a fresh defaults object when no runtime is current.</summary>
-    public static OrvkitGameConfig Config
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (runtime == null)
-                return new OrvkitGameConfig();
-            var config = runtime.GetService<OrvkitGameConfig>();
-            if (config == null)
-            {
-                config = new OrvkitGameConfig();
-                runtime.SetService(config);
-            }
-            return config;
-        }
-    }
+    public static OrvkitGameConfig Config => RuntimeSlot<OrvkitGameConfig>.GetOrCreate(static () => new OrvkitGameConfig());
 
     /// <summary>Makes <paramref name="config"/> the current runtime's settings (start-up, tests).</summary>
     public static void Set(OrvkitGameConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        Runtime.Require().SetService(config);
+        RuntimeSlot<OrvkitGameConfig>.Set(Runtime.Require(), config);
     }
 }

@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Data.Settings;
 
@@ -19,7 +20,7 @@ public static class GameSettingsLoader
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var config = Load(runtime.AssetsDirectory, runtime.DataDirectory, settingsFile);
-        runtime.SetService(config);
+        RuntimeSlot<OrvkitGameConfig>.Set(runtime, config);
         return config;
     }
 

@@ -1,4 +1,4 @@
-using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
 
@@ -67,7 +67,7 @@ public static class OrvkitApp
     /// </summary>
     public static void init()
     {
-        var settings = Runtime.Current?.GetService<DesktopSdkSettings>() ?? new DesktopSdkSettings();
+        var settings = RuntimeSlot<DesktopSdkSettings>.Get() ?? new DesktopSdkSettings();
         var config = new OrvkitConfig
         {
             appKey = settings.AppKey,

@@ -1,3 +1,4 @@
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Services.Ads;
@@ -10,18 +11,20 @@ public static class OrvkitBannerWrapper
     {
         get
         {
-            var state = ServiceState.Of<State>();
+            var state = Current;
             state.Height ??= GameSettings.Config.adsBannerHeight;
             return state.Height.Value;
         }
     }
 
     /// <summary>Stores <paramref name="height"/>; the text is not used.</summary>
-    public static void SetBannerHeight(string? text, float height) => ServiceState.Of<State>().Height = height;
+    public static void SetBannerHeight(string? text, float height) => Current.Height = height;
 
     public static void Initialize()
     {
     }
+
+    private static State Current => RuntimeSlot<State>.GetOrCreate(static () => new State());
 
     internal sealed class State
     {

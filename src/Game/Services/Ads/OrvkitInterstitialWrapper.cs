@@ -1,4 +1,5 @@
 
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;
 
@@ -16,7 +17,7 @@ public static class OrvkitInterstitialWrapper
     /// request that is refused changes nothing and reports nothing.</summary>
     public static void showInterstitial(string? place)
     {
-        var state = ServiceState.Of<State>();
+        var state = Current;
         if (GetConfigQuotaValue() >= 1 && state.AdsLeft < 1)
             return;
         if (!IsAdAllowedByConfig(place))
@@ -38,12 +39,12 @@ public static class OrvkitInterstitialWrapper
     /// victory screen opens.</summary>
     public static void ResetData()
     {
-        var state = ServiceState.Of<State>();
+        var state = Current;
         state.AdShown = false;
         state.AdsLeft = GetConfigQuotaValue();
     }
 
-    public static bool WasInterstitialShown() => ServiceState.Of<State>().AdShown;
+    public static bool WasInterstitialShown() => Current.AdShown;
 
     public static int GetConfigQuotaValue() => GameSettings().interstitialAdsPerLevelQuota;
 
@@ -73,12 +74,14 @@ public static class OrvkitInterstitialWrapper
     /// <summary>The restriction, read from the remote setting on first use and kept for the run.</summary>
     public static InterstitialConfig GetConfig()
     {
-        var state = ServiceState.Of<State>();
+        var state = Current;
         state.CachedConfig ??= new InterstitialConfigEntry().GetValue();
         return state.CachedConfig;
     }
 
     private static OrvkitGameConfig GameSettings() => Data.Settings.GameSettings.Config;
+
+    private static State Current => RuntimeSlot<State>.GetOrCreate(static () => new State());
 
     internal sealed class State
     {

@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Publisher;
@@ -9,27 +10,25 @@ namespace Grainfall.Game.Services.Ads;
 /// <summary>
 /// How the game reaches the publisher's advertising, analytics and configuration SDK: the current
 /// runtime's <see cref="DesktopPublisherSdk"/>, registered at start-up by <see cref="ServicesBootstrap"/>
-/// (a runtime without one gets one on first use, over the runtime's journal if it has one). Main thread only. It shows no adverts
+/// (a runtime without one gets one on first use, over the runtime's journal if it has one; code with no
+/// runtime gets a fresh one each time, kept nowhere). Main thread only. It shows no adverts
 /// of its own: rewarded placements are always available and succeed at once, interstitials count as
 /// shown, banners do nothing.
 /// </summary>
 public static class PublisherSdk
 {
-    private static readonly Lazy<DesktopPublisherSdk> Detached = new(() => CreateDetached(null));
-
     /// <summary>The runtime's SDK; created without a journal file or texts when start-up did not register one.</summary>
     public static DesktopPublisherSdk Sdk
     {
         get
         {
             var runtime = Runtime.Current;
-            if (runtime == null)
-                return Detached.Value;
-            var sdk = runtime.GetService<DesktopPublisherSdk>();
+            var sdk = RuntimeSlot<DesktopPublisherSdk>.Get(runtime);
             if (sdk == null)
             {
                 sdk = CreateDetached(runtime);
-                runtime.SetService(sdk);
+                if (runtime != null)
+                    RuntimeSlot<DesktopPublisherSdk>.Set(runtime, sdk);
             }
             return sdk;
         }
@@ -91,8 +90,8 @@ public static class PublisherSdk
     {
         var log = runtime?.Log ?? Log.Engine;
         IClock clock = runtime?.Clock ?? new SystemClock();
-        var journal = runtime?.GetService<AnalyticsJournal>() ?? new AnalyticsJournal(null, clock, log);
-        var settings = runtime?.GetService<DesktopSdkSettings>() ?? new DesktopSdkSettings();
+        var journal = RuntimeSlot<AnalyticsJournal>.Get(runtime) ?? new AnalyticsJournal(null, clock, log);
+        var settings = RuntimeSlot<DesktopSdkSettings>.Get(runtime) ?? new DesktopSdkSettings();
         string? strings = runtime == null ? null : Path.Combine(runtime.AssetsDirectory, DesktopPublisherSdk.StringsFolder);
         return new DesktopPublisherSdk(journal, clock, log, settings, strings);
     }

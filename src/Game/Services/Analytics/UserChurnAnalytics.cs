@@ -1,4 +1,5 @@
 using System.Globalization;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
 
@@ -97,7 +98,7 @@ public static class UserChurnAnalytics
     private static string Format(string format, params object?[] values) =>
         string.Format(CultureInfo.InvariantCulture, format, values);
 
-    private static StoredSteps State() => ServiceState.OfStore(static () => new StoredSteps());
+    private static StoredSteps State() => StoreSlot<StoredSteps>.GetOrCreate(static () => new StoredSteps());
 
     private sealed class StoredSteps
     {

@@ -1,8 +1,9 @@
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
 
 /// <summary>
-/// The porting layer's process-wide values: three build flags, fixed for the run, and the porting game
+/// The porting layer's values for the run: three build flags, fixed for the run, and the porting game
 /// state. The flags come from the desktop settings at start-up (<see cref="ServicesBootstrap"/>), are
 /// off by default and must stay off in a normal run: a review or material build makes every porting
 /// video succeed without an advert.
@@ -10,36 +11,38 @@ namespace Grainfall.Game.Services.Porting;
 public static class DataMgr_zel
 {
     /// <summary>Material build: porting videos always ready and successful; debug panels reachable.</summary>
-    public static bool isSuCaiVer => ServiceState.Of<PortingState>().IsMaterialBuild;
+    public static bool isSuCaiVer => Current.IsMaterialBuild;
 
     /// <summary>Review build: porting videos as in a material build; the game scene grants a stock of
     /// stars and currency 2 s after it wakes.</summary>
-    public static bool isPingCeVer => ServiceState.Of<PortingState>().IsReviewBuild;
+    public static bool isPingCeVer => Current.IsReviewBuild;
 
     /// <summary>Debug build: the game and puzzle scenes make their debug panel reachable.</summary>
-    public static bool isDebugVer => ServiceState.Of<PortingState>().IsDebugBuild;
+    public static bool isDebugVer => Current.IsDebugBuild;
 
     /// <summary>Cleared whenever an exit dialog closes.</summary>
     public static bool isExitGame
     {
-        get => ServiceState.Of<PortingState>().IsExitGame;
-        set => ServiceState.Of<PortingState>().IsExitGame = value;
+        get => Current.IsExitGame;
+        set => Current.IsExitGame = value;
     }
 
     public static GameState gameState
     {
-        get => ServiceState.Of<PortingState>().GameState;
-        set => ServiceState.Of<PortingState>().GameState = value;
+        get => Current.GameState;
+        set => Current.GameState = value;
     }
 
     /// <summary>Fixes the build flags for this run; start-up only.</summary>
     internal static void ApplyBuildFlags(bool reviewBuild, bool materialBuild, bool debugBuild)
     {
-        var state = ServiceState.Of<PortingState>();
+        var state = Current;
         state.IsReviewBuild = reviewBuild;
         state.IsMaterialBuild = materialBuild;
         state.IsDebugBuild = debugBuild;
     }
+
+    private static PortingState Current => RuntimeSlot<PortingState>.GetOrCreate(static () => new PortingState());
 
     internal sealed class PortingState
     {

@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
 
@@ -15,7 +16,7 @@ public sealed class EventManager
 
     public readonly List<EventArg> callbackList = new();
 
-    public static EventManager GetInstance => ServiceState.Of<EventManager>();
+    public static EventManager GetInstance => RuntimeSlot<EventManager>.GetOrCreate(static () => new EventManager());
 
     public void AddEventListener(string eventName, Event_CallBack listener)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
 
@@ -11,10 +12,10 @@ namespace Grainfall.Game.Services.Porting;
 public static class GameTJ
 {
     /// <summary>Placement → statistics label; placements outside it are reported with an empty label.</summary>
-    public static IReadOnlyDictionary<string, string> videoAdEvents => ServiceState.Of<State>().VideoAdEvents;
+    public static IReadOnlyDictionary<string, string> videoAdEvents => Current.VideoAdEvents;
 
     /// <summary>The last level number given to <see cref="setLevelName"/>, as text.</summary>
-    public static string currLevelName => ServiceState.Of<State>().CurrLevelName;
+    public static string currLevelName => Current.CurrLevelName;
 
     public static void VideoAD_Show(string? adName) => PortingBridge.SendStatistic("onVideoShow", videoAdEventId(adName));
 
@@ -30,7 +31,7 @@ public static class GameTJ
     public static void VideoAD_Fail(string? adName) => PortingBridge.SendStatistic("onVideoFinish", videoAdEventId(adName));
 
     public static string videoAdEventId(string? adName) =>
-        adName != null && ServiceState.Of<State>().VideoAdEvents.TryGetValue(adName, out var label) ? label : "";
+        adName != null && Current.VideoAdEvents.TryGetValue(adName, out var label) ? label : "";
 
     /// <summary>Sends the map as it is now; a missing map sends nothing.</summary>
     public static void CustomEvent(string? eventId, Dictionary<string, string>? map)
@@ -56,7 +57,7 @@ public static class GameTJ
         PortingBridge.SendStatistic(eventId, label);
     }
 
-    public static void setLevelName(int id) => ServiceState.Of<State>().CurrLevelName = id.ToString(CultureInfo.InvariantCulture);
+    public static void setLevelName(int id) => Current.CurrLevelName = id.ToString(CultureInfo.InvariantCulture);
 
     public static void Level_Enter(int id)
     {
@@ -76,6 +77,8 @@ public static class GameTJ
         Log.Info("TJManager: 关卡完成" + currLevelName + " <<<<<<<<-- ");
         PortingBridge.SendLevelFinish(currLevelName, "");
     }
+
+    private static State Current => RuntimeSlot<State>.GetOrCreate(static () => new State());
 
     internal sealed class State
     {

@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Settings;
@@ -19,12 +20,12 @@ public static class PortingBridge
         get
         {
             var runtime = Runtime.Require();
-            var bridge = runtime.GetService<DesktopPortingBridge>();
+            var bridge = RuntimeSlot<DesktopPortingBridge>.Get(runtime);
             if (bridge == null)
             {
-                var journal = runtime.GetService<AnalyticsJournal>() ?? new AnalyticsJournal(null, runtime.Clock, runtime.Log);
-                bridge = new DesktopPortingBridge(runtime, journal, runtime.GetService<DesktopSdkSettings>() ?? new DesktopSdkSettings());
-                runtime.SetService(bridge);
+                var journal = RuntimeSlot<AnalyticsJournal>.Get(runtime) ?? new AnalyticsJournal(null, runtime.Clock, runtime.Log);
+                bridge = new DesktopPortingBridge(runtime, journal, RuntimeSlot<DesktopSdkSettings>.Get(runtime) ?? new DesktopSdkSettings());
+                RuntimeSlot<DesktopPortingBridge>.Set(runtime, bridge);
             }
             return bridge;
         }

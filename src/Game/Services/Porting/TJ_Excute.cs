@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
 
@@ -131,7 +132,7 @@ public static class TJ_Excute
 
     private static Dictionary<string, string> NewMap() => new(StringComparer.Ordinal);
 
-    private static StatisticMaps Maps() => ServiceState.Of<StatisticMaps>();
+    private static StatisticMaps Maps() => RuntimeSlot<StatisticMaps>.GetOrCreate(static () => new StatisticMaps());
 
     internal sealed class StatisticMaps
     {

@@ -1,4 +1,3 @@
-using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
@@ -7,23 +6,13 @@ namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>
 /// How ball code finds the scene around it. The rules facade's resolvers (scene roots) answer first; the
-/// game scene manager's own members answer where no root has registered them. The manager's static
-/// instance is only taken when it lives in the calling runtime, so side-by-side runtimes never reach
-/// into each other's scenes.
+/// game scene manager's own members answer where no root has registered them. The manager comes from the
+/// calling runtime's slot, so side-by-side runtimes never reach into each other's scenes.
 /// </summary>
 internal static class BallScene
 {
     /// <summary>The live game scene manager of the current runtime, or null.</summary>
-    public static GameManager? Game
-    {
-        get
-        {
-            var game = GameManager.Instance;
-            if (game == null || !game.IsAlive || game.SceneObject == null || game.Runtime != Runtime.Current)
-                return null;
-            return game;
-        }
-    }
+    public static GameManager? Game => GameManager.Instance;
 
     /// <summary>Whether a game scene manager is live (as a scene root or as the manager itself).</summary>
     public static bool IsGameSceneLive => Game != null || SceneRoots.IsPresent(SceneRootKind.Game);

@@ -1,6 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 
 namespace Grainfall.Game.Terrain.Balls;
@@ -37,12 +38,12 @@ public class BallsManager : Behaviour
     {
         BallLayers.EnsureDefined();
         BallTemplates.EnsureRegistered(TemplateLibrary.Of(Runtime));
-        Runtime.SetService<ILiveBalls>(new RegistryLiveBalls(this));
+        RuntimeSlot<ILiveBalls>.Set(Runtime, new RegistryLiveBalls(this));
         // Until the scene managers create them, the scene's look and sound holders come with the registry,
         // each on an object of its own: a newer holder destroys the older one's whole object.
-        if (BallsMaterialManager.Instance == null)
+        if (RuntimeSlot<BallsMaterialManager>.Get(Runtime) == null)
             new SceneObject("Balls Material Manager", Transform).AddComponent<BallsMaterialManager>().Init();
-        if (BallsSoundManager.Instance == null)
+        if (RuntimeSlot<BallsSoundManager>.Get(Runtime) == null)
             new SceneObject("Balls Sound Manager", Transform).AddComponent<BallsSoundManager>();
     }
 

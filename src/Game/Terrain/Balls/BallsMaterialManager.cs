@@ -38,26 +38,26 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     private readonly HashSet<int> _reportedSkins = new();
 
     /// <summary>The live manager of the scene, or null.</summary>
-    public static BallsMaterialManager? Instance => RuntimeInstance<BallsMaterialManager>.Get();
+    public static BallsMaterialManager? Instance => RuntimeSlot<BallsMaterialManager>.Get();
 
     protected override void Awake()
     {
         FillBuiltInLooks();
-        if (Instance == null)
+        if (RuntimeSlot<BallsMaterialManager>.Get(Runtime) == null)
             Init();
     }
 
-    protected override void OnDestroy() => RuntimeInstance<BallsMaterialManager>.Clear(this);
+    protected override void OnDestroy() => RuntimeSlot<BallsMaterialManager>.Clear(this);
 
     /// <summary>Makes this the scene's manager; an older live one's object is destroyed at once.</summary>
     public void Init()
     {
-        var older = Instance;
+        var older = RuntimeSlot<BallsMaterialManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
         FillBuiltInLooks();
-        RuntimeInstance<BallsMaterialManager>.Set(this);
-        Runtime.SetService<IBallsMaterialManager>(this);
+        RuntimeSlot<BallsMaterialManager>.Set(this);
+        RuntimeSlot<IBallsMaterialManager>.Set(this);
     }
 
     /// <summary>The puzzle styles in the puzzle scene, the gem style in a bonus level, else the selected skin's.</summary>

@@ -44,20 +44,20 @@ public class BallsSoundManager : Behaviour
     /// <summary>The scene's manager, or null. Setting it is what a waking manager does.</summary>
     public static BallsSoundManager? Instance
     {
-        get => RuntimeInstance<BallsSoundManager>.Get();
-        set => RuntimeInstance<BallsSoundManager>.Set(value);
+        get => RuntimeSlot<BallsSoundManager>.Get();
+        set => RuntimeSlot<BallsSoundManager>.Set(value);
     }
 
     protected override void Awake()
     {
-        var older = Instance;
+        var older = RuntimeSlot<BallsSoundManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
-        Instance = this;
+        RuntimeSlot<BallsSoundManager>.Set(this);
         CreateMissingSources();
     }
 
-    protected override void OnDestroy() => RuntimeInstance<BallsSoundManager>.Clear(this);
+    protected override void OnDestroy() => RuntimeSlot<BallsSoundManager>.Clear(this);
 
     /// <summary>A ball's contact began: <paramref name="relativeVelocityMagnitude"/> is the impact speed,
     /// <paramref name="obj"/> what the ball hit.</summary>

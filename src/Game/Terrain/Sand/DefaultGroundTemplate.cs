@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Terrain.Sand;
 
@@ -27,13 +28,7 @@ public static class DefaultGroundTemplate
     public static Ground Get(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var holder = runtime.GetService<Holder>();
-        if (holder == null)
-        {
-            holder = new Holder(Create(runtime));
-            runtime.SetService(holder);
-        }
-        return holder.Template;
+        return RuntimeSlot<Holder>.GetOrCreate(runtime, () => new Holder(Create(runtime))).Template;
     }
 
     /// <summary>The lit material of the sand's front face.</summary>

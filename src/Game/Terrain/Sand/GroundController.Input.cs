@@ -119,7 +119,7 @@ public partial class GroundController
     {
         if (isSpecialTouch)
             return false;
-        return Runtime.GetService<IPointerOverUi>()?.IsPointerOverUi(touch.FingerId, touch.Position) ?? false;
+        return RuntimeSlot<IPointerOverUi>.Get(Runtime)?.IsPointerOverUi(touch.FingerId, touch.Position) ?? false;
     }
 
     internal void ChangeInputState(bool pointerDown)
@@ -202,7 +202,7 @@ public partial class GroundController
     private static void ReportInput(bool inputHitGround)
     {
         var manager = GameManager.Instance;
-        if (manager != null && manager.IsAlive)
+        if (manager != null)
         {
             manager.OnGameInput(inputHitGround);
             return;

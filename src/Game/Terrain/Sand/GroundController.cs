@@ -248,7 +248,7 @@ public partial class GroundController : Behaviour
         return new Vector3(world, 0f);
     }
 
-    private IGroundMovers Movers => Runtime.GetService<IGroundMovers>() ?? NoGroundMovers.Instance;
+    private IGroundMovers Movers => RuntimeSlot<IGroundMovers>.Get(Runtime) ?? NoGroundMovers.Instance;
 
     private static IDiggingEffect? DiggingEffect
     {
@@ -298,27 +298,10 @@ public partial class GroundController : Behaviour
         DDebug.LogWarning("Sand: " + problem + " (reported once per level)");
     }
 
-    private static SharedDigState Shared
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (runtime == null)
-                return SharedDigState.Detached;
-            var state = runtime.GetService<SharedDigState>();
-            if (state == null)
-            {
-                state = new SharedDigState();
-                runtime.SetService(state);
-            }
-            return state;
-        }
-    }
+    private static SharedDigState Shared => RuntimeSlot<SharedDigState>.GetOrCreate(static () => new SharedDigState());
 
     private sealed class SharedDigState
     {
-        public static readonly SharedDigState Detached = new();
-
         public Vector2 LastDigPosition;
         public readonly Queue<Vector2> SpecialTouchPositions = new();
         public bool IsSpecialTouch;

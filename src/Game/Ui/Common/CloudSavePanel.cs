@@ -1,7 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Services;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Ui.Common;
 
@@ -27,23 +27,11 @@ public class CloudSavePanel : Behaviour, IPointerClickHandler, IBackKeyHandler
     public Button? ErrorOkButton;
     public Animator? animator;
 
-    public static CloudSavePanel? Instance
-    {
-        get
-        {
-            var panel = ServiceState.Of<Holder>().Panel;
-            return panel != null && panel.IsAlive ? panel : null;
-        }
-    }
+    public static CloudSavePanel? Instance => RuntimeSlot<CloudSavePanel>.Get();
 
-    protected override void Awake() => ServiceState.Of<Holder>().Panel = this;
+    protected override void Awake() => RuntimeSlot<CloudSavePanel>.Set(this);
 
-    protected override void OnDestroy()
-    {
-        var holder = ServiceState.Of<Holder>();
-        if (holder.Panel == this)
-            holder.Panel = null;
-    }
+    protected override void OnDestroy() => RuntimeSlot<CloudSavePanel>.Clear(this);
 
     public void Init()
     {
@@ -111,10 +99,5 @@ public class CloudSavePanel : Behaviour, IPointerClickHandler, IBackKeyHandler
             action?.Invoke();
             Hide();
         });
-    }
-
-    private sealed class Holder
-    {
-        public CloudSavePanel? Panel;
     }
 }

@@ -1,6 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Services;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Ui.Common;
 
@@ -28,21 +28,16 @@ public sealed class FontManager : Behaviour
     /// destroyed one reads as null.</summary>
     public static FontManager? Instance
     {
-        get
-        {
-            var manager = ServiceState.Of<Holder>().Manager;
-            return manager != null && manager.IsAlive ? manager : null;
-        }
-        set => ServiceState.Of<Holder>().Manager = value;
+        get => RuntimeSlot<FontManager>.Get();
+        set => RuntimeSlot<FontManager>.Set(value);
     }
 
     protected override void Awake()
     {
-        var holder = ServiceState.Of<Holder>();
-        var older = holder.Manager;
-        if (older != null && older != this && older.IsAlive)
+        var older = RuntimeSlot<FontManager>.Get(Runtime);
+        if (older != null && older != this)
             SceneObject.Destroy(older);
-        holder.Manager = this;
+        RuntimeSlot<FontManager>.Set(this);
     }
 
     /// <summary>The font for the device's system language.</summary>
@@ -51,7 +46,7 @@ public sealed class FontManager : Behaviour
     public Font? GetLanguageFont(SystemLanguage language)
     {
         // The porting build serves the SDK's Chinese strings from the first plain label on, whatever the device says.
-        (Runtime.Current?.GetService<IPublisherLanguage>())?.changeLanguage(SystemLanguage.Chinese);
+        RuntimeSlot<IPublisherLanguage>.Get()?.changeLanguage(SystemLanguage.Chinese);
         Log.Debug("language" + language);
         var font = language switch
         {
@@ -69,10 +64,5 @@ public sealed class FontManager : Behaviour
             _ => defaultFont,
         };
         return font ?? defaultFont;
-    }
-
-    private sealed class Holder
-    {
-        public FontManager? Manager;
     }
 }

@@ -1,4 +1,3 @@
-using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
@@ -21,9 +20,9 @@ public static class InLevel
 
     /// <summary>The installed service, else the live game scene manager when it answers for itself, else a stand-in.</summary>
     public static IInLevelGame Game =>
-        Runtime.Current?.GetService<IInLevelGame>() ?? BallScene.Game as IInLevelGame ?? SceneGame.Instance;
+        RuntimeSlot<IInLevelGame>.Get() ?? BallScene.Game as IInLevelGame ?? SceneGame.Instance;
 
-    public static IInLevelUiRoot UiRoot => Runtime.Current?.GetService<IInLevelUiRoot>() ?? NoUiRoot.Instance;
+    public static IInLevelUiRoot UiRoot => RuntimeSlot<IInLevelUiRoot>.Get() ?? NoUiRoot.Instance;
 
     private sealed class SceneGame : IInLevelGame
     {

@@ -1,4 +1,4 @@
-using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Ui.Rewarded;
@@ -8,7 +8,7 @@ public static class RewardedAdverts
 {
     private static readonly IRewardedAdverts Publisher = new PublisherRewardedAdverts();
 
-    public static IRewardedAdverts Current => Runtime.Current?.GetService<IRewardedAdverts>() ?? Publisher;
+    public static IRewardedAdverts Current => RuntimeSlot<IRewardedAdverts>.Get() ?? Publisher;
 
     private sealed class PublisherRewardedAdverts : IRewardedAdverts
     {

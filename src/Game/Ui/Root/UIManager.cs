@@ -10,7 +10,6 @@ using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
-using Grainfall.Game.Services;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills;
@@ -52,7 +51,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     private const float SnapshotTransitionSeconds = 0.5f;
 
     /// <summary>Height of the lucky box's content above the main camera.</summary>
-    public static float luckyBoxContentOffsetY = 0.923f;
+    public static readonly float luckyBoxContentOffsetY = 0.923f;
 
     // scene-set references; any may be absent
     public PopupBackPanel? popupBackPanel;
@@ -113,14 +112,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     private bool _started;
 
     /// <summary>The live interface root of the current runtime, or null.</summary>
-    public static UIManager? Instance
-    {
-        get
-        {
-            var manager = ServiceState.Of<Holder>().Manager;
-            return manager != null && manager.IsAlive ? manager : null;
-        }
-    }
+    public static UIManager? Instance => RuntimeSlot<UIManager>.Get();
 
     /// <summary>The victory panel of the current level flow.</summary>
     public IWinPanel? LoadedWinPanel { get; private set; }
@@ -136,19 +128,14 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     protected override void Awake()
     {
-        ServiceState.Of<Holder>().Manager = this;
-        Runtime.SetService<IInLevelUiRoot>(this);
+        RuntimeSlot<UIManager>.Set(this);
+        RuntimeSlot<IInLevelUiRoot>.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        var holder = ServiceState.Of<Holder>();
-        if (holder.Manager == this)
-        {
-            holder.Manager = null;
-            if (Runtime.GetService<IInLevelUiRoot>() == this)
-                Runtime.SetService<IInLevelUiRoot>(null!);
-        }
+        RuntimeSlot<UIManager>.Clear(this);
+        RuntimeSlot<IInLevelUiRoot>.Clear(this);
         if (_softAmountListener != null)
             EventManager.GetInstance.RemoveEventListener(EventManager.AddSoftAmout, _softAmountListener);
         if (_subscribedVisualData != null)
@@ -260,7 +247,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         }
 
         // the currency shop, once the economy installs its factory
-        var currencyShopFactory = Runtime.GetService<ICurrencyShopFactory>();
+        var currencyShopFactory = RuntimeSlot<ICurrencyShopFactory>.Get(Runtime);
         if (currencyShopFactory != null)
             _currencyShop = currencyShopFactory.Create(InstantiateCurrencyShopView);
     }
@@ -541,13 +528,8 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     }
 
     private IGameSceneManager? GameManagerSeam() =>
-        Runtime.GetService<IGameSceneManager>() ?? GameManager.Instance as IGameSceneManager;
+        RuntimeSlot<IGameSceneManager>.Get(Runtime) ?? GameManager.Instance as IGameSceneManager;
 
     // start-up markers go to the engine log whatever the logger's switch says
     private void Breadcrumb(string marker) => Runtime.Log.Info(marker);
-
-    private sealed class Holder
-    {
-        public UIManager? Manager;
-    }
 }

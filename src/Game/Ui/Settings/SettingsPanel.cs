@@ -65,7 +65,7 @@ public class SettingsPanel : Behaviour, UiScreen, IBackKeyHandler
             RefreshToggleState(notificationsButton, _gameData.NotificationsOn());
             RefreshToggleState(shakeButton, _gameData.ShakeOn());
         }
-        bool consentApplies = Runtime.GetService<IPrivacyConsent>()?.isGdprApplicable() == true;
+        bool consentApplies = RuntimeSlot<IPrivacyConsent>.Get(Runtime)?.isGdprApplicable() == true;
         consentButton?.SceneObject.SetActive(consentApplies);
         noAdsButton?.SetActive(false);
         restoreButton?.SetActive(false);
@@ -104,7 +104,7 @@ public class SettingsPanel : Behaviour, UiScreen, IBackKeyHandler
         bool on = _gameData.SoundOn();
         soundToggle?.RefreshGlobalVolume();
         Log.Info("SoundOn" + on);
-        var music = Runtime.GetService<IPortingSoundManager>();
+        var music = RuntimeSlot<IPortingSoundManager>.Get(Runtime);
         if (music != null)
         {
             if (on)
@@ -144,7 +144,7 @@ public class SettingsPanel : Behaviour, UiScreen, IBackKeyHandler
 
     public void OnWithdrawConsentButtonClick()
     {
-        Runtime.GetService<IPrivacyConsent>()?.revokeGdprConsent();
+        RuntimeSlot<IPrivacyConsent>.Get(Runtime)?.revokeGdprConsent();
         AnalyticsManager.TrackClick(ScreenName, "withdraw_consent");
     }
 

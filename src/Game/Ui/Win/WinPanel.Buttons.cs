@@ -32,20 +32,20 @@ public partial class WinPanel
     /// </summary>
     public ButtonsLayout GetButtonsLayout()
     {
-        var data = GameLogicUtil.ResolveActiveGameData();
-        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        var data = ActiveData();
+        var islands = ActiveIslands();
         int overallLevel = islands?.EvalOverallLevel() ?? 0;
 
         if (ShouldForceBuildButtonForTutorial())
         {
-            var session = GameManager.Instance?.SessionData;
+            var session = GameSession();
             UserChurnAnalytics.TrackTutorialStep("force_build_first", overallLevel, session?.Island?.Id ?? 0, (session?.Level ?? 0) + 1);
             SetBuildButtonMode(BuildButtonMode.BuildEnabled);
             return ButtonsLayout.OnlyBuild;
         }
         if (IslandsTutorialNotBegun())
             return ButtonsLayout.OnlyNext;
-        if (Runtime.GetService<IDailyMissionsTutorial>()?.ShouldForceToIsland(overallLevel) == true)
+        if (DailyMissionsTutorial()?.ShouldForceToIsland(overallLevel) == true)
         {
             var tutorial = data?.GetDailyMissionsTutorialData();
             if (tutorial != null && tutorial.GetCurrentPart() == DailyMissionsTutorialData.TutorialPart.PressBuildInGame)
@@ -312,7 +312,7 @@ public partial class WinPanel
                 PuzzleScene("open the island")?.OpenIslandScene();
                 return;
             }
-            var activeEvent = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData().GetActiveEvent();
+            var activeEvent = ActiveData()?.GetContentEventsData().GetActiveEvent();
             var teaser = GameLogicUtil.ResolveContentEventTeaser();
             if (activeEvent != null && teaser != null)
                 teaser.Show(activeEvent, () => UIManager.Instance?.GetScreenManager().HideCurrentScreen(UIManager.TransitionKeyInstant));
@@ -378,8 +378,8 @@ public partial class WinPanel
     {
         if (!isSuccess)
             return;
-        var islands = GameLogicUtil.ResolveActiveIslandsData();
-        var session = GameManager.Instance?.SessionData;
+        var islands = ActiveIslands();
+        var session = GameSession();
         var island = session?.Island ?? islands?.GetCurrentIsland();
         int level = session?.Level ?? 0;
         if (islands != null && island != null)
@@ -463,7 +463,7 @@ public partial class WinPanel
 
     private IPuzzleWinScene? PuzzleScene(string what)
     {
-        var puzzle = Runtime.GetService<IPuzzleWinScene>();
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
         if (puzzle == null)
             DDebug.LogWarning($"No game scene and no puzzle scene to {what} from the victory panel");
         return puzzle;

@@ -8,6 +8,7 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
@@ -208,7 +209,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     /// <summary>The game scene's show, through the "winCommon" screen.</summary>
     public override void Show()
     {
-        var session = GameManager.Instance?.SessionData;
+        var session = GameSession();
         if (session == null)
         {
             DDebug.LogError("The victory panel shows the game scene's level; in the puzzle scene call ShowForPuzzleLevels");
@@ -222,7 +223,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         bool isInfinite = IsInfiniteLevel(session);
         ShowCommon(session.StarsForLevel, session.PrevStarsForLevel, isInfinite);
 
-        var targetCar = session.TargetCar ?? GameLogicUtil.ResolveActiveGameData()?.GetCarsData().GetNextTargetCar();
+        var targetCar = session.TargetCar ?? ActiveData()?.GetCarsData().GetNextTargetCar();
         if (carStandPanel != null && targetCar != null)
         {
             carStandPanel.CarModelContent?.ShowCarModel(targetCar.Id);
@@ -270,7 +271,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
             panelAnimator.Play(PanelOpenState);
         }
 
-        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        var islands = ActiveIslands();
         var island = islands?.GetCurrentIsland();
         int islandStars = island != null ? islands!.GetStars(island) : 0;
         if (isInfiniteLevel)
@@ -339,7 +340,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     /// <summary>The puzzle scene's show: three stars, no car stand, the buttons at once.</summary>
     public void ShowForPuzzleLevels()
     {
-        var puzzle = Runtime.GetService<IPuzzleWinScene>();
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
         ShowCommon(3, puzzle?.PrevStarsForLevel ?? 0, false);
         carStandPanel?.SceneObject.SetActive(false);
         StartRoutine(ShowButtons(GetButtonsLayout()));
@@ -379,7 +380,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
 
     public void IncreaseStarsDisplayed()
     {
-        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        var islands = ActiveIslands();
         var island = islands?.GetCurrentIsland();
         int cap = island != null ? islands!.GetStars(island) : currentStarsDisplayed + 1;
         currentStarsDisplayed = Math.Min(currentStarsDisplayed + 1, cap);
@@ -460,17 +461,29 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
 
     private static bool IslandsTutorialNotBegun()
     {
-        var data = GameLogicUtil.ResolveActiveGameData();
+        var data = ActiveData();
         return data != null && data.GetIslandsTutorialData().GetCurrentPart() == IslandsTutorialData.IslandTutorialPart.CollectStarsForFirstBuilding;
     }
 
+    // What the panel reads of its scene, all here: the active root's data through the rules facade, the
+    // game scene's own parts through its manager, the seams from the runtime's slots.
+
+    private static GameData? ActiveData() => GameLogicUtil.ResolveActiveGameData();
+
+    private static IslandsData? ActiveIslands() => GameLogicUtil.ResolveActiveIslandsData();
+
+    /// <summary>The game scene's session; none in the puzzle scene.</summary>
+    private static SessionData? GameSession() => GameManager.Instance?.SessionData;
+
+    private IDailyMissionsTutorial? DailyMissionsTutorial() => RuntimeSlot<IDailyMissionsTutorial>.Get(Runtime);
+
     private IWinPanelTutorial? TutorialManager() =>
-        GameManager.Instance?.GetTutorialManager() as IWinPanelTutorial ?? Runtime.GetService<IWinPanelTutorial>();
+        GameManager.Instance?.GetTutorialManager() as IWinPanelTutorial ?? RuntimeSlot<IWinPanelTutorial>.Get(Runtime);
 
     private static IPurchasesController? NoAdsPurchases() => GameLogicUtil.ResolvePurchasesController();
 
     private PopupBackPanel? PopupBack() =>
-        GameManager.Instance != null ? UIManager.Instance?.popupBackPanel : Runtime.GetService<IPuzzleWinScene>()?.PopupBackPanel;
+        GameManager.Instance != null ? UIManager.Instance?.popupBackPanel : RuntimeSlot<IPuzzleWinScene>.Get(Runtime)?.PopupBackPanel;
 
     /// <summary>The text and button of the advert-for-stars offer, shown and hidden together.</summary>
     public sealed class WatchAdsGroupController

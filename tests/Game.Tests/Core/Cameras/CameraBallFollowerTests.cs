@@ -9,7 +9,6 @@ using Grainfall.Game.Data.Settings;
 namespace Grainfall.Game.Tests.Core.Cameras;
 
 // the camera subscribes to whichever GameManager is live
-[Collection(GameManagerInstance.Collection)]
 public sealed class CameraBallFollowerTests : IDisposable
 {
     private const float Delta = 0.05f;

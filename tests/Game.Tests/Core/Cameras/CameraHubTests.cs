@@ -6,7 +6,6 @@ using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Tests.Core.Cameras;
 
-[Collection(GameManagerInstance.Collection)]
 public sealed class CameraHubTests : IDisposable
 {
     private readonly TestGame _game = TestGame.Create(delta: 0.05f);

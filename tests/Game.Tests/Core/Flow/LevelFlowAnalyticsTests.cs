@@ -3,7 +3,6 @@ using Grainfall.Game.Core.Flow;
 
 namespace Grainfall.Game.Tests.Core.Flow;
 
-[Collection(GameSceneManagerCollection.Name)]
 public sealed class LevelFlowAnalyticsTests : IDisposable
 {
     private const int Overall = 10;

@@ -8,12 +8,10 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services.Porting;
-using Grainfall.Game.Tests.Core.Cameras;
 using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Core.Loading;
 
-[Collection(GameManagerInstance.Collection)]
 public sealed class LoadingSceneTests : IDisposable
 {
     private static readonly string[] TargetSceneNames =

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Services.Ads;
@@ -88,7 +89,7 @@ public static class OrvFirebaseMediator
 
     public static void TrackLevelStarted(string? tag, int level)
     {
-        var state = ServiceState.Of<LevelStartRecord>();
+        var state = RuntimeSlot<LevelStartRecord>.GetOrCreate(static () => new LevelStartRecord());
         state.LevelTimestampId = level;
         state.LevelTimestamp = PublisherSdk.CurrentTimestamp;
         state.HasStart = true;
@@ -122,7 +123,7 @@ public static class OrvFirebaseMediator
 
     public static void TrackLevelFailed(string? tag, int level, int score)
     {
-        var state = ServiceState.Of<LevelStartRecord>();
+        var state = RuntimeSlot<LevelStartRecord>.GetOrCreate(static () => new LevelStartRecord());
         // Only a start of this very level, recorded in this run, gives a duration.
         long duration = state.HasStart && level == state.LevelTimestampId ? PublisherSdk.CurrentTimestamp - state.LevelTimestamp : 0;
 
@@ -222,7 +223,7 @@ public static class OrvFirebaseMediator
     };
 
     private static PlayerPrefsBoolValue InstallFlag() =>
-        ServiceState.OfStore(static () => new InstallState()).Tracked;
+        StoreSlot<InstallState>.GetOrCreate(static () => new InstallState()).Tracked;
 
     // In memory only: survives scene changes, lost when the application ends.
     internal sealed class LevelStartRecord

@@ -5,7 +5,7 @@ namespace Grainfall.Game.Terrain.Sand.Seams;
 /// <summary>
 /// The two scripted movers the sand attaches to moving pieces: a rotator that turns a piece about a
 /// world pivot and a side mover that sways it about the level's centre line. The movers register an
-/// implementation with <c>Runtime.SetService</c>; until then <see cref="NoGroundMovers"/> leaves pieces still.
+/// implementation with <c>RuntimeSlot&lt;T&gt;.Set</c>; until then <see cref="NoGroundMovers"/> leaves pieces still.
 /// </summary>
 public interface IGroundMovers
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Grainfall.Engine;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Terrain.Sand.Seams;
 
@@ -7,5 +7,5 @@ namespace Grainfall.Game.Terrain.Sand.Seams;
 public static class SuperFingerDigging
 {
     public static bool GroundDigged(Vector2 worldPos, float cutRadius) =>
-        Runtime.Current?.GetService<ISuperFingerDigging>()?.GroundDigged(worldPos, cutRadius) ?? false;
+        RuntimeSlot<ISuperFingerDigging>.Get()?.GroundDigged(worldPos, cutRadius) ?? false;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Terrain.Sand.Seams;
 
@@ -22,8 +23,8 @@ public sealed class UiPointerOverUi : IPointerOverUi
     public static void Install(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.GetService<IPointerOverUi>() is not UiPointerOverUi)
-            runtime.SetService<IPointerOverUi>(new UiPointerOverUi(runtime));
+        if (RuntimeSlot<IPointerOverUi>.Get(runtime) is not UiPointerOverUi)
+            RuntimeSlot<IPointerOverUi>.Set(runtime, new UiPointerOverUi(runtime));
     }
 
     // the touch's own position: the finger may have been lifted by the time the toolkit runs its pass
