@@ -5,6 +5,7 @@ using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Economy.Shop;
 
 namespace Grainfall.Game.Core.Seams;
 
@@ -33,8 +34,8 @@ public static class GameSceneParts
     public static IGameTutorialManager CreateTutorialManager() => NoTutorials.Instance;
 
     /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
-    public static object? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
-        Transform? popupParent, object? actionsQueue) => null;
+    public static IOffersManager? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
+        Transform? popupParent, IActionsQueue? actionsQueue) => null;
 
     private sealed class NoRewardSpots : ILevelRewardSpotPreparator
     {
@@ -48,7 +49,7 @@ public static class GameSceneParts
         public static readonly NoPurchases Instance = new();
 
         public string? GetPrice(string purchaseId) => null;
-        public object? GetProductMetadata(string id) => null;
+        public ProductMetadata? GetProductMetadata(string id) => null;
     }
 
     private sealed class NoContentEventFailCheck : RestartController
