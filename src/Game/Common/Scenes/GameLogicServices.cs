@@ -29,41 +29,6 @@ public static class GameLogicServices
 
     private static T? Find<T>() where T : class => Runtime.Current?.GetService<T>();
 
-    private sealed class NoLiveBalls : ILiveBalls
-    {
-        public static readonly NoLiveBalls Instance = new();
-
-        public bool HasBallsMaterialManager => false;
-        public void ResetStyle() { }
-        public void RemoveCurrentBallEffect() { }
-        public void ApplyCurrentBallEffect() { }
-    }
-
-    private sealed class NoSceneLoader : ISceneLoader
-    {
-        public static readonly NoSceneLoader Instance = new();
-
-        public void LoadSceneWithLoader(TargetScene scene) =>
-            Log.Warning($"No loading screen is installed, so {scene} is not loaded; install an {nameof(ISceneLoader)}");
-    }
-
-    private sealed class NoLevelFlow : ICurrentLevelFlow
-    {
-        public static readonly NoLevelFlow Instance = new();
-
-        public bool HasFlow => false;
-        public FlowSwitcherType GetFlowType() => FlowSwitcherType.Normal;
-        public int GetCurrentLevelDisplayNumber() => 0;
-        public int GetIslandId() => -1;
-    }
-
-    private sealed class NoPremiumMode : IPremiumModeSwitch
-    {
-        public static readonly NoPremiumMode Instance = new();
-
-        public void SetPremiumMode(bool enabled) { }
-    }
-
     private sealed class StoredContentEventProgress : IContentEventProgress
     {
         public static readonly StoredContentEventProgress Instance = new();

@@ -45,20 +45,6 @@ public static class LevelFlowServices
         return service;
     }
 
-    private sealed class NoFinishBucket : IFinishBucket
-    {
-        public static readonly NoFinishBucket Instance = new();
-
-        public int BallsCount => 0;
-    }
-
-    private sealed class NoPuzzleHints : IPuzzleHintsUsage
-    {
-        public static readonly NoPuzzleHints Instance = new();
-
-        public int EvalAmountOfHintUsedOnLevel() => 0;
-    }
-
     private sealed class StoredContentEventLevels : IContentEventLevels
     {
         private const int BuiltInItemsTarget = 3;

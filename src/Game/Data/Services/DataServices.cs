@@ -11,7 +11,7 @@ public static class DataServices
 {
     public static IGameLogicUtil Rules => Find<IGameLogicUtil>() ?? GameLogicUtilAdapter.Instance;
 
-    public static IFernAnalyticsTracker Analytics => Find<IFernAnalyticsTracker>() ?? SilentFernAnalyticsTracker.Instance;
+    public static IFernAnalyticsTracker Analytics => Find<IFernAnalyticsTracker>() ?? NoFernAnalyticsTracker.Instance;
 
     public static IPremiumStateProvider Premium => Find<IPremiumStateProvider>() ?? NoPremiumStateProvider.Instance;
 
