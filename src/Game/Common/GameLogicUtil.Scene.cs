@@ -1,10 +1,18 @@
-
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Common;
 
@@ -29,11 +37,11 @@ public static partial class GameLogicUtil
     /// <summary>Any scene's event hub, as the common base.</summary>
     public static BaseEventsManager? ResolveBaseEvents() => FromFirstRoot(GamePuzzleIsland, static r => r.Events);
 
-    public static object? ResolveActiveBallsManager() => FromFirstRoot(GamePuzzle, static r => r.BallsManager);
+    public static BallsManager? ResolveActiveBallsManager() => FromFirstRoot(GamePuzzle, static r => r.BallsManager);
 
-    public static object? ResolvePhysicsController() => FromFirstRoot(GamePuzzle, static r => r.PhysicsController);
+    public static PhysicsController? ResolvePhysicsController() => FromFirstRoot(GamePuzzle, static r => r.PhysicsController);
 
-    public static object? ResolveActiveColorSchemeManager() => FromFirstRoot(GamePuzzle, static r => r.ColorSchemeManager);
+    public static IColorSchemeManager? ResolveActiveColorSchemeManager() => FromFirstRoot(GamePuzzle, static r => r.ColorSchemeManager);
 
     public static IGlobalDebugData? ResolveDebugData() => FromFirstRoot(GamePuzzleIsland, static r => r.DebugData);
 
@@ -42,23 +50,23 @@ public static partial class GameLogicUtil
     /// <summary>Note the order: the island scene before the puzzle scene.</summary>
     public static AnalyticsManager? ResolveAnalytics() => FromFirstRoot(GameIslandPuzzle, static r => r.AnalyticsManager);
 
-    public static object? ResolveOffersManager() => FromFirstRoot(GameIsland, static r => r.OffersManager);
+    public static IOffersManager? ResolveOffersManager() => FromFirstRoot(GameIsland, static r => r.OffersManager);
 
-    public static object? ResolveActiveGemsIncomePanel() => FromFirstRoot(GameIsland, static r => r.GemsIncomePanel);
+    public static GemsIncomePanel? ResolveActiveGemsIncomePanel() => FromFirstRoot(GameIsland, static r => r.GemsIncomePanel);
 
     /// <summary>The ball-skin shop panel, created by the interface manager on first use.</summary>
-    public static object? ResolveShop() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.ObtainShop());
+    public static UiScreen? ResolveShop() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.ObtainShop());
 
-    public static object? ResolveHardCurrencyShop() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.CurrencyShop);
+    public static ICurrencyShop? ResolveHardCurrencyShop() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.CurrencyShop);
 
-    public static object? ResolveGiftPanel() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.GiftPanel);
+    public static IGiftPanel? ResolveGiftPanel() => FromFirstRoot(GamePuzzleIsland, static r => r.UiManager?.GiftPanel);
 
     public static IContentEventTeaser? ResolveContentEventTeaser() => FromFirstRoot(GameIsland, static r => r.UiManager?.GetContentEventTeaser());
 
     public static IContentEventPanel? ResolveContentEventPanel() => FromFirstRoot(GameIsland, static r => r.UiManager?.GetContentEventPanel());
 
     /// <summary>The energy refill popup, created by the interface manager on first use.</summary>
-    public static object? ResolveContentEventEnergyRefillPopup() =>
+    public static DynamicResource? ResolveContentEventEnergyRefillPopup() =>
         FromFirstRoot(GameIsland, static r => r.UiManager?.ObtainContentEventEnergyRefillPopup());
 
     /// <summary>The interface manager that owns the scene's canvas. Meant for while a root is live;
@@ -75,7 +83,7 @@ public static partial class GameLogicUtil
         return null;
     }
 
-    public static object? ResolveActiveCanvasRect() => ResolveActiveCanvas()?.GetCanvasRect();
+    public static RectTransform? ResolveActiveCanvasRect() => ResolveActiveCanvas()?.GetCanvasRect();
 
     /// <summary>The live sound holder of the scene. The game scene's and the island scenes' holders each
     /// replace the other when they wake, so the live one is the scene's own.</summary>

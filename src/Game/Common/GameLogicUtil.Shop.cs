@@ -4,6 +4,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Economy.Shop;
 
 namespace Grainfall.Game.Common;
 
@@ -227,7 +228,7 @@ public static partial class GameLogicUtil
     /// asks the store for the product's price every second until it comes, shows it, then hands the
     /// product's metadata to <paramref name="onPriceLoaded"/>.
     /// </summary>
-    public static IEnumerator GetPurchasePrice(string defaultValue, string purchaseId, ITextView textView, Action<object>? onPriceLoaded)
+    public static IEnumerator GetPurchasePrice(string defaultValue, string purchaseId, ITextView textView, Action<ProductMetadata>? onPriceLoaded)
     {
         ArgumentNullException.ThrowIfNull(textView);
         textView.SetText(defaultValue);

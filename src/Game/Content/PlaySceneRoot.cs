@@ -1,11 +1,15 @@
 
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Content;
 
@@ -17,14 +21,14 @@ public sealed class PlaySceneRoot : ISceneRoot
     public GameVisualData? VisualData => null;
     public IslandsData? IslandsData => null;
     public BaseEventsManager? Events { get; init; }
-    public object? BallsManager { get; init; }
-    public object? PhysicsController => null;
-    public object? ColorSchemeManager => null;
+    public BallsManager? BallsManager { get; init; }
+    public PhysicsController? PhysicsController => null;
+    public IColorSchemeManager? ColorSchemeManager => null;
     public IGlobalDebugData? DebugData => null;
     public IPurchasesController? PurchasesController => null;
     public AnalyticsManager? AnalyticsManager => null;
-    public object? OffersManager => null;
-    public object? GemsIncomePanel => null;
+    public IOffersManager? OffersManager => null;
+    public GemsIncomePanel? GemsIncomePanel => null;
     public ISceneUiManager? UiManager => null;
     public CrossPromoTrigger? CrossPromoTrigger => null;
 }

@@ -1,6 +1,7 @@
 
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root.Seams;
 
@@ -19,7 +20,7 @@ public partial class GameManager : IInLevelGame, IGameSceneManager
     int IInLevelGame.ReceivedStars => LiveLevel?.GetStars() ?? 0;
     FinishPlace? IInLevelGame.FinishPlace => LiveLevel?.GetFinishPlace();
 
-    object? IGameSceneManager.FinishFeedbackController => _levelFinishFeedbackController;
+    LevelFinishFeedbackController? IGameSceneManager.FinishFeedbackController => _levelFinishFeedbackController;
 
     private Level? LiveLevel => _currentLevel is { IsAlive: true } level ? level : null;
 }

@@ -23,6 +23,7 @@ using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Core;
 
@@ -98,7 +99,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     private LevelLoader? _levelLoader;
     private PhysicsController? _physicsController;
     private IDailyMissionsController? _dailyMissionsController;
-    private object? _offersManager;
+    private IOffersManager? _offersManager;
     private IGameTutorialManager? _tutorialManager;
     private bool _isBonusLevel;
     private IPurchasesController? _purchasesController;
@@ -141,7 +142,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     public GameVisualData? GetVisualData() => _visualData;
 
-    public object? GetGemsIncomePanel() => uiManager?.gemsIncomePanel;
+    public GemsIncomePanel? GetGemsIncomePanel() => uiManager?.gemsIncomePanel;
 
     public LevelFinishFeedbackController GetFeedbackController() => _levelFinishFeedbackController;
 
@@ -151,7 +152,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     public PhysicsController? GetPhysicsController() => _physicsController;
 
-    public object? OffersManager => _offersManager;
+    public IOffersManager? OffersManager => _offersManager;
 
     public IslandsData? GetIslandsData() => _data?.GetIslandsData();
 
@@ -289,14 +290,14 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     GameVisualData? ISceneRoot.VisualData => _visualData;
     IslandsData? ISceneRoot.IslandsData => _data?.GetIslandsData();
     BaseEventsManager? ISceneRoot.Events => _eventsManager;
-    object? ISceneRoot.BallsManager => BallsManager;
-    object? ISceneRoot.PhysicsController => _physicsController;
-    object? ISceneRoot.ColorSchemeManager => ColorSchemes;
+    BallsManager? ISceneRoot.BallsManager => BallsManager;
+    PhysicsController? ISceneRoot.PhysicsController => _physicsController;
+    IColorSchemeManager? ISceneRoot.ColorSchemeManager => ColorSchemes;
     IGlobalDebugData? ISceneRoot.DebugData => debugData;
     IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
     AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
-    object? ISceneRoot.OffersManager => _offersManager;
-    object? ISceneRoot.GemsIncomePanel => uiManager?.gemsIncomePanel;
+    IOffersManager? ISceneRoot.OffersManager => _offersManager;
+    GemsIncomePanel? ISceneRoot.GemsIncomePanel => uiManager?.gemsIncomePanel;
     ISceneUiManager? ISceneRoot.UiManager => uiManager?.SceneUiManager;
     CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => CrossPromoTrigger;
 

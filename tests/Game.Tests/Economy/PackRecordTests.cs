@@ -63,6 +63,6 @@ public sealed class PackRecordTests
     private sealed class PricesOnly : IPurchasesController
     {
         public string? GetPrice(string purchaseId) => null;
-        public object? GetProductMetadata(string id) => null;
+        public ProductMetadata? GetProductMetadata(string id) => null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Grainfall.Engine;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Prefs;
 
@@ -26,41 +25,6 @@ public static class GameLogicServices
 
     /// <summary>Default: the event's own stored entries ("ContentEventX" + id + "Level" and "TeaserShownState").</summary>
     public static IContentEventProgress ContentEventProgress => RuntimeSlot<IContentEventProgress>.Get() ?? StoredContentEventProgress.Instance;
-
-    private sealed class NoLiveBalls : ILiveBalls
-    {
-        public static readonly NoLiveBalls Instance = new();
-
-        public bool HasBallsMaterialManager => false;
-        public void ResetStyle() { }
-        public void RemoveCurrentBallEffect() { }
-        public void ApplyCurrentBallEffect() { }
-    }
-
-    private sealed class NoSceneLoader : ISceneLoader
-    {
-        public static readonly NoSceneLoader Instance = new();
-
-        public void LoadSceneWithLoader(TargetScene scene) =>
-            Log.Warning($"No loading screen is installed, so {scene} is not loaded; install an {nameof(ISceneLoader)}");
-    }
-
-    private sealed class NoLevelFlow : ICurrentLevelFlow
-    {
-        public static readonly NoLevelFlow Instance = new();
-
-        public bool HasFlow => false;
-        public FlowSwitcherType GetFlowType() => FlowSwitcherType.Normal;
-        public int GetCurrentLevelDisplayNumber() => 0;
-        public int GetIslandId() => -1;
-    }
-
-    private sealed class NoPremiumMode : IPremiumModeSwitch
-    {
-        public static readonly NoPremiumMode Instance = new();
-
-        public void SetPremiumMode(bool enabled) { }
-    }
 
     private sealed class StoredContentEventProgress : IContentEventProgress
     {

@@ -12,9 +12,8 @@ public interface IPurchasesController
     /// <summary>The localised store price of a product; null or empty while the store has not delivered it.</summary>
     string? GetPrice(string purchaseId);
 
-    /// <summary>The store's metadata of the product (a <see cref="Grainfall.Game.Economy.Shop.ProductMetadata"/>: decimal price and
-    /// ISO currency code), or null.</summary>
-    object? GetProductMetadata(string id);
+    /// <summary>The store's metadata of the product (decimal price and ISO currency code), or null.</summary>
+    ProductMetadata? GetProductMetadata(string id);
 
     /// <summary>Whether the store has finished initialising.</summary>
     bool IsInitialized => false;

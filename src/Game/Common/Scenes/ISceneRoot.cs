@@ -1,9 +1,13 @@
 
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Common.Scenes;
 
@@ -11,8 +15,7 @@ namespace Grainfall.Game.Common.Scenes;
 /// What a scene root hands to the rules facade. Each root implements it over its own members (GetData,
 /// Data or GameData, and so on), registers itself with <see cref="SceneRoots.Register"/> when it wakes
 /// and unregisters when it is destroyed. A member the root does not have, or has not created yet,
-/// answers null. Members typed object stand for managers whose classes other subsystems still have to
-/// write; they are handed out as they are.
+/// answers null.
 /// </summary>
 public interface ISceneRoot
 {
@@ -28,14 +31,14 @@ public interface ISceneRoot
     /// <summary>The scene's event hub: the EventsManager of the game and puzzle scenes, the island hub in island scenes.</summary>
     BaseEventsManager? Events { get; }
 
-    /// <summary>The BallsManager; none in island scenes.</summary>
-    object? BallsManager { get; }
+    /// <summary>None in island scenes.</summary>
+    BallsManager? BallsManager { get; }
 
-    /// <summary>The PhysicsController; none in island scenes.</summary>
-    object? PhysicsController { get; }
+    /// <summary>None in island scenes.</summary>
+    PhysicsController? PhysicsController { get; }
 
     /// <summary>The ColorSchemeManager; none in island scenes.</summary>
-    object? ColorSchemeManager { get; }
+    IColorSchemeManager? ColorSchemeManager { get; }
 
     IGlobalDebugData? DebugData { get; }
 
@@ -44,10 +47,10 @@ public interface ISceneRoot
     AnalyticsManager? AnalyticsManager { get; }
 
     /// <summary>The OffersManager; none in the puzzle scene.</summary>
-    object? OffersManager { get; }
+    IOffersManager? OffersManager { get; }
 
-    /// <summary>The GemsIncomePanel; none in the puzzle scene.</summary>
-    object? GemsIncomePanel { get; }
+    /// <summary>None in the puzzle scene.</summary>
+    GemsIncomePanel? GemsIncomePanel { get; }
 
     /// <summary>The scene's interface manager (UIManager, PuzzleUiManager or IslandUIManager).</summary>
     ISceneUiManager? UiManager { get; }

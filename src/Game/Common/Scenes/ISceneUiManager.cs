@@ -1,28 +1,32 @@
+using Grainfall.Engine.UI;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Win;
+
 namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
-/// What the rules facade takes from a scene's interface manager. Members typed object stand for panels
-/// whose classes other subsystems still have to write. The puzzle scene's manager has no content-event
-/// panels and answers null for them.
+/// What the rules facade takes from a scene's interface manager. The puzzle scene's manager has no
+/// content-event panels and answers null for them.
 /// </summary>
 public interface ISceneUiManager
 {
     /// <summary>The ball-skin shop panel ("UI/Shop Panel"), created on first use.</summary>
-    object? ObtainShop();
+    UiScreen? ObtainShop();
 
-    /// <summary>The currency shop.</summary>
-    object? CurrencyShop { get; }
+    /// <summary>None until the economy installs its factory.</summary>
+    ICurrencyShop? CurrencyShop { get; }
 
     /// <summary>The rectangle of the scene's canvas.</summary>
-    object? GetCanvasRect();
+    RectTransform? GetCanvasRect();
 
     IContentEventTeaser? GetContentEventTeaser();
 
     IContentEventPanel? GetContentEventPanel();
 
     /// <summary>The content event's energy refill popup, created on first use.</summary>
-    object? ObtainContentEventEnergyRefillPopup();
+    DynamicResource? ObtainContentEventEnergyRefillPopup();
 
-    /// <summary>The gift panel.</summary>
-    object? GiftPanel { get; }
+    IGiftPanel? GiftPanel { get; }
 }

@@ -1,7 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Common;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Cameras;
 
@@ -10,7 +9,7 @@ public class BallsFollowedByCameraActivator : Behaviour, ITriggerListener2D
 {
     public void OnTriggerEnter(Collider2D other)
     {
-        if (GameLogicUtil.ResolveActiveBallsManager() is BallsManager registry
+        if (GameLogicUtil.ResolveActiveBallsManager() is { } registry
             && registry.ActiveBalls.TryGetValue(other.SceneObject, out var ball))
             ball.Ugly.FollowedByCamera = true;
     }

@@ -29,20 +29,6 @@ public static class LevelFlowServices
     /// <summary>Default: the event's level table and its stored entry "PuzzleEvent" + id + "Level".</summary>
     public static IPuzzleEventLevels PuzzleEventLevels => RuntimeSlot<IPuzzleEventLevels>.GetOrCreate(static () => new StoredPuzzleEventLevels());
 
-    private sealed class NoFinishBucket : IFinishBucket
-    {
-        public static readonly NoFinishBucket Instance = new();
-
-        public int BallsCount => 0;
-    }
-
-    private sealed class NoPuzzleHints : IPuzzleHintsUsage
-    {
-        public static readonly NoPuzzleHints Instance = new();
-
-        public int EvalAmountOfHintUsedOnLevel() => 0;
-    }
-
     private sealed class StoredContentEventLevels : IContentEventLevels
     {
         private const int BuiltInItemsTarget = 3;

@@ -359,7 +359,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
 
     private static LevelDecor? CurrentSchemeDecor()
     {
-        var decor = (GameLogicUtil.ResolveActiveColorSchemeManager() as ILevelDecorSource)?.GetCurrentLevelDecor();
+        var decor = GameLogicUtil.ResolveActiveColorSchemeManager()?.GetCurrentLevelDecor();
         return decor is { IsAlive: true } ? decor : null;
     }
 

@@ -33,48 +33,6 @@ public static class GameSceneParts
     public static IGameTutorialManager CreateTutorialManager() => NoTutorials.Instance;
 
     /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
-    public static object? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
-        Transform? popupParent, object? actionsQueue) => null;
-
-    private sealed class NoRewardSpots : ILevelRewardSpotPreparator
-    {
-        public static readonly NoRewardSpots Instance = new();
-
-        public void ProcessLevel(Transform level) { }
-    }
-
-    private sealed class NoPurchases : IPurchasesController
-    {
-        public static readonly NoPurchases Instance = new();
-
-        public string? GetPrice(string purchaseId) => null;
-        public object? GetProductMetadata(string id) => null;
-    }
-
-    private sealed class NoContentEventFailCheck : RestartController
-    {
-        public void Update() { }
-        public void OnBallsMovement() { }
-        public void LevelCompletionPossibilityUpdate(bool isImpossibleToCompleteLevel) { }
-        public void SetDisabled(bool disabled) { }
-        public void OnLevelStart() { }
-        public void OnGameInput() { }
-        public void Reset() { }
-    }
-
-    private sealed class NoDailyMissions : IDailyMissionsController
-    {
-        public static readonly NoDailyMissions Instance = new();
-
-        public void Update() { }
-        public void OverallLevelChanged() { }
-    }
-
-    private sealed class NoTutorials : IGameTutorialManager
-    {
-        public static readonly NoTutorials Instance = new();
-
-        public void Init() { }
-        public void BeforeLevelStarted(int overallLevel) { }
-    }
+    public static IOffersManager? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
+        Transform? popupParent, IActionsQueue? actionsQueue) => null;
 }

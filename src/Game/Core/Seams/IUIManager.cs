@@ -1,5 +1,6 @@
 
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Core.Seams;
 
@@ -13,8 +14,7 @@ public interface IUIManager
     /// <summary>Seconds the finish phase lasts before the level is recorded (2.5 by default).</summary>
     float winAnimationTimeout { get; }
 
-    /// <summary>The GemsIncomePanel; handed out as it is.</summary>
-    object? gemsIncomePanel { get; }
+    GemsIncomePanel? gemsIncomePanel { get; }
 
     /// <summary>The same root as the rules facade sees it, or null.</summary>
     ISceneUiManager? SceneUiManager { get; }

@@ -1,9 +1,10 @@
 
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Core.Seams;
 
-/// <summary>Levels keep the look and the decor their templates give them.</summary>
+/// <summary>Levels keep the look and the decor their templates give them; digging shows no effect.</summary>
 public sealed class NoColorSchemeManager : IColorSchemeManager
 {
     public static readonly NoColorSchemeManager Instance = new();
@@ -15,4 +16,5 @@ public sealed class NoColorSchemeManager : IColorSchemeManager
     public void ChangeColorSchemeToBonus(int scheme) { }
     public void ChangeColorSchemeToContent(int contentEventId, int schemeIndex) { }
     public LevelDecor? GetCurrentLevelDecor() => null;
+    public IDiggingEffect? DiggingEffect => null;
 }

@@ -1,5 +1,6 @@
 
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Core.Seams;
 
@@ -13,7 +14,7 @@ public sealed class NoUIManager : IUIManager
     private NoUIManager() { }
 
     public float winAnimationTimeout => DefaultWinAnimationTimeout;
-    public object? gemsIncomePanel => null;
+    public GemsIncomePanel? gemsIncomePanel => null;
     public ISceneUiManager? SceneUiManager => null;
 
     public void OnLevelStarted() { }

@@ -11,7 +11,7 @@ public static class DataServices
 {
     public static IGameLogicUtil Rules => RuntimeSlot<IGameLogicUtil>.Get() ?? GameLogicUtilAdapter.Instance;
 
-    public static IFernAnalyticsTracker Analytics => RuntimeSlot<IFernAnalyticsTracker>.Get() ?? SilentFernAnalyticsTracker.Instance;
+    public static IFernAnalyticsTracker Analytics => RuntimeSlot<IFernAnalyticsTracker>.Get() ?? NoFernAnalyticsTracker.Instance;
 
     public static IPremiumStateProvider Premium => RuntimeSlot<IPremiumStateProvider>.Get() ?? NoPremiumStateProvider.Instance;
 

@@ -10,9 +10,9 @@ namespace Grainfall.Game.Data.Services;
 /// </summary>
 public interface IDataUpdatersFactory
 {
-    object? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host);
+    IDataUpdater? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host);
 
-    object? CreateEventsDataUpdater(GameData data, Behaviour host);
+    IDataUpdater? CreateEventsDataUpdater(GameData data, Behaviour host);
 
-    object? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host);
+    IDataUpdater? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host);
 }

@@ -9,9 +9,9 @@ public sealed class NoDataUpdatersFactory : IDataUpdatersFactory
 {
     public static readonly NoDataUpdatersFactory Instance = new();
 
-    public object? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host) => null;
+    public IDataUpdater? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host) => null;
 
-    public object? CreateEventsDataUpdater(GameData data, Behaviour host) => null;
+    public IDataUpdater? CreateEventsDataUpdater(GameData data, Behaviour host) => null;
 
-    public object? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host) => null;
+    public IDataUpdater? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host) => null;
 }

@@ -10,9 +10,9 @@ namespace Grainfall.Game.Data.Update;
 /// </summary>
 public class DataUpdateManager : Behaviour
 {
-    private object? _islandDataUpdater;
-    private object? _eventsDataUpdater;
-    private object? _puzzleEventsDataUpdater;
+    private IDataUpdater? _islandDataUpdater;
+    private IDataUpdater? _eventsDataUpdater;
+    private IDataUpdater? _puzzleEventsDataUpdater;
 
     /// <summary>Once per scene, right after the player data is produced.</summary>
     public void Init(GameData data)

@@ -22,7 +22,7 @@ internal static class BallScene
     {
         get
         {
-            if (GameLogicUtil.ResolveActiveBallsManager() is BallsManager registered && registered.IsAlive)
+            if (GameLogicUtil.ResolveActiveBallsManager() is { IsAlive: true } registered)
                 return registered;
             var own = Game?.BallsManager;
             return own != null && own.IsAlive ? own : null;

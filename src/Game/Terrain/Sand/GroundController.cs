@@ -254,7 +254,7 @@ public partial class GroundController : Behaviour
     {
         get
         {
-            var effect = (GameLogicUtil.ResolveActiveColorSchemeManager() as IDiggingEffectSource)?.DiggingEffect;
+            var effect = GameLogicUtil.ResolveActiveColorSchemeManager()?.DiggingEffect;
             return effect is Component { IsAlive: false } ? null : effect;
         }
     }

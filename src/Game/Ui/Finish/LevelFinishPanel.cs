@@ -120,8 +120,6 @@ public class LevelFinishPanel : Behaviour, ILevelFinishPanel
         Wire(NextButton, NextButtonClicked);
     }
 
-    void ILevelFinishPanel.Init(object? finishFeedbackController) => Init(finishFeedbackController as LevelFinishFeedbackController);
-
     /// <summary>From the HUD when the minimum balls are collected.</summary>
     public void Show()
     {

@@ -3,7 +3,6 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Hud;
 
@@ -57,20 +56,5 @@ public static class InLevel
 
         private static void NotWired(string operation) =>
             DDebug.LogWarning($"The game scene has not installed an {nameof(IInLevelGame)}, so {operation} does nothing");
-    }
-
-    private sealed class NoUiRoot : IInLevelUiRoot
-    {
-        public static readonly NoUiRoot Instance = new();
-
-        public void MainScreenPlayClick() => NotWired(nameof(MainScreenPlayClick));
-        public void HideScreenBlackAndStartNextLevel() => NotWired(nameof(HideScreenBlackAndStartNextLevel));
-        public PopupBackPanel? GetPopupBackPanel() => null;
-        public void ShowSettingsPanel() => NotWired(nameof(ShowSettingsPanel));
-        public void ShowReportLevelPanel() => NotWired(nameof(ShowReportLevelPanel));
-        public void ShowContentEventFailPopup() => NotWired(nameof(ShowContentEventFailPopup));
-
-        private static void NotWired(string operation) =>
-            DDebug.LogWarning($"The game scene has not installed an {nameof(IInLevelUiRoot)}, so {operation} does nothing");
     }
 }

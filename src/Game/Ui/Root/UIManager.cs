@@ -18,6 +18,7 @@ using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Settings;
+using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Ui.Root;
@@ -69,18 +70,18 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     public IInitializablePanel? newCarPanel;
     public ILuckyBoxPanel? luckyBoxPanel;
     public IBallOfferPanel? ballOfferPanel;
-    public IInitializablePanel? giftPanel;
-    public IInitializablePanel? gemsIncomePanel;
+    public IGiftPanel? giftPanel;
+    public GemsIncomePanel? gemsIncomePanel;
     public IInitializablePanel? dailyMissionsWidget;
     public InGameSkillsPanel? SkillsPanel;
     public IInitializablePanel? SkillShop;
     public ISkillActivationPanel? skillActivationPanel;
     public ReportLevelPanel? reportLevelPanel;
-    public object? rateAppPanel;
+    public IRateAppPanel? rateAppPanel;
     public IInitializablePanel? subscriptionIncomePanel;
-    public object? tutorialScrollerPanel;
-    public object? tutorialOverlay;
-    public object? preGamePanel;
+    public ITutorialScrollerPanel? tutorialScrollerPanel;
+    public ITutorialOverlay? tutorialOverlay;
+    public PreGamePanel? preGamePanel;
     public IContentEventWidget? contentEventTeaser;
     public IContentEventWidget? contentEventPanel;
     public IContentEventFailPopup? contentEventFailPopup;
@@ -104,7 +105,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     private ScreenTransition? _blackTransition;
     private PlayerPrefsBoolValue? _welcomeChapterPopupRequested;
     private string? _loadedWinPanelPrefabName;
-    private object? _currencyShop;
+    private ICurrencyShop? _currencyShop;
     private EventsManager? _subscribedEvents;
     private GameVisualData? _subscribedVisualData;
     private Event_CallBack? _softAmountListener;
@@ -117,9 +118,9 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     /// <summary>The victory panel of the current level flow.</summary>
     public IWinPanel? LoadedWinPanel { get; private set; }
 
-    public object? CurrencyShop => _currencyShop;
+    public ICurrencyShop? CurrencyShop => _currencyShop;
 
-    public object? GiftPanel => giftPanel;
+    public IGiftPanel? GiftPanel => giftPanel;
 
     public bool IsStarted => _started;
 
@@ -154,7 +155,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         _started = true;
 
         // exactly one listener of the porting bus's soft-amount event, however often the scene starts
-        _softAmountListener ??= UpdateGemsText;
+        _softAmountListener ??= OnSoftAmountDispatched;
         EventManager.GetInstance.RemoveEventListener(EventManager.AddSoftAmout, _softAmountListener);
         EventManager.GetInstance.AddEventListener(EventManager.AddSoftAmout, _softAmountListener);
 
@@ -262,7 +263,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     float IUIManager.winAnimationTimeout => winAnimationTimeout;
 
-    object? IUIManager.gemsIncomePanel => gemsIncomePanel;
+    GemsIncomePanel? IUIManager.gemsIncomePanel => gemsIncomePanel;
 
     ISceneUiManager? IUIManager.SceneUiManager => this;
 
@@ -372,8 +373,6 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         return shop as UiScreen;
     }
 
-    object? ISceneUiManager.ObtainShop() => ObtainShop();
-
     public UiScreen? ObtainChestRoomPanel()
     {
         if (chestRoomProvider == null)
@@ -390,8 +389,6 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     public DynamicResource? ObtainContentEventEnergyRefillPopup() =>
         contentEventEnergyRefillPopupProvider?.Obtain<DynamicResource>(ContentEventRefillEnergyPopupPath);
 
-    object? ISceneUiManager.ObtainContentEventEnergyRefillPopup() => ObtainContentEventEnergyRefillPopup();
-
     // ---- soft currency ----
 
     public void UpdateGemsText(int gems)
@@ -401,16 +398,19 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
             chestRoom.UpdateGems(gems);
     }
 
-    /// <summary>The porting bus's "AddSoftAmout" with the new total as a boxed integer.</summary>
-    /// <exception cref="InvalidCastException">The argument is not an integer.</exception>
-    public void UpdateGemsText(object? gems) => UpdateGemsText((int)gems!);
+    // The porting bus's "AddSoftAmout" carries the new total as a boxed integer; anything else is a
+    // dispatcher's bug, so it throws back into the dispatch.
+    private void OnSoftAmountDispatched(object? data)
+    {
+        if (data is not int gems)
+            throw new InvalidCastException($"\"{EventManager.AddSoftAmout}\" carries the soft total as an int, not {data?.GetType().Name ?? "null"}; dispatch the amount itself");
+        UpdateGemsText(gems);
+    }
 
     // ---- getters ----
 
     /// <summary>The interface root's own rectangle.</summary>
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
-
-    object? ISceneUiManager.GetCanvasRect() => GetCanvasRect();
 
     public IBallOfferPanel? GetBallOfferPanel() => ballOfferPanel;
 
@@ -430,9 +430,9 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
 
-    public object? GetTutorialScrollerPanel() => tutorialScrollerPanel;
+    public ITutorialScrollerPanel? GetTutorialScrollerPanel() => tutorialScrollerPanel;
 
-    public object? GetTutorialOverlay() => tutorialOverlay;
+    public ITutorialOverlay? GetTutorialOverlay() => tutorialOverlay;
 
     public PopupBackPanel? GetPopupBackPanel() => popupBackPanel;
 

@@ -193,7 +193,7 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
 
     private void ShowGift(IslandRewardConfig reward, string source, int stars)
     {
-        if (uiManager?.GiftPanel is IGiftPanel gift)
+        if (uiManager?.GiftPanel is { } gift)
         {
             gift.Show(reward, null, source, () => { }, () => ProcessNewCarScreen(stars, false));
             return;

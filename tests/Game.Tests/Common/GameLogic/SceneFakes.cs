@@ -1,12 +1,23 @@
-
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Seams;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 
@@ -18,14 +29,14 @@ internal sealed class FakeSceneRoot : ISceneRoot
     public GameVisualData? VisualData { get; set; }
     public IslandsData? IslandsData { get; set; }
     public BaseEventsManager? Events { get; set; }
-    public object? BallsManager { get; set; }
-    public object? PhysicsController { get; set; }
-    public object? ColorSchemeManager { get; set; }
+    public BallsManager? BallsManager { get; set; }
+    public PhysicsController? PhysicsController { get; set; }
+    public IColorSchemeManager? ColorSchemeManager { get; set; }
     public IGlobalDebugData? DebugData { get; set; }
     public IPurchasesController? PurchasesController { get; set; }
     public AnalyticsManager? AnalyticsManager { get; set; }
-    public object? OffersManager { get; set; }
-    public object? GemsIncomePanel { get; set; }
+    public IOffersManager? OffersManager { get; set; }
+    public GemsIncomePanel? GemsIncomePanel { get; set; }
     public ISceneUiManager? UiManager { get; set; }
     public CrossPromoTrigger? CrossPromoTrigger { get; set; }
 
@@ -35,25 +46,38 @@ internal sealed class FakeSceneRoot : ISceneRoot
 
 internal sealed class FakeUiManager : ISceneUiManager
 {
-    public object? Shop { get; set; }
+    public UiScreen? Shop { get; set; }
     public int ShopObtained { get; private set; }
-    public object? CurrencyShop { get; set; }
-    public object? CanvasRect { get; set; }
+    public ICurrencyShop? CurrencyShop { get; set; }
+    public RectTransform? CanvasRect { get; set; }
     public IContentEventTeaser? Teaser { get; set; }
     public IContentEventPanel? Panel { get; set; }
-    public object? RefillPopup { get; set; }
-    public object? GiftPanel { get; set; }
+    public DynamicResource? RefillPopup { get; set; }
+    public IGiftPanel? GiftPanel { get; set; }
 
-    public object? ObtainShop()
+    public UiScreen? ObtainShop()
     {
         ShopObtained++;
         return Shop;
     }
 
-    public object? GetCanvasRect() => CanvasRect;
+    public RectTransform? GetCanvasRect() => CanvasRect;
     public IContentEventTeaser? GetContentEventTeaser() => Teaser;
     public IContentEventPanel? GetContentEventPanel() => Panel;
-    public object? ObtainContentEventEnergyRefillPopup() => RefillPopup;
+    public DynamicResource? ObtainContentEventEnergyRefillPopup() => RefillPopup;
+}
+
+/// <summary>Colour schemes that answer with a fixed decor and digging effect and ignore scheme changes.</summary>
+internal sealed class FakeColorSchemes : IColorSchemeManager
+{
+    public LevelDecor? Decor { get; set; }
+    public IDiggingEffect? DiggingEffect { get; set; }
+
+    public void ChangeColorScheme(int scheme) { }
+    public void ChangeColorSchemeChallenge(int level) { }
+    public void ChangeColorSchemeToBonus(int scheme) { }
+    public void ChangeColorSchemeToContent(int contentEventId, int schemeIndex) { }
+    public LevelDecor? GetCurrentLevelDecor() => Decor;
 }
 
 internal sealed class RecordingTeaser : IContentEventTeaser
@@ -81,11 +105,11 @@ internal sealed class FakePurchases : IPurchasesController
 {
     public int RequestsBeforePrice { get; set; }
     public string Price { get; set; } = "$1.99";
-    public object? Metadata { get; set; }
+    public ProductMetadata? Metadata { get; set; }
     public int Requests { get; private set; }
 
     public string? GetPrice(string purchaseId) => ++Requests > RequestsBeforePrice ? Price : null;
-    public object? GetProductMetadata(string id) => Metadata;
+    public ProductMetadata? GetProductMetadata(string id) => Metadata;
 }
 
 /// <summary>Records what a rule writes into a text widget, as one line per call.</summary>

@@ -1,8 +1,18 @@
-
+using Grainfall.Engine;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Seams;
+using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 
@@ -56,23 +66,23 @@ public sealed class SceneResolverTests : IDisposable
             IslandsData = data.GetIslandsData(),
             VisualData = new GameVisualData(data),
             Events = new BaseEventsManager(),
-            BallsManager = scene + " balls",
-            PhysicsController = scene + " physics",
-            ColorSchemeManager = scene + " colours",
+            BallsManager = new BallsManager(),
+            PhysicsController = new PhysicsController(),
+            ColorSchemeManager = new FakeColorSchemes(),
             DebugData = new FakeDebugData { DebugIphoneNotch = scene == "island" },
             PurchasesController = new FakePurchases(),
             AnalyticsManager = new AnalyticsManager(),
-            OffersManager = scene + " offers",
-            GemsIncomePanel = scene + " income",
+            OffersManager = new Offers(),
+            GemsIncomePanel = new GemsIncomePanel(),
             UiManager = new FakeUiManager
             {
-                Shop = scene + " shop",
-                CurrencyShop = scene + " currency shop",
-                GiftPanel = scene + " gift",
+                Shop = new Shop(),
+                CurrencyShop = new CurrencyShop(),
+                GiftPanel = new Gift(),
                 Teaser = new RecordingTeaser(),
                 Panel = new RecordingPanel(),
-                RefillPopup = scene + " refill",
-                CanvasRect = scene + " canvas",
+                RefillPopup = new RefillPopup(),
+                CanvasRect = new RectTransform(),
             },
         };
     }
@@ -169,4 +179,22 @@ public sealed class SceneResolverTests : IDisposable
 
         Assert.Equal((true, true), (GameLogicUtil.IsDebugIphoneNotch(), GameLogicUtil.IsEditorRewardedAvailable()));
     }
+
+    private sealed class Offers : IOffersManager;
+
+    private sealed class Shop : UiScreen
+    {
+        public void Show() { }
+        public void Hide() { }
+    }
+
+    private sealed class CurrencyShop : ICurrencyShop;
+
+    private sealed class Gift : IGiftPanel
+    {
+        public void Init() { }
+        public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed) { }
+    }
+
+    private sealed class RefillPopup : DynamicResource;
 }

@@ -3,6 +3,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Economy.Shop;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
 
@@ -215,10 +216,11 @@ public sealed class ShopRulesTests : IDisposable
     [Fact]
     public void The_store_price_replaces_the_default_once_it_arrives_and_the_metadata_follows()
     {
-        var store = new FakePurchases { RequestsBeforePrice = 2, Metadata = "product" };
+        var metadata = new ProductMetadata(1.99m, "USD");
+        var store = new FakePurchases { RequestsBeforePrice = 2, Metadata = metadata };
         _world.Enter().PurchasesController = store;
         var text = new RecordingText();
-        object? loaded = null;
+        ProductMetadata? loaded = null;
 
         var routine = GameLogicUtil.GetPurchasePrice("$0.99", "pack", text, m => loaded = m);
         int resumes = 0;
@@ -226,7 +228,7 @@ public sealed class ShopRulesTests : IDisposable
             resumes++;
 
         Assert.Equal(new[] { "text $0.99", "text $1.99" }, text.Calls);
-        Assert.Equal(("product", 3, 2), (loaded, store.Requests, resumes));
+        Assert.Equal((metadata, 3, 2), (loaded, store.Requests, resumes));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class LevelRootTests : IDisposable
         var decor = schemeDecor.AddComponent(new LevelDecor { GroundAdditionalWidth = 0.5f });
         var place = new SceneObject("Scheme Finish", schemeDecor.Transform);
         decor.FinishPlace = place.AddComponent(new FinishPlace());
-        SceneRoots.Register(SceneRootKind.Game, new FakeSceneRoot { BallsManager = _world.Registry, Events = _world.Events, ColorSchemeManager = new FixedDecor(decor) });
+        SceneRoots.Register(SceneRootKind.Game, new FakeSceneRoot { BallsManager = _world.Registry, Events = _world.Events, ColorSchemeManager = new FakeColorSchemes { Decor = decor } });
 
         var level = _world.Build(3, root =>
         {
@@ -294,15 +294,6 @@ public sealed class LevelRootTests : IDisposable
         Assert.Equal(wallWidth, wall.LocalScale.X, 3);
         float innerEdge = wall.Position.X + (wall.LossyScale.X < 0 ? 1f : -1f) * MathF.Abs(wall.LossyScale.X) / 2f;
         Assert.Equal(-3.52f, innerEdge, 3);
-    }
-
-    private sealed class FixedDecor : ILevelDecorSource
-    {
-        private readonly LevelDecor _decor;
-
-        public FixedDecor(LevelDecor decor) => _decor = decor;
-
-        public LevelDecor? GetCurrentLevelDecor() => _decor;
     }
 
     private sealed class PerfectText : Behaviour, ITextView

@@ -14,6 +14,7 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Services;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Core.Manager;
 
@@ -159,7 +160,7 @@ internal sealed class RecordingUi : IUIManager
     public int SkillUpdates { get; private set; }
 
     public float winAnimationTimeout { get; set; } = NoUIManager.DefaultWinAnimationTimeout;
-    public object? gemsIncomePanel => null;
+    public GemsIncomePanel? gemsIncomePanel => null;
     public ISceneUiManager? SceneUiManager => null;
 
     public void OnLevelStarted() => Calls.Add(nameof(OnLevelStarted));

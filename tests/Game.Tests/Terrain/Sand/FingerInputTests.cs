@@ -120,7 +120,7 @@ public class FingerInputTests
         var effect = world.Game.Host.Scene.Create("Spray").AddComponent(new RecordingEffect());
         var sounds = world.Game.Host.Scene.Create("Sounds").AddComponent(new DigSounds());
         sounds.DigLoopSound = sounds.SceneObject.AddComponent(new AudioSource { Clip = AudioClip.Tone(220f, 1f), Loop = true });
-        SceneRoots.Register(SceneRootKind.Game, new FakeSceneRoot { ColorSchemeManager = new EffectHolder(effect) });
+        SceneRoots.Register(SceneRootKind.Game, new FakeSceneRoot { ColorSchemeManager = new FakeColorSchemes { DiggingEffect = effect } });
 
         world.Down(-2f, 0.57f);
         world.Step();
@@ -186,13 +186,6 @@ public class FingerInputTests
         public int Started;
 
         public void StartEffect() => Started++;
-    }
-
-    private sealed class EffectHolder : IDiggingEffectSource
-    {
-        public EffectHolder(IDiggingEffect effect) => DiggingEffect = effect;
-
-        public IDiggingEffect? DiggingEffect { get; }
     }
 
     private sealed class DigSounds : SoundsManager, IDigLoopSoundSource

@@ -1,4 +1,7 @@
+using Grainfall.Engine;
+using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -24,7 +27,7 @@ public sealed class UIManagerTests
             StarsProgress = new Panel("stars", log),
             SkillShop = new Panel("skillShop", log),
             newCarPanel = new Panel("newCar", log),
-            giftPanel = new Panel("gift", log),
+            giftPanel = new GiftPanel("gift", log),
             dailyMissionsWidget = new Panel("missions", log),
         });
         world.Runtime.Log.Logged += (_, line) =>
@@ -137,6 +140,12 @@ public sealed class UIManagerTests
         public void Init() => log.Add(name);
     }
 
+    private sealed class GiftPanel(string name, List<string> log) : IGiftPanel
+    {
+        public void Init() => log.Add(name);
+        public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed) { }
+    }
+
     private sealed class Hud(List<string> log) : IInGameHud
     {
         public int Shown { get; private set; }
@@ -165,7 +174,7 @@ public sealed class UIManagerTests
     private sealed class RecordingLevels : IGameSceneManager
     {
         public List<bool> Loads { get; } = new();
-        public object? FinishFeedbackController => null;
+        public LevelFinishFeedbackController? FinishFeedbackController => null;
         public void LoadCurrentLevel(bool forceShowMenu) => Loads.Add(forceShowMenu);
     }
 }

@@ -10,6 +10,7 @@ using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Ui.Rewarded;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.CarStand;
+using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -113,7 +114,7 @@ internal sealed class RecordingLevels : IGameSceneManager
 {
     public List<bool> Loads { get; } = new();
 
-    public object? FinishFeedbackController => null;
+    public LevelFinishFeedbackController? FinishFeedbackController => null;
 
     public void LoadCurrentLevel(bool forceShowMenu) => Loads.Add(forceShowMenu);
 }

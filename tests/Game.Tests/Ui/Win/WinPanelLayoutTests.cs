@@ -4,6 +4,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Ui.Win;
 using static Grainfall.Game.Ui.Win.WinPanel;
 
@@ -258,7 +259,7 @@ public sealed class WinPanelLayoutTests
     {
         public bool IsInitialized => true;
         public string? GetPrice(string purchaseId) => "$1";
-        public object? GetProductMetadata(string id) => null;
+        public ProductMetadata? GetProductMetadata(string id) => null;
         public bool HasNoAds() => false;
     }
 }

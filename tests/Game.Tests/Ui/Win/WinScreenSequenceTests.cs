@@ -249,7 +249,7 @@ public sealed class WinScreenSequenceTests
         public void Show() => Record?.Invoke("show");
         public void Hide() => Record?.Invoke("hide");
 
-        public void Show(IslandRewardConfig reward, object? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed)
+        public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed)
         {
             Record?.Invoke("show");
             _onClosed = onClosed;

@@ -10,5 +10,5 @@ namespace Grainfall.Game.Ui.Root.Seams;
 public interface ICurrencyShopFactory
 {
     /// <param name="viewFactory">Instantiates the shop's view ("UI/CurrencyShop/CurrencyShop") where it belongs.</param>
-    object? Create(Func<SceneObject?> viewFactory);
+    ICurrencyShop? Create(Func<SceneObject?> viewFactory);
 }

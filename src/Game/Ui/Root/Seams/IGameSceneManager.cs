@@ -1,3 +1,5 @@
+using Grainfall.Game.Ui.Finish;
+
 namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>
@@ -9,6 +11,6 @@ public interface IGameSceneManager
 {
     void LoadCurrentLevel(bool forceShowMenu);
 
-    /// <summary>The LevelFinishFeedbackController the manager created.</summary>
-    object? FinishFeedbackController { get; }
+    /// <summary>The one the manager created.</summary>
+    LevelFinishFeedbackController? FinishFeedbackController { get; }
 }

@@ -1,8 +1,10 @@
+using Grainfall.Game.Ui.Finish;
+
 namespace Grainfall.Game.Ui.Root.Seams;
 
 /// <summary>The level-finish overlay (LevelFinishPanel) as the interface root sets it up.</summary>
 public interface ILevelFinishPanel
 {
-    /// <param name="finishFeedbackController">The game manager's LevelFinishFeedbackController.</param>
-    void Init(object? finishFeedbackController);
+    /// <param name="finishFeedbackController">The game manager's.</param>
+    void Init(LevelFinishFeedbackController? finishFeedbackController);
 }

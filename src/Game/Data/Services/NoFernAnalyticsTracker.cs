@@ -1,9 +1,9 @@
 namespace Grainfall.Game.Data.Services;
 
 /// <summary>The facade with no subscriber: every report does nothing.</summary>
-public sealed class SilentFernAnalyticsTracker : IFernAnalyticsTracker
+public sealed class NoFernAnalyticsTracker : IFernAnalyticsTracker
 {
-    public static readonly SilentFernAnalyticsTracker Instance = new();
+    public static readonly NoFernAnalyticsTracker Instance = new();
 
     public void TrackSoftIncome(int amount, int total, string? place) { }
 
