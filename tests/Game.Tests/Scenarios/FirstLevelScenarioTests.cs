@@ -1,6 +1,6 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core;
-using Grainfall.Game.Tests.Core.Manager;
+using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.CarStand;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Win;

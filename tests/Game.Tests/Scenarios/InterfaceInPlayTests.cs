@@ -2,7 +2,7 @@ using System.Numerics;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Terrain.Sand.Seams;
-using Grainfall.Game.Tests.Core.Manager;
+using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;

@@ -2,7 +2,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Physics;
-using Grainfall.Game.Tests.Core.Manager;
 
 namespace Grainfall.Game.Tests.Core.Physics;
 
