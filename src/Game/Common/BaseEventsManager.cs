@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Common;

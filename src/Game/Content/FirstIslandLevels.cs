@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Catalogue.Islands;
 
 namespace Grainfall.Game.Content;

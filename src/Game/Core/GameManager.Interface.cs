@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Ui.Finish;

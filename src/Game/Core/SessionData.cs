@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Data.External.Events;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Config;
 using Grainfall.Game.Economy.Shop;

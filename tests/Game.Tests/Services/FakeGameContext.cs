@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services;
 
 namespace Grainfall.Game.Tests.Services;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Data.Config;

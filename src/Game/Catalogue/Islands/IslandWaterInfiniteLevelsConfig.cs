@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Data.Settings;
 

@@ -1,4 +1,3 @@
-
 namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>

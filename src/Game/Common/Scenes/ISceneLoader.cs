@@ -1,4 +1,3 @@
-
 namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>The loading screen's entry point (LoadingUI.LoadSceneWithLoader), as the rules facade calls it.</summary>

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.External.Events;
 
 namespace Grainfall.Game.Core.Flow;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common.Scenes;
 
 namespace Grainfall.Game.Core.Loading;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Terrain.Sand.Seams;
 

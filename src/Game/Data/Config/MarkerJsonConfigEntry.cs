@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Markers;
 
 namespace Grainfall.Game.Data.Config;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Services;
 

@@ -1,4 +1,3 @@
-
 namespace Grainfall.Game.Data.Resources;
 
 /// <summary>One resource: its container and, for the currencies, how its changes are reported.</summary>

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Data.Skills;

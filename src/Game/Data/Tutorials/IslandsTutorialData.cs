@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Ads;

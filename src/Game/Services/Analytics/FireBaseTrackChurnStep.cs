@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Analytics.Mediators;
 
 namespace Grainfall.Game.Services.Analytics;

@@ -1,4 +1,3 @@
-
 namespace Grainfall.Game.Terrain.Balls;
 
 /// <summary>The plain skin: every ball keeps the colour chosen for it when it was made.</summary>

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Haptics;
 
 namespace Grainfall.Game.Ui.Finish;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Ui.Hud;

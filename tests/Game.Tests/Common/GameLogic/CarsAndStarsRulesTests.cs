@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Skins;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Common.Selectors;
 using Grainfall.Game.Data.Markers;

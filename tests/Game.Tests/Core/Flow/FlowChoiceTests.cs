@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 

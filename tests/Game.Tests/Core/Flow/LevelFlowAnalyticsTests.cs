@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core.Flow;
 
 namespace Grainfall.Game.Tests.Core.Flow;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Chapters;
 
 namespace Grainfall.Game.Tests.Data.Chapters;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.NewFlow;
 
 namespace Grainfall.Game.Tests.Data.Common;

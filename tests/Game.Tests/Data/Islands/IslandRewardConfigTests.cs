@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Config;
 using Grainfall.Game.Data.Islands.Compatibility;
 using Grainfall.Game.Data.Islands.Config;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Prefs;
 
 namespace Grainfall.Game.Tests.Data.Prefs;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Puzzle;
 
 namespace Grainfall.Game.Tests.Data.Puzzle;

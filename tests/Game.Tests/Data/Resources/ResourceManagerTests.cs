@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Resources;
 
 namespace Grainfall.Game.Tests.Data.Resources;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Data.Chapters;

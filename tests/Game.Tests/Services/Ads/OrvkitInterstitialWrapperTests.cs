@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 

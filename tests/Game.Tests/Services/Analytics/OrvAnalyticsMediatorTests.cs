@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
 

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Porting;
 
 namespace Grainfall.Game.Tests.Services.Porting;

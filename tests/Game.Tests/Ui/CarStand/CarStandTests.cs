@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Tests.Ui.Win;
 

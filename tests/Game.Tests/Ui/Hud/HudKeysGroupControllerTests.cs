@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Ui.Hud;
 
 namespace Grainfall.Game.Tests.Ui.Hud;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Hud;
 

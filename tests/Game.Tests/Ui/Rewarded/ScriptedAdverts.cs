@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Ui.Rewarded;
 
 namespace Grainfall.Game.Tests.Ui.Rewarded;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Ui.Win;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Islands.Config;
 
 namespace Grainfall.Game.Data.External.Events;

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Data.Config;
 using Grainfall.Game.Data.Settings;
 

@@ -1,4 +1,3 @@
-
 using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Services.Analytics.Mediators;
