@@ -10,7 +10,7 @@ namespace Grainfall.Game.Ui.Widgets;
 /// The bonus win's flourish: fifty currency icons converge on one target from all around, on game time,
 /// fading in as they start and shrinking as they land. Nothing is counted; the first landing is flagged.
 /// </summary>
-public class BonusGemsMultiplyAnimationController : Behaviour
+public class BonusGemsMultiplyAnimationController : GemFlights<BonusGemsMultiplyAnimationController.MotionController>
 {
     public const int GemsAmount = 50;
     public const float StartDistance = 1500f;   // canvas units from the target
@@ -19,12 +19,7 @@ public class BonusGemsMultiplyAnimationController : Behaviour
     public RectTransform? gemPrefab;
     public AudioSource? GemCollectedSound;
 
-    private List<MotionController> _motionControllers = new();
-    private Action? _onComplete;
-
     public bool FirstGemReachedTarget { get; private set; }
-
-    public bool Animating { get; private set; }
 
     public void Init()
     {
@@ -34,51 +29,33 @@ public class BonusGemsMultiplyAnimationController : Behaviour
             return;
         }
         for (int i = 0; i < GemsAmount; i++)
-            _motionControllers.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), this));
+            Flights.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), this));
     }
 
     /// <summary>Every icon lands within <paramref name="totalDuration"/> seconds of game time; then <paramref name="onComplete"/>.</summary>
     public void Animate(float totalDuration, Action? onComplete)
     {
-        if (_motionControllers.Count == 0)
+        if (Flights.Count == 0)
             Init();
-        _onComplete = onComplete;
+        BeginFlights(onComplete);
         FirstGemReachedTarget = false;
-        Animating = true;
         var rect = SceneObject.GetComponent<RectTransform>();
         var end = Vector2.Zero;
         if (rect != null && target != null)
             UiPoints.TryLocalPoint(rect, target.Transform, out end);
         var size = target?.Size ?? Vector2.Zero;
         var random = Runtime.Random;
-        for (int i = 0; i < _motionControllers.Count; i++)
+        for (int i = 0; i < Flights.Count; i++)
         {
             float angle = random.Range(0f, MathF.PI * 2f);
             var start = end + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * StartDistance;
-            _motionControllers[i].Init(start, end, i * 0.012f * totalDuration, 0.12f * totalDuration + 0.014f * i, size);
+            Flights[i].Init(start, end, i * 0.012f * totalDuration, 0.12f * totalDuration + 0.014f * i, size);
         }
         if (GemCollectedSound != null)
             GemCollectedSound.Pitch = 1f;
     }
 
-    protected override void Update()
-    {
-        if (!Animating)
-            return;
-        if (!GemFlight.UpdateAll(_motionControllers, Runtime.Time.DeltaTime))
-            return;
-        Animating = false;
-        var onComplete = _onComplete;
-        _onComplete = null;
-        onComplete?.Invoke();
-    }
-
-    protected override void OnCloned(Component original)
-    {
-        _motionControllers = new List<MotionController>();
-        _onComplete = null;
-        Animating = false;
-    }
+    protected override float FlightDelta => Runtime.Time.DeltaTime;
 
     private void OnGemLanded()
     {

@@ -15,7 +15,7 @@ namespace Grainfall.Game.Ui.Widgets;
 /// real time, so the icons fly while the game is paused. Positions are points in this object's own
 /// rectangle (origin at its pivot); the icons are its children, anchored at its pivot.
 /// </summary>
-public class GemsAnimationController : Behaviour
+public class GemsAnimationController : GemFlights<GemsAnimationController.MotionController>
 {
     public const int PoolStep = 10;
     public const float MinFlightTime = 0.85f;
@@ -41,14 +41,9 @@ public class GemsAnimationController : Behaviour
     public AudioSource? GemCollectedSound;
 
     private CurrencyVisualData? _targetVisualData;
-    private List<MotionController> _motionControllers = new();
     private float _targetGemScaleRate = 1f;
-    private Action? _onComplete;
 
-    /// <summary>True from <see cref="AnimateAndAdd"/> until the last icon has landed.</summary>
-    public bool Animating { get; private set; }
-
-    internal int PoolSize => _motionControllers.Count;
+    internal int PoolSize => Flights.Count;
 
     internal CurrencyVisualData? TargetVisualData => _targetVisualData;
 
@@ -63,7 +58,7 @@ public class GemsAnimationController : Behaviour
         }
         var startSize = gemsIcon != null ? gemsIcon.Size : gemPrefab.SizeDelta;
         for (int i = 0; i < PoolStep; i++)
-            _motionControllers.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), startSize, this));
+            Flights.Add(new MotionController(GemFlight.CreateIcon(gemPrefab, SceneObject), startSize, this));
     }
 
     /// <summary>Replaces the counter the landings add to; none is ignored.</summary>
@@ -102,11 +97,11 @@ public class GemsAnimationController : Behaviour
             onComplete?.Invoke();
             return;
         }
-        if (_motionControllers.Count == 0)
+        if (Flights.Count == 0)
         {
             DDebug.LogError("It's better to init at the start");
             Init(_targetVisualData);
-            if (_motionControllers.Count == 0)
+            if (Flights.Count == 0)
             {
                 onComplete?.Invoke();
                 return;
@@ -116,12 +111,11 @@ public class GemsAnimationController : Behaviour
         {
             // the earlier flight's icons are already counted in the stored amounts: show those and drop the icons
             GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-            for (int i = 0; i < _motionControllers.Count; i++)
-                _motionControllers[i].Stop();
+            for (int i = 0; i < Flights.Count; i++)
+                Flights[i].Stop();
         }
 
-        _onComplete = onComplete;
-        Animating = true;
+        BeginFlights(onComplete);
         if (addToRealData)
             GameLogicUtil.ResolveActiveGameData()?.ChangeSoftCurrencyCount(amount, ResourceManager.UnknownSource);
 
@@ -138,11 +132,11 @@ public class GemsAnimationController : Behaviour
         var landingSize = target?.Size ?? Vector2.Zero;
         var random = Runtime.Random;
 
-        int n = Math.Min(amount, _motionControllers.Count);
+        int n = Math.Min(amount, Flights.Count);
         int share = amount / n;
         for (int i = 0; i < n; i++)
         {
-            var motion = _motionControllers[i];
+            var motion = Flights[i];
             motion.Gem.AnchoredPosition = start;
             float flightTime = random.Range(MinFlightTime, MaxFlightTime);
             int value = i == n - 1 ? amount - share * (n - 1) : share;
@@ -154,25 +148,7 @@ public class GemsAnimationController : Behaviour
             GemCollectedSound.Pitch = 1f;
     }
 
-    protected override void Update()
-    {
-        if (!Animating)
-            return;
-        if (!GemFlight.UpdateAll(_motionControllers, Runtime.Time.UnscaledDeltaTime))
-            return;
-        Animating = false;
-        var onComplete = _onComplete;
-        _onComplete = null;
-        onComplete?.Invoke();
-    }
-
-    protected override void OnCloned(Component original)
-    {
-        // a copy starts with no pool of its own; Init fills it
-        _motionControllers = new List<MotionController>();
-        _onComplete = null;
-        Animating = false;
-    }
+    protected override float FlightDelta => Runtime.Time.UnscaledDeltaTime;
 
     private void OnGemLanded(int value)
     {
