@@ -27,23 +27,29 @@ public static class GameLayers
 
     private static readonly int[] Drops = { Water, Lava, FrostWaterBall, LiquidSand };
 
+    private static readonly (int Index, string Name)[] Names =
+    {
+        (BallInactive, "Ball Inactive"),
+        (BallActive, "Ball Active"),
+        (Ground, "Ground"),
+        (BallGhost, "Ball Ghost"),
+        (BallInFinish, "Ball In Finish"),
+        (BigBallCutter, "Big Ball Cutter"),
+        (Water, "Water"),
+        (Lava, "Lava"),
+        (FrostWaterBall, "Frost Water Ball"),
+        (LiquidSand, "Liquid Sand"),
+        (PuzzleHints, "Puzzle Hints"),
+        (Ignitable, "Ignitable"),
+        (Car, "Car"),
+    };
+
     /// <summary>A fresh table; each runtime gets its own, since a table counts its changes.</summary>
     public static PhysicsLayers Create()
     {
-        var table = new PhysicsLayers()
-            .Define(BallInactive, "Ball Inactive")
-            .Define(BallActive, "Ball Active")
-            .Define(Ground, "Ground")
-            .Define(BallGhost, "Ball Ghost")
-            .Define(BallInFinish, "Ball In Finish")
-            .Define(BigBallCutter, "Big Ball Cutter")
-            .Define(Water, "Water")
-            .Define(Lava, "Lava")
-            .Define(FrostWaterBall, "Frost Water Ball")
-            .Define(LiquidSand, "Liquid Sand")
-            .Define(PuzzleHints, "Puzzle Hints")
-            .Define(Ignitable, "Ignitable")
-            .Define(Car, "Car");
+        var table = new PhysicsLayers();
+        foreach (var (index, name) in Names)
+            table.Define(index, name);
 
         int balls = Mask(BallInactive, BallActive, BallGhost);
         int drops = Mask(Drops);
@@ -57,17 +63,14 @@ public static class GameLayers
         return table;
     }
 
-    /// <summary>Installs the table in the runtime's world unless it already has it; a second call changes
-    /// nothing, so whatever a scene changed in the table since stays.</summary>
+    /// <summary>Installs the table in the runtime's world unless its table already names every layer as
+    /// this one does; a second call changes nothing, so whatever a scene changed in the matrix since stays.</summary>
     public static void EnsureInstalled(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var world = PhysicsWorld2D.Of(runtime);
-        if (runtime.GetService<Installed>()?.Table == world.Layers)
-            return;
-        var table = Create();
-        world.Layers = table;
-        runtime.SetService(new Installed(table));
+        if (!NamesEveryLayer(world.Layers))
+            world.Layers = Create();
     }
 
     public static int Mask(params int[] layers)
@@ -78,6 +81,14 @@ public static class GameLayers
         return mask;
     }
 
-    // marks the table this class installed, so a test's own table is not mistaken for it
-    private sealed record Installed(PhysicsLayers Table);
+    // a table that names only some of the game's layers (a test naming one it needs) is not the game's
+    private static bool NamesEveryLayer(PhysicsLayers layers)
+    {
+        foreach (var (index, name) in Names)
+        {
+            if (layers.LayerToName(index) != name)
+                return false;
+        }
+        return true;
+    }
 }
