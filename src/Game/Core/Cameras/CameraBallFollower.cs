@@ -81,16 +81,11 @@ public class CameraBallFollower : Behaviour
         _targetX = position.X;
         _targetY = position.Y;
         _events = GameManager.Instance?.GetEvents();
-        if (_events != null)
-        {
-            Subscriptions.Bind(_events);
-        }
+        Subscriptions.Bind(_events);
     }
 
     protected override void OnDestroy()
     {
-        if (_events == null)
-            return;
         Subscriptions.Unbind(_events);
         _events = null;
     }

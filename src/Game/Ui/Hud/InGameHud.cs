@@ -278,8 +278,6 @@ public class InGameHud : Behaviour, IInGameHud
 
     protected override void OnDestroy()
     {
-        if (_events == null)
-            return;
         Subscriptions.Unbind(_events);
         _events = null;
     }

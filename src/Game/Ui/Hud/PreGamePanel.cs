@@ -105,8 +105,6 @@ public class PreGamePanel : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_events == null)
-            return;
         Subscriptions.Unbind(_events);
         _events = null;
     }

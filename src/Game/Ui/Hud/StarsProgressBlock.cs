@@ -200,8 +200,6 @@ public class StarsProgressBlock : Behaviour, IInitializablePanel
 
     protected override void OnDestroy()
     {
-        if (_events == null)
-            return;
         Subscriptions.Unbind(_events);
         _events = null;
     }

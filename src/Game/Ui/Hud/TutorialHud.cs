@@ -80,8 +80,6 @@ public class TutorialHud : Behaviour, IInitializablePanel
 
     protected override void OnDestroy()
     {
-        if (_events == null)
-            return;
         Subscriptions.Unbind(_events);
         _events = null;
     }
