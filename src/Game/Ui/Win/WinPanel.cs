@@ -5,7 +5,6 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Root;
@@ -457,7 +456,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         return island != null && session.Level >= island.GetLevelsData().GetMainLevelsAmount();
     }
 
-    private static int CurrentLevelNumber() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber();
+    private static int CurrentLevelNumber() => GameManager.Instance?.GetCurrentLevelNum() ?? 0;
 
     private static bool IslandsTutorialNotBegun()
     {
