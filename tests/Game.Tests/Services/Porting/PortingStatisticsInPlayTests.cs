@@ -1,4 +1,6 @@
+using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Services.Porting;
@@ -53,6 +55,24 @@ public sealed class PortingStatisticsInPlayTests
             Assert.True(world.Host.StepUntil(() => panel.SceneObject.ActiveInHierarchy, MaxFinishFrames), "the victory panel never came");
             Assert.Equal(atEnd, TJ_Excute.SelfInGame[TJNames.level]);
         }
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_loading_screen_sends_its_show_statistics_once_per_load_before_the_game_scene_starts()
+    {
+        using var world = new GameSceneWorld();
+        List<string> Sent() => world.Services.Records("porting").Where(r => r.Call == "SendStatistic")
+            .Select(r => (string)r["eventId"]!).Where(id => id.StartsWith("app_", StringComparison.Ordinal) || id == "self_Start").ToList();
+
+        world.StartThroughLoader();
+        Assert.Equal(new[] { "app_loading_show", "app_home_show", "self_Start" }, Sent());
+        Assert.False(world.Services.Records("porting").Single(r => (string?)r["eventId"] == "app_home_show").Has("attributes"));
+
+        // a later scene change goes through the loading screen again
+        LoadingUI.LoadSceneWithLoader(TargetScene.Game);
+        Assert.True(world.Host.StepUntil(() => Sent().Count == 6, 600), "the second load never reached the game scene");
+        Assert.Equal(new[] { "app_loading_show", "app_home_show", "self_Start" }, Sent().Skip(3));
         Assert.Empty(world.Errors);
     }
 }
