@@ -9,6 +9,7 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.CarStand;
@@ -306,7 +307,10 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
                 star.SceneObject.SetActive(i < starsForLevel);
             }
             if (starsForLevel <= 2 && _watchAdsBound)
+            {
+                PublisherSdk.RewardedOfferOnScreen(StarsPlacement);
                 AnalyticsManager.TrackButtonShow(Screen, "add_stars_rewarded");
+            }
             _watchAdsGroupController?.SetActive(starsForLevel < 3 && _watchAdsBound);
         }
 
