@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
@@ -53,6 +54,8 @@ public static class GameScene
         backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
         backdrop.SetSiblingIndex(panels.ForceRestartPanel.Transform.SiblingIndex);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
+        // the cross-promotion rides on the victory panel: every won level decides whether it shows
+        var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
         // strokes that start on a button press it and dig nothing
         UiPointerOverUi.Install(runtime);
 
@@ -76,6 +79,7 @@ public static class GameScene
                 CameraFollower = follower,
                 uiManager = ui,
                 WinScreenManager = winScreens,
+                CrossPromoTrigger = crossPromo,
                 BallsMaterialManager = looks,
                 BallsManager = registry,
                 BallsSoundManager = ballSounds,

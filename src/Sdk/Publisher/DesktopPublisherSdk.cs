@@ -180,6 +180,12 @@ public sealed class DesktopPublisherSdk
         return true;
     }
 
+    /// <summary>A panel that offers this rewarded placement has been set up; journalled, nothing is loaded.</summary>
+    public void RewardedOfferExists(string? placement) => Record(PublisherSink, "RewardedOfferExists", ("placement", placement));
+
+    /// <summary>The offer of this rewarded placement is on screen now; journalled.</summary>
+    public void RewardedOfferOnScreen(string? placement) => Record(PublisherSink, "RewardedOfferOnScreen", ("placement", placement));
+
     public void ShowBanner() => IsBannerShown = true;
     public void HideBanner() => IsBannerShown = false;
 

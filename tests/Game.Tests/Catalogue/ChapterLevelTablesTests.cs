@@ -71,7 +71,7 @@ public sealed class ChapterLevelTablesTests : IDisposable
 
     [Theory]
     [InlineData("""{"levels": [], "bonusLevels": [], "fallbackLevels": [], "chunks": []}""", 0)]
-    [InlineData("""{"bonusLevels": [], "fallbackLevels": [], "chunks": []}""", 75)]    // no levels list: the built-in table
+    [InlineData("""{"bonusLevels": [], "fallbackLevels": [], "chunks": []}""", 0)]     // a list left out is read as empty
     [InlineData("", 75)]
     public void The_level_count_of_a_remote_chapter_table(string remote, int count)
     {

@@ -105,11 +105,10 @@ public sealed class LevelsDataUtilTests : IDisposable
 
     [Theory]
     [InlineData("not json")]
-    [InlineData("""{"levels": ["C1/Level 2"], "bonusLevels": [], "fallbackLevels": []}""")]             // no chunks list
-    [InlineData("""{"bonusLevels": [], "fallbackLevels": [], "chunks": []}""")]                         // no levels list
     [InlineData("""{"levels": "C1/Level 2", "bonusLevels": [], "fallbackLevels": [], "chunks": []}""")]
+    [InlineData("""{"levels": ["C1/Level 2"], "bonusLevels": [], "fallbackLevels": [], "chunks": {}}""")]
     [InlineData("[]")]
-    public void A_remote_table_that_is_not_JSON_or_lacks_a_list_gives_the_built_in_table_logged(string remote)
+    public void A_remote_table_that_is_not_JSON_or_has_a_list_of_the_wrong_shape_gives_the_built_in_table_logged(string remote)
     {
         Settings.islandSandLevels = remote;
 
@@ -118,6 +117,65 @@ public sealed class LevelsDataUtilTests : IDisposable
         Assert.Equal(34, data.Levels.Count);
         Assert.Equal("C1/Level 1", data.Levels[0].Info);
         Assert.Contains(ParseFailure, _game.Problems);
+    }
+
+    // A list left out (or null) arrives empty; the game's own table then puts its built-in levels, bonus or
+    // fallback levels in place of an empty list with an error line, and keeps an empty chunk pool as it is.
+    [Theory]
+    [InlineData("chunks", false, "remote", "remote", "remote", "empty", null)]
+    [InlineData("chunks", true, "remote", "remote", "remote", "empty", null)]
+    [InlineData("bonusLevels", false, "remote", "built-in", "remote", "remote", "has no bonus levels")]
+    [InlineData("fallbackLevels", true, "remote", "remote", "built-in", "remote", "has no fallback levels")]
+    [InlineData("levels", false, "built-in", "built-in", "built-in", "built-in", "has no levels")]
+    [InlineData("bossLevels", false, "remote", "remote", "remote", "remote", null)]
+    public void A_remote_table_that_leaves_a_list_out_reads_it_as_empty(string leftOut, bool asNull,
+        string levels, string bonus, string fallback, string chunks, string? errorLine)
+    {
+        var remote = new Dictionary<string, object?>
+        {
+            ["levels"] = new[] { "Preset: 1", "C1/Level 2" },
+            ["bonusLevels"] = new[] { "Bonus/Remote" },
+            ["fallbackLevels"] = new[] { "C1/Level 7" },
+            ["chunks"] = new[] { "Dark/Mine" },
+            ["bossLevels"] = new[] { 2 },
+        };
+        if (asNull)
+            remote[leftOut] = null;
+        else
+            remote.Remove(leftOut);
+        Settings.islandDarkLevels = System.Text.Json.JsonSerializer.Serialize(remote);
+        var builtIn = IslandDarkLevelsConfig.DefaultValue;
+
+        var data = LevelsDataUtil.ResolveLevelsData(6, null);
+
+        string[] Expected(string which, string key, string[] builtInList) => which switch
+        {
+            "remote" => (string[])remote[key]!,
+            "built-in" => builtInList,
+            _ => Array.Empty<string>(),
+        };
+        Assert.Equal(Expected(levels, "levels", builtIn.levels), data.Levels.Select(l => l.Info));
+        Assert.Equal(Expected(bonus, "bonusLevels", builtIn.bonusLevels), data.BonusLevels);
+        Assert.Equal(Expected(fallback, "fallbackLevels", builtIn.fallbackLevels), data.FallbackLevels);
+        Assert.Equal(Expected(chunks, "chunks", builtIn.chunks), data.Chunks);
+        Assert.DoesNotContain(_game.Problems, l => l.Contains(ParseFailure, StringComparison.Ordinal));
+        if (errorLine == null)
+            Assert.Empty(_game.Problems);
+        else
+            Assert.Equal($"Level table \"islandDarkLevels\" {errorLine}; playing its built-in " + (levels == "built-in" ? "table" : "ones"),
+                Assert.Single(_game.At(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void An_event_table_that_leaves_its_chunks_out_keeps_its_levels()
+    {
+        Settings.contentEventFruitLevels = """{"levels": ["Fruit/Remote"], "bonusLevels": ["B"], "fallbackLevels": ["F"]}""";
+
+        var data = LevelsDataUtil.ResolveContentEventLevelsData(0);
+
+        Assert.Equal("Fruit/Remote", Assert.Single(data.Levels).Info);
+        Assert.Empty(data.Chunks);
+        Assert.Empty(_game.Problems);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Grainfall.Game.Catalogue.Framework;
@@ -6,7 +5,7 @@ namespace Grainfall.Game.Catalogue.Framework;
 /// <summary>
 /// One level table: the level entries in play order, the bonus and fallback levels, the chunk pool and
 /// the boss level numbers. Its JSON form is one object with these five keys; a remote table replaces the
-/// built-in one whole. Every table an entry hands out has all five lists (empty ones allowed).
+/// built-in one whole, and a list it leaves out is empty. Every table an entry hands out has all five lists.
 /// </summary>
 public class LevelConfig : IJsonOnDeserialized
 {
@@ -29,22 +28,14 @@ public class LevelConfig : IJsonOnDeserialized
     {
     }
 
-    // A table without one of its lists would reach the level flow half-empty; refusing it here makes the
-    // configuration entry log the failure and hand out its built-in table instead.
+    // A remote table may leave a list out; it arrives empty, and the level list's own rules then decide
+    // (the game's tables put their built-in levels, bonus and fallback levels in place of empty ones).
     void IJsonOnDeserialized.OnDeserialized()
     {
-        string? missing = levels == null ? nameof(levels)
-            : bonusLevels == null ? nameof(bonusLevels)
-            : fallbackLevels == null ? nameof(fallbackLevels)
-            : chunks == null ? nameof(chunks)
-            : null;
-        if (missing != null)
-        {
-            string line = $"Level table has no \"{missing}\" list; give all of levels, bonusLevels, fallbackLevels and chunks (empty lists are fine)";
-            Engine.Log.Warning(line);
-            throw new JsonException(line);
-        }
-        // No operation reads the boss levels, so a table without them is complete.
+        levels ??= Array.Empty<string>();
+        bonusLevels ??= Array.Empty<string>();
+        fallbackLevels ??= Array.Empty<string>();
+        chunks ??= Array.Empty<string>();
         bossLevels ??= Array.Empty<int>();
     }
 }

@@ -142,6 +142,8 @@ public class LoadingUI : Behaviour
     {
         SetBar(0f);
         ResolveLoadingScene(true);
+        // once per load, when the target is settled and a forced one consumed
+        TJ_Excute.TJ_app_home_show();
         var load = _load = Runtime.Scenes.LoadAsync(ResolveSceneName(_scene));
         load.AllowSceneActivation = false;
 

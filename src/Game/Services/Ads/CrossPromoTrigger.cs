@@ -12,6 +12,7 @@ namespace Grainfall.Game.Services.Ads;
 public sealed class CrossPromoTrigger : Behaviour
 {
     public const string KeyLastShownLevel = "CrossPromoLastShownLevel";
+    public const string CarrierName = "Cross Promo";
 
     /// <summary>The widget it controls, set in the scene.</summary>
     public CrossPromoWidget? widget;
@@ -29,6 +30,16 @@ public sealed class CrossPromoTrigger : Behaviour
             widget?.Show();
         else
             widget?.Hide();
+    }
+
+    /// <summary>Puts the widget and its trigger on a new object under <paramref name="parent"/>: the trigger
+    /// decides each time that object becomes active in the scene.</summary>
+    public static CrossPromoTrigger AddTo(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var carrier = new SceneObject(CarrierName, parent);
+        var widget = carrier.AddComponent(new CrossPromoWidget());
+        return carrier.AddComponent(new CrossPromoTrigger { widget = widget });
     }
 
     public static bool IsPromoEnabled() => GameSettings.Config.orvPromoEnabled == 1;

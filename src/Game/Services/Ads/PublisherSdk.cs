@@ -47,6 +47,12 @@ public static class PublisherSdk
 
     public static bool ShowInterstitial(string? placement) => Sdk.ShowInterstitial(placement);
 
+    /// <summary>Tells the SDK a panel offering this rewarded placement exists (at the panel's set-up).</summary>
+    public static void RewardedOfferExists(string? placement) => Sdk.RewardedOfferExists(placement);
+
+    /// <summary>Tells the SDK the offer of this rewarded placement is on screen.</summary>
+    public static void RewardedOfferOnScreen(string? placement) => Sdk.RewardedOfferOnScreen(placement);
+
     public static void ShowBanner() => Sdk.ShowBanner();
 
     public static void HideBanner() => Sdk.HideBanner();

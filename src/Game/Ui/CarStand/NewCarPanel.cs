@@ -8,6 +8,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
@@ -78,6 +79,7 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
         if (_initialized)
             return;
         _initialized = true;
+        PublisherSdk.RewardedOfferExists(Placement);
         upgradeButtonHandler?.Init(Placement, success =>
         {
             if (success)

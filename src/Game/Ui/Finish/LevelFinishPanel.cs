@@ -162,7 +162,10 @@ public class LevelFinishPanel : Behaviour, ILevelFinishPanel
         lastStarsCount = 0;
 
         if (_restartForAds)
+        {
+            PublisherSdk.RewardedOfferOnScreen(RestartRewardedPlacement);
             AnalyticsManager.LogAdOnScreen(RestartAdSlot, RewardedAdverts.Current.IsRewardedAvailable(RestartRewardedPlacement));
+        }
     }
 
     /// <summary>The buttons slide out (the finish has started).</summary>

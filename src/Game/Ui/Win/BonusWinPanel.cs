@@ -7,6 +7,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Rewarded;
@@ -69,6 +70,7 @@ public sealed class BonusWinPanel : Behaviour, UiScreen, IInitializablePanel, IG
         Bind(CoinClickArea, OnCoinsClick);
         gemsAnimationController?.Init(null);
         multiplyEffectController?.Init();
+        PublisherSdk.RewardedOfferExists(Placement);
 
         isAdReadylevel_win_mfzs = MyAD.IsVideoReady(Video, true);
         if (!isAdReadylevel_win_mfzs)

@@ -5,11 +5,11 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.CarStand;
@@ -307,7 +307,10 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
                 star.SceneObject.SetActive(i < starsForLevel);
             }
             if (starsForLevel <= 2 && _watchAdsBound)
+            {
+                PublisherSdk.RewardedOfferOnScreen(StarsPlacement);
                 AnalyticsManager.TrackButtonShow(Screen, "add_stars_rewarded");
+            }
             _watchAdsGroupController?.SetActive(starsForLevel < 3 && _watchAdsBound);
         }
 
@@ -457,7 +460,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         return island != null && session.Level >= island.GetLevelsData().GetMainLevelsAmount();
     }
 
-    private static int CurrentLevelNumber() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber();
+    private static int CurrentLevelNumber() => GameManager.Instance?.GetCurrentLevelNum() ?? 0;
 
     private static bool IslandsTutorialNotBegun()
     {

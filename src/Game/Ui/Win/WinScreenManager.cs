@@ -94,7 +94,8 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         }
 
         var statistic = TJ_Excute.SelfInGame;
-        statistic[TJNames.level] = LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber().ToString(CultureInfo.InvariantCulture);
+        // the number the player sees, as in the level's start statistic (the overall level in the independent flow)
+        statistic[TJNames.level] = (GameManager.Instance?.GetCurrentLevelNum() ?? 0).ToString(CultureInfo.InvariantCulture);
         statistic[TJNames.star] = stars.ToString(CultureInfo.InvariantCulture);
         statistic[TJNames.skinId] = GameLogicUtil.GetSelectedBallId().ToString(CultureInfo.InvariantCulture);
         TJ_Excute.TJ_self_InGame();

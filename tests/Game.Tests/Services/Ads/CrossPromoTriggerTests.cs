@@ -1,6 +1,10 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Win;
 using Grainfall.Sdk.Publisher;
 
 namespace Grainfall.Game.Tests.Services.Ads;
@@ -78,5 +82,29 @@ public class CrossPromoTriggerTests
         Assert.False(services.Game.Store.HasKey(CrossPromoTrigger.KeyLastShownLevel));
         scene.Trigger().HideIfEnabled();
         Assert.False(scene.Widget.IsShown);
+    }
+
+    [Fact]
+    public void The_game_scene_puts_the_trigger_on_its_victory_panel_and_the_manager_holds_it()
+    {
+        using var world = new GameSceneWorld();
+        world.StartThroughLoader();
+        var trigger = world.Manager.CrossPromoTrigger;
+        var panel = (WinPanel)UIManager.Instance!.winPanel!;
+
+        Assert.NotNull(trigger);
+        Assert.Same(panel.Transform, trigger.Transform.Parent);
+        Assert.Same(trigger.GetComponent<CrossPromoWidget>(), trigger.widget);
+        Assert.False(trigger.widget!.IsShown);                          // not decided during play
+        Assert.False(world.Game.Store.HasKey(CrossPromoTrigger.KeyLastShownLevel));
+
+        world.Deliver(world.Level.BallsToWin);
+        Assert.True(world.Host.StepUntil(() => panel.SceneObject.ActiveInHierarchy, 60 * 15), "the victory panel never came");
+
+        Assert.True(trigger.widget.IsShown);                            // never shown before: shows, and records the level
+        Assert.Equal(GameServicesContext.Current.EvalOverallLevel(), world.Game.Store.GetInt(CrossPromoTrigger.KeyLastShownLevel));
+        GameLogicUtil.RefreshSubscriptionRelatedStuffState();           // premium mode hides it through the manager
+        Assert.False(trigger.widget.IsShown);
+        Assert.Empty(world.Errors);
     }
 }
