@@ -16,6 +16,7 @@ using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Notifications;
@@ -103,6 +104,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     private IGameTutorialManager? _tutorialManager;
     private bool _isBonusLevel;
     private IPurchasesController? _purchasesController;
+    private GameSceneServicesContext? _servicesContext;
 
     private readonly List<SceneObject> _ridingBalls = new();
 
@@ -233,6 +235,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         Runtime.QuitRequestedChanged += OnQuitRequested;
         // the in-level interface reaches the manager through it
         RuntimeSlot<IInLevelGame>.Set(this);
+        RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new GameSceneServicesContext(this));
     }
 
     protected override void OnEnable()
@@ -260,6 +263,8 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         _eventsManager.MinimumBallsCollected -= OnMinimumBallsCollected;
         Runtime.QuitRequestedChanged -= OnQuitRequested;
         RuntimeSlot<IInLevelGame>.Clear(this);
+        if (_servicesContext != null)
+            RuntimeSlot<IGameServicesContext>.Clear(_servicesContext);
     }
 
     // The desktop has no pause: leaving the game is when a phone would go to the background.

@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -17,8 +18,9 @@ namespace Grainfall.Game.Services;
 /// <summary>
 /// Starts the services before the first scene: the desktop SDK stand-ins with their settings (the
 /// "desktop_sdk" object of the settings documents), the analytics journal, the game's strings, the
-/// publisher SDK's start-up, the porting build flags, the notifications manager, and the analytics
-/// mediators and churn forwarders, subscribed once per process so that no report is dropped.
+/// publisher SDK's start-up, the porting build flags, the notifications manager, the player data's
+/// currency reports, and the analytics mediators and forwarders, subscribed once per process so that
+/// no report is dropped.
 /// </summary>
 public static class ServicesBootstrap
 {
@@ -50,6 +52,9 @@ public static class ServicesBootstrap
         RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
         RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());
         RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings));
+        // the player data's currency reports, unless the host brought its own
+        if (RuntimeSlot<IFernAnalyticsTracker>.Get(runtime) == null)
+            RuntimeSlot<IFernAnalyticsTracker>.Set(runtime, FernAnalyticsTracker.Instance);
 
         DataMgr_zel.ApplyBuildFlags(settings.ReviewBuild, settings.MaterialBuild, settings.DebugBuild);
         if (settings.ReviewBuild || settings.MaterialBuild || settings.DebugBuild)
@@ -64,7 +69,7 @@ public static class ServicesBootstrap
         OrvFirebaseMediator.TrackInstallRemoteConfigVersion();
     }
 
-    /// <summary>Subscribes both mediators and both churn forwarders to their events, once per process.</summary>
+    /// <summary>Subscribes both mediators, both churn forwarders and the cohort-marker report to their events, once per process.</summary>
     public static void SubscribeAnalytics()
     {
         if (Interlocked.Exchange(ref _isAnalyticsSubscribed, 1) == 1)
@@ -73,6 +78,7 @@ public static class ServicesBootstrap
         OrvFirebaseMediator.InitializeEvents();
         OrvTrackChurnStep.InitializeEvents();
         FireBaseTrackChurnStep.InitializeEvents();
+        CohortMarkerAnalytics.InitializeEvents();
     }
 
     /// <summary>The documents the settings come from, in the order applied: the shipped one, then the

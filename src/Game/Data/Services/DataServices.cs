@@ -1,4 +1,5 @@
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Data.Services;
 
@@ -17,8 +18,7 @@ public static class DataServices
 
     public static IBallsMaterialManager BallsMaterials => RuntimeSlot<IBallsMaterialManager>.Get() ?? NoBallsMaterialManager.Instance;
 
-    public static IBallEffectDaysProvider BallEffectDays => RuntimeSlot<IBallEffectDaysProvider>.Get() ?? NoBallEffectDaysProvider.Instance;
+    public static IBallEffectDaysProvider BallEffectDays => RuntimeSlot<IBallEffectDaysProvider>.Get() ?? PlayedDaysCounter.Instance;
 
     public static IDataUpdatersFactory Updaters => RuntimeSlot<IDataUpdatersFactory>.Get() ?? NoDataUpdatersFactory.Instance;
-
 }

@@ -34,4 +34,7 @@ public class GameLogicUtilAdapter : IGameLogicUtil
     public virtual IReadOnlyList<BallData> EvalAvailableForBuyBalls() => GameLogicUtil.EvalAvailableForBuyBalls();
 
     public virtual void SelectBallEffect(BallEffectData effectData) => GameLogicUtil.SelectBallEffect(effectData);
+
+    public virtual int GetSecondsElapsedSinceLastBuildingRefresh(IslandBuildingData buildingData) =>
+        GameLogicUtil.GetSecondsElapsedSinceLastBuildingRefresh(buildingData);
 }

@@ -1,17 +1,15 @@
 using Grainfall.Engine;
-using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Data.Services;
 
 /// <summary>
-/// Builds the periodic updaters of the player data, each running its routine on the given host:
-/// the building timers, the content events and the puzzle events.
+/// Builds the periodic updaters of the live events, each running its routine on the given host: the
+/// content events and the puzzle events. (The building timers' updater is built by the data update
+/// manager itself.)
 /// </summary>
 public interface IDataUpdatersFactory
 {
-    IDataUpdater? CreateIslandDataUpdater(IslandsData islandsData, Behaviour host);
-
     IDataUpdater? CreateEventsDataUpdater(GameData data, Behaviour host);
 
     IDataUpdater? CreatePuzzleEventsDataUpdater(GameData data, Behaviour host);

@@ -39,4 +39,7 @@ public interface IGameLogicUtil
 
     /// <summary>Switches the selected ball effect, taking the old look off the balls in the scene.</summary>
     void SelectBallEffect(BallEffectData effectData);
+
+    /// <summary>Whole seconds since the building's progress was last stored; never below 0.</summary>
+    int GetSecondsElapsedSinceLastBuildingRefresh(IslandBuildingData buildingData);
 }

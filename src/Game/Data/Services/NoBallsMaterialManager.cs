@@ -1,9 +1,8 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data.Skins;
 
 namespace Grainfall.Game.Data.Services;
 
-/// <summary>No scene with balls is loaded: skins carry no picture or mesh and no hub hears an unlock.</summary>
+/// <summary>No scene with balls is loaded: skins carry no picture or mesh.</summary>
 public sealed class NoBallsMaterialManager : IBallsMaterialManager
 {
     public static readonly NoBallsMaterialManager Instance = new();
@@ -11,6 +10,4 @@ public sealed class NoBallsMaterialManager : IBallsMaterialManager
     public Sprite? GetBallStyleSprite(int id) => null;
 
     public Mesh? GetBallStyleMesh(int id) => null;
-
-    public void OnBallEffectUnlocked(BallEffectData effectData) { }
 }

@@ -6,4 +6,7 @@ namespace Grainfall.Game.Data.Services;
 internal static class PlayerDataClock
 {
     public static DateTime UtcNow => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+
+    /// <summary>Local time, for what counts calendar days.</summary>
+    public static DateTime Now => Runtime.Current?.Clock.Now ?? DateTime.Now;
 }

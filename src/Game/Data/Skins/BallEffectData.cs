@@ -1,7 +1,6 @@
 using System.Globalization;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Prefs;
-using Grainfall.Game.Data.Services;
 
 namespace Grainfall.Game.Data.Skins;
 
@@ -27,11 +26,10 @@ public class BallEffectData
 
     public bool IsOwned() => _isOwned.GetValue();
 
-    /// <summary>Stores the flag, then tells the game scene's hub (no hub outside the game scene).</summary>
+    /// <summary>Stores the flag, then tells the game scene's hub once (no hub outside the game scene).</summary>
     public void SetOwned()
     {
         _isOwned.SetValue(true);
-        DataServices.BallsMaterials.OnBallEffectUnlocked(this);
         // only the game scene's hub hears it; island and puzzle scenes raise nothing
         SceneRoots.Find(SceneRootKind.Game)?.Events?.OnBallEffectUnlocked(this);
     }

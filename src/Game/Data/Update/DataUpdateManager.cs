@@ -6,20 +6,24 @@ namespace Grainfall.Game.Data.Update;
 
 /// <summary>
 /// The scene component that creates the periodic updaters of the player data (building timers,
-/// content events, puzzle events) and hosts their routines, which live and die with its object.
+/// content events, puzzle events) and hosts their routines, which live and die with its object. The
+/// event updaters come from <see cref="DataServices.Updaters"/> until their subsystems are built.
 /// </summary>
 public class DataUpdateManager : Behaviour
 {
-    private IDataUpdater? _islandDataUpdater;
+    private IslandDataUpdater? _islandDataUpdater;
     private IDataUpdater? _eventsDataUpdater;
     private IDataUpdater? _puzzleEventsDataUpdater;
+
+    /// <summary>The building timers' updater; none before <see cref="Init"/>.</summary>
+    public IslandDataUpdater? IslandDataUpdater => _islandDataUpdater;
 
     /// <summary>Once per scene, right after the player data is produced.</summary>
     public void Init(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
+        _islandDataUpdater = new IslandDataUpdater(data.GetIslandsData(), this);
         var factory = DataServices.Updaters;
-        _islandDataUpdater = factory.CreateIslandDataUpdater(data.GetIslandsData(), this);
         _eventsDataUpdater = factory.CreateEventsDataUpdater(data, this);
         _puzzleEventsDataUpdater = factory.CreatePuzzleEventsDataUpdater(data, this);
     }

@@ -135,13 +135,6 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
 
     public Mesh? GetBallStyleMesh(int id) => SkinStyle(id, report: false)?.mesh;
 
-    /// <summary>Tells the game scene's hub; nothing outside the game scene.</summary>
-    public void OnBallEffectUnlocked(BallEffectData effectData)
-    {
-        if (BallScene.IsGameSceneLive)
-            BallScene.Events?.OnBallEffectUnlocked(effectData);
-    }
-
     private Material Grey => inactiveBallMaterial ??= BallPalette.CreateInactive();
 
     private BallStyle BuiltInStyle => _builtInStyle ??= new BallStyleColored

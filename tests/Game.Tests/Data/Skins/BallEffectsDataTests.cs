@@ -1,15 +1,22 @@
-using Grainfall.Engine.Rendering;
-using Grainfall.Game.Data.Services;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Data.Skins;
 
 public sealed class BallEffectsDataTests : IDisposable
 {
     private readonly PlayerDataWorld _world = new();
-    private readonly GameScene _scene = new();
+    private readonly List<int> _unlocked = new();
 
-    public BallEffectsDataTests() => _world.Game.Runtime.SetService<IBallsMaterialManager>(_scene);
+    // the game scene's hub, live before the data is built
+    public BallEffectsDataTests()
+    {
+        var hub = new BaseEventsManager();
+        hub.BallEffectUnlocked += effect => _unlocked.Add(effect.id);
+        SceneRoots.Register(SceneRootKind.Game, new FakeSceneRoot { Events = hub });
+    }
 
     public void Dispose() => _world.Dispose();
 
@@ -20,7 +27,7 @@ public sealed class BallEffectsDataTests : IDisposable
 
         Assert.Equal(0, effects.GetSelectedEffect()!.id);
         Assert.Equal(new[] { true, false, false, false }, effects.GetEffects().Select(e => e.IsOwned()));
-        Assert.Equal(new[] { 0 }, _scene.Unlocked);
+        Assert.Equal(new[] { 0 }, _unlocked);
     }
 
     [Fact]
@@ -33,12 +40,12 @@ public sealed class BallEffectsDataTests : IDisposable
         effects.CheckEffectsForUnlock(3, false);
         effects.CheckEffectsForUnlock(-1, false);
         Assert.Equal(0, effects.GetSelectedEffect()!.id);
-        Assert.Equal(new[] { 0, 1 }, _scene.Unlocked);
+        Assert.Equal(new[] { 0, 1 }, _unlocked);
 
         effects.SetSelectedEffect(effects.FindEffect(1));
         effects.CheckEffectsForUnlock(20, false);
         Assert.Equal(1, effects.GetSelectedEffect()!.id);
-        Assert.Equal(new[] { 0, 1, 2, 3 }, _scene.Unlocked);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, _unlocked);
     }
 
     [Theory]
@@ -66,16 +73,5 @@ public sealed class BallEffectsDataTests : IDisposable
 
         Assert.False(effects.HasSelectedEffect());
         Assert.Contains("Trying to select locked ball effect", _world.Errors);
-    }
-
-    private sealed class GameScene : IBallsMaterialManager
-    {
-        public List<int> Unlocked { get; } = new();
-
-        public Sprite? GetBallStyleSprite(int id) => null;
-
-        public Mesh? GetBallStyleMesh(int id) => null;
-
-        public void OnBallEffectUnlocked(BallEffectData effectData) => Unlocked.Add(effectData.id);
     }
 }
