@@ -36,6 +36,8 @@ public sealed class GameSceneServicesContext(GameManager manager) : IGameService
 
     public int GetCurrentLevelDisplayNumber() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber();
 
+    public int GetCurrentLevelVisualNumber() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelVisualNumber();
+
     // The session is the one of the level being played; the manager refills it at each level start.
     public GameSceneSession? GetGameSceneSession()
     {

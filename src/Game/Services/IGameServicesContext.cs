@@ -29,9 +29,12 @@ public interface IGameServicesContext
     /// <summary>Cars in state PLAYABLE whose id is not <paramref name="carId"/>.</summary>
     int CountPlayableCarsExcept(int carId);
 
-    /// <summary>LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber() (also what
-    /// GameManager.GetCurrentLevelNum() answers).</summary>
+    /// <summary>LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber().</summary>
     int GetCurrentLevelDisplayNumber();
+
+    /// <summary>LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelVisualNumber(), the number the player
+    /// sees (what GameManager.GetCurrentLevelNum() answers).</summary>
+    int GetCurrentLevelVisualNumber();
 
     /// <summary>GameManager.Instance?.sessionData; null outside the game scene.</summary>
     GameSceneSession? GetGameSceneSession();

@@ -24,6 +24,7 @@ public sealed class StoredGameServicesContext : IGameServicesContext
     public int CountOwnedBallsExcept(int ballId) => 0;
     public int CountPlayableCarsExcept(int carId) => 0;
     public int GetCurrentLevelDisplayNumber() => 0;
+    public int GetCurrentLevelVisualNumber() => 0;
     public GameSceneSession? GetGameSceneSession() => null;
     public IslandSceneProgress? GetIslandSceneProgress() => null;
 

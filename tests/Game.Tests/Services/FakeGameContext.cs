@@ -13,6 +13,7 @@ internal sealed class FakeGameContext : IGameServicesContext
     public int OwnedBallsBesides;
     public int PlayableCarsBesides;
     public int LevelDisplayNumber;
+    public int LevelVisualNumber;
     public GameSceneSession? Session;
     public IslandSceneProgress? Island;
     public readonly List<string> Grants = new();
@@ -25,6 +26,7 @@ internal sealed class FakeGameContext : IGameServicesContext
     public int CountOwnedBallsExcept(int ballId) => OwnedBallsBesides;
     public int CountPlayableCarsExcept(int carId) => PlayableCarsBesides;
     public int GetCurrentLevelDisplayNumber() => LevelDisplayNumber;
+    public int GetCurrentLevelVisualNumber() => LevelVisualNumber;
     public GameSceneSession? GetGameSceneSession() => Session;
     public IslandSceneProgress? GetIslandSceneProgress() => Island;
     public void SetCurrentIslandStars(int amount) => Grants.Add("stars=" + amount);

@@ -65,7 +65,7 @@ public static class MyAD
             return;
         if (adName == AdNames.Plaque_restart_game)
             TJ_Excute.SelfInGame[TJNames.refresh] = "1";
-        OpenAtLevel(adName, GameServicesContext.Current.GetCurrentLevelDisplayNumber());
+        OpenAtLevel(adName, GameServicesContext.Current.GetCurrentLevelVisualNumber());
     }
 
     public static void OpenPlaqueByLevel(string? adName, int level)

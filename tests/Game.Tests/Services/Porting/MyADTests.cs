@@ -136,7 +136,8 @@ public class MyADTests
     public void A_restart_interstitial_marks_the_restart_whether_or_not_it_shows(int level, bool shown)
     {
         using var services = ServicesHarness.Start();
-        services.Runtime.SetService<IGameServicesContext>(new FakeGameContext { LevelDisplayNumber = level });
+        // judged by the number the player sees, not the flow's own index
+        services.Runtime.SetService<IGameServicesContext>(new FakeGameContext { LevelDisplayNumber = -level, LevelVisualNumber = level });
 
         MyAD.OpenPlaque(AdNames.Plaque_restart_game);
         MyAD.OpenPlaque("");
