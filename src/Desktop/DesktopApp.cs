@@ -8,9 +8,15 @@ using Grainfall.Game.Services;
 
 namespace Grainfall.Desktop;
 
-/// <summary>Builds the runtime with the desktop's log, store and folders and runs it in a window or headless.</summary>
-internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, TextWriter stderr)
+/// <summary>
+/// Builds the runtime with the desktop's log, store and folders and runs it in a window or headless.
+/// A run whose last save failed ends with <see cref="SaveFailedExitCode"/>. Tests hand in the store's file steps.
+/// </summary>
+internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, TextWriter stderr, IStoreFileSystem? storeFiles = null)
 {
+    /// <summary>The exit code when the last save before quitting did not reach the disk.</summary>
+    public const int SaveFailedExitCode = 3;
+
     public int Run()
     {
         try
@@ -38,10 +44,11 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
                 return 1;   // the reason is logged
         }
 
+        var store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log, storeFiles);
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
-            Store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log),
+            Store = store,
             DataDirectory = dataDirectory,
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
@@ -52,10 +59,24 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         GameScenes.Register(runtime);
         runtime.Scenes.ActivateNow(GameScenes.Loader);
 
-        if (commandLine.Headless)
-            return new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run();
+        int exitCode = commandLine.Headless
+            ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()
+            : RunWindow(runtime, script);
+        return SaveOutcome(store, log, exitCode);
+    }
 
-        return new RaylibHost(runtime, new RaylibHostOptions
+    /// <summary>The hosts save the store as they stop; progress that could not be saved is the exit's business.</summary>
+    private int SaveOutcome(FileKeyValueStore store, EngineLog log, int exitCode)
+    {
+        if (!store.LastSaveFailed)
+            return exitCode;
+        log.Warning($"storage: quitting with the last save not on disk at '{store.Path}'; exit code {SaveFailedExitCode}");
+        stderr.WriteLine($"grainfall: progress could not be saved to '{store.Path}' (see the log); check the data folder's space and permissions.");
+        return exitCode == 0 ? SaveFailedExitCode : exitCode;
+    }
+
+    private int RunWindow(Runtime runtime, InputScript? script) =>
+        new RaylibHost(runtime, new RaylibHostOptions
         {
             MaxFrames = commandLine.Frames,
             ScreenshotPath = commandLine.ScreenshotPath,
@@ -64,5 +85,4 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             ScreenshotFolder = dataDirectory,
             LogFrameStats = commandLine.LogFrameStats,
         }).Run();
-    }
 }

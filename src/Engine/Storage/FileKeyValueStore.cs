@@ -4,43 +4,57 @@ using Grainfall.Engine.Diagnostics;
 namespace Grainfall.Engine.Storage;
 
 /// <summary>
-/// The desktop store: one JSON file plus a backup of the previous save next to it.
-/// Loads on construction, falling back to the backup when the file is missing or damaged, and keeps
-/// damaged files aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> instead of deleting them.
-/// <see cref="Save"/> replaces the file atomically, so a crash mid-save leaves the old file or the new one.
-/// I/O failures are logged, never thrown; a failed save keeps the changes and retries on the next Save.
+/// The desktop store: one JSON file, the previous save beside it as ".bak", and ".tmp" while a save is
+/// being written. Loads on construction from the file, else a complete temporary file newer than the
+/// backup, else the backup; damaged files are kept aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c>
+/// instead of deleted, and entries that cannot be read are kept in the file's quarantine section.
+/// A save writes and syncs the temporary file, links the main file to the backup and renames the temporary
+/// file over the main one, then syncs the folder: a crash at any moment leaves the old save or the new one,
+/// and never no main file. Only regular files are opened; a directory or pipe under one of the three names
+/// is logged and moved aside. I/O failures are logged, never thrown: the first failure of a run of them
+/// at error level, and the changes are kept for the next Save to retry (<see cref="LastSaveFailed"/>).
 /// Locked internally; intended for the main thread.
 /// </summary>
 public sealed class FileKeyValueStore : KeyValueStoreBase
 {
     private readonly EngineLog _log;
+    private readonly IStoreFileSystem _files;
+    private readonly string _folder;
     private readonly string _backupPath;
     private readonly string _tempPath;
     // The main file exists but could not be loaded or set aside: it must never be overwritten or rotated.
     private bool _mainUnread;
+    private int _failedSaves;
 
-    /// <summary>Reads <paramref name="path"/> (or its backup) now; the cost is one small file read.</summary>
-    public FileKeyValueStore(string path, EngineLog log)
+    /// <summary>Reads <paramref name="path"/> (or what stands in for it) now; the cost is one small file read.</summary>
+    public FileKeyValueStore(string path, EngineLog log, IStoreFileSystem? files = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
         if (string.IsNullOrWhiteSpace(path))
             throw new ArgumentException("Pass a file path such as <user data folder>/progress.json.", nameof(path));
         _log = log;
+        _files = files ?? LocalStoreFileSystem.Instance;
         Path = System.IO.Path.GetFullPath(path);
+        _folder = System.IO.Path.GetDirectoryName(Path)!;
         _backupPath = Path + ".bak";
         _tempPath = Path + ".tmp";
         lock (Gate)
             Load();
     }
 
-    /// <summary>Absolute path of the main file; the backup is this plus ".bak".</summary>
+    /// <summary>Absolute path of the main file; the backup is this plus ".bak", the temporary file plus ".tmp".</summary>
     public string Path { get; }
 
+    /// <summary>True while the latest save that had something to write did not reach the disk.</summary>
+    public bool LastSaveFailed
+    {
+        get { lock (Gate) return _failedSaves > 0; }
+    }
+
     /// <summary>
-    /// Writes the file if anything changed since the last successful save: a temp file flushed to disk,
-    /// the current file moved to the backup, then the temp renamed over it. A few milliseconds of disk I/O;
-    /// nothing at all when clean.
+    /// Writes the file if anything changed since the last successful save. A few milliseconds of disk I/O
+    /// (two file syncs and a folder sync); nothing at all when clean.
     /// </summary>
     public override void Save()
     {
@@ -51,30 +65,75 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             var bytes = KeyValueFileFormat.Write(Table);
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                if (_mainUnread && File.Exists(Path) && !SetAside(Path, "could not be loaded earlier"))
+                _files.CreateDirectory(_folder);
+                if (_mainUnread && _files.KindOf(Path) == StoreFileKind.Regular && !SetAside(Path, "could not be loaded earlier", "corrupt"))
                 {
-                    _log.Error($"storage: not saving '{Path}' so the unread file there is not lost; will retry on next save");
+                    Failed("the unread file there would be lost");
                     return;
                 }
                 _mainUnread = false;
 
-                using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                // Between these two renames only the backup exists, which load falls back to.
-                if (File.Exists(Path))
-                    File.Move(Path, _backupPath, overwrite: true);
-                File.Move(_tempPath, Path, overwrite: true);
+                ClearWay(_tempPath);
+                _files.WriteNewFile(_tempPath, bytes);
+                _files.FlushToDisk(_tempPath);
+
+                var main = _files.KindOf(Path);
+                if (main == StoreFileKind.Regular)
+                    KeepAsBackup();
+                else if (main != StoreFileKind.Missing)
+                    MoveStrayAside(Path, main);
+                // a rename replaces the main file in one step: there is always a whole main file
+                _files.Rename(_tempPath, Path, replace: true);
+                _files.FlushDirectory(_folder);
                 Dirty = false;
+                Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"storage: cannot save '{Path}' ({e.Message}); changes are kept and the next save retries");
+                Failed(e.Message);
             }
         }
+    }
+
+    private void KeepAsBackup()
+    {
+        ClearWay(_backupPath);
+        if (_files.TryHardLink(Path, _backupPath))
+            return;
+        _files.WriteNewFile(_backupPath, _files.ReadAllBytes(Path));
+        _files.FlushToDisk(_backupPath);
+    }
+
+    /// <summary>Removes an old temporary file or backup; something else under that name is moved aside.</summary>
+    private void ClearWay(string path)
+    {
+        var kind = _files.KindOf(path);
+        if (kind == StoreFileKind.Regular)
+            _files.DeleteFile(path);
+        else if (kind != StoreFileKind.Missing)
+            MoveStrayAside(path, kind);
+    }
+
+    private void MoveStrayAside(string path, StoreFileKind kind)
+    {
+        if (!SetAside(path, $"is {Describe(kind)}, not the store's file", "stray"))
+            throw new IOException($"'{path}' is {Describe(kind)} and cannot be moved out of the way");
+    }
+
+    private void Failed(string reason)
+    {
+        _failedSaves++;
+        if (_failedSaves == 1)
+            _log.Error($"storage: cannot save '{Path}' ({reason}); progress is kept in memory and every later save retries");
+        else
+            _log.Debug($"storage: save {_failedSaves} in a row of '{Path}' failed ({reason})");
+    }
+
+    private void Succeeded()
+    {
+        if (_failedSaves > 0)
+            _log.Info($"storage: saved '{Path}' again after {_failedSaves} failed save(s)");
+        _failedSaves = 0;
     }
 
     private void Load()
@@ -83,13 +142,19 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         if (main != null)
         {
             Table = main;
+            if (_files.KindOf(_tempPath) != StoreFileKind.Missing)
+                _log.Info($"storage: '{_tempPath}' is left from a save that did not finish; the next save replaces it");
             return;
         }
         var mainMissing = mainProblem.Length == 0;
         if (mainUnreadable)
             _mainUnread = true;
-        else if (!mainMissing)
-            _mainUnread = !SetAside(Path, mainProblem);
+        else if (!mainMissing && _files.KindOf(Path) == StoreFileKind.Regular)
+            _mainUnread = !SetAside(Path, mainProblem, "corrupt");
+        var mainState = mainMissing ? "is missing" : mainProblem;
+
+        if (TryLoadTemporary(mainState))
+            return;
 
         var backup = ReadFile(_backupPath, out var backupProblem, out var backupUnreadable);
         if (backup != null)
@@ -103,14 +168,51 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             return;
         }
         var backupMissing = backupProblem.Length == 0;
-        if (!backupMissing && !backupUnreadable)
-            SetAside(_backupPath, backupProblem);
+        if (!backupMissing && !backupUnreadable && _files.KindOf(_backupPath) == StoreFileKind.Regular)
+            SetAside(_backupPath, backupProblem, "corrupt");
 
         if (mainMissing && backupMissing)
             _log.Info($"storage: no save at '{Path}' yet; starting empty");
         else
             _log.Error($"storage: no usable save at '{Path}' ({(mainMissing ? "missing" : mainProblem)}; " +
                        $"backup {(backupMissing ? "missing" : backupProblem)}); starting empty");
+    }
+
+    /// <summary>
+    /// A save killed between writing the temporary file and renaming it (by an older build, which moved the
+    /// main file away first) leaves that file as the newest whole save; torn or older than the backup, it is ignored.
+    /// </summary>
+    private bool TryLoadTemporary(string mainState)
+    {
+        if (_files.KindOf(_tempPath) != StoreFileKind.Regular)
+            return false;
+        try
+        {
+            if (_files.KindOf(_backupPath) == StoreFileKind.Regular
+                && _files.LastWriteTimeUtc(_tempPath) < _files.LastWriteTimeUtc(_backupPath))
+            {
+                _log.Info($"storage: '{_tempPath}' is older than the backup; not using it");
+                return false;
+            }
+            var skipped = new List<string>();
+            var table = KeyValueFileFormat.Read(_files.ReadAllBytes(_tempPath), skipped, out var problem);
+            if (table == null)
+            {
+                _log.Info($"storage: '{_tempPath}' is an unfinished save ({problem}); not using it");
+                return false;
+            }
+            Table = table;
+            Dirty = true;
+            _log.Warning($"storage: '{Path}' {mainState}; loaded the complete newer save '{_tempPath}'");
+            foreach (var line in skipped)
+                _log.Warning($"storage: '{_tempPath}': {line}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"storage: '{_tempPath}' could not be read ({e.Message}); not using it");
+            return false;
+        }
     }
 
     /// <summary>
@@ -124,9 +226,16 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            var kind = _files.KindOf(path);
+            if (kind == StoreFileKind.Missing)
                 return null;
-            bytes = File.ReadAllBytes(path);
+            if (kind != StoreFileKind.Regular)
+            {
+                problem = $"is {Describe(kind)}, not a file";
+                _log.Warning($"storage: '{path}' {problem}; not reading it (the next save moves it aside)");
+                return null;
+            }
+            bytes = _files.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -143,20 +252,20 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         var skipped = new List<string>();
         var table = KeyValueFileFormat.Read(bytes, skipped, out problem);
         foreach (var line in skipped)
-            _log.Warning($"storage: '{path}': skipped {line}");
+            _log.Warning($"storage: '{path}': {line}");
         return table;
     }
 
-    /// <summary>Renames a damaged file out of the way so the player's data survives for inspection.</summary>
-    private bool SetAside(string path, string problem)
+    /// <summary>Renames a damaged or stray file out of the way so whatever it holds survives for inspection.</summary>
+    private bool SetAside(string path, string problem, string label)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-            target = $"{path}.corrupt-{stamp}-{n}";
+        var target = $"{path}.{label}-{stamp}";
+        for (var n = 2; _files.KindOf(target) != StoreFileKind.Missing; n++)
+            target = $"{path}.{label}-{stamp}-{n}";
         try
         {
-            File.Move(path, target, overwrite: false);
+            _files.Rename(path, target, replace: false);
             _log.Warning($"storage: '{path}' {problem}; kept it as '{target}'");
             return true;
         }
@@ -166,4 +275,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             return false;
         }
     }
+
+    private static string Describe(StoreFileKind kind) =>
+        kind == StoreFileKind.Directory ? "a directory" : "a pipe or device";
 }

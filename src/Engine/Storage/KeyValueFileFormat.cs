@@ -7,7 +7,9 @@ namespace Grainfall.Engine.Storage;
 /// <summary>
 /// The store's file: <c>{"format":1,"entries":{"coins":{"int":5},"volume":{"float":0.5},"name":{"string":"x"}}}</c>,
 /// UTF-8, keys sorted. Floats are written shortest-round-trip; NaN and infinities as the strings
-/// "NaN", "Infinity", "-Infinity" because JSON numbers cannot hold them.
+/// "NaN", "Infinity", "-Infinity" because JSON numbers cannot hold them. Entries this build cannot read
+/// are kept as they were under <c>"quarantine"</c> (<c>{"MaxLevel":{"int":"2"}}</c>), which older
+/// readers ignore.
 /// </summary>
 internal static class KeyValueFileFormat
 {
@@ -16,6 +18,7 @@ internal static class KeyValueFileFormat
     private const string IntTag = "int";
     private const string FloatTag = "float";
     private const string StringTag = "string";
+    public const string QuarantineName = "quarantine";
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -59,6 +62,16 @@ internal static class KeyValueFileFormat
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            if (table.Quarantine.Count > 0)
+            {
+                writer.WriteStartObject(QuarantineName);
+                foreach (var (name, raw) in table.SortedQuarantine())
+                {
+                    writer.WritePropertyName(name);
+                    writer.WriteRawValue(raw);
+                }
+                writer.WriteEndObject();
+            }
             writer.WriteEndObject();
         }
         return buffer.ToArray();
@@ -66,8 +79,8 @@ internal static class KeyValueFileFormat
 
     /// <summary>
     /// Parses a whole file. Returns null with <paramref name="problem"/> set when the file as a whole is
-    /// unusable (torn, not JSON, wrong shape, unknown format); bad single entries are left out and
-    /// described in <paramref name="skipped"/>.
+    /// unusable (torn, not JSON, wrong shape, unknown format); bad single entries are kept aside in the
+    /// table's quarantine, verbatim, and described in <paramref name="skipped"/>.
     /// </summary>
     public static KeyValueTable? Read(byte[] file, List<string> skipped, out string problem)
     {
@@ -117,13 +130,30 @@ internal static class KeyValueFileFormat
             }
 
             var table = new KeyValueTable();
+            if (root.TryGetProperty(QuarantineName, out var quarantine))
+            {
+                if (quarantine.ValueKind == JsonValueKind.Object)
+                {
+                    foreach (var kept in quarantine.EnumerateObject())
+                        table.KeepAside(kept.Name, kept.Value.GetRawText());
+                }
+                else
+                {
+                    table.KeepAside(QuarantineName, quarantine.GetRawText());
+                }
+            }
             foreach (var entry in entries.EnumerateObject())
             {
                 var value = ReadEntry(entry.Value, out var reason);
                 if (value is null)
-                    skipped.Add($"entry '{entry.Name}' {reason}");
+                {
+                    var keptAs = table.KeepAside(entry.Name, entry.Value.GetRawText());
+                    skipped.Add($"entry '{entry.Name}' {reason}; kept it as it was under \"{QuarantineName}\" as '{keptAs}'");
+                }
                 else
+                {
                     table.Set(entry.Name, value);
+                }
             }
             problem = "";
             return table;
@@ -156,7 +186,8 @@ internal static class KeyValueFileFormat
         {
             case IntTag when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
                 return i;
-            case FloatTag when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f):
+            // a JSON number is finite: an infinity here is a number too large for a float
+            case FloatTag when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
                 return f;
             case FloatTag when value.ValueKind == JsonValueKind.String:
                 switch (value.GetString())

@@ -16,6 +16,15 @@ public abstract class KeyValueStoreBase : IKeyValueStore
         get { lock (Gate) return Dirty; }
     }
 
+    /// <summary>
+    /// Entries a load could not read, each as the JSON text it had, by key ("key#2"... for a second text
+    /// under one key). They are written back with every save and never read as values.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> QuarantinedEntries
+    {
+        get { lock (Gate) return new Dictionary<string, string>(Table.Quarantine, StringComparer.Ordinal); }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         KeyValueTable.RequireKey(key);

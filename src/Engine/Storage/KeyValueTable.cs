@@ -7,8 +7,12 @@ namespace Grainfall.Engine.Storage;
 internal sealed class KeyValueTable
 {
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
+    // entries a load could not read, by name, as the JSON text they had: written back with every save
+    private readonly Dictionary<string, string> _quarantine = new(StringComparer.Ordinal);
 
     public int Count => _entries.Count;
+
+    public IReadOnlyDictionary<string, string> Quarantine => _quarantine;
 
     public static void RequireKey(string key)
     {
@@ -45,6 +49,26 @@ internal sealed class KeyValueTable
         _entries.Clear();
         return true;
     }
+
+    /// <summary>
+    /// Keeps an unreadable entry's JSON text aside under its key, or "key#2"... when that name holds
+    /// another text already; the same text twice is kept once. Returns the name it is kept under.
+    /// </summary>
+    public string KeepAside(string key, string rawJson)
+    {
+        var name = key;
+        for (int n = 2; _quarantine.TryGetValue(name, out var held); n++)
+        {
+            if (held == rawJson)
+                return name;
+            name = $"{key}#{n}";
+        }
+        _quarantine[name] = rawJson;
+        return name;
+    }
+
+    public IEnumerable<KeyValuePair<string, string>> SortedQuarantine() =>
+        _quarantine.OrderBy(e => e.Key, StringComparer.Ordinal);
 
     /// <summary>Entries ordered by key (ordinal) so the file diffs cleanly between saves.</summary>
     public IEnumerable<KeyValuePair<string, object>> Sorted() =>

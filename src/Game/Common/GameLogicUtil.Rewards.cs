@@ -81,20 +81,25 @@ public static partial class GameLogicUtil
         }
         if (reward.Type == IslandRewardItemType.ConcreteBallSkin)
         {
+            // owned and selected in one save
+            using var batch = PrefsStore.BeginBatch();
             SetBallOwned(reward.dataInt);
             SelectBall(reward.dataInt);
+            batch.Commit();
             return;
         }
         DDebug.LogError("Unsupported reward type: " + reward.Type);
     }
 
-    /// <summary>Each item in order; an unsupported one does not stop the rest.</summary>
+    /// <summary>Each item in order, all in one save; an unsupported one does not stop the rest.</summary>
     public static void ApplyRewards(IslandRewardItemConfig[] rewards, string source)
     {
         if (rewards == null)
             return;
+        using var batch = PrefsStore.BeginBatch();
         foreach (var reward in rewards)
             ApplyReward(reward, source);
+        batch.Commit();
     }
 
     /// <summary>Grants a daily mission's reward without touching the mission's state.</summary>

@@ -2,6 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Services.Ads;
@@ -23,6 +24,8 @@ public partial class GameManager
     /// </summary>
     public void OnLevelCompleted()
     {
+        // passed, stars, balance, car progress and the rest of the level end are one save: all or none
+        using var batch = PrefsStore.BeginBatch();
         var switcher = LevelSwitchManager.CurrentLevelSwitcher;
         var level = _currentLevel;
         int overall = sessionData.OverallLevel;
@@ -65,6 +68,7 @@ public partial class GameManager
         UI.HideFinishPanel();
         WinScreenManager?.OnLevelCompleted();
         _dailyMissionsController?.OverallLevelChanged();
+        batch.Commit();
     }
 
     /// <summary>The next level, in place: the old level is destroyed and the flow's current one started.</summary>

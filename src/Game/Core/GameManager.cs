@@ -13,6 +13,7 @@ using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
@@ -204,6 +205,8 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     /// <summary>Builds the scene's graph from the stored player state, in the order its parts rely on.</summary>
     private void Init()
     {
+        // the stored defaults, grants and once-only flags of the start reach the disk in one save
+        using var batch = PrefsStore.BeginBatch();
         var loader = _levelLoader!;
         _physicsController = new PhysicsController();
         sessionData = new SessionData();
@@ -236,6 +239,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         // the in-level interface reaches the manager through it
         RuntimeSlot<IInLevelGame>.Set(this);
         RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new GameSceneServicesContext(this));
+        batch.Commit();
     }
 
     protected override void OnEnable()

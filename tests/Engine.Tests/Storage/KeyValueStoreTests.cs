@@ -335,24 +335,24 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void FailedSaveIsLoggedKeptDirtyAndRetried()
     {
+        // A file where the store's folder goes makes every save fail, even when running as root.
+        var folder = Path.GetDirectoryName(SavePath)!;
+        File.WriteAllText(folder, "not a folder");
         var store = Open();
-        store.SetInt("coins", 1);
-        store.Save();
         store.SetInt("coins", 2);
-        // A directory where the temp file goes makes the write fail, even when running as root.
-        Directory.CreateDirectory(SavePath + ".tmp");
 
         store.Save();
 
         Assert.Equal(1, _log.ErrorCount);
         Assert.True(Logged(LogLevel.Error, SavePath));
         Assert.True(store.IsDirty);
-        Assert.Equal(1, Open().GetInt("coins"));
+        Assert.True(store.LastSaveFailed);
 
-        Directory.Delete(SavePath + ".tmp");
+        File.Delete(folder);
         store.Save();
 
         Assert.False(store.IsDirty);
+        Assert.False(store.LastSaveFailed);
         Assert.Equal(2, Open().GetInt("coins"));
         Assert.Equal(1, _log.ErrorCount);
     }

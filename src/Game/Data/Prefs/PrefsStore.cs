@@ -110,6 +110,17 @@ public static class PrefsStore
         return batch;
     }
 
+    /// <summary>
+    /// Opens a step: alone it is a batch; inside a batch it joins it, and when disposed uncommitted puts
+    /// back its own writes at once while the batch around goes on (a part whose failure the caller handles).
+    /// </summary>
+    public static PrefsWriteBatch BeginStep()
+    {
+        var batch = new PrefsWriteBatch(Current, OpenBatch.Value, previous => OpenBatch.Value = previous, isStep: true);
+        OpenBatch.Value = batch;
+        return batch;
+    }
+
     /// <summary>Writes an integer without saving (entries the next save carries); a batch still remembers it.</summary>
     internal static void WriteIntUnsaved(string key, int value)
     {

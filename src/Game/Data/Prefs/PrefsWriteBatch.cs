@@ -7,13 +7,18 @@ namespace Grainfall.Game.Data.Prefs;
 /// the stored-value wrappers write without saving; <see cref="Commit"/> saves the store once, so a crash
 /// at any moment leaves either none or all of the batch on disk. Disposing an uncommitted batch puts back
 /// every entry it wrote and saves nothing. Open with <see cref="PrefsStore.BeginBatch"/>; a batch opened
-/// inside another one joins it, and the outermost batch decides. Only writes that go through
+/// inside another one joins it, and the outermost batch decides. A step (<see cref="PrefsStore.BeginStep"/>)
+/// inside a batch joins it too, but when abandoned puts back its own writes at once and leaves the batch
+/// around it in force, for a part whose failure the caller handles and goes on. Only writes that go through
 /// <see cref="PrefsStore"/> (every stored-value wrapper does) are batched; code that saves the store
 /// itself meanwhile would save the batch's writes so far.
 /// </summary>
 public sealed class PrefsWriteBatch : IDisposable
 {
     private readonly PrefsWriteBatch? _root;
+    // the batch around this one on the same store
+    private readonly PrefsWriteBatch? _enclosing;
+    private readonly bool _isStep;
     private readonly List<Snapshot> _snapshots = new();
     private readonly HashSet<string> _remembered = new();
     private readonly Action<PrefsWriteBatch?> _close;
@@ -21,24 +26,41 @@ public sealed class PrefsWriteBatch : IDisposable
     private bool _failed;
     private bool _finished;
 
-    internal PrefsWriteBatch(IKeyValueStore store, PrefsWriteBatch? previous, Action<PrefsWriteBatch?> close)
+    internal PrefsWriteBatch(IKeyValueStore store, PrefsWriteBatch? previous, Action<PrefsWriteBatch?> close, bool isStep = false)
     {
         Store = store;
         _previous = previous;
         _close = close;
-        _root = previous != null && ReferenceEquals(previous.Store, store) ? previous.Root : null;
+        _enclosing = previous != null && ReferenceEquals(previous.Store, store) ? previous : null;
+        _root = _enclosing?.Root;
+        _isStep = isStep;
     }
 
     internal IKeyValueStore Store { get; }
 
     private PrefsWriteBatch Root => _root ?? this;
 
+    // a joined step keeps its own snapshots, to put back on its own
+    private bool KeepsSnapshots => _root == null || _isStep;
+
+    /// <summary>The nearest batch around (or this) that decides over the writes: a step or the outermost.</summary>
+    private PrefsWriteBatch Decider
+    {
+        get
+        {
+            var batch = this;
+            while (!batch.KeepsSnapshots)
+                batch = batch._enclosing!;
+            return batch;
+        }
+    }
+
     /// <summary>True once an outermost batch saved its writes.</summary>
     public bool IsCommitted { get; private set; }
 
     /// <summary>
     /// Ends the batch. The outermost batch saves the store once; a joined batch leaves that to it. False,
-    /// with everything put back, when a joined batch was abandoned meanwhile.
+    /// with everything put back, when a joined batch was abandoned meanwhile (in a step: the step's writes).
     /// </summary>
     public bool Commit()
     {
@@ -46,14 +68,14 @@ public sealed class PrefsWriteBatch : IDisposable
             return IsCommitted;
         _finished = true;
         _close(_previous);
-        if (_root != null)
-            return true;
         if (_failed)
         {
             Engine.Log.Error("prefs: a write batch was abandoned part-way; putting back its entries instead of saving them");
             RollBack();
             return false;
         }
+        if (_root != null)
+            return true;
         Store.Save();
         IsCommitted = true;
         return true;
@@ -66,21 +88,22 @@ public sealed class PrefsWriteBatch : IDisposable
             return;
         _finished = true;
         _close(_previous);
-        if (_root != null)
+        if (_root != null && !_isStep)
         {
-            _root._failed = true;
+            _enclosing!.Decider._failed = true;
             return;
         }
         RollBack();
     }
 
-    /// <summary>Keeps the value an entry had before the batch first wrote it.</summary>
+    /// <summary>Keeps the value an entry had before the batch (and each step it is in) first wrote it.</summary>
     internal void Remember(string key)
     {
-        var root = Root;
-        if (!root._remembered.Add(key))
-            return;
-        root._snapshots.Add(Snapshot.Take(root.Store, key));
+        for (var batch = this; batch != null; batch = batch._enclosing)
+        {
+            if (batch.KeepsSnapshots && batch._remembered.Add(key))
+                batch._snapshots.Add(Snapshot.Take(batch.Store, key));
+        }
     }
 
     private void RollBack()

@@ -43,6 +43,8 @@ public static class GameDataProducer
 
     public static GameData Produce(IDebugLevelsDataConfig? debugLevelsDataConfig)
     {
+        // the records' stored defaults, the migration and the repairs are saved once, together
+        using var batch = PrefsStore.BeginBatch();
         int version = ReadDataVersion();
         GameData data;
         if (version < DataVersion)
@@ -56,6 +58,7 @@ public static class GameDataProducer
 
         MigratePuzzleEventsWelcomeFlag(data);
         FixLackOfIslandStars(data);
+        batch.Commit();
         return data;
     }
 
@@ -80,7 +83,8 @@ public static class GameDataProducer
         int progress = version == 0 ? data.GetChaptersData().GetOverallLevel() : data.GetIslandsData().EvalOverallLevel();
         try
         {
-            using var batch = PrefsStore.BeginBatch();
+            // a step: a failure puts back the migration alone, the start's other writes go on
+            using var batch = PrefsStore.BeginStep();
             if (progress > 0)
             {
                 for (int step = version; step < DataVersion; step++)

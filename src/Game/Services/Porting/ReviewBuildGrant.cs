@@ -26,6 +26,7 @@ public static class ReviewBuildGrant
     /// <summary>The grant: marks the first entry, sets (not adds) the current island's stars, adds both currencies.</summary>
     public static void PingCe()
     {
+        using var batch = PrefsStore.BeginBatch();
         var store = PrefsStore.Current;
         if (!store.HasKey(KeyFirstEnterGame))
             PrefsStore.WriteInt(KeyFirstEnterGame, 1);
@@ -33,6 +34,7 @@ public static class ReviewBuildGrant
         context.SetCurrentIslandStars(Stars);
         context.ChangeSoftCurrencyCount(Currency, null);
         context.ChangeHardCurrency(Currency, null);
+        batch.Commit();
     }
 
     private static IEnumerator GrantLater()

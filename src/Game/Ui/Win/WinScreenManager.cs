@@ -19,8 +19,10 @@ namespace Grainfall.Game.Ui.Win;
 /// What comes between a completed level of the game scene and its victory panel: a challenge-island or
 /// infinite-level reward gift, else at most one of the lucky box, the chest room and the ball offer,
 /// then the truck's progress toward its next car, then the victory panel (with an interstitial under a
-/// fixed rule). It writes the car facts of the session that the car stand shows. No state of its own:
-/// each <see cref="OnLevelCompleted"/> starts one chain that ends at <see cref="ProcessVictoryScreen"/>.
+/// fixed rule). It writes the car facts of the session that the car stand shows. Each
+/// <see cref="OnLevelCompleted"/> starts one chain that ends at <see cref="ProcessVictoryScreen"/>; the
+/// car's progress is stored within the level end even when a screen comes before the car's, which then
+/// shows the progress as it was.
 /// </summary>
 public sealed class WinScreenManager : Behaviour, IWinScreenManager
 {
@@ -32,6 +34,10 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
 
     public UIManager? uiManager;
 
+    // the level end's car progress, already stored, whose screen waits behind a gift or another screen
+    private CarProgressStep? _storedCarProgress;
+    private bool _carProgressRecorded;
+
     /// <summary>Called once per completed game-scene level, bonus levels included.</summary>
     public void OnLevelCompleted()
     {
@@ -42,6 +48,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             DDebug.LogError("The win screens need the game scene's session and player data; complete levels only while the game scene runs");
             return;
         }
+
+        _storedCarProgress = null;
+        _carProgressRecorded = false;
 
         // gather
         int stars = session.StarsForLevel;
@@ -92,6 +101,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         {
             ProcessNewCarScreen(stars, true);
         }
+        // a screen before the car's: its progress is stored now, with the rest of the level end
+        if (!isBonus && !_carProgressRecorded)
+            _storedCarProgress = RecordCarProgress(data.GetCarsData(), stars);
 
         var statistic = TJ_Excute.SelfInGame;
         // the number the player sees, as in the level's start statistic (the overall level in the independent flow)
@@ -115,15 +127,24 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             ProcessVictoryScreen(UIManager.TransitionKeyInstant, true);
             return;
         }
-        var targetCar = cars.GetNextTargetCar();
-        float lastProgress = targetCar.GetCurrentProgressRatio();
-        int lastLevel = targetCar.GetLevel();
-        var lastState = targetCar.GetState();
-        float nextCarGemsIncreaseRate = cars.GetGemsIncreaseRateForNextCar();
-        AddCarProgress(stars);
-        ProcessNewCarScreenAction(targetCar, lastState, lastLevel, lastProgress, nextCarGemsIncreaseRate,
+        var step = _storedCarProgress ?? RecordCarProgress(cars, stars);
+        _storedCarProgress = null;
+        ProcessNewCarScreenAction(step.TargetCar, step.LastState, step.LastLevel, step.LastProgress, step.NextCarGemsIncreaseRate,
             processFade ? UIManager.TransitionKeyBlack : UIManager.TransitionKeyInstant);
     }
+
+    /// <summary>Adds the level's points to the next car, keeping what its screen shows as the state before.</summary>
+    private CarProgressStep RecordCarProgress(CarsData cars, int stars)
+    {
+        var targetCar = cars.GetNextTargetCar();
+        var step = new CarProgressStep(targetCar, targetCar.GetState(), targetCar.GetLevel(), targetCar.GetCurrentProgressRatio(),
+            cars.GetGemsIncreaseRateForNextCar());
+        AddCarProgress(stars);
+        _carProgressRecorded = true;
+        return step;
+    }
+
+    private sealed record CarProgressStep(CarData TargetCar, CarDataState LastState, int LastLevel, float LastProgress, float NextCarGemsIncreaseRate);
 
     public void ProcessNewCarScreenAction(CarData targetCar, CarDataState lastState, int lastLevel, float lastProgress,
         float nextCarGemsIncreaseRate, string transitionKey)

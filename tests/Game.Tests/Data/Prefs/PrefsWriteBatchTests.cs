@@ -75,6 +75,38 @@ public sealed class PrefsWriteBatchTests : IDisposable
     }
 
     [Fact]
+    public void An_abandoned_step_puts_back_its_own_writes_at_once_and_the_batch_around_it_saves_the_rest()
+    {
+        _world.Store.SetInt("Shared", 1);
+        int before = Saves;
+        using (var outer = PrefsStore.BeginBatch())
+        {
+            new PlayerPrefsIntValue("Outer", 0).SetValue(1);
+            new PlayerPrefsIntValue("Shared", 0).SetValue(2);
+            using (PrefsStore.BeginStep())
+            {
+                new PlayerPrefsIntValue("Shared", 0).SetValue(3);
+                using (PrefsStore.BeginBatch())
+                    new PlayerPrefsIntValue("Step", 0).SetValue(4);
+            }
+            // back as the step found them, before the batch around it ends
+            Assert.Equal(2, _world.Store.GetInt("Shared"));
+            Assert.False(_world.Store.HasKey("Step"));
+            using (var step = PrefsStore.BeginStep())
+            {
+                new PlayerPrefsIntValue("Kept", 0).SetValue(5);
+                Assert.True(step.Commit());
+            }
+            Assert.Equal(before, Saves);
+            Assert.True(outer.Commit());
+        }
+
+        Assert.Equal(before + 1, Saves);
+        Assert.Equal((1, 2, 5), (_world.Store.GetInt("Outer"), _world.Store.GetInt("Shared"), _world.Store.GetInt("Kept")));
+        Assert.False(_world.Store.HasKey("Step"));
+    }
+
+    [Fact]
     public void Writes_after_the_batch_save_as_usual_again()
     {
         using (var batch = PrefsStore.BeginBatch())

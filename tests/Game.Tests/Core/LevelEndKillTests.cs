@@ -1,0 +1,85 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+
+namespace Grainfall.Game.Tests.Core;
+
+/// <summary>
+/// A won level, saved to a real store folder, with the process dying at each file step of the saves from
+/// the win on (each write, sync, link and rename in turn): the next start on that folder shows the level
+/// before, or the level after with its stars, star balance and car progress, never a mix.
+/// </summary>
+public sealed class LevelEndKillTests : IDisposable
+{
+    // a fresh player is in the islands tutorial's first part, which records 3 stars for any win
+    private const int BallsForThreeStars = 9;
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "grainfall-level-end-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+            Directory.Delete(_root, recursive: true);
+    }
+
+    private readonly record struct Progress(int Passed, int Stars, int Balance, int CarPoints);
+
+    [Fact]
+    public void A_kill_at_any_step_of_the_level_end_save_restarts_with_the_whole_level_before_or_after()
+    {
+        var untouched = Path.Combine(_root, "untouched");
+        var (before, after, steps) = WinOnce(untouched, stopAt: null);
+        Assert.Equal(new Progress(0, 0, 0, 0), before);
+        Assert.Equal(1, after.Passed);
+        Assert.Equal(3, after.Stars);
+        Assert.True(after.Balance >= 3 && after.CarPoints > 0, $"the win stored {after}");
+        // the level end is one save: write, sync, backup link, rename, folder sync
+        Assert.InRange(steps, 4, 6);
+
+        var seen = new HashSet<Progress>();
+        for (int stopAt = 0; stopAt <= steps; stopAt++)
+        {
+            foreach (bool torn in stopAt == 0 ? new[] { false, true } : new[] { false })
+            {
+                var folder = Path.Combine(_root, $"killed-at-{stopAt}{(torn ? "-torn" : "")}");
+                WinOnce(folder, stopAt, torn);
+                var restarted = ReadProgress(folder);
+                Assert.True(restarted == before || restarted == after, $"killed at step {stopAt}: restarted with {restarted}");
+                seen.Add(restarted);
+            }
+        }
+        Assert.Equal(new[] { before, after }.ToHashSet(), seen);
+    }
+
+    /// <summary>A fresh start that wins the first level; the file steps from the win on die at <paramref name="stopAt"/>.</summary>
+    private static (Progress Before, Progress After, int Steps) WinOnce(string folder, int? stopAt, bool torn = false)
+    {
+        var files = new DyingFileSystem();
+        var store = new FileKeyValueStore(Path.Combine(folder, "store.json"), new EngineLog(), files);
+        using var world = new GameSceneWorld(failOnLoggedError: false, store: store, gameContent: true);
+        world.StartThroughLoader();
+        var before = Read(world);
+
+        files.Arm(stopAt, torn);
+        world.Deliver(BallsForThreeStars);
+        Assert.True(world.Host.StepUntil(() => world.Manager.CurrentState == GameManager.State.ResultScreen, 60 * 12), "the level was never won");
+        world.Host.Step(30);
+        return (before, Read(world), files.StepsSinceArmed);
+    }
+
+    private static Progress ReadProgress(string folder)
+    {
+        var store = new FileKeyValueStore(Path.Combine(folder, "store.json"), new EngineLog());
+        using var world = new GameSceneWorld(failOnLoggedError: false, store: store, gameContent: true);
+        world.StartThroughLoader();
+        return Read(world);
+    }
+
+    private static Progress Read(GameSceneWorld world)
+    {
+        var island = world.Manager.GetIslandsData()!.FindIsland(0, false)!;
+        var car = GameLogicUtil.ResolveActiveGameData()!.GetCarsData().GetNextTargetCar();
+        return new Progress(island.GetLevelsData().GetMaxAchievedLevel(), island.GetLevelsData().GetLevelStars(0), island.GetStars(),
+            car.GetUnlockProgress() + car.GetLevelProgress());
+    }
+}
