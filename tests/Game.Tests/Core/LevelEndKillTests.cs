@@ -63,7 +63,7 @@ public sealed class LevelEndKillTests : IDisposable
         files.Arm(stopAt, torn);
         world.Deliver(BallsForThreeStars);
         Assert.True(world.Host.StepUntil(() => world.Manager.CurrentState == GameManager.State.ResultScreen, 60 * 12), "the level was never won");
-        world.Host.Step(30);
+        // stop before the victory panel's cross-promotion makes a save of its own
         return (before, Read(world), files.StepsSinceArmed);
     }
 

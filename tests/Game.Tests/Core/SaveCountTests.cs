@@ -29,8 +29,10 @@ public sealed class SaveCountTests : IDisposable
 
         world.Deliver(9);
         Assert.True(world.Host.StepUntil(() => world.Manager.CurrentState == GameManager.State.ResultScreen, 60 * 12), "the level was never won");
-        world.Host.Step(60);
         Assert.Equal(3, files.Saves);
+        // the victory panel's cross-promotion then records the level it was judged at, a change of its own
+        world.Host.Step(60);
+        Assert.Equal(4, files.Saves);
         Assert.Empty(world.Errors);
     }
 }
