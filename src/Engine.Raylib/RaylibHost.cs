@@ -9,8 +9,8 @@ namespace Grainfall.Engine.Raylib;
 /// <summary>
 /// Runs a runtime in a native window. Each frame: poll input, run the runtime's frame, and in its draw
 /// step clear the window, draw every camera (<see cref="WorldRenderer"/>), then the UI canvases
-/// (<see cref="CanvasRenderer"/>), then the screen draw list on top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>) and routes audio
-/// to the device when there is one. <see cref="Run"/> owns the runtime: when the loop ends it saves the
+/// (<see cref="CanvasRenderer"/>), then the screen draw list on top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>), routes audio
+/// to the device when there is one, and the native libraries' messages into the runtime's log (<see cref="NativeLog"/>). <see cref="Run"/> owns the runtime: when the loop ends it saves the
 /// store, disposes the runtime, frees the GPU and audio resources and closes the window.
 /// </summary>
 public sealed class RaylibHost
@@ -55,7 +55,7 @@ public sealed class RaylibHost
                 _runtime.Log.Error("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run under X or with --headless.");
                 return 1;
             }
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            var nativeLog = NativeLog.Install(_runtime);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
             windowOpen = Rl.IsWindowReady();
@@ -73,7 +73,7 @@ public sealed class RaylibHost
             world = new WorldRenderer(_runtime, Text);
             if (_options.EnableAudio)
             {
-                audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log);
+                audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log, nativeLog);
                 if (audio != null)
                     AudioSystem.Of(_runtime).SetOutput(audio);
             }
