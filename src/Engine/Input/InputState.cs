@@ -117,12 +117,23 @@ public sealed class InputState
 
         Span<TouchPhase?> phase = stackalloc TouchPhase?[MaxTouches];
         Span<Vector2> start = stackalloc Vector2[MaxTouches];
+        // a finger whose touch ends this frame takes no new press until the next one
+        Span<bool> finished = stackalloc bool[MaxTouches];
         for (int i = 0; i < MaxTouches; i++)
-            start[i] = _fingers[i].Position;
-
-        foreach (var e in events)
         {
+            start[i] = _fingers[i].Position;
+            finished[i] = _fingers[i].EndNextFrame;
+        }
+
+        int taken = 0;
+        for (; taken < events.Count; taken++)
+        {
+            var e = events[taken];
             ref var f = ref _fingers[e.Finger];
+            // one touch per finger a frame: a second press of the frame (and all after it, to keep their
+            // order) waits for the next frame, so every press and release is seen
+            if (finished[e.Finger] && e.Kind == PointerEventKind.Down)
+                break;
             switch (e.Kind)
             {
                 case PointerEventKind.Down:
@@ -144,6 +155,7 @@ public sealed class InputState
                     {
                         f.Position = e.Position;
                         f.Down = false;
+                        finished[e.Finger] = true;
                         // a tap that began and ended between two frames still shows as Began this frame,
                         // and as Ended the next, so nothing misses it
                         if (phase[e.Finger] == TouchPhase.Began)
@@ -153,6 +165,11 @@ public sealed class InputState
                     }
                     break;
             }
+        }
+        if (taken < events.Count)
+        {
+            lock (_pending)
+                _pending.InsertRange(0, events.GetRange(taken, events.Count - taken));
         }
 
         for (int i = 0; i < MaxTouches; i++)

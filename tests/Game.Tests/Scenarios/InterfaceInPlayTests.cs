@@ -65,6 +65,25 @@ public sealed class InterfaceInPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_pressed_and_released_within_one_frame_still_digs_the_sand_and_presses_a_hud_button()
+    {
+        var hud = (InGameHud)_ui.inGameHud!;
+        var digs = new List<bool>();
+        _world.Manager.GetEvents().GameInput += digs.Add;
+        var input = _world.Runtime.Input;
+
+        _finger.QuickTap(new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f));
+        Assert.Contains(true, digs);
+
+        digs.Clear();
+        _finger.QuickTap(hud.SettingsButton!.RectTransform.ScreenRect.Center);
+
+        Assert.Empty(digs);
+        Assert.True(_ui.settingsPanel!.SceneObject.ActiveInHierarchy, "the settings button's quick tap never opened the settings");
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
     public void The_finish_overlays_restart_during_play_fades_and_replays_the_level_without_an_error()
     {
         var first = _world.Level;
