@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly HashSet<int> _keysReleasedPending = new();
     private float _wheelPending;
     private bool _backPending;
+    private bool _cancelPending;
 
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -66,6 +67,17 @@ public sealed class InputState
             PointerPosition = position;
     }
 
+    /// <summary>
+    /// Ends every touch in progress: next frame each shows as <see cref="TouchPhase.Canceled"/>, and the finger's
+    /// later moves and release belong to no touch; its next press begins a new one. A modal layer coming up
+    /// calls it, so nothing under the layer goes on with a gesture that began before it.
+    /// </summary>
+    public void CancelTouches()
+    {
+        lock (_pending)
+            _cancelPending = true;
+    }
+
     public void PostWheel(float delta) => _wheelPending += delta;
     public void PostBack() => _backPending = true;
 
@@ -109,10 +121,13 @@ public sealed class InputState
 
         var events = _frameEvents;
         events.Clear();
+        bool cancel;
         lock (_pending)
         {
             events.AddRange(_pending);
             _pending.Clear();
+            cancel = _cancelPending;
+            _cancelPending = false;
         }
 
         Span<TouchPhase?> phase = stackalloc TouchPhase?[MaxTouches];
@@ -121,8 +136,16 @@ public sealed class InputState
         Span<bool> finished = stackalloc bool[MaxTouches];
         for (int i = 0; i < MaxTouches; i++)
         {
-            start[i] = _fingers[i].Position;
-            finished[i] = _fingers[i].EndNextFrame;
+            ref var f = ref _fingers[i];
+            start[i] = f.Position;
+            finished[i] = f.EndNextFrame;
+            if (cancel && (f.Down || f.EndNextFrame))
+            {
+                f.Down = false;
+                f.EndNextFrame = false;
+                phase[i] = TouchPhase.Canceled;
+                finished[i] = true;
+            }
         }
 
         int taken = 0;

@@ -13,7 +13,8 @@ public class InputStateTests
 
     public static TheoryData<string, string> Sequences => new()
     {
-        // events posted before each frame ('|' between frames: d down, m move, u up), finger 0's phase each frame
+        // events posted before each frame ('|' between frames: d down, m move, u up; c first in a frame: the
+        // touches cancelled, as a modal layer does in the frame before), finger 0's phase each frame
         { "du", "Began Ended" },
         { "dmu", "Began Ended" },
         { "dudu", "Began Ended Began Ended" },
@@ -21,6 +22,10 @@ public class InputStateTests
         { "d|udu", "Began Ended Began Ended" },
         { "d|u", "Began Ended" },
         { "d|m|u", "Began Moved Ended" },
+        { "d|c|m|u|du", "Began Canceled Began Ended" },
+        { "du|c", "Began Canceled" },
+        { "d|cudu", "Began Canceled Began Ended" },
+        { "c|du", "Began Ended" },
     };
 
     [Theory]
@@ -34,7 +39,12 @@ public class InputStateTests
         foreach (var frame in posted.Split('|'))
         {
             foreach (char c in frame)
-                host.Runtime.Input.Post(new PointerEvent(c switch { 'd' => PointerEventKind.Down, 'm' => PointerEventKind.Move, _ => PointerEventKind.Up }, 0, At));
+            {
+                if (c == 'c')
+                    host.Runtime.Input.CancelTouches();
+                else
+                    host.Runtime.Input.Post(new PointerEvent(c switch { 'd' => PointerEventKind.Down, 'm' => PointerEventKind.Move, _ => PointerEventKind.Up }, 0, At));
+            }
             host.Step();
         }
         host.Step(4);
@@ -59,6 +69,32 @@ public class InputStateTests
 
         Assert.Equal(taps, clicks);
         Assert.False(UiInput.Of(kit.Runtime).GetPointer(0).IsDown);
+    }
+
+    [Fact]
+    public void A_modal_layer_that_opens_under_a_held_finger_ends_its_press_without_a_click()
+    {
+        using var kit = new UiTestKit();
+        int clicks = 0;
+        var button = kit.Button("Button");
+        button.onClick.AddListener(() => clicks++);
+        var layer = kit.Element("Modal Layer", size: new Vector2(10f));
+        layer.SceneObject.AddComponent(new InputBlocker());
+        layer.SceneObject.SetActive(false);
+        var centre = kit.Screen(Vector2.Zero);
+
+        kit.Down(centre);
+        kit.Host.Step();
+        Assert.True(button.IsPressed);
+        layer.SceneObject.SetActive(true);
+        kit.Host.Step();
+        layer.SceneObject.SetActive(false);   // even gone again, the old press stays ended
+        kit.Up(centre);
+        kit.Host.Step(2);
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+        Assert.False(kit.Input.IsPointerHeld);
     }
 
     private sealed class TouchProbe(List<string> seen) : Behaviour
