@@ -17,7 +17,6 @@ public sealed class RaylibHost
 {
     private readonly Runtime _runtime;
     private readonly RaylibHostOptions _options;
-    private readonly RaylibInput _input = new();
     private bool _ran;
 
     public RaylibHost(Runtime runtime, RaylibHostOptions? options = null)
@@ -48,6 +47,7 @@ public sealed class RaylibHost
         bool windowOpen = false;
         WorldRenderer? world = null;
         RaylibAudioOutput? audio = null;
+        RaylibInput? input = null;
         try
         {
             if (!HasDisplay())
@@ -77,7 +77,8 @@ public sealed class RaylibHost
                 if (audio != null)
                     AudioSystem.Of(_runtime).SetOutput(audio);
             }
-            return Loop(world, new CanvasRenderer(Text, world.Textures), new ScreenDrawListRenderer(Text));
+            input = new RaylibInput(_runtime.Log, X11RawButtons.TryOpen());
+            return Loop(input, world, new CanvasRenderer(Text, world.Textures), new ScreenDrawListRenderer(Text));
         }
         finally
         {
@@ -86,6 +87,7 @@ public sealed class RaylibHost
             world?.Dispose();
             Text?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             if (windowOpen)
                 Rl.CloseWindow();
         }
@@ -97,7 +99,7 @@ public sealed class RaylibHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private int Loop(WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
+    private int Loop(RaylibInput input, WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
     {
         var drawList = ScreenDrawList.Of(_runtime);
         var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
@@ -126,7 +128,7 @@ public sealed class RaylibHost
             try
             {
                 float delta = _options.FixedDeltaTime ?? Rl.GetFrameTime();
-                _input.Poll(_runtime.Input, view);
+                input.Poll(_runtime.Input, view);
                 _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
                 _runtime.RunFrame(delta, draw);
                 if (screenshotDue && frame == lastFrame)
@@ -134,7 +136,7 @@ public sealed class RaylibHost
                     screenshotDue = false;
                     result = ScreenshotWriter.TrySave(screenshotPath!, _runtime.Log) ? 0 : 1;
                 }
-                else if (_input.ScreenshotRequested)
+                else if (input.ScreenshotRequested)
                 {
                     ScreenshotWriter.TrySave(ScreenshotWriter.TimestampedPath(_options.ScreenshotFolder ?? ".", DateTime.Now), _runtime.Log);
                 }
