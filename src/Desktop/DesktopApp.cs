@@ -33,9 +33,6 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         var log = new EngineLog().AddSink(new ConsoleLogSink()).AddSink(fileSink);
         log.Info($"Grainfall starting; data folder {dataDirectory}");
 
-        if (commandLine.SettingsFile != null && !File.Exists(commandLine.SettingsFile))
-            log.Warning($"Settings file '{commandLine.SettingsFile}' does not exist; running with the defaults.");
-
         InputScript? script = null;
         if (commandLine.InputScriptPath != null)
         {

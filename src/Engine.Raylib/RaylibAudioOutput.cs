@@ -29,11 +29,22 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         _log = log;
     }
 
-    /// <summary>Opens the default audio device; null (logged once) when there is none, e.g. on CI machines.</summary>
-    public static RaylibAudioOutput? TryOpen(string assetsDirectory, EngineLog log)
+    /// <summary>Opens the default audio device; null (logged once) when there is none, e.g. on CI machines.
+    /// What the audio libraries say while looking for a device goes to <paramref name="nativeLog"/> as debug lines.</summary>
+    public static RaylibAudioOutput? TryOpen(string assetsDirectory, EngineLog log, NativeLog nativeLog)
     {
-        Rl.InitAudioDevice();
-        if (!Rl.IsAudioDeviceReady())
+        bool ready;
+        nativeLog.Quiet = true;
+        try
+        {
+            Rl.InitAudioDevice();
+            ready = Rl.IsAudioDeviceReady();
+        }
+        finally
+        {
+            nativeLog.Quiet = false;
+        }
+        if (!ready)
         {
             log.Warning("No audio device could be opened; the game runs silent.");
             return null;

@@ -9,15 +9,14 @@ namespace Grainfall.Engine.Raylib;
 /// <summary>
 /// Runs a runtime in a native window. Each frame: poll input, run the runtime's frame, and in its draw
 /// step clear the window, draw every camera (<see cref="WorldRenderer"/>), then the UI canvases
-/// (<see cref="CanvasRenderer"/>), then the screen draw list on top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>) and routes audio
-/// to the device when there is one. <see cref="Run"/> owns the runtime: when the loop ends it saves the
+/// (<see cref="CanvasRenderer"/>), then the screen draw list on top. Registers the text service (<see cref="ITextMetrics"/>, <see cref="TextDrawer"/>), routes audio
+/// to the device when there is one, and the native libraries' messages into the runtime's log (<see cref="NativeLog"/>). <see cref="Run"/> owns the runtime: when the loop ends it saves the
 /// store, disposes the runtime, frees the GPU and audio resources and closes the window.
 /// </summary>
 public sealed class RaylibHost
 {
     private readonly Runtime _runtime;
     private readonly RaylibHostOptions _options;
-    private readonly RaylibInput _input = new();
     private bool _ran;
 
     public RaylibHost(Runtime runtime, RaylibHostOptions? options = null)
@@ -48,6 +47,7 @@ public sealed class RaylibHost
         bool windowOpen = false;
         WorldRenderer? world = null;
         RaylibAudioOutput? audio = null;
+        RaylibInput? input = null;
         try
         {
             if (!HasDisplay())
@@ -55,7 +55,7 @@ public sealed class RaylibHost
                 _runtime.Log.Error("No display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); run under X or with --headless.");
                 return 1;
             }
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            var nativeLog = NativeLog.Install(_runtime);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
             windowOpen = Rl.IsWindowReady();
@@ -73,11 +73,12 @@ public sealed class RaylibHost
             world = new WorldRenderer(_runtime, Text);
             if (_options.EnableAudio)
             {
-                audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log);
+                audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log, nativeLog);
                 if (audio != null)
                     AudioSystem.Of(_runtime).SetOutput(audio);
             }
-            return Loop(world, new CanvasRenderer(Text, world.Textures), new ScreenDrawListRenderer(Text));
+            input = new RaylibInput(_runtime.Log, X11RawButtons.TryOpen());
+            return Loop(input, world, new CanvasRenderer(Text, world.Textures), new ScreenDrawListRenderer(Text));
         }
         finally
         {
@@ -86,6 +87,7 @@ public sealed class RaylibHost
             world?.Dispose();
             Text?.Dispose();
             audio?.Dispose();
+            input?.Dispose();
             if (windowOpen)
                 Rl.CloseWindow();
         }
@@ -97,7 +99,7 @@ public sealed class RaylibHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private int Loop(WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
+    private int Loop(RaylibInput input, WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
     {
         var drawList = ScreenDrawList.Of(_runtime);
         var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
@@ -126,7 +128,7 @@ public sealed class RaylibHost
             try
             {
                 float delta = _options.FixedDeltaTime ?? Rl.GetFrameTime();
-                _input.Poll(_runtime.Input, view);
+                input.Poll(_runtime.Input, view);
                 _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
                 _runtime.RunFrame(delta, draw);
                 if (screenshotDue && frame == lastFrame)
@@ -134,7 +136,7 @@ public sealed class RaylibHost
                     screenshotDue = false;
                     result = ScreenshotWriter.TrySave(screenshotPath!, _runtime.Log) ? 0 : 1;
                 }
-                else if (_input.ScreenshotRequested)
+                else if (input.ScreenshotRequested)
                 {
                     ScreenshotWriter.TrySave(ScreenshotWriter.TimestampedPath(_options.ScreenshotFolder ?? ".", DateTime.Now), _runtime.Log);
                 }

@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly HashSet<int> _keysReleasedPending = new();
     private float _wheelPending;
     private bool _backPending;
+    private bool _cancelPending;
 
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -66,6 +67,17 @@ public sealed class InputState
             PointerPosition = position;
     }
 
+    /// <summary>
+    /// Ends every touch in progress: next frame each shows as <see cref="TouchPhase.Canceled"/>, and the finger's
+    /// later moves and release belong to no touch; its next press begins a new one. A modal layer coming up
+    /// calls it, so nothing under the layer goes on with a gesture that began before it.
+    /// </summary>
+    public void CancelTouches()
+    {
+        lock (_pending)
+            _cancelPending = true;
+    }
+
     public void PostWheel(float delta) => _wheelPending += delta;
     public void PostBack() => _backPending = true;
 
@@ -109,20 +121,42 @@ public sealed class InputState
 
         var events = _frameEvents;
         events.Clear();
+        bool cancel;
         lock (_pending)
         {
             events.AddRange(_pending);
             _pending.Clear();
+            cancel = _cancelPending;
+            _cancelPending = false;
         }
 
         Span<TouchPhase?> phase = stackalloc TouchPhase?[MaxTouches];
         Span<Vector2> start = stackalloc Vector2[MaxTouches];
+        // a finger whose touch ends this frame takes no new press until the next one
+        Span<bool> finished = stackalloc bool[MaxTouches];
         for (int i = 0; i < MaxTouches; i++)
-            start[i] = _fingers[i].Position;
-
-        foreach (var e in events)
         {
+            ref var f = ref _fingers[i];
+            start[i] = f.Position;
+            finished[i] = f.EndNextFrame;
+            if (cancel && (f.Down || f.EndNextFrame))
+            {
+                f.Down = false;
+                f.EndNextFrame = false;
+                phase[i] = TouchPhase.Canceled;
+                finished[i] = true;
+            }
+        }
+
+        int taken = 0;
+        for (; taken < events.Count; taken++)
+        {
+            var e = events[taken];
             ref var f = ref _fingers[e.Finger];
+            // one touch per finger a frame: a second press of the frame (and all after it, to keep their
+            // order) waits for the next frame, so every press and release is seen
+            if (finished[e.Finger] && e.Kind == PointerEventKind.Down)
+                break;
             switch (e.Kind)
             {
                 case PointerEventKind.Down:
@@ -144,6 +178,7 @@ public sealed class InputState
                     {
                         f.Position = e.Position;
                         f.Down = false;
+                        finished[e.Finger] = true;
                         // a tap that began and ended between two frames still shows as Began this frame,
                         // and as Ended the next, so nothing misses it
                         if (phase[e.Finger] == TouchPhase.Began)
@@ -153,6 +188,11 @@ public sealed class InputState
                     }
                     break;
             }
+        }
+        if (taken < events.Count)
+        {
+            lock (_pending)
+                _pending.InsertRange(0, events.GetRange(taken, events.Count - taken));
         }
 
         for (int i = 0; i < MaxTouches; i++)

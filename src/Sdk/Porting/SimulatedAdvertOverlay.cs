@@ -2,22 +2,31 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.Sdk.Porting;
 
 /// <summary>
-/// The desktop's stand-in for a full-screen advert, and the system toast: drawn with the screen draw
-/// list over everything else, counted down on unscaled time so a paused game does not stop it, and
-/// closed with its close button (finger 0 pressed and released on it). Lives on an object kept across
-/// scenes. A video closed after its countdown reports watched; closed earlier, not watched.
+/// The desktop's stand-in for a full-screen advert, and the system toast: a UI canvas above every other,
+/// counted down on unscaled time so a paused game does not stop it. An advert on screen is modal: its
+/// <see cref="InputBlocker"/> takes every pointer, so nothing under it (buttons, digging) sees a press,
+/// including the one that closes it; the back key is its own too. It is closed with its close button (or
+/// the back key). Lives on an object kept across scenes. A video closed after its countdown reports
+/// watched; closed earlier, not watched.
 /// </summary>
-public sealed class SimulatedAdvertOverlay : Behaviour
+public sealed class SimulatedAdvertOverlay : Behaviour, IBackKeyHandler
 {
     public const string ObjectName = "[Simulated Advert]";
 
-    // Layout in reference units (1080×1920, origin bottom-left, y up).
-    public static readonly Rect CloseButton = new(800f, 1680f, 220f, 130f);
-    private static readonly Rect ToastBox = new(120f, 250f, 840f, 120f);
+    /// <summary>Above every canvas of the game.</summary>
+    public const int CanvasSortingOrder = short.MaxValue;
+
+    // Layout in canvas units of the 1080×1920 reference; the close button sits low in the middle, clear of
+    // the corners where the game keeps its own buttons.
+    private static readonly Vector2 CloseButtonSize = new(420f, 140f);
+    private const float CloseButtonY = 560f;   // its centre above the bottom edge
+    private static readonly Vector2 ToastSize = new(840f, 120f);
+    private const float ToastY = 310f;
     private const float TitleSize = 120f;
     private const float NameSize = 54f;
     private const float InfoSize = 44f;
@@ -36,9 +45,15 @@ public sealed class SimulatedAdvertOverlay : Behaviour
     private const string RewardEarned = "Reward earned: close the advert";
 
     private Action<bool>? _onClosed;
-    private bool _isPressOnClose;
     private int _shownSeconds = -1;
-    private string _countdownText = "";
+    private SceneObject _advert = null!;
+    private Text _placementText = null!;
+    private Text _countdownText = null!;
+    private Text _noRewardText = null!;
+    private Image _closeImage = null!;
+    private Button _closeButton = null!;
+    private SceneObject _toast = null!;
+    private Text _toastText = null!;
 
     /// <summary>The placement on screen; null when no advert shows.</summary>
     public string? Placement { get; private set; }
@@ -52,6 +67,16 @@ public sealed class SimulatedAdvertOverlay : Behaviour
     public string? ToastText { get; private set; }
     public float ToastSecondsLeft { get; private set; }
 
+    /// <summary>The close button's rectangle on the game view, in pixels (origin bottom-left), as laid out now.</summary>
+    public Rect CloseButtonRect
+    {
+        get
+        {
+            UiSystem.Of(Runtime).UpdateLayout();
+            return _closeButton.RectTransform.ScreenRect;
+        }
+    }
+
     /// <summary>The overlay of the runtime, created on first use on an object kept across scenes.</summary>
     public static SimulatedAdvertOverlay Of(Runtime runtime)
     {
@@ -61,7 +86,9 @@ public sealed class SimulatedAdvertOverlay : Behaviour
             return overlay;
         var holder = new SceneObject(ObjectName);
         runtime.Scenes.KeepAcrossScenes(holder);
+        var canvas = holder.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
         overlay = holder.AddComponent<SimulatedAdvertOverlay>();
+        overlay.Build(canvas.RectTransform);
         runtime.SetService(overlay);
         return overlay;
     }
@@ -97,6 +124,8 @@ public sealed class SimulatedAdvertOverlay : Behaviour
     {
         ToastText = text ?? "";
         ToastSecondsLeft = MathF.Max(0f, seconds);
+        _toastText.Value = ToastText;
+        _toast.SetActive(true);
     }
 
     /// <summary>What the close button does: ends the advert; a video reports watched only once its
@@ -112,13 +141,17 @@ public sealed class SimulatedAdvertOverlay : Behaviour
         Placement = null;
         IsVideo = false;
         _onClosed = null;
-        _isPressOnClose = false;
+        _advert.SetActive(false);
+        UiInput.Of(Runtime).RemoveBackHandler(this);
         if (wasVideo)
         {
             Runtime.Log.Info($"porting: simulated video '{placement}' closed, " + (watched ? "watched" : "not watched"));
             callback?.Invoke(watched);
         }
     }
+
+    /// <summary>The back key closes the advert as its close button does; nothing under it hears the key.</summary>
+    public void OnBackKey() => Close();
 
     protected override void Update()
     {
@@ -130,6 +163,7 @@ public sealed class SimulatedAdvertOverlay : Behaviour
             {
                 ToastText = null;
                 ToastSecondsLeft = 0f;
+                _toast.SetActive(false);
             }
         }
         if (!IsShowing)
@@ -141,78 +175,86 @@ public sealed class SimulatedAdvertOverlay : Behaviour
             Close();
             return;
         }
-
-        var input = Runtime.Input;
-        if (input.PointerPressedThisFrame)
-            _isPressOnClose = HitsCloseButton(input.PointerPosition, input.ScreenWidth, input.ScreenHeight);
-        if (input.PointerReleasedThisFrame)
-        {
-            bool click = _isPressOnClose && HitsCloseButton(input.PointerPosition, input.ScreenWidth, input.ScreenHeight);
-            _isPressOnClose = false;
-            if (click)
-                Close();
-        }
+        Refresh();
     }
-
-    protected override void LateUpdate()
-    {
-        if (!IsShowing && ToastText == null)
-            return;
-        var draw = ScreenDrawList.Of(Runtime);
-        const float w = ScreenDrawList.ReferenceWidth;
-        const float h = ScreenDrawList.ReferenceHeight;
-        if (IsShowing)
-        {
-            draw.Rect(0f, 0f, w, h, Backdrop);
-            draw.TextCentered(Title, new Vector2(w / 2f, 1240f), TitleSize, TitleColor);
-            draw.TextCentered(Placement!, new Vector2(w / 2f, 1100f), NameSize, TextColor);
-            draw.TextCentered(CountdownText(), new Vector2(w / 2f, 900f), InfoSize, TextColor);
-            if (IsVideo && SecondsLeft > 0f)
-                draw.TextCentered(NoRewardYet, new Vector2(w / 2f, 820f), InfoSize, TextColor);
-            bool ready = !IsVideo || SecondsLeft <= 0f;
-            draw.Rect(CloseButton.X, CloseButton.Y, CloseButton.Width, CloseButton.Height, ready ? ButtonReadyColor : ButtonColor);
-            draw.TextCentered(CloseLabel, CloseButton.Center, ButtonTextSize, TextColor);
-        }
-        if (ToastText != null)
-        {
-            draw.Rect(ToastBox.X, ToastBox.Y, ToastBox.Width, ToastBox.Height, ToastColor);
-            draw.TextCentered(ToastText, ToastBox.Center, InfoSize, TextColor);
-        }
-    }
-
-    /// <summary>Whether a game-view pixel (origin bottom-left, y up) lies on the close button.</summary>
-    public static bool HitsCloseButton(Vector2 pixel, int viewWidth, int viewHeight)
-    {
-        if (viewWidth <= 0 || viewHeight <= 0)
-            return false;
-        var reference = new Vector2(pixel.X * ScreenDrawList.ReferenceWidth / viewWidth, pixel.Y * ScreenDrawList.ReferenceHeight / viewHeight);
-        return CloseButton.Contains(reference);
-    }
-
-    /// <summary>The centre of the close button in game-view pixels, where a click lands on it.</summary>
-    public static Vector2 CloseButtonPixel(int viewWidth, int viewHeight) =>
-        new(CloseButton.Center.X * viewWidth / ScreenDrawList.ReferenceWidth, CloseButton.Center.Y * viewHeight / ScreenDrawList.ReferenceHeight);
 
     private void Begin(string placement, bool isVideo, float seconds)
     {
         Placement = placement ?? "";
         IsVideo = isVideo;
         SecondsLeft = MathF.Max(0f, seconds);
-        _isPressOnClose = false;
         _shownSeconds = -1;
+        _placementText.Value = Placement;
+        Refresh();
+        _advert.SetActive(true);
+        UiInput.Of(Runtime).PushBackHandler(this);
     }
 
-    // Rebuilt only when the whole second changes, so drawing does not allocate every frame.
-    private string CountdownText()
+    // The texts change only when the whole second does, so showing the countdown does not allocate every frame.
+    private void Refresh()
     {
+        bool ready = !IsVideo || SecondsLeft <= 0f;
+        _closeImage.Color = ready ? ButtonReadyColor : ButtonColor;
+        _noRewardText.SceneObject.SetActive(!ready);
         int seconds = (int)MathF.Ceiling(SecondsLeft);
         if (seconds == _shownSeconds)
-            return _countdownText;
+            return;
         _shownSeconds = seconds;
         string count = seconds.ToString(CultureInfo.InvariantCulture);
-        _countdownText = IsVideo
+        _countdownText.Value = IsVideo
             ? seconds > 0 ? "Reward in " + count + " s" : RewardEarned
             : "Closes in " + count + " s";
-        return _countdownText;
     }
+
+    /// <summary>The advert layer (a blocker over the whole view, the backdrop, its texts and the close
+    /// button), off until an advert shows, and the toast above it, which takes no pointers.</summary>
+    private void Build(RectTransform root)
+    {
+        var advert = RectTransform.Create("Advert", root);
+        advert.Stretch();
+        advert.SceneObject.AddComponent(new InputBlocker());
+        advert.SceneObject.AddComponent(new Image { Color = Backdrop, RaycastTarget = false });
+        Label(advert, "Title", 280f, 200f, Title, TitleSize, TitleColor);
+        _placementText = Label(advert, "Placement", 140f, 90f, "", NameSize, TextColor);
+        _countdownText = Label(advert, "Countdown", -60f, 80f, "", InfoSize, TextColor);
+        _noRewardText = Label(advert, "No Reward Yet", -140f, 80f, NoRewardYet, InfoSize, TextColor);
+
+        var close = RectTransform.Create("Close Button", advert);
+        close.AnchorMin = close.AnchorMax = new Vector2(0.5f, 0f);
+        close.AnchoredPosition = new Vector2(0f, CloseButtonY);
+        close.SizeDelta = CloseButtonSize;
+        _closeImage = close.SceneObject.AddComponent(new Image { Color = ButtonColor });
+        _closeButton = close.SceneObject.AddComponent(new Button { TargetGraphic = _closeImage });
+        _closeButton.onClick.AddListener(Close);
+        var closeLabel = RectTransform.Create("Label", close);
+        closeLabel.Stretch();
+        AddText(closeLabel, CloseLabel, ButtonTextSize, TextColor);
+        _advert = advert.SceneObject;
+        _advert.SetActive(false);
+
+        var toast = RectTransform.Create("Toast", root);
+        toast.AnchorMin = toast.AnchorMax = new Vector2(0.5f, 0f);
+        toast.AnchoredPosition = new Vector2(0f, ToastY);
+        toast.SizeDelta = ToastSize;
+        toast.SceneObject.AddComponent(new Image { Color = ToastColor, RaycastTarget = false });
+        var toastLabel = RectTransform.Create("Label", toast);
+        toastLabel.Stretch();
+        _toastText = AddText(toastLabel, "", InfoSize, TextColor);
+        _toast = toast.SceneObject;
+        _toast.SetActive(false);
+    }
+
+    /// <summary>A line of text across the view, <paramref name="y"/> above the view's centre.</summary>
+    private static Text Label(RectTransform parent, string name, float y, float height, string value, float size, Color color)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.AnchorMin = new Vector2(0f, 0.5f);
+        rt.AnchorMax = new Vector2(1f, 0.5f);
+        rt.AnchoredPosition = new Vector2(0f, y);
+        rt.SizeDelta = new Vector2(0f, height);
+        return AddText(rt, value, size, color);
+    }
+
+    private static Text AddText(RectTransform rt, string value, float size, Color color) =>
+        rt.SceneObject.AddComponent(new Text { Value = value, FontSize = size, Color = color, RaycastTarget = false });
 }

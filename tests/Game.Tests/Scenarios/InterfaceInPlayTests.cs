@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grainfall.Engine.Input;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Finish;
@@ -62,6 +64,81 @@ public sealed class InterfaceInPlayTests : IDisposable
         Assert.Empty(digs);
         Assert.True(_ui.settingsPanel!.SceneObject.ActiveInHierarchy, "the settings button's tap never opened the settings");
         Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
+    public void A_tap_pressed_and_released_within_one_frame_still_digs_the_sand_and_presses_a_hud_button()
+    {
+        var hud = (InGameHud)_ui.inGameHud!;
+        var digs = new List<bool>();
+        _world.Manager.GetEvents().GameInput += digs.Add;
+        var input = _world.Runtime.Input;
+
+        _finger.QuickTap(new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f));
+        Assert.Contains(true, digs);
+
+        digs.Clear();
+        _finger.QuickTap(hud.SettingsButton!.RectTransform.ScreenRect.Center);
+
+        Assert.Empty(digs);
+        Assert.True(_ui.settingsPanel!.SceneObject.ActiveInHierarchy, "the settings button's quick tap never opened the settings");
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
+    public void While_a_simulated_advert_shows_the_hud_and_the_sand_hear_no_tap_not_even_the_one_that_closes_it()
+    {
+        var hud = (InGameHud)_ui.inGameHud!;
+        var digs = new List<bool>();
+        _world.Manager.GetEvents().GameInput += digs.Add;
+        var input = _world.Runtime.Input;
+        var watched = new List<bool>();
+        MyAD.OpenVideo(AdNames.gold_mfzs, watched.Add);
+        var overlay = _world.Services.Bridge.Overlay;
+        Assert.True(overlay.IsShowing);
+        _world.Seconds(_world.Services.Settings.VideoAdvertSeconds + 0.1f);
+
+        _finger.Tap(hud.SettingsButton!);
+        _finger.QuickTap(hud.SettingsButton!.RectTransform.ScreenRect.Center);
+        _finger.Tap(new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f));
+        var close = overlay.CloseButtonRect.Center;
+        _finger.Tap(close);
+
+        Assert.False(overlay.IsShowing);
+        Assert.Equal([true], watched);
+        Assert.False(_ui.settingsPanel!.SceneObject.ActiveInHierarchy, "a tap through the advert opened the settings");
+        Assert.Empty(digs);
+        _finger.Tap(close);   // the same spot without the advert is the sand's
+        Assert.Contains(true, digs);
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
+    public void A_stroke_under_way_when_an_advert_opens_digs_no_further()
+    {
+        var digs = new List<bool>();
+        _world.Manager.GetEvents().GameInput += digs.Add;
+        var input = _world.Runtime.Input;
+        var from = new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f);
+        void Finger(PointerEventKind kind, int step)
+        {
+            input.Post(new PointerEvent(kind, 0, from - new Vector2(0f, 8f * step)));
+            _world.Host.Step();
+        }
+
+        Finger(PointerEventKind.Down, 0);
+        for (int step = 1; step <= 5; step++)
+            Finger(PointerEventKind.Move, step);
+        Assert.Contains(true, digs);
+        MyAD.OpenVideo(AdNames.gold_mfzs, _ => { });
+        _world.Host.Step();
+        digs.Clear();
+        for (int step = 6; step <= 20; step++)
+            Finger(PointerEventKind.Move, step);
+        Finger(PointerEventKind.Up, 20);
+
+        Assert.Empty(digs);
+        Assert.True(_world.Services.Bridge.Overlay.IsShowing);
     }
 
     [Fact]

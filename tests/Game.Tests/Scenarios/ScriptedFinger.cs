@@ -53,6 +53,14 @@ internal sealed class ScriptedFinger(HeadlessHost host)
         host.Step();
     }
 
+    /// <summary>Down and up before the same frame (a click shorter than a frame), then two frames.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, screen));
+        host.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, screen));
+        host.Step(2);
+    }
+
     public void Wait(float seconds) => host.StepSeconds(seconds);
 
     private void Stroke(List<Vector2> path, int from, int to)

@@ -67,7 +67,7 @@ internal sealed class ServicesHarness : IDisposable
     public void ClickClose()
     {
         var input = Runtime.Input;
-        var at = SimulatedAdvertOverlay.CloseButtonPixel(input.ScreenWidth, input.ScreenHeight);
+        var at = SimulatedAdvertOverlay.Of(Runtime).CloseButtonRect.Center;
         input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
         Game.Host.Step();
         input.Post(new PointerEvent(PointerEventKind.Up, 0, at));

@@ -25,6 +25,7 @@ public static class CloudSavePanelTemplate
     {
         var root = RectTransform.CreateTemplate("Cloud Save Panel", runtime);
         root.Stretch();
+        root.SceneObject.AddComponent(new InputBlocker());   // modal: nothing under the panel takes a press
         UiKit.Fill(UiKit.Stretched("Background", root), UiPalette.Backdrop);
         var card = UiKit.Card("Card", root, Vector2.Zero, CardSize, UiPalette.PanelBody, 56f);
 

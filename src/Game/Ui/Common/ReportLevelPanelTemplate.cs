@@ -28,6 +28,7 @@ public static class ReportLevelPanelTemplate
     {
         var root = RectTransform.CreateTemplate("Report Level Panel", runtime);
         root.Stretch();
+        root.SceneObject.AddComponent(new InputBlocker());   // modal: nothing under the panel takes a press
         // the dim catches taps behind the card; it does not close (sending or closing is deliberate)
         UiKit.Fill(UiKit.Stretched("Background", root), UiPalette.Backdrop);
         var card = UiKit.Card("Card", root, Vector2.Zero, new Vector2(CardWidth, CardHeight), UiPalette.PanelBody, 56f);

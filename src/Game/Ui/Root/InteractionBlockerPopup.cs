@@ -125,6 +125,7 @@ public sealed class InteractionBlockerPopup : Behaviour, IAnimationEventListener
         var so = rt.SceneObject;
         so.SetActive(false);
         so.AddComponent(new CanvasGroup { Alpha = 0f });
+        so.AddComponent(new InputBlocker());   // modal: it blocks input, the touches in progress too
         so.AddComponent(new Image { Color = UiPalette.Backdrop });
         var card = UiKit.Card("Card", rt, Vector2.Zero, new Vector2(760f, 360f), UiPalette.PanelBody);
         var message = UiKit.Place("Message", card, 40f, 40f, 680f, 160f);

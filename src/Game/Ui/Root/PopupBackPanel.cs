@@ -89,7 +89,8 @@ public sealed class PopupBackPanel : Behaviour, IAnimationEventListener
         var so = rt.SceneObject;
         so.SetActive(false);
         so.AddComponent(new CanvasGroup { Alpha = 0f });
-        // the dim takes the taps behind the popup
+        // modal: the dim takes the taps behind the popup, and the touches in progress when it comes
+        so.AddComponent(new InputBlocker());
         so.AddComponent(new Image { Color = UiPalette.Backdrop });
         UiAnimations.AddFader(so, TriggerFadeIn, "Shown", "", TriggerFadeOut, "Hidden", FadeOutCompletedEvent);
         return so.AddComponent(new PopupBackPanel());

@@ -38,6 +38,7 @@ public static class SettingsPanelTemplate
     {
         var root = RectTransform.CreateTemplate("Settings Panel", runtime);
         root.Stretch();
+        root.SceneObject.AddComponent(new InputBlocker());   // modal: nothing under the panel takes a press
         var background = UiKit.Stretched("Background", root);
         UiKit.Fill(background, UiPalette.Backdrop);
         background.SceneObject.AddComponent(new BackgroundClickHandler());

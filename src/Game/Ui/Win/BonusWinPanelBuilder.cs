@@ -23,6 +23,7 @@ public static class BonusWinPanelBuilder
     {
         var root = RectTransform.CreateTemplate(name, runtime);
         root.Stretch();
+        root.SceneObject.AddComponent(new InputBlocker());   // modal: nothing under the panel takes a press
         var panel = root.SceneObject.AddComponent(new BonusWinPanel());
         UiKit.Fill(UiKit.Stretched("Backdrop", root), UiPalette.Backdrop);
 

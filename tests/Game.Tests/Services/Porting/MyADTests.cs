@@ -58,7 +58,7 @@ public class MyADTests
         MyAD.OpenVideo(AdNames.skin, results.Add);
         services.Game.Host.StepSeconds(services.Settings.VideoAdvertSeconds + 0.1f);
         var input = services.Runtime.Input;
-        var button = Grainfall.Sdk.Porting.SimulatedAdvertOverlay.CloseButtonPixel(input.ScreenWidth, input.ScreenHeight);
+        var button = services.Bridge.Overlay.CloseButtonRect.Center;
 
         input.Post(new Engine.Input.PointerEvent(Engine.Input.PointerEventKind.Down, 0, new System.Numerics.Vector2(10f, 10f)));
         services.Game.Host.Step();
