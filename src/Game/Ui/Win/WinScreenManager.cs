@@ -11,6 +11,7 @@ using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.CarStand;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;
@@ -31,6 +32,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
     private const float SnapshotSeconds = 0.5f;
 
     public UIManager? uiManager;
+
+    // the stand shows the next target car's silhouette at the next win: drawn now, off the main thread
+    protected override void Start() => PrepareSilhouette(GameLogicUtil.ResolveActiveGameData()?.GetCarsData().GetNextTargetCar());
 
     /// <summary>Called once per completed game-scene level, bonus levels included.</summary>
     public void OnLevelCompleted()
@@ -136,6 +140,7 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             return;
         }
         session.TargetCar = targetCar;
+        PrepareSilhouette(targetCar);
         bool justUnlocked = lastState == CarDataState.LOCKED && targetCar.GetState() == CarDataState.UNLOCKED;
         var analytics = GameLogicUtil.ResolveAnalytics();
         if (justUnlocked)
@@ -150,6 +155,7 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         if (session.ShowNewCarAnimation)
         {
             cars.ChangeNextTargetCar();
+            PrepareSilhouette(cars.GetNextTargetCar());
             cars.IncrementGemsIncreasePendingSteps();
             session.CarPrevLevelProgress = MathF.Min(0.98f, lastProgress);
             session.CarUnlocking = justUnlocked;
@@ -161,6 +167,12 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             session.CarUnlocking = lastState == CarDataState.LOCKED;
         }
         ProcessVictoryScreen(transitionKey, false);
+    }
+
+    private static void PrepareSilhouette(CarData? car)
+    {
+        if (car != null)
+            TruckDesignDrawing.Prepare(TruckDesign.For(car.Id));
     }
 
     public void ProcessVictoryScreen(string transitionKey, bool isBonusLevel)
