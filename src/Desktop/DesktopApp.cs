@@ -38,10 +38,12 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
                 return 1;   // the reason is logged
         }
 
+        // saves are written on a worker so no frame waits for the disk; leaving this scope waits for the last
+        using var store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log, writeInBackground: true);
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
-            Store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log),
+            Store = store,
             DataDirectory = dataDirectory,
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });

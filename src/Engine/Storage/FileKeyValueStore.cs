@@ -9,18 +9,26 @@ namespace Grainfall.Engine.Storage;
 /// damaged files aside as <c>&lt;file&gt;.corrupt-&lt;UTC time&gt;</c> instead of deleting them.
 /// <see cref="Save"/> replaces the file atomically, so a crash mid-save leaves the old file or the new one.
 /// I/O failures are logged, never thrown; a failed save keeps the changes and retries on the next Save.
-/// Locked internally; intended for the main thread.
+/// Made with background writes, <see cref="Save"/> takes a copy of the entries and a worker writes it, so
+/// the caller never waits for the disk; saves made while one is written collapse into the newest, and
+/// <see cref="Dispose"/> waits for the last. Locked internally; intended for the main thread.
 /// </summary>
-public sealed class FileKeyValueStore : KeyValueStoreBase
+public sealed class FileKeyValueStore : KeyValueStoreBase, IDisposable
 {
     private readonly EngineLog _log;
+    private readonly bool _writeInBackground;
+    private readonly object _fileGate = new();
+    private byte[]? _queued;                 // the newest copy not yet taken by the worker
+    private Task _writer = Task.CompletedTask;
+    private bool _writing;
     private readonly string _backupPath;
     private readonly string _tempPath;
     // The main file exists but could not be loaded or set aside: it must never be overwritten or rotated.
     private bool _mainUnread;
 
     /// <summary>Reads <paramref name="path"/> (or its backup) now; the cost is one small file read.</summary>
-    public FileKeyValueStore(string path, EngineLog log)
+    /// <param name="writeInBackground">Saves write the file on a worker instead of the calling thread.</param>
+    public FileKeyValueStore(string path, EngineLog log, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -30,6 +38,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         Path = System.IO.Path.GetFullPath(path);
         _backupPath = Path + ".bak";
         _tempPath = Path + ".tmp";
+        _writeInBackground = writeInBackground;
         lock (Gate)
             Load();
     }
@@ -39,8 +48,8 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
 
     /// <summary>
     /// Writes the file if anything changed since the last successful save: a temp file flushed to disk,
-    /// the current file moved to the backup, then the temp renamed over it. A few milliseconds of disk I/O;
-    /// nothing at all when clean.
+    /// the current file moved to the backup, then the temp renamed over it. A few milliseconds of disk I/O
+    /// (on the worker with background writes); nothing at all when clean.
     /// </summary>
     public override void Save()
     {
@@ -49,13 +58,87 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             if (!Dirty)
                 return;
             var bytes = KeyValueFileFormat.Write(Table);
+            if (!_writeInBackground)
+            {
+                Dirty = !Write(bytes);
+                return;
+            }
+            Dirty = false;
+            _queued = bytes;
+            if (_writing)
+                return;   // the running worker takes the newest copy when it is done
+            _writing = true;
+            _writer = Task.Run(WriteQueued);
+        }
+    }
+
+    /// <summary>Blocks until the saves handed to the worker are on disk (at once without background writes).</summary>
+    public void WaitForWrites()
+    {
+        Task writer;
+        lock (Gate)
+            writer = _writer;
+        writer.Wait();
+    }
+
+    /// <summary>Saves what changed and waits until it is written.</summary>
+    public void Dispose()
+    {
+        Save();
+        WaitForWrites();
+    }
+
+    private void WriteQueued()
+    {
+        while (TakeQueued() is { } bytes)
+        {
+            bool written;
+            try
+            {
+                written = Write(bytes);
+            }
+            catch (Exception e)
+            {
+                // nothing may escape the worker: the next save retries as after any failed write
+                _log.Exception(e, $"storage: saving '{Path}'");
+                written = false;
+            }
+            if (!written)
+            {
+                // the changes stay for the next save, which writes them with anything newer
+                lock (Gate)
+                {
+                    Dirty = true;
+                    _queued = null;
+                    _writing = false;
+                }
+                return;
+            }
+        }
+    }
+
+    private byte[]? TakeQueued()
+    {
+        lock (Gate)
+        {
+            var bytes = _queued;
+            _queued = null;
+            _writing = bytes != null;
+            return bytes;
+        }
+    }
+
+    private bool Write(byte[] bytes)
+    {
+        lock (_fileGate)
+        {
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
                 if (_mainUnread && File.Exists(Path) && !SetAside(Path, "could not be loaded earlier"))
                 {
                     _log.Error($"storage: not saving '{Path}' so the unread file there is not lost; will retry on next save");
-                    return;
+                    return false;
                 }
                 _mainUnread = false;
 
@@ -68,11 +151,12 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
                 if (File.Exists(Path))
                     File.Move(Path, _backupPath, overwrite: true);
                 File.Move(_tempPath, Path, overwrite: true);
-                Dirty = false;
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _log.Error($"storage: cannot save '{Path}' ({e.Message}); changes are kept and the next save retries");
+                return false;
             }
         }
     }
