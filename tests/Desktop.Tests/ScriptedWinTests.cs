@@ -10,7 +10,7 @@ namespace Grainfall.Desktop.Tests;
 /// </summary>
 public sealed class ScriptedWinTests : IDisposable
 {
-    private const int Frames = 60 * 24;
+    private const int Frames = 60 * 26;
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "grainfall-win-" + Guid.NewGuid().ToString("N"));
 
