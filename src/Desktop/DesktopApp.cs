@@ -41,7 +41,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
                 return 1;   // the reason is logged
         }
 
-        var store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log, storeFiles);
+        // saves are written on a worker so no frame waits for the disk; the exit waits for the last
+        using var store = new FileKeyValueStore(Path.Combine(dataDirectory, "store.json"), log, storeFiles, writeInBackground: true);
         var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
@@ -65,6 +66,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
     /// <summary>The hosts save the store as they stop; progress that could not be saved is the exit's business.</summary>
     private int SaveOutcome(FileKeyValueStore store, EngineLog log, int exitCode)
     {
+        store.Dispose();
         if (!store.LastSaveFailed)
             return exitCode;
         log.Warning($"storage: quitting with the last save not on disk at '{store.Path}'; exit code {SaveFailedExitCode}");

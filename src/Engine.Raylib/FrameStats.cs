@@ -5,29 +5,43 @@ using Grainfall.Engine.Diagnostics;
 namespace Grainfall.Engine.Raylib;
 
 /// <summary>
-/// Measures the host's frames from their start until they are handed to the driver (input, the runtime's
-/// frame, drawing): wall time, the part of it spent drawing, and the main thread's own CPU time (without
-/// the waits for a software driver's raster threads, which a GPU would do); then the buffer swap (GPU
-/// work and vsync) and bytes allocated. Logs averages and the worst frame every <see cref="Interval"/> frames.
+/// Measures the host's frames. Each frame's whole length, start to start as the player sees it (input, the
+/// runtime's frame, drawing, the buffer swap and the wait for the frame rate), gives the worst frame and
+/// where it fell; within it, the part until the frame is handed to the driver, the part spent drawing and the
+/// main thread's own CPU time (without the waits for a software driver's raster threads, which a GPU would
+/// do); then the swap, bytes allocated and garbage collections. Logs a line every <see cref="Interval"/>
+/// frames and, from <see cref="Finish"/>, one for the frames left over and one for the whole run.
 /// </summary>
 internal sealed class FrameStats(EngineLog log, int interval)
 {
+    private const double HitchMilliseconds = 50;
+
     private long _frameStart, _drawStart, _submitted;
     private double _cpuStart;
     private long _allocStart;
-    private int _frames;
-    private double _wallSum, _wallMax, _drawSum, _cpuSum, _cpuMax, _swapSum;
+    private int _frame, _frames;
+    private double _frameMax, _wallSum, _wallMax, _drawSum, _cpuSum, _cpuMax, _swapSum;
+    private int _frameMaxAt;
     private long _allocSum;
     private long _drawCallSum;
+    private readonly int[] _collectionsAtStart = new int[3];
+    private double _runMax;
+    private int _runMaxAt, _runHitches;
 
     public int Interval { get; } = Math.Max(1, interval);
 
-    /// <summary>The last logged line, for tools that report it.</summary>
+    /// <summary>The last line logged for a whole interval, for tools that report it.</summary>
     public string? LastReport { get; private set; }
 
     public void BeginFrame()
     {
-        _frameStart = Stopwatch.GetTimestamp();
+        long now = Stopwatch.GetTimestamp();
+        if (_frame > 0)
+            CloseFrame(Milliseconds(_frameStart, now));
+        else
+            MarkCollections();
+        _frame++;
+        _frameStart = now;
         _cpuStart = ThreadCpuClock.Now();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -54,17 +68,56 @@ internal sealed class FrameStats(EngineLog log, int interval)
     {
         _swapSum += Milliseconds(_submitted, Stopwatch.GetTimestamp());
         _drawCallSum += drawCalls;
+    }
+
+    /// <summary>After the last frame: logs the frames since the last line and the run's worst frame.</summary>
+    public void Finish()
+    {
+        if (_frame == 0)
+            return;
+        CloseFrame(Milliseconds(_frameStart, Stopwatch.GetTimestamp()));
+        if (_frames > 0)
+            log.Info(Report());
+        log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"frame stats for the run: {_frame} frames, worst frame {_runMax:0.0} ms (frame {_runMaxAt}), {_runHitches} frames over {HitchMilliseconds:0} ms"));
+        _frame = 0;
+    }
+
+    private void CloseFrame(double length)
+    {
+        if (length > _frameMax)
+            (_frameMax, _frameMaxAt) = (length, _frame);
+        if (length > _runMax)
+            (_runMax, _runMaxAt) = (length, _frame);
+        if (length > HitchMilliseconds)
+            _runHitches++;
         if (++_frames < Interval)
             return;
-        string cpu = ThreadCpuClock.IsAvailable ? $"main-thread cpu {_cpuSum / _frames:0.00} ms avg, {_cpuMax:0.00} ms max; " : "";
-        LastReport = string.Create(CultureInfo.InvariantCulture,
-            $"frame stats over {_frames} frames: {cpu}wall {_wallSum / _frames:0.00} ms avg, {_wallMax:0.00} ms max, of which drawing {_drawSum / _frames:0.00} ms ({_drawCallSum / _frames} draw calls); swap {_swapSum / _frames:0.00} ms; {_allocSum / _frames} B allocated per frame");
+        LastReport = Report();
         log.Info(LastReport);
+    }
+
+    private string Report()
+    {
+        string cpu = ThreadCpuClock.IsAvailable ? $"main-thread cpu {_cpuSum / _frames:0.00} ms avg, {_cpuMax:0.00} ms max; " : "";
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"frame stats over frames {_frame - _frames + 1}-{_frame}: worst frame {_frameMax:0.0} ms (frame {_frameMaxAt}); {cpu}work {_wallSum / _frames:0.00} ms avg, {_wallMax:0.00} ms max, of which drawing {_drawSum / _frames:0.00} ms ({_drawCallSum / _frames} draw calls); swap {_swapSum / _frames:0.00} ms; {_allocSum / _frames} B allocated per frame; GC {Collections(0)}/{Collections(1)}/{Collections(2)}");
         _frames = 0;
-        _wallSum = _wallMax = _drawSum = _cpuSum = _cpuMax = _swapSum = 0;
+        _frameMax = _wallSum = _wallMax = _drawSum = _cpuSum = _cpuMax = _swapSum = 0;
+        _frameMaxAt = 0;
         _allocSum = 0;
         _drawCallSum = 0;
+        MarkCollections();
+        return line;
     }
+
+    private void MarkCollections()
+    {
+        for (int generation = 0; generation < _collectionsAtStart.Length; generation++)
+            _collectionsAtStart[generation] = GC.CollectionCount(generation);
+    }
+
+    private int Collections(int generation) => GC.CollectionCount(generation) - _collectionsAtStart[generation];
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 }

@@ -156,6 +156,7 @@ public sealed class RaylibHost
                 }
             }
         }
+        stats?.Finish();
         if (screenshotDue)
         {
             _runtime.Log.Error($"Screenshot '{screenshotPath}' not saved: the run ended before frame {lastFrame}.");

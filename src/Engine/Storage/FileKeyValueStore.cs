@@ -13,12 +13,20 @@ namespace Grainfall.Engine.Storage;
 /// and never no main file. Only regular files are opened; a directory or pipe under one of the three names
 /// is logged and moved aside. I/O failures are logged, never thrown: the first failure of a run of them
 /// at error level, and the changes are kept for the next Save to retry (<see cref="LastSaveFailed"/>).
-/// Locked internally; intended for the main thread.
+/// Made with background writes, <see cref="Save"/> takes a copy of the entries and a worker writes it, so
+/// the caller never waits for the disk; saves made while one is written collapse into the newest, and
+/// <see cref="Dispose"/> waits for the last. Locked internally; intended for the main thread.
 /// </summary>
-public sealed class FileKeyValueStore : KeyValueStoreBase
+public sealed class FileKeyValueStore : KeyValueStoreBase, IDisposable
 {
     private readonly EngineLog _log;
     private readonly IStoreFileSystem _files;
+    private readonly bool _writeInBackground;
+    // the file steps: one writer at a time, while the entries stay free for the main thread
+    private readonly object _fileGate = new();
+    private byte[]? _queued;                 // the newest copy not yet taken by the worker
+    private Task _writer = Task.CompletedTask;
+    private bool _writing;
     private readonly string _folder;
     private readonly string _backupPath;
     private readonly string _tempPath;
@@ -27,7 +35,8 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     private int _failedSaves;
 
     /// <summary>Reads <paramref name="path"/> (or what stands in for it) now; the cost is one small file read.</summary>
-    public FileKeyValueStore(string path, EngineLog log, IStoreFileSystem? files = null)
+    /// <param name="writeInBackground">Saves write the file on a worker instead of the calling thread.</param>
+    public FileKeyValueStore(string path, EngineLog log, IStoreFileSystem? files = null, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -39,6 +48,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         _folder = System.IO.Path.GetDirectoryName(Path)!;
         _backupPath = Path + ".bak";
         _tempPath = Path + ".tmp";
+        _writeInBackground = writeInBackground;
         lock (Gate)
             Load();
     }
@@ -54,7 +64,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
 
     /// <summary>
     /// Writes the file if anything changed since the last successful save. A few milliseconds of disk I/O
-    /// (two file syncs and a folder sync); nothing at all when clean.
+    /// (two file syncs and a folder sync; on the worker with background writes); nothing at all when clean.
     /// </summary>
     public override void Save()
     {
@@ -63,13 +73,87 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             if (!Dirty)
                 return;
             var bytes = KeyValueFileFormat.Write(Table);
+            if (!_writeInBackground)
+            {
+                Dirty = !WriteFile(bytes);
+                return;
+            }
+            Dirty = false;
+            _queued = bytes;
+            if (_writing)
+                return;   // the running worker takes the newest copy when it is done
+            _writing = true;
+            _writer = Task.Run(WriteQueued);
+        }
+    }
+
+    /// <summary>Blocks until the saves handed to the worker are on disk (at once without background writes).</summary>
+    public void WaitForWrites()
+    {
+        Task writer;
+        lock (Gate)
+            writer = _writer;
+        writer.Wait();
+    }
+
+    /// <summary>Saves what changed and waits until it is written.</summary>
+    public void Dispose()
+    {
+        Save();
+        WaitForWrites();
+    }
+
+    private void WriteQueued()
+    {
+        while (TakeQueued() is { } bytes)
+        {
+            bool written;
+            try
+            {
+                written = WriteFile(bytes);
+            }
+            catch (Exception e)
+            {
+                // nothing may escape the worker: the next save retries as after any failed write
+                _log.Exception(e, $"storage: saving '{Path}'");
+                written = false;
+            }
+            if (written)
+                continue;
+            // the changes stay for the next save, which writes them with anything newer
+            lock (Gate)
+            {
+                Dirty = true;
+                _queued = null;
+                _writing = false;
+            }
+            return;
+        }
+    }
+
+    private byte[]? TakeQueued()
+    {
+        lock (Gate)
+        {
+            var bytes = _queued;
+            _queued = null;
+            _writing = bytes != null;
+            return bytes;
+        }
+    }
+
+    /// <summary>The save sequence; true once the new file is in place.</summary>
+    private bool WriteFile(byte[] bytes)
+    {
+        lock (_fileGate)
+        {
             try
             {
                 _files.CreateDirectory(_folder);
                 if (_mainUnread && _files.KindOf(Path) == StoreFileKind.Regular && !SetAside(Path, "could not be loaded earlier", "corrupt"))
                 {
                     Failed("the unread file there would be lost");
-                    return;
+                    return false;
                 }
                 _mainUnread = false;
 
@@ -85,12 +169,13 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
                 // a rename replaces the main file in one step: there is always a whole main file
                 _files.Rename(_tempPath, Path, replace: true);
                 _files.FlushDirectory(_folder);
-                Dirty = false;
                 Succeeded();
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Failed(e.Message);
+                return false;
             }
         }
     }
@@ -122,18 +207,25 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
 
     private void Failed(string reason)
     {
-        _failedSaves++;
-        if (_failedSaves == 1)
+        int failed;
+        lock (Gate)
+            failed = ++_failedSaves;
+        if (failed == 1)
             _log.Error($"storage: cannot save '{Path}' ({reason}); progress is kept in memory and every later save retries");
         else
-            _log.Debug($"storage: save {_failedSaves} in a row of '{Path}' failed ({reason})");
+            _log.Debug($"storage: save {failed} in a row of '{Path}' failed ({reason})");
     }
 
     private void Succeeded()
     {
-        if (_failedSaves > 0)
-            _log.Info($"storage: saved '{Path}' again after {_failedSaves} failed save(s)");
-        _failedSaves = 0;
+        int failed;
+        lock (Gate)
+        {
+            failed = _failedSaves;
+            _failedSaves = 0;
+        }
+        if (failed > 0)
+            _log.Info($"storage: saved '{Path}' again after {failed} failed save(s)");
     }
 
     private void Load()

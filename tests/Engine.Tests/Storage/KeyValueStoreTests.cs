@@ -385,4 +385,57 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.NotEqual(marker, File.ReadAllBytes(SavePath));
         Assert.Equal(marker, File.ReadAllBytes(BackupPath));
     }
+
+    // ---- Background writes ----
+
+    [Fact]
+    public void BackgroundSavesReachTheFileWithTheNewestValuesAndDisposeWritesTheRest()
+    {
+        var store = new FileKeyValueStore(SavePath, _log, writeInBackground: true);
+        for (int coins = 1; coins <= 40; coins++)
+        {
+            store.SetInt("coins", coins);
+            store.Save();
+        }
+        store.WaitForWrites();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(40, Open().GetInt("coins"));
+
+        store.SetString("name", "after the last save");
+        store.Dispose();
+
+        var reopened = Open();
+        Assert.Equal("after the last save", reopened.GetString("name"));
+        Assert.Equal(40, reopened.GetInt("coins"));
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
+    [Fact]
+    public void FailedBackgroundSaveIsLoggedKeptDirtyAndRetried()
+    {
+        var files = new ScriptedFileSystem();
+        var store = new FileKeyValueStore(SavePath, _log, files, writeInBackground: true);
+        store.SetInt("coins", 1);
+        store.Save();
+        store.WaitForWrites();
+        store.SetInt("coins", 2);
+        files.FailWrites = true;
+
+        store.Save();
+        store.WaitForWrites();
+
+        Assert.Equal(1, _log.ErrorCount);
+        Assert.True(Logged(LogLevel.Error, SavePath));
+        Assert.True(store.IsDirty);
+        Assert.Equal(1, Open().GetInt("coins"));
+
+        files.FailWrites = false;
+        store.Save();
+        store.WaitForWrites();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, Open().GetInt("coins"));
+        Assert.Equal(1, _log.ErrorCount);
+    }
 }

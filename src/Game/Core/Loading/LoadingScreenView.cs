@@ -41,6 +41,8 @@ public sealed class LoadingScreenView : Behaviour, IFillableImage
         draw.ClearColor = Background;
 
         const float w = ScreenDrawList.ReferenceWidth;
+        // opaque over cameras and canvases, for the curtain kept over the next scene
+        draw.Rect(0f, 0f, w, ScreenDrawList.ReferenceHeight, Background);
         draw.Rect(0f, 0f, w, 260f, DuneFar);
         draw.Rect(0f, 0f, w, 170f, DuneNear);
 

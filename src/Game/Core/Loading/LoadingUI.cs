@@ -154,6 +154,8 @@ public class LoadingUI : Behaviour
         }
 
         SetBar(1f);
+        // the picture stays over the new scene until its first, costly frames are behind it
+        LoadingCurtain.Raise(Runtime, SceneObject.Scene ?? Runtime.Scenes.ActiveScene);
         load.AllowSceneActivation = true;
         _firstTimeLoaded = true;
         yield return Wait.Seconds(waitInterval);

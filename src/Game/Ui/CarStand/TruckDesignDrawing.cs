@@ -25,7 +25,7 @@ public static class TruckDesignDrawing
     private const float OutlineDesignUnits = 9f;
     private const float EmptyInsideAlpha = 0.35f;
 
-    private static readonly ConcurrentDictionary<int, CarSilhouetteInfo> Silhouettes = new();
+    private static readonly ConcurrentDictionary<int, Lazy<CarSilhouetteInfo>> Silhouettes = new();
     private static readonly Sprite Disc = new(SpriteShapes.Circle(128)) { Name = "truck disc" };
 
     /// <summary>
@@ -56,48 +56,98 @@ public static class TruckDesignDrawing
         return root;
     }
 
-    /// <summary>The car's silhouette pictures: white, tinted by the images that show them. Drawing a pair
-    /// takes a few tens of milliseconds, once per car for the process.</summary>
+    /// <summary>The car's silhouette pictures: white, tinted by the images that show them. Drawn once per car
+    /// for the process, by the first caller or by <see cref="Prepare"/> ahead of it.</summary>
     public static CarSilhouetteInfo Silhouette(TruckDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        return Silhouettes.GetOrAdd(design.CarId, _ => new CarSilhouetteInfo
-        {
-            carId = design.CarId,
-            empty = new Sprite(Rasterise(design, outline: true)) { Name = $"car {design.CarId} silhouette empty" },
-            filled = new Sprite(Rasterise(design, outline: false)) { Name = $"car {design.CarId} silhouette filled" },
-        });
+        return Silhouettes.GetOrAdd(design.CarId, static (_, d) => new Lazy<CarSilhouetteInfo>(() => Draw(d)), design).Value;
     }
 
-    /// <summary>Alpha = coverage of the union of the parts; the outline form keeps a bright rim and a faint inside.</summary>
-    private static Texture2D Rasterise(TruckDesign design, bool outline)
+    /// <summary>Starts drawing the car's silhouette on a worker thread, so the stand that shows it later
+    /// finds it drawn (or waits only for the rest of it). Does nothing when it is drawn or being drawn.</summary>
+    public static void Prepare(TruckDesign design)
     {
-        var texture = new Texture2D(SilhouetteWidthPx, SilhouetteHeightPx);
-        var pixels = new byte[SilhouetteWidthPx * SilhouetteHeightPx * 4];
-        float unitsPerPixel = DesignWidth / SilhouetteWidthPx;
-        for (int y = 0; y < SilhouetteHeightPx; y++)
+        ArgumentNullException.ThrowIfNull(design);
+        var lazy = Silhouettes.GetOrAdd(design.CarId, static (_, d) => new Lazy<CarSilhouetteInfo>(() => Draw(d)), design);
+        if (!lazy.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static l => Fill(l), lazy, preferLocal: false);
+    }
+
+    private static void Fill(Lazy<CarSilhouetteInfo> lazy)
+    {
+        try
         {
-            for (int x = 0; x < SilhouetteWidthPx; x++)
+            _ = lazy.Value;
+        }
+        catch (Exception)
+        {
+            // a fault on a worker must not end the process: the lazy keeps it for the stand that asks
+        }
+    }
+
+    /// <summary>A fresh pair of silhouette pictures of <paramref name="design"/>, not kept.</summary>
+    public static CarSilhouetteInfo Draw(TruckDesign design)
+    {
+        ArgumentNullException.ThrowIfNull(design);
+        var (empty, filled) = Rasterise(design);
+        return new CarSilhouetteInfo
+        {
+            carId = design.CarId,
+            empty = new Sprite(empty) { Name = $"car {design.CarId} silhouette empty" },
+            filled = new Sprite(filled) { Name = $"car {design.CarId} silhouette filled" },
+        };
+    }
+
+    /// <summary>Alpha = coverage of the union of the parts; the outline form keeps a bright rim and a faint
+    /// inside. Each part only reaches the texels of its own box (and a texel round it): further out both
+    /// forms are clear, so the distance to the union is the smallest over the parts whose box covers the texel.</summary>
+    private static (Texture2D Empty, Texture2D Filled) Rasterise(TruckDesign design)
+    {
+        const int w = SilhouetteWidthPx, h = SilhouetteHeightPx;
+        float unitsPerPixel = DesignWidth / w;
+        var distance = new float[w * h];
+        Array.Fill(distance, float.MaxValue);
+        foreach (var part in design.Parts)
+        {
+            // texel centres within the part's box grown by a texel
+            var half = part.Size * 0.5f + new Vector2(unitsPerPixel);
+            int x0 = Math.Max(0, (int)MathF.Floor((part.Center.X - half.X + DesignWidth * 0.5f) / unitsPerPixel));
+            int x1 = Math.Min(w - 1, (int)MathF.Ceiling((part.Center.X + half.X + DesignWidth * 0.5f) / unitsPerPixel));
+            int y0 = Math.Max(0, (int)MathF.Floor((part.Center.Y - half.Y) / unitsPerPixel));
+            int y1 = Math.Min(h - 1, (int)MathF.Ceiling((part.Center.Y + half.Y) / unitsPerPixel));
+            for (int y = y0; y <= y1; y++)
             {
-                // texel (0, 0) is the bottom-left; the box is centred on the design's height
-                var p = new Vector2((x + 0.5f) * unitsPerPixel - DesignWidth * 0.5f, (y + 0.5f) * unitsPerPixel);
-                float d = float.MaxValue;
-                foreach (var part in design.Parts)
-                    d = MathF.Min(d, part.Distance(p));
-                float inside = Math.Clamp(0.5f - d / unitsPerPixel, 0f, 1f);
-                float alpha = inside;
-                if (outline)
+                for (int x = x0; x <= x1; x++)
                 {
-                    float rim = Math.Clamp(0.5f - (MathF.Abs(d + OutlineDesignUnits * 0.5f) - OutlineDesignUnits * 0.5f) / unitsPerPixel, 0f, 1f);
-                    alpha = MathF.Max(rim, inside * EmptyInsideAlpha);
+                    // texel (0, 0) is the bottom-left; the box is centred on the design's height
+                    var p = new Vector2((x + 0.5f) * unitsPerPixel - DesignWidth * 0.5f, (y + 0.5f) * unitsPerPixel);
+                    ref float d = ref distance[y * w + x];
+                    d = MathF.Min(d, part.Distance(p));
                 }
-                int i = (y * SilhouetteWidthPx + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
             }
         }
+
+        var emptyPixels = new byte[w * h * 4];
+        var filledPixels = new byte[w * h * 4];
+        Array.Fill(emptyPixels, (byte)255);
+        Array.Fill(filledPixels, (byte)255);
+        for (int i = 0; i < distance.Length; i++)
+        {
+            float d = distance[i];
+            float inside = Math.Clamp(0.5f - d / unitsPerPixel, 0f, 1f);
+            float rim = Math.Clamp(0.5f - (MathF.Abs(d + OutlineDesignUnits * 0.5f) - OutlineDesignUnits * 0.5f) / unitsPerPixel, 0f, 1f);
+            filledPixels[i * 4 + 3] = (byte)MathF.Round(inside * 255f);
+            emptyPixels[i * 4 + 3] = (byte)MathF.Round(MathF.Max(rim, inside * EmptyInsideAlpha) * 255f);
+        }
+        return (Picture(emptyPixels, "truck silhouette outline"), Picture(filledPixels, "truck silhouette"));
+    }
+
+    private static Texture2D Picture(byte[] pixels, string name)
+    {
+        var texture = new Texture2D(SilhouetteWidthPx, SilhouetteHeightPx);
         texture.SetPixels(pixels);
-        texture.Name = outline ? "truck silhouette outline" : "truck silhouette";
+        texture.Name = name;
         return texture;
     }
 }

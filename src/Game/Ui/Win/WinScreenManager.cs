@@ -11,6 +11,7 @@ using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.CarStand;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;
@@ -37,6 +38,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
     // the level end's car progress, already stored, whose screen waits behind a gift or another screen
     private CarProgressStep? _storedCarProgress;
     private bool _carProgressRecorded;
+
+    // the stand shows the next target car's silhouette at the next win: drawn now, off the main thread
+    protected override void Start() => PrepareSilhouette(GameLogicUtil.ResolveActiveGameData()?.GetCarsData().GetNextTargetCar());
 
     /// <summary>Called once per completed game-scene level, bonus levels included.</summary>
     public void OnLevelCompleted()
@@ -158,6 +162,7 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             return;
         }
         session.TargetCar = targetCar;
+        PrepareSilhouette(targetCar);
         bool justUnlocked = lastState == CarDataState.LOCKED && targetCar.GetState() == CarDataState.UNLOCKED;
         var analytics = GameLogicUtil.ResolveAnalytics();
         if (justUnlocked)
@@ -172,6 +177,7 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         if (session.ShowNewCarAnimation)
         {
             cars.ChangeNextTargetCar();
+            PrepareSilhouette(cars.GetNextTargetCar());
             cars.IncrementGemsIncreasePendingSteps();
             session.CarPrevLevelProgress = MathF.Min(0.98f, lastProgress);
             session.CarUnlocking = justUnlocked;
@@ -183,6 +189,12 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
             session.CarUnlocking = lastState == CarDataState.LOCKED;
         }
         ProcessVictoryScreen(transitionKey, false);
+    }
+
+    private static void PrepareSilhouette(CarData? car)
+    {
+        if (car != null)
+            TruckDesignDrawing.Prepare(TruckDesign.For(car.Id));
     }
 
     public void ProcessVictoryScreen(string transitionKey, bool isBonusLevel)

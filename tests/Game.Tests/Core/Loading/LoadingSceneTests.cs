@@ -97,6 +97,26 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_full_loading_picture_stays_over_the_new_scene_for_its_first_two_frames_then_goes()
+    {
+        LoadingUI.LoadSceneWithLoader(TargetScene.Game);
+        StepThroughLoader();
+        Assert.Equal("Game", Active);
+
+        for (int frame = 1; frame <= LoadingCurtain.CoveredFrames; frame++)
+        {
+            var curtain = Assert.Single(Runtime.Scenes.PersistentScene.Roots, o => o.Name == LoadingCurtain.ObjectName);
+            Assert.True(curtain.ActiveInHierarchy);
+            Assert.Equal(1f, curtain.GetComponent<LoadingScreenView>()!.FillAmount);
+            _services.Game.Host.Step();
+        }
+        _services.Game.Host.Step();   // the third frame is the first one seen: the curtain takes itself down in it
+
+        Assert.DoesNotContain(Runtime.Scenes.PersistentScene.Roots, o => o.Name == LoadingCurtain.ObjectName);
+        Assert.Equal("Game", Active);
+    }
+
+    [Fact]
     public void Later_loads_show_the_raw_progress_before_the_bar_jumps_to_full()
     {
         LoadingUI.LoadSceneWithLoader(TargetScene.Game);

@@ -1,0 +1,40 @@
+using Grainfall.Engine;
+
+namespace Grainfall.Game.Core.Loading;
+
+/// <summary>
+/// The full loading picture kept over a scene the loader has just activated, for that scene's first
+/// <see cref="CoveredFrames"/> frames: the one that wakes and starts its objects (the level built, its
+/// pictures and text drawn for the first time) and the one after, which steps by that long frame's time.
+/// The first frame the player sees of the new scene is an ordinary one. Lives in the persistent scene and
+/// takes itself down.
+/// </summary>
+public sealed class LoadingCurtain : Behaviour
+{
+    public const string ObjectName = "Loading Curtain";
+    public const int CoveredFrames = 2;
+
+    // a load that never activates must not leave the picture up for good
+    private const int MaxWaitFrames = 600;
+
+    private Scene? _loadingScene;
+    private int _waited;
+    private int _covered;
+
+    /// <summary>Puts the curtain up over <paramref name="loadingScene"/>, the scene about to be replaced.</summary>
+    public static SceneObject Raise(Runtime runtime, Scene loadingScene)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(loadingScene);
+        var curtain = loadingScene.Create(ObjectName, new LoadingScreenView { FillAmount = 1f }, new LoadingCurtain { _loadingScene = loadingScene });
+        runtime.Scenes.KeepAcrossScenes(curtain);
+        return curtain;
+    }
+
+    protected override void Update()
+    {
+        bool activated = Runtime.Scenes.ActiveScene != _loadingScene;
+        if (activated ? ++_covered > CoveredFrames : ++_waited > MaxWaitFrames)
+            SceneObject.Destroy(SceneObject);
+    }
+}

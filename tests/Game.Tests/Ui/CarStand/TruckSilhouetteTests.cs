@@ -1,0 +1,73 @@
+using System.Numerics;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Ui.CarStand;
+
+namespace Grainfall.Game.Tests.Ui.CarStand;
+
+public sealed class TruckSilhouetteTests
+{
+    private const int W = TruckDesignDrawing.SilhouetteWidthPx;
+    private const int H = TruckDesignDrawing.SilhouetteHeightPx;
+
+    /// <summary>One car of each body style.</summary>
+    public static TheoryData<int> OneCarPerStyle()
+    {
+        var data = new TheoryData<int>();
+        foreach (var id in Enumerable.Range(0, TruckDesign.DesignedCars).GroupBy(id => TruckDesign.For(id).Style).Select(g => g.First()))
+            data.Add(id);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneCarPerStyle))]
+    public void The_pictures_match_a_texel_by_texel_rendering_of_the_union_of_the_parts(int carId)
+    {
+        var design = TruckDesign.For(carId);
+        var drawn = TruckDesignDrawing.Draw(design);
+        var (empty, filled) = EveryTexelOverEveryPart(design);
+
+        Assert.Equal(filled, Pixels(drawn.filled!));
+        Assert.Equal(empty, Pixels(drawn.empty!));
+        Assert.Equal(new Vector2(W, H), drawn.empty!.Rect.Size);
+    }
+
+    [Fact]
+    public void A_silhouette_prepared_ahead_is_the_one_the_stand_gets_and_is_drawn_once()
+    {
+        var design = TruckDesign.For(TruckDesign.DesignedCars - 1);
+        TruckDesignDrawing.Prepare(design);
+        TruckDesignDrawing.Prepare(design);
+        var first = TruckDesignDrawing.Silhouette(design);
+
+        Assert.Same(first, TruckDesignDrawing.Silhouette(design));
+        Assert.Equal(design.CarId, first.carId);
+        Assert.NotNull(first.empty);
+        Assert.NotNull(first.filled);
+    }
+
+    private static byte[] Pixels(Sprite sprite) => ((Texture2D)sprite.Texture).Pixels.ToArray();
+
+    // the pictures' definition: at every texel the distance to the nearest part, through both alpha rules
+    private static (byte[] Empty, byte[] Filled) EveryTexelOverEveryPart(TruckDesign design)
+    {
+        const float outline = 9f;
+        float unitsPerPixel = TruckDesignDrawing.DesignWidth / W;
+        var empty = new byte[W * H * 4];
+        var filled = new byte[W * H * 4];
+        for (int y = 0; y < H; y++)
+        {
+            for (int x = 0; x < W; x++)
+            {
+                var p = new Vector2((x + 0.5f) * unitsPerPixel - TruckDesignDrawing.DesignWidth * 0.5f, (y + 0.5f) * unitsPerPixel);
+                float d = design.Parts.Min(part => part.Distance(p));
+                float inside = Math.Clamp(0.5f - d / unitsPerPixel, 0f, 1f);
+                float rim = Math.Clamp(0.5f - (MathF.Abs(d + outline * 0.5f) - outline * 0.5f) / unitsPerPixel, 0f, 1f);
+                int i = (y * W + x) * 4;
+                empty[i] = empty[i + 1] = empty[i + 2] = filled[i] = filled[i + 1] = filled[i + 2] = 255;
+                filled[i + 3] = (byte)MathF.Round(inside * 255f);
+                empty[i + 3] = (byte)MathF.Round(MathF.Max(rim, inside * 0.35f) * 255f);
+            }
+        }
+        return (empty, filled);
+    }
+}
