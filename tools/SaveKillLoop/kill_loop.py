@@ -26,7 +26,8 @@ from concurrent.futures import ThreadPoolExecutor
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(HERE))
 GAME = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "Grainfall.dll")
-SCRIPT = os.path.join(HERE, "win-first-level.json")
+# the scripted win the frame-time measurement plays (it then taps Next; level 2 stores nothing of these)
+SCRIPT = os.path.join(ROOT, "bench", "scripts", "first-level-win.json")
 FRAMES = "900"
 BEFORE = (0, 0, 0, 0)
 AFTER = (1, 3, 3, 10)
