@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Catalogue.Islands;
 using Xunit.Abstractions;
 
 namespace Grainfall.Game.Tests.Content;
@@ -49,6 +50,48 @@ public sealed class StartViewTests
             _output.WriteLine(line);
         Assert.True(covered.Count == 0, $"{entry}: {covered.Count} pockets or balls under the HUD at the start view (camera at {view.Camera.Transform.Position.Y:0.00}): {string.Join("; ", covered.Take(4))}");
     }
+
+    // the first two levels also draw the finger's path under the label
+    public static readonly TheoryData<string, int, int, int> HintCases = HintCasesOn(Screens);
+
+    [Theory]
+    [MemberData(nameof(HintCases))]
+    public void The_dig_hint_lies_in_free_sand_at_the_start_view(string entry, int overallLevel, int width, int height)
+    {
+        using var view = new StartViewWorld(entry, overallLevel, width, height);
+        Assert.True(view.Hint.IsActive());
+        Assert.Equal(overallLevel < 2, view.Hint.tutorialLine!.ActiveSelf);
+
+        var hint = view.HintBox();
+        var sand = view.SandOnScreen();
+        var problems = new List<string>();
+        if (hint.X < sand.X || hint.XMax > sand.XMax || hint.Y < sand.Y || hint.YMax > sand.YMax || hint.Y < 0f || hint.YMax > height)
+            problems.Add($"leaves the sand on view {Describe(sand)}");
+        if (Intersects(hint, view.TruckOnScreen()))
+            problems.Add($"covers the truck {Describe(view.TruckOnScreen())}");
+        problems.AddRange(view.HudRects().Where(r => Intersects(hint, r)).Select(r => $"lies under the HUD's {Describe(r)}"));
+        problems.AddRange(view.PocketsOnScreen().Where(p => Overlaps(hint, p.Centre, p.Radius)).Select(p => $"covers {p.Pocket.Name}").Distinct().Take(4));
+
+        Assert.True(problems.Count == 0, $"{entry}: the hint at {Describe(hint)} {string.Join("; ", problems)}");
+    }
+
+    private static TheoryData<string, int, int, int> HintCasesOn((int Width, int Height)[] screens)
+    {
+        var data = new TheoryData<string, int, int, int>();
+        var main = IslandSandLevelsConfig.DefaultValue.levels;
+        foreach (var (width, height) in screens)
+        {
+            data.Add(main[0], 0, width, height);
+            data.Add(main[1], 1, width, height);
+            foreach (var entry in AllTablesTests.TemplateEntries)
+                data.Add(entry, 2, width, height);
+        }
+        return data;
+    }
+
+    private static string Describe(Rect r) => string.Format(CultureInfo.InvariantCulture, "({0:0}, {1:0}, {2:0}x{3:0})", r.X, r.Y, r.Width, r.Height);
+
+    private static bool Intersects(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private static TheoryData<string, int, int> EntriesOn((int Width, int Height)[] screens)
     {

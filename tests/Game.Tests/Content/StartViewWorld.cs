@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Tests.Core;
@@ -77,6 +79,42 @@ internal sealed class StartViewWorld : IDisposable
     }
 
     public float PixelsPerUnit => Camera.PixelHeight / (2f * Camera.OrthographicSize);
+
+    /// <summary>The digging hint's box on the game view: its label, and the finger's path while it shows.</summary>
+    public Rect HintBox()
+    {
+        var group = Hint.hintGroup ?? throw new InvalidOperationException("the digging hint has no group");
+        var rects = group.Transform.Children
+            .Where(c => c.SceneObject.ActiveSelf)
+            .Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect)
+            .ToList();
+        return Union(rects);
+    }
+
+    /// <summary>The box round the truck on the game view.</summary>
+    public Rect TruckOnScreen() => OnScreen(TruckBounds.Of(Level.FinishBucket!) ?? throw new InvalidOperationException("the truck draws nothing"));
+
+    /// <summary>The sand on the game view.</summary>
+    public Rect SandOnScreen()
+    {
+        var sand = Level.GroundController!;
+        var centre = sand.Transform.Position2D;
+        return OnScreen(new Rect(centre.X - sand.size.X / 2f, centre.Y - sand.size.Y / 2f, sand.size.X, sand.size.Y));
+    }
+
+    private Rect OnScreen(Rect world)
+    {
+        var low = Camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var high = Camera.WorldToScreenPoint(new Vector3(world.XMax, world.YMax, 0f));
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    private static Rect Union(List<Rect> rects)
+    {
+        float x0 = rects.Min(r => r.X), y0 = rects.Min(r => r.Y);
+        float x1 = rects.Max(r => r.XMax), y1 = rects.Max(r => r.YMax);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
 
     public List<Rect> HudRects()
     {
