@@ -33,7 +33,8 @@ internal sealed class StartViewWorld : IDisposable
     public StartViewWorld(string entry, int overallLevel = 2, int screenWidth = 540, int screenHeight = 960)
     {
         var main = IslandSandLevelsConfig.DefaultValue.levels;
-        var levels = main.Take(overallLevel).Append(entry).ToArray();
+        // the first island's list with the entry in its place, so Next has a level to go on to
+        var levels = main.Take(overallLevel).Append(entry).Concat(main.Skip(overallLevel + 1)).ToArray();
         _world = new GameSceneWorld(gameContent: true, tutorialPassed: true, stored: store =>
         {
             GameSceneWorld.AtLevel(store, overallLevel);
@@ -52,7 +53,11 @@ internal sealed class StartViewWorld : IDisposable
         input.ScreenHeight = screenHeight;
         _world.Runtime.Scenes.ActivateNow(GameScene.Name);
         // the pockets as the level starts, before any ball has moved
-        _world.Manager.GetEvents().LevelStarted += () => LevelPockets.Collect(_world.Level, _pockets);
+        _world.Manager.GetEvents().LevelStarted += () =>
+        {
+            _pockets.Clear();
+            LevelPockets.Collect(_world.Level, _pockets);
+        };
         _world.Host.Step();
         Settled = Settle();
     }
