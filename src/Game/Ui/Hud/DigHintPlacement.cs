@@ -65,13 +65,16 @@ public static class DigHintPlacement
         if (placed.X < free.X || placed.Y < free.Y || placed.XMax > free.XMax || placed.YMax > free.YMax)
             return -1;
         int hits = 0;
-        foreach (var rect in covered)
+        // indexed: an interface's enumerator would allocate on every candidate
+        for (int i = 0; i < covered.Count; i++)
         {
+            var rect = covered[i];
             if (placed.X < rect.XMax + Clearance && rect.X - Clearance < placed.XMax && placed.Y < rect.YMax + Clearance && rect.Y - Clearance < placed.YMax)
                 hits++;
         }
-        foreach (var (centre, radius) in pockets)
+        for (int i = 0; i < pockets.Count; i++)
         {
+            var (centre, radius) = pockets[i];
             float x = Math.Clamp(centre.X, placed.X, placed.XMax);
             float y = Math.Clamp(centre.Y, placed.Y, placed.YMax);
             float reach = radius + Clearance;

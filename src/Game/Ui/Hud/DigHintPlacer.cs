@@ -127,8 +127,10 @@ public sealed class DigHintPlacer
     private static Rect Box(RectTransform hintGroup, Vector2 pivot)
     {
         float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
-        foreach (var child in hintGroup.Transform.Children)
+        var children = hintGroup.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } rect)
                 continue;
             var r = rect.ScreenRect;
