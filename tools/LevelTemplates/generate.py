@@ -19,12 +19,13 @@ from levelgen import Band, Channel, Grey, Level, Live, Slot  # noqa: E402
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
     Level("Bonus/Level Bonus", "Bonus: a big live pocket at the top pours down a cascade of grey pockets, waking each on the way.", 10, [
-        Live("Live Pocket", 0.2, 6.6, 43, 1.35),
+        Live("Live Pocket", 0.2, 6.6, 31, 1.1),
         Grey("Grey Pocket Left", -1.8, 2.6, 31, 1.1),
         Grey("Grey Pocket Right", 1.6, -1.2, 19, 1.0),
     ], bonus=True),
-    Level("Bonus/Level Bonus BigBall", "Bonus: a big pocket of live balls held up by a big ball; a sieve of three openings and a grey pocket below.", 12, [
-        Live("Live Pocket", -0.4, 8.6, 61, 1.5),
+    Level("Bonus/Level Bonus BigBall", "Bonus: a big pocket of balls held up by a big ball, woken by the live ball beside it; a sieve of three openings and a grey pocket below.", 12, [
+        Live("Live Ball", 2.2, 10.9, 1, 0.45),
+        Grey("Big Pocket", -0.4, 8.6, 61, 1.5),
         Slot("Big Ball Slot", -0.4, 7.3, "BigBall", [1.2, 1.2], "a big ball plugs the pocket's floor and bursts into more balls when cut"),
         Band("Sieve", 4.6, [-2.2, 0, 2.2], width=0.9),
         Grey("Grey Pocket", 0.4, 0.8, 31, 1.1),
@@ -38,8 +39,9 @@ LEVELS = [
                 note="dug already: the balls run down from pocket to pocket and wait in the lowest"),
         Grey("Grey Pocket 5", -0.6, -2.2, 7, 0.7),
     ], bonus=True),
-    Level("Bonus/Level Bonus2", "Bonus: a wide shelf of live balls rains through a band with three openings onto two grey pockets.", 9, [
-        Live("Live Shelf", 0, 6.4, 73, 1.6),
+    Level("Bonus/Level Bonus2", "Bonus: a live ball wakes a wide shelf of balls that rains through a band with three openings onto two grey pockets.", 9, [
+        Live("Live Ball", -2.6, 8.2, 1, 0.45),
+        Grey("Shelf", 0.3, 6.0, 73, 1.6),
         Band("Band", 2.8, [-2.2, 0, 2.2], width=0.9),
         Grey("Grey Pocket Left", -2.4, 0.4, 13, 0.8),
         Grey("Grey Pocket Right", 2.4, -0.8, 13, 0.8),
@@ -215,12 +217,12 @@ LEVELS = [
         Band("Band", 4.6, [-1.6], width=1.0, note="the opening stands in for the drill's tunnel until the drill works"),
         Grey("Grey Pocket", -0.8, 1.2, 37, 1.2),
     ]),
-    Level("C2/Level Wow 2", "Wow: three live pockets pour down dug chutes into one great grey pocket.", 12, [
-        Live("Live Pocket Left", -2.3, 9.6, 13, 0.8),
+    Level("C2/Level Wow 2", "Wow: three live pockets; two pour down dug chutes to wait over one great grey pocket.", 12, [
+        Live("Live Pocket Left", -2.3, 10.3, 13, 0.8),
         Live("Live Pocket Middle", 0, 10.4, 13, 0.8),
-        Live("Live Pocket Right", 2.3, 9.2, 13, 0.8),
-        Channel("Chute Left", -2.3, 9.6, [[0, 0], [1.5, -3.6]], note="the side chutes run into the great pocket"),
-        Channel("Chute Right", 2.3, 9.2, [[0, 0], [-1.5, -3.2]]),
+        Live("Live Pocket Right", 2.3, 10.3, 13, 0.8),
+        Channel("Chute Left", -2.3, 10.3, [[0, 0], [1.5, -4.3]], note="the side chutes stop just over the great pocket"),
+        Channel("Chute Right", 2.3, 10.3, [[0, 0], [-1.5, -4.3]]),
         Grey("Great Pocket", 0, 4.0, 55, 1.5),
     ]),
     Level("C2/Boss/1up Hard Cannon 1", "Boss: pockets on both walls, a band with one narrow opening, and a cannon low on the right to reach.", 15, [
@@ -298,7 +300,7 @@ LEVELS = [
     ]),
     Level("C2/Level Intro Rotating Splinters", "Intro: the dug channel runs straight into a wheel of splinters; dig a way round the wheel instead.", 12, [
         Live("Live Pocket", 2.0, 10.2, 19, 1.0),
-        Channel("Dug Channel", 2.0, 10.2, [[0, 0], [-1.6, -3.8]], note="ends at the wheel"),
+        Channel("Dug Channel", 2.0, 8.6, [[0, 0], [-1.6, -2.2]], note="starts under the live pocket and ends at the wheel"),
         Slot("Rotating Splinters Slot", 0.4, 5.8, "RotatingSplinters", [1.6, 1.6], "turns slowly and bursts the balls its blades hit"),
         Grey("Grey Pocket", -1.4, 2.0, 31, 1.1),
     ]),
@@ -327,8 +329,8 @@ LEVELS = [
     ]),
     # ---- the tables of the Fruit, Candy, Water, Underground and Ice chapters and islands (C3) --------------
     Level("C3/Level Small Drill Mid", "Small drills wait under the live balls on both sides; dig from either one down the middle.", 13, [
-        Live("Live Pocket Left", -2.2, 11.2, 13, 0.8),
-        Slot("Small Drill Left", -2.2, 9.6, "SmallDrill", [0.4, 1.0], "bores down and right, towards the middle pocket", angle=30),
+        Live("Live Pocket Left", -2.2, 10.9, 13, 0.8),
+        Slot("Small Drill Left", -2.2, 9.3, "SmallDrill", [0.4, 1.0], "bores down and right, towards the middle pocket", angle=30),
         Live("Live Pocket Right", 2.2, 10.4, 13, 0.8),
         Slot("Small Drill Right", 2.2, 8.8, "SmallDrill", [0.4, 1.0], "bores down and left, towards the middle pocket", angle=-30),
         Grey("Middle Pocket", 0, 4.8, 43, 1.35),
@@ -403,16 +405,16 @@ LEVELS = [
         Slot("Trampoline Slot", -0.6, 4.0, "Trampoline", [1.4, 0.3], "throws the balls up and right, into the shelf pocket", angle=20),
         Grey("Grey Pocket", -0.8, 0.8, 31, 1.1),
     ]),
-    Level("C3/Level Wow 1", "Wow: a curtain of four small live pockets across the top pours down dug chutes into one wide grey pocket.", 10, [
+    Level("C3/Level Wow 1", "Wow: a curtain of four small live pockets across the top pours down dug chutes to wait over one wide grey pocket.", 10, [
         Live("Live 1", -2.55, 7.8, 7, 0.7),
         Live("Live 2", -0.85, 7.4, 7, 0.7),
         Live("Live 3", 0.85, 7.2, 7, 0.7),
         Live("Live 4", 2.55, 7.6, 7, 0.7),
-        Channel("Chute 1", -2.55, 7.8, [[0, 0], [1.35, -4.6]], note="each pocket has its chute into the wide pocket"),
-        Channel("Chute 2", -0.85, 7.4, [[0, 0], [0.45, -4.2]]),
-        Channel("Chute 3", 0.85, 7.2, [[0, 0], [-0.45, -4.0]]),
-        Channel("Chute 4", 2.55, 7.6, [[0, 0], [-1.35, -4.4]]),
-        Grey("Wide Pocket", 0, 1.4, 61, 1.6),
+        Channel("Chute 1", -2.55, 7.8, [[0, 0], [1.35, -4.7]], note="the chutes stop just over the wide pocket"),
+        Channel("Chute 2", -0.85, 7.4, [[0, 0], [0.45, -4.3]]),
+        Channel("Chute 3", 0.85, 7.2, [[0, 0], [-0.45, -4.1]]),
+        Channel("Chute 4", 2.55, 7.6, [[0, 0], [-1.35, -4.5]]),
+        Grey("Wide Pocket", 0, 0.9, 61, 1.6),
     ]),
     Level("C3/Boss/Level GroundMoveHard", "Boss: a long column whose middle slides side to side; five pockets and two bands with far-apart openings.", 20, [
         Live("Live Ball", 2.4, 18.6, 1, 0.45),
@@ -432,9 +434,9 @@ LEVELS = [
         Band("Band", 3.6, [-1.0, 1.8], width=1.2),
         Grey("Grey Pocket Low", -0.8, 0.6, 31, 1.1),
     ]),
-    Level("Experimental/Old Levels/Level 25", "A steady one: a dug channel from the live pocket down to a big grey pocket, and a smaller one below.", 13, [
+    Level("Experimental/Old Levels/Level 25", "A steady one: a dug channel from under the live pocket down towards a big grey pocket, and a smaller one below.", 13, [
         Live("Live Pocket", 2.2, 11.2, 13, 0.8),
-        Channel("Dug Channel", 2.2, 11.2, [[0, 0], [-1.6, -2.6]], note="stops short of the big pocket: dig the last bit"),
+        Channel("Dug Channel", 2.2, 9.85, [[0, 0], [-1.6, -1.25]], note="starts under the live pocket and stops short of the big one: dig both ends"),
         Grey("Big Pocket", -0.6, 5.6, 55, 1.45),
         Grey("Small Pocket", 1.6, 0.6, 19, 1.0),
     ]),

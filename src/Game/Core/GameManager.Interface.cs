@@ -18,6 +18,7 @@ public partial class GameManager : IInLevelGame, IGameSceneManager
     int IInLevelGame.BallsToWin => LiveLevel?.BallsToWin ?? 0;
     int IInLevelGame.ReceivedStars => LiveLevel?.GetStars() ?? 0;
     FinishPlace? IInLevelGame.FinishPlace => LiveLevel?.GetFinishPlace();
+    Level? IInLevelGame.CurrentLevel => LiveLevel;
 
     LevelFinishFeedbackController? IGameSceneManager.FinishFeedbackController => _levelFinishFeedbackController;
 

@@ -30,6 +30,12 @@ public static class GameScene
     /// <summary>Half the view's height in world units: a 7.04-wide level fits a phone's width with a margin.</summary>
     public const float CameraSize = 6.4f;
 
+    /// <summary>
+    /// How far below the lowest followed ball the camera aims: that ball rests 3.4 units under the top edge,
+    /// so the HUD's band (about 1.25 units) leaves the pocket it lies in uncovered.
+    /// </summary>
+    public const float FollowOffsetY = -3f;
+
     public static readonly Color Sky = Color.FromBytes(0xE4, 0xF0, 0xF6);
 
     public static void Build(Scene scene)
@@ -40,7 +46,7 @@ public static class GameScene
         LevelContent.EnsureRegistered(runtime);
 
         var camera = new Camera { Orthographic = true, OrthographicSize = CameraSize, BackgroundColor = Sky };
-        var follower = new CameraBallFollower();
+        var follower = new CameraBallFollower { yOffset = FollowOffsetY };
         var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower);
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

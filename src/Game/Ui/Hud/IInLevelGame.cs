@@ -1,5 +1,6 @@
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Ui.Hud;
 
@@ -32,6 +33,9 @@ public interface IInLevelGame
 
     /// <summary>The current level's finish place, with the stars and perfect-text attachment points.</summary>
     FinishPlace? FinishPlace { get; }
+
+    /// <summary>The level being played, while it is alive.</summary>
+    Level? CurrentLevel { get; }
 
     void RestartLevel(bool forceShowMenu);
 

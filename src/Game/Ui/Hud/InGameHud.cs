@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -115,6 +116,25 @@ public class InGameHud : Behaviour, IInGameHud
     public bool IsActive() => SceneObject.ActiveInHierarchy;
 
     public HudKeysGroupController? GetKeysGroupController() => _keysGroupController;
+
+    /// <summary>
+    /// Adds the game-view rectangles (pixels, origin bottom-left) of the HUD's parts shown now over the level:
+    /// the restart button, the title, the settings button and whichever of the skip and report buttons and the
+    /// key and puzzle rows are up. Levels keep their pockets out of these at their start view.
+    /// </summary>
+    public void CollectCoveredRects(List<Rect> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (!IsActive())
+            return;
+        AddShown(into, restartButton);
+        AddShown(into, levelText?.SceneObject);
+        AddShown(into, SettingsButton?.SceneObject);
+        AddShown(into, skipButton?.SceneObject);
+        AddShown(into, reportButton?.SceneObject);
+        AddShown(into, keysGroup);
+        AddShown(into, puzzlesGroup);
+    }
 
     public IScrollLevelSlider? GetScroller() => ScrollLevelSlider;
 
@@ -287,6 +307,17 @@ public class InGameHud : Behaviour, IInGameHud
         GameLogicUtil.PlayButtonClickSound();
         InLevel.UiRoot.ShowSettingsPanel();
         AnalyticsManager.TrackClick("island", "settings");
+    }
+
+    // a part slid out of the view covers nothing
+    private void AddShown(List<Rect> into, SceneObject? part)
+    {
+        if (part == null || !part.ActiveInHierarchy)
+            return;
+        var rect = part.GetComponent<RectTransform>()?.ScreenRect;
+        var input = Runtime.Input;
+        if (rect is { } r && r.XMax > 0f && r.YMax > 0f && r.X < input.ScreenWidth && r.Y < input.ScreenHeight)
+            into.Add(r);
     }
 
     private static void Wire(Button? button, Action action)

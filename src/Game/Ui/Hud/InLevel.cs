@@ -41,6 +41,7 @@ public static class InLevel
         public int BallsToWin => CurrentLevel?.BallsToWin ?? 0;
         public int ReceivedStars => CurrentLevel?.GetStars() ?? 0;
         public FinishPlace? FinishPlace => CurrentLevel?.GetFinishPlace();
+        Level? IInLevelGame.CurrentLevel => CurrentLevel;
         public void RestartLevel(bool forceShowMenu) => NotWired(nameof(RestartLevel));
         public void SkipLevel() => NotWired(nameof(SkipLevel));
 

@@ -127,7 +127,10 @@ public static class InLevelHudTemplates
         var root = FullScreen("Tutorial Hud", runtime);
         var tutorial = root.SceneObject.AddComponent(new TutorialHud());
 
-        var hint = InLevelUiKit.Anchored("Hint", root, new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(760f, 130f));
+        // the label with the finger's path below it, moved as one into free sand (TutorialHud)
+        var group = InLevelUiKit.Anchored("Hint Group", root, TutorialHud.PreferredViewportPoint, Vector2.Zero, new Vector2(760f, 130f));
+        tutorial.hintGroup = group;
+        var hint = InLevelUiKit.Anchored("Hint", group, Centre, Vector2.Zero, new Vector2(760f, 130f));
         hint.SceneObject.AddComponent(new Image
         {
             Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
@@ -138,7 +141,8 @@ public static class InLevelHudTemplates
         UiKit.LocalizedLabel(hintLabel, KeyDigHint, "Drag your finger to dig!", 52f, UiPalette.Text, bold: true);
 
         // the finger's path: a dotted curve and a finger gliding along it
-        var line = InLevelUiKit.Anchored("Tutorial Line", root, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(800f, 600f));
+        // sized to the curve and the finger gliding on it
+        var line = InLevelUiKit.Anchored("Tutorial Line", group, Centre, new Vector2(0f, -345f), new Vector2(620f, 560f));
         var path = line.SceneObject.AddComponent(new TutorialFingerPath
         {
             start = new Vector2(-250f, 200f),

@@ -44,6 +44,7 @@ public static class InLevelUi
         var income = Make<GemsIncomePanel>(library, IncomePanelTemplates.GemsIncomePanelPath, canvas);
         var forceRestart = Make<ForceRestartPanel>(library, LevelFinishTemplates.ForceRestartPanelPath, canvas);
         hud.tutorialHud = tutorial;
+        tutorial.inGameHud = hud;
         hud.levelFinishPanel = finish;
 
         if (uiManager != null)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Services.Porting;
@@ -9,17 +11,28 @@ namespace Grainfall.Game.Ui.Hud;
 /// <summary>
 /// The digging hint shown at the start of a level until the player first touches the sand; on the first
 /// two levels it also draws the finger's path. Hidden by the player (<see cref="Hide"/>) it stays hidden
-/// for the scene.
+/// for the scene. It lies on the sand where the camera comes to rest, off the level's pockets and dug
+/// channels, above the truck and clear of the HUD, and moves with the sand while the camera settles.
 /// </summary>
 public class TutorialHud : Behaviour, IInitializablePanel
 {
     public const string MiniVideoAdName = "mini_video";
     public const int FingerLineLevels = 2;   // overall levels that also show the path
 
+    /// <summary>Where the hint sits on a level with room for it, as a share of the view.</summary>
+    public static readonly Vector2 PreferredViewportPoint = new(0.5f, 0.58f);
+
     public SceneObject? tutorialLine;
     public bool hided;
 
+    /// <summary>The label and the finger's path, placed together.</summary>
+    public RectTransform? hintGroup;
+
+    /// <summary>The HUD whose buttons and title the hint keeps clear of.</summary>
+    public InGameHud? inGameHud;
+
     private EventsManager? _events;
+    private readonly DigHintPlacer _placer = new();
 
     private HubSubscriptions Subscriptions => new()
     {
@@ -60,8 +73,10 @@ public class TutorialHud : Behaviour, IInitializablePanel
 
     public void OnLevelStarted()
     {
+        _placer.TakeLevel(InLevel.Game.CurrentLevel);
         if (!hided)
             Show();
+        Place();
     }
 
     public void OnGameInput(bool inputHitGround)
@@ -76,6 +91,14 @@ public class TutorialHud : Behaviour, IInitializablePanel
         MyAD.CloseAd(MiniVideoAdName);
         // not marked as hidden by the player: the next level shows the hint again
         SceneObject.SetActive(false);
+    }
+
+    protected override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        if (hintGroup != null && SceneObject.ActiveInHierarchy)
+            _placer.Place(hintGroup, inGameHud);
     }
 
     protected override void OnDestroy()

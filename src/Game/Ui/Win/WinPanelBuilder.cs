@@ -21,6 +21,8 @@ public static class WinPanelBuilder
     public const float TopBarBottomY = 490f;         // where the truck hangs from
     public const float TopBarBottomForNewCarY = 330f;
 
+    private const float CardMargin = 24f;           // inside the HUD's buttons, which sit 35 from the edges
+
     // the top row: home button, ribbon, star counter side by side, clear of each other
     private const float TopRowY = 805f;
     private const float RibbonWidth = 540f;
@@ -52,7 +54,8 @@ public static class WinPanelBuilder
         panelAnimator.AddState("Idle", AnimationRecipes.Idle, loop: true);
         panel.panelAnimator = panelAnimator;
 
-        UiKit.Card("Card", body, new Vector2(0f, -10f), new Vector2(980f, 1760f), UiPalette.PanelBody, 56f);
+        // the card takes the whole view but a thin margin, on every screen shape, so no HUD button shows beside it
+        UiKit.Card("Card", body, Vector2.Zero, Vector2.Zero, UiPalette.PanelBody, 56f).ParentRectTransform!.Stretch(CardMargin);
 
         var ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, TopRowY), new Vector2(RibbonWidth, RibbonHeight));
         UiKit.Fill(ribbon, UiPalette.Header, 56f).RaycastTarget = false;

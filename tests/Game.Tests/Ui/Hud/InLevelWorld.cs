@@ -4,6 +4,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Ui.Root;
@@ -116,6 +117,7 @@ internal sealed class FakeLevelGame : IInLevelGame
     public int BallsToWin { get; set; } = 8;
     public int ReceivedStars { get; set; }
     public FinishPlace? FinishPlace { get; set; }
+    public Level? CurrentLevel { get; set; }
     public List<string> Calls { get; } = new();
 
     SessionData? IInLevelGame.Session => Session;

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
+
+namespace Grainfall.Game.Ui.Hud;
+
+/// <summary>
+/// Keeps the digging hint on free sand: takes what it must leave visible as a level starts (the pockets and
+/// balls, the dug channels, the sand's extent, the truck), then once a frame places the hint on the view the
+/// camera is heading for (<see cref="DigHintPlacement"/>), pinned to a point of the sand so it moves with the
+/// sand while the camera settles.
+/// </summary>
+public sealed class DigHintPlacer
+{
+    private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
+
+    private readonly List<PocketCircle> _pockets = new();
+    private readonly List<(Vector2 Centre, float Radius)> _onScreen = new();
+    private readonly List<Rect> _covered = new();
+    private readonly List<Renderer> _truck = new();
+    private Rect _sand;
+    private bool _hasLevel;
+    private Vector2? _anchor;   // the world point the group's pivot sits on
+
+    /// <summary>What the hint must leave visible, taken as the level starts, before any ball moves (the
+    /// truck is read each frame: it rises on its stand). No level, no placing.</summary>
+    public void TakeLevel(Level? level)
+    {
+        _pockets.Clear();
+        _truck.Clear();
+        _anchor = null;
+        _hasLevel = level?.GroundController != null;
+        if (level == null || !_hasLevel)
+            return;
+        LevelPockets.Collect(level, _pockets);
+        foreach (var channel in level.SceneObject.GetComponentsInChildren<ChannelInGround>())
+            AddChannel(channel);
+        var sand = level.GroundController!;
+        var centre = sand.Transform.Position2D;
+        var size = sand.size;
+        _sand = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+        level.FinishBucket?.SceneObject.GetComponentsInChildren(_truck);
+    }
+
+    private void AddChannel(ChannelInGround channel)
+    {
+        var points = channel.points;
+        if (points == null || points.Length == 0 || !(channel.radius > 0f))
+            return;
+        float step = MathF.Max(0.05f, channel.radius * ChannelStep);
+        var from = World(channel, points[0]);
+        _pockets.Add(new PocketCircle(from, channel.radius, channel.SceneObject.Path));
+        for (int i = 1; i < points.Length; i++)
+        {
+            var to = World(channel, points[i]);
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+            for (int k = 1; k <= steps; k++)
+                _pockets.Add(new PocketCircle(Vector2.Lerp(from, to, k / (float)steps), channel.radius, channel.SceneObject.Path));
+            from = to;
+        }
+    }
+
+    private static Vector2 World(Component on, Vector2 local)
+    {
+        var w = on.Transform.TransformPoint(new Vector3(local, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>Chooses the spot on the view the camera is heading for, so the choice holds once it rests,
+    /// and moves <paramref name="hintGroup"/> to where that spot is on the view now.</summary>
+    public void Place(RectTransform hintGroup, InGameHud? inGameHud)
+    {
+        ArgumentNullException.ThrowIfNull(hintGroup);
+        var camera = Camera.Main;
+        var parent = hintGroup.ParentRectTransform;
+        if (camera == null || parent == null || !_hasLevel)
+            return;
+        var input = hintGroup.Runtime.Input;
+        float pixelsPerUnit = camera.PixelHeight / (2f * camera.OrthographicSize);
+        var position = camera.Transform.Position;
+        var follower = camera.GetComponent<CameraBallFollower>();
+        var heading = follower != null && follower.IsActive ? new Vector2(follower.TargetX, follower.TargetY) : new Vector2(position.X, position.Y);
+        // a point's pixel on the resting view is its pixel now moved by how far the camera still has to go
+        var still = (new Vector2(position.X, position.Y) - heading) * pixelsPerUnit;
+
+        _onScreen.Clear();
+        foreach (var pocket in _pockets)
+            _onScreen.Add((Screen(camera, pocket.Centre) + still, pocket.Radius * pixelsPerUnit));
+        _covered.Clear();
+        inGameHud?.CollectCoveredRects(_covered);
+        if (TruckBounds.Of(_truck) is { } t)
+        {
+            var low = Screen(camera, new Vector2(t.X, t.Y)) + still;
+            var high = Screen(camera, new Vector2(t.XMax, t.YMax)) + still;
+            _covered.Add(new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
+        }
+        var sandLow = Screen(camera, new Vector2(_sand.X, _sand.Y)) + still;
+        var sandHigh = Screen(camera, new Vector2(_sand.XMax, _sand.YMax)) + still;
+        float x0 = MathF.Max(0f, sandLow.X), y0 = MathF.Max(0f, sandLow.Y);
+        float x1 = MathF.Min(input.ScreenWidth, sandHigh.X), y1 = MathF.Min(input.ScreenHeight, sandHigh.Y);
+        if (x1 <= x0 || y1 <= y0)
+            return;
+        var free = new Rect(x0, y0, x1 - x0, y1 - y0);
+
+        var pivot = hintGroup.LocalPointToScreenPoint(Vector2.Zero);
+        var box = Box(hintGroup, pivot);
+        var preferred = new Vector2(TutorialHud.PreferredViewportPoint.X * input.ScreenWidth, TutorialHud.PreferredViewportPoint.Y * input.ScreenHeight);
+        Vector2? current = _anchor is { } anchor ? Screen(camera, anchor) + still : null;
+        var chosen = DigHintPlacement.Choose(free, box, preferred, _onScreen, _covered, current);
+        _anchor = WorldAt(camera, chosen - still);
+
+        var shown = Screen(camera, _anchor.Value);
+        if (parent.ScreenPointToLocalPoint(shown, out var local))
+        {
+            // the anchored position counts from the anchor's point of the parent, local points from its pivot
+            var anchorPoint = (hintGroup.AnchorMin - parent.Pivot) * parent.Rect.Size;
+            hintGroup.AnchoredPosition = local - anchorPoint;
+        }
+    }
+
+    // the group's box on the view around its pivot: the label, and the finger's path while it shows
+    private static Rect Box(RectTransform hintGroup, Vector2 pivot)
+    {
+        float x0 = float.PositiveInfinity, y0 = float.PositiveInfinity, x1 = float.NegativeInfinity, y1 = float.NegativeInfinity;
+        var children = hintGroup.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<RectTransform>() is not { } rect)
+                continue;
+            var r = rect.ScreenRect;
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.XMax);
+            y1 = MathF.Max(y1, r.YMax);
+        }
+        return float.IsInfinity(x0) ? new Rect(0f, 0f, 0f, 0f) : new Rect(x0 - pivot.X, y0 - pivot.Y, x1 - x0, y1 - y0);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector2 world)
+    {
+        var s = camera.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static Vector2 WorldAt(Camera camera, Vector2 screen)
+    {
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Text.Json;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Tests.Content;
+
+/// <summary>
+/// The real game scene, with its own interface, playing one level template as a level of the first
+/// island, stepped until the camera has moved to the level's start view and come to rest: what a player
+/// sees before the first touch.
+/// </summary>
+internal sealed class StartViewWorld : IDisposable
+{
+    private const float MaxSettleSeconds = 30f;
+    private const float RestPerFrame = 0.0005f;   // world units: well under a pixel
+    private const int RestFrames = 15;
+
+    private readonly GameSceneWorld _world;
+    private readonly List<PocketCircle> _pockets = new();
+
+    /// <param name="entry">The template played.</param>
+    /// <param name="overallLevel">Where it is played in the island's list; the finger's path shows below 2.</param>
+    public StartViewWorld(string entry, int overallLevel = 2, int screenWidth = 540, int screenHeight = 960)
+    {
+        var main = IslandSandLevelsConfig.DefaultValue.levels;
+        // the first island's list with the entry in its place, so Next has a level to go on to
+        var levels = main.Take(overallLevel).Append(entry).Concat(main.Skip(overallLevel + 1)).ToArray();
+        _world = new GameSceneWorld(gameContent: true, tutorialPassed: true, stored: store =>
+        {
+            GameSceneWorld.AtLevel(store, overallLevel);
+            // the bonus decision would put a bonus level in its place
+            store.SetInt(GameLogicUtil.KeyLastCompletedBonusLevel, overallLevel);
+        });
+        GameSettings.Config.islandSandLevels = JsonSerializer.Serialize(new Dictionary<string, string[]>
+        {
+            ["levels"] = levels,
+            ["bonusLevels"] = IslandSandLevelsConfig.DefaultValue.bonusLevels,
+            ["fallbackLevels"] = IslandSandLevelsConfig.DefaultValue.fallbackLevels,
+            ["chunks"] = Array.Empty<string>(),
+        });
+        var input = _world.Runtime.Input;
+        input.ScreenWidth = screenWidth;
+        input.ScreenHeight = screenHeight;
+        _world.Runtime.Scenes.ActivateNow(GameScene.Name);
+        // the pockets as the level starts, before any ball has moved
+        _world.Manager.GetEvents().LevelStarted += () =>
+        {
+            _pockets.Clear();
+            LevelPockets.Collect(_world.Level, _pockets);
+        };
+        _world.Host.Step();
+        Settled = Settle();
+    }
+
+    public GameSceneWorld World => _world;
+    public Level Level => _world.Level;
+    public Camera Camera => Camera.Main ?? throw new InvalidOperationException("the game scene has no main camera");
+    public UIManager Ui => UIManager.Instance ?? throw new InvalidOperationException("the game scene has no interface root");
+    public InGameHud Hud => (InGameHud)Ui.inGameHud!;
+    public TutorialHud Hint => (TutorialHud)Ui.tutorialHud!;
+
+    /// <summary>The camera came to rest within the bound.</summary>
+    public bool Settled { get; }
+
+    /// <summary>The level's pockets and balls as it started, on the game view now: centre and radius in pixels.</summary>
+    public List<(PocketCircle Pocket, Vector2 Centre, float Radius)> PocketsOnScreen()
+    {
+        float pixelsPerUnit = PixelsPerUnit;
+        return _pockets.Select(p =>
+        {
+            var at = Camera.WorldToScreenPoint(new Vector3(p.Centre, 0f));
+            return (p, new Vector2(at.X, at.Y), p.Radius * pixelsPerUnit);
+        }).ToList();
+    }
+
+    public float PixelsPerUnit => Camera.PixelHeight / (2f * Camera.OrthographicSize);
+
+    /// <summary>The digging hint's box on the game view: its label, and the finger's path while it shows.</summary>
+    public Rect HintBox()
+    {
+        var group = Hint.hintGroup ?? throw new InvalidOperationException("the digging hint has no group");
+        var rects = group.Transform.Children
+            .Where(c => c.SceneObject.ActiveSelf)
+            .Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect)
+            .ToList();
+        return Union(rects);
+    }
+
+    /// <summary>The box round the truck on the game view.</summary>
+    public Rect TruckOnScreen() => OnScreen(TruckBounds.Of(Level.FinishBucket!) ?? throw new InvalidOperationException("the truck draws nothing"));
+
+    /// <summary>The sand on the game view.</summary>
+    public Rect SandOnScreen()
+    {
+        var sand = Level.GroundController!;
+        var centre = sand.Transform.Position2D;
+        return OnScreen(new Rect(centre.X - sand.size.X / 2f, centre.Y - sand.size.Y / 2f, sand.size.X, sand.size.Y));
+    }
+
+    private Rect OnScreen(Rect world)
+    {
+        var low = Camera.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f));
+        var high = Camera.WorldToScreenPoint(new Vector3(world.XMax, world.YMax, 0f));
+        return new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y);
+    }
+
+    private static Rect Union(List<Rect> rects)
+    {
+        float x0 = rects.Min(r => r.X), y0 = rects.Min(r => r.Y);
+        float x1 = rects.Max(r => r.XMax), y1 = rects.Max(r => r.YMax);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    public List<Rect> HudRects()
+    {
+        var rects = new List<Rect>();
+        Hud.CollectCoveredRects(rects);
+        return rects;
+    }
+
+    private bool Settle()
+    {
+        var camera = Camera;
+        float last = camera.Transform.Position.Y;
+        int still = 0;
+        int frames = (int)(MaxSettleSeconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            _world.Host.Step();
+            float y = camera.Transform.Position.Y;
+            // the camera holds still for a moment after the start before it follows the balls
+            still = i > 30 && MathF.Abs(y - last) < RestPerFrame ? still + 1 : 0;
+            last = y;
+            if (still >= RestFrames)
+                return true;
+        }
+        return false;
+    }
+
+    public void Dispose() => _world.Dispose();
+}
