@@ -31,14 +31,17 @@ public static class RewardTemplates
     /// <summary>Pickups lie this far in front of the sand's face (z 0).</summary>
     public const float InFrontOfSand = -0.45f;
 
-    public const float KeyRadius = 0.34f;
+    public const float KeyRadius = 0.42f;
     public const float ItemRadius = 0.32f;
 
     private const float SparklesLifetime = 1.2f;   // seconds
+    private const float KeyArtScale = 1.35f;
+    private const float RimWidth = 0.045f;
 
-    private static readonly Color KeyGold = new(1f, 0.78f, 0.2f);
-    private static readonly Color KeyGoldDark = new(0.82f, 0.52f, 0.1f);
-    private static readonly Color Glow = new(1f, 0.93f, 0.55f, 0.42f);
+    private static readonly Color KeyGold = new(1f, 0.72f, 0.12f);
+    private static readonly Color KeyGoldDark = new(0.86f, 0.5f, 0.06f);
+    private static readonly Color KeyRim = new(0.45f, 0.25f, 0.05f);
+    private static readonly Color Glow = new(1f, 0.98f, 0.8f, 0.55f);
     private static readonly Color AppleRed = new(0.9f, 0.2f, 0.16f);
     private static readonly Color LeafGreen = new(0.36f, 0.72f, 0.24f);
     private static readonly Color StalkBrown = new(0.42f, 0.27f, 0.14f);
@@ -87,27 +90,37 @@ public static class RewardTemplates
         return root;
     }
 
-    // A small golden key lying askew: a ring for a bow, a shaft and two teeth, over a soft glow.
+    // A golden key lying askew, outlined dark so it reads against the sand: a ring for a bow, a shaft
+    // and two teeth, over a soft glow.
     private static SceneObject BuildChestKey(TemplateLibrary library)
     {
         var root = SceneObject.CreateTemplate("Chest Key", library.Runtime);
         var key = root.AddComponent(new LevelChestKey());
         root.AddComponent(new CircleCollider2D { Radius = KeyRadius });
-        AddGlow(root.Transform, 0.95f);
+        AddGlow(root.Transform, 1.15f);
 
         var art = ContentShapes.Empty(root.Transform, "Art", new Vector3(0f, 0f, InFrontOfSand));
         art.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathF.PI / 180f);
+        art.Transform.LocalScale = new Vector3(KeyArtScale, KeyArtScale, 1f);
         var gold = ContentShapes.Lit("Key Gold", KeyGold);
         var goldDark = ContentShapes.Lit("Key Gold Dark", KeyGoldDark);
-        ContentShapes.Part(art.Transform, "Bow", RewardMeshes.Ring, gold, new Vector3(-0.22f, 0f, 0f), new Vector3(0.36f, 0.36f, 0.1f));
-        ContentShapes.Part(art.Transform, "Shaft", ContentShapes.Box, gold, new Vector3(0.12f, 0f, 0f), new Vector3(0.42f, 0.085f, 0.09f));
-        ContentShapes.Part(art.Transform, "Tooth Tip", ContentShapes.Box, goldDark, new Vector3(0.29f, -0.08f, 0f), new Vector3(0.07f, 0.13f, 0.08f));
-        ContentShapes.Part(art.Transform, "Tooth", ContentShapes.Box, goldDark, new Vector3(0.17f, -0.065f, 0f), new Vector3(0.06f, 0.09f, 0.08f));
+        var rim = ContentShapes.Unlit("Key Rim", KeyRim);
+        Outlined(art.Transform, "Bow", RewardMeshes.Ring, gold, rim, new Vector3(-0.22f, 0f, 0f), new Vector3(0.36f, 0.36f, 0.1f));
+        Outlined(art.Transform, "Shaft", ContentShapes.Box, gold, rim, new Vector3(0.12f, 0f, 0f), new Vector3(0.42f, 0.085f, 0.09f));
+        Outlined(art.Transform, "Tooth Tip", ContentShapes.Box, goldDark, rim, new Vector3(0.29f, -0.08f, 0f), new Vector3(0.07f, 0.13f, 0.08f));
+        Outlined(art.Transform, "Tooth", ContentShapes.Box, goldDark, rim, new Vector3(0.17f, -0.065f, 0f), new Vector3(0.06f, 0.09f, 0.08f));
 
         key.KeyCollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.KeyPickup });
         key.CollectedEffect = library.Load(KeySparklesPath);
         AddPickupAnimator(root);
         return root;
+    }
+
+    // A part with a dark rim: a slightly larger copy just behind it.
+    private static void Outlined(Transform parent, string name, Mesh mesh, Material face, Material rim, Vector3 center, Vector3 size)
+    {
+        ContentShapes.Part(parent, name + " Rim", mesh, rim, center + new Vector3(0f, 0f, 0.04f), size + new Vector3(RimWidth, RimWidth, 0f));
+        ContentShapes.Part(parent, name, mesh, face, center, size);
     }
 
     private static SceneObject BuildItem(TemplateLibrary library, string name, Action<Transform> art)
