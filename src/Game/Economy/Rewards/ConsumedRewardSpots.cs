@@ -17,8 +17,6 @@ public sealed class ConsumedRewardSpots
 
     public ConsumedRewardSpots(string? key) => _key = key;
 
-    public string? Key => _key;
-
     public string Read() => _key == null ? "" : PrefsStore.ReadString(_key, "");
 
     public bool Contains(int level) => Array.IndexOf(Levels(), level) >= 0;
