@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
@@ -71,6 +72,7 @@ public static class GameScene
         var registry = new BallsManager();
         var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
+        var library = TemplateLibrary.Of(runtime);
         scene.Create("Game Manager",
             looks,
             ballSounds,
@@ -91,7 +93,9 @@ public static class GameScene
                 BallsSoundManager = ballSounds,
                 GameSoundsManager = sounds,
                 dataUpdateManager = dataUpdates,
-                finishPrefabs = TruckTemplates.LoadAll(TemplateLibrary.Of(runtime)),
+                finishPrefabs = TruckTemplates.LoadAll(library),
+                chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
+                contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
             });
     }
 }

@@ -5,12 +5,15 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Restart;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// The level decor built in code, for level templates to place:
-/// "Decor/Common" (the finish place at y −7 below the level root, on a wide base),
+/// "Decor/Common" (the finish place at y −7 below the level root, on a wide base, and the forced
+/// completion's filler in the sand's bottom above the truck),
 /// "Decor/Back" (the back plate behind the sand; its x scale is its height) and
 /// "Decor/Border" (a side wall whose inner edge is at its origin; y scale is its height, x scale −1 for the left).
 /// </summary>
@@ -25,6 +28,10 @@ public static class DecorTemplates
 
     /// <summary>Top of the base the stand rises from, relative to the finish place.</summary>
     public const float BaseTop = -0.15f;
+
+    /// <summary>Where the forced completion's filler stands below the level root: half a unit above the
+    /// sand's bottom (y −4 in every level), so its hole opens the sand straight over the truck.</summary>
+    public const float FillerY = -3.5f;
 
     private const float BaseHalfWidth = 4.6f;
     private const float StandBelowTruck = 6f;
@@ -117,6 +124,9 @@ public static class DecorTemplates
         finish.PerfectTextAttachment = ContentShapes.Empty(place, "Perfect Text Attachment", new Vector3(0.75f, 4.3f, -0.9f)).Transform;
 
         finish.CompletedSound = placeObject.AddComponent(new AudioSource { Clip = AudioClip.Tone(880f, 0.35f, ToneShape.Triangle, volume: 0.35f, release: 0.25f) });
+
+        var filler = ContentShapes.Empty(root.Transform, "Balls Filler", new Vector3(0f, FillerY, 0f)).AddComponent(new ForceCompleteBallsFiller());
+        filler.BallPrefab = TemplateLibrary.Of(runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();
 
         var fireworks = ContentShapes.Empty(place, "Fireworks", Vector3.Zero);
         AddBurst(fireworks.Transform, new Vector3(-2.7f, 0.6f, -0.6f), new Color(1f, 0.45f, 0.35f), seed: 3);
