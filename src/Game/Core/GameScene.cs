@@ -7,6 +7,7 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
@@ -19,7 +20,8 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the
-/// level's panels, the level-end screens, the popups, the black fade), and the manager object whose
+/// level's panels, the level-end screens, the popups, the black fade), and the manager object (the ball looks,
+/// the colour schemes, the sounds, the registry and the loader) whose
 /// <see cref="GameManager"/> wakes last, with every reference already set, and starts the current flow's
 /// level at its first frame.
 /// </summary>
@@ -61,12 +63,14 @@ public static class GameScene
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
+        var schemes = new ColorSchemeManager();
         var ballSounds = new BallsSoundManager { CameraFollower = cameraObject.Transform };
         var registry = new BallsManager();
         var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
         scene.Create("Game Manager",
             looks,
+            schemes,
             ballSounds,
             registry,
             sounds,
@@ -81,6 +85,7 @@ public static class GameScene
                 WinScreenManager = winScreens,
                 CrossPromoTrigger = crossPromo,
                 BallsMaterialManager = looks,
+                _colorSchemeManager = schemes,
                 BallsManager = registry,
                 BallsSoundManager = ballSounds,
                 GameSoundsManager = sounds,
