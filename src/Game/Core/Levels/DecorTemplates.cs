@@ -60,17 +60,31 @@ public static class DecorTemplates
     private static SceneObject BuildBorder(Runtime runtime)
     {
         var root = SceneObject.CreateTemplate("Border", runtime);
-        root.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, 0f), Size = Vector2.One });
-        // the wall's mesh is what tablets widen outwards, keeping its inner edge on the sand's
-        ContentShapes.Part(root.Transform, "Wall", ContentShapes.TabletWall, LevelMaterials.Of(runtime).Obstacle, new Vector3(0.5f, 0f, 0f), Vector3.One);
+        AddWall(root, runtime);
         return root;
+    }
+
+    /// <summary>The side wall's collider and mesh on <paramref name="border"/>: its inner edge at the origin.</summary>
+    internal static void AddWall(SceneObject border, Runtime runtime)
+    {
+        border.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, 0f), Size = Vector2.One });
+        // the wall's mesh is what tablets widen outwards, keeping its inner edge on the sand's
+        ContentShapes.Part(border.Transform, "Wall", ContentShapes.TabletWall, LevelMaterials.Of(runtime).Obstacle, new Vector3(0.5f, 0f, 0f), Vector3.One);
     }
 
     private static SceneObject BuildCommon(Runtime runtime)
     {
-        var materials = LevelMaterials.Of(runtime);
         var root = SceneObject.CreateTemplate("Decor", runtime);
-        var decor = root.AddComponent(new LevelDecor());
+        AddFinishPlace(root.AddComponent(new LevelDecor()), runtime);
+        return root;
+    }
+
+    /// <summary>The finish place of <paramref name="decor"/>, 7 below its root: the wall behind the truck, the base
+    /// with its stripe, the lift the truck stands on, the texts and markers, the completed sound and fireworks.</summary>
+    internal static FinishPlace AddFinishPlace(LevelDecor decor, Runtime runtime)
+    {
+        var materials = LevelMaterials.Of(runtime);
+        var root = decor.SceneObject;
 
         var placeObject = ContentShapes.Empty(root.Transform, "Finish Place", new Vector3(0f, FinishPlaceY, 0f));
         var place = placeObject.Transform;
@@ -121,7 +135,7 @@ public static class DecorTemplates
         AddBurst(fireworks.Transform, new Vector3(2.9f, 0.6f, -0.6f), new Color(0.45f, 0.75f, 1f), seed: 7);
         AddBurst(fireworks.Transform, new Vector3(0.4f, 2.8f, -0.7f), new Color(1f, 0.85f, 0.3f), seed: 11);
         fireworks.SetActive(false);
-        return root;
+        return finish;
     }
 
     private static void AddBurst(Transform parent, Vector3 at, Color color, int seed)

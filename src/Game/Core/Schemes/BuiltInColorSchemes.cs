@@ -1,8 +1,13 @@
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Data.Islands;
+
 namespace Grainfall.Game.Core.Schemes;
 
 /// <summary>
 /// The schemes the game ships with, made from <see cref="SchemePalettes"/>: three per island (two on the dark
-/// island, whose schemes are dark ones), the bonus levels' old and new sets, the neon scheme, the content
+/// island, whose schemes are dark ones), each with its island's decor (<see cref="SchemeDecorTemplates"/>; the
+/// first island's is the default decor), the bonus levels' old and new sets, the neon scheme, the content
 /// events' (the fruit and jungle islands' looks) and the puzzle countries'. The debug list steps through the
 /// neon and bonus schemes after the islands'.
 /// </summary>
@@ -14,17 +19,19 @@ internal static class BuiltInColorSchemes
     /// <summary>Gives <paramref name="manager"/> the built-in schemes wherever the scene set none.</summary>
     public static void FillUnset(ColorSchemeManager manager)
     {
+        var decors = new DecorLoader(TemplateLibrary.Of(manager.Runtime));
         manager.DefaultTextMaterial ??= SchemeMaterial.Text("Default Text", SchemeMaterial.DefaultText);
+        manager.DefaultLevelDecor ??= decors.Load(SchemeDecorTemplates.DefaultPath);
         manager.SchemesForChapters ??= new ColorSchemeManager.ChapterSpecificColorSchemes
         {
-            CommonChapter = Make(SchemePalettes.Common),
-            FruitChapter = Make(SchemePalettes.Fruit),
-            JungleChapter = Make(SchemePalettes.Jungle),
-            CandyChapter = Make(SchemePalettes.Candy),
-            WaterChapter = Make(SchemePalettes.Water),
-            UndergroundChapter = Make(SchemePalettes.Underground),
-            IceChapter = Make(SchemePalettes.Ice),
-            DarkChapter = Make(SchemePalettes.Dark, static () => new ColorSchemeDark()),
+            CommonChapter = Make(SchemePalettes.Common, decors.Island(IslandId.Sand)),
+            FruitChapter = Make(SchemePalettes.Fruit, decors.Island(IslandId.Fruit)),
+            JungleChapter = Make(SchemePalettes.Jungle, decors.Island(IslandId.Jungle)),
+            CandyChapter = Make(SchemePalettes.Candy, decors.Island(IslandId.Candy)),
+            WaterChapter = Make(SchemePalettes.Water, decors.Island(IslandId.Water)),
+            UndergroundChapter = Make(SchemePalettes.Underground, decors.Island(IslandId.Underground)),
+            IceChapter = Make(SchemePalettes.Ice, decors.Island(IslandId.Ice)),
+            DarkChapter = Make(SchemePalettes.Dark, decors.Island(IslandId.Dark), static () => new ColorSchemeDark()),
         };
         if (manager.BonusSchemes is not { Length: > 0 })
             manager.BonusSchemes = Make(SchemePalettes.Bonus);
@@ -33,8 +40,8 @@ internal static class BuiltInColorSchemes
         manager.NeoneScheme ??= Build(SchemePalettes.Neon, new ColorSchemeNeone());
         manager.SchemesForContentEvents ??= new ColorSchemeManager.ContentEventSpecificColorSchemes
         {
-            FruitEvent = Make(SchemePalettes.Fruit),
-            JungleEvent = Make(SchemePalettes.Jungle),
+            FruitEvent = Make(SchemePalettes.Fruit, decors.Island(IslandId.Fruit)),
+            JungleEvent = Make(SchemePalettes.Jungle, decors.Island(IslandId.Jungle)),
         };
         manager.PuzzleColorSchemes ??= new ColorSchemeManager.CountrySpecificColorScheme
         {
@@ -64,8 +71,34 @@ internal static class BuiltInColorSchemes
         return scheme;
     }
 
-    private static ColorScheme?[] Make(SchemeColors[] palettes) => Make(palettes, static () => new ColorScheme());
+    private static ColorScheme?[] Make(SchemeColors[] palettes, LevelDecor? decor = null) => Make(palettes, decor, static () => new ColorScheme());
 
-    private static ColorScheme?[] Make(SchemeColors[] palettes, Func<ColorScheme> kind) =>
-        palettes.Select(colors => (ColorScheme?)Build(colors, kind())).ToArray();
+    private static ColorScheme?[] Make(SchemeColors[] palettes, LevelDecor? decor, Func<ColorScheme> kind) =>
+        palettes.Select(colors =>
+        {
+            var scheme = Build(colors, kind());
+            scheme.LevelDecor = decor;
+            return (ColorScheme?)scheme;
+        }).ToArray();
+
+    // the decors exist where the level content is registered (the game scene); elsewhere levels keep their own
+    private sealed class DecorLoader
+    {
+        private readonly TemplateLibrary _library;
+        private readonly HashSet<string> _registered;
+
+        public DecorLoader(TemplateLibrary library)
+        {
+            _library = library;
+            _registered = library.RegisteredPaths.ToHashSet(StringComparer.Ordinal);
+        }
+
+        public LevelDecor? Island(int islandId)
+        {
+            string path = SchemeDecorTemplates.PathOf(islandId);
+            return path == SchemeDecorTemplates.DefaultPath ? null : Load(path);
+        }
+
+        public LevelDecor? Load(string path) => _registered.Contains(path) ? _library.Load(path)?.GetComponent<LevelDecor>() : null;
+    }
 }
