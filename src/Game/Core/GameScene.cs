@@ -7,6 +7,7 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Ads;
@@ -20,7 +21,8 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the
-/// level's panels, the level-end screens, the popups, the black fade), and the manager object whose
+/// level's panels, the level-end screens, the popups, the black fade), and the manager object (the ball looks,
+/// the colour schemes, the sounds, the registry and the loader) whose
 /// <see cref="GameManager"/> wakes last, with every reference already set, and starts the current flow's
 /// level at its first frame.
 /// </summary>
@@ -68,6 +70,7 @@ public static class GameScene
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
+        var schemes = new ColorSchemeManager();
         var ballSounds = new BallsSoundManager { CameraFollower = cameraObject.Transform };
         var registry = new BallsManager();
         var sounds = new GameSoundsManager();
@@ -75,6 +78,7 @@ public static class GameScene
         var library = TemplateLibrary.Of(runtime);
         scene.Create("Game Manager",
             looks,
+            schemes,
             ballSounds,
             registry,
             sounds,
@@ -89,6 +93,7 @@ public static class GameScene
                 WinScreenManager = winScreens,
                 CrossPromoTrigger = crossPromo,
                 BallsMaterialManager = looks,
+                _colorSchemeManager = schemes,
                 BallsManager = registry,
                 BallsSoundManager = ballSounds,
                 GameSoundsManager = sounds,

@@ -23,6 +23,7 @@ public static class LevelContent
         library.Types.RegisterAssembly(typeof(Level).Assembly);
         BallTemplates.EnsureRegistered(library);
         DecorTemplates.EnsureRegistered(library);
+        SchemeDecorTemplates.EnsureRegistered(library);
         TruckTemplates.EnsureRegistered(library);
         RewardTemplates.EnsureRegistered(library);
     }
