@@ -6,8 +6,8 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Restart;
-using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Core.Schemes;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
 
