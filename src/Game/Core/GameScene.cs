@@ -55,6 +55,8 @@ public static class GameScene
         var ui = GameUiBuilder.Build(scene);
         var hudLayer = ui.Transform.Find(GameUiBuilder.HudLayer)!.SceneObject.GetComponent<RectTransform>()!;
         var panels = InLevelUi.Install(hudLayer, ui);
+        if (panels.Hud.ScrollLevelSlider is ScrollLevelSlider scroller)
+            scroller.Camera = follower;
         // the popup backdrop dims the level's panels but not the forced-restart popup it sits behind
         var backdrop = ui.popupBackPanel!.Transform;
         backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
