@@ -18,8 +18,8 @@ using Grainfall.Game.Ui.Win;
 namespace Grainfall.Game.Core;
 
 /// <summary>
-/// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the
-/// level's panels, the level-end screens, the popups, the black fade), and the manager object whose
+/// Builds the game scene "Game": the gameplay camera (with the tilt and shake input) over a light sky, the
+/// interface (the HUD and the level's panels, the level-end screens, the popups, the black fade), and the manager object whose
 /// <see cref="GameManager"/> wakes last, with every reference already set, and starts the current flow's
 /// level at its first frame.
 /// </summary>
@@ -47,7 +47,7 @@ public static class GameScene
 
         var camera = new Camera { Orthographic = true, OrthographicSize = CameraSize, BackgroundColor = Sky };
         var follower = new CameraBallFollower { yOffset = FollowOffsetY };
-        var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower);
+        var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
