@@ -87,6 +87,18 @@ public sealed class ScrollLevelSliderTests : IDisposable
         Assert.Equal(expected, _slider.ScrollStep(neutral, value, lastValue, Frame), 4);
     }
 
+    [Fact]
+    public void The_hud_shows_the_plain_bar_and_the_play_knob_of_its_own_scroller_and_keeps_the_outline_for_the_tutorial()
+    {
+        var info = _slider.info;
+        Assert.All(info.Parts(), part => Assert.True(part.Transform.IsChildOf(_slider.Transform)));
+        Assert.True(info.barSimple!.ActiveSelf);
+        Assert.True(info.knob!.ActiveSelf);
+        Assert.False(info.knobSimple!.SceneObject.ActiveSelf);
+        Assert.Same(info.knobSimple, _slider.GetKnobPosition());
+        Assert.Same(_slider.Transform, _slider.GetRoot());
+    }
+
     [Theory]
     [InlineData(3f, false, false)]
     [InlineData(7f, true, false)]
