@@ -1,390 +1,113 @@
-using System.Numerics;
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Grainfall.Engine;
-using Grainfall.Engine.Diagnostics;
+using BenchmarkDotNet.Configs;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
-using Grainfall.Engine.Storage;
-using Grainfall.Game.Core;
-using Grainfall.Game.Core.Loading;
-using Grainfall.Game.Core.Physics;
-using Grainfall.Game.Data.Islands;
-using Grainfall.Game.Data.Tutorials;
-using Grainfall.Game.Services;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Bench;
 
 /// <summary>
-/// Whole frames of a played level against the bare physics step of the same bodies. The played side is
-/// the real game scene "Game" (manager, interface and HUD, truck counter, camera follower, level loader) on
-/// a memory store that puts the player at the first island's overall level 12, which is the bonus level
-/// "Bonus/Level Bonus5": one pocket of 90 live balls. After the balls have settled in their pocket, one
-/// finger-wide cut opens it down through the sand and the balls pour towards the truck; the measured
-/// frames start <see cref="PourFrames"/> frames later, with most balls falling or rolling. The baseline is
-/// a bare engine world holding copies of every collider and body of that moment (the cut sand pieces as
-/// static outlines, the balls at their positions and velocities, the borders, the truck's colliders and
-/// triggers, the same layer matrix, gravity and solver iterations), stepped as often. Each operation is
-/// <see cref="SandSlab.StepsPerOperation"/> frames of one physics step each; read the Ratio column.
+/// Single frames of a played level against the bare physics step of the same bodies at the same moments.
+/// The played side is <see cref="PlayedLevel"/>: the real game scene playing a first-island level from its
+/// start through the digger's stroke and the pour. Every <see cref="SampleEvery"/> frames the bench copies
+/// what the played world holds (<see cref="WorldCopy"/>: every collider and body by value, with the world's
+/// settings) into a bare engine world, and then steps both, one frame each in turn: a played frame, then
+/// one bare step of the copy. Copying often keeps the copy near the played world (grey balls that the
+/// played level wakes stay asleep in a copy, so a copy stepped long drifts away from it); taking turns
+/// frame by frame lets a load swing of the shared machine fall on both sides alike.
+/// Read the sample columns, not Mean (a whole run, the copies included): the median and p95 of single
+/// played frames and bare steps, and their ratios. The levels: a main level with five grey pockets, the
+/// bonus level of overall level 12 (one pocket of live balls), and the tallest main level.
+/// <c>dotnet run -c Release --project bench -- --filter '*LevelFrame*'</c>
 /// </summary>
-[MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(20)]
-[IterationCount(15)]
+[WarmupCount(1)]
+[IterationCount(6)]
 [SameProcess]
+[Config(typeof(Columns))]
 public class LevelFrameBenchmark
 {
-    public const string LevelEntry = "Bonus/Level Bonus5";
+    public const int SampleEvery = 10;
 
-    private const int OverallLevel = 12;          // the first island's bonus place that takes its second bonus level
-    private const int ExpectedBalls = 90;
-    private const int SettleFrames = 50;          // the pocket's cavity is cut at the first frame; the balls come to rest
-    private const int PourFrames = 25;            // after the cut, until the pour is under way
-    private const float CutRadius = 0.6f;         // the finger's, as the settings ship it
+    private const string Played = "played";
+    private const string Bare = "bare";
+    private const string PairRatio = "pair ratio";
 
-    // from inside the pocket, through the sand's bottom strip, to above the truck
-    private static readonly Vector2 CutFrom = new(0f, 5.2f);
-    private static readonly Vector2 CutTo = new(0f, -4.4f);
+    private PlayedLevel? _run;
 
-    private HeadlessHost? _host;
-    private PhysicsWorld2D? _world;
-    private float _step = SandSlab.Step;
-    private WorldCopy? _copy;
+    [Params("C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29")]
+    public string Level { get; set; } = "";
 
-    [IterationSetup(Target = nameof(BarePhysicsStep))]
-    public void SetUpBare()
+    [GlobalSetup]
+    public void WarmUp()
     {
-        // every played set-up reaches the same moment, so one copy serves every bare round
-        _copy ??= CaptureMoment();
-        _host = HeadlessHost.Create(delta: _copy.Step, failOnLoggedError: false, log: QuietLog());
-        _world = PhysicsWorld2D.Of(_host.Runtime);
-        _step = _copy.Step;
-        _copy.BuildInto(_host.Scene, _world);
+        // one whole unrecorded run first, so every path the measured runs take has been compiled
+        using var run = PlayedLevel.Start(Level);
+        PlaySampled(run, record: false);
     }
 
-    [IterationSetup(Target = nameof(PlayedLevelFrames))]
-    public void SetUpPlayed()
-    {
-        _host = StartPouringLevel();
-        _world = PhysicsWorld2D.Of(_host.Runtime);
-        _step = _host.Runtime.Time.FixedDeltaTime;
-    }
+    [IterationSetup]
+    public void StartRun() => _run = PlayedLevel.Start(Level);
 
     [IterationCleanup]
-    public void CleanUp()
+    public void EndRun()
     {
-        _host?.Dispose();
-        _host = null;
-    }
-
-    [Benchmark(Baseline = true)]
-    public void BarePhysicsStep()
-    {
-        var world = _world!;
-        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
-            world.Simulate(_step);
+        _run?.Dispose();
+        _run = null;
     }
 
     [Benchmark]
-    public void PlayedLevelFrames() => _host!.Step(SandSlab.StepsPerOperation);
+    public int SampledRun() => PlaySampled(_run!, record: true);
 
-    /// <summary>The game scene on a fresh memory store, its level started, its pocket cut open and pouring.</summary>
-    private static HeadlessHost StartPouringLevel()
+    /// <summary>Plays the run to its end, copying the world every <see cref="SampleEvery"/> frames; returns the frames played.</summary>
+    private int PlaySampled(PlayedLevel run, bool record)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(IslandsTutorialData.KeyTutorialPart, (int)IslandsTutorialData.IslandTutorialPart.Passed);
-        store.SetInt(IslandLevelsData.KeyPrefixBase + "0_" + IslandLevelsData.KeyMaxAchievedLevel, OverallLevel);
-        var host = HeadlessHost.Create(delta: TimeScaleManager.DefaultFixedDeltaTime, failOnLoggedError: false, store: store, log: QuietLog());
-        var runtime = host.Runtime;
-        ServicesBootstrap.Start(runtime);
-        GameScenes.Register(runtime);
-        runtime.Scenes.ActivateNow(GameScene.Name);
-        host.Step();   // the manager's first frame starts the level
-
-        var level = GameManager.Instance?.GetCurrentLevel();
-        string? entry = level?.definition?.GetName();
-        if (level == null || entry != LevelEntry)
-            throw new InvalidOperationException($"the game scene started '{entry ?? "no level"}', not '{LevelEntry}'; check the first island's bonus list and the bonus settings");
-        var balls = new List<Ball>();
-        runtime.Scenes.ActiveScene.FindComponents(balls);
-        if (balls.Count != ExpectedBalls)
-            throw new InvalidOperationException($"'{LevelEntry}' holds {balls.Count} balls, not {ExpectedBalls}; update the benchmark to the level");
-
-        host.Step(SettleFrames);
-        var sand = level.GroundController ?? throw new InvalidOperationException($"'{LevelEntry}' has no sand to cut");
-        if (!sand.CutRoundedLine(CutFrom, CutTo, CutRadius, false, true, true))
-            throw new InvalidOperationException($"the cut from {CutFrom} to {CutTo} met no sand in '{LevelEntry}'; move it to the level's pocket");
-        host.Step(PourFrames);
-        if (runtime.Log.ErrorCount > 0)
-            throw new InvalidOperationException($"the level logged an error while starting: {runtime.Log.FirstError}");
-        return host;
-    }
-
-    /// <summary>Plays the level to the measured moment once and copies what its physics world holds.</summary>
-    private static WorldCopy CaptureMoment()
-    {
-        using var host = StartPouringLevel();
-        var copy = WorldCopy.Capture(host.Runtime);
-        var world = PhysicsWorld2D.Of(host.Runtime);
-        if (copy.Bodies.Count != world.BodyCount || copy.ColliderCount != world.ColliderCount)
-            throw new InvalidOperationException($"copied {copy.Bodies.Count} bodies and {copy.ColliderCount} colliders of the world's {world.BodyCount} and {world.ColliderCount}");
-        return copy;
-    }
-
-    // errors only: the interface's start-up warnings would flood the benchmark's output every round
-    private static EngineLog QuietLog() => new EngineLog { MinimumLevel = LogLevel.Error }.AddSink(new ConsoleLogSink());
-
-    /// <summary>Every live collider and body of a world, by value, so another runtime can build the same bodies.</summary>
-    private sealed class WorldCopy
-    {
-        public required float Step { get; init; }
-        public required Vector2 Gravity { get; init; }
-        public required int VelocityIterations { get; init; }
-        public required int PositionIterations { get; init; }
-        public required int[] LayerMasks { get; init; }
-        public List<BodyCopy> Bodies { get; } = new();
-        public List<ShapeCopy> StaticShapes { get; } = new();
-        public int ColliderCount => StaticShapes.Count + Bodies.Sum(b => b.Shapes.Count);
-
-        public static WorldCopy Capture(Runtime runtime)
+        var played = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Played);
+        var bare = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Bare);
+        var pairs = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, PairRatio);
+        int frames = 0;
+        while (true)
         {
-            var world = PhysicsWorld2D.Of(runtime);
-            var masks = new int[PhysicsLayers.Count];
-            for (int i = 0; i < masks.Length; i++)
-                masks[i] = world.Layers.GetCollisionMask(i);
-            var copy = new WorldCopy
+            var copy = WorldCopy.Capture(run.Host.Runtime);
+            using var host = HeadlessHost.Create(delta: copy.Step, failOnLoggedError: false, log: PlayedLevel.QuietLog());
+            var world = PhysicsWorld2D.Of(host.Runtime);
+            copy.BuildInto(host.Scene, world);
+            for (int i = 0; i < SampleEvery; i++)
             {
-                Step = runtime.Time.FixedDeltaTime,
-                Gravity = world.Gravity,
-                VelocityIterations = world.VelocityIterations,
-                PositionIterations = world.PositionIterations,
-                LayerMasks = masks,
-            };
-            var scene = runtime.Scenes.ActiveScene;
-            var bodies = new List<Rigidbody2D>();
-            scene.FindComponents(bodies);
-            var attached = new List<Collider2D>();
-            foreach (var body in bodies)
-            {
-                if (!body.Enabled)
+                run.Host.Runtime.MakeCurrent();   // the game reaches its scene through the current runtime
+                long t0 = Stopwatch.GetTimestamp();
+                bool more = run.StepFrame();
+                long t1 = Stopwatch.GetTimestamp();
+                if (!more)
+                    return frames;
+                host.Runtime.MakeCurrent();
+                long t2 = Stopwatch.GetTimestamp();
+                world.Simulate(copy.Step);
+                long t3 = Stopwatch.GetTimestamp();
+                frames++;
+                if (!record)
                     continue;
-                var bodyCopy = BodyCopy.Of(body);
-                attached.Clear();
-                body.GetAttachedColliders(attached);
-                foreach (var collider in attached)
-                {
-                    if (IsLive(collider))
-                        bodyCopy.Shapes.Add(ShapeCopy.Of(collider));
-                }
-                copy.Bodies.Add(bodyCopy);
+                double p = played.AddSpan(t0, t1);
+                double b = bare.AddSpan(t2, t3);
+                pairs.Add(p / b);
             }
-            var colliders = new List<Collider2D>();
-            scene.FindComponents(colliders);
-            foreach (var collider in colliders)
-            {
-                if (IsLive(collider) && collider.AttachedRigidbody == null)
-                    copy.StaticShapes.Add(ShapeCopy.Of(collider));
-            }
-            return copy;
         }
-
-        public void BuildInto(Scene scene, PhysicsWorld2D world)
-        {
-            world.Gravity = Gravity;
-            world.VelocityIterations = VelocityIterations;
-            world.PositionIterations = PositionIterations;
-            var layers = new PhysicsLayers();
-            for (int i = 0; i < LayerMasks.Length; i++)
-                layers.SetCollisionMask(i, LayerMasks[i]);
-            world.Layers = layers;
-
-            var root = scene.Create("copied level");
-            for (int i = 0; i < StaticShapes.Count; i++)
-                StaticShapes[i].BuildUnder(scene, root, $"static {i}");
-            var made = new List<(Rigidbody2D Body, bool Sleeping)>(Bodies.Count);
-            for (int i = 0; i < Bodies.Count; i++)
-                made.Add((Bodies[i].BuildUnder(scene, root, $"body {i}"), Bodies[i].Sleeping));
-            world.SyncTransforms();   // builds every shape before the clock starts
-            foreach (var (body, sleeping) in made)
-            {
-                if (sleeping)
-                    body.Sleep();
-            }
-            if (world.BodyCount != Bodies.Count || world.ColliderCount != ColliderCount)
-                throw new InvalidOperationException($"the bare world holds {world.BodyCount} bodies and {world.ColliderCount} colliders, not {Bodies.Count} and {ColliderCount}");
-        }
-
-        private static bool IsLive(Collider2D collider) => collider.Enabled && collider.SceneObject.ActiveInHierarchy;
     }
 
-    private sealed class BodyCopy
+    private sealed class Columns : ManualConfig
     {
-        public required Placement At { get; init; }
-        public required RigidbodyType2D BodyType { get; init; }
-        public required bool Simulated { get; init; }
-        public required bool UseAutoMass { get; init; }
-        public required float Mass { get; init; }
-        public required float LinearDrag { get; init; }
-        public required float AngularDrag { get; init; }
-        public required float GravityScale { get; init; }
-        public required bool FreezeRotation { get; init; }
-        public required CollisionDetectionMode2D CollisionDetection { get; init; }
-        public required bool SleepingAllowed { get; init; }
-        public required PhysicsMaterial2D? Material { get; init; }
-        public required Vector2 Velocity { get; init; }
-        public required float AngularVelocity { get; init; }
-        public required bool Sleeping { get; init; }
-        public List<ShapeCopy> Shapes { get; } = new();
-
-        public static BodyCopy Of(Rigidbody2D body) => new()
+        public Columns()
         {
-            At = Placement.Of(body.Transform),
-            BodyType = body.BodyType,
-            Simulated = body.Simulated,
-            UseAutoMass = body.UseAutoMass,
-            Mass = body.Mass,
-            LinearDrag = body.LinearDrag,
-            AngularDrag = body.AngularDrag,
-            GravityScale = body.GravityScale,
-            FreezeRotation = body.FreezeRotation,
-            CollisionDetection = body.CollisionDetection,
-            SleepingAllowed = body.SleepingAllowed,
-            Material = CopyOf(body.Material),
-            Velocity = body.Velocity,
-            AngularVelocity = body.AngularVelocity,
-            Sleeping = body.IsSleeping,
-        };
-
-        public Rigidbody2D BuildUnder(Scene scene, SceneObject root, string name)
-        {
-            var rb = new Rigidbody2D
-            {
-                BodyType = BodyType,
-                UseAutoMass = UseAutoMass,
-                LinearDrag = LinearDrag,
-                AngularDrag = AngularDrag,
-                GravityScale = GravityScale,
-                FreezeRotation = FreezeRotation,
-                CollisionDetection = CollisionDetection,
-                SleepingAllowed = SleepingAllowed,
-                Material = Material,
-                Simulated = Simulated,
-            };
-            if (!UseAutoMass)
-                rb.Mass = Mass;
-            var obj = scene.Create(name, root);
-            At.ApplyTo(obj.Transform);
-            obj.AddComponent(rb);
-            for (int i = 0; i < Shapes.Count; i++)
-            {
-                var shape = Shapes[i];
-                if (shape.OnBodyObject)
-                {
-                    obj.Layer = shape.Layer;
-                    obj.AddComponent(shape.MakeCollider());
-                }
-                else
-                {
-                    shape.BuildUnder(scene, obj, $"{name} shape {i}");
-                }
-            }
-            rb.Velocity = Velocity;
-            rb.AngularVelocity = AngularVelocity;
-            return rb;
+            AddColumn(
+                SampleColumn.Count(Played, "Frames"),
+                SampleColumn.Percentile(Played, 50, "Played p50"),
+                SampleColumn.Percentile(Played, 95, "Played p95"),
+                SampleColumn.Percentile(Bare, 50, "Bare p50"),
+                SampleColumn.Percentile(Bare, 95, "Bare p95"),
+                SampleColumn.Ratio(Played, Bare, 50, "Ratio p50"),
+                SampleColumn.Ratio(Played, Bare, 95, "Ratio p95"),
+                SampleColumn.Percentile(PairRatio, 50, "Pair p50"),
+                SampleColumn.Percentile(PairRatio, 95, "Pair p95"));
         }
     }
-
-    private sealed class ShapeCopy
-    {
-        public required Placement At { get; init; }
-        public required bool OnBodyObject { get; init; }
-        public required int Layer { get; init; }
-        public required Vector2 Offset { get; init; }
-        public required bool IsTrigger { get; init; }
-        public required PhysicsMaterial2D? Material { get; init; }
-        public required Func<Collider2D> MakeShape { get; init; }
-
-        public static ShapeCopy Of(Collider2D collider) => new()
-        {
-            At = Placement.Of(collider.Transform),
-            OnBodyObject = collider.AttachedRigidbody?.SceneObject == collider.SceneObject,
-            Layer = collider.Layer,
-            Offset = collider.Offset,
-            IsTrigger = collider.IsTrigger,
-            Material = CopyOf(collider.Material),
-            MakeShape = ShapeMaker(collider),
-        };
-
-        public Collider2D MakeCollider()
-        {
-            var collider = MakeShape();
-            collider.Offset = Offset;
-            collider.IsTrigger = IsTrigger;
-            collider.Material = Material;
-            return collider;
-        }
-
-        public void BuildUnder(Scene scene, SceneObject parent, string name)
-        {
-            var obj = scene.Create(name, parent);
-            obj.Layer = Layer;
-            At.ApplyTo(obj.Transform);
-            obj.AddComponent(MakeCollider());
-        }
-
-        private static Func<Collider2D> ShapeMaker(Collider2D collider)
-        {
-            switch (collider)
-            {
-                case CircleCollider2D circle:
-                    float radius = circle.Radius;
-                    return () => new CircleCollider2D { Radius = radius };
-                case BoxCollider2D box:
-                    var size = box.Size;
-                    return () => new BoxCollider2D { Size = size };
-                case CapsuleCollider2D capsule:
-                    var capsuleSize = capsule.Size;
-                    var direction = capsule.Direction;
-                    return () => new CapsuleCollider2D { Size = capsuleSize, Direction = direction };
-                case EdgeCollider2D edge:
-                    var points = edge.Points.ToArray();
-                    return () =>
-                    {
-                        var made = new EdgeCollider2D();
-                        made.SetPoints(points);
-                        return made;
-                    };
-                case PolygonCollider2D polygon:
-                    var paths = new Vector2[polygon.PathCount][];
-                    for (int p = 0; p < paths.Length; p++)
-                        paths[p] = polygon.GetPath(p).ToArray();
-                    return () =>
-                    {
-                        var made = new PolygonCollider2D { PathCount = paths.Length };
-                        for (int p = 0; p < paths.Length; p++)
-                            made.SetPath(p, paths[p]);
-                        return made;
-                    };
-                default:
-                    throw new InvalidOperationException($"no copy for a {collider.GetType().Name} on '{collider.SceneObject.Path}'; teach the benchmark that shape");
-            }
-        }
-    }
-
-    /// <summary>An object's world placement, flattened: the copies have no hierarchy of their own above the body.</summary>
-    private readonly record struct Placement(Vector3 Position, Quaternion Rotation, Vector3 Scale)
-    {
-        public static Placement Of(Transform transform) => new(transform.Position, transform.Rotation, transform.LossyScale);
-
-        public void ApplyTo(Transform transform)
-        {
-            var parentScale = transform.Parent?.LossyScale ?? Vector3.One;
-            transform.Position = Position;
-            transform.Rotation = Rotation;
-            transform.LocalScale = Scale / parentScale;
-        }
-    }
-
-    private static PhysicsMaterial2D? CopyOf(PhysicsMaterial2D? material) =>
-        material == null ? null : new PhysicsMaterial2D(material.Friction, material.Bounciness) { Name = material.Name };
 }
