@@ -135,6 +135,8 @@ internal sealed class FakeLevelFlow : ICurrentLevelFlow
     public FlowSwitcherType GetFlowType() => Type;
     public int GetCurrentLevelDisplayNumber() => DisplayNumber;
     public int GetIslandId() => IslandId;
+
+    public string[]? GetChunkNames() => null;
 }
 
 internal sealed class RecordingSceneLoader : ISceneLoader
