@@ -139,7 +139,8 @@ def layout_parts(kind, h, s, rng):
                 Grey("Pocket Low", -1.4 * s, low_y, 13, 0.8)], everywhere, everywhere
     if kind == "band_low":
         lanes = lanes_pick(rng)
-        parts = [band("Band", FOOT + 0.3, lanes), Grey("Pocket", 1.2 * s, FOOT + 2.0, 19, 1.0)]
+        # the band stands a little above the foot, so balls leaving its openings can still be led aside
+        parts = [band("Band", FOOT + 1.2, lanes), Grey("Pocket", 1.2 * s, FOOT + 2.6, 19, 1.0)]
         if h >= 10:
             parts.append(Grey("Pocket High", -1.8 * s, top - 1.0, 13, 0.8))
         return parts, everywhere, lanes
@@ -160,8 +161,8 @@ def layout_parts(kind, h, s, rng):
                 Grey("Cave 3", 2.2 * s, FOOT + 0.9, 13, 0.8)], everywhere, everywhere
     if kind == "shelves":
         low, high = lanes_pick(rng), lanes_pick(rng)
-        return [band("Band Low", FOOT + 0.3, low), band("Band High", top - 0.3, high),
-                Grey("Pocket", 0.9 * s, (FOOT + top) / 2, 19, 1.0)], high, low
+        return [band("Band Low", FOOT + 1.2, low), band("Band High", top - 0.3, high),
+                Grey("Pocket", 0.9 * s, (FOOT + 1.2 + top - 0.3) / 2, 19, 1.0)], high, low
     raise ValueError(kind)
 
 

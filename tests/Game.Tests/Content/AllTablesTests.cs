@@ -1,9 +1,6 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Catalogue.Chapters;
-using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Framework;
-using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
