@@ -240,13 +240,17 @@ public class LevelLoader : Behaviour
     {
         var flow = GameLogicServices.LevelFlow;
         var names = flow.HasFlow ? flow.GetChunkNames() : _toolChunkNames;
-        if (_chunkPrefabs == null || !ReferenceEquals(names, _chunkPrefabsNames))
+        // tables are read afresh from the settings, so the same list may come as a new array
+        if (_chunkPrefabs == null || !SameNames(names, _chunkPrefabsNames))
         {
             _chunkPrefabsNames = names;
             _chunkPrefabs = LoadChunkPrefabs(names);
         }
         return _chunkPrefabs;
     }
+
+    private static bool SameNames(string[]? a, string[]? b) =>
+        ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
 
     /// <summary>One chunked level template per island, picked by the current island.</summary>
     public class ChapterSpecificChunkedLevel : IslandSpecificValue<ChunkedLevel?>

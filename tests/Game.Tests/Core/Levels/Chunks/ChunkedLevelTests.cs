@@ -1,5 +1,9 @@
+using System.Numerics;
+using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Chunks;
+using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Content;
 
@@ -63,5 +67,25 @@ public sealed class ChunkedLevelTests
         Assert.Equal(ballsLeft, level.BallsOnStart);
         if (cap == 10)
             Assert.False(level.SceneObject.GetComponentsInChildren<HoleWithBalls>().Single().GetComponentInParent<Chunk>()!.allowBallRemoval);
+    }
+
+    [Fact]
+    public void A_mirrored_chunks_band_opens_on_the_other_side_and_the_digger_goes_through_it()
+    {
+        using var world = new LevelPlayWorld(failOnLoggedError: false);
+        world.Player.UseChunkPool(TestChunks.Register(world.Runtime, (1, 10f, 0, c =>
+        {
+            var node = new SceneObject("Band", c.Transform);
+            node.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+            node.AddComponent(new GravelBand { gaps = new[] { -2.3f } });
+        }
+        )));
+
+        var level = world.Start("Preset: -1");
+        var band = level.SceneObject.GetComponentInChildren<GravelBand>()!;
+        var route = LevelDigger.PlanRoute(level);
+
+        Assert.Equal(2.3f, band.GapX(-2.3f), 3);
+        Assert.Contains(route, p => MathF.Abs(p.X - 2.3f) < 0.01f && p.Y < band.Transform.Position.Y);
     }
 }
