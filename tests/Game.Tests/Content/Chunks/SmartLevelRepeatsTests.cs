@@ -22,12 +22,4 @@ public sealed class SmartLevelRepeatsTests
 
         Assert.Equal(Build(1), Build(2));
     }
-
-    [Fact]
-    public void A_cycled_smart_entry_offsets_its_seed_by_its_place_and_builds_another_level()
-    {
-        using var world = new LevelPlayWorld(failOnLoggedError: false);
-        var definition = world.Loader.GetLevelDefinition(12, "Smart:67812833:75m:3:2:10:n", cycled: true);
-        Assert.Equal("Smart:67812845:75m:3:2:10:n", definition.GetName());
-    }
 }

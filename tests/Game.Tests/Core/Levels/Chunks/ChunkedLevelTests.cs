@@ -1,10 +1,13 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Chunks;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Content;
 
 namespace Grainfall.Game.Tests.Core.Levels.Chunks;
@@ -87,5 +90,23 @@ public sealed class ChunkedLevelTests
 
         Assert.Equal(2.3f, band.GapX(-2.3f), 3);
         Assert.Contains(route, p => MathF.Abs(p.X - 2.3f) < 0.01f && p.Y < band.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void The_pool_is_the_current_flows_chunk_list_and_is_read_again_when_that_list_changes()
+    {
+        using var world = new LevelPlayWorld(failOnLoggedError: false);
+        var first = TestChunks.Register(world.Runtime, (1, 10f, 0, null));
+        var second = TestChunks.Register(world.Runtime, (2, 12f, 0, null));
+        // what the tools would use is ignored while a flow names its own chunks
+        world.Player.UseChunkPool(second);
+        var flow = new FakeLevelFlow { Type = FlowSwitcherType.ContentEvent, ChunkNames = first };
+        RuntimeSlot<ICurrentLevelFlow>.Set(flow);
+
+        Assert.Equal(1, world.Start("Preset: 1").SceneObject.GetComponentInChildren<Chunk>()!.Id);
+
+        flow.ChunkNames = second;
+        Assert.Equal(2, world.Start("Preset: 2").SceneObject.GetComponentInChildren<Chunk>()!.Id);
+        Assert.Empty(world.Game.At(LogLevel.Error));
     }
 }
