@@ -6,6 +6,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Chunks;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Common.GameLogic;
 using Grainfall.Game.Tests.Content;
@@ -107,6 +108,26 @@ public sealed class ChunkedLevelTests
 
         flow.ChunkNames = second;
         Assert.Equal(2, world.Start("Preset: 2").SceneObject.GetComponentInChildren<Chunk>()!.Id);
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Argument_one_gives_priority_to_that_chunks_reward_spot_only()
+    {
+        using var world = new LevelPlayWorld(failOnLoggedError: false);
+        world.Player.UseChunkPool(TestChunks.Register(world.Runtime, (1, 10f, 0, c =>
+        {
+            var spot = new SceneObject("Reward Spot", c.Transform);
+            spot.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+            spot.AddComponent(new LevelRewardSpot());
+        }
+        ), (2, 10f, 0, null)));
+
+        // the chunk without a spot ignores the argument
+        var level = world.Start("Preset: 1,1.1,2.1");
+
+        var spots = level.SceneObject.GetComponentsInChildren<LevelRewardSpot>().OrderBy(s => s.Transform.Position.Y);
+        Assert.Equal(new[] { false, true }, spots.Select(s => s.IsPrioritized()));
         Assert.Empty(world.Game.At(LogLevel.Error));
     }
 }
