@@ -4,18 +4,46 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Content;
 
-// Plays level templates headless with the automated digger and prints, per level, the stars and the balls
+// Plays levels headless with the automated digger and prints, per level, the stars and the balls
 // delivered. Exit code 1 when a level reaches no star or logs an error, 2 on bad arguments.
 //   level-digger "C1/Level 3" ["C1/Level 5" ...]
-//   level-digger --all            every entry of the first island's main, bonus and fallback lists
+//   level-digger --all                 every entry of the first island's main, bonus and fallback lists
+//   level-digger --pool islandFruitLevels "Preset: 94,21,16"
+//                                      generated entries built from that table's chunk list
+//   level-digger --generated [count]   a seed-chosen sample of each table's generated entries (2 a table)
 
-const string Usage = "usage: level-digger <entry> [<entry> ...] | --all   (an entry is a path below assets/Levels/, e.g. \"C1/Level 3\")";
+const string Usage = "usage: level-digger [--pool <table>] <entry> [<entry> ...] | --all | --generated [count]   (an entry is a path below assets/Levels/, e.g. \"C1/Level 3\", or a generated entry such as \"Preset: 94,21,16\")";
 
-var entries = new List<string>();
-foreach (var arg in args)
+var runs = new List<(string Entry, string? Table)>();
+string? pool = null;
+for (int a = 0; a < args.Length; a++)
 {
+    string arg = args[a];
     if (arg == "--all")
-        entries.AddRange(FirstIslandLevels.All);
+        runs.AddRange(FirstIslandLevels.All.Select(e => (e, (string?)null)));
+    else if (arg == "--pool" && a + 1 < args.Length)
+    {
+        pool = args[++a];
+        if (GameSceneTables.Find(pool) == null)
+        {
+            Console.Error.WriteLine($"no built-in table {pool}; one of: {string.Join(", ", GameSceneTables.All.Select(t => t.Name))}");
+            return 2;
+        }
+    }
+    else if (arg == "--generated")
+    {
+        int count = 2;
+        if (a + 1 < args.Length && int.TryParse(args[a + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+        {
+            count = n;
+            a++;
+        }
+        foreach (var (name, table) in GameSceneTables.All)
+        {
+            if (table.chunks is { Length: > 0 })
+                runs.AddRange(GeneratedLevelSample.Pick(name, table, count).Select(e => (e, (string?)name)));
+        }
+    }
     else if (arg is "--help" or "-h")
     {
         Console.WriteLine(Usage);
@@ -27,9 +55,9 @@ foreach (var arg in args)
         return 2;
     }
     else
-        entries.Add(arg);
+        runs.Add((arg, pool));
 }
-if (entries.Count == 0)
+if (runs.Count == 0)
 {
     Console.Error.WriteLine(Usage);
     return 2;
@@ -37,7 +65,8 @@ if (entries.Count == 0)
 
 int failed = 0;
 int totalStars = 0;
-foreach (var entry in entries.Distinct(StringComparer.Ordinal))
+var distinct = runs.Distinct().ToList();
+foreach (var (entry, table) in distinct)
 {
     var problems = new List<string>();
     var log = new EngineLog { MinimumLevel = LogLevel.Warning };
@@ -48,24 +77,28 @@ foreach (var entry in entries.Distinct(StringComparer.Ordinal))
     };
     using var host = HeadlessHost.Create(delta: LevelPlayer.Delta, failOnLoggedError: false, store: new MemoryKeyValueStore(), log: log);
     LevelPlayResult result;
+    string label = table == null ? entry : $"{entry} ({table})";
     try
     {
-        result = new LevelPlayer(host).Play(entry);
+        var player = new LevelPlayer(host);
+        if (table != null)
+            player.UseChunkPool(GameSceneTables.Find(table)!.chunks);
+        result = player.Play(entry);
     }
     catch (InvalidOperationException e)
     {
-        Console.WriteLine($"{entry}: not played: {e.Message}");
+        Console.WriteLine($"{label}: not played: {e.Message}");
         failed++;
         continue;
     }
     totalStars += result.Stars;
     string line = string.Format(CultureInfo.InvariantCulture, "{0}: {1} stars, {2} of {3} balls delivered (win at {4}){5}",
-        entry, result.Stars, result.Delivered, result.BallsOnStart, result.BallsToWin, result.Settled ? "" : ", still moving");
+        label, result.Stars, result.Delivered, result.BallsOnStart, result.BallsToWin, result.Settled ? "" : ", still moving");
     Console.WriteLine(line);
     foreach (var problem in problems)
         Console.WriteLine("    error: " + problem);
     if (result.Stars == 0 || problems.Count > 0)
         failed++;
 }
-Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels, {1} stars, {2} failing", entries.Distinct(StringComparer.Ordinal).Count(), totalStars, failed));
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} levels, {1} stars, {2} failing", distinct.Count, totalStars, failed));
 return failed == 0 ? 0 : 1;

@@ -123,7 +123,7 @@ public sealed class LevelDigger
                 {
                     if (!float.IsFinite(gap))
                         continue;
-                    float x = band.Transform.Position.X + gap;
+                    float x = band.GapX(gap);
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }

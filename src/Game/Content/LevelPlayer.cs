@@ -24,6 +24,9 @@ public sealed class LevelPlayer
     public const float ViewHeight = 26f;
     public const float DigSettleSeconds = 25f;
 
+    /// <summary>The ball cap of every flow but the content events'.</summary>
+    public const int FlowBallCap = 100;
+
     private const float CutSeconds = 2f;          // the pockets cut their cavities at their first frame
     private const float StarTwoShare = 0.65f;
     private const float StarThreeShare = 0.8f;
@@ -59,10 +62,13 @@ public sealed class LevelPlayer
     public Level? Level { get; private set; }
     public BallsCounter? Truck { get; private set; }
 
+    /// <summary>The chunk names generated entries are built from (a table's chunk list); no flow names them here.</summary>
+    public void UseChunkPool(string[]? chunkNames) => Loader.UseChunkPool(chunkNames);
+
     /// <summary>Builds the entry's level, puts the truck on its finish place and frames the camera on it.</summary>
-    public Level Start(string entry, int carId = 0)
+    public Level Start(string entry, int carId = 0, int maximumBalls = FlowBallCap)
     {
-        var level = Loader.InstantiateLevel(0, entry, 100) ?? throw new InvalidOperationException($"the loader built nothing for '{entry}'");
+        var level = Loader.InstantiateLevel(0, entry, maximumBalls) ?? throw new InvalidOperationException($"the loader built nothing for '{entry}'");
         Initialize(level, carId);
         var place = level.GetFinishPlace();
         var top = level.Transform.Find("StartPoint")?.Position.Y ?? 0f;

@@ -1,9 +1,6 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Catalogue.Chapters;
-using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Framework;
-using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
@@ -24,44 +21,7 @@ public sealed class AllTablesTests
 {
     private const int FlowBallCap = 100;
 
-    // the built-in tables of the game scene, by the remote field each one stands in for
-    private static readonly (string Name, LevelConfig Table)[] Tables =
-    {
-        (nameof(OrvkitGameConfig.islandSandLevels), IslandSandLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandSandInfiniteLevels), IslandSandInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandFruitLevels), IslandFruitLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandFruitInfiniteLevels), IslandFruitInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandJungleLevels), IslandJungleLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandJungleInfiniteLevels), IslandJungleInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandCandyLevels), IslandCandyLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandCandyInfiniteLevels), IslandCandyInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandWaterLevels), IslandWaterLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandWaterInfiniteLevels), IslandWaterInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandUndergroundLevels), IslandUndergroundLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandUndergroundInfiniteLevels), IslandUndergroundInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandDarkLevels), IslandDarkLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandDarkInfiniteLevels), IslandDarkInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandIceLevels), IslandIceLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandIceInfiniteLevels), IslandIceInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.challengeIslandLevels), ChallengeIslandLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCommonLevels), ChapterCommonLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterJungleLevels), ChapterJungleLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterJungle2Levels), ChapterJungle2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruitLevels), ChapterFruitLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruit2Levels), ChapterFruit2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruit3Levels), ChapterFruit3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWaterLevels), ChapterWaterLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWater2Levels), ChapterWater2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWater3Levels), ChapterWater3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUndergroundLevels), ChapterUndergroundLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUnderground2Levels), ChapterUnderground2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUnderground3Levels), ChapterUnderground3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCandyLevels), ChapterCandyLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCandy2Levels), ChapterCandy2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterInfiniteLevels), ChapterInfiniteLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.contentEventFruitLevels), ContentEventFruitLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.contentEventJungleLevels), ContentEventJungleLevelsConfig.DefaultValue),
-    };
+    private static readonly IReadOnlyList<(string Name, LevelConfig Table)> Tables = GameSceneTables.All;
 
     // built in too, but played in the puzzle scene
     private static readonly string[] PuzzleTables =

@@ -17,4 +17,7 @@ public interface ICurrentLevelFlow
 
     /// <summary>The island of a normal flow (NormalFlowSwitcher._islandId); -1 for the other kinds.</summary>
     int GetIslandId();
+
+    /// <summary>The chunk template names of the flow's level list; null when it has none.</summary>
+    string[]? GetChunkNames();
 }

@@ -9,4 +9,5 @@ internal sealed class NoLevelFlow : ICurrentLevelFlow
     public FlowSwitcherType GetFlowType() => FlowSwitcherType.Normal;
     public int GetCurrentLevelDisplayNumber() => 0;
     public int GetIslandId() => -1;
+    public string[]? GetChunkNames() => null;
 }

@@ -18,5 +18,7 @@ internal sealed class CurrentLevelFlow : ICurrentLevelFlow
 
     public int GetCurrentLevelDisplayNumber() => _state.CurrentFlowSwitcher?.GetCurrentLevelDisplayNumber() ?? 0;
 
+    public string[]? GetChunkNames() => _state.CurrentFlowSwitcher?.GetChunkNames();
+
     public int GetIslandId() => _state.CurrentFlowSwitcher is NormalFlowSwitcher normal ? normal.GetIslandId() : -1;
 }

@@ -1,7 +1,11 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Common.Selectors;
+using Grainfall.Game.Core.Levels.Chunks;
+using Grainfall.Game.Core.Levels.Generation;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Settings;
 
@@ -17,11 +21,16 @@ public class LevelLoader : Behaviour
     private IslandLevelsData? _islandLevelsData;
     private LevelsData? _currentLevelsData;
     private int _levelsOffset;
-    private List<SceneObject>? _chunkPrefabs;
-    private LevelEntryReader? _reader;
+    /// <summary>The frame chunked levels are stacked in when the scene sets none for the island.</summary>
+    public const string DefaultChunkedLevelPath = "Chunked Levels/Common";
 
-    /// <summary>Whether the chunked level types can be assembled in this build; until then their entries take the fallback path.</summary>
-    public static bool ChunkedLevelsAvailable => false;
+    /// <summary>The chunked level template per island; an island without one takes the common one.</summary>
+    public ChapterSpecificChunkedLevel? ChunkedLevelPrefabs;
+
+    private Chunk[]? _chunkPrefabs;
+    private string[]? _chunkPrefabsNames;
+    private string[]? _toolChunkNames;
+    private LevelEntryReader? _reader;
 
     public int LevelsOffset => _levelsOffset;
 
@@ -50,6 +59,37 @@ public class LevelLoader : Behaviour
         var chain = new FallbackLevelChain(_currentLevelsData?.FallbackLevels, level);
         chain.TryNext(out int id, out string entry);
         return GetLevelDefinition(id, entry, cycled: false);
+    }
+
+    /// <summary>
+    /// The chunk templates of <paramref name="chunkNames"/>, in order; a name found in no chunk folder, a
+    /// template without a chunk and a chunk without height are left out, each with one line.
+    /// </summary>
+    public Chunk[] LoadChunkPrefabs(IReadOnlyList<string>? chunkNames)
+    {
+        var chunks = new List<Chunk>();
+        if (chunkNames == null)
+            return chunks.ToArray();
+        var names = chunkNames as string[] ?? chunkNames.ToArray();
+        var templates = Reader.LoadChunkPrefabs(names);
+        foreach (var template in templates)
+        {
+            var chunk = template.GetComponent<Chunk>();
+            if (chunk == null)
+                Engine.Log.Error("Unable to load chunk: " + template.Name + " carries no Chunk component");
+            else if (!(chunk.height > 0f) || !float.IsFinite(chunk.height))
+                Engine.Log.Error("Unable to load chunk: " + template.Name + " has height " + chunk.height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            else
+                chunks.Add(chunk);
+        }
+        return chunks.ToArray();
+    }
+
+    /// <summary>The chunk names to take the pool from where no level flow is chosen (the level tools).</summary>
+    public void UseChunkPool(string[]? chunkNames)
+    {
+        _toolChunkNames = chunkNames;
+        _chunkPrefabs = null;
     }
 
     public Level? InstantiateLevel(int levelNum, string levelInfo, int maximumBallsOnLevel)
@@ -116,21 +156,57 @@ public class LevelLoader : Behaviour
                 }
                 level.definition = definition;
                 return level;
-            case PresetLevelDefinition or ChunkedLevelDefinition:
-                if (ChunkPrefabs().Count == 0)
-                {
-                    Engine.Log.Error("Empty chunk list for level: " + definition.GetName());
-                    return null;
-                }
-                Engine.Log.Error("Unable to generate level: " + definition.GetName());
-                return null;
-            case ChunkedSmartLevelDefinition:
-                Engine.Log.Error("Unable to generate level: " + definition.GetName());
-                return null;
+            case PresetLevelDefinition preset:
+                return ChunkPrefabs().Length == 0 ? EmptyPool(definition) : BuildChunked(definition, new PresetLevelGenerator(preset, ChunkPrefabs()), maximumBallsOnLevel);
+            case ChunkedLevelDefinition auto:
+                return ChunkPrefabs().Length == 0 ? EmptyPool(definition) : BuildChunked(definition, new SimpleLevelGenerator(auto, ChunkPrefabs()), maximumBallsOnLevel);
+            case ChunkedSmartLevelDefinition smart:
+                return BuildChunked(definition, new SmartLevelGenerator(smart, ChunkPrefabs()), maximumBallsOnLevel);
             default:
                 Engine.Log.Error("Level definition not supported: " + definition.GetType().Name + ". Replacing with chunked level");
                 return null;
         }
+    }
+
+    private static Level? EmptyPool(ILevelDefinition definition)
+    {
+        Engine.Log.Error("Empty chunk list for level: " + definition.GetName());
+        return null;
+    }
+
+    // The copy of the inactive template wakes only once it has its generator and cap, and assembles itself.
+    private Level? BuildChunked(ILevelDefinition definition, LevelGenerator generator, int maximumBallsOnLevel)
+    {
+        var prefab = GetChunkedLevelPrefab();
+        if (prefab == null)
+        {
+            Engine.Log.Error("Unable to generate level: " + definition.GetName() + ": no chunked level template at " + DefaultChunkedLevelPath);
+            return null;
+        }
+        var copy = SceneObject.Instantiate(prefab.SceneObject);
+        var level = copy.GetComponent<ChunkedLevel>()!;
+        level.definition = definition;
+        level.Generator = generator;
+        level.MaximumBallsOnLevel = maximumBallsOnLevel;
+        copy.SetActive(true);
+        if (level.LoadComplete)
+            return level;
+        Engine.Log.Error("Unable to generate level: " + definition.GetName() + (level.FailureReason != null ? ": " + level.FailureReason : ""));
+        SceneObject.DestroyImmediate(copy);
+        return null;
+    }
+
+    /// <summary>The current island's chunked level template, else the common one.</summary>
+    public ChunkedLevel? GetChunkedLevelPrefab()
+    {
+        var perIsland = ChunkedLevelPrefabs;
+        ChunkedLevel? prefab = null;
+        if (perIsland != null)
+            prefab = (GameLogicUtil.ResolveActiveIslandsData() != null ? perIsland.GetValueForCurrentIsland() : null) ?? perIsland.CommonChapter;
+        if (prefab != null)
+            return prefab;
+        var library = TemplateLibrary.Of(Runtime);
+        return library.Exists(DefaultChunkedLevelPath) ? library.Load(DefaultChunkedLevelPath)?.GetComponent<ChunkedLevel>() : null;
     }
 
     private void TryRefreshConfig(int level)
@@ -158,8 +234,28 @@ public class LevelLoader : Behaviour
         }
     }
 
-    private List<SceneObject> ChunkPrefabs() =>
-        _chunkPrefabs ??= ChunkedLevelsAvailable ? Reader.LoadChunkPrefabs(_currentLevelsData?.Chunks) : new List<SceneObject>();
+    // The pool is the current flow's chunk list (a challenge or content-event flow names its own); it is
+    // read again only when the list in use or the names change.
+    private Chunk[] ChunkPrefabs()
+    {
+        var flow = GameLogicServices.LevelFlow;
+        var names = flow.HasFlow ? flow.GetChunkNames() : _toolChunkNames;
+        // tables are read afresh from the settings, so the same list may come as a new array
+        if (_chunkPrefabs == null || !SameNames(names, _chunkPrefabsNames))
+        {
+            _chunkPrefabsNames = names;
+            _chunkPrefabs = LoadChunkPrefabs(names);
+        }
+        return _chunkPrefabs;
+    }
+
+    private static bool SameNames(string[]? a, string[]? b) =>
+        ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
+
+    /// <summary>One chunked level template per island, picked by the current island.</summary>
+    public class ChapterSpecificChunkedLevel : IslandSpecificValue<ChunkedLevel?>
+    {
+    }
 
     private static bool IsLevelTemplate(SceneObject template) => template.GetComponent<Level>() != null;
 }

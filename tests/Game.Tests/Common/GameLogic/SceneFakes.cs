@@ -130,11 +130,14 @@ internal sealed class FakeLevelFlow : ICurrentLevelFlow
     public FlowSwitcherType Type { get; set; }
     public int DisplayNumber { get; set; }
     public int IslandId { get; set; } = -1;
+    public string[]? ChunkNames { get; set; }
 
     public bool HasFlow => true;
     public FlowSwitcherType GetFlowType() => Type;
     public int GetCurrentLevelDisplayNumber() => DisplayNumber;
     public int GetIslandId() => IslandId;
+
+    public string[]? GetChunkNames() => ChunkNames;
 }
 
 internal sealed class RecordingSceneLoader : ISceneLoader

@@ -95,5 +95,7 @@ internal sealed class LevelWorld : IDisposable
         public FlowSwitcherType GetFlowType() => _type;
         public int GetCurrentLevelDisplayNumber() => 0;
         public int GetIslandId() => -1;
+
+        public string[]? GetChunkNames() => null;
     }
 }

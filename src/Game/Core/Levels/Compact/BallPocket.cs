@@ -46,6 +46,9 @@ public class BallPocket : Behaviour, IOnLevelStart
     private bool _filled;
     private readonly List<Vector2> _positions = new();
 
+    /// <summary>Whether the pocket has made its balls (a template's never has).</summary>
+    public bool IsFilled => _filled;
+
     public void LevelStart() => Fill();
 
     // A pocket outside a level root still fills itself when it wakes.

@@ -51,13 +51,16 @@ public class GravelBand : Behaviour
                     "Gravel band '{0}' cannot open a gap at x {1}, {2} wide; the band stays closed there. Give finite gap positions and a positive gapWidth.", SceneObject.Path, gap, gapWidth));
                 continue;
             }
-            float x = Transform.Position.X + gap;
+            float x = GapX(gap);
             openings.Add(x);
             controller.CutLine(new Vector2(x, y + half), new Vector2(x, y - half), gapHalf, true, false);
         }
         openings.Sort();
         Draw(openings, gapHalf, y);
     }
+
+    /// <summary>The world x of the opening at <paramref name="gap"/>, mirrored with a mirrored chunk.</summary>
+    public float GapX(float gap) => Transform.TransformPoint(new Vector3(gap, 0f, 0f)).X;
 
     // stone slabs between the openings
     private void Draw(List<float> openings, float gapHalf, float y)

@@ -1,0 +1,75 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Content;
+using Xunit.Abstractions;
+
+namespace Grainfall.Game.Tests.Content.Chunks;
+
+/// <summary>
+/// A seed-chosen generated entry of each built-in table, built from the table's chunk list, reaches at least
+/// one star with the automated digger. Two classes, so they run side by side.
+/// </summary>
+public abstract class GeneratedLevelsDiggerTestsBase
+{
+    private readonly ITestOutputHelper _output;
+
+    protected GeneratedLevelsDiggerTestsBase(ITestOutputHelper output) => _output = output;
+
+    public static TheoryData<string, string> Sample(int part, int parts)
+    {
+        var data = new TheoryData<string, string>();
+        var seen = new HashSet<(string, string)>();
+        int i = 0;
+        foreach (var (name, table) in GameSceneTables.All)
+        {
+            foreach (var entry in GeneratedLevelSample.Pick(name, table, 1))
+            {
+                // tables that share their lists share their sample too
+                if (!seen.Add((entry, string.Join("|", table.chunks))))
+                    continue;
+                if (i++ % parts == part)
+                    data.Add(name, entry);
+            }
+        }
+        return data;
+    }
+
+    protected void Plays(string table, string entry)
+    {
+        using var world = new LevelPlayWorld();
+        world.Player.UseChunkPool(GeneratedEntries.Table(table).chunks);
+
+        var result = world.Player.Play(entry);
+
+        _output.WriteLine($"{entry} ({table}): {result.Stars} stars, {result.Delivered} of {result.BallsOnStart} balls delivered (win at {result.BallsToWin})");
+        Assert.True(result.Stars >= 1, $"{entry} ({table}): only {result.Delivered} of {result.BallsOnStart} balls reached the truck; {result.BallsToWin} win");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+}
+
+public sealed class GeneratedLevelsDiggerTestsA : GeneratedLevelsDiggerTestsBase
+{
+    public static readonly TheoryData<string, string> Entries = Sample(0, 2);
+
+    public GeneratedLevelsDiggerTestsA(ITestOutputHelper output)
+        : base(output)
+    {
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
+}
+
+public sealed class GeneratedLevelsDiggerTestsB : GeneratedLevelsDiggerTestsBase
+{
+    public static readonly TheoryData<string, string> Entries = Sample(1, 2);
+
+    public GeneratedLevelsDiggerTestsB(ITestOutputHelper output)
+        : base(output)
+    {
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
+}
