@@ -12,20 +12,23 @@ namespace Grainfall.Game.Terrain.Sand.Effects;
 public static class SandEffectTemplates
 {
     /// <summary>Just outside a default cut (radius 0.6): the grains rise from the sand round the finger.</summary>
-    private const float SprayRing = 0.75f;
+    private const float SprayRing = 0.95f;
 
     /// <summary>A digging spray in the colours of <paramref name="sand"/> and its <paramref name="shadow"/>.</summary>
     public static SceneObject DiggingEffect(Color sand, Color shadow, Runtime? runtime = null)
     {
         var root = SceneObject.CreateTemplate("Digging Effect", runtime);
         root.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
-        var grains = Spray(root.Transform, "Grains", Color.Lerp(sand, Color.White, 0.15f), rate: 55f, speed: new FloatRange(1.8f, 3.6f),
-            size: new FloatRange(0.06f, 0.13f), lifetime: new FloatRange(0.3f, 0.55f), gravity: -14f);
-        var dust = Spray(root.Transform, "Dust", shadow.WithAlpha(0.55f), rate: 14f, speed: new FloatRange(0.4f, 1.1f),
-            size: new FloatRange(0.18f, 0.32f), lifetime: new FloatRange(0.35f, 0.6f), gravity: -1f);
+        // light grains show over the dug channel, dark clods over the sand round it
+        var grains = Spray(root.Transform, "Grains", Color.Lerp(sand, Color.White, 0.4f), rate: 150f, speed: new FloatRange(1.8f, 3.8f),
+            size: new FloatRange(0.09f, 0.17f), lifetime: new FloatRange(0.3f, 0.55f), gravity: -14f);
+        var clods = Spray(root.Transform, "Clods", Color.Lerp(shadow, Color.Black, 0.25f), rate: 70f, speed: new FloatRange(1.2f, 3f),
+            size: new FloatRange(0.11f, 0.2f), lifetime: new FloatRange(0.3f, 0.5f), gravity: -16f);
+        var dust = Spray(root.Transform, "Dust", shadow.WithAlpha(0.5f), rate: 24f, speed: new FloatRange(0.4f, 1.1f),
+            size: new FloatRange(0.22f, 0.38f), lifetime: new FloatRange(0.35f, 0.6f), gravity: -1f);
         root.AddComponent(new DiggingEffect
         {
-            Systems = [grains, dust],
+            Systems = [grains, clods, dust],
             ToggleSystemsEmission = true,
             ForceEmitOnCut = true,
             RotateAlongMove = true,
@@ -78,10 +81,10 @@ public static class SandEffectTemplates
             Gravity = new Vector3(0f, gravity, 0f),
             SizeAtDeath = 0.4f,
             ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f)),
-            MaxParticles = 96,
+            MaxParticles = 160,
             Material = new Material(ShaderNames.Unlit, "dig " + name) { BlendMode = BlendMode.Alpha },
         });
-        holder.AddComponent(new ParticleSystemGroundMask { Radius = 0.12f });
+        holder.AddComponent(new ParticleSystemGroundMask { Radius = 0.15f });
         return system;
     }
 }
