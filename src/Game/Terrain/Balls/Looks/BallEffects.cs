@@ -56,7 +56,7 @@ public static class BallEffects
             StartWidth = 0.9f,
             EndWidth = 0f,
             MinVertexDistance = 0.04f,
-            Material = new Material(ShaderNames.Unlit, "comet tail") { BlendMode = BlendMode.Additive },
+            Material = new Material(ShaderNames.Unlit, "comet tail") { BlendMode = BlendMode.Alpha },
         });
         root.AddComponent(new BallTrail { InheritScale = true, InheritColor = true });
         return root;

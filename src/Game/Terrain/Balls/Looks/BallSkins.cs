@@ -11,7 +11,8 @@ namespace Grainfall.Game.Terrain.Balls.Looks;
 /// <summary>
 /// The ball-skins table: one look per skin id (72, <see cref="BallsData.TotalBallsAmount"/>), each a kind of
 /// style with its own shape, pattern and, for the model skins, model. No two skins share all three, so every
-/// skin looks its own even on the small balls that only model and textured skins' special types leave plain.
+/// skin looks its own even on the small balls that model and textured skins leave without model or texture.
+/// The gem shape has no UVs, so it takes no pattern.
 /// </summary>
 public static class BallSkins
 {
@@ -28,6 +29,7 @@ public static class BallSkins
     private static readonly Color White = new(1f, 1f, 1f);
     private static readonly Color Ink = new(0.16f, 0.15f, 0.2f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f);
+    private static readonly Color Dim = new(0f, 0f, 0.05f, 0.22f);   // marks that read as grooves and pits
 
     private static Skin C(string name, Shape shape, Pattern pattern = Pattern.None, Color? mark = null) =>
         new(name, Kind.Colored, shape, pattern, mark ?? White, White);
@@ -52,8 +54,8 @@ public static class BallSkins
         C("Pebble", Shape.Pebble, Pattern.Spots, Ink),
         M("Smiley", SkinModels.Model.Smiley, Shape.Round, Pattern.Rings, Gold),
         // 9-17
-        C("Ribbed", Shape.Ribbed),
-        C("Golf", Shape.Dimpled),
+        C("Ribbed", Shape.Ribbed, Pattern.Stripes, Dim),
+        C("Golf", Shape.Dimpled, Pattern.Dots, Dim),
         C("Urchin", Shape.Spiky),
         C("Cube", Shape.Cube, Pattern.Grid),
         T("Tennis", Shape.Round, Pattern.Seam, White, new Color(0.85f, 1f, 0.35f)),
@@ -105,7 +107,7 @@ public static class BallSkins
         C("Scales", Shape.Round, Pattern.Scales),
         C("Waves", Shape.Round, Pattern.Waves),
         C("Target", Shape.Round, Pattern.Rings),
-        C("Diamond", Shape.Gem, Pattern.Diamonds),
+        C("Diamond", Shape.LowPoly, Pattern.Diamonds),
         T("Camo", Shape.Pebble, Pattern.Spots, new Color(0.3f, 0.36f, 0.2f), new Color(0.55f, 0.6f, 0.38f)),
         T("Billiard", Shape.Round, Pattern.Belt, White, new Color(0.2f, 0.35f, 0.85f)),
         T("Mosaic", Shape.LowPoly, Pattern.Checker, new Color(0.2f, 0.55f, 0.85f), White),
@@ -116,7 +118,7 @@ public static class BallSkins
         T("Tiger", Shape.Round, Pattern.Zigzag, Ink, new Color(1f, 0.6f, 0.2f)),
         C("Sea Urchin", Shape.Spiky, Pattern.Dots),
         C("Jelly", Shape.Round, Pattern.Confetti),
-        C("Crystal", Shape.Gem, Pattern.Stars),
+        C("Crystal", Shape.Disco, Pattern.Stars),
         T("Cookie", Shape.Pebble, Pattern.Dots, new Color(0.3f, 0.18f, 0.1f), new Color(0.85f, 0.62f, 0.38f)),
         M("Alien", SkinModels.Model.Alien, Shape.Round, Pattern.Galaxy, new Color(0.5f, 1f, 0.5f)),
         T("Confetti", Shape.Round, Pattern.Confetti, White, White),

@@ -9,7 +9,7 @@ namespace Grainfall.Game.Terrain.Balls.Looks;
 public sealed class GhostMaterials
 {
     /// <summary>How opaque a ghost's body is; its rim is drawn near full strength.</summary>
-    public const float Alpha = 0.38f;
+    public const float Alpha = 0.5f;
 
     private readonly Dictionary<Material, Material> _ghostOf = new();
     private readonly Dictionary<Material, Material> _originalOf = new();

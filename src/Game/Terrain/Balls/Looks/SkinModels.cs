@@ -7,7 +7,8 @@ namespace Grainfall.Game.Terrain.Balls.Looks;
 
 /// <summary>
 /// The models that model-style skins dress medium, big and snowball balls in, built in code as templates of
-/// a ball of diameter 1 facing the camera (the style's half turn about x is undone by the template's own).
+/// a ball of diameter 1 facing the camera (-z), upright (+y): the template's root is turned half a turn about
+/// x, which the style's own half turn undoes.
 /// Each carries the collision and motion visuals that fit it: blinking eyes, hit flashes, colour and face
 /// cycling, sparks, puffs, trails, water that tilts, stardust while free.
 /// </summary>
@@ -81,7 +82,6 @@ public sealed class SkinModels
         var root = SceneObject.CreateTemplate("Model " + model, _runtime);
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var face = new SceneObject("Face", root.Transform);
-        face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);   // back to upright
         var t = face.Transform;
         switch (model)
         {
@@ -392,7 +392,7 @@ public sealed class SkinModels
             StartWidth = 1f,
             EndWidth = 0f,
             MinVertexDistance = 0.05f,
-            Material = new Material(ShaderNames.Unlit, "model trail") { BlendMode = BlendMode.Additive },
+            Material = new Material(ShaderNames.Unlit, "model trail") { BlendMode = BlendMode.Alpha },
         });
         trail.AddComponent(new BallTrail { InheritScale = true, InheritColor = true });
     }
