@@ -35,7 +35,7 @@ public static class SkinMeshes
         new(() => Radial("Ribbed", 32, 14, flat: false, static (theta, phi) => 0.5f - 0.05f * (1f - MathF.Cos(8f * theta)) * MathF.Sin(phi))),
         new(() => Radial("Dimpled", 48, 24, flat: false, static (theta, phi) => 0.5f - 0.03f * Dimples(theta, phi))),
         new(() => Radial("Spiky", 40, 20, flat: true, static (theta, phi) => 0.44f + 0.07f * Spikes(theta, phi))),
-        new(() => Radial("Cube", 24, 14, flat: false, static (theta, phi) => Superellipsoid(theta, phi, 6f) * 0.5f)),
+        new(() => Radial("Cube", 24, 14, flat: false, static (theta, phi) => Superellipsoid(theta, phi, 4f) * 0.42f)),
         new(() => Radial("Pebble", 9, 6, flat: true, static (theta, phi) => 0.46f + 0.04f * MathF.Sin(3f * theta + 1.3f) * MathF.Sin(2f * phi))),
     };
 
