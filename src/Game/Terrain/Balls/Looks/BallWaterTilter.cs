@@ -26,6 +26,8 @@ public class BallWaterTilter : Behaviour
         var body = ballParent?.Rigidbody;
         if (body == null)
             return;
+        // the transform too: a turn the ball gave its transform this frame would reach the body at the next step
+        ballParent!.Transform.Angle = 0f;
         body.Rotation = 0f;
         body.FreezeRotation = true;
     }
