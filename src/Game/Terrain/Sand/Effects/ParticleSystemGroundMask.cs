@@ -12,8 +12,6 @@ namespace Grainfall.Game.Terrain.Sand.Effects;
 /// </summary>
 public class ParticleSystemGroundMask : Behaviour
 {
-    public const string GroundLayer = "Ground";
-
     public ParticleSystem? particleSystemComponent;
     public Particle[] particles = Array.Empty<Particle>();
     public int groundLayerMask;
@@ -23,7 +21,8 @@ public class ParticleSystemGroundMask : Behaviour
 
     protected override void Start()
     {
-        groundLayerMask = LayerMask.GetMask(GroundLayer);
+        // the sand's own layer, also where no layer table names it (a bare runtime)
+        groundLayerMask = 1 << Ground.LayerId;
         particleSystemComponent ??= GetComponent<ParticleSystem>();
         if (particleSystemComponent != null)
             particles = new Particle[Math.Max(0, particleSystemComponent.MaxParticles)];

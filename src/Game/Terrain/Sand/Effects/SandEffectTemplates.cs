@@ -7,7 +7,7 @@ namespace Grainfall.Game.Terrain.Sand.Effects;
 /// <summary>
 /// The sand effects built in code: the digging spray a colour scheme names (grains of its sand thrown up
 /// round the finger, with a little dust; grains born where there is no sand are masked away, so the spray
-/// rises off the rim of the cut) and the paint a ball leaves where it strikes.
+/// rises off the rim of the cut) and the paint a ball leaves where it strikes (walls included, so it is not masked).
 /// </summary>
 public static class SandEffectTemplates
 {
@@ -58,7 +58,6 @@ public static class SandEffectTemplates
             MaxParticles = 9,
             Material = new Material(ShaderNames.Unlit, "paint") { BlendMode = BlendMode.Alpha },
         });
-        root.AddComponent(new ParticleSystemGroundMask { Radius = 0.08f });
         root.AddComponent(new PaintSplashSpawner());
         return root;
     }
