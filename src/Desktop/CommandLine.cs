@@ -20,6 +20,8 @@ public sealed class CommandLine
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --stats                log frame times and allocations every 120 frames
+          --showcase             open the ball looks showcase instead of the game (with
+                                 --screenshot, its ball positions go to NAME.samples.json)
           --help                 show this text
         """;
 
@@ -45,6 +47,10 @@ public sealed class CommandLine
     public string? InputScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
+    public bool Showcase { get; private set; }
+
+    /// <summary>Where the showcase writes its ball positions: beside the screenshot, or nowhere.</summary>
+    public string? ShowcaseSamplesPath => Showcase && ScreenshotPath != null ? Path.ChangeExtension(ScreenshotPath, ".samples.json") : null;
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
@@ -70,6 +76,7 @@ public sealed class CommandLine
                 case "--headless":
                 case "--help":
                 case "--stats":
+                case "--showcase":
                     if (inlineValue != null)
                     {
                         error = $"{flag} takes no value; drop '={inlineValue}'.";
@@ -79,6 +86,8 @@ public sealed class CommandLine
                         line.ShowHelp = true;
                     else if (flag == "--stats")
                         line.LogFrameStats = true;
+                    else if (flag == "--showcase")
+                        line.Showcase = true;
                     else
                         line.Headless = true;
                     break;

@@ -5,6 +5,7 @@ using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Services;
+using Grainfall.Game.Terrain.Balls.Looks;
 
 namespace Grainfall.Desktop;
 
@@ -56,7 +57,15 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
-        runtime.Scenes.ActivateNow(GameScenes.Loader);
+        if (commandLine.Showcase)
+        {
+            LooksShowcase.Register(runtime, commandLine.ShowcaseSamplesPath);
+            runtime.Scenes.ActivateNow(LooksShowcase.SceneName);
+        }
+        else
+        {
+            runtime.Scenes.ActivateNow(GameScenes.Loader);
+        }
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()

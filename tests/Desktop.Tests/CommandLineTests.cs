@@ -24,6 +24,17 @@ public class CommandLineTests
         Assert.Equal(inputScript, line.InputScriptPath);
         Assert.Equal(frameLimit, line.FrameLimit);
         Assert.False(line.ShowHelp);
+        Assert.False(line.Showcase);
+    }
+
+    [Theory]
+    [InlineData("--showcase", null)]
+    [InlineData("--showcase --screenshot out/looks.png --frames 60", "out/looks.samples.json")]
+    public void The_showcase_writes_its_samples_beside_its_screenshot(string args, string? samples)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
+        Assert.True(line.Showcase);
+        Assert.Equal(samples, line.ShowcaseSamplesPath);
     }
 
     [Theory]
@@ -39,6 +50,7 @@ public class CommandLineTests
     [InlineData("--frames 2.5", "whole number")]
     [InlineData("--frames 99999999999", "whole number")]
     [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--showcase=1", "takes no value")]
     [InlineData("--frames 1 --frames 2", "given twice")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--headless --screenshot s.png", "needs the window")]

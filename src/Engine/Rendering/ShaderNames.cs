@@ -12,6 +12,12 @@ public static class ShaderNames
     /// <summary>Toon ball: "_LColor", "_SColor", "_LCurvature" (from a property block), else the material's lit colours.</summary>
     public const string ToonBall = "toon_ball";
 
+    /// <summary>The toon ball see-through, with a bright rim; the same colours as <see cref="ToonBall"/>, opacity "_GhostAlpha".</summary>
+    public const string GhostBall = "ghost_ball";
+
+    /// <summary>A pattern pass over a ball: "_DecalTex" × "_Color", lit by "_DecalShade" (x shadow, y light, z highlight), blended by alpha.</summary>
+    public const string BallDecal = "ball_decal";
+
     /// <summary>"_Color" × "_MainTex" × vertex colour, no lighting.</summary>
     public const string Unlit = "unlit";
 
@@ -32,4 +38,7 @@ public static class ShaderNames
     public const string TapOffset = "_TapOffset";
     public const string Threshold = "_Threshold";
     public const string EdgeColor = "_EdgeColor";
+    public const string GhostAlpha = "_GhostAlpha";
+    public const string DecalTexture = "_DecalTex";
+    public const string DecalShade = "_DecalShade";
 }

@@ -1,6 +1,7 @@
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Terrain.Sand.Effects;
 
 namespace Grainfall.Game.Core.Schemes;
 
@@ -68,6 +69,7 @@ internal static class BuiltInColorSchemes
         scheme.WhiteParts = SchemeMaterial.Lit("WhiteParts", colors.WhiteParts);
         scheme.CustomChapterMaterial1 = SchemeMaterial.Lit("CustomChapterMaterial1", colors.Accent1);
         scheme.CustomChapterMaterial2 = SchemeMaterial.Lit("CustomChapterMaterial2", colors.Accent2);
+        scheme.DiggingEffectPrefab ??= SandEffectTemplates.DiggingEffect(colors.Sand, colors.SandShadow);
         return scheme;
     }
 

@@ -161,6 +161,15 @@ public partial class Ball : Behaviour, IContactListener2D
         }
     }
 
+    /// <summary>Dresses the ball in <paramref name="skin"/> (and <paramref name="colour"/>, when given) instead of the
+    /// scene's current style until the next <see cref="ResetStyle"/>: the looks showcase lays skins side by side.</summary>
+    internal void UseStyle(BallStyle skin, Material? colour = null)
+    {
+        style = skin;
+        ActiveMaterial = colour;
+        skin.Apply(this);
+    }
+
     /// <summary>Puts the body's own physics material back on the ball's collider (after frost).</summary>
     public void ResetPhysicsMaterial()
     {

@@ -61,8 +61,16 @@ public abstract class BallStyle
     /// The steps the coloured kind shares with the model and textured kinds, once the kind has chosen the
     /// ball's colour: the colour block, the grey material, the mesh, the activation blend.
     /// </summary>
-    protected void ApplyCommon(Ball ball)
+    protected void ApplyCommon(Ball ball) => ApplyCommon(ball, null, null);
+
+    /// <summary>
+    /// The common steps with a main texture: <paramref name="activeTexture"/> while the ball shows its colour,
+    /// <paramref name="inactiveTexture"/> while it lies grey (both null: no texture). The texture goes into the
+    /// ball's colour block, so the grey material the balls share is never changed.
+    /// </summary>
+    protected void ApplyCommon(Ball ball, Texture? activeTexture, Texture? inactiveTexture)
     {
+        Looks.BallModelLook.TakeOff(ball);
         var manager = BallsMaterialManager.Instance;
         var inactive = manager?.inactiveBallMaterial;
         bool pig = IsInPigBonusLevel(ball);
@@ -71,7 +79,13 @@ public abstract class BallStyle
         var target = ball.State != Ball.BallState.Inactive || litGem ? ball.ActiveMaterial : inactive;
         var renderer = ball.Renderer;
         if (renderer != null && target != null)
-            renderer.SetPropertyBlock(BlockFrom(target));
+        {
+            var block = BlockFrom(target);
+            var texture = ball.State != Ball.BallState.Inactive || litGem ? activeTexture : inactiveTexture;
+            if (texture != null)
+                block.SetTexture(ShaderNames.MainTexture, texture);
+            renderer.SetPropertyBlock(block);
+        }
         if (pig && ball.Type == Ball.BallType.BonusSnowball)
             return;   // it keeps its template's materials and mesh
         var shown = litGem ? ball.ActiveMaterial : inactive;
@@ -95,13 +109,14 @@ public abstract class BallStyle
             ball.MeshFilter.Mesh = mesh;
         if (ball.State == Ball.BallState.Activating && ball.SceneObject.ActiveInHierarchy)
             ball.StartRoutine(BallActivation(ball));
+        Looks.BallGhostLook.Refresh(ball);
     }
 
     private static bool IsInPigBonusLevel(Ball ball) =>
         ball.GetComponentInParent<BonusLevel>(includeInactive: true) is { Type: BonusLevel.LevelType.Pig };
 
     // "_LColor", "_SColor", "_LCurvature" from the material's own colours; a colour it lacks is left out.
-    private static MaterialPropertyBlock BlockFrom(Material material)
+    internal static MaterialPropertyBlock BlockFrom(Material material)
     {
         var block = _block ??= new MaterialPropertyBlock();
         block.Clear();

@@ -4,6 +4,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Terrain.Sand.Effects;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -51,6 +52,8 @@ public static class BallTemplates
             splashPrefab = library.Load(SplashPath)?.GetComponent<ParticleSystem>(),
             splash2Prefab = library.Load(Splash2Path)?.GetComponent<ParticleSystem>(),
         });
+        // the paint the ball leaves where it strikes the sand
+        SandEffectTemplates.PaintSplash(ball.Transform);
         return ball;
     }
 

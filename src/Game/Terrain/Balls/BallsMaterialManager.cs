@@ -4,7 +4,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Services;
-using Grainfall.Game.Data.Skins;
+using Grainfall.Game.Terrain.Balls.Looks;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -21,7 +21,7 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     public SceneObject? acidBallEffectChild;
     public Material? acidBallMaterial;
     public string BallShader = ShaderNames.ToonBall;
-    public string GhostBallShader = ShaderNames.ToonBall;
+    public string GhostBallShader = ShaderNames.GhostBall;
     public Material[] ballsMaterials = Array.Empty<Material>();
     public Material? bonusLevelGemMaterial;
     public Material? inactiveBallMaterial;
@@ -40,6 +40,10 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     private BallStyle? _builtInStyle;
     private BallStyle? _builtInGemStyle;
     private readonly HashSet<int> _reportedSkins = new();
+    private GhostMaterials? _ghosts;
+
+    /// <summary>The ghost versions of this scene's ball materials (<see cref="BallGhostLook"/>).</summary>
+    public GhostMaterials Ghosts => _ghosts ??= new GhostMaterials(() => GhostBallShader);
 
     /// <summary>The live manager of the scene, or null.</summary>
     public static BallsMaterialManager? Instance => RuntimeSlot<BallsMaterialManager>.Get();
@@ -158,6 +162,21 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
         rotationMax = new Vector3(0f, 0f, 180f),
     };
 
+    // the travel offer's balls: matte and bright, coloured straight on their own material
+    private static BallStyle TravelStyle()
+    {
+        var travel = BallPalette.Create("ball travel", BallPalette.InactiveLight, BallPalette.InactiveShadow);
+        travel.SetVector(ShaderNames.Curvature, new Vector4(0.1f, 0.12f, 0.25f, 0.15f));
+        return new BallStyleTravelBall
+        {
+            name = "Travel",
+            mesh = SkinMeshes.Of(SkinMeshes.Shape.Pebble),
+            secondMaterial = travel,
+            rotationMin = new Vector3(0f, 0f, -180f),
+            rotationMax = new Vector3(0f, 0f, 180f),
+        };
+    }
+
     private BallStyle? SkinStyle(int id, bool report = true)
     {
         if ((uint)id < (uint)ballStylesNew.Length && ballStylesNew[id] != null)
@@ -175,15 +194,13 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
         inactiveBallMaterial ??= BallPalette.CreateInactive();
         bonusLevelGemMaterial ??= BallPalette.CreateBonusGem();
         if (ballStylesNew == null || ballStylesNew.Length == 0)
-        {
-            ballStylesNew = new BallStyle?[BallsData.TotalBallsAmount];
-            Array.Fill(ballStylesNew, BuiltInStyle);
-        }
+            ballStylesNew = BallSkins.CreateStyles(ballsMaterials, new SkinModels(Runtime, ballsMaterials, inactiveBallMaterial));
         ballStyleGems ??= BuiltInGemStyle;
         // gems are glassy: they slide a little more and clink off each other
         BonusGemMaterial ??= new PhysicsMaterial2D(GemFriction, GemBounciness);
         ballStylePuzzle ??= BuiltInStyle;
-        ballStylePuzzleSpecialOffer ??= BuiltInStyle;
-        ballEffects ??= Array.Empty<BallEffect?>();
+        ballStylePuzzleSpecialOffer ??= TravelStyle();
+        if (ballEffects == null || ballEffects.Length == 0)
+            ballEffects = BallEffects.Create(Runtime);
     }
 }

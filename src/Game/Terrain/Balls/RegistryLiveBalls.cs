@@ -11,11 +11,19 @@ internal sealed class RegistryLiveBalls : ILiveBalls
 
     public bool HasBallsMaterialManager => BallsMaterialManager.Instance != null;
 
-    // Ball trails (BallTrail.Refresh) join here once they exist.
+    // Every ball takes the new skin, then the trails riding on the balls take its colours.
     public void ResetStyle()
     {
-        foreach (var ball in Balls())
+        var balls = Balls();
+        foreach (var ball in balls)
             ball.ResetStyle();
+        var trails = new List<Looks.BallTrail>();
+        foreach (var ball in balls)
+        {
+            ball.SceneObject.GetComponentsInChildren(trails, includeInactive: true);
+            foreach (var trail in trails)
+                trail.Refresh();
+        }
     }
 
     public void RemoveCurrentBallEffect()

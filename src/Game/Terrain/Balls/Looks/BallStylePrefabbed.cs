@@ -1,0 +1,51 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+
+namespace Grainfall.Game.Terrain.Balls.Looks;
+
+/// <summary>
+/// The model style: medium, big and snowball balls wear a model object (<see cref="prefabToSpawn"/>) instead of
+/// their own mesh; every other ball keeps its colour, its style mesh and the style's second material.
+/// </summary>
+public class BallStylePrefabbed : BallStyle
+{
+    public Material[] colorMaterials = Array.Empty<Material>();
+    public SceneObject? prefabToSpawn;
+    public Material? defaultActiveMaterial;
+    public Color[] texturedTrailColors = Array.Empty<Color>();
+
+    internal override Color[]? TrailColors => texturedTrailColors;
+
+    public static bool IsPrefabbedBall(Ball ball) =>
+        ball.Type is Ball.BallType.Medium or Ball.BallType.Big or Ball.BallType.Snowball;
+
+    public override void Apply(Ball ball)
+    {
+        ArgumentNullException.ThrowIfNull(ball);
+        if (ball.Renderer != null)
+            ball.Renderer.Enabled = true;
+        bool special = IsPrefabbedBall(ball);
+        if (ball.ActiveMaterial == null || special)
+        {
+            if (ball.StyleMaterialOverride != null)
+            {
+                ball.ActiveMaterial = ball.StyleMaterialOverride;
+            }
+            else if (special)
+            {
+                RespawnPrefab(ball);
+                ball.ActiveMaterial = defaultActiveMaterial;
+                BallGhostLook.Refresh(ball);
+                return;
+            }
+            else
+            {
+                ball.ActiveMaterial = BallsMaterialManager.Instance?.GetMaterialForBall();
+            }
+        }
+        ApplyCommon(ball);
+    }
+
+    /// <summary>Puts this style's model on the ball, keeping one it already wears from this style.</summary>
+    public void RespawnPrefab(Ball ball) => BallModelLook.Wear(ball, this, prefabToSpawn);
+}
