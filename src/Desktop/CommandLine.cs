@@ -19,6 +19,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
+          --island N             open island N's scene (0 to 7) instead of the start-up scene
           --stats                log frame times and allocations every 120 frames
           --help                 show this text
         """;
@@ -45,6 +46,9 @@ public sealed class CommandLine
     public string? InputScriptPath { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
+
+    /// <summary>The island whose scene the loading screen opens first; null for the usual start-up target.</summary>
+    public int? Island { get; private set; }
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
@@ -87,6 +91,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--input-script":
                 case "--frames":
+                case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
                         return false;
                     if (!line.TrySet(flag, value, out error))
@@ -129,6 +134,14 @@ public sealed class CommandLine
                 }
                 ScreenshotPath = value;
                 return true;
+            case "--island":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int island) || island > 7)
+                {
+                    error = $"--island needs an island id from 0 to 7, not '{value}'.";
+                    return false;
+                }
+                Island = island;
+                return true;
             default:   // --frames
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
@@ -165,6 +178,7 @@ public sealed class CommandLine
     private static string Placeholder(string flag) => flag switch
     {
         "--frames" => "120",
+        "--island" => "0",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         _ => "FILE",

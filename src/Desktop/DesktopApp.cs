@@ -56,7 +56,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
-        runtime.Scenes.ActivateNow(GameScenes.Loader);
+        GameScenes.OpenLoader(runtime, commandLine.Island);
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()
