@@ -1,5 +1,5 @@
-using Grainfall.Engine;
 using System.Numerics;
+using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Islands.Looks;

@@ -12,6 +12,7 @@ using Grainfall.Game.Data.Root;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
+using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -57,6 +58,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     private IslandSceneBuilding? _sceneBuildingtemp;
     private IslandBuildingProgressBar? _buildingProgressBartmep;
     private IslandData? _subscribedIsland;
+    private IslandsTutorialController? _tutorial;
 
     public AnalyticsManager? AnalyticsManager { get; private set; }
     public IOffersManager? OffersManager => _offersManager;
@@ -117,6 +119,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         SceneRoots.Unregister(SceneRootKind.Island, this);
         if (UiManager != null)
             UiManager.Initialized -= OnUiInitialized;
+        _tutorial?.Release();
         if (_subscribedIsland != null)
         {
             _subscribedIsland.BuildingStateChanged -= OnBuildingStateChanged;
@@ -157,9 +160,13 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         }
     }
 
-    // The island tutorials are not built yet: nothing registers, so nothing is queued at 100.
-    private static void ActivateTutorial()
+    // The island tutorial follows the buildings; with no dialogue to show yet it queues nothing at 100.
+    private void ActivateTutorial()
     {
+        _tutorial = new IslandsTutorialController();
+        int priority = _tutorial.Init(GetThisIslandData());
+        if (priority > IslandsTutorialController.NotActive)
+            _actionsQueue.Add(new SimpleAction(100, done => done.OnCompletion()));
     }
 
     private void OnBuildingStateChanged(IslandBuildingData data)
@@ -197,13 +204,13 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         switch (data.GetState())
         {
             case IslandBuildingState.Absent when data.IsLocked():
-                {
-                    var locked = ui.SpawnBuildingUi(ui.BuildingLockedPrefab, building);
-                    locked?.GetComponentInChildren<Grainfall.Engine.UI.Button>()?.onClick.AddListener(static () =>
-                        Instance?.UiManager?.Hud?.CenterScreenMessage?.ShowForSeconds(LocalizedStrings.Get(BuildingLockedKey), 2f));
-                    building.AttachedUi = locked;
-                    break;
-                }
+            {
+                var locked = ui.SpawnBuildingUi(ui.BuildingLockedPrefab, building);
+                locked?.GetComponentInChildren<Grainfall.Engine.UI.Button>()?.onClick.AddListener(static () =>
+                    Instance?.UiManager?.Hud?.CenterScreenMessage?.ShowForSeconds(LocalizedStrings.Get(BuildingLockedKey), 2f));
+                building.AttachedUi = locked;
+                break;
+            }
             case IslandBuildingState.Absent:
                 SpawnBuildButton(ui, building, data);
                 break;
@@ -211,23 +218,23 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
                 SpawnProgressBar(ui, building, data);
                 break;
             case IslandBuildingState.BuildingFinished:
+            {
+                AnalyticsManager.TrackButtonShow(Screen, "claim");
+                var claimObject = ui.SpawnBuildingUi(ui.BuildingClaimPrefab, building);
+                var claim = claimObject?.GetComponent<IslandBuildingClaimButton>();
+                claim?.Init(() => ClaimClicked(building), data);
+                building.AttachedUi = claimObject;
+                CameraController?.StartCameraAt(building.Transform.Position, CameraStartPriority.BuildingGiftAvailable);
+                if (claimObject != null)
                 {
-                    AnalyticsManager.TrackButtonShow(Screen, "claim");
-                    var claimObject = ui.SpawnBuildingUi(ui.BuildingClaimPrefab, building);
-                    var claim = claimObject?.GetComponent<IslandBuildingClaimButton>();
-                    claim?.Init(() => ClaimClicked(building), data);
-                    building.AttachedUi = claimObject;
-                    CameraController?.StartCameraAt(building.Transform.Position, CameraStartPriority.BuildingGiftAvailable);
-                    if (claimObject != null)
-                    {
-                        claimObject.SetActive(false);
-                        if (data.IsMainBuilding())
-                            CallDelay(() => { if (claimObject.IsAlive) claimObject.SetActive(true); }, 1f);
-                        else
-                            claimObject.SetActive(true);
-                    }
-                    break;
+                    claimObject.SetActive(false);
+                    if (data.IsMainBuilding())
+                        CallDelay(() => { if (claimObject.IsAlive) claimObject.SetActive(true); }, 1f);
+                    else
+                        claimObject.SetActive(true);
                 }
+                break;
+            }
         }
     }
 

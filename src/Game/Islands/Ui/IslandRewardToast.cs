@@ -6,8 +6,8 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Islands.Root;
-using Grainfall.Game.Ui.Win;
 using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Islands.Ui;
 
