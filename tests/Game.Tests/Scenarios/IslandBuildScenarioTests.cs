@@ -86,6 +86,7 @@ public sealed class IslandBuildScenarioTests
             Assert.Equal(coinsBefore + rewardCoins, ResourceManager.GetAmount(ResourceType.Soft));
             Assert.Equal(IslandBuildingState.Owned, data.GetState());
             Assert.Null(scene.AttachedUi);
+            Assert.Equal(IslandsTutorialData.IslandTutorialPart.CollectStarsForMainBuilding, island.GameData.GetIslandsTutorialData().GetCurrentPart());
             Assert.Equal((coinsBefore + rewardCoins).ToString(System.Globalization.CultureInfo.InvariantCulture), island.UiManager.Hud!.CoinsAmount!.Value);
             Assert.True(world.Host.StepUntil(() => !toast.IsShowing, MaxPanelFrames), "the reward card never closed");
 
