@@ -30,23 +30,26 @@ public static class IslandLayout
         return points;
     }
 
-    /// <summary>The spots of <paramref name="count"/> buildings, standing on the grass; <paramref name="mainIndex"/> takes the middle.</summary>
-    public static Vector3[] BuildingSpots(int count, int mainIndex)
+    /// <summary>The spots of <paramref name="count"/> buildings, standing on the grass; <paramref name="mainIndex"/> takes
+    /// the middle and the others a ring round it, turned so that none stands straight behind another as seen
+    /// from a camera turned <paramref name="viewYawDegrees"/> about the vertical; the first nearest the viewer.</summary>
+    public static Vector3[] BuildingSpots(int count, int mainIndex, float viewYawDegrees = 0f)
     {
         var spots = new Vector3[Math.Max(0, count)];
         int ring = Math.Max(1, count - (mainIndex >= 0 && mainIndex < count ? 1 : 0));
-        float radius = ring <= 6 ? 1.32f : 1.36f;
+        float radius = ring <= 6 ? 1.3f : 1.36f;
+        // the direction towards the viewer, in the angle convention of the outlines (x = cos, z = sin)
+        float front = MathF.PI * 1.5f - viewYawDegrees * MathF.PI / 180f;
         int k = 0;
         for (int i = 0; i < spots.Length; i++)
         {
             if (i == mainIndex)
             {
-                spots[i] = new Vector3(0f, GrassTop, 0.05f);
+                spots[i] = new Vector3(0f, GrassTop, 0f);
                 continue;
             }
-            // the first building stands nearest the viewer, the rest follow round the ring
-            float a = -MathF.PI * 0.5f - 0.5f + MathF.Tau * k / ring;
-            spots[i] = new Vector3(MathF.Cos(a) * radius, GrassTop, MathF.Sin(a) * radius * 0.95f);
+            float a = front + MathF.Tau * (k + 0.5f) / ring;
+            spots[i] = new Vector3(MathF.Cos(a) * radius, GrassTop, MathF.Sin(a) * radius);
             k++;
         }
         return spots;

@@ -82,7 +82,7 @@ public static class IslandScene
         var config = FindIsland(islandId);
         var buildingConfigs = config?.Buildings ?? Array.Empty<IslandBuildingConfig>();
         int mainIndex = Array.FindIndex(buildingConfigs, b => b.IsMainBuilding);
-        var spots = IslandLayout.BuildingSpots(buildingConfigs.Length, mainIndex);
+        var spots = IslandLayout.BuildingSpots(buildingConfigs.Length, mainIndex, YawDegrees);
         IslandWorld.Build(world.Transform, islandId, spots);
 
         var effect = library.Load(IslandBuildingLooks.ConstructionEffectPath);
