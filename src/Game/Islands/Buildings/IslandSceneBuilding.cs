@@ -161,7 +161,7 @@ public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
 
     private IEnumerator Celebrate()
     {
-        var celebration = SceneObject.Instantiate(MainBuildingCompleteCelebrationEffect!, Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity, Transform.Parent);
+        var celebration = SceneObject.Instantiate(MainBuildingCompleteCelebrationEffect!, Transform.Position + new Vector3(0f, LookHeight, 0f), Quaternion.Identity, Transform.Parent);
         yield return Wait.Seconds(CelebrationSeconds);
         foreach (var particles in celebration.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
             particles.Stop();

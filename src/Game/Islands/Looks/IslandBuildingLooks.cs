@@ -17,6 +17,7 @@ public static class IslandBuildingLooks
     public const string SiteName = "Construction Site";
     public const string ConstructionEffectPath = Folder + "Construction Effect";
     public const string AvailableMarkPath = Folder + "Building Available Mark";
+    public const string CelebrationPath = Folder + "Main Building Celebration";
 
     private static readonly string[] Kinds = { "Tanks", "Hangar", "Tower", "House", "Tent", "House", "Tower", "Tanks", "Tent" };
 
@@ -36,6 +37,7 @@ public static class IslandBuildingLooks
         Add(Folder + SiteName, runtime => Look(runtime, SiteName, BuildSite(), new Vector2(0.46f), 0.12f, site: true));
         Add(ConstructionEffectPath, BuildConstructionEffect);
         Add(AvailableMarkPath, BuildAvailableMark);
+        Add(CelebrationPath, BuildCelebration);
         for (int island = 0; island < 8; island++)
         {
             var palette = IslandPalette.For(island);
@@ -192,6 +194,37 @@ public static class IslandBuildingLooks
         j.Box(new Vector3(-0.26f, -0.19f, 0), new Vector3(0.05f, 0.03f, 0.05f), Color.FromBytes(0xD9, 0xA4, 0x62));
         IslandWorld.Add(jib.Transform, "Arm", j.ToMesh("Crane Jib"), materials.Models);
         jib.AddComponent(new IslandSpinner { DegreesPerSecond = 25f, SwingDegrees = 50f });
+        return root;
+    }
+
+    // confetti in three colours rising from the main building and drifting down, until the building stops it
+    private static SceneObject BuildCelebration(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Main Building Celebration", runtime);
+        var material = new Material(ShaderNames.Unlit, "Island Confetti") { BlendMode = BlendMode.Alpha };
+        var colours = new[] { Color.FromBytes(0xFF, 0x5A, 0x6E), Color.FromBytes(0xFF, 0xD2, 0x3C), Color.FromBytes(0x4C, 0xC8, 0xF0) };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var burst = new SceneObject("Confetti " + i, root.Transform);
+            burst.AddComponent(new ParticleSystem
+            {
+                Looping = true,
+                EmissionRate = 14f,
+                Bursts = { new ParticleBurst(0f, 18) },
+                StartLifetime = new FloatRange(1.2f, 2f),
+                StartSpeed = new FloatRange(1.0f, 1.6f),
+                StartSize = new FloatRange(0.05f, 0.08f),
+                StartColor = colours[i],
+                Direction = Vector3.UnitY,
+                SpreadAngle = 25f,
+                ShapeRadius = 0.15f,
+                Gravity = new Vector3(0f, -2.2f, 0f),
+                Drag = 1.2f,
+                SizeAtDeath = 0.6f,
+                RandomSeed = 5 + i,
+                Material = material,
+            });
+        }
         return root;
     }
 

@@ -86,6 +86,7 @@ public static class IslandScene
         IslandWorld.Build(world.Transform, islandId, spots);
 
         var effect = library.Load(IslandBuildingLooks.ConstructionEffectPath);
+        var celebration = library.Load(IslandBuildingLooks.CelebrationPath);
         var buildings = new IslandSceneBuilding[buildingConfigs.Length];
         var clicks = rig.GetComponent<IslandClickManager>()!;
         for (int i = 0; i < buildingConfigs.Length; i++)
@@ -100,6 +101,7 @@ public static class IslandScene
                 BuildingId = building.Id,
                 SoftPrefabName = IslandBuildingLooks.FinishedName(islandId, building.Id, building.IsMainBuilding),
                 BuildingEffectPrefab = effect,
+                MainBuildingCompleteCelebrationEffect = celebration,
             });
             buildings[i] = sceneBuilding;
             clicks.Register(sceneBuilding, sceneBuilding.GetTapBounds);
