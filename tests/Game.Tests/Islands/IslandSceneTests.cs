@@ -168,6 +168,23 @@ public sealed class IslandSceneTests
     }
 
     [Fact]
+    public void The_island_tells_the_services_where_the_player_stands_while_it_lives()
+    {
+        using var world = new IslandSceneWorld(stored: store => GameSceneWorld.AtLevel(store, 4));
+        var island = world.Open();
+
+        var context = Grainfall.Game.Services.GameServicesContext.Current;
+        Assert.IsType<IslandSceneServicesContext>(context);
+        Assert.Equal(new Grainfall.Game.Services.IslandSceneProgress(0, 4), context.GetIslandSceneProgress());
+        Assert.Null(context.GetGameSceneSession());
+        Assert.Equal(4, context.EvalOverallLevel());
+
+        island.UiManager!.Hud!.OnPlayClicked();
+        world.Game.Host.StepUntil(() => Grainfall.Game.Core.GameManager.Instance != null, IslandSceneWorld.MaxFrames);
+        Assert.IsNotType<IslandSceneServicesContext>(Grainfall.Game.Services.GameServicesContext.Current);
+    }
+
+    [Fact]
     public void The_center_message_tells_why_a_locked_building_does_nothing()
     {
         using var world = new IslandSceneWorld();

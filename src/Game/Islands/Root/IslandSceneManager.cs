@@ -14,6 +14,7 @@ using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
@@ -59,6 +60,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     private IslandBuildingProgressBar? _buildingProgressBartmep;
     private IslandData? _subscribedIsland;
     private IslandsTutorialController? _tutorial;
+    private IslandSceneServicesContext? _servicesContext;
 
     public AnalyticsManager? AnalyticsManager { get; private set; }
     public IOffersManager? OffersManager => _offersManager;
@@ -105,6 +107,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _offersManager = GameSceneParts.CreateOffersManager(_gameData.GetOffersData(), new Data.External.Offers.OffersContentConfigEntry().GetValue(),
             null, (UiManager as Component)?.Transform, _actionsQueue);
+        RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new IslandSceneServicesContext(this));
         FernAnalytics.TrackScreen(Screen);
         PublisherSdk.HideBanner();
         // subscribed at wake, not at start, so the interface's notification cannot be missed whatever the start order
@@ -117,6 +120,8 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     {
         RuntimeSlot<IslandSceneManager>.Clear(this);
         SceneRoots.Unregister(SceneRootKind.Island, this);
+        if (_servicesContext != null)
+            RuntimeSlot<IGameServicesContext>.Clear(_servicesContext);
         if (UiManager != null)
             UiManager.Initialized -= OnUiInitialized;
         _tutorial?.Release();
