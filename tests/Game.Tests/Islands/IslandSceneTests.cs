@@ -185,6 +185,21 @@ public sealed class IslandSceneTests
     }
 
     [Fact]
+    public void A_second_island_root_removes_the_first_whole_before_it_builds_anything()
+    {
+        using var world = new IslandSceneWorld();
+        var first = world.Open();
+        var firstObject = first.SceneObject;
+
+        var second = new Grainfall.Engine.SceneObject("Island Scene Manager 2").AddComponent(new IslandSceneManager { ThisIslandId = 0 });
+
+        Assert.True(firstObject.IsDestroyed);
+        Assert.Same(second, IslandSceneManager.Instance);
+        Assert.Same(second, SceneRoots.Find(SceneRootKind.Island));
+        Assert.NotSame(first.GameData, second.GameData);
+    }
+
+    [Fact]
     public void The_center_message_tells_why_a_locked_building_does_nothing()
     {
         using var world = new IslandSceneWorld();

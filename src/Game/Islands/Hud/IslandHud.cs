@@ -46,6 +46,7 @@ public sealed class IslandHud : Behaviour
     private Action<int>? _starsListener;
     private Action<int>? _softListener;
     private Action<int>? _hardListener;
+    private Data.Resources.GameVisualData? _visual;
 
     public RectTransform? GetSoftCurrencyIcon() => softCurrencyIcon;
 
@@ -58,7 +59,7 @@ public sealed class IslandHud : Behaviour
         IslandSceneUtil.BlockHudToggle = false;
         var islands = GameLogicUtil.ResolveActiveIslandsData();
         _islandData = islands?.GetCurrentIsland();
-        var visual = GameLogicUtil.ResolveActiveGameVisualData();
+        var visual = _visual = GameLogicUtil.ResolveActiveGameVisualData();
         if (visual != null)
         {
             _softListener = amount => SetCount(CoinsAmount, amount);
@@ -98,7 +99,8 @@ public sealed class IslandHud : Behaviour
     {
         if (_islandData != null && _starsListener != null)
             _islandData.StarsChanged -= _starsListener;
-        var visual = GameLogicUtil.ResolveActiveGameVisualData();
+        // the counters this HUD followed, not whichever scene is live by now
+        var visual = _visual;
         if (visual != null)
         {
             visual.SoftCurrencyChanged -= _softListener;
