@@ -55,6 +55,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     private bool _allowActionsQueueUpdate;
     private IPurchasesController? _purchasesController;
     private IOffersManager? _offersManager;
+    private IDailyMissionsController? _dailyMissionsController;
     private bool _isAdReadymission_mfzs;
     private IslandSceneBuilding? _sceneBuildingtemp;
     private IslandBuildingProgressBar? _buildingProgressBartmep;
@@ -105,6 +106,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         _eventsManager = new IslandSceneEventsManager();
         CameraController?.Init();
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
+        _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_gameData.GetIslandsData(), _gameData);
         _offersManager = GameSceneParts.CreateOffersManager(_gameData.GetOffersData(), new Data.External.Offers.OffersContentConfigEntry().GetValue(),
             null, (UiManager as Component)?.Transform, _actionsQueue);
         RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new IslandSceneServicesContext(this));
@@ -131,6 +133,8 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
             _subscribedIsland.BuildingLockedStateChanged -= OnBuildingLockedStateChanged;
         }
     }
+
+    protected override void Update() => _dailyMissionsController?.Update();
 
     protected override void LateUpdate()
     {
