@@ -19,6 +19,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
+          --island N             open island N's scene (0 to 7) instead of the start-up scene
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -51,6 +52,9 @@ public sealed class CommandLine
 
     /// <summary>Where the showcase writes its ball positions: beside the screenshot, or nowhere.</summary>
     public string? ShowcaseSamplesPath => Showcase && ScreenshotPath != null ? Path.ChangeExtension(ScreenshotPath, ".samples.json") : null;
+
+    /// <summary>The island whose scene the loading screen opens first; null for the usual start-up target.</summary>
+    public int? Island { get; private set; }
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
@@ -96,6 +100,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--input-script":
                 case "--frames":
+                case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
                         return false;
                     if (!line.TrySet(flag, value, out error))
@@ -138,6 +143,14 @@ public sealed class CommandLine
                 }
                 ScreenshotPath = value;
                 return true;
+            case "--island":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int island) || island > 7)
+                {
+                    error = $"--island needs an island id from 0 to 7, not '{value}'.";
+                    return false;
+                }
+                Island = island;
+                return true;
             default:   // --frames
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
@@ -174,6 +187,7 @@ public sealed class CommandLine
     private static string Placeholder(string flag) => flag switch
     {
         "--frames" => "120",
+        "--island" => "0",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         _ => "FILE",

@@ -64,7 +64,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         }
         else
         {
-            runtime.Scenes.ActivateNow(GameScenes.Loader);
+            GameScenes.OpenLoader(runtime, commandLine.Island);
         }
 
         int exitCode = commandLine.Headless

@@ -54,10 +54,23 @@ public class CommandLineTests
     [InlineData("--frames 1 --frames 2", "given twice")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--headless --screenshot s.png", "needs the window")]
+    [InlineData("--island 8", "from 0 to 7")]
+    [InlineData("--island -1", "from 0 to 7")]
+    [InlineData("--island sand", "from 0 to 7")]
     public void Rejects_bad_arguments(string args, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--island 0", 0)]
+    [InlineData("--island=7 --frames 5", 7)]
+    [InlineData("--frames 5", null)]
+    public void Takes_the_island_to_open(string args, int? island)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
+        Assert.Equal(island, line.Island);
     }
 
     [Theory]

@@ -21,6 +21,9 @@ public static class ShaderNames
     /// <summary>"_Color" × "_MainTex" × vertex colour, no lighting.</summary>
     public const string Unlit = "unlit";
 
+    /// <summary>Vertex colours under a wrapped sun and a sky light, with a faint rim; "_Shimmer" ripples it (the islands' models and sea).</summary>
+    public const string IslandLit = "island_lit";
+
     /// <summary>Four taps at ±"_TapOffset" texels, averaged: one step of a blur chain.</summary>
     public const string FourTapBlur = "blur4";
 

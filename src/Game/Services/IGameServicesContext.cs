@@ -3,7 +3,7 @@ namespace Grainfall.Game.Services;
 /// <summary>
 /// What the services read of the live scene and the player's data, and the three grants of a review
 /// build, each named after the operation of the subsystem that owns it. The game scene registers its
-/// own (GameSceneServicesContext) while it lives; island and puzzle scenes will register theirs; with
+/// own (GameSceneServicesContext) while it lives, an island scene its IslandSceneServicesContext; the puzzle scene will register its own; with
 /// none <see cref="StoredGameServicesContext"/> answers.
 /// </summary>
 public interface IGameServicesContext

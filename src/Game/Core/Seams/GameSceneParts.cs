@@ -6,6 +6,8 @@ using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Skills.Tutorials;
 
 namespace Grainfall.Game.Core.Seams;
 
@@ -31,7 +33,12 @@ public static class GameSceneParts
     public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) => NoDailyMissions.Instance;
 
     /// <summary>The in-level tutorials with the islands tutorial's game-scene controller added.</summary>
-    public static IGameTutorialManager CreateTutorialManager() => NoTutorials.Instance;
+    public static IGameTutorialManager CreateTutorialManager()
+    {
+        var manager = new GameTutorialManager();
+        manager.AddController(new IslandsTutorialControllerGame());
+        return manager;
+    }
 
     /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
     public static IOffersManager? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,

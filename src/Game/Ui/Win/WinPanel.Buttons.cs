@@ -396,7 +396,16 @@ public partial class WinPanel
         AnalyticsManager.TrackClick(Screen, "home");
     }
 
-    private static void SetHolderActive(Animator? holder, bool active) => holder?.SceneObject.SetActive(active);
+    /// <summary>A holder coming on forgets a hide asked for while it was off (every hide asks all the holders),
+    /// or it would shrink away the moment it appears.</summary>
+    private static void SetHolderActive(Animator? holder, bool active)
+    {
+        if (holder == null)
+            return;
+        if (active && !holder.SceneObject.ActiveSelf)
+            holder.ResetTrigger(TriggerHideScale);
+        holder.SceneObject.SetActive(active);
+    }
 
     /// <summary>
     /// Centres the rows <paramref name="layout"/> shows (the extra button above Next) in the button band, so

@@ -194,6 +194,28 @@ public sealed class WinPanelLayoutTests
     }
 
     [Fact]
+    public void A_build_row_that_was_off_through_earlier_wins_pops_in_and_stays_when_it_is_first_offered()
+    {
+        using var world = new LevelEndWorld();
+        var panel = world.WinPanel;
+        world.CompleteLevel(3, stars: 3);
+        panel.ShowCommon(3, 0, false);
+        // an earlier win offered only Next: leaving it asks every row to shrink away, the build row too while it is off
+        panel.HideButtons(null);
+        world.World.Step(30);
+        Assert.False(panel.ButtonBuildHolderAnimator!.SceneObject.ActiveSelf);
+
+        world.Runtime.SetService<IWinPanelTutorial>(new ForcingTutorial());
+        panel.StartRoutine(panel.ShowButtons(ButtonsLayout.OnlyBuild));
+        world.World.Step(90);
+
+        var holder = panel.ButtonBuildHolderAnimator.Transform;
+        Assert.True(holder.SceneObject.ActiveInHierarchy);
+        Assert.InRange(holder.LocalScale.X, 0.95f, 1.05f);
+        Assert.True(panel.ButtonBuild!.RectTransform.ScreenRect.Width > 0f, "the build button has no size to tap");
+    }
+
+    [Fact]
     public void The_ribbon_stands_clear_of_the_home_button_and_the_star_counter_and_the_stars_hang_below_it_with_air()
     {
         using var world = new LevelEndWorld();

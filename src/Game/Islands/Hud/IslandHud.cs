@@ -1,0 +1,160 @@
+using System.Globalization;
+using Grainfall.Engine;
+using Grainfall.Engine.Animation;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Islands.Actions;
+using Grainfall.Game.Islands.Buildings;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Analytics;
+
+namespace Grainfall.Game.Islands.Hud;
+
+/// <summary>
+/// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
+/// button with the number of the next level, which starts the island's normal level flow. The buttons of
+/// panels the island does not have yet (map, levels, shop, missions, wheel) are not shown.
+/// </summary>
+public sealed class IslandHud : Behaviour
+{
+    private const string Screen = AnalyticsManager.AnalyticEvent.Screens.Island;
+
+    public Button? PlayButton;
+    public Animator? PlayButtonPumpAnimator;
+    public Text? PlayButtonLevelText;
+    public SceneObject? PlayButtonPuzzleIcon;
+    public IslandCenterScreenMessage? CenterScreenMessage;
+    public SceneObject? buttons;
+    public SceneObject? buttonPlayHolder;
+    public SceneObject? starsGroup;
+    public Text? starsAmount;
+    public RectTransform? currenciesGroup;
+    public RectTransform? currenciesGroupOverlayParent;
+    public RectTransform? softCurrencyIcon;
+    public RectTransform? hardCurrencyIcon;
+    public Text? CoinsAmount;
+    public Text? HardCurrencyAmount;
+    public Text? IslandTitle;
+
+    private IslandData? _islandData;
+    private Transform? _currenciesHome;
+    private Action<int>? _starsListener;
+    private Action<int>? _softListener;
+    private Action<int>? _hardListener;
+    private Data.Resources.GameVisualData? _visual;
+
+    public RectTransform? GetSoftCurrencyIcon() => softCurrencyIcon;
+
+    public RectTransform? GetHardCurrencyIcon() => hardCurrencyIcon;
+
+    /// <summary>Once, from the island interface's start step.</summary>
+    public void Init()
+    {
+        var manager = IslandSceneManager.Instance;
+        IslandSceneUtil.BlockHudToggle = false;
+        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        _islandData = islands?.GetCurrentIsland();
+        var visual = _visual = GameLogicUtil.ResolveActiveGameVisualData();
+        if (visual != null)
+        {
+            _softListener = amount => SetCount(CoinsAmount, amount);
+            _hardListener = amount => SetCount(HardCurrencyAmount, amount);
+            visual.SoftCurrencyChanged += _softListener;
+            visual.HardCurrencyChanged += _hardListener;
+            SetCount(CoinsAmount, visual.GetSoftCurrency().GetAmount());
+            SetCount(HardCurrencyAmount, visual.GetHardCurrency().GetAmount());
+        }
+        AnalyticsManager.TrackButtonShow(Screen, "hard_currency_shop");
+
+        if (PlayButton != null)
+        {
+            PlayButton.onClick.RemoveAllListeners();
+            PlayButton.onClick.AddListener(OnPlayClicked);
+        }
+        AnalyticsManager.TrackButtonShow(Screen, "play");
+        if (_islandData != null)
+        {
+            var levels = _islandData.GetLevelsData();
+            int number = CohortMarkersUtil.HasMarker(CohortMarkers.IndependentLevelFlow)
+                ? GameLogicUtil.EvalOverallLevel() + 1
+                : levels.GetMaxAchievedLevel() + 1;
+            SetCount(PlayButtonLevelText, number);
+            PlayButtonPuzzleIcon?.SetActive(GameLogicUtil.ResolveLevelType(levels, levels.GetMaxAchievedLevel()) == LevelType.Puzzle);
+            if (IslandTitle != null)
+                IslandTitle.Value = LocalizedStrings.Get(_islandData.NameKey);
+            _starsListener = stars => RefreshStarsAmount();
+            _islandData.StarsChanged += _starsListener;
+        }
+        RefreshStarsAmount();
+        if (PlayButtonPumpAnimator != null && manager?.UiManager != null)
+            manager.UiManager.GetButtonsAnimationQueue().Add(PlayButtonPumpAnimator, IslandSceneButtonsAnimationPriorities.ButtonPlay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_islandData != null && _starsListener != null)
+            _islandData.StarsChanged -= _starsListener;
+        // the counters this HUD followed, not whichever scene is live by now
+        var visual = _visual;
+        if (visual != null)
+        {
+            visual.SoftCurrencyChanged -= _softListener;
+            visual.HardCurrencyChanged -= _hardListener;
+        }
+    }
+
+    /// <summary>Plays the island's next level: an interstitial may come first (the advert rules decide), the level flow starts in every case.</summary>
+    public void OnPlayClicked()
+    {
+        OrvkitInterstitialWrapper.showInterstitial(OrvkitApp.AD_INTERSTITIAL_CITY_TO_GAME);
+        LevelSwitchManager.PlayNormalFlow();
+        AnalyticsManager.TrackClick(Screen, "play");
+    }
+
+    public void RefreshStarsAmount()
+    {
+        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        if (_islandData != null && islands != null)
+            SetCount(starsAmount, islands.GetStars(_islandData));
+    }
+
+    public void SetHudActive(bool active, bool affectStars)
+    {
+        buttons?.SetActive(active);
+        buttonPlayHolder?.SetActive(active);
+        if (affectStars)
+            starsGroup?.SetActive(active);
+    }
+
+    public void RelocateCurrenciesViewToOverlay(bool playShowAnimation)
+    {
+        if (currenciesGroup == null || currenciesGroupOverlayParent == null)
+            return;
+        _currenciesHome ??= currenciesGroup.Transform.Parent;
+        currenciesGroup.Transform.SetParent(currenciesGroupOverlayParent.Transform, keepWorldPlacement: true);
+        if (playShowAnimation)
+        {
+            currenciesGroup.SceneObject.SetActive(false);
+            currenciesGroup.SceneObject.SetActive(true);
+        }
+    }
+
+    public void RelocateCurrenciesViewBack()
+    {
+        if (currenciesGroup == null || _currenciesHome == null)
+            return;
+        currenciesGroup.Transform.SetParent(_currenciesHome, keepWorldPlacement: true);
+        _currenciesHome = null;
+    }
+
+    private static void SetCount(Text? text, int value)
+    {
+        if (text != null)
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

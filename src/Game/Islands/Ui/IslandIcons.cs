@@ -1,0 +1,58 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Ui.Widgets;
+
+namespace Grainfall.Game.Islands.Ui;
+
+/// <summary>The island's own icons, painted once: the gift of a finished building, the hard chest, the lock, the hammer of the build button and the play mark.</summary>
+public static class IslandIcons
+{
+    private const int Size = 128;
+    private static readonly Color Red = Color.FromBytes(0xE8, 0x4A, 0x5F);
+    private static readonly Color RedDark = Color.FromBytes(0xB0, 0x2C, 0x44);
+    private static readonly Color Ribbon = Color.FromBytes(0xFF, 0xD2, 0x3C);
+    private static readonly Color Steel = Color.FromBytes(0x8A, 0x94, 0xA6);
+    private static readonly Color SteelDark = Color.FromBytes(0x5E, 0x66, 0x78);
+    private static readonly Color Wood = Color.FromBytes(0xB8, 0x7A, 0x44);
+
+    public static Sprite Gift => IconPainter.Get("island gift", Size, p => p
+        .Box(new Vector2(0.5f, 0.36f), new Vector2(0.36f, 0.28f), 0.04f, RedDark)
+        .Box(new Vector2(0.5f, 0.38f), new Vector2(0.34f, 0.26f), 0.04f, Red)
+        .Box(new Vector2(0.5f, 0.66f), new Vector2(0.42f, 0.1f), 0.03f, RedDark)
+        .Box(new Vector2(0.5f, 0.67f), new Vector2(0.4f, 0.08f), 0.03f, Red)
+        .Box(new Vector2(0.5f, 0.48f), new Vector2(0.07f, 0.38f), 0.01f, Ribbon)
+        .Circle(new Vector2(0.38f, 0.82f), 0.1f, Ribbon)
+        .Circle(new Vector2(0.62f, 0.82f), 0.1f, Ribbon)
+        .EraseCircle(new Vector2(0.38f, 0.82f), 0.04f)
+        .EraseCircle(new Vector2(0.62f, 0.82f), 0.04f));
+
+    public static Sprite HardChest => IconPainter.Get("island hard chest", Size, p => p
+        .Box(new Vector2(0.5f, 0.38f), new Vector2(0.4f, 0.26f), 0.05f, Color.FromBytes(0x7A, 0x4A, 0x22))
+        .Box(new Vector2(0.5f, 0.4f), new Vector2(0.38f, 0.24f), 0.05f, Wood)
+        .Box(new Vector2(0.5f, 0.68f), new Vector2(0.4f, 0.12f), 0.06f, InLevelIcons.GemDark)
+        .Box(new Vector2(0.5f, 0.69f), new Vector2(0.38f, 0.1f), 0.06f, InLevelIcons.GemBlue)
+        .Box(new Vector2(0.5f, 0.52f), new Vector2(0.07f, 0.09f), 0.02f, Ribbon));
+
+    public static Sprite Lock => IconPainter.Get("island lock", Size, p => p
+        .Circle(new Vector2(0.5f, 0.62f), 0.24f, SteelDark)
+        .EraseCircle(new Vector2(0.5f, 0.62f), 0.15f)
+        .Box(new Vector2(0.5f, 0.36f), new Vector2(0.32f, 0.25f), 0.06f, SteelDark)
+        .Box(new Vector2(0.5f, 0.38f), new Vector2(0.3f, 0.23f), 0.06f, Steel)
+        .Circle(new Vector2(0.5f, 0.42f), 0.06f, SteelDark)
+        .Box(new Vector2(0.5f, 0.32f), new Vector2(0.025f, 0.07f), 0.01f, SteelDark));
+
+    public static Sprite Hammer => IconPainter.Get("island hammer", Size, p => p
+        .Polygon(Wood, IconPainter.TurnedBox(new Vector2(0.46f, 0.42f), new Vector2(0.07f, 0.36f), -40f))
+        .Polygon(SteelDark, IconPainter.TurnedBox(new Vector2(0.62f, 0.64f), new Vector2(0.26f, 0.11f), -40f))
+        .Polygon(Steel, IconPainter.TurnedBox(new Vector2(0.63f, 0.66f), new Vector2(0.24f, 0.08f), -40f)));
+
+    public static Sprite Clock => IconPainter.Get("island clock", Size, p => p
+        .Circle(new Vector2(0.5f, 0.5f), 0.46f, Color.White)
+        .Circle(new Vector2(0.5f, 0.5f), 0.38f, Color.FromBytes(0x4C, 0x9E, 0xEB))
+        .Box(new Vector2(0.5f, 0.62f), new Vector2(0.04f, 0.16f), 0.02f, Color.White)
+        .Polygon(Color.White, IconPainter.TurnedBox(new Vector2(0.6f, 0.46f), new Vector2(0.12f, 0.04f), -30f)));
+
+    public static Sprite Play => IconPainter.Get("island play", Size, p => p
+        .Polygon(Color.White, new Vector2(0.3f, 0.18f), new Vector2(0.84f, 0.5f), new Vector2(0.3f, 0.82f)));
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Update;
+using Grainfall.Game.Islands.Actions;
+using Grainfall.Game.Islands.Buildings;
+using Grainfall.Game.Islands.Cameras;
+using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
+
+namespace Grainfall.Game.Islands.Ui;
+
+/// <summary>
+/// The island scene's interface root: the HUD, the gift, and the templates of the buildings' floating
+/// interface under <see cref="BuildingUiContainer"/>. Its start step, after the scene root's, starts the data
+/// updaters (the building timers run on it), sets the HUD and the panels up, and raises
+/// <see cref="Initialized"/>, upon which the scene root sets the buildings up and lets the actions queue run.
+/// </summary>
+public sealed class IslandUIManager : Behaviour, ISceneUiManager
+{
+    public IslandHud? Hud;
+    public RectTransform? BuildingUiContainer;
+    public SceneObject? BuildButtonPrefab;
+    public SceneObject? BuildingLockedPrefab;
+    public SceneObject? BuildProgressPrefab;
+    public SceneObject? BuildingClaimPrefab;
+    public SceneObject? BuildingAvailableMark;
+    public IGiftPanel? giftPanel;
+    public GemsIncomePanel? gemsIncomePanel;
+    public DataUpdateManager? dataUpdateManager;
+    public CameraController? CameraController;
+
+    private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
+    private bool _started;
+
+    /// <summary>Raised once, at the end of the panels' set-up.</summary>
+    public event Action? Initialized;
+
+    public IGiftPanel? GiftPanel => giftPanel;
+
+    public ICurrencyShop? CurrencyShop => null;
+
+    public bool IsInitialized => _started;
+
+    public ExclusiveAnimationQueue GetButtonsAnimationQueue() => _buttonsAnimationQueue;
+
+    protected override void Start()
+    {
+        _buttonsAnimationQueue = new ExclusiveAnimationQueue();
+        var data = GameLogicUtil.ResolveActiveGameData();
+        if (data != null)
+            dataUpdateManager?.Init(data);
+        Hud?.Init();
+        giftPanel?.Init();
+        _started = true;
+        Initialized?.Invoke();
+    }
+
+    /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>
+    public SceneObject? SpawnBuildingUi(SceneObject? template, IslandSceneBuilding building)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        if (template == null || BuildingUiContainer == null)
+            return null;
+        var ui = SceneObject.Instantiate(template, BuildingUiContainer.Transform);
+        var attachment = ui.GetOrAddComponent<UiWorldAttachment>();
+        attachment.WorldAttachPoint = building.Transform;
+        attachment.WorldOffset = new Vector3(0f, building.LookHeight + 0.04f, 0f);
+        attachment.MainCamera = CameraController?.MainCamera;
+        attachment.Place();
+        var scaler = ui.GetComponent<AdaptiveUiScaler>();
+        if (scaler != null)
+            scaler.Camera = CameraController;
+        return ui;
+    }
+
+    public void SetBuildingUiActive(bool active) => BuildingUiContainer?.SceneObject.SetActive(active);
+
+    // ---- what the rules facade takes from a scene's interface ----
+
+    public UiScreen? ObtainShop() => null;
+
+    public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
+
+    public IContentEventTeaser? GetContentEventTeaser() => null;
+
+    public IContentEventPanel? GetContentEventPanel() => null;
+
+    public DynamicResource? ObtainContentEventEnergyRefillPopup() => null;
+}

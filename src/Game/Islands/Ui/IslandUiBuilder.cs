@@ -1,0 +1,245 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Animation;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Islands.Buildings;
+using Grainfall.Game.Islands.Cameras;
+using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Widgets;
+
+namespace Grainfall.Game.Islands.Ui;
+
+/// <summary>
+/// Builds an island scene's interface in code: the overlay canvas with, back to front, the buildings'
+/// floating interface, the HUD (the currencies and the island's stars along the top, the island's name, the
+/// big play button at the bottom, the centre message), the reward card; and the templates of the floating
+/// build button, locked sign, build progress bar and claim gift.
+/// </summary>
+public static class IslandUiBuilder
+{
+    public const int CanvasSortingOrder = 10;
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Bubble = Color.FromBytes(0xFF, 0xF8, 0xEC);
+
+    public static IslandUIManager Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var runtime = scene.Runtime;
+        var canvasObject = scene.Create("Island UI");
+        var canvas = canvasObject.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
+        var root = canvas.RectTransform;
+        canvasObject.AddComponent(GameUiBuilder.CreateFontManager());
+
+        var buildingUi = UiKit.Stretched("Building UI", root);
+        var hud = BuildHud(root);
+        var overlay = UiKit.Stretched("Currencies Overlay", root);
+        hud.currenciesGroupOverlayParent = overlay;
+        var toast = BuildRewardToast(root);
+
+        return canvasObject.AddComponent(new IslandUIManager
+        {
+            Hud = hud,
+            BuildingUiContainer = buildingUi,
+            giftPanel = toast,
+            BuildButtonPrefab = BuildButtonTemplate(runtime),
+            BuildingLockedPrefab = LockedTemplate(runtime),
+            BuildProgressPrefab = ProgressTemplate(runtime),
+            BuildingClaimPrefab = ClaimTemplate(runtime),
+        });
+    }
+
+    private static IslandHud BuildHud(RectTransform root)
+    {
+        var hudRect = UiKit.Stretched("HUD", root);
+        var hud = hudRect.SceneObject.AddComponent(new IslandHud());
+
+        var currencies = InLevelUiKit.Anchored("Currencies", hudRect, TopLeft, new Vector2(30f, -40f), new Vector2(660f, 110f), new Vector2(0f, 1f));
+        hud.currenciesGroup = currencies;
+        hud.CoinsAmount = Counter(currencies, "Soft Currency", 0f, InLevelIcons.Coin, out var coinIcon);
+        hud.softCurrencyIcon = coinIcon;
+        hud.HardCurrencyAmount = Counter(currencies, "Hard Currency", 330f, InLevelIcons.Gem, out var gemIcon);
+        hud.hardCurrencyIcon = gemIcon;
+
+        var stars = InLevelUiKit.Anchored("Stars", hudRect, TopRight, new Vector2(-30f, -40f), new Vector2(300f, 110f), new Vector2(1f, 1f));
+        hud.starsGroup = stars.SceneObject;
+        hud.starsAmount = Counter(stars, "Stars Counter", 0f, InLevelIcons.StarFilled, out _);
+
+        var title = InLevelUiKit.Anchored("Island Title", hudRect, new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(700f, 80f));
+        var titleText = UiKit.Label(title, "", 58f, Color.White, bold: true);
+        hud.IslandTitle = titleText;
+
+        var buttons = UiKit.Stretched("Buttons", hudRect);
+        hud.buttons = buttons.SceneObject;
+        var holder = InLevelUiKit.Anchored("Play Holder", hudRect, Bottom, new Vector2(0f, 190f), new Vector2(560f, 190f));
+        hud.buttonPlayHolder = holder.SceneObject;
+        var play = UiKit.Stretched("Play", holder);
+        hud.PlayButton = InLevelUiKit.PillButton(play, UiPalette.Primary, "", null, 64f);
+        var label = play.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
+        label.OffsetMin = new Vector2(150f, 22f);
+        var playIcon = InLevelUiKit.Anchored("Play Icon", play, new Vector2(0f, 0.5f), new Vector2(110f, 10f), new Vector2(96f));
+        InLevelUiKit.Picture(playIcon, IslandIcons.Play);
+        var levelText = label.SceneObject.GetComponent<Text>()!;
+        levelText.FontSize = 78f;
+        hud.PlayButtonLevelText = levelText;
+        var puzzle = InLevelUiKit.Anchored("Puzzle Icon", play, new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(70f));
+        InLevelUiKit.Picture(puzzle, InLevelIcons.Hint);
+        puzzle.SceneObject.SetActive(false);
+        hud.PlayButtonPuzzleIcon = puzzle.SceneObject;
+        hud.PlayButtonPumpAnimator = Pulse(play.SceneObject);
+
+        var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
+        message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        UiKit.Fill(message, new Color(0.1f, 0.08f, 0.06f, 0.72f), 60f).RaycastTarget = false;
+        UiKit.Label(UiKit.Stretched("Text", message, 16f), "", 48f, Color.White, bold: true);
+        hud.CenterScreenMessage = message.SceneObject.AddComponent(new IslandCenterScreenMessage());
+        return hud;
+    }
+
+    private static Text Counter(RectTransform parent, string name, float left, Sprite icon, out RectTransform iconRect)
+    {
+        var pill = InLevelUiKit.Anchored(name, parent, new Vector2(0f, 0.5f), new Vector2(left + 40f, 0f), new Vector2(280f, 86f), new Vector2(0f, 0.5f));
+        pill.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(new Color(0.16f, 0.22f, 0.32f, 0.55f)),
+            Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder),
+            BorderScale = 86f / 128f,
+            RaycastTarget = false,
+        });
+        iconRect = InLevelUiKit.Anchored("Icon", pill, new Vector2(0f, 0.5f), new Vector2(6f, 2f), new Vector2(104f));
+        InLevelUiKit.Picture(iconRect, icon);
+        var amount = InLevelUiKit.Anchored("Amount", pill, new Vector2(0f, 0.5f), new Vector2(180f, 6f), new Vector2(170f, 80f));
+        return UiKit.Label(amount, "0", 54f, Color.White, bold: true);
+    }
+
+    private static Animator Pulse(SceneObject target) =>
+        target.AddComponent(new Animator
+        {
+            States = { new AnimatorState { Name = "Pulse", Clip = "pulse", Loop = true } },
+        });
+
+    private static IslandRewardToast BuildRewardToast(RectTransform root)
+    {
+        var card = UiKit.Card("Reward Card", root, new Vector2(0f, 200f), new Vector2(560f, 300f), Bubble, 60f);
+        var cardRoot = card.Transform.Parent!.SceneObject;
+        var icon = UiKit.Centered("Icon", card, new Vector2(-120f, 0f), new Vector2(180f));
+        var iconImage = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
+        var text = UiKit.Centered("Amount", card, new Vector2(90f, 0f), new Vector2(260f, 140f));
+        var label = UiKit.Label(text, "", 92f, UiPalette.Text, bold: true);
+        var button = card.SceneObject.AddComponent(new Button { TargetGraphic = card.SceneObject.GetComponent<Image>() });
+        return cardRoot.AddComponent(new IslandRewardToast { RewardText = label, RewardIcon = iconImage, CloseButton = button });
+    }
+
+    // ---- the buildings' floating interface ----
+
+    private static RectTransform Floating(string name, Runtime runtime, Vector2 size)
+    {
+        var root = RectTransform.CreateTemplate(name, runtime);
+        root.Pivot = new Vector2(0.5f, 0f);
+        root.SizeDelta = size;
+        root.SceneObject.AddComponent(new UiWorldAttachment());
+        root.SceneObject.AddComponent(new AdaptiveUiScaler());
+        return root;
+    }
+
+    private static SceneObject BuildButtonTemplate(Runtime runtime)
+    {
+        var root = Floating("Build Button", runtime, new Vector2(190f, 96f));
+        var view = root.SceneObject.AddComponent(new IslandBuildButton());
+        var build = UiKit.Stretched("Build", root);
+        view.BuildButton = InLevelUiKit.PillButton(build, UiPalette.Primary, "", null, 46f);
+        view.PriceText = PriceRow(build, Color.White);
+        view.buildAnimator = Pulse(build.SceneObject);
+        var poor = UiKit.Stretched("Not Enough", root);
+        view.NotEnoughStarsButton = InLevelUiKit.PillButton(poor, Color.FromBytes(0xB8, 0xA8, 0x94), "", null, 46f);
+        view.PriceText2 = PriceRow(poor, Color.FromBytes(0xFF, 0xF4, 0xE4));
+        poor.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    private static Text PriceRow(RectTransform button, Color textColor)
+    {
+        var star = InLevelUiKit.Anchored("Star", button, new Vector2(0f, 0.5f), new Vector2(48f, 7f), new Vector2(60f));
+        InLevelUiKit.Picture(star, InLevelIcons.StarFilled);
+        var label = button.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
+        label.OffsetMin = new Vector2(72f, 16f);
+        var text = label.SceneObject.GetComponent<Text>()!;
+        text.Color = textColor;
+        return text;
+    }
+
+    private static SceneObject LockedTemplate(Runtime runtime)
+    {
+        var root = Floating("Building Locked", runtime, new Vector2(88f, 88f));
+        var face = UiKit.Stretched("Face", root);
+        var button = InLevelUiKit.RoundButton(face, Color.FromBytes(0xF2, 0xEE, 0xE8));
+        InLevelUiKit.CentredIcon("Lock", face, IslandIcons.Lock, 0.62f);
+        button.SceneObject.Name = "Locked Button";
+        return root.SceneObject;
+    }
+
+    private static SceneObject ClaimTemplate(Runtime runtime)
+    {
+        var root = Floating("Building Claim", runtime, new Vector2(120f, 120f));
+        var view = root.SceneObject.AddComponent(new IslandBuildingClaimButton());
+        var face = UiKit.Stretched("Face", root);
+        view.button = InLevelUiKit.RoundButton(face, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        view.giftBoxIcon = InLevelUiKit.CentredIcon("Gift", face, IslandIcons.Gift, 0.66f).SceneObject;
+        view.hardChestIcon = InLevelUiKit.CentredIcon("Hard Chest", face, IslandIcons.HardChest, 0.66f).SceneObject;
+        face.SceneObject.AddComponent(new Animator { States = { new AnimatorState { Name = "Bounce", Clip = "pulse", Loop = true, Strength = 0.12f } } });
+        return root.SceneObject;
+    }
+
+    private static SceneObject ProgressTemplate(Runtime runtime)
+    {
+        var root = Floating("Build Progress", runtime, new Vector2(270f, 60f));
+        var view = root.SceneObject.AddComponent(new IslandBuildingProgressBar());
+        var panel = InLevelUiKit.Anchored("Panel", root, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(270f, 60f), new Vector2(0.5f, 0f));
+        UiKit.Fill(panel, new Color(0.12f, 0.16f, 0.24f, 0.78f), 30f).RaycastTarget = false;
+        var clock = InLevelUiKit.Anchored("Clock", panel, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(52f));
+        InLevelUiKit.Picture(clock, IslandIcons.Clock);
+        var track = InLevelUiKit.Anchored("Track", panel, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(190f, 32f), new Vector2(0f, 0.5f));
+        UiKit.Fill(track, new Color(1f, 1f, 1f, 0.25f), 16f).RaycastTarget = false;
+        var fill = InLevelUiKit.Anchored("Fill", track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190f, 32f), new Vector2(0f, 0.5f));
+        UiKit.Fill(fill, Color.FromBytes(0x7C, 0xD9, 0x4E), 16f).RaycastTarget = false;
+        view.BarFill = track.SceneObject.AddComponent(new NinePatchProgressBarFiller { fill = fill });
+        var time = UiKit.Stretched("Time", track);
+        view.TimeRemainingText = UiKit.Label(time, "", 28f, Color.White, bold: true);
+
+        // the speed-ups above the bar: the advert and the hard-currency skip
+        var ads = RewardedButtonBuilder.Create("Watch Ads", root, new Vector2(-62f, 62f), new Vector2(150f, 58f), UiPalette.Secondary, "", null, 24f);
+        view.WatchAdsButton = ads;
+        var adsLabel = UiKit.ButtonLabel(ads.button!);
+        if (adsLabel != null)
+            view.WatchAdsSpeedUpText = adsLabel.SceneObject.AddComponent(new LocalizedText { key = "island_screen_button_speed_up", text = adsLabel });
+        view.GemsSkipButton = SkipButton(root, "Gems Skip", InLevelIcons.GemBlue, out var price);
+        view.GemsSkipPrice = price;
+        view.GemsSkipNotEnoughButton = SkipButton(root, "Gems Skip Not Enough", Color.FromBytes(0xA8, 0xB4, 0xC4), out var disabled);
+        view.GemsSkipPriceDisabled = disabled;
+        view.GemsSkipNotEnoughButton.SceneObject.SetActive(false);
+        var gift = InLevelUiKit.Anchored("Gift", panel, new Vector2(1f, 0.5f), new Vector2(0f, 4f), new Vector2(58f));
+        view.giftBoxIcon = InLevelUiKit.Picture(gift, IslandIcons.Gift).SceneObject;
+        var chest = InLevelUiKit.Anchored("Hard Chest", panel, new Vector2(1f, 0.5f), new Vector2(0f, 4f), new Vector2(58f));
+        view.hardChestIcon = InLevelUiKit.Picture(chest, IslandIcons.HardChest).SceneObject;
+        return root.SceneObject;
+    }
+
+    private static Button SkipButton(RectTransform root, string name, Color color, out Text price)
+    {
+        var rect = InLevelUiKit.Anchored(name, root, new Vector2(0.5f, 0f), new Vector2(70f, 92f), new Vector2(116f, 58f));
+        var button = InLevelUiKit.PillButton(rect, color, "", null, 30f);
+        var gem = InLevelUiKit.Anchored("Gem", rect, new Vector2(0f, 0.5f), new Vector2(28f, 5f), new Vector2(38f));
+        InLevelUiKit.Picture(gem, InLevelIcons.Gem);
+        var label = rect.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
+        label.OffsetMin = new Vector2(46f, 12f);
+        price = label.SceneObject.GetComponent<Text>()!;
+        return button;
+    }
+}

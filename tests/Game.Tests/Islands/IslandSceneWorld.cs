@@ -1,0 +1,58 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Storage;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Tests.Core;
+
+namespace Grainfall.Game.Tests.Islands;
+
+/// <summary>
+/// The real island scenes on the headless host, with the services started as the desktop starts them: an
+/// island opens through the loading scene as every scene change does. Store entries of an earlier run can be
+/// written first (buildings' states, stars).
+/// </summary>
+internal sealed class IslandSceneWorld : IDisposable
+{
+    public const int MaxFrames = 600;
+
+    public IslandSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null)
+    {
+        Inner = new GameSceneWorld(failOnLoggedError, store, gameContent: true, tutorialPassed: true, stored: stored);
+    }
+
+    public GameSceneWorld Inner { get; }
+    public Runtime Runtime => Inner.Runtime;
+    public TestGame Game => Inner.Game;
+    public List<string> Errors => Inner.Errors;
+    public IslandSceneManager Manager => IslandSceneManager.Instance ?? throw new InvalidOperationException("no island scene is open");
+
+    /// <summary>Opens island <paramref name="islandId"/> through the loading scene and steps until its queue runs.</summary>
+    public IslandSceneManager Open(int islandId = 0)
+    {
+        GameScenes.OpenLoader(Runtime, islandId);
+        bool open = Game.Host.StepUntil(() => IslandSceneManager.Instance is { QueueRuns: true } m && m.ThisIslandId == islandId, MaxFrames);
+        if (!open)
+            throw new Xunit.Sdk.XunitException($"island {islandId} never opened; the active scene is '{Runtime.Scenes.ActiveScene.Name}'");
+        return Manager;
+    }
+
+    public void Step(int frames = 1) => Game.Host.Step(frames);
+
+    public void Seconds(float seconds) => Game.Host.StepSeconds(seconds);
+
+    /// <summary>Stored entries for a building of the first island.</summary>
+    public static void Building(IKeyValueStore store, int islandId, int buildingId, IslandBuildingState state, float progress = 0f, DateTime? refreshed = null)
+    {
+        string prefix = IslandBuildingData.KeyPrefixBase + islandId + "_" + buildingId;
+        store.SetInt(prefix + IslandBuildingData.KeyState, (int)state);
+        store.SetFloat(prefix + IslandBuildingData.KeyBuildLastProgress, progress);
+        var at = refreshed ?? TestGame.Start;
+        store.SetString(prefix + IslandBuildingData.KeyBuildLastRefreshTime,
+            new DateTimeOffset(at).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public static void Stars(IKeyValueStore store, int islandId, int stars) => store.SetInt("IslandData" + islandId + "Stars", stars);
+
+    public void Dispose() => Inner.Dispose();
+}

@@ -1,0 +1,42 @@
+using Grainfall.Game.Core;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Tests.Core;
+using Part = Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart;
+
+namespace Grainfall.Game.Tests.Islands;
+
+public sealed class IslandsTutorialGameSideTests
+{
+    [Theory]
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    public void A_level_start_goes_to_the_island_once_the_stars_buy_its_first_building(int stars, bool toIsland)
+    {
+        using var world = new GameSceneWorld(gameContent: true, stored: store => IslandSceneWorld.Stars(store, 0, stars));
+        world.Runtime.Scenes.ActivateNow(GameScenes.Loader);
+
+        bool arrived = world.Host.StepUntil(() => toIsland
+            ? IslandSceneManager.Instance is { QueueRuns: true }
+            : GameManager.Instance is { CurrentState: GameManager.State.Playing }, 600);
+
+        Assert.True(arrived, $"the start ended in '{world.Runtime.Scenes.ActiveScene.Name}'");
+        var part = (Part)world.Runtime.Store.GetInt(IslandsTutorialData.KeyTutorialPart, 0);
+        Assert.Equal(toIsland ? Part.StartBuildingProcess : Part.CollectStarsForFirstBuilding, part);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_finished_tutorial_forces_nothing()
+    {
+        using var world = new GameSceneWorld(gameContent: true, tutorialPassed: true, stored: store => IslandSceneWorld.Stars(store, 0, 100));
+        world.Services.Config.startInIslandAfterUnlock = 0;
+        world.StartThroughLoader();
+
+        var tutorial = (Grainfall.Game.Skills.Tutorials.GameTutorialManager)world.Manager.GetTutorialManager()!;
+        Assert.Null(tutorial.Active);
+        Assert.False(tutorial.ForceBuildButtonOnWinScreen());
+        Assert.Equal(GameScene.Name, world.Runtime.Scenes.ActiveScene.Name);
+    }
+}
