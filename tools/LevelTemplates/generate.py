@@ -99,7 +99,7 @@ LEVELS = [
     ]),
     Level("C1/Level 22", "A plank holds the live balls up on the right; below it the grey pocket waits on the left.", 11, [
         Live("Live Pocket", 1.8, 8.9, 13, 0.8),
-        Slot("Plank Slot", 1.4, 7.6, "Plank", [1.8, 0.2], "a plank across the pocket's floor that breaks once the first cut reaches it", angle=-8),
+        Slot("Plank Slot", 1.4, 7.6, "PlankCrush", [1.8, 0.2], "a plank across the pocket's floor that gives way once the first cut drops the balls on it", angle=-8),
         Grey("Grey Pocket", -1.5, 3.8, 43, 1.35),
         Spot("Reward Spot", -0.78, -0.1),
     ]),

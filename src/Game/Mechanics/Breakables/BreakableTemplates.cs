@@ -46,7 +46,7 @@ public static class BreakableTemplates
         plank.AddComponent(new Rigidbody2D { Mass = 2f });
         plank.AddComponent(new BoxCollider2D { Size = Vector2.One });
         plank.AddComponent(new PlankFit());
-        plank.AddComponent(new PlankDestroyer { EasierBreak = true, BreakSound = MechanismLooks.Sound(plank, MechanismSounds.WoodCrack, 0.7f) });
+        plank.AddComponent(new PlankDestroyer { EasierBreak = true, Durability = crush ? 1f : 0.5f, BreakSound = MechanismLooks.Sound(plank, MechanismSounds.WoodCrack, 0.7f) });
         if (crush)
         {
             plank.AddComponent(new FixedJoint2D { BreakForce = CrushBreakForce });
