@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
@@ -18,6 +19,7 @@ namespace Grainfall.Game.Content;
 public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
+    private const float PlankClearance = 0.2f;    // the cut reaches under a plank's end
     private const float SandHalfWidth = 3.2f;
 
     public static IEnumerable<Vector2> Waypoints(Level level)
@@ -38,13 +40,16 @@ public static class LevelDiggerMechanisms
     public static IEnumerable<Vector2> Taps(Level level) =>
         level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
 
-    /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs or a drill still bores: the level is not done.</summary>
+    /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores or a cannon or gun holds
+    /// balls it will fire: the level is not done, though no ball may move.</summary>
     public static bool Busy(Level level)
     {
         var root = level.SceneObject;
         return root.GetComponentsInChildren<Gunpowder>().Any(g => g.IsBurning)
             || root.GetComponentsInChildren<FuseAnimation>().Any(f => f.Enabled)
-            || root.GetComponentsInChildren<SmallDrill>().Any(d => d.DiggingActive);
+            || root.GetComponentsInChildren<SmallDrill>().Any(d => d.DiggingActive)
+            || root.GetComponentsInChildren<Cannon>().Any(c => c.Loaded > 0 || c.IsShooting)
+            || root.GetComponentsInChildren<MachineGun>().Any(g => g.Queued > 0);
     }
 
     /// <summary>Whether a shut gate or door stands in the opening at <paramref name="at"/>.</summary>
@@ -65,11 +70,15 @@ public static class LevelDiggerMechanisms
 
     private static bool Near(Vector2 a, Vector2 b, float width) => MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < 0.6f;
 
-    /// <summary>The route with a detour round the nearer end of every spike strip a leg would cross.</summary>
+    /// <summary>The route with a detour round an end of every spike strip a leg would cross, and round an end
+    /// of every loose plank, so the plank drops end first down the cut instead of wedging across it.</summary>
     public static List<Vector2> AroundSpikes(List<Vector2> legs, Level level)
     {
         var strips = level.SceneObject.GetComponentsInChildren<Spikes>()
-            .Select(s => (Strip: s, Box: s.GetComponent<BoxCollider2D>()))
+            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance))
+            .Concat(level.SceneObject.GetComponentsInChildren<PlankDestroyer>()
+                .Where(p => p.GetComponent<Joint2D>() == null && p.GetComponent<Rigidbody2D>() is { BodyType: RigidbodyType2D.Dynamic })
+                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance)))
             .Where(p => p.Box != null)
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
@@ -79,14 +88,14 @@ public static class LevelDiggerMechanisms
         {
             var from = route[^1];
             var to = legs[i];
-            foreach (var (strip, box) in strips)
+            foreach (var (transform, box, clearance) in strips)
             {
-                var (a, b, half) = Segment(strip, box!);
-                if (!Crosses(from, to, a, b, half + SpikeClearance))
+                var (a, b, half) = Segment(transform, box!);
+                if (!Crosses(from, to, a, b, half + clearance))
                     continue;
                 var axis = Vector2.Normalize(b - a);
-                var beyondA = Clamp(a - axis * (SpikeClearance + 0.3f));
-                var beyondB = Clamp(b + axis * (SpikeClearance + 0.3f));
+                var beyondA = Clamp(a - axis * (clearance + 0.3f));
+                var beyondB = Clamp(b + axis * (clearance + 0.3f));
                 float viaA = Vector2.Distance(from, beyondA) + Vector2.Distance(beyondA, to);
                 float viaB = Vector2.Distance(from, beyondB) + Vector2.Distance(beyondB, to);
                 // go round the end whose way stays clear of the strip, the shorter if both do
@@ -104,9 +113,8 @@ public static class LevelDiggerMechanisms
     private static Vector2 Clamp(Vector2 p) => p with { X = Math.Clamp(p.X, -SandHalfWidth, SandHalfWidth) };
 
     // The strip's long axis as a segment in world space, and its half thickness.
-    private static (Vector2 A, Vector2 B, float Half) Segment(Spikes strip, BoxCollider2D box)
+    private static (Vector2 A, Vector2 B, float Half) Segment(Engine.Transform t, BoxCollider2D box)
     {
-        var t = strip.Transform;
         var size = box.Size;
         bool alongX = size.X >= size.Y;
         var local = alongX ? new Vector3(size.X / 2f, 0f, 0f) : new Vector3(0f, size.Y / 2f, 0f);

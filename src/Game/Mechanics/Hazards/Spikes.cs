@@ -17,6 +17,7 @@ public class Spikes : Behaviour, ITriggerListener2D
     public AudioSource? ShatteredSound;
 
     private bool _shattered;
+    private readonly HashSet<Ball> _burst = new();
 
     /// <summary>Balls burst here so far.</summary>
     public int Burst { get; private set; }
@@ -33,7 +34,7 @@ public class Spikes : Behaviour, ITriggerListener2D
             Shatter();
             return;
         }
-        if (ball.IsFrostBall)
+        if (ball.IsFrostBall || !_burst.Add(ball))
             return;
         ball.Pop(ball.Transform.Position2D - Transform.Position2D);
         Burst++;

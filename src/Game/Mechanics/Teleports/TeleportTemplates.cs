@@ -92,7 +92,7 @@ public static class TeleportTemplates
         });
         barrel.AddComponent(new Cannon
         {
-            ShootPower = 7f, ShootSpread = 1f, ShootAngle = -50f, FlameEffect = flame, SmokeEffect = smoke, CloseCannonCollider = lidEdge,
+            ShootPower = 7f, ShootSpread = 1f, ShootAngle = -105f, FlameEffect = flame, SmokeEffect = smoke, CloseCannonCollider = lidEdge,
             FuseStartSound = MechanismLooks.Sound(barrel, MechanismSounds.ButtonClick, 0.4f),
             FuseLoopSound = MechanismLooks.Sound(barrel, MechanismSounds.FuseHiss, 0.35f, loop: true),
             ShootSound = MechanismLooks.Sound(barrel, MechanismSounds.CannonShot, 0.8f),
