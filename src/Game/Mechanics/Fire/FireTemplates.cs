@@ -9,7 +9,7 @@ namespace Grainfall.Game.Mechanics.Fire;
 
 /// <summary>
 /// Fire built in code: "Mechanics/Fire" (a static flame over glowing embers), "Mechanics/Torch" (a wooden
-/// torch, unlit until fire reaches it), "Mechanics/Flint" (a grey stone that sparks when a ball strikes it),
+/// torch, unlit until fire reaches it, and "Mechanics/Lit Torch", burning from the start), "Mechanics/Flint" (a grey stone that sparks when a ball strikes it),
 /// "Mechanics/Fuse" (a gunpowder rope the flames run along) and "Mechanics/Flame", the flame handed to
 /// what fire burns.
 /// </summary>
@@ -17,6 +17,7 @@ public static class FireTemplates
 {
     public const string FirePath = "Mechanics/Fire";
     public const string TorchPath = "Mechanics/Torch";
+    public const string LitTorchPath = "Mechanics/Lit Torch";
     public const string FlintPath = "Mechanics/Flint";
     public const string FusePath = "Mechanics/Fuse";
     public const string FlamePath = "Mechanics/Flame";
@@ -25,7 +26,8 @@ public static class FireTemplates
     {
         MechanismTemplates.RegisterOnce(library, FlamePath, BuildFlame);
         MechanismTemplates.RegisterOnce(library, FirePath, BuildFire);
-        MechanismTemplates.RegisterOnce(library, TorchPath, r => BuildTorch(r, library));
+        MechanismTemplates.RegisterOnce(library, TorchPath, r => BuildTorch(r, library, lit: false));
+        MechanismTemplates.RegisterOnce(library, LitTorchPath, r => BuildTorch(r, library, lit: true));
         MechanismTemplates.RegisterOnce(library, FlintPath, BuildFlint);
         MechanismTemplates.RegisterOnce(library, FusePath, r => BuildFuse(r, library));
     }
@@ -59,7 +61,7 @@ public static class FireTemplates
         return root;
     }
 
-    private static SceneObject BuildTorch(Runtime runtime, TemplateLibrary library)
+    private static SceneObject BuildTorch(Runtime runtime, TemplateLibrary library, bool lit)
     {
         var root = SceneObject.CreateTemplate("Torch", runtime);
         root.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, Mass = 0.6f });
@@ -77,6 +79,7 @@ public static class FireTemplates
         {
             TorchTip = tip.Transform, FireEffect = flames, FireLight = light, SparksPrefab = sparks,
             FireForIgnitingPrefab = library.Load(FlamePath)?.GetComponent<ParticleSystem>(),
+            TorchActive = lit,
         });
         return root;
     }

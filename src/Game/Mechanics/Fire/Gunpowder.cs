@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Terrain.Balls;
@@ -16,7 +17,7 @@ namespace Grainfall.Game.Mechanics.Fire;
 /// enters; two flames then run to both ends at <see cref="BurningSpeed"/>, digging the sand and burning
 /// the breakables they pass, and the burnt part between them fades. Burnt out, the fuse is gone.
 /// </summary>
-public class Gunpowder : IgnitableComponent, ITriggerListener2D
+public class Gunpowder : IgnitableComponent, ITriggerListener2D, IMechanismSlotFill
 {
     public Vector2[] Points = [];
     public ParticleSystem? RunningForwardFireBall;
@@ -45,8 +46,22 @@ public class Gunpowder : IgnitableComponent, ITriggerListener2D
 
     public float BackwardPosition => backwardPositionOnLine;
 
-    protected override void Awake()
+    /// <summary>In a slot the fuse runs straight along the slot's length, turned as the slot is.</summary>
+    public void FitSlot(MechanismSlot slot)
     {
+        var axis3 = Vector3.Transform(Vector3.UnitX, slot.Transform.Rotation) * (MathF.Max(slot.size.X, slot.size.Y) / 2f);
+        var axis = new Vector2(axis3.X, axis3.Y);
+        Points = [-axis, axis];
+        // the points are offset by the position only: the object itself stays unturned, or its trigger would turn twice
+        Transform.Rotation = Quaternion.Identity;
+        Initialize();
+    }
+
+    protected override void Awake() => Initialize();
+
+    private void Initialize()
+    {
+        _unusable = false;
         lineRenderer = GetComponent<LineRenderer>();
         edgeCollider = GetComponent<EdgeCollider2D>();
         if (!HasLength())
@@ -59,7 +74,10 @@ public class Gunpowder : IgnitableComponent, ITriggerListener2D
         }
         groundController = GroundControllers.Of(this);
         if (edgeCollider != null)
+        {
+            edgeCollider.Enabled = true;
             edgeCollider.SetPoints(Points);
+        }
         if (lineRenderer != null)
         {
             var origin = Transform.Position;
