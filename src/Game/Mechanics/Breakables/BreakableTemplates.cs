@@ -11,7 +11,8 @@ namespace Grainfall.Game.Mechanics.Breakables;
 /// <summary>
 /// The breakables built in code: "Mechanics/Plank" (a loose wooden plank in a cavity that breaks when it falls
 /// and hits hard), "Mechanics/PlankCrush" (a plank held in place that gives way under the balls that gather on it),
-/// "Mechanics/Box With Balls" (a wooden crate hiding balls) and "Mechanics/Chain" (iron links that snap when bent).
+/// "Mechanics/Box With Balls" (a wooden crate hiding balls), "Mechanics/Chain" (iron links that snap when bent) and
+/// "Mechanics/Bubbles" (a row of soap bubbles that pop when a ball touches them).
 /// </summary>
 public static class BreakableTemplates
 {
@@ -19,6 +20,7 @@ public static class BreakableTemplates
     public const string PlankCrushPath = "Mechanics/PlankCrush";
     public const string BoxPath = "Mechanics/Box With Balls";
     public const string ChainPath = "Mechanics/Chain";
+    public const string BubblesPath = "Mechanics/Bubbles";
 
     /// <summary>The load that snaps a crush plank's hold: the weight of about six balls.</summary>
     public const float CrushBreakForce = 55f;
@@ -29,6 +31,7 @@ public static class BreakableTemplates
         MechanismTemplates.RegisterOnce(library, PlankCrushPath, r => BuildPlank(r, crush: true));
         MechanismTemplates.RegisterOnce(library, BoxPath, r => BuildBox(r, library));
         MechanismTemplates.RegisterOnce(library, ChainPath, BuildChain);
+        MechanismTemplates.RegisterOnce(library, BubblesPath, BuildBubbles);
     }
 
     private static SceneObject BuildPlank(Runtime runtime, bool crush)
@@ -110,6 +113,22 @@ public static class BreakableTemplates
             previous = body;
         }
         root.AddComponent(new Chain { BreakSound = MechanismLooks.Sound(root, MechanismSounds.WoodCrack, 0.5f) });
+        return root;
+    }
+
+    private static SceneObject BuildBubbles(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Bubbles", runtime);
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 0.5f), IsTrigger = true });
+        var sprite = Sprite.Circle(6f);
+        for (int i = 0; i < 6; i++)
+        {
+            float size = 0.08f + 0.025f * (i % 3);
+            var bubble = MechanismLooks.Empty(root.Transform, "Bubble", new Vector3(-0.9f + 0.36f * i, 0.05f * (i % 2), -0.3f));
+            bubble.Transform.LocalScale = new Vector3(size, size, size);
+            bubble.AddComponent(new SpriteRenderer { Sprite = sprite, Color = new Color(0.7f, 0.9f, 1f, 0.45f) });
+        }
+        root.AddComponent(new BubbleArray());
         return root;
     }
 }
