@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
@@ -10,19 +11,22 @@ namespace Grainfall.Game.Mechanics.Drills;
 /// <summary>
 /// The drills built in code: "Mechanics/SmallDrill" (a steel bit with a red motor housing that bores down
 /// once touched and blows up when its time is up), "Mechanics/Drill" (the same, larger, for wider tunnels)
-/// and "Mechanics/Screw Drill" (a big turning screw whose threads carry balls down).
+/// "Mechanics/Screw Drill" (a big turning screw whose threads carry balls down) and "Mechanics/Fireflies" (a swarm
+/// of glowing fireflies that drifts along its path once a ball comes by, each turning into a ball when touched).
 /// </summary>
 public static class DrillTemplates
 {
     public const string SmallDrillPath = "Mechanics/SmallDrill";
     public const string DrillPath = "Mechanics/Drill";
     public const string ScrewPath = "Mechanics/Screw Drill";
+    public const string FirefliesPath = "Mechanics/Fireflies";
 
     public static void EnsureRegistered(TemplateLibrary library)
     {
         MechanismTemplates.RegisterOnce(library, SmallDrillPath, r => BuildBoringDrill(r, library, "Small Drill", 0.4f, 1f));
         MechanismTemplates.RegisterOnce(library, DrillPath, r => BuildBoringDrill(r, library, "Drill", 0.7f, 1.3f));
         MechanismTemplates.RegisterOnce(library, ScrewPath, BuildScrew);
+        MechanismTemplates.RegisterOnce(library, FirefliesPath, r => BuildFireflies(r, library));
     }
 
     private static SceneObject BuildBoringDrill(Runtime runtime, TemplateLibrary library, string name, float width, float height)
@@ -73,6 +77,28 @@ public static class DrillTemplates
             step.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 0.08f) });
         }
         root.AddComponent(new Drill { Helix = helix.Transform, Colliders = colliders.Transform });
+        return root;
+    }
+
+    private static SceneObject BuildFireflies(Runtime runtime, TemplateLibrary library)
+    {
+        var root = SceneObject.CreateTemplate("Fireflies", runtime);
+        var path = root.AddComponent(new LineRenderer { StartWidth = 0.05f, EndWidth = 0.05f });
+        path.SetPositions([new Vector3(0f, 0f, 0f), new Vector3(-1.5f, -1.5f, 0f), new Vector3(-1.5f, -3f, 0f)]);
+        var start = MechanismLooks.Empty(root.Transform, "Start", new Vector3(0f, 1f, 0f));
+        var trigger = start.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 0.6f), IsTrigger = true });
+        root.AddComponent(new FireflyBallHole { StartMovingTriggers = [trigger] });
+        var ball = library.Load(Terrain.Balls.BallTemplates.BallPath)?.GetComponent<Terrain.Balls.Ball>();
+        var glow = Sprite.Glow(0.6f);
+        var core = Sprite.Circle(0.14f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            var fly = MechanismLooks.Empty(root.Transform, "Firefly", new Vector3(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.3f, -0.3f));
+            MechanismLooks.Empty(fly.Transform, "Glow", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = glow, Color = new Color(0.85f, 1f, 0.35f, 0.55f) });
+            MechanismLooks.Empty(fly.Transform, "Body", new Vector3(0f, 0f, -0.01f)).AddComponent(new SpriteRenderer { Sprite = core, Color = new Color(1f, 1f, 0.7f), SortingOrder = 1 });
+            fly.AddComponent(new FireflyBall { BallPrefab = ball });
+        }
         return root;
     }
 }
