@@ -19,7 +19,8 @@ namespace Grainfall.Game.Content;
 public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
-    private const float PlankClearance = 0.2f;    // the cut reaches under a plank's end
+    private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
+    private const float PlankUnder = 0.45f;       // and runs this far under its middle
     private const float SandHalfWidth = 3.2f;
 
     public static IEnumerable<Vector2> Waypoints(Level level)
@@ -70,15 +71,16 @@ public static class LevelDiggerMechanisms
 
     private static bool Near(Vector2 a, Vector2 b, float width) => MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < 0.6f;
 
-    /// <summary>The route with a detour round an end of every spike strip a leg would cross, and round an end
-    /// of every loose plank, so the plank drops end first down the cut instead of wedging across it.</summary>
+    /// <summary>The route with a detour round an end of every spike strip a leg would cross, and along under
+    /// every loose plank it would cross, from end to end, so the plank loses its bed, drops and breaks instead
+    /// of bridging the cut.</summary>
     public static List<Vector2> AroundSpikes(List<Vector2> legs, Level level)
     {
         var strips = level.SceneObject.GetComponentsInChildren<Spikes>()
-            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance))
+            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance, Plank: false))
             .Concat(level.SceneObject.GetComponentsInChildren<PlankDestroyer>()
                 .Where(p => p.GetComponent<Joint2D>() == null && p.GetComponent<Rigidbody2D>() is { BodyType: RigidbodyType2D.Dynamic })
-                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance)))
+                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance, Plank: true)))
             .Where(p => p.Box != null)
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
@@ -88,12 +90,27 @@ public static class LevelDiggerMechanisms
         {
             var from = route[^1];
             var to = legs[i];
-            foreach (var (transform, box, clearance) in strips)
+            foreach (var (transform, box, clearance, plank) in strips)
             {
                 var (a, b, half) = Segment(transform, box!);
                 if (!Crosses(from, to, a, b, half + clearance))
                     continue;
                 var axis = Vector2.Normalize(b - a);
+                if (plank)
+                {
+                    // under the plank from its nearer end to its farther one
+                    var down = new Vector2(axis.Y, -axis.X);
+                    if (down.Y > 0f)
+                        down = -down;
+                    var near = Clamp(a - axis * clearance + down * PlankUnder);
+                    var far = Clamp(b + axis * clearance + down * PlankUnder);
+                    if (Vector2.Distance(from, far) < Vector2.Distance(from, near))
+                        (near, far) = (far, near);
+                    route.Add(near);
+                    route.Add(far);
+                    from = far;
+                    continue;
+                }
                 var beyondA = Clamp(a - axis * (clearance + 0.3f));
                 var beyondB = Clamp(b + axis * (clearance + 0.3f));
                 float viaA = Vector2.Distance(from, beyondA) + Vector2.Distance(beyondA, to);

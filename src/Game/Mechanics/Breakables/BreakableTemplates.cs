@@ -55,7 +55,7 @@ public static class BreakableTemplates
             plank.AddComponent(new FixedJoint2D { BreakForce = CrushBreakForce });
             plank.AddComponent(new PlankCrushJoint());
         }
-        CavityInGround.Add(root, 0.18f, 2.4f);
+        CavityInGround.Add(root, 0.25f, 2.4f).margin = 0.15f;
         return root;
     }
 

@@ -65,6 +65,33 @@ public sealed class PlankTests
     }
 
     [Fact]
+    public void A_plank_in_its_slot_rests_in_its_cavity_in_the_sand()
+    {
+        using var world = new MechanismWorld("""
+            { "name": "Plank Slot", "transform": { "position": [0.4, 3], "angle": 8 },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Plank", "size": [2.4, 0.2] } } ] },
+            """);
+        var plank = world.Find<PlankDestroyer>("Plank Slot");
+        world.Seconds(2f);
+
+        Assert.True(plank.IsAlive);
+        Assert.InRange(plank.Transform.Position.Y, 2.8f, 3f);
+        Assert.Equal(0.4f, plank.Transform.Position.X, 1);
+    }
+
+    [Theory]
+    [InlineData("C1/Level Intro Plank")]
+    [InlineData("C1/Level PlankCrush")]
+    [InlineData("C1/Level 22")]
+    public void The_plank_of_a_level_named_for_it_breaks_when_the_level_is_played(string entry)
+    {
+        using var world = new Content.LevelPlayWorld();
+        world.Player.Play(entry);
+
+        Assert.DoesNotContain(world.Level!.SceneObject.GetComponentsInChildren<PlankDestroyer>(), p => !p.animationPlaying);
+    }
+
+    [Fact]
     public void A_plank_that_is_already_breaking_ignores_the_truck_and_further_hits()
     {
         using var world = new MechanismWorld();
