@@ -75,6 +75,13 @@ MECHANISMS = [
     (("Firefly", "Lamp", "Torch", "Glow", "Moth", "Shadow"), "Lamp", (0.6, 0.6), "a light in the dark"),
 ]
 
+# Mechanisms a chunk's drawn layout cannot yet lead the balls through or past (they would catch, send off or
+# shut in the balls of a layout not made for them): their slots are written as placeholders and stay empty.
+PLACEHOLDERS = ("Cannon", "MachineGun", "Gate", "Button", "Teleport", "Bomb")
+
+# What a button can switch on or open.
+SWITCHED = ("Gate", "Fan", "Trampoline", "Rotator", "Mover", "Mill", "GroundRotator", "GroundMover", "Pendulum", "BigBall")
+
 # Names whose layout is given, by a word of the name; the others draw theirs.
 LAYOUT_WORDS = [
     (("ZigZag", "FreeFall", "Highway", "Way", "Arrow", "Funnel"), "channel"),
@@ -102,6 +109,12 @@ def mechanisms_of(name):
     for words, slot, size, note in MECHANISMS:
         if has_word(name, words) and slot not in (s for s, _, _ in found):
             found.append((slot, size, note))
+    # a button keeps a place for what it drives, so it never stands alone beside something it cannot switch
+    slots = [s for s, _, _ in found]
+    if "Button" in slots:
+        button = found[slots.index("Button")]
+        driven = next((f for f in found if f[0] in SWITCHED), None)
+        return [button, driven] if driven else [button]
     return found[:2]
 
 
@@ -205,9 +218,18 @@ def make_chunk(path, chunk_id):
             for x, y in free_places(parts, h, rng, near_route=False):
                 if clear_of(parts, x, y, 0.5 + max(size) / 2) and FOOT <= y <= h - HEAD:
                     label = slot + (" In" if count == 2 and i == 0 else " Out" if count == 2 else "") + " Slot"
-                    parts.append(Slot(label, round(x, 2), round(y, 2), slot, list(size), note))
+                    # a cannon fires across, toward the middle, so what it fires does not fall back into it
+                    angle = (-60.0 if x < 0 else 60.0) if slot == "Cannon" else None
+                    parts.append(Slot(label, round(x, 2), round(y, 2), slot, list(size), note, angle=angle,
+                                      placeholder=slot in PLACEHOLDERS))
                     break
         notes.append(slot)
+    # a button drives the chunk's other mechanism (its door, fan, trampoline...)
+    slots = [p for p in parts if isinstance(p, Slot)]
+    button = next((p for p in slots if p.mechanism == "Button"), None)
+    driven = next((p for p in slots if p.mechanism in SWITCHED), None)
+    if button and driven:
+        button.link = driven.name
 
     with_spot = rng.random() < 0.4
     if with_spot:

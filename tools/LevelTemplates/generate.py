@@ -99,14 +99,14 @@ LEVELS = [
     ]),
     Level("C1/Level 22", "A plank holds the live balls up on the right; below it the grey pocket waits on the left.", 11, [
         Live("Live Pocket", 1.8, 8.9, 13, 0.8),
-        Slot("Plank Slot", 1.4, 7.6, "Plank", [1.8, 0.2], "a plank across the pocket's floor that breaks once the first cut reaches it", angle=-8),
+        Slot("Plank Slot", 1.4, 7.6, "PlankCrush", [1.8, 0.2], "a plank across the pocket's floor that gives way once the first cut drops the balls on it", angle=-8),
         Grey("Grey Pocket", -1.5, 3.8, 43, 1.35),
         Spot("Reward Spot", -0.78, -0.1),
     ]),
     Level("C1/Level 23", "A bomb sits between two grey pockets; set off, it would open both at once. Dig through both for now.", 12, [
         Live("Live Ball", 0, 10.6, 1, 0.45),
         Grey("Grey Pocket Left", -1.9, 7.4, 31, 1.1),
-        Slot("Bomb Slot", 0, 6.4, "Bomb", [0.6, 0.6], "blows a wide hole that joins both pockets"),
+        Slot("Bomb Slot", 0, 6.4, "Bomb", [1.0, 1.0], "blows a wide hole that joins both pockets"),
         Grey("Grey Pocket Right", 1.9, 4.6, 31, 1.1),
         Spot("Reward Spot", 1.1, 0.83),
     ]),
@@ -281,8 +281,9 @@ LEVELS = [
     # chapterJungle2Levels
     Level("C2/Level Intro Teleport", "Intro: a teleport on the left takes the balls in and lets them out on the right, over the grey pocket.", 10, [
         Live("Live Pocket", -2.2, 8.0, 19, 1.0),
-        Slot("Teleport In", -2.2, 5.0, "Teleport", [0.8, 0.8], "the entrance: under the live pocket"),
-        Slot("Teleport Out", 2.0, 4.6, "Teleport", [0.8, 0.8], "the exit: shoots the balls down into the grey pocket"),
+        Slot("Teleport In", -2.2, 5.0, "Teleport", [0.8, 0.8], "the entrance: under the live pocket", link="Teleport Out"),
+        Slot("Teleport Out", 2.0, 4.6, "TeleportExit", [0.8, 0.8], "the exit: shoots the balls down into the grey pocket"),
+        Channel("Exit Chute", 2.0, 4.6, [(0, 0), (-0.4, -1.6)], radius=0.3),
         Grey("Grey Pocket", 1.4, 1.0, 31, 1.1),
         Spot("Reward Spot", 0.98, -0.6),
     ]),
@@ -351,7 +352,7 @@ LEVELS = [
         Live("Live Pocket", -2.2, 12.4, 7, 0.7),
         Grey("Grey Pocket Top", 0.4, 9.4, 19, 1.0),
         Slot("Trampoline Slot", -1.8, 7.6, "Trampoline", [1.2, 0.3], "bounces the balls up and right, onto the button", angle=15),
-        Slot("Button Slot", 2.6, 8.0, "Button", [0.6, 0.3], "opens the gate in the band when a ball lands on it"),
+        Slot("Button Slot", 2.6, 8.0, "Button", [0.6, 0.3], "opens the gate in the band when a ball lands on it", link="Gate Slot"),
         Band("Band", 6.2, [0.2, 2.8], width=0.9),
         Slot("Gate Slot", 0.2, 6.2, "Gate", [1.0, 0.5], "closes the band's middle opening until the button is pushed"),
         Grey("Grey Pocket Low", -0.6, 2.0, 37, 1.2),

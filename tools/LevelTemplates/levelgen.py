@@ -84,16 +84,26 @@ class Band:
 
 
 class Slot:
-    def __init__(self, name, x, y, mechanism, size, note, angle=None):
+    """Where a mechanism goes: the slot fills itself from the template "Mechanics/<mechanism>". link names another
+    slot of the level it works with (the exit of a teleport, the gate a button opens)."""
+
+    def __init__(self, name, x, y, mechanism, size, note, angle=None, link=None, placeholder=False):
         self.name, self.x, self.y, self.mechanism, self.size, self.note, self.angle = name, x, y, mechanism, size, note, angle
+        self.link = link
+        self.placeholder = placeholder
 
     def lines(self):
         t = f'"position": {fmt([self.x, self.y])}'
         if self.angle is not None:
             t += f', "angle": {fmt(self.angle)}'
         f = {"mechanism": self.mechanism, "size": list(self.size), "note": self.note}
+        if self.placeholder:
+            f["placeholder"] = True
+        text = fields(f)
+        if self.link:
+            text = text[:-2] + f', "link": {{ "ref": "../{self.link}" }} }}'
         return [f'{{ "name": "{self.name}", "transform": {{ {t} }},',
-                f'  "components": [ {{ "type": "MechanismSlot", "fields": {fields(f)} }} ] }},']
+                f'  "components": [ {{ "type": "MechanismSlot", "fields": {text} }} ] }},']
 
 
 class Spot:

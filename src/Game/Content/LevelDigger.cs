@@ -12,10 +12,11 @@ namespace Grainfall.Game.Content;
 /// A simple automated digger: one finger stroke from the highest ball pocket down through every lower
 /// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
-/// It knows nothing of mechanisms; a level that needs more than straight cuts between its pockets is
-/// beyond it.
+/// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
+/// should take the balls, around spike strips, past gates that are shut, and taps the buttons that want a tap
+/// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>
-public sealed class LevelDigger
+public sealed partial class LevelDigger
 {
     public const float FingerSpeed = 8f;              // world units per second
     private const float BelowSand = 0.3f;             // the stroke ends just under the sand, above the bed
@@ -49,13 +50,29 @@ public sealed class LevelDigger
             if (channel.End is { } end)
                 AddPocket(pockets, end);
         }
+        foreach (var waypoint in LevelDiggerMechanisms.Waypoints(level))
+            AddPocket(pockets, waypoint);
         pockets.Sort((a, b) => b.Y.CompareTo(a.Y));
 
         var sand = level.GroundController!;
         float sandBottom = sand.Transform.Position.Y - sand.size.Y / 2f;
         float truckX = level.FinishBucket?.Transform.Position.X ?? level.GetFinishPlace()?.Transform.Position.X ?? 0f;
         pockets.Add(new Vector2(truckX, sandBottom - BelowSand));
-        return ThroughBands(pockets, level.SceneObject.GetComponentsInChildren<GravelBand>());
+        var route = LevelDiggerMechanisms.AroundSpikes(pockets, level);
+        return ThroughBands(route, level.SceneObject.GetComponentsInChildren<GravelBand>(), level);
+    }
+
+    /// <summary>Taps each point once, as a player's quick touch.</summary>
+    public void Tap(IEnumerable<Vector2> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        foreach (var point in points)
+        {
+            Post(PointerEventKind.Down, point);
+            _host.Step();
+            Post(PointerEventKind.Up, point);
+            _host.Step();
+        }
     }
 
     /// <summary>Digs along <paramref name="route"/> in one stroke at <see cref="FingerSpeed"/>.</summary>
@@ -100,7 +117,7 @@ public sealed class LevelDigger
 
     // A leg that runs from above a band to below it goes down through the opening nearest to where it
     // would have crossed; a band without openings is left to the leg (the finger cannot dig it).
-    private static List<Vector2> ThroughBands(List<Vector2> legs, List<GravelBand> bands)
+    private static List<Vector2> ThroughBands(List<Vector2> legs, List<GravelBand> bands, Level level)
     {
         if (bands.Count == 0)
             return legs;
@@ -124,6 +141,8 @@ public sealed class LevelDigger
                     if (!float.IsFinite(gap))
                         continue;
                     float x = band.GapX(gap);
+                    if (LevelDiggerMechanisms.IsShut(level, new Vector2(x, y), band.gapWidth) && band.gaps.Length > 1)
+                        continue;
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }

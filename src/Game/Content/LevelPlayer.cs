@@ -106,7 +106,8 @@ public sealed class LevelPlayer
         for (int i = 0; i < frames; i++)
         {
             Host.Step();
-            still = i > SettleGraceFrames && Level!.IsEverythingSettled() ? still + 1 : 0;
+            // a burning fuse or a boring drill is not the end, though no ball moves yet
+            still = i > SettleGraceFrames && Level!.IsEverythingSettled() && !LevelDiggerMechanisms.Busy(Level) ? still + 1 : 0;
             if (still >= needed)
                 return true;
         }
@@ -138,7 +139,9 @@ public sealed class LevelPlayer
     {
         var level = Start(entry);
         Host.StepSeconds(CutSeconds);
-        new LevelDigger(Host, Camera).Dig(LevelDigger.PlanRoute(level));
+        var digger = new LevelDigger(Host, Camera);
+        digger.Tap(LevelDiggerMechanisms.Taps(level));
+        digger.Dig(LevelDigger.PlanRoute(level));
         bool settled = SettleWithin(settleSeconds);
         return new LevelPlayResult(entry, Stars, Truck?.BallsCount ?? 0, level.BallsOnStart, level.BallsToWin, settled);
     }

@@ -43,7 +43,7 @@ public sealed class AllTablesTests
     public static readonly TheoryData<string> DiggerEntries =
         new(ListedBy.Keys.Except(FirstIslandLevels.All, StringComparer.Ordinal));
 
-    // the templates named after a mechanism that is not built yet mark where it goes
+    // the templates named after a mechanism mark where it goes (the slot fills itself with it)
     public static readonly TheoryData<string, string> MechanismLevels = new()
     {
         { "Bonus/Level Bonus BigBall", "BigBall" },

@@ -20,7 +20,7 @@ public sealed class FirstIslandLevelsTests
 
     public static readonly TheoryData<string> BonusEntries = new(FirstIslandLevels.Bonus);
 
-    // levels named after a mechanism that is not built yet mark where it goes
+    // levels named after a mechanism mark where it goes (the slot fills itself with it)
     public static readonly TheoryData<string, string> MechanismLevels = new()
     {
         { "C1/Level PlankCrush", "PlankCrush" },

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Drills;
+using Grainfall.Game.Mechanics.Explosions;
+using Grainfall.Game.Mechanics.Fire;
+using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Switches;
+using Grainfall.Game.Mechanics.Teleports;
+
+namespace Grainfall.Game.Content;
+
+/// <summary>
+/// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
+/// entrance, a cannon's mouth, a drill the balls should start), the spike strips to go round, the gates
+/// that keep a band's opening shut, the buttons to tap, and whether a fuse or a drill is still at work.
+/// </summary>
+public static class LevelDiggerMechanisms
+{
+    private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
+    private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
+    private const float PlankUnder = 0.45f;       // and runs this far under its middle
+    private const float SandHalfWidth = 3.2f;
+
+    public static IEnumerable<Vector2> Waypoints(Level level)
+    {
+        var root = level.SceneObject;
+        foreach (var teleport in root.GetComponentsInChildren<Teleport>())
+            yield return teleport.Transform.Position2D;
+        foreach (var cannon in root.GetComponentsInChildren<Cannon>())
+            yield return cannon.Transform.Position2D;
+        foreach (var drill in root.GetComponentsInChildren<SmallDrill>())
+        {
+            if (!drill.DiggingActive)
+                yield return drill.Transform.Position2D + new Vector2(0f, 0.6f);
+        }
+    }
+
+    /// <summary>The buttons a player would tap before digging.</summary>
+    public static IEnumerable<Vector2> Taps(Level level) =>
+        level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
+
+    /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores or a cannon or gun holds
+    /// balls it will fire: the level is not done, though no ball may move.</summary>
+    public static bool Busy(Level level)
+    {
+        var root = level.SceneObject;
+        return root.GetComponentsInChildren<Gunpowder>().Any(g => g.IsBurning)
+            || root.GetComponentsInChildren<FuseAnimation>().Any(f => f.Enabled)
+            || root.GetComponentsInChildren<SmallDrill>().Any(d => d.DiggingActive)
+            || root.GetComponentsInChildren<Cannon>().Any(c => c.Loaded > 0 || c.IsShooting)
+            || root.GetComponentsInChildren<MachineGun>().Any(g => g.Queued > 0);
+    }
+
+    /// <summary>Whether a shut gate or door stands in the opening at <paramref name="at"/>.</summary>
+    public static bool IsShut(Level level, Vector2 at, float width)
+    {
+        foreach (var gate in level.SceneObject.GetComponentsInChildren<DoorNew>())
+        {
+            if (!gate.IsOpen && Near(gate.Transform.Position2D, at, width))
+                return true;
+        }
+        foreach (var door in level.SceneObject.GetComponentsInChildren<Door>())
+        {
+            if (!door.Open && Near(door.Transform.Position2D, at, width))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Near(Vector2 a, Vector2 b, float width) => MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < 0.6f;
+
+    /// <summary>The route with a detour round an end of every spike strip a leg would cross, and along under
+    /// every loose plank it would cross, from end to end, so the plank loses its bed, drops and breaks instead
+    /// of bridging the cut.</summary>
+    public static List<Vector2> AroundSpikes(List<Vector2> legs, Level level)
+    {
+        var strips = level.SceneObject.GetComponentsInChildren<Spikes>()
+            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance, Plank: false))
+            .Concat(level.SceneObject.GetComponentsInChildren<PlankDestroyer>()
+                .Where(p => p.GetComponent<Joint2D>() == null && p.GetComponent<Rigidbody2D>() is { BodyType: RigidbodyType2D.Dynamic })
+                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance, Plank: true)))
+            .Where(p => p.Box != null)
+            .ToList();
+        if (strips.Count == 0 || legs.Count < 2)
+            return legs;
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var (transform, box, clearance, plank) in strips)
+            {
+                var (a, b, half) = Segment(transform, box!);
+                if (!Crosses(from, to, a, b, half + clearance))
+                    continue;
+                var axis = Vector2.Normalize(b - a);
+                if (plank)
+                {
+                    // under the plank from its nearer end to its farther one
+                    var down = new Vector2(axis.Y, -axis.X);
+                    if (down.Y > 0f)
+                        down = -down;
+                    var near = Clamp(a - axis * clearance + down * PlankUnder);
+                    var far = Clamp(b + axis * clearance + down * PlankUnder);
+                    if (Vector2.Distance(from, far) < Vector2.Distance(from, near))
+                        (near, far) = (far, near);
+                    route.Add(near);
+                    route.Add(far);
+                    from = far;
+                    continue;
+                }
+                var beyondA = Clamp(a - axis * (clearance + 0.3f));
+                var beyondB = Clamp(b + axis * (clearance + 0.3f));
+                float viaA = Vector2.Distance(from, beyondA) + Vector2.Distance(beyondA, to);
+                float viaB = Vector2.Distance(from, beyondB) + Vector2.Distance(beyondB, to);
+                // go round the end whose way stays clear of the strip, the shorter if both do
+                bool aClear = !Crosses(from, beyondA, a, b, half) && !Crosses(beyondA, to, a, b, half);
+                bool bClear = !Crosses(from, beyondB, a, b, half) && !Crosses(beyondB, to, a, b, half);
+                var detour = aClear && (!bClear || viaA <= viaB) ? beyondA : beyondB;
+                route.Add(detour);
+                from = detour;
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+
+    private static Vector2 Clamp(Vector2 p) => p with { X = Math.Clamp(p.X, -SandHalfWidth, SandHalfWidth) };
+
+    // The strip's long axis as a segment in world space, and its half thickness.
+    private static (Vector2 A, Vector2 B, float Half) Segment(Engine.Transform t, BoxCollider2D box)
+    {
+        var size = box.Size;
+        bool alongX = size.X >= size.Y;
+        var local = alongX ? new Vector3(size.X / 2f, 0f, 0f) : new Vector3(0f, size.Y / 2f, 0f);
+        var a3 = t.TransformPoint(-local + new Vector3(box.Offset, 0f));
+        var b3 = t.TransformPoint(local + new Vector3(box.Offset, 0f));
+        float half = (alongX ? size.Y : size.X) / 2f;
+        return (new Vector2(a3.X, a3.Y), new Vector2(b3.X, b3.Y), half);
+    }
+
+    private static bool Crosses(Vector2 p, Vector2 q, Vector2 a, Vector2 b, float reach) => SegmentDistance(p, q, a, b) < reach;
+
+    private static float SegmentDistance(Vector2 p, Vector2 q, Vector2 a, Vector2 b)
+    {
+        if (Intersect(p, q, a, b))
+            return 0f;
+        return MathF.Min(MathF.Min(PointSegment(p, a, b), PointSegment(q, a, b)), MathF.Min(PointSegment(a, p, q), PointSegment(b, p, q)));
+    }
+
+    private static float PointSegment(Vector2 x, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        float t = len2 > 0f ? Math.Clamp(Vector2.Dot(x - a, ab) / len2, 0f, 1f) : 0f;
+        return Vector2.Distance(x, a + ab * t);
+    }
+
+    private static bool Intersect(Vector2 p, Vector2 q, Vector2 a, Vector2 b)
+    {
+        static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+        float d1 = Cross(q - p, a - p), d2 = Cross(q - p, b - p), d3 = Cross(b - a, p - a), d4 = Cross(b - a, q - a);
+        return d1 * d2 < 0f && d3 * d4 < 0f;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Grainfall.Game.Content;
+using Grainfall.Game.Mechanics.Switches;
+
+namespace Grainfall.Game.Tests.Mechanics.Switches;
+
+/// <summary>Buttons and their targets in a real level: a ball presses a button once and it opens the gate its
+/// slot links to; a tapped button toggles a toggleable gate; a door opens after its count of signals.</summary>
+public sealed class ButtonTests
+{
+    private const string ButtonAndGate = """
+        { "name": "Button Slot", "transform": { "position": [-2, 8] },
+          "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Button", "size": [0.6, 0.3], "link": { "ref": "../Gate Slot" } } } ] },
+        { "name": "Gate Slot", "transform": { "position": [1.5, 8] },
+          "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Gate", "size": [1, 0.5] } } ] },
+        """;
+
+    [Fact]
+    public void An_active_ball_presses_the_button_once_and_it_opens_the_linked_gate()
+    {
+        using var world = new MechanismWorld(ButtonAndGate);
+        var button = world.Find<PressButton>("Button Slot");
+        var gate = world.Find<DoorNew>("Gate Slot");
+        int pushed = 0;
+        world.Events.ButtonInLevelPushed += () => pushed++;
+        Assert.Same(gate, button.Target);
+
+        float closed = gate.LeftSide!.LocalPosition.X;
+        world.Grey(new Vector2(-2f, 8.25f));
+        world.Seconds(0.5f);
+        Assert.False(button.isActive, "a grey ball does not press it");
+
+        world.Ball(new Vector2(-1.8f, 8.6f), new Vector2(0f, -2f));
+        world.Seconds(0.5f);
+        Assert.True(gate.IsOpen);
+        Assert.Equal(1, pushed);
+        Assert.False(button.IsAlive, "a pressed button's work is done");
+        world.Seconds(1f);
+        Assert.True(gate.LeftSide.LocalPosition.X < closed - 0.5f, "the gate's sides slide apart");
+    }
+
+    [Fact]
+    public void A_tapped_button_toggles_a_toggleable_gate_and_a_door_waits_for_its_count()
+    {
+        using var world = new MechanismWorld("""
+            { "name": "Tap Slot", "transform": { "position": [-2, 8] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Real Button", "size": [1, 1], "link": { "ref": "../Gate Slot" } } } ] },
+            { "name": "Gate Slot", "transform": { "position": [1.5, 8] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Gate", "size": [1, 0.5] } } ] },
+            { "name": "Door Slot", "transform": { "position": [0, 9] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Door", "size": [1, 0.5] } } ] },
+            """);
+        var tap = world.Find<RealButton>("Tap Slot");
+        var gate = world.Find<DoorNew>("Gate Slot");
+        gate.ButtonToggleable = true;
+        var digger = new LevelDigger(world.Play.Host, world.Play.Camera);
+
+        var states = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            digger.Tap(LevelDiggerMechanisms.Taps(world.Level).Concat(i > 0 ? [tap.Transform.Position2D] : []).Take(1));
+            states.Add(gate.IsOpen);
+        }
+        Assert.Equal([true, false, true], states);
+        Assert.Equal(3, tap.Taps);
+        Assert.True(tap.usedUp);
+
+        var door = world.Find<Door>("Door Slot");
+        door.ActivationsToOpen = 2;
+        door.Activate();
+        Assert.False(door.Open);
+        door.Activate();
+        Assert.True(door.Open);
+        door.Activate();
+        Assert.True(door.Open);
+    }
+}
