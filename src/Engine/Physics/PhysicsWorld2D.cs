@@ -38,13 +38,19 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private readonly List<Rigidbody2D> _massDirtyBodies = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly ShapeBuilder _builder = new();
+    private readonly StaticBodyPool _staticBodies;
     private readonly Vertices _vertices = new(16);
+    // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves
+    // every build; a loop is given its closing point and neighbours here instead of by a copying constructor
+    private readonly ChainShape _loop = new();
+    private readonly ChainShape _polyline = new();
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
     private int _appliedLayersVersion;
     private Vector2 _gravity = DefaultGravity;
     private bool _jointsDirty;
+    private bool _proxiesMoved;
     private bool _stepping;
     private bool _inAetherStep;
     private bool _dispatching;
@@ -55,6 +61,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         Runtime = runtime;
         _aether = new AetherWorld(DefaultGravity.ToAether());
         _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
+        _staticBodies = new StaticBodyPool(_aether);
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -158,6 +165,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 _inAetherStep = true;
                 try
                 {
+                    FindContactsOfMovedBodies();
                     _aether.Step(deltaTime, ref _iterations);
                 }
                 finally
@@ -306,7 +314,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         RemoveFixtures(c);
         if (c._staticBody != null)
         {
-            _aether.Remove(c._staticBody);
+            _staticBodies.Return(c._staticBody);
             c._staticBody = null;
         }
         if (c._attached != null)
@@ -474,12 +482,12 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             var pose = AetherMath.IsFinite(world) ? AetherMath.Decompose(world) : default;
             if (c._staticBody == null)
             {
-                c._staticBody = _aether.CreateBody(pose.Position.ToAether(), pose.Angle, AetherBodyType.Static);
-                c._staticBody.Tag = c;
+                c._staticBody = _staticBodies.Rent(pose.Position, pose.Angle, c);
             }
-            else
+            else if (c._staticBody.Position.ToNumerics() != pose.Position || c._staticBody.Rotation != pose.Angle)
             {
-                c._staticBody.SetTransform(pose.Position.ToAether(), pose.Angle);
+                // it holds no fixture now, so moving it touches no proxy; the new ones are paired at the next step
+                MoveWithoutPairing(c._staticBody, pose.Position, pose.Angle);
             }
             target = c._staticBody;
         }
@@ -540,8 +548,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                     shape = new EdgeShape(points[part.Start].ToAether(), points[part.Start + 1].ToAether());
                     break;
                 default:
-                    FillVertices(points, part.Start, part.Count);
-                    shape = new ChainShape(_vertices, createLoop: part.Kind == ShapePartKind.Outline);
+                    shape = Chain(points, part.Start, part.Count, loop: part.Kind == ShapePartKind.Outline);
                     break;
             }
             var fixture = target.CreateFixture(shape);
@@ -582,6 +589,21 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             _outlines.Remove(c);
     }
 
+    private ChainShape Chain(List<Vector2> points, int start, int count, bool loop)
+    {
+        FillVertices(points, start, count);
+        if (!loop)
+        {
+            _polyline.Vertices = _vertices;
+            return _polyline;
+        }
+        _vertices.Add(_vertices[0]);
+        _loop.Vertices = _vertices;
+        _loop.PrevVertex = _vertices[count - 1];
+        _loop.NextVertex = _vertices[1];
+        return _loop;
+    }
+
     private void FillVertices(List<Vector2> points, int start, int count)
     {
         _vertices.Clear();
@@ -604,7 +626,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     {
         if (c._staticBody == null)
             return;
-        _aether.Remove(c._staticBody);
+        _staticBodies.Return(c._staticBody);
         c._staticBody = null;
     }
 
@@ -669,7 +691,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 MarkDirty(c);
         }
         var body = rb._body!;
-        body.SetTransform(pose.Position.ToAether(), pose.Angle);
+        MoveWithoutPairing(body, pose.Position, pose.Angle);
         body.Awake = true;
         rb.Snapshot(m, pose);
     }
@@ -698,8 +720,36 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             MarkDirty(c);
             return;
         }
-        c._staticBody!.SetTransform(pose.Position.ToAether(), pose.Angle);
+        MoveWithoutPairing(c._staticBody!, pose.Position, pose.Angle);
         c._syncedMatrix = m;
+    }
+
+    /// <summary>
+    /// Places a body without Aether's search for new contacts, which walks every proxy moved since the last
+    /// step each time it runs: the moved proxies wait, and <see cref="FindContactsOfMovedBodies"/> pairs
+    /// them all once, just before the step, which leaves the same contacts as a search after every move.
+    /// </summary>
+    private void MoveWithoutPairing(AetherBody body, Vector2 position, float angle)
+    {
+        var at = position.ToAether();
+        body.SetTransformIgnoreContacts(ref at, angle);
+        if (body.FixtureList.Count > 0)
+            _proxiesMoved = true;
+    }
+
+    private void FindContactsOfMovedBodies()
+    {
+        // adding the spare bodies runs the same search
+        bool searched = _staticBodies.TopUp();
+        if (!_proxiesMoved || searched)
+        {
+            _proxiesMoved = false;
+            return;
+        }
+        _proxiesMoved = false;
+        // Aether's pair search is reached only through a transform set with contacts: the fixtureless
+        // ground body set where it stands runs it and changes nothing else
+        _ground.SetTransform(AVector2.Zero, 0f);
     }
 
     private void ApplyBeforeStep(float dt)
