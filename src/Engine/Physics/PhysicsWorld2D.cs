@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     // every build; a loop is given its closing point and neighbours here instead of by a copying constructor
     private readonly ChainShape _loop = new();
     private readonly ChainShape _polyline = new();
+    private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
@@ -166,10 +167,12 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 try
                 {
                     FindContactsOfMovedBodies();
+                    _sweepStamp++;
                     _aether.Step(deltaTime, ref _iterations);
                 }
                 finally
                 {
+                    EnableUnsweptContacts();
                     _inAetherStep = false;
                 }
             }
@@ -351,6 +354,11 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (body == null)
             return;
         body.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+        foreach (var c in rb._colliders)
+        {
+            foreach (var f in c._fixtures)
+                ReportSolvedContacts(f, body.BodyType != AetherBodyType.Dynamic);
+        }
         // outlines (static) and convex parts (moving) are built differently
         if (staticChanged)
         {
@@ -512,6 +520,15 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         CreateFixtures(c, target);
         SetOutline(c, _builder.HasOutline);
         c._solidArea = c.IsTrigger ? 0f : _builder.SolidArea;
+        if (c.IsTrigger)
+        {
+            c._minExtent = float.PositiveInfinity;
+            c._maxExtent = 0f;
+        }
+        else
+        {
+            _builder.MeasureExtents(out c._minExtent, out c._maxExtent);
+        }
         ApplyFilter(c);
         ApplyMaterial(c);
         if (c.IsTrigger && c._triggerIndex < 0)
@@ -538,7 +555,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             switch (part.Kind)
             {
                 case ShapePartKind.Circle:
-                    shape = new CircleShape(part.Radius, 0f) { Position = part.Center.ToAether() };
+                    _circle.Radius = part.Radius;
+                    _circle.Position = part.Center.ToAether();
+                    shape = _circle;
                     break;
                 case ShapePartKind.Convex:
                     FillVertices(points, part.Start, part.Count);
@@ -554,6 +573,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             var fixture = target.CreateFixture(shape);
             fixture.Tag = c;
             fixture.IsSensor = c.IsTrigger;
+            ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
             c._fixtures.Add(fixture);
         }
     }
@@ -780,6 +800,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void WriteBack()
     {
+        // bodies mostly share a parent (a level's balls): its inverse is worked out once, not per body
+        Transform? parent = null;
+        var parentWorld = default(Matrix4x4);
+        var toParent = Matrix4x4.Identity;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -801,8 +825,23 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             if (position == rb._syncedPosition && angle == rb._syncedAngle)
                 continue;
             var t = rb.Transform;
-            float z = t.LocalToWorld.M43;
-            t.Position = new Vector3(position, z);
+            var at = new Vector3(position, t.LocalToWorld.M43);
+            if (t.Parent == null)
+            {
+                t.LocalPosition = at;
+            }
+            else
+            {
+                var world = t.Parent.LocalToWorld;
+                if (!ReferenceEquals(t.Parent, parent) || world != parentWorld)
+                {
+                    parent = t.Parent;
+                    parentWorld = world;
+                    if (!Matrix4x4.Invert(world, out toParent))
+                        toParent = Matrix4x4.Identity;   // as Transform.Position does
+                }
+                t.LocalPosition = Vector3.Transform(at, toParent);
+            }
             if (angle != rb._syncedAngle)
                 t.LocalAngle = rb._baseLocalAngle + (angle - rb._baseAngle) * AetherMath.RadToDeg * rb._parentSign;
             rb._syncedPosition = position;

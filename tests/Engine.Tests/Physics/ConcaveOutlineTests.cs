@@ -120,6 +120,26 @@ public class ConcaveOutlineTests
         Assert.True(ball.Transform.Position.X < -0.001f, $"the ball stayed at {ball.Transform.Position.X}");
     }
 
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("dug away")]
+    public void A_ball_asleep_on_sand_falls_when_the_sand_under_it_goes(string how)
+    {
+        using var host = NewHost();
+        var strip = new Vector2[] { new(-3, -1), new(3, -1), new(3, 0), new(-3, 0) };
+        var sand = Outline(host, "sand", strip);
+        var ball = host.Ball("ball", new Vector2(0f, Radius + 0.01f), Radius);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        if (how == "destroyed")
+            SceneObject.Destroy(sand.SceneObject);
+        else
+            sand.SetPath(0, new Vector2[] { new(-3, -1), new(-2.5f, -1), new(-2.5f, 0), new(-3, 0) });   // nothing left within reach of the ball
+        host.Step(30);
+
+        Assert.True(ball.Transform.Position.Y < -1f, $"the ball hangs at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Outlines_made_and_destroyed_in_turn_leave_nothing_behind_and_the_newest_holds_a_ball()
     {
