@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Tests.Content;
+namespace Grainfall.Game.StartViews.Tests.Content;
 
 /// <summary>
 /// What a player sees of each built-in level before the first touch, in the real game scene once the camera
@@ -83,7 +84,7 @@ public sealed class StartViewTests
         {
             data.Add(main[0], 0, width, height);
             data.Add(main[1], 1, width, height);
-            foreach (var entry in AllTablesTests.TemplateEntries)
+            foreach (var entry in BuiltInTables.TemplateEntries)
                 data.Add(entry, 2, width, height);
         }
         return data;
@@ -96,7 +97,7 @@ public sealed class StartViewTests
     private static TheoryData<string, int, int> EntriesOn((int Width, int Height)[] screens)
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var entry in AllTablesTests.TemplateEntries)
+        foreach (var entry in BuiltInTables.TemplateEntries)
         {
             foreach (var (width, height) in screens)
                 data.Add(entry, width, height);

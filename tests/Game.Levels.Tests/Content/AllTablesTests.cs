@@ -1,16 +1,13 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Catalogue.Chapters;
-using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Catalogue.Framework;
-using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Tests.Content;
+namespace Grainfall.Game.Levels.Tests.Content;
 
 /// <summary>
 /// Every template entry of every built-in level table the game scene plays (the islands, the chapters, the
@@ -24,64 +21,13 @@ public sealed class AllTablesTests
 {
     private const int FlowBallCap = 100;
 
-    // the built-in tables of the game scene, by the remote field each one stands in for
-    private static readonly (string Name, LevelConfig Table)[] Tables =
-    {
-        (nameof(OrvkitGameConfig.islandSandLevels), IslandSandLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandSandInfiniteLevels), IslandSandInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandFruitLevels), IslandFruitLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandFruitInfiniteLevels), IslandFruitInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandJungleLevels), IslandJungleLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandJungleInfiniteLevels), IslandJungleInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandCandyLevels), IslandCandyLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandCandyInfiniteLevels), IslandCandyInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandWaterLevels), IslandWaterLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandWaterInfiniteLevels), IslandWaterInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandUndergroundLevels), IslandUndergroundLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandUndergroundInfiniteLevels), IslandUndergroundInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandDarkLevels), IslandDarkLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandDarkInfiniteLevels), IslandDarkInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandIceLevels), IslandIceLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.islandIceInfiniteLevels), IslandIceInfiniteLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.challengeIslandLevels), ChallengeIslandLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCommonLevels), ChapterCommonLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterJungleLevels), ChapterJungleLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterJungle2Levels), ChapterJungle2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruitLevels), ChapterFruitLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruit2Levels), ChapterFruit2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterFruit3Levels), ChapterFruit3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWaterLevels), ChapterWaterLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWater2Levels), ChapterWater2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterWater3Levels), ChapterWater3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUndergroundLevels), ChapterUndergroundLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUnderground2Levels), ChapterUnderground2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterUnderground3Levels), ChapterUnderground3LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCandyLevels), ChapterCandyLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterCandy2Levels), ChapterCandy2LevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.chapterInfiniteLevels), ChapterInfiniteLevelsConfigEntry.DefaultValue),
-        (nameof(OrvkitGameConfig.contentEventFruitLevels), ContentEventFruitLevelsConfig.DefaultValue),
-        (nameof(OrvkitGameConfig.contentEventJungleLevels), ContentEventJungleLevelsConfig.DefaultValue),
-    };
-
-    // built in too, but played in the puzzle scene
-    private static readonly string[] PuzzleTables =
-    {
-        nameof(OrvkitGameConfig.puzzleJapanLevels),
-        nameof(OrvkitGameConfig.puzzleNewYorkLevels),
-        nameof(OrvkitGameConfig.puzzleSwissLevels),
-        nameof(OrvkitGameConfig.puzzleThailandLevels),
-    };
-
-    // every template entry, with the tables that list it, in first-seen order
-    private static readonly Dictionary<string, List<string>> ListedBy = CollectTemplateEntries();
-
-    public static readonly TheoryData<string> TemplateEntries = new(ListedBy.Keys);
+    public static readonly TheoryData<string> TemplateEntries = new(BuiltInTables.TemplateEntries);
 
     public static readonly TheoryData<string> BonusEntries =
-        new(Tables.SelectMany(t => t.Table.bonusLevels).Where(IsTemplateEntry).Distinct(StringComparer.Ordinal));
+        new(BuiltInTables.Tables.SelectMany(t => t.Table.bonusLevels).Where(BuiltInTables.IsTemplateEntry).Distinct(StringComparer.Ordinal));
 
     public static readonly TheoryData<string> DiggerEntries =
-        new(ListedBy.Keys.Except(FirstIslandLevels.All, StringComparer.Ordinal));
+        new(BuiltInTables.TemplateEntries.Except(FirstIslandLevels.All, StringComparer.Ordinal));
 
     // the templates named after a mechanism that is not built yet mark where it goes
     public static readonly TheoryData<string, string> MechanismLevels = new()
@@ -131,18 +77,18 @@ public sealed class AllTablesTests
             .Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
             .Select(n => n[prefix.Length..^".json".Length])
             .Order(StringComparer.Ordinal);
-        var known = Tables.Select(t => t.Name).Concat(PuzzleTables).Order(StringComparer.Ordinal);
+        var known = BuiltInTables.Tables.Select(t => t.Name).Concat(BuiltInTables.PuzzleTables).Order(StringComparer.Ordinal);
 
         Assert.Equal(known, embedded);
         // a table that failed to load stands in as the one-level table of the last resort
-        Assert.All(Tables, t => Assert.True(t.Table.levels.Length > 1, $"{t.Name} did not load"));
+        Assert.All(BuiltInTables.Tables, t => Assert.True(t.Table.levels.Length > 1, $"{t.Name} did not load"));
     }
 
     [Theory]
     [MemberData(nameof(TemplateEntries))]
     public void The_entry_resolves_to_its_own_template_which_wakes_without_errors(string entry)
     {
-        string tables = string.Join(", ", ListedBy[entry]);
+        string tables = string.Join(", ", BuiltInTables.ListedBy[entry]);
         using var world = new LevelPlayWorld();
         Assert.True(TemplateLibrary.Of(world.Runtime).Exists("Levels/" + entry), $"{entry} ({tables}) has no template: add assets/Levels/{entry}.json");
 
@@ -197,25 +143,4 @@ public sealed class AllTablesTests
 
         Assert.Contains(level.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => s.mechanism == mechanism);
     }
-
-    private static Dictionary<string, List<string>> CollectTemplateEntries()
-    {
-        var listed = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var (name, table) in Tables)
-        {
-            // main levels may carry a scene marker; bonus and fallback entries never do
-            var main = table.levels.Select(LevelsDataUtil.ParseLevelData).Where(d => d.Type == LevelType.Common).Select(d => d.Info);
-            foreach (var entry in main.Concat(table.bonusLevels).Concat(table.fallbackLevels).Where(IsTemplateEntry))
-            {
-                if (!listed.TryGetValue(entry, out var tables))
-                    listed[entry] = tables = new List<string>();
-                if (!tables.Contains(name))
-                    tables.Add(name);
-            }
-        }
-        return listed;
-    }
-
-    // the reader takes any entry with a ':' for a generated level
-    private static bool IsTemplateEntry(string entry) => !string.IsNullOrWhiteSpace(entry) && !entry.Contains(':');
 }
