@@ -27,6 +27,16 @@ public sealed class CommandLine
     {
     }
 
+    /// <summary>Tells what to fix, then the usage; returns <see cref="UsageExitCode"/>.</summary>
+    public static int ReportUsageError(TextWriter stderr, string error)
+    {
+        ArgumentNullException.ThrowIfNull(stderr);
+        stderr.WriteLine($"grainfall: {error}");
+        stderr.WriteLine();
+        stderr.WriteLine(Usage);
+        return UsageExitCode;
+    }
+
     public string? DataDirectory { get; private set; }
     public string? SettingsFile { get; private set; }
     public bool Headless { get; private set; }

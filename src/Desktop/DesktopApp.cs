@@ -36,9 +36,10 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         InputScript? script = null;
         if (commandLine.InputScriptPath != null)
         {
-            script = InputScript.Load(commandLine.InputScriptPath, log);
+            // a script that cannot be used is a bad value on the command line, told like the others
+            script = InputScript.Load(commandLine.InputScriptPath, log, out var problem);
             if (script == null)
-                return 1;   // the reason is logged
+                return CommandLine.ReportUsageError(stderr, $"--input-script: {problem}");
         }
 
         // saves are written on a worker so no frame waits for the disk; the exit waits for the last

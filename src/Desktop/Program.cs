@@ -9,12 +9,7 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, DataFolderEnvironment environment)
     {
         if (!CommandLine.TryParse(args, out var commandLine, out var error))
-        {
-            stderr.WriteLine($"grainfall: {error}");
-            stderr.WriteLine();
-            stderr.WriteLine(CommandLine.Usage);
-            return CommandLine.UsageExitCode;
-        }
+            return CommandLine.ReportUsageError(stderr, error);
         if (commandLine.ShowHelp)
         {
             stdout.WriteLine(CommandLine.Usage);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
@@ -18,7 +17,6 @@ namespace Grainfall.Engine.Raylib;
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
-    private const float TiltPerKey = 0.5f;   // in g; both keys of an axis held cancel out
     private const float DesktopDpi = 96f;
     private const int LeftButton = 1;        // X's numbers of the buttons
     private const int RightButton = 3;
@@ -32,6 +30,7 @@ internal sealed class RaylibInput : IDisposable
         (new MouseButtonFinger(1), MouseButton.Right, RightButton),
     ];
     private readonly EngineLog _log;
+    private readonly KeyboardAccelerometer _accelerometer = new();
     private X11RawButtons? _raw;
     private List<X11RawButtons.Transition> _arrived = new();
     private List<X11RawButtons.Transition> _due = new();
@@ -93,7 +92,8 @@ internal sealed class RaylibInput : IDisposable
             if (Rl.IsKeyReleased((KeyboardKey)key))
                 input.PostKey((int)key, false);
         }
-        input.Acceleration = Tilt();
+        input.Acceleration = _accelerometer.Read(Rl.IsKeyDown(KeyboardKey.Left), Rl.IsKeyDown(KeyboardKey.Right),
+            Rl.IsKeyDown(KeyboardKey.Up), Rl.IsKeyDown(KeyboardKey.Down), Rl.IsKeyPressed(KeyboardKey.Space), Rl.GetFrameTime());
 
         ScreenshotRequested = Rl.IsKeyPressed(KeyboardKey.F12);
     }
@@ -150,14 +150,4 @@ internal sealed class RaylibInput : IDisposable
         _due.Clear();
         _arrived.Clear();
     }
-
-    /// <summary>Gravity as a phone held upright would feel it, tipped by the arrow keys; length 1 g.</summary>
-    private static Vector3 Tilt()
-    {
-        float x = (Axis(KeyboardKey.Right) - Axis(KeyboardKey.Left)) * TiltPerKey;
-        float z = (Axis(KeyboardKey.Down) - Axis(KeyboardKey.Up)) * TiltPerKey;
-        return new Vector3(x, -MathF.Sqrt(MathF.Max(0f, 1f - x * x - z * z)), z);
-    }
-
-    private static float Axis(KeyboardKey key) => Rl.IsKeyDown(key) ? 1f : 0f;
 }

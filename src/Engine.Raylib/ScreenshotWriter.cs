@@ -13,37 +13,45 @@ internal static class ScreenshotWriter
 
     public static bool TrySave(string path, EngineLog log)
     {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        // checked first, so an unusable path costs no encoding; the file itself is written here rather than
+        // by the native library, whose failure says only "failed to open file"
+        if (!ScreenshotFile.TryPrepare(path, out var problem))
         {
-            log.Error($"Screenshot '{path}' not saved: give the file a .png name.");
+            log.Error($"Screenshot '{path}' not saved: {problem}.");
             return false;
         }
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Screenshot '{path}' not saved: cannot create its folder ({e.Message}).");
-            return false;
-        }
-
         var image = Rl.LoadImageFromScreen();
         try
         {
-            if (!Rl.ExportImage(image, path))
+            var png = EncodePng(image);
+            if (png == null)
             {
-                log.Error($"Screenshot '{path}' not saved: the image could not be written.");
+                log.Error($"Screenshot '{path}' not saved: the frame could not be encoded as PNG.");
                 return false;
             }
+            return ScreenshotFile.TryWrite(path, png, log);
         }
         finally
         {
             Rl.UnloadImage(image);
         }
-        log.Info($"Screenshot saved to {path}");
-        return true;
+    }
+
+    internal static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+            data = Rl.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (data == null)
+            return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Rl.MemFree(data);
+        }
     }
 }

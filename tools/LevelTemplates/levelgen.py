@@ -96,6 +96,19 @@ class Slot:
                 f'  "components": [ {{ "type": "MechanismSlot", "fields": {fields(f)} }} ] }},']
 
 
+class Spot:
+    """A reward spot (LevelRewardSpot): a chest key may lie here. A prioritized spot is taken first and
+    holds one of a content event's items, so an event level needs a prioritized spot per item it asks for.
+    Put spots on the way the balls take, clear of pockets and bands."""
+
+    def __init__(self, name, x, y, prioritized=False):
+        self.name, self.x, self.y, self.prioritized = name, x, y, prioritized
+
+    def lines(self):
+        template = "Rewards/Prioritized Reward Spot" if self.prioritized else "Rewards/Reward Spot"
+        return [f'{{ "template": "{template}", "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }} }},']
+
+
 class Level:
     def __init__(self, entry, comment, top, parts, bonus=False):
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
@@ -145,6 +158,15 @@ class Level:
                     problems.append(f"{a.name} reaches into {band.name}")
             if a.y - a.radius < SAND_BOTTOM + 0.3:
                 problems.append(f"{a.name}: below the sand")
+        for spot in (p for p in self.parts if isinstance(p, Spot)):
+            if not (-3.52 + 0.5 <= spot.x <= 3.52 - 0.5) or not SAND_BOTTOM + 0.5 <= spot.y <= self.top - 0.5:
+                problems.append(f"{spot.name}: outside the sand")
+            for a in pockets:
+                if math.hypot(a.x - spot.x, a.y - spot.y) < a.radius + 0.4:
+                    problems.append(f"{spot.name} lies in {a.name}")
+            for band in (p for p in self.parts if isinstance(p, Band)):
+                if abs(spot.y - band.y) < (band.height or 0.4) / 2 + 0.4:
+                    problems.append(f"{spot.name} lies in {band.name}")
         if not any(isinstance(p, Live) and p.live for p in self.parts):
             problems.append("no live ball")
         balls = self.balls()

@@ -51,15 +51,15 @@ public partial class GameManager
         var restartController = _activeRestartController ?? _forceRestartController;
 
         UI.UpdateActiveSkills();
-        restartController.Update();
+        restartController?.Update();
 
         bool settled = level.IsEverythingSettled();
         if (!settled)
         {
-            restartController.OnBallsMovement();
+            restartController?.OnBallsMovement();
             _timeToAutoFinish = TimeToAutoFinish;
         }
-        restartController.LevelCompletionPossibilityUpdate(level.IsImpossibleToCompleteLevel());
+        restartController?.LevelCompletionPossibilityUpdate(level.IsImpossibleToCompleteLevel());
 
         var truck = level.FinishBucket;
         int balls = truck != null && truck.IsAlive ? truck.BallsCount : 0;

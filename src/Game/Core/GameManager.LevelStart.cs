@@ -45,12 +45,12 @@ public partial class GameManager
         switcher.FillSessionForLevelStart(sessionData, island, overall, _isBonusLevel, restart);
         var type = switcher.GetType();
 
-        _forceRestartController.SetDisabled(true);
+        _forceRestartController?.SetDisabled(true);
         _contentEventRestartController?.SetDisabled(true);
         _activeRestartController = type == FlowSwitcherType.ContentEvent && _contentEventRestartController != null
             ? _contentEventRestartController
             : _forceRestartController;
-        _activeRestartController.SetDisabled(false);
+        _activeRestartController?.SetDisabled(false);
 
         if (!_levelLoader!.InDebugMode() && switcher.GetCurrentLevelType() != LevelType.Common)
         {
@@ -62,7 +62,7 @@ public partial class GameManager
 
         CameraFollower?.SetActive(true);
         _levelFinishFeedbackController.Reset();
-        _activeRestartController.OnLevelStart();
+        _activeRestartController?.OnLevelStart();
         _levelLoader.CheckIfDebugColorScheme();
         ChangeColorScheme(switcher, config);
 

@@ -95,7 +95,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     private Animator? _finishPlayingAnimator;
     private State _state = State.ResultScreen;
     private LevelFinishFeedbackController _levelFinishFeedbackController = new();
-    private RestartController _forceRestartController = new ForceRestartController();
+    private RestartController? _forceRestartController;
     private RestartController? _contentEventRestartController;
     private RestartController? _activeRestartController;
     private LevelLoader? _levelLoader;
@@ -222,7 +222,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         loader.Init(island, LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber());
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _levelFinishFeedbackController = new LevelFinishFeedbackController();
-        _forceRestartController = new ForceRestartController();
+        _forceRestartController = new ForceRestartController(this);
         _contentEventRestartController = GameSceneParts.CreateContentEventFailController();
         _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_data.GetIslandsData(), _data);
         _eventsManager.MinimumBallsCollected += OnMinimumBallsCollected;

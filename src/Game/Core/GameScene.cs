@@ -7,7 +7,9 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
@@ -18,8 +20,9 @@ using Grainfall.Game.Ui.Win;
 namespace Grainfall.Game.Core;
 
 /// <summary>
-/// Builds the game scene "Game": the gameplay camera over a light sky, the interface (the HUD and the
-/// level's panels, the level-end screens, the popups, the black fade), and the manager object whose
+/// Builds the game scene "Game": the gameplay camera (with the tilt and shake input) over a light sky, the
+/// interface (the HUD and the level's panels, the level-end screens, the popups, the black fade), and the
+/// manager object (the ball looks, the colour schemes, the sounds, the registry and the loader) whose
 /// <see cref="GameManager"/> wakes last, with every reference already set, and starts the current flow's
 /// level at its first frame.
 /// </summary>
@@ -47,7 +50,7 @@ public static class GameScene
 
         var camera = new Camera { Orthographic = true, OrthographicSize = CameraSize, BackgroundColor = Sky };
         var follower = new CameraBallFollower { yOffset = FollowOffsetY };
-        var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower);
+        var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
 
@@ -55,6 +58,8 @@ public static class GameScene
         var ui = GameUiBuilder.Build(scene);
         var hudLayer = ui.Transform.Find(GameUiBuilder.HudLayer)!.SceneObject.GetComponent<RectTransform>()!;
         var panels = InLevelUi.Install(hudLayer, ui);
+        if (panels.Hud.ScrollLevelSlider is ScrollLevelSlider scroller)
+            scroller.Camera = follower;
         // the popup backdrop dims the level's panels but not the forced-restart popup it sits behind
         var backdrop = ui.popupBackPanel!.Transform;
         backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
@@ -67,12 +72,15 @@ public static class GameScene
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
+        var schemes = new ColorSchemeManager();
         var ballSounds = new BallsSoundManager { CameraFollower = cameraObject.Transform };
         var registry = new BallsManager();
         var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
+        var library = TemplateLibrary.Of(runtime);
         scene.Create("Game Manager",
             looks,
+            schemes,
             ballSounds,
             registry,
             sounds,
@@ -87,11 +95,14 @@ public static class GameScene
                 WinScreenManager = winScreens,
                 CrossPromoTrigger = crossPromo,
                 BallsMaterialManager = looks,
+                _colorSchemeManager = schemes,
                 BallsManager = registry,
                 BallsSoundManager = ballSounds,
                 GameSoundsManager = sounds,
                 dataUpdateManager = dataUpdates,
-                finishPrefabs = TruckTemplates.LoadAll(TemplateLibrary.Of(runtime)),
+                finishPrefabs = TruckTemplates.LoadAll(library),
+                chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
+                contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
             });
     }
 }

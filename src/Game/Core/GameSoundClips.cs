@@ -5,8 +5,9 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's own sounds, made in code: the truck driving off with its load, a cheerful double
-/// toot and a soft engine rising away. Starts and ends at silence and peaks well below full scale, like
-/// the ball sounds. Built once per process; clips never change.
+/// toot and a soft engine rising away; and the chime of a reward reaching its counter. Each starts and
+/// ends at silence and peaks well below full scale, like the ball sounds. Built once per process; clips
+/// never change.
 /// </summary>
 public static class GameSoundClips
 {
@@ -15,9 +16,39 @@ public static class GameSoundClips
     private const float DriveOffSeconds = 1.1f;
 
     private static readonly Lazy<AudioClip> DriveOff = new(BuildDriveOff);
+    private static readonly Lazy<AudioClip> Counter = new(BuildKeyCounter);
 
     /// <summary>The truck leaving: two short horn toots, then an engine purr that climbs and fades.</summary>
     public static AudioClip CarDriveOff => DriveOff.Value;
+
+    /// <summary>A chest key or an event item reaching its counter: a bell-like rising fifth.</summary>
+    public static AudioClip KeyCollectedCounter => Counter.Value;
+
+    private static AudioClip BuildKeyCounter()
+    {
+        var samples = new float[(int)(0.5f * SampleRate)];
+        Bell(samples, start: 0f, frequency: 1046.5f, volume: 0.12f);
+        Bell(samples, start: 0.09f, frequency: 1568f, volume: 0.14f);
+        int attack = (int)(0.003f * SampleRate);
+        int release = (int)(0.03f * SampleRate);
+        for (int i = 0; i < attack; i++)
+            samples[i] *= i / (float)attack;
+        for (int i = 0; i < release; i++)
+            samples[samples.Length - 1 - i] *= i / (float)release;
+        return AudioClip.FromSamples("key collected counter", samples, SampleRate);
+    }
+
+    // A struck bell: a fundamental with a bright, quickly dying overtone.
+    private static void Bell(float[] samples, float start, float frequency, float volume)
+    {
+        int from = (int)(start * SampleRate);
+        for (int i = from; i < samples.Length; i++)
+        {
+            float t = (i - from) / (float)SampleRate;
+            samples[i] += volume * (MathF.Exp(-9f * t) * MathF.Sin(2f * MathF.PI * frequency * t)
+                + 0.4f * MathF.Exp(-25f * t) * MathF.Sin(2f * MathF.PI * frequency * 2.4f * t));
+        }
+    }
 
     private static AudioClip BuildDriveOff()
     {

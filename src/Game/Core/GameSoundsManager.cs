@@ -11,7 +11,8 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's holder of shared audio sources. Sources the scene does not set for the truck, the
-/// waking ball and digging get the built-in clips; the others stay silent until their owners set them.
+/// waking ball, digging and a reward's counter get the built-in clips; the others stay silent until their
+/// owners set them.
 /// </summary>
 public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoundSource
 {
@@ -79,6 +80,7 @@ public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoun
         CarDriveOffSoundSledge ??= Source("Car Drive Off Sledge", GameSoundClips.CarDriveOff);
         CarDriveOffSoundXmas ??= Source("Car Drive Off Xmas", GameSoundClips.CarDriveOff);
         BallActivationSound ??= Source("Ball Activation", BallSoundClips.BallActivation);
+        KeyCollectedCounterSound ??= Source("Key Collected Counter", GameSoundClips.KeyCollectedCounter);
         if (DigLoopSound == null)
         {
             DigLoopSound = Source("Dig Loop", BallSoundClips.DigLoop);

@@ -49,6 +49,31 @@ public class InputScriptTests
         Assert.Equal(2, lines.Count);
     }
 
+    [Theory]
+    [InlineData("""{"t": -0.5, "type": "down", "x": 1, "y": 1}""", "\"t\" is -0.5, out of range: give a time from 0 to 86400 seconds")]
+    [InlineData("""{"t": 90000, "type": "down", "x": 1, "y": 1}""", "\"t\" is 90000, out of range")]
+    [InlineData("""{"t": 1e400, "type": "down", "x": 1, "y": 1}""", "\"t\" is 1e400, out of range")]
+    [InlineData("""{"t": "-2", "type": "down", "x": 1, "y": 1}""", "\"t\" is -2, out of range")]
+    [InlineData("""{"t": "soon", "type": "down", "x": 1, "y": 1}""", "\"t\" must be a number of seconds, not the string \"soon\"")]
+    [InlineData("""{"type": "down", "x": 1, "y": 1}""", "\"t\" is missing; give a time from 0 to 86400 seconds")]
+    [InlineData("""{"t": 1, "type": "tap", "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\" or \"up\", not the string \"tap\"")]
+    [InlineData("""{"t": 1, "type": 5, "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\" or \"up\", not the number 5")]
+    [InlineData("""{"t": 1, "x": 1, "y": 1}""", "\"type\" is missing; give \"down\", \"move\" or \"up\"")]
+    [InlineData("""{"t": 1, "type": "up", "x": "left", "y": 1}""", "\"x\" must be a number of pixels, not the string \"left\"")]
+    [InlineData("""{"t": 1, "type": "up", "x": 1, "y": 1, "finger": 12}""", "\"finger\" must be from 0 to 3, not the number 12")]
+    [InlineData("""[1, 2]""", "must be an object, not an array")]
+    public void A_bad_event_is_named_by_index_with_its_value_and_what_is_allowed(string bad, string expected)
+    {
+        var log = new EngineLog();
+        var lines = new List<string>();
+        log.Logged += (_, m) => lines.Add(m);
+
+        var script = InputScript.Parse($$"""[{"t": 0, "type": "down", "x": 1, "y": 1}, {{bad}}]""", log, "in.json");
+
+        Assert.Equal(1, script!.Count);
+        Assert.StartsWith($"in.json: event 1 skipped: {expected}", Assert.Single(lines));
+    }
+
     private sealed class TouchProbe(List<(TouchPhase, float)> seen) : Behaviour
     {
         protected internal override void Update()

@@ -8,6 +8,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand;
 
@@ -16,8 +17,9 @@ namespace Grainfall.Game.Tests.Core;
 /// <summary>
 /// Quiet level and truck templates built in code, so the manager's rules can be watched without physics
 /// deciding the counts. A level is a 7.04 × 12 slab of sand from y −6 to 6 with ten grey balls lying in
-/// it and its finish place at y −8.2, below the sand's bottom; the truck is an open bed (floor and two
-/// walls) around a 3 × 1 counting zone, with a "finish" trigger that plays a short clip.
+/// it, three prioritized reward spots high in its corners, which no ball reaches, and its finish place at
+/// y −8.2, below the sand's bottom; the truck is an open bed (floor and two walls) around a 3 × 1 counting
+/// zone, with a "finish" trigger that plays a short clip.
 /// </summary>
 internal static class FixtureTemplates
 {
@@ -46,12 +48,17 @@ internal static class FixtureTemplates
     private static SceneObject QuietLevel(Runtime runtime, string name)
     {
         var (root, _) = Slab(runtime, name);
-        var ball = TemplateLibrary.Of(runtime).Load(BallTemplates.BallPath)!;
+        var library = TemplateLibrary.Of(runtime);
+        var ball = library.Load(BallTemplates.BallPath)!;
         for (int i = 0; i < QuietBalls; i++)
         {
             var copy = SceneObject.Instantiate(ball, new Vector3(-2.7f + i * 0.6f, 0f, 0f), Quaternion.Identity, root.Transform);
             copy.Name = "Ball " + i;
         }
+        // enough for an event level's items
+        var spot = library.Load(RewardTemplates.PrioritizedSpotPath)!;
+        foreach (float x in new[] { -2.6f, 0f, 2.6f })
+            SceneObject.Instantiate(spot, new Vector3(x, SandTop - 0.8f, 0f), Quaternion.Identity, root.Transform);
         return root;
     }
 

@@ -173,4 +173,16 @@ internal sealed class RecordingUi : IUIManager
         SliderHidden = hidden;
         Calls.Add(hidden ? "SliderHidden" : "SliderShown");
     }
+
+    /// <summary>Restart offers the stuck detector made (the popup's own conditions are the real root's).</summary>
+    public int RestartOffers { get; private set; }
+
+    public bool TryShowForceRestartPanel()
+    {
+        RestartOffers++;
+        return true;
+    }
+
+    // every level start switches the idle detectors off and one back on; not a call worth recording
+    public void HideForceRestartPanelIfShown() { }
 }

@@ -41,6 +41,13 @@ internal sealed class ScriptedFinger(HeadlessHost host)
         }
     }
 
+    /// <summary>One stroke through <paramref name="route"/> (world units), a finger step a frame.</summary>
+    public void Stroke(params Vector2[] route)
+    {
+        var path = Densify(route);
+        Stroke(path, 0, path.Count - 1);
+    }
+
     /// <summary>Down, a frame, up, a frame, at the centre of <paramref name="button"/> on the screen.</summary>
     public void Tap(Button button) => Tap(button.RectTransform.ScreenRect.Center);
 

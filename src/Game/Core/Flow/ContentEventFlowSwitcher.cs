@@ -48,6 +48,8 @@ public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
 
     public override FlowSwitcherType GetType() => FlowSwitcherType.ContentEvent;
 
+    public int GetEventId() => _eventId;
+
     public override int GetCurrentLevelDisplayNumber() => _currentLevelNumber;
 
     public override int GetMaximumBallsOnLevel() => MaxBallsInLevel;

@@ -5,12 +5,17 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Restart;
+using Grainfall.Game.Core.Schemes;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
-/// The level decor built in code, for level templates to place:
-/// "Decor/Common" (the finish place at y −7 below the level root, on a wide base),
+/// The level decor built in code, for level templates to place, drawn with the runtime's shared level
+/// materials (<see cref="LevelMaterials"/>), so the colour scheme colours it:
+/// "Decor/Common" (the finish place at y −7 below the level root, on a wide base, and the forced
+/// completion's filler in the sand's bottom above the truck),
 /// "Decor/Back" (the back plate behind the sand; its x scale is its height) and
 /// "Decor/Border" (a side wall whose inner edge is at its origin; y scale is its height, x scale −1 for the left).
 /// </summary>
@@ -26,14 +31,13 @@ public static class DecorTemplates
     /// <summary>Top of the base the stand rises from, relative to the finish place.</summary>
     public const float BaseTop = -0.15f;
 
+    /// <summary>Where the forced completion's filler stands below the level root: half a unit above the
+    /// sand's bottom (y −4 in every level), so its hole opens the sand straight over the truck.</summary>
+    public const float FillerY = -3.5f;
+
     private const float BaseHalfWidth = 4.6f;
     private const float StandBelowTruck = 6f;
 
-    private static readonly Color BackLight = new(0.50f, 0.35f, 0.24f);
-    private static readonly Color WallLight = new(0.56f, 0.40f, 0.30f);
-    private static readonly Color BaseLight = new(0.42f, 0.34f, 0.30f);
-    private static readonly Color StandLight = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PistonLight = new(0.82f, 0.84f, 0.88f);
     private static readonly Color StripeLight = new(0.98f, 0.78f, 0.22f);
     private static readonly Color CheckLight = new(0.35f, 0.85f, 0.35f);
     private static readonly Color GemLight = new(0.35f, 0.85f, 0.95f);
@@ -56,23 +60,39 @@ public static class DecorTemplates
         var root = SceneObject.CreateTemplate("Back", runtime);
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         root.AddComponent(new MeshFilter { Mesh = ContentShapes.Box });
-        root.AddComponent(new MeshRenderer { Material = ContentShapes.Lit("Level Back", BackLight) });
+        root.AddComponent(new MeshRenderer { Material = LevelMaterials.Of(runtime).Back });
         return root;
     }
 
     private static SceneObject BuildBorder(Runtime runtime)
     {
         var root = SceneObject.CreateTemplate("Border", runtime);
-        root.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, 0f), Size = Vector2.One });
-        // the wall's mesh is what tablets widen outwards, keeping its inner edge on the sand's
-        ContentShapes.Part(root.Transform, "Wall", ContentShapes.TabletWall, ContentShapes.Lit("Level Wall", WallLight), new Vector3(0.5f, 0f, 0f), Vector3.One);
+        AddWall(root, runtime);
         return root;
+    }
+
+    /// <summary>The side wall's collider and mesh on <paramref name="border"/>: its inner edge at the origin.</summary>
+    internal static void AddWall(SceneObject border, Runtime runtime)
+    {
+        border.AddComponent(new BoxCollider2D { Offset = new Vector2(0.5f, 0f), Size = Vector2.One });
+        // the wall's mesh is what tablets widen outwards, keeping its inner edge on the sand's
+        ContentShapes.Part(border.Transform, "Wall", ContentShapes.TabletWall, LevelMaterials.Of(runtime).Obstacle, new Vector3(0.5f, 0f, 0f), Vector3.One);
     }
 
     private static SceneObject BuildCommon(Runtime runtime)
     {
         var root = SceneObject.CreateTemplate("Decor", runtime);
-        var decor = root.AddComponent(new LevelDecor());
+        AddFinishPlace(root.AddComponent(new LevelDecor()), runtime);
+        return root;
+    }
+
+    /// <summary>The finish place of <paramref name="decor"/>, 7 below its root: the wall behind the truck, the base
+    /// with its stripe, the lift the truck stands on, the texts and markers, the completed sound and fireworks;
+    /// and, on the decor itself, the forced completion's filler above the truck.</summary>
+    internal static FinishPlace AddFinishPlace(LevelDecor decor, Runtime runtime)
+    {
+        var materials = LevelMaterials.Of(runtime);
+        var root = decor.SceneObject;
 
         var placeObject = ContentShapes.Empty(root.Transform, "Finish Place", new Vector3(0f, FinishPlaceY, 0f));
         var place = placeObject.Transform;
@@ -80,10 +100,10 @@ public static class DecorTemplates
         decor.FinishPlace = finish;
 
         // the wall behind the truck, down from where the sand ends
-        ContentShapes.Part(place, "Finish Back", ContentShapes.Box, ContentShapes.Lit("Finish Back", new Color(BackLight.R * 0.8f, BackLight.G * 0.8f, BackLight.B * 0.8f)), new Vector3(0f, 1.4f, 0.62f), new Vector3(2f * BaseHalfWidth, 7f, 0.1f));
+        ContentShapes.Part(place, "Finish Back", ContentShapes.Box, materials.BackBeforeDepthMask, new Vector3(0f, 1.4f, 0.62f), new Vector3(2f * BaseHalfWidth, 7f, 0.1f));
 
         // the base the stand rises from: lost balls come to rest on it
-        var baseMaterial = ContentShapes.Lit("Finish Base", BaseLight);
+        var baseMaterial = materials.Bottom;
         ContentShapes.SolidPart(place, "Base", baseMaterial, new Vector3(0f, BaseTop - 4f, 0.05f), new Vector3(2f * BaseHalfWidth, 8f, 1.5f));
         ContentShapes.Part(place, "Base Stripe", ContentShapes.Box, ContentShapes.Lit("Finish Stripe", StripeLight), new Vector3(0f, BaseTop - 0.12f, -0.72f), new Vector3(2f * BaseHalfWidth, 0.12f, 0.04f));
 
@@ -91,10 +111,10 @@ public static class DecorTemplates
         var standObject = ContentShapes.Empty(place, "Stand", new Vector3(0f, 1f - StandBelowTruck, 0f));
         var stand = standObject.Transform;
         finish.FinishStand = stand;
-        var standMaterial = ContentShapes.Lit("Finish Stand", StandLight);
+        var standMaterial = materials.FinishPlace;
         ContentShapes.Part(stand, "Platform", ContentShapes.Box, standMaterial, new Vector3(0.75f, StandBelowTruck - 0.14f, 0f), new Vector3(5.6f, 0.28f, 1.2f));
         ContentShapes.Part(stand, "Platform Stripe", ContentShapes.Box, ContentShapes.Lit("Finish Stand Stripe", StripeLight), new Vector3(0.75f, StandBelowTruck - 0.14f, -0.61f), new Vector3(5.6f, 0.08f, 0.03f));
-        ContentShapes.Part(stand, "Piston", ContentShapes.Cylinder, ContentShapes.Lit("Finish Piston", PistonLight), new Vector3(0.2f, StandBelowTruck - 1.6f, 0f), new Vector3(0.36f, 3f, 0.36f));
+        ContentShapes.Part(stand, "Piston", ContentShapes.Cylinder, materials.WhiteParts, new Vector3(0.2f, StandBelowTruck - 1.6f, 0f), new Vector3(0.36f, 3f, 0.36f));
 
         // the texts and markers on the base's face
         var text = ContentShapes.Empty(place, "Balls Left", new Vector3(0f, -1.05f, -0.8f));
@@ -118,12 +138,15 @@ public static class DecorTemplates
 
         finish.CompletedSound = placeObject.AddComponent(new AudioSource { Clip = AudioClip.Tone(880f, 0.35f, ToneShape.Triangle, volume: 0.35f, release: 0.25f) });
 
+        var filler = ContentShapes.Empty(root.Transform, "Balls Filler", new Vector3(0f, FillerY, 0f)).AddComponent(new ForceCompleteBallsFiller());
+        filler.BallPrefab = TemplateLibrary.Of(runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();
+
         var fireworks = ContentShapes.Empty(place, "Fireworks", Vector3.Zero);
         AddBurst(fireworks.Transform, new Vector3(-2.7f, 0.6f, -0.6f), new Color(1f, 0.45f, 0.35f), seed: 3);
         AddBurst(fireworks.Transform, new Vector3(2.9f, 0.6f, -0.6f), new Color(0.45f, 0.75f, 1f), seed: 7);
         AddBurst(fireworks.Transform, new Vector3(0.4f, 2.8f, -0.7f), new Color(1f, 0.85f, 0.3f), seed: 11);
         fireworks.SetActive(false);
-        return root;
+        return finish;
     }
 
     private static void AddBurst(Transform parent, Vector3 at, Color color, int seed)

@@ -1,8 +1,8 @@
 namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
-/// What the level root asks of the colour-scheme manager: the decor of the current scheme. Until the
-/// colour schemes exist nothing answers, and every level keeps the decor its template brings.
+/// What the level root asks of the colour-scheme manager: the decor of the current scheme. Where nothing
+/// answers (no scheme manager, or one without decors), every level keeps the decor its template brings.
 /// </summary>
 public interface ILevelDecorSource
 {

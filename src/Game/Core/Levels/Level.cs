@@ -39,6 +39,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
     private const string CandyDecorMark = "Candy";
     private const float KeepOwnDecorWidth = 0.01f;
     private const float StartPointInset = 0.1f;
+    private const float WallAboveStartPoint = 0.35f;
     private const float BackInset = 0.1f;
     private const float BackBottomMargin = 0.05f;
     private const float TabletWallShift = 1.5f;
@@ -202,8 +203,31 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
             SceneObject.DestroyImmediate(o);
 
         var copy = SceneObject.Instantiate(decorPrefab.SceneObject, Transform).GetComponent<LevelDecor>()!;
+        FitDecorWalls(copy);
         decorAdditionalWidth = copy.GroundAdditionalWidth;
         FinishPlace = copy.FinishPlace;
+    }
+
+    // A decor serves levels of every height: its walls keep their foot and reach as far above the start
+    // point as the level templates' own walls do.
+    private void FitDecorWalls(LevelDecor decor)
+    {
+        var startPoint = Transform.Find(StartPointName);
+        if (startPoint == null)
+            return;
+        float top = startPoint.LocalPosition.Y + WallAboveStartPoint;
+        foreach (var child in decor.Transform.Children)
+        {
+            if (!child.SceneObject.Name.Contains("Border", StringComparison.Ordinal))
+                continue;
+            var scale = child.LocalScale;
+            var position = child.LocalPosition;
+            float bottom = position.Y - scale.Y * 0.5f;
+            if (!(top > bottom))
+                continue;
+            child.LocalScale = scale with { Y = top - bottom };
+            child.LocalPosition = position with { Y = (top + bottom) * 0.5f };
+        }
     }
 
     // ---- commands, in the order the scene manager uses them ----

@@ -2,6 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
@@ -9,7 +10,7 @@ namespace Grainfall.Game.Core.Levels;
 /// <summary>
 /// Makes the level templates loadable in a runtime: the game's physics layer table their layers index,
 /// the game's component types for the template files, and the templates built in code that level files
-/// refer to (balls, decor, trucks). Call once when the game scene is built, before the first level is
+/// refer to (balls, decor, trucks, reward spots and the rewards put on them). Call once when the game scene is built, before the first level is
 /// loaded; calling again changes nothing.
 /// </summary>
 public static class LevelContent
@@ -22,6 +23,8 @@ public static class LevelContent
         library.Types.RegisterAssembly(typeof(Level).Assembly);
         BallTemplates.EnsureRegistered(library);
         DecorTemplates.EnsureRegistered(library);
+        SchemeDecorTemplates.EnsureRegistered(library);
         TruckTemplates.EnsureRegistered(library);
+        RewardTemplates.EnsureRegistered(library);
     }
 }

@@ -5,20 +5,21 @@ using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Economy.Rewards;
 
 namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
-/// Where the game scene manager makes, when it wakes, the parts of the scene that other subsystems own
-/// and have not built yet. Each maker hands out a part that does nothing, so a level plays without
-/// missions, tutorials, offers, reward spots, purchases or a content-event fail check; the subsystem
-/// that builds a part replaces its maker here.
+/// Where the game scene manager makes, when it wakes, the parts of the scene that other subsystems own.
+/// A part not built yet is one that does nothing, so a level plays without missions, tutorials, offers,
+/// purchases or a content-event fail check; the subsystem that builds a part replaces its maker here.
 /// </summary>
 public static class GameSceneParts
 {
-    /// <summary>No reward spots are filled.</summary>
+    /// <summary>The chest keys and event items of the levels' reward spots.</summary>
     public static ILevelRewardSpotPreparator CreateLevelRewardSpotPreparator(SceneObject? chestKeyPrefab, SceneObject? puzzlePiecePrefab,
-        ContentEventSpecificValue<SceneObject>? contentEventItemPrefabs, IslandData island) => NoRewardSpots.Instance;
+        ContentEventSpecificValue<SceneObject>? contentEventItemPrefabs, IslandData island) =>
+        new LevelRewardSpotPreparator(chestKeyPrefab, puzzlePiecePrefab, contentEventItemPrefabs, island);
 
     /// <summary>A store that has delivered no prices.</summary>
     public static IPurchasesController CreatePurchasesController(IPurchasesControllerFactory? factory) =>

@@ -4,10 +4,10 @@ using Grainfall.Game.Terrain.Sand.Seams;
 namespace Grainfall.Game.Core.Seams;
 
 /// <summary>
-/// The scene's colour schemes (ColorSchemeManager) as the game scene manager picks them at each level
-/// start, as the level root asks them for its decor and the digging code for its effect, until the
-/// schemes exist;
-/// <see cref="NoColorSchemeManager"/> answers in their place.
+/// The scene's colour schemes (<see cref="Schemes.ColorSchemeManager"/>, which the game scene installs) as the
+/// game scene manager picks them at each level start, as the level root asks them for its decor, the digging
+/// code for its effect and the neon ball effect for its scheme; <see cref="NoColorSchemeManager"/> answers
+/// where a manager was given none.
 /// </summary>
 public interface IColorSchemeManager : ILevelDecorSource, IDiggingEffectSource
 {
@@ -19,4 +19,7 @@ public interface IColorSchemeManager : ILevelDecorSource, IDiggingEffectSource
     void ChangeColorSchemeToBonus(int scheme);
 
     void ChangeColorSchemeToContent(int contentEventId, int schemeIndex);
+
+    /// <summary>While set, every island scheme request yields the neon scheme.</summary>
+    bool ForceNeoneScheme { get; set; }
 }

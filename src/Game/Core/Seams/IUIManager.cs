@@ -33,4 +33,11 @@ public interface IUIManager
 
     /// <summary>inGameHud.ScrollLevelSlider.SetHidden(hidden): freezes or frees the level scroller.</summary>
     void SetScrollSliderHidden(bool hidden);
+
+    /// <summary>The stuck detector offers a restart: forceRestartPanel.Show(), unless that popup, the
+    /// report-level panel or the skill shop is up already. True when the popup came up.</summary>
+    bool TryShowForceRestartPanel();
+
+    /// <summary>forceRestartPanel.HideImmediatelyIfShown(): the stuck detector was switched off.</summary>
+    void HideForceRestartPanelIfShown();
 }

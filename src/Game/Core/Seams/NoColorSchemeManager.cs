@@ -10,6 +10,8 @@ public sealed class NoColorSchemeManager : IColorSchemeManager
 
     private NoColorSchemeManager() { }
 
+    public bool ForceNeoneScheme { get => false; set { } }
+
     public void ChangeColorScheme(int scheme) { }
     public void ChangeColorSchemeChallenge(int level) { }
     public void ChangeColorSchemeToBonus(int scheme) { }

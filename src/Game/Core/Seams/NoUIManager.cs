@@ -21,4 +21,6 @@ public sealed class NoUIManager : IUIManager
     public void HideFinishPanel() { }
     public void UpdateActiveSkills() { }
     public void SetScrollSliderHidden(bool hidden) { }
+    public bool TryShowForceRestartPanel() => false;
+    public void HideForceRestartPanelIfShown() { }
 }

@@ -42,6 +42,12 @@ public static class GameSettingsLoader
         string text;
         try
         {
+            // File.Exists is false for a directory, which is no reason to say it does not exist
+            if (Directory.Exists(path))
+            {
+                Engine.Log.Warning($"settings: '{path}' is a directory, not a settings file; its values are not applied");
+                return false;
+            }
             if (!File.Exists(path))
             {
                 if (mustExist)

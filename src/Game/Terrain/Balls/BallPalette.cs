@@ -42,8 +42,17 @@ public static class BallPalette
     /// <summary>The grey look of a ball that is not yet active.</summary>
     public static Material CreateInactive() => Create("ball inactive", InactiveLight, InactiveShadow);
 
-    /// <summary>The gold of every ball of a bonus level.</summary>
-    public static Material CreateBonusGem() => Create("ball bonus gem", new Color(1.00f, 0.80f, 0.26f), new Color(0.80f, 0.46f, 0.10f));
+    /// <summary>The terminator high up n·l, so the crown's facets turned from the light fall into amber, a crisp
+    /// edge, a full-strength highlight for the facets to flash, a light rim.</summary>
+    public static readonly Vector4 GemCurvature = new(0.42f, 0.03f, 1f, 0.15f);
+
+    /// <summary>The gold of every ball of a bonus level: a topaz, bright on the lit facets, amber on the others.</summary>
+    public static Material CreateBonusGem()
+    {
+        var material = Create("ball bonus gem", new Color(1.00f, 0.84f, 0.30f), new Color(0.86f, 0.44f, 0.06f));
+        material.SetVector(ShaderNames.Curvature, GemCurvature);
+        return material;
+    }
 
     public static Material Create(string name, Color light, Color shadow)
     {

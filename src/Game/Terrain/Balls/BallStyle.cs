@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -64,27 +65,30 @@ public abstract class BallStyle
     {
         var manager = BallsMaterialManager.Instance;
         var inactive = manager?.inactiveBallMaterial;
-        var target = ball.State != Ball.BallState.Inactive ? ball.ActiveMaterial : inactive;
+        bool pig = IsInPigBonusLevel(ball);
+        // in a pig bonus level a gem shows its colour even while it lies grey
+        bool litGem = pig && ball.Type == Ball.BallType.BonusGem && ball.ActiveMaterial != null;
+        var target = ball.State != Ball.BallState.Inactive || litGem ? ball.ActiveMaterial : inactive;
         var renderer = ball.Renderer;
-        if (renderer != null)
+        if (renderer != null && target != null)
+            renderer.SetPropertyBlock(BlockFrom(target));
+        if (pig && ball.Type == Ball.BallType.BonusSnowball)
+            return;   // it keeps its template's materials and mesh
+        var shown = litGem ? ball.ActiveMaterial : inactive;
+        if (renderer != null && shown != null)
         {
-            if (target != null)
-                renderer.SetPropertyBlock(BlockFrom(target));
-            if (inactive != null)
+            if (secondMaterial != null)
             {
-                if (secondMaterial != null)
-                {
-                    renderer.SetMaterial(0, inactive);
-                    renderer.SetMaterial(1, secondMaterial);
-                }
-                else if (renderer.MaterialCount == 1)
-                {
-                    renderer.SetMaterial(0, inactive);
-                }
-                else
-                {
-                    renderer.Materials = [inactive];
-                }
+                renderer.SetMaterial(0, shown);
+                renderer.SetMaterial(1, secondMaterial);
+            }
+            else if (renderer.MaterialCount == 1)
+            {
+                renderer.SetMaterial(0, shown);
+            }
+            else
+            {
+                renderer.Materials = [shown];
             }
         }
         if (ball.MeshFilter != null && mesh != null)
@@ -92,6 +96,9 @@ public abstract class BallStyle
         if (ball.State == Ball.BallState.Activating && ball.SceneObject.ActiveInHierarchy)
             ball.StartRoutine(BallActivation(ball));
     }
+
+    private static bool IsInPigBonusLevel(Ball ball) =>
+        ball.GetComponentInParent<BonusLevel>(includeInactive: true) is { Type: BonusLevel.LevelType.Pig };
 
     // "_LColor", "_SColor", "_LCurvature" from the material's own colours; a colour it lacks is left out.
     private static MaterialPropertyBlock BlockFrom(Material material)

@@ -15,6 +15,9 @@ namespace Grainfall.Game.Terrain.Balls;
 /// </summary>
 public class BallsMaterialManager : Behaviour, IBallsMaterialManager
 {
+    private const float GemFriction = 0.25f;
+    private const float GemBounciness = 0.15f;
+
     public SceneObject? acidBallEffectChild;
     public Material? acidBallMaterial;
     public string BallShader = ShaderNames.ToonBall;
@@ -35,6 +38,7 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
     private bool[] usedMaterialsInPuzzleMode = Array.Empty<bool>();
 
     private BallStyle? _builtInStyle;
+    private BallStyle? _builtInGemStyle;
     private readonly HashSet<int> _reportedSkins = new();
 
     /// <summary>The live manager of the scene, or null.</summary>
@@ -145,6 +149,15 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
         rotationMax = new Vector3(0f, 0f, 180f),
     };
 
+    // a bonus level's balls are cut gems, each in the gold the level gives its new balls
+    private BallStyle BuiltInGemStyle => _builtInGemStyle ??= new BallStyleColored
+    {
+        name = "Gems",
+        mesh = GemMesh.Shared,
+        rotationMin = new Vector3(0f, 0f, -180f),
+        rotationMax = new Vector3(0f, 0f, 180f),
+    };
+
     private BallStyle? SkinStyle(int id, bool report = true)
     {
         if ((uint)id < (uint)ballStylesNew.Length && ballStylesNew[id] != null)
@@ -166,7 +179,9 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
             ballStylesNew = new BallStyle?[BallsData.TotalBallsAmount];
             Array.Fill(ballStylesNew, BuiltInStyle);
         }
-        ballStyleGems ??= BuiltInStyle;
+        ballStyleGems ??= BuiltInGemStyle;
+        // gems are glassy: they slide a little more and clink off each other
+        BonusGemMaterial ??= new PhysicsMaterial2D(GemFriction, GemBounciness);
         ballStylePuzzle ??= BuiltInStyle;
         ballStylePuzzleSpecialOffer ??= BuiltInStyle;
         ballEffects ??= Array.Empty<BallEffect?>();

@@ -6,4 +6,7 @@ public interface IScrollLevelSlider
     void Init();
 
     void SetHidden(bool hidden);
+
+    /// <summary>A finger holds the knob.</summary>
+    bool IsMouseDown { get; }
 }

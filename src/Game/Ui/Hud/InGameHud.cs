@@ -119,8 +119,8 @@ public class InGameHud : Behaviour, IInGameHud
 
     /// <summary>
     /// Adds the game-view rectangles (pixels, origin bottom-left) of the HUD's parts shown now over the level:
-    /// the restart button, the title, the settings button and whichever of the skip and report buttons and the
-    /// key and puzzle rows are up. Levels keep their pockets out of these at their start view.
+    /// the restart button, the title, the settings button and whichever of the skip and report buttons, the
+    /// key and puzzle rows and the level scroller are up. Levels keep their pockets out of these at their start view.
     /// </summary>
     public void CollectCoveredRects(List<Rect> into)
     {
@@ -134,6 +134,9 @@ public class InGameHud : Behaviour, IInGameHud
         AddShown(into, reportButton?.SceneObject);
         AddShown(into, keysGroup);
         AddShown(into, puzzlesGroup);
+        // the scroller shows only once the camera has left the start
+        if (ScrollLevelSlider is ScrollLevelSlider { IsShown: true } scroller)
+            AddShown(into, scroller.SceneObject);
     }
 
     public IScrollLevelSlider? GetScroller() => ScrollLevelSlider;
@@ -148,7 +151,8 @@ public class InGameHud : Behaviour, IInGameHud
             GameLogicUtil.FillLevelText(levelText, session.VisualLevel, session.IsBonusLevel);
         restartButton?.SetActive(true);
         levelText?.SceneObject.SetActive(true);
-        ScrollLevelSlider?.SetHidden(true);
+        // out of sight until the camera leaves the start, and no longer frozen by the last level's end
+        ScrollLevelSlider?.SetHidden(false);
 
         bool bonus = session?.IsBonusLevel ?? false;
         bool contentEventFlow = LevelSwitchManager.CurrentLevelSwitcher.GetType() == FlowSwitcherType.ContentEvent;

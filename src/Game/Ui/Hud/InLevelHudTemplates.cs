@@ -27,6 +27,13 @@ public static class InLevelHudTemplates
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    // the level scroller, from the right edge's middle (1080×1920 units)
+    private static readonly Vector2 ScrollerPosition = new(-74f, 140f);
+    private static readonly Vector2 ScrollerSize = new(112f, 520f);
+    private const float ScrollerBarWidth = 64f;
+    private const float ScrollerKnobSize = 112f;
+    private static readonly Color ScrollerGroove = new(0.42f, 0.29f, 0.18f, 0.45f);
+
     /// <summary>Registers the builders once per library; a path registered before is left alone.</summary>
     public static void EnsureRegistered(TemplateLibrary library)
     {
@@ -88,11 +95,53 @@ public static class InLevelHudTemplates
         hud.reportButton = report;
 
         hud.keysGroup = BuildKeysGroup(root).SceneObject;
+        hud.ScrollLevelSlider = BuildScroller(root);
 
         var puzzles = InLevelUiKit.Anchored("Puzzles Group", root, TopCentre, new Vector2(0f, -330f), new Vector2(320f, 100f));
         puzzles.SceneObject.SetActive(false);
         hud.puzzlesGroup = puzzles.SceneObject;
         return root.SceneObject;
+    }
+
+    // On the right edge, below the skip button and the key row and above the truck's place at the bottom of the
+    // view: a cream bar with a dark groove, and a round gold knob with arrows that the player drags up and down.
+    private static ScrollLevelSlider BuildScroller(RectTransform root)
+    {
+        var scroller = InLevelUiKit.Anchored("Level Scroller", root, new Vector2(1f, 0.5f), ScrollerPosition, ScrollerSize);
+        scroller.LocalScale = Vector3.Zero;   // shown once the camera leaves the start
+        // the whole strip takes the finger, so the knob is easy to catch
+        scroller.SceneObject.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        var group = scroller.SceneObject.AddComponent(new CanvasGroup());
+
+        var bar = InLevelUiKit.Anchored("Bar", scroller, Centre, Vector2.Zero, new Vector2(ScrollerBarWidth, ScrollerSize.Y));
+        bar.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = ScrollerBarWidth / 2f / InLevelIcons.PillBorder, RaycastTarget = false
+        });
+        var groove = UiKit.Stretched("Groove", bar, 20f);
+        groove.OffsetMin = new Vector2(20f, 30f);
+        groove.OffsetMax = new Vector2(-20f, -24f);
+        UiKit.Fill(groove, ScrollerGroove, 10f).RaycastTarget = false;
+
+        // the knob's centre runs between the bar's rounded ends
+        var slideArea = UiKit.Stretched("Slide Area", scroller);
+        slideArea.OffsetMin = new Vector2(0f, ScrollerKnobSize / 2f);
+        slideArea.OffsetMax = new Vector2(0f, -ScrollerKnobSize / 2f);
+        var handle = InLevelUiKit.Anchored("Handle", slideArea, TopCentre, Vector2.Zero, new Vector2(ScrollerKnobSize));
+        var knob = UiKit.Stretched("Knob", handle);
+        InLevelUiKit.Picture(knob, InLevelIcons.RoundFace(UiPalette.Secondary));
+        InLevelUiKit.CentredIcon("Arrows", knob, InLevelIcons.ScrollArrows, 0.5f);
+        var outline = UiKit.Stretched("Knob Outline", handle, -6f);
+        InLevelUiKit.Picture(outline, InLevelIcons.KnobOutline, UiPalette.Secondary);
+
+        var slider = scroller.SceneObject.AddComponent(new VerticalSlider { SlideArea = slideArea, Handle = handle, Value = 0.75f });
+        return scroller.SceneObject.AddComponent(new ScrollLevelSlider
+        {
+            canvasGroup = group,
+            sliderComponent = slider,
+            info = new ScrollLevelSlider.ScrollerInfo { barSimple = bar.SceneObject, knobSimple = outline, knob = knob.SceneObject },
+        });
     }
 
     private static RectTransform BuildKeysGroup(RectTransform root)

@@ -1,6 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Ui.Finish;
 using Grainfall.Game.Ui.Root;
@@ -9,9 +10,9 @@ using Grainfall.Game.Ui.Widgets;
 namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
-/// Puts the in-level interface into the game scene's canvas: the HUD, the stars bar, the digging hint, the
-/// skills timer, the finish overlay, the income popup and the forced-restart popup, in that drawing order,
-/// linked to each other and handed to the interface root before it starts.
+/// Puts the in-level interface into the game scene's canvas: the HUD, the stars bar, a content event's item
+/// slots, the digging hint, the skills timer, the finish overlay, the income popup and the forced-restart
+/// popup, in that drawing order, linked to each other and handed to the interface root before it starts.
 /// </summary>
 public static class InLevelUi
 {
@@ -22,6 +23,7 @@ public static class InLevelUi
         LevelFinishTemplates.EnsureRegistered(library);
         IncomePanelTemplates.EnsureRegistered(library);
         InGameSkillsPanelTemplates.EnsureRegistered(library);
+        ContentEventTemplates.EnsureRegistered(library);
     }
 
     /// <summary>
@@ -38,6 +40,7 @@ public static class InLevelUi
 
         var hud = Make<InGameHud>(library, InLevelHudTemplates.InGameHudPath, canvas);
         var stars = Make<StarsProgressBlock>(library, InLevelHudTemplates.StarsProgressPath, canvas);
+        var contentItems = Make<ContentEventProgressBlock>(library, ContentEventTemplates.ProgressBlockPath, canvas);
         var tutorial = Make<TutorialHud>(library, InLevelHudTemplates.TutorialHudPath, canvas);
         var skills = Make<InGameSkillsPanel>(library, InGameSkillsPanelTemplates.InGameSkillsPanelPath, canvas);
         var finish = Make<LevelFinishPanel>(library, LevelFinishTemplates.LevelFinishPanelPath, canvas);
@@ -51,13 +54,14 @@ public static class InLevelUi
         {
             uiManager.inGameHud = hud;
             uiManager.StarsProgress = stars;
+            uiManager.contentEventProgress = contentItems;
             uiManager.tutorialHud = tutorial;
             uiManager.SkillsPanel = skills;
             uiManager.levelFinishPanel = finish;
             uiManager.gemsIncomePanel = income;
             uiManager.forceRestartPanel = forceRestart;
         }
-        return new Panels(hud, stars, tutorial, skills, finish, income, forceRestart);
+        return new Panels(hud, stars, tutorial, skills, finish, income, forceRestart, contentItems);
     }
 
     private static T Make<T>(TemplateLibrary library, string path, RectTransform canvas) where T : class
@@ -76,5 +80,6 @@ public static class InLevelUi
         InGameSkillsPanel SkillsPanel,
         LevelFinishPanel LevelFinishPanel,
         GemsIncomePanel GemsIncomePanel,
-        ForceRestartPanel ForceRestartPanel);
+        ForceRestartPanel ForceRestartPanel,
+        ContentEventProgressBlock ContentEventProgress);
 }

@@ -278,6 +278,20 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     public void SetScrollSliderHidden(bool hidden) => (inGameHud as InGameHud)?.GetScroller()?.SetHidden(hidden);
 
+    public bool TryShowForceRestartPanel()
+    {
+        if (forceRestartPanel is not ForceRestartPanel panel || panel.IsShown)
+            return false;
+        if (reportLevelPanel != null && reportLevelPanel.SceneObject.ActiveSelf)
+            return false;
+        if (SkillShop is Component { IsAlive: true } shop && shop.SceneObject.ActiveSelf)
+            return false;
+        panel.Show();
+        return true;
+    }
+
+    public void HideForceRestartPanelIfShown() => (forceRestartPanel as ForceRestartPanel)?.HideImmediatelyIfShown();
+
     // ---- level and screens ----
 
     /// <summary>Called by the game manager when a level starts: the black panel, dark since the scene was

@@ -79,6 +79,17 @@ public static class InLevelIcons
         .Polygon(Brown, new Vector2(0.44f, 0.2f), new Vector2(0.82f, 0.5f), new Vector2(0.44f, 0.8f))
         .Box(new Vector2(0.86f, 0.5f), new Vector2(0.05f, 0.3f), 0.02f, Brown));
 
+    /// <summary>The level scroller's knob mark: an arrow up, a grip, an arrow down.</summary>
+    public static Sprite ScrollArrows => IconPainter.Get("icon scroll arrows", Size, p => p
+        .Polygon(Brown, new Vector2(0.5f, 0.94f), new Vector2(0.24f, 0.66f), new Vector2(0.76f, 0.66f))
+        .Box(new Vector2(0.5f, 0.5f), new Vector2(0.22f, 0.05f), 0.04f, Brown)
+        .Polygon(Brown, new Vector2(0.5f, 0.06f), new Vector2(0.76f, 0.34f), new Vector2(0.24f, 0.34f)));
+
+    /// <summary>A thin ring the size of a round face: the knob's outline.</summary>
+    public static Sprite KnobOutline => IconPainter.Get("icon knob outline", Size, p => p
+        .Circle(C, 0.48f, White)
+        .EraseCircle(C, 0.40f));
+
     public static Sprite Flag => IconPainter.Get("icon flag", Size, p => p
         .Box(new Vector2(0.24f, 0.5f), new Vector2(0.045f, 0.4f), 0.02f, Brown)
         .Polygon(Brown, new Vector2(0.28f, 0.9f), new Vector2(0.86f, 0.72f), new Vector2(0.28f, 0.5f)));

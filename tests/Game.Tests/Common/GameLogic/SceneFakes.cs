@@ -72,6 +72,7 @@ internal sealed class FakeColorSchemes : IColorSchemeManager
 {
     public LevelDecor? Decor { get; set; }
     public IDiggingEffect? DiggingEffect { get; set; }
+    public bool ForceNeoneScheme { get; set; }
 
     public void ChangeColorScheme(int scheme) { }
     public void ChangeColorSchemeChallenge(int level) { }

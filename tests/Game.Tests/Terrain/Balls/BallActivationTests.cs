@@ -118,6 +118,10 @@ public sealed class BallActivationTests : IDisposable
     private sealed class DarkLevel : ICameraForDarkLighting
     {
         public bool IsDarkLightingEnabled => true;
+
+        public void EnableDarkLighting() { }
+
+        public void DisableDarkLighting() { }
     }
 
     private sealed class Light : Behaviour, IDarkLightingLightSource

@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Core.Levels.Compact;
@@ -20,7 +21,6 @@ public class GravelBand : Behaviour
     private const float HalfWidth = 3.52f;          // the sand's half width
     private const float FaceZ = -0.02f;             // just in front of the sand's face
     private const float Thickness = 0.04f;
-    private static readonly Color StoneLight = new(0.52f, 0.50f, 0.48f);
 
     public float height = 0.4f;
     public float[] gaps = Array.Empty<float>();
@@ -62,7 +62,8 @@ public class GravelBand : Behaviour
     // stone slabs between the openings
     private void Draw(List<float> openings, float gapHalf, float y)
     {
-        var material = ContentShapes.Lit("Gravel", StoneLight);
+        // stone in the colour scheme's obstacle look
+        var material = LevelMaterials.Of(Runtime).Obstacle;
         float left = -HalfWidth;
         int slab = 0;
         foreach (float x in openings)
