@@ -9,13 +9,14 @@ namespace Grainfall.Game.StartViews.Tests.Content;
 
 /// <summary>
 /// What a player sees of each built-in level before the first touch, in the real game scene once the camera
-/// has come to rest at the start: no pocket or ball lies under the HUD.
+/// has come to rest at the start: no pocket or ball lies under the HUD. The rows are shared out among the
+/// classes in StartViewShares.cs, which xunit runs side by side.
 /// </summary>
-public sealed class StartViewTests
+public abstract class StartViewTests
 {
     private readonly ITestOutputHelper _output;
 
-    public StartViewTests(ITestOutputHelper output) => _output = output;
+    protected StartViewTests(ITestOutputHelper output) => _output = output;
 
     // the desktop's phone-shaped window and the widest view the game allows (a tablet)
     private static readonly (int Width, int Height)[] Screens = { (540, 960), (720, 960) };
@@ -23,7 +24,7 @@ public sealed class StartViewTests
     public static readonly TheoryData<string, int, int> EntriesOnScreens = EntriesOn(Screens);
 
     [Theory]
-    [MemberData(nameof(EntriesOnScreens))]
+    [RowsOfShare(nameof(EntriesOnScreens))]
     public void No_pocket_lies_under_the_hud_at_the_start_view(string entry, int width, int height)
     {
         using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
@@ -56,7 +57,7 @@ public sealed class StartViewTests
     public static readonly TheoryData<string, int, int, int> HintCases = HintCasesOn(Screens);
 
     [Theory]
-    [MemberData(nameof(HintCases))]
+    [RowsOfShare(nameof(HintCases))]
     public void The_dig_hint_lies_in_free_sand_at_the_start_view(string entry, int overallLevel, int width, int height)
     {
         using var view = new StartViewWorld(entry, overallLevel, width, height);
