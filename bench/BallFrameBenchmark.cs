@@ -1,9 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
-using Grainfall.Engine.Templates;
-using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Bench;
 
@@ -55,43 +52,7 @@ public class BallFrameBenchmark
 
     private void Build(bool withBallComponents)
     {
-        _host = HeadlessHost.Create(delta: SandSlab.Step, failOnLoggedError: false);
+        _host = BallSlabScene.Build(BallCount, withBallComponents);
         _world = PhysicsWorld2D.Of(_host.Runtime);
-        var level = _host.Scene.Create("level");
-        var sand = _host.Scene.Create("sand", level);
-        for (int s = 0; s < SandSlab.Strips; s++)
-        {
-            var collider = new PolygonCollider2D();
-            collider.SetPath(0, SandSlab.StripOutline(s));
-            var strip = _host.Scene.Create($"strip {s}", sand, collider);
-            strip.Layer = 10;
-            strip.Tag = BallsSoundManager.GroundTag;
-        }
-        var balls = _host.Scene.Create("balls", level);
-        float size = SandSlab.BallRadius * 2f;   // the ball mesh and collider have diameter 1
-        if (withBallComponents)
-        {
-            _host.Scene.Create("Balls Registry", new BallsManager());
-            for (int i = 0; i < BallCount; i++)
-            {
-                var at = SandSlab.BallStart(i, BallCount);
-                var ball = Templates.Instantiate(BallTemplates.BallPath, new Vector3(at, 0f), Quaternion.Identity, balls.Transform)!.GetComponent<Ball>()!;
-                ball.Transform.LocalScale = new Vector3(size, size, size);
-                ball.State = Ball.BallState.Active;
-            }
-            _host.Step(1);   // first frames' set-up (styles, sizes) before the clock starts
-        }
-        else
-        {
-            for (int i = 0; i < BallCount; i++)
-            {
-                var ball = _host.Scene.Create($"ball {i}", balls);
-                ball.Transform.Position2D = SandSlab.BallStart(i, BallCount);
-                ball.AddComponent(new Rigidbody2D { LinearDrag = 1f });
-                ball.AddComponent(new CircleCollider2D { Radius = SandSlab.BallRadius });
-            }
-            _world.Simulate(SandSlab.Step);   // the matching first step
-        }
-        _world.SyncTransforms();
     }
 }

@@ -48,6 +48,8 @@ internal sealed class FrameSamples
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
+    public double Mean() => _values.Count == 0 ? double.NaN : _values.Average();
+
     /// <summary>The share of values above <paramref name="limit"/>, 0 to 1.</summary>
     public double ShareAbove(double limit) => _values.Count == 0 ? double.NaN : _values.Count(v => v > limit) / (double)_values.Count;
 }

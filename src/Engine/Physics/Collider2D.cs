@@ -34,6 +34,8 @@ public abstract class Collider2D : Component
     internal int _triggerIndex = -1;
     internal int _queryStamp;
     internal float _solidArea;
+    internal float _minExtent = float.PositiveInfinity;   // see ShapeBuilder.MeasureExtents; none for a trigger
+    internal float _maxExtent;
     internal Vector2 _outlineMin;
     internal Vector2 _outlineMax;
     internal Matrix3x2 _syncedMatrix;

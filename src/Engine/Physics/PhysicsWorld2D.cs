@@ -38,13 +38,20 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private readonly List<Rigidbody2D> _massDirtyBodies = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly ShapeBuilder _builder = new();
+    private readonly StaticBodyPool _staticBodies;
     private readonly Vertices _vertices = new(16);
+    // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves
+    // every build; a loop is given its closing point and neighbours here instead of by a copying constructor
+    private readonly ChainShape _loop = new();
+    private readonly ChainShape _polyline = new();
+    private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
     private int _appliedLayersVersion;
     private Vector2 _gravity = DefaultGravity;
     private bool _jointsDirty;
+    private bool _proxiesMoved;
     private bool _stepping;
     private bool _inAetherStep;
     private bool _dispatching;
@@ -55,6 +62,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         Runtime = runtime;
         _aether = new AetherWorld(DefaultGravity.ToAether());
         _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
+        _staticBodies = new StaticBodyPool(_aether);
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -158,10 +166,13 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 _inAetherStep = true;
                 try
                 {
+                    FindContactsOfMovedBodies();
+                    _sweepStamp++;
                     _aether.Step(deltaTime, ref _iterations);
                 }
                 finally
                 {
+                    EnableUnsweptContacts();
                     _inAetherStep = false;
                 }
             }
@@ -306,7 +317,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         RemoveFixtures(c);
         if (c._staticBody != null)
         {
-            _aether.Remove(c._staticBody);
+            _staticBodies.Return(c._staticBody);
             c._staticBody = null;
         }
         if (c._attached != null)
@@ -343,6 +354,11 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (body == null)
             return;
         body.BodyType = Rigidbody2D.ToAether(rb.BodyType);
+        foreach (var c in rb._colliders)
+        {
+            foreach (var f in c._fixtures)
+                ReportSolvedContacts(f, body.BodyType != AetherBodyType.Dynamic);
+        }
         // outlines (static) and convex parts (moving) are built differently
         if (staticChanged)
         {
@@ -474,12 +490,12 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             var pose = AetherMath.IsFinite(world) ? AetherMath.Decompose(world) : default;
             if (c._staticBody == null)
             {
-                c._staticBody = _aether.CreateBody(pose.Position.ToAether(), pose.Angle, AetherBodyType.Static);
-                c._staticBody.Tag = c;
+                c._staticBody = _staticBodies.Rent(pose.Position, pose.Angle, c);
             }
-            else
+            else if (c._staticBody.Position.ToNumerics() != pose.Position || c._staticBody.Rotation != pose.Angle)
             {
-                c._staticBody.SetTransform(pose.Position.ToAether(), pose.Angle);
+                // it holds no fixture now, so moving it touches no proxy; the new ones are paired at the next step
+                MoveWithoutPairing(c._staticBody, pose.Position, pose.Angle);
             }
             target = c._staticBody;
         }
@@ -504,6 +520,15 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         CreateFixtures(c, target);
         SetOutline(c, _builder.HasOutline);
         c._solidArea = c.IsTrigger ? 0f : _builder.SolidArea;
+        if (c.IsTrigger)
+        {
+            c._minExtent = float.PositiveInfinity;
+            c._maxExtent = 0f;
+        }
+        else
+        {
+            _builder.MeasureExtents(out c._minExtent, out c._maxExtent);
+        }
         ApplyFilter(c);
         ApplyMaterial(c);
         if (c.IsTrigger && c._triggerIndex < 0)
@@ -530,7 +555,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             switch (part.Kind)
             {
                 case ShapePartKind.Circle:
-                    shape = new CircleShape(part.Radius, 0f) { Position = part.Center.ToAether() };
+                    _circle.Radius = part.Radius;
+                    _circle.Position = part.Center.ToAether();
+                    shape = _circle;
                     break;
                 case ShapePartKind.Convex:
                     FillVertices(points, part.Start, part.Count);
@@ -540,13 +567,13 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                     shape = new EdgeShape(points[part.Start].ToAether(), points[part.Start + 1].ToAether());
                     break;
                 default:
-                    FillVertices(points, part.Start, part.Count);
-                    shape = new ChainShape(_vertices, createLoop: part.Kind == ShapePartKind.Outline);
+                    shape = Chain(points, part.Start, part.Count, loop: part.Kind == ShapePartKind.Outline);
                     break;
             }
             var fixture = target.CreateFixture(shape);
             fixture.Tag = c;
             fixture.IsSensor = c.IsTrigger;
+            ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
             c._fixtures.Add(fixture);
         }
     }
@@ -582,6 +609,21 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             _outlines.Remove(c);
     }
 
+    private ChainShape Chain(List<Vector2> points, int start, int count, bool loop)
+    {
+        FillVertices(points, start, count);
+        if (!loop)
+        {
+            _polyline.Vertices = _vertices;
+            return _polyline;
+        }
+        _vertices.Add(_vertices[0]);
+        _loop.Vertices = _vertices;
+        _loop.PrevVertex = _vertices[count - 1];
+        _loop.NextVertex = _vertices[1];
+        return _loop;
+    }
+
     private void FillVertices(List<Vector2> points, int start, int count)
     {
         _vertices.Clear();
@@ -604,7 +646,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     {
         if (c._staticBody == null)
             return;
-        _aether.Remove(c._staticBody);
+        _staticBodies.Return(c._staticBody);
         c._staticBody = null;
     }
 
@@ -669,7 +711,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 MarkDirty(c);
         }
         var body = rb._body!;
-        body.SetTransform(pose.Position.ToAether(), pose.Angle);
+        MoveWithoutPairing(body, pose.Position, pose.Angle);
         body.Awake = true;
         rb.Snapshot(m, pose);
     }
@@ -698,8 +740,36 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             MarkDirty(c);
             return;
         }
-        c._staticBody!.SetTransform(pose.Position.ToAether(), pose.Angle);
+        MoveWithoutPairing(c._staticBody!, pose.Position, pose.Angle);
         c._syncedMatrix = m;
+    }
+
+    /// <summary>
+    /// Places a body without Aether's search for new contacts, which walks every proxy moved since the last
+    /// step each time it runs: the moved proxies wait, and <see cref="FindContactsOfMovedBodies"/> pairs
+    /// them all once, just before the step, which leaves the same contacts as a search after every move.
+    /// </summary>
+    private void MoveWithoutPairing(AetherBody body, Vector2 position, float angle)
+    {
+        var at = position.ToAether();
+        body.SetTransformIgnoreContacts(ref at, angle);
+        if (body.FixtureList.Count > 0)
+            _proxiesMoved = true;
+    }
+
+    private void FindContactsOfMovedBodies()
+    {
+        // adding the spare bodies runs the same search
+        bool searched = _staticBodies.TopUp();
+        if (!_proxiesMoved || searched)
+        {
+            _proxiesMoved = false;
+            return;
+        }
+        _proxiesMoved = false;
+        // Aether's pair search is reached only through a transform set with contacts: the fixtureless
+        // ground body set where it stands runs it and changes nothing else
+        _ground.SetTransform(AVector2.Zero, 0f);
     }
 
     private void ApplyBeforeStep(float dt)
@@ -730,6 +800,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void WriteBack()
     {
+        // bodies mostly share a parent (a level's balls): its inverse is worked out once, not per body
+        Transform? parent = null;
+        var parentWorld = default(Matrix4x4);
+        var toParent = Matrix4x4.Identity;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -751,8 +825,23 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             if (position == rb._syncedPosition && angle == rb._syncedAngle)
                 continue;
             var t = rb.Transform;
-            float z = t.LocalToWorld.M43;
-            t.Position = new Vector3(position, z);
+            var at = new Vector3(position, t.LocalToWorld.M43);
+            if (t.Parent == null)
+            {
+                t.LocalPosition = at;
+            }
+            else
+            {
+                var world = t.Parent.LocalToWorld;
+                if (!ReferenceEquals(t.Parent, parent) || world != parentWorld)
+                {
+                    parent = t.Parent;
+                    parentWorld = world;
+                    if (!Matrix4x4.Invert(world, out toParent))
+                        toParent = Matrix4x4.Identity;   // as Transform.Position does
+                }
+                t.LocalPosition = Vector3.Transform(at, toParent);
+            }
             if (angle != rb._syncedAngle)
                 t.LocalAngle = rb._baseLocalAngle + (angle - rb._baseAngle) * AetherMath.RadToDeg * rb._parentSign;
             rb._syncedPosition = position;

@@ -36,6 +36,9 @@ public sealed class Rigidbody2D : Component
     internal List<Collider2D> _colliders = new();
     internal int _listIndex = -1;
     internal bool _massDirty;
+    internal float _minExtent = float.PositiveInfinity;   // over its colliders, set with the mass
+    internal float _maxExtent;
+    internal int _sweepStamp;
     internal bool _warnedNonFinite;
     internal Matrix3x2 _syncedWorld;
     internal Vector2 _syncedPosition;
@@ -196,7 +199,8 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Continuous bodies are swept against dynamic ones too, so a fast ball does not pass through
-    /// another; every body is swept against static geometry anyway.</summary>
+    /// another. Every body is swept against static and kinematic shapes in a step in which it moved far
+    /// enough to have passed through one (a fifth of its thinnest part); a slower one cannot, and costs no sweep.</summary>
     public CollisionDetectionMode2D CollisionDetection
     {
         get => _collisionDetection;
@@ -432,7 +436,16 @@ public sealed class Rigidbody2D : Component
     internal void UpdateMass()
     {
         var body = _body;
-        if (body == null || _bodyType != RigidbodyType2D.Dynamic)
+        if (body == null)
+            return;
+        _minExtent = float.PositiveInfinity;
+        _maxExtent = 0f;
+        foreach (var c in _colliders)
+        {
+            _minExtent = MathF.Min(_minExtent, c._minExtent);
+            _maxExtent = MathF.Max(_maxExtent, c._maxExtent);
+        }
+        if (_bodyType != RigidbodyType2D.Dynamic)
             return;
         float area = 0f;
         foreach (var c in _colliders)

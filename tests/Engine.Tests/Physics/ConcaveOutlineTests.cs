@@ -94,4 +94,72 @@ public class ConcaveOutlineTests
         Assert.True(ball.Transform.Position.Y < -1.5f, $"the ball fell through the cut, at {ball.Transform.Position.Y}");
         Assert.Equal(1, recorder.Count("end"));
     }
+
+    // Moves between steps are paired in one search just before the next step, instead of one search per
+    // move: whatever was moved into an overlap must still be met by that step's solver. Two moving bodies
+    // show it (a static shape would be caught by the continuous pass anyway).
+    [Theory]
+    [InlineData("box teleported")]
+    [InlineData("box's shape rebuilt")]
+    public void A_body_moved_into_another_between_steps_is_pushed_apart_in_the_next_step(string how)
+    {
+        using var host = NewHost();
+        host.World().Gravity = Vector2.Zero;
+        var recorder = new PhysicsRecorder();
+        var ball = host.Ball("ball", Vector2.Zero, Radius, extra: recorder);
+        var box = host.Place("box", new Vector2(10f, 0f), components: new Component[] { new Rigidbody2D(), new BoxCollider2D { Size = Vector2.One } });
+        host.Step(3);
+
+        if (how == "box teleported")
+            box.Transform.Position2D = new Vector2(0.6f, 0f);
+        else
+            box.GetComponent<BoxCollider2D>()!.Offset = new Vector2(-9.4f, 0f);
+        host.Step();
+
+        Assert.Equal(1, recorder.Count("begin"));
+        Assert.True(ball.Transform.Position.X < -0.001f, $"the ball stayed at {ball.Transform.Position.X}");
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("dug away")]
+    public void A_ball_asleep_on_sand_falls_when_the_sand_under_it_goes(string how)
+    {
+        using var host = NewHost();
+        var strip = new Vector2[] { new(-3, -1), new(3, -1), new(3, 0), new(-3, 0) };
+        var sand = Outline(host, "sand", strip);
+        var ball = host.Ball("ball", new Vector2(0f, Radius + 0.01f), Radius);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        if (how == "destroyed")
+            SceneObject.Destroy(sand.SceneObject);
+        else
+            sand.SetPath(0, new Vector2[] { new(-3, -1), new(-2.5f, -1), new(-2.5f, 0), new(-3, 0) });   // nothing left within reach of the ball
+        host.Step(30);
+
+        Assert.True(ball.Transform.Position.Y < -1f, $"the ball hangs at {ball.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void Outlines_made_and_destroyed_in_turn_leave_nothing_behind_and_the_newest_holds_a_ball()
+    {
+        using var host = NewHost();
+        var strip = new Vector2[] { new(-2, -1), new(2, -1), new(2, 0), new(-2, 0) };
+        var probe = new Collider2D[4];
+        for (int i = 0; i < 30; i++)
+        {
+            var piece = Outline(host, $"piece {i}", strip, new Vector2(i % 3 * 5f, 0f));
+            host.Step();
+            SceneObject.Destroy(piece.SceneObject);
+            host.Step();
+        }
+        for (int x = 0; x < 3; x++)
+            Assert.Equal(0, host.World().OverlapPoint(new Vector2(x * 5f, -0.5f), probe));
+
+        Outline(host, "last", strip);
+        var ball = host.Ball("ball", new Vector2(0f, 1f), Radius);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+        Assert.InRange(ball.Transform.Position.Y, Radius - 0.02f, Radius + 0.02f);
+        Assert.Equal(1, host.World().OverlapPoint(new Vector2(0f, -0.5f), probe));
+    }
 }

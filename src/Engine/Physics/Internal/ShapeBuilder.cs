@@ -208,6 +208,48 @@ internal sealed class ShapeBuilder
         }
     }
 
+    /// <summary>
+    /// How far the built parts reach, in the body's frame: <paramref name="min"/> the smallest distance from
+    /// a part's middle to its edge (0 for open polylines, which have no inside), <paramref name="max"/> the
+    /// farthest any part reaches from the body's origin. What a step may move the body without passing
+    /// through a wall is measured against the first; what a turn sweeps, against the second.
+    /// </summary>
+    public void MeasureExtents(out float min, out float max)
+    {
+        min = float.PositiveInfinity;
+        max = 0f;
+        foreach (var part in _parts)
+        {
+            if (part.Kind == ShapePartKind.Circle)
+            {
+                min = MathF.Min(min, part.Radius);
+                max = MathF.Max(max, part.Center.Length() + part.Radius);
+                continue;
+            }
+            var middle = Vector2.Zero;
+            for (int i = part.Start; i < part.Start + part.Count; i++)
+            {
+                middle += _points[i];
+                max = MathF.Max(max, _points[i].Length());
+            }
+            if (part.Kind != ShapePartKind.Convex)
+            {
+                min = 0f;
+                continue;
+            }
+            middle /= part.Count;
+            for (int i = 0; i < part.Count; i++)
+            {
+                var a = _points[part.Start + i];
+                var b = _points[part.Start + (i + 1) % part.Count];
+                var edge = b - a;
+                float length = edge.Length();
+                if (length > 0f)
+                    min = MathF.Min(min, MathF.Abs(AetherMath.Cross(edge, middle - a)) / length);
+            }
+        }
+    }
+
     private void AddConvexLocal(ReadOnlySpan<Vector2> local)
     {
         Span<Vector2> mapped = stackalloc Vector2[local.Length];

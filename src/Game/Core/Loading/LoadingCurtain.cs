@@ -34,7 +34,10 @@ public sealed class LoadingCurtain : Behaviour
     protected override void Update()
     {
         bool activated = Runtime.Scenes.ActiveScene != _loadingScene;
-        if (activated ? ++_covered > CoveredFrames : ++_waited > MaxWaitFrames)
-            SceneObject.Destroy(SceneObject);
+        if (!(activated ? ++_covered > CoveredFrames : ++_waited > MaxWaitFrames))
+            return;
+        if (activated && ProcessAge.Seconds() is { } seconds)
+            Runtime.Log.Info(FormattableString.Invariant($"loading: '{Runtime.Scenes.ActiveScene.Name}' shows {seconds:0.00} s after the start"));
+        SceneObject.Destroy(SceneObject);
     }
 }

@@ -18,6 +18,9 @@ public partial class GroundController
 
     private readonly Paths64 _clipSet = new();
     private readonly Paths64 _solution = new();
+    // reused by every cut: a stroke's only garbage is what the clipper makes and the outlines it returns
+    private readonly Path64 _cutter = new();
+    private readonly Paths64 _outlines = new();
 
     /// <summary>
     /// Cuts a capsule of <paramref name="radius"/> from <paramref name="from"/> to <paramref name="to"/> (world
@@ -49,7 +52,7 @@ public partial class GroundController
         if (_hitGrounds.Count == 1 && !isFinger)
         {
             var piece = _hitGrounds[0];
-            var cutter = CutterFor(piece, from, to, intRadius);
+            var cutter = CutterFor(piece, from, to, intRadius, _cutter);
             long splitX = MeanX(cutter);
             var halves = SplitToTwoX(splitX, piece.Path);
             // both halves are cut at once: no rebuild in between
@@ -65,7 +68,7 @@ public partial class GroundController
             for (int i = 0; i < _hitGrounds.Count; i++)
             {
                 var piece = _hitGrounds[i];
-                CutGroundPath(piece, CutterFor(piece, from, to, intRadius), ignoreGravel);
+                CutGroundPath(piece, CutterFor(piece, from, to, intRadius, _cutter), ignoreGravel);
             }
         }
         _hitGrounds.Clear();
@@ -92,7 +95,8 @@ public partial class GroundController
             return;
         }
 
-        var outlines = new Paths64();
+        var outlines = _outlines;
+        outlines.Clear();
         if (!CutOutline(ground.Path, _clipSet, outlines, MaxHoleSplits))
         {
             ReportBadGeometry($"the clipper refused to cut '{ground.SceneObject.Path}'; it is kept whole");
@@ -104,9 +108,11 @@ public partial class GroundController
             DestroyGround(ground);
             return;
         }
+        // the pieces keep the outlines themselves; the list goes back empty
         ground.Path = outlines[0];
         for (int i = 1; i < outlines.Count; i++)
             SpawnGround(outlines[i], ground);
+        outlines.Clear();
     }
 
     /// <summary>Appends the outlines left of <paramref name="outline"/> after the clip. A hole left inside
@@ -242,12 +248,18 @@ public partial class GroundController
     /// The capsule cutter in integer units: a half circle of n points around <paramref name="fromPoint"/>, then
     /// one around <paramref name="toPoint"/>, counter-clockwise; n = radius × 0.03 + 8 (9 for the finger's 60).
     /// </summary>
-    internal static Path64 GetCutterTouchPath(Point64 toPoint, Point64 fromPoint, long radius)
+    internal static Path64 GetCutterTouchPath(Point64 toPoint, Point64 fromPoint, long radius) =>
+        FillCutterTouchPath(toPoint, fromPoint, radius, new Path64());
+
+    /// <summary>As <see cref="GetCutterTouchPath"/>, into <paramref name="path"/> (cleared first), which is returned.</summary>
+    internal static Path64 FillCutterTouchPath(Point64 toPoint, Point64 fromPoint, long radius, Path64 path)
     {
         int n = (int)Math.Min(radius * CutterPointsPerIntUnit + CutterBasePoints, MaxCutterPoints);
-        var path = new Path64(Math.Max(0, 2 * n));
+        path.Clear();
         if (n <= 0)
             return path;
+        if (path.Capacity < 2 * n)
+            path.Capacity = 2 * n;
         float angle = MathF.Atan2(toPoint.Y - fromPoint.Y, toPoint.X - fromPoint.X);
         for (int i = 0; i < n; i++)
         {
@@ -279,13 +291,13 @@ public partial class GroundController
     }
 
     /// <summary>The cutter in the piece's outline coordinates (a moved or turning piece has its own frame).</summary>
-    private static Path64 CutterFor(Ground piece, Vector2 from, Vector2 to, long radius)
+    private static Path64 CutterFor(Ground piece, Vector2 from, Vector2 to, long radius, Path64 into)
     {
         var localFrom = piece.Transform.InverseTransformPoint(new Vector3(from, 0f));
         var localTo = piece.Transform.InverseTransformPoint(new Vector3(to, 0f));
         var a = IntUnits.ToIntPoint(new Vector2(localFrom.X, localFrom.Y) + piece.OriginOffset);
         var b = IntUnits.ToIntPoint(new Vector2(localTo.X, localTo.Y) + piece.OriginOffset);
-        return GetCutterTouchPath(b, a, radius);
+        return FillCutterTouchPath(b, a, radius, into);
     }
 
     /// <summary>The distinct living pieces among the hits, in hit order; clears the buffer behind it.</summary>

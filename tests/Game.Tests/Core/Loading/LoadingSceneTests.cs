@@ -114,6 +114,9 @@ public sealed class LoadingSceneTests : IDisposable
 
         Assert.DoesNotContain(Runtime.Scenes.PersistentScene.Roots, o => o.Name == LoadingCurtain.ObjectName);
         Assert.Equal("Game", Active);
+        // the start-up's length, said once, when the first frame of the new scene shows
+        var shown = Assert.Single(_services.Game.At(LogLevel.Info), l => l.StartsWith("loading: 'Game' shows ", StringComparison.Ordinal));
+        Assert.EndsWith(" s after the start", shown);
     }
 
     [Fact]

@@ -4,10 +4,10 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Tests.Content;
+namespace Grainfall.Game.Levels.Tests.Content;
 
 /// <summary>
 /// Every template entry of every built-in level table the game scene plays (the islands, the chapters, the
@@ -21,27 +21,13 @@ public sealed class AllTablesTests
 {
     private const int FlowBallCap = 100;
 
-    private static readonly IReadOnlyList<(string Name, LevelConfig Table)> Tables = GameSceneTables.All;
-
-    // built in too, but played in the puzzle scene
-    private static readonly string[] PuzzleTables =
-    {
-        nameof(OrvkitGameConfig.puzzleJapanLevels),
-        nameof(OrvkitGameConfig.puzzleNewYorkLevels),
-        nameof(OrvkitGameConfig.puzzleSwissLevels),
-        nameof(OrvkitGameConfig.puzzleThailandLevels),
-    };
-
-    // every template entry, with the tables that list it, in first-seen order
-    private static readonly Dictionary<string, List<string>> ListedBy = CollectTemplateEntries();
-
-    public static readonly TheoryData<string> TemplateEntries = new(ListedBy.Keys);
+    public static readonly TheoryData<string> TemplateEntries = new(BuiltInTables.TemplateEntries);
 
     public static readonly TheoryData<string> BonusEntries =
-        new(Tables.SelectMany(t => t.Table.bonusLevels).Where(IsTemplateEntry).Distinct(StringComparer.Ordinal));
+        new(BuiltInTables.Tables.SelectMany(t => t.Table.bonusLevels).Where(BuiltInTables.IsTemplateEntry).Distinct(StringComparer.Ordinal));
 
     public static readonly TheoryData<string> DiggerEntries =
-        new(ListedBy.Keys.Except(FirstIslandLevels.All, StringComparer.Ordinal));
+        new(BuiltInTables.TemplateEntries.Except(FirstIslandLevels.All, StringComparer.Ordinal));
 
     // the templates named after a mechanism mark where it goes (the slot fills itself with it)
     public static readonly TheoryData<string, string> MechanismLevels = new()
@@ -91,18 +77,18 @@ public sealed class AllTablesTests
             .Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
             .Select(n => n[prefix.Length..^".json".Length])
             .Order(StringComparer.Ordinal);
-        var known = Tables.Select(t => t.Name).Concat(PuzzleTables).Order(StringComparer.Ordinal);
+        var known = BuiltInTables.Tables.Select(t => t.Name).Concat(BuiltInTables.PuzzleTables).Order(StringComparer.Ordinal);
 
         Assert.Equal(known, embedded);
         // a table that failed to load stands in as the one-level table of the last resort
-        Assert.All(Tables, t => Assert.True(t.Table.levels.Length > 1, $"{t.Name} did not load"));
+        Assert.All(BuiltInTables.Tables, t => Assert.True(t.Table.levels.Length > 1, $"{t.Name} did not load"));
     }
 
     [Theory]
     [MemberData(nameof(TemplateEntries))]
     public void The_entry_resolves_to_its_own_template_which_wakes_without_errors(string entry)
     {
-        string tables = string.Join(", ", ListedBy[entry]);
+        string tables = string.Join(", ", BuiltInTables.ListedBy[entry]);
         using var world = new LevelPlayWorld();
         Assert.True(TemplateLibrary.Of(world.Runtime).Exists("Levels/" + entry), $"{entry} ({tables}) has no template: add assets/Levels/{entry}.json");
 
@@ -157,25 +143,4 @@ public sealed class AllTablesTests
 
         Assert.Contains(level.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => s.mechanism == mechanism);
     }
-
-    private static Dictionary<string, List<string>> CollectTemplateEntries()
-    {
-        var listed = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var (name, table) in Tables)
-        {
-            // main levels may carry a scene marker; bonus and fallback entries never do
-            var main = table.levels.Select(LevelsDataUtil.ParseLevelData).Where(d => d.Type == LevelType.Common).Select(d => d.Info);
-            foreach (var entry in main.Concat(table.bonusLevels).Concat(table.fallbackLevels).Where(IsTemplateEntry))
-            {
-                if (!listed.TryGetValue(entry, out var tables))
-                    listed[entry] = tables = new List<string>();
-                if (!tables.Contains(name))
-                    tables.Add(name);
-            }
-        }
-        return listed;
-    }
-
-    // the reader takes any entry with a ':' for a generated level
-    private static bool IsTemplateEntry(string entry) => !string.IsNullOrWhiteSpace(entry) && !entry.Contains(':');
 }

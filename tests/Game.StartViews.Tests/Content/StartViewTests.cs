@@ -2,19 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Catalogue.Islands;
+using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Tests.Content;
+namespace Grainfall.Game.StartViews.Tests.Content;
 
 /// <summary>
 /// What a player sees of each built-in level before the first touch, in the real game scene once the camera
-/// has come to rest at the start: no pocket or ball lies under the HUD.
+/// has come to rest at the start: no pocket or ball lies under the HUD. The rows are shared out among the
+/// classes in StartViewShares.cs, which xunit runs side by side.
 /// </summary>
-public sealed class StartViewTests
+public abstract class StartViewTests
 {
     private readonly ITestOutputHelper _output;
 
-    public StartViewTests(ITestOutputHelper output) => _output = output;
+    protected StartViewTests(ITestOutputHelper output) => _output = output;
 
     // the desktop's phone-shaped window and the widest view the game allows (a tablet)
     private static readonly (int Width, int Height)[] Screens = { (540, 960), (720, 960) };
@@ -22,7 +24,7 @@ public sealed class StartViewTests
     public static readonly TheoryData<string, int, int> EntriesOnScreens = EntriesOn(Screens);
 
     [Theory]
-    [MemberData(nameof(EntriesOnScreens))]
+    [RowsOfShare(nameof(EntriesOnScreens))]
     public void No_pocket_lies_under_the_hud_at_the_start_view(string entry, int width, int height)
     {
         using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
@@ -55,7 +57,7 @@ public sealed class StartViewTests
     public static readonly TheoryData<string, int, int, int> HintCases = HintCasesOn(Screens);
 
     [Theory]
-    [MemberData(nameof(HintCases))]
+    [RowsOfShare(nameof(HintCases))]
     public void The_dig_hint_lies_in_free_sand_at_the_start_view(string entry, int overallLevel, int width, int height)
     {
         using var view = new StartViewWorld(entry, overallLevel, width, height);
@@ -83,7 +85,7 @@ public sealed class StartViewTests
         {
             data.Add(main[0], 0, width, height);
             data.Add(main[1], 1, width, height);
-            foreach (var entry in AllTablesTests.TemplateEntries)
+            foreach (var entry in BuiltInTables.TemplateEntries)
                 data.Add(entry, 2, width, height);
         }
         return data;
@@ -96,7 +98,7 @@ public sealed class StartViewTests
     private static TheoryData<string, int, int> EntriesOn((int Width, int Height)[] screens)
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var entry in AllTablesTests.TemplateEntries)
+        foreach (var entry in BuiltInTables.TemplateEntries)
         {
             foreach (var (width, height) in screens)
                 data.Add(entry, width, height);

@@ -1,12 +1,14 @@
+using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Tests.Content;
+namespace Grainfall.Game.Levels.Tests.Content;
 
 /// <summary>
 /// Every level of the first island's main, bonus and fallback lists: each entry resolves through the
@@ -105,6 +107,26 @@ public sealed class FirstIslandLevelsTests
         Assert.True(level.HasReachedMinimalWinCondition(), $"{entry}: only {delivered} of {level.BallsOnStart} balls reached the truck; {level.BallsToWin} win");
         Assert.True(world.Stars >= 1);
         Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    // The big pocket of "C1/Level 14" drains through a channel one finger wide; with grains too big for it an
+    // arch over the exit formed or not as the finger's path moved by a fiftieth of a unit, and held the pocket.
+    [Theory]
+    [InlineData(-0.02f)]
+    [InlineData(-0.01f)]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(0.02f)]
+    public void The_big_pocket_drains_whole_however_the_finger_path_is_nudged(float nudge)
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Level 14");
+        world.Seconds(2f);
+        var route = LevelDigger.PlanRoute(level).Select(p => p + new Vector2(nudge, 0f)).ToList();
+        new LevelDigger(world.Host, world.Camera).Dig(route);
+        world.SettleWithin(maxSeconds: LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars == 3, $"nudged {nudge}: {world.Truck!.BallsCount} of {level.BallsOnStart} balls delivered, {world.Stars} stars");
     }
 
     [Theory]

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Physics;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Terrain.Balls;
+
+namespace Grainfall.Bench;
+
+/// <summary>The <see cref="SandSlab"/> level in an engine scene: its strips as sand (layer 10, the ground's
+/// tag) and a number of balls over its cup, either the game's own ball template with every ball component
+/// on, or bare bodies with a circle each.</summary>
+internal static class BallSlabScene
+{
+    public static HeadlessHost Build(int count, bool withBallComponents)
+    {
+        var host = HeadlessHost.Create(delta: SandSlab.Step, failOnLoggedError: false);
+        var world = PhysicsWorld2D.Of(host.Runtime);
+        var level = host.Scene.Create("level");
+        var sand = host.Scene.Create("sand", level);
+        for (int s = 0; s < SandSlab.Strips; s++)
+        {
+            var collider = new PolygonCollider2D();
+            collider.SetPath(0, SandSlab.StripOutline(s));
+            var strip = host.Scene.Create($"strip {s}", sand, collider);
+            strip.Layer = 10;
+            strip.Tag = BallsSoundManager.GroundTag;
+        }
+        var balls = host.Scene.Create("balls", level);
+        float size = SandSlab.BallRadius * 2f;   // the ball mesh and collider have diameter 1
+        if (withBallComponents)
+        {
+            host.Scene.Create("Balls Registry", new BallsManager());
+            for (int i = 0; i < count; i++)
+            {
+                var at = SandSlab.BallStart(i, count);
+                var ball = Templates.Instantiate(BallTemplates.BallPath, new Vector3(at, 0f), Quaternion.Identity, balls.Transform)!.GetComponent<Ball>()!;
+                ball.Transform.LocalScale = new Vector3(size, size, size);
+                ball.State = Ball.BallState.Active;
+            }
+            host.Step(1);   // first frames' set-up (styles, sizes) before the clock starts
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var ball = host.Scene.Create($"ball {i}", balls);
+                ball.Transform.Position2D = SandSlab.BallStart(i, count);
+                ball.AddComponent(new Rigidbody2D { LinearDrag = 1f });
+                ball.AddComponent(new CircleCollider2D { Radius = SandSlab.BallRadius });
+            }
+            world.Simulate(SandSlab.Step);   // the matching first step
+        }
+        world.SyncTransforms();
+        return host;
+    }
+}
