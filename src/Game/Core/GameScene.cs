@@ -10,6 +10,7 @@ using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
@@ -103,6 +104,7 @@ public static class GameScene
                 finishPrefabs = TruckTemplates.LoadAll(library),
                 chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
                 contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
+                purchasesControllerFactory = new PurchasesControllerFactory(),
             });
     }
 }
