@@ -19,6 +19,7 @@ public sealed class CommandLine
           --frames N             run N frames, then exit
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
+          --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
           --stats                log frame times and allocations every 120 frames
           --help                 show this text
         """;
@@ -43,6 +44,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
+    public string? OpenShop { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
 
@@ -86,6 +88,7 @@ public sealed class CommandLine
                 case "--settings":
                 case "--screenshot":
                 case "--input-script":
+                case "--open-shop":
                 case "--frames":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
                         return false;
@@ -120,6 +123,9 @@ public sealed class CommandLine
                 return true;
             case "--input-script":
                 InputScriptPath = value;
+                return true;
+            case "--open-shop":
+                OpenShop = value;
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -167,6 +173,7 @@ public sealed class CommandLine
         "--frames" => "120",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
+        "--open-shop" => "default",
         _ => "FILE",
     };
 }

@@ -57,6 +57,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
         runtime.Scenes.ActivateNow(GameScenes.Loader);
+        if (commandLine.OpenShop != null)
+            ShopOpener.AddTo(runtime, commandLine.OpenShop);
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()
