@@ -20,6 +20,7 @@ public sealed class CommandLine
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --island N             open island N's scene (0 to 7) instead of the start-up scene
+          --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -46,6 +47,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
+    public string? OpenShop { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
@@ -99,6 +101,7 @@ public sealed class CommandLine
                 case "--settings":
                 case "--screenshot":
                 case "--input-script":
+                case "--open-shop":
                 case "--frames":
                 case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
@@ -134,6 +137,9 @@ public sealed class CommandLine
                 return true;
             case "--input-script":
                 InputScriptPath = value;
+                return true;
+            case "--open-shop":
+                OpenShop = value;
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -190,6 +196,7 @@ public sealed class CommandLine
         "--island" => "0",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
+        "--open-shop" => "default",
         _ => "FILE",
     };
 }

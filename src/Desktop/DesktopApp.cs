@@ -66,6 +66,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         {
             GameScenes.OpenLoader(runtime, commandLine.Island);
         }
+        if (commandLine.OpenShop != null)
+            ShopOpener.AddTo(runtime, commandLine.OpenShop);
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()

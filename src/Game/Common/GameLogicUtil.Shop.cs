@@ -223,6 +223,9 @@ public static partial class GameLogicUtil
         return CommonUtils.GetRandom(selection);
     }
 
+    /// <summary>The shop's cell factories by pack kind, made on first use and kept for the runtime.</summary>
+    public static Economy.Shop.ShopPackFactory ShopPackFactory => RuntimeSlot<Economy.Shop.ShopPackFactory>.GetOrCreate(static () => new Economy.Shop.ShopPackFactory());
+
     /// <summary>
     /// A routine, run once a frame by its owner until its screen stops it: shows <paramref name="defaultValue"/>,
     /// asks the store for the product's price every second until it comes, shows it, then hands the

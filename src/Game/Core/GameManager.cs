@@ -261,6 +261,8 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     protected override void OnDestroy()
     {
         RuntimeSlot<GameManager>.Clear(this);
+        // the store keeps what it reports after this for the next scene's controller
+        (_purchasesController as IDisposable)?.Dispose();
         if (!PlaysLevels)
             return;
         SceneRoots.Unregister(SceneRootKind.Game, this);

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
@@ -10,11 +11,15 @@ using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Core;
@@ -53,6 +58,10 @@ public static class GameScene
         var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+
+        // the currency shop's screen and cells, and its maker, which the interface root asks when it starts
+        CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        RuntimeSlot<ICurrencyShopFactory>.Set(runtime, new CurrencyShopFactory());
 
         // the interface, whole before the root's first frame, which sets its panels up
         var ui = GameUiBuilder.Build(scene);
@@ -103,6 +112,7 @@ public static class GameScene
                 finishPrefabs = TruckTemplates.LoadAll(library),
                 chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
                 contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
+                purchasesControllerFactory = new PurchasesControllerFactory(),
             });
     }
 }

@@ -12,13 +12,14 @@ using Grainfall.Sdk.Notifications;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Publisher;
 using Grainfall.Sdk.Settings;
+using Grainfall.Sdk.Store;
 
 namespace Grainfall.Game.Services;
 
 /// <summary>
 /// Starts the services before the first scene: the desktop SDK stand-ins with their settings (the
 /// "desktop_sdk" object of the settings documents), the analytics journal, the game's strings, the
-/// publisher SDK's start-up, the porting build flags, the notifications manager, the player data's
+/// publisher SDK's start-up, the simulated store, the porting build flags, the notifications manager, the player data's
 /// currency reports, and the analytics mediators and forwarders, subscribed once per process so that
 /// no report is dropped.
 /// </summary>
@@ -52,6 +53,7 @@ public static class ServicesBootstrap
         RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
         RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());
         RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings));
+        RuntimeSlot<DesktopStore>.Set(runtime, new DesktopStore(settings, runtime.DataDirectory, runtime.Log, new RuntimeStoreConfirmation(runtime)));
         // the player data's currency reports, unless the host brought its own
         if (RuntimeSlot<IFernAnalyticsTracker>.Get(runtime) == null)
             RuntimeSlot<IFernAnalyticsTracker>.Set(runtime, FernAnalyticsTracker.Instance);

@@ -33,6 +33,9 @@ public sealed class DesktopSdkSettings
     /// <summary>Unscaled seconds a system toast stays on screen.</summary>
     public float ToastSeconds { get; set; } = 2f;
 
+    // Store
+    public StoreMode StoreMode { get; set; } = StoreMode.Confirm;
+
     /// <summary>The store channel id the bridge reports ("self", "vivo", "oppo").</summary>
     public string StoreChannel { get; set; } = "self";
 

@@ -36,6 +36,9 @@ public class ResourceType
         return Undefined;
     }
 
+    /// <summary>Whether <paramref name="name"/> names a kind, without logging (for checking configurations).</summary>
+    public static bool IsKnownName(string? name) => name != null && _typeNames.Value.ContainsKey(name);
+
     public override string ToString() => Name;
 
     public static implicit operator string(ResourceType type) => type.ToString();

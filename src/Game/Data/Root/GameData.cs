@@ -203,6 +203,9 @@ public class GameData
 
     public void SetNoAdsPurchased() => _noAdsPurchased.SetValue(true);
 
+    /// <summary>The debug tools' toggle.</summary>
+    public void SetNoAdsPurchased(bool purchased) => _noAdsPurchased.SetValue(purchased);
+
     public int GetLuckyRewardsOpened() => _luckyRewardsOpened.GetValue();
 
     public bool IncrementLuckyRewardsOpened() => _luckyRewardsOpened.AddValue(1);

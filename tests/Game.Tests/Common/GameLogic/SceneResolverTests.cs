@@ -188,7 +188,11 @@ public sealed class SceneResolverTests : IDisposable
         public void Hide() { }
     }
 
-    private sealed class CurrencyShop : ICurrencyShop;
+    private sealed class CurrencyShop : ICurrencyShop
+    {
+        public void Show(string shopConfigurationType) { }
+        public void Hide() { }
+    }
 
     private sealed class Gift : IGiftPanel
     {

@@ -1,0 +1,35 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.External.Offers;
+
+namespace Grainfall.Game.Economy.Shop;
+
+/// <summary>Instantiates a cell template by path and initialises the <see cref="IShopItem"/> on its root with the pack.</summary>
+public sealed class TemplateShopPackFactory : IShopPackFactory
+{
+    private readonly string _templatePath;
+
+    public TemplateShopPackFactory(string templatePath) => _templatePath = templatePath;
+
+    public string TemplatePath => _templatePath;
+
+    public IShopItem? CreatePack(OfferPackConfig pack, OfferConfig? offer, Transform parent)
+    {
+        var library = TemplateLibrary.Of(parent.SceneObject.Runtime);
+        if (!library.Exists(_templatePath))
+        {
+            DDebug.LogWarning($"No shop cell template at \"{_templatePath}\"; the pack {pack.purchaseId} shows no cell");
+            return null;
+        }
+        var cell = library.Instantiate(_templatePath, parent);
+        var item = cell?.GetComponent<IShopCell>();
+        if (item == null)
+        {
+            DDebug.LogError($"The template \"{_templatePath}\" holds no shop cell");
+            return null;
+        }
+        item.Init(pack, offer);
+        return item;
+    }
+}

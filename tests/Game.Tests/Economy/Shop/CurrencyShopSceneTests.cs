@@ -1,0 +1,119 @@
+using Grainfall.Engine.Input;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Ui.Shop;
+using Grainfall.Sdk.Store;
+
+namespace Grainfall.Game.Tests.Economy.Shop;
+
+/// <summary>The currency shop of the game scene as the desktop starts it: its pages, a hard pack bought by
+/// tapping its cell and confirming in the simulated store, and the scroll to what the player lacks.</summary>
+public sealed class CurrencyShopSceneTests : IDisposable
+{
+    private readonly GameSceneWorld _world = new();
+
+    public CurrencyShopSceneTests() => _world.StartThroughLoader();
+
+    public void Dispose() => _world.Dispose();
+
+    private CurrencyShop Shop => Assert.IsType<CurrencyShop>(GameLogicUtil.ResolveHardCurrencyShop());
+
+    private static List<string> PackIds(Engine.Transform container) =>
+        container.Children.Select(c => c.SceneObject.GetComponent<ShopCell>()!.Pack.purchaseId).ToList();
+
+    private void Click(Rect rect)
+    {
+        var at = rect.Center;
+        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
+        _world.Host.Step();
+        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, at));
+        _world.Host.Step();
+    }
+
+    private Rect Laid(Button button)
+    {
+        UiSystem.Of(_world.Runtime).UpdateLayout();
+        return button.RectTransform.ScreenRect;
+    }
+
+    [Fact]
+    public void The_default_shop_opens_on_its_default_page_with_the_configured_packs_and_the_more_page_holds_sixteen()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var screen = Shop.View!;
+
+        Assert.True(Shop.IsShown);
+        Assert.True(screen.IsDefaultPageShown);
+        Assert.Equal(new[] { "grainfall.smallbundle", "grainfall.basicbundle", "grainfall.hardgems0", "grainfall.hardgems1" },
+            PackIds(screen.DefaultPacksContainer));
+        Assert.Equal(16, screen.MorePacksContainer.ChildCount);
+        Assert.IsType<SoftShopItem>(screen.MorePacksContainer.GetChild(12).SceneObject.GetComponent<ShopCell>());
+        Assert.Equal(6, GameLogicUtil.ShopPackFactory.Kinds.Count);
+    }
+
+    [Fact]
+    public void Tapping_a_hard_pack_and_confirming_adds_the_pack_to_the_balance_and_its_counter()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var screen = Shop.View!;
+        var cell = screen.DefaultPacksContainer.GetChild(2).SceneObject.GetComponent<HardShopItem>()!;
+        int before = ResourceManager.GetAmount(ResourceType.Hard);
+        Assert.Equal("$0.99", cell.PriceText!.Value);
+
+        Click(Laid(cell.BuyButton!));
+        var dialog = SimulatedStoreDialog.Of(_world.Runtime);
+        Assert.True(dialog.IsShowing);
+        Click(dialog.BuyButtonRect);
+
+        Assert.Equal(before + 25, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.Equal((before + 25).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.hardCurrency!.Value);
+    }
+
+    [Fact]
+    public void Short_of_hard_currency_a_soft_pack_scrolls_the_more_page_to_the_first_hard_pack_that_covers_it()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var screen = Shop.View!;
+        int soft = ResourceManager.GetAmount(ResourceType.Soft);
+        var soft4 = screen.MorePacksContainer.GetChild(15).SceneObject.GetComponent<SoftShopItem>()!;
+
+        soft4.Buy();   // 45 hard currency; the player has none
+
+        Assert.Equal(soft, ResourceManager.GetAmount(ResourceType.Soft));
+        var content = screen.MorePacksContainer.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(CurrencyShopScreen.GetHeightByIndex(screen.MorePacksContainer, 7), content.AnchoredPosition.Y);
+        Assert.Equal(7, Shop.GetFirstHardPackIndexByPrice(ShopConfigurationsFactory.CreateConfigurations().GetConfig("default")!.morePagePackIds, 45));
+        Assert.Equal(6, Shop.GetFirstHardPackIndexByPrice(ShopConfigurationsFactory.CreateConfigurations().GetConfig("default")!.morePagePackIds, 5));
+    }
+
+    [Fact]
+    public void The_soft_packs_shop_opens_on_the_more_page_at_the_first_soft_pack()
+    {
+        Shop.Show(ShopConfigurationType.SoftPacks);
+        var screen = Shop.View!;
+
+        Assert.False(screen.IsDefaultPageShown);
+        var content = screen.MorePacksContainer.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(CurrencyShopScreen.GetHeightByIndex(screen.MorePacksContainer, 12), content.AnchoredPosition.Y);
+        Assert.True(content.AnchoredPosition.Y > 0f);
+    }
+
+    [Fact]
+    public void A_soft_pack_bought_with_enough_hard_currency_converts_at_its_price()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var data = GameLogicUtil.ResolveActiveGameData()!;
+        data.ChangeHardCurrency(5, "test");
+        int soft = data.GetSoftCurrencyCount();
+        var soft1 = Shop.View!.MorePacksContainer.GetChild(12).SceneObject.GetComponent<SoftShopItem>()!;
+
+        soft1.Buy();
+
+        Assert.Equal(0, data.GetHardCurrency());
+        Assert.Equal(soft + 200, data.GetSoftCurrencyCount());
+    }
+}

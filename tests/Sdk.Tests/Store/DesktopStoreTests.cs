@@ -1,0 +1,139 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Sdk.Settings;
+using Grainfall.Sdk.Store;
+
+namespace Grainfall.Sdk.Tests.Store;
+
+public class DesktopStoreTests
+{
+    private static readonly StoreProduct NoAds = new("grainfall.noads", StoreProductKind.NonConsumable, "No Ads", 2.99m);
+    private static readonly StoreProduct Gems = new("grainfall.hardgems0", StoreProductKind.Consumable, "25 hard currency", 0.99m);
+
+    /// <summary>Answers every question as told and remembers what it was asked.</summary>
+    private sealed class Answering : IStoreConfirmation
+    {
+        public bool Accept { get; set; } = true;
+        public List<string> Asked { get; } = new();
+
+        public void Ask(StoreProduct product, Action<bool> answer)
+        {
+            Asked.Add(SimulatedStoreDialog.MessageFor(product));
+            answer(Accept);
+        }
+    }
+
+    private static (DesktopStore Store, Answering Confirm, List<string> Steps, LogLines Log) Started(StoreMode mode = StoreMode.Confirm, string? folder = null)
+    {
+        var log = new LogLines();
+        var confirm = new Answering();
+        var store = new DesktopStore(new DesktopSdkSettings { StoreMode = mode }, folder, log.Log, confirm);
+        var steps = new List<string>();
+        store.Register(NoAds);
+        store.Register(Gems);
+        store.SetDeliveryHandler(d =>
+        {
+            steps.Add("deliver " + d.ProductId + (d.Restored ? " restored" : ""));
+            return true;
+        });
+        store.ProcessingEnded += ok => steps.Add("ended " + ok);
+        store.Error += _ => steps.Add("error");
+        store.Initialize();
+        return (store, confirm, steps, log);
+    }
+
+    [Fact]
+    public void A_confirmed_purchase_delivers_then_completes_then_ends_and_asks_with_the_price_and_no_charge()
+    {
+        var (store, confirm, steps, _) = Started();
+        store.Buy(Gems.Id, ok => steps.Add("completion " + ok));
+
+        Assert.Equal(new[] { "deliver grainfall.hardgems0", "completion True", "ended True" }, steps);
+        Assert.Equal("Buy 25 hard currency for $0.99? — simulated, no money is charged", Assert.Single(confirm.Asked));
+    }
+
+    [Fact]
+    public void A_declined_purchase_delivers_nothing_and_owns_nothing()
+    {
+        var (store, confirm, steps, _) = Started();
+        confirm.Accept = false;
+        store.Buy(NoAds.Id, ok => steps.Add("completion " + ok));
+
+        Assert.Equal(new[] { "completion False", "ended False" }, steps);
+        Assert.Empty(store.OwnedIds);
+    }
+
+    [Theory]
+    [InlineData(StoreMode.Unavailable, "grainfall.hardgems0")]
+    [InlineData(StoreMode.Confirm, "grainfall.unknown")]
+    public void A_store_that_cannot_sell_fails_with_an_error_and_grants_nothing(StoreMode mode, string id)
+    {
+        var (store, confirm, steps, log) = Started(mode);
+        store.Buy(id, ok => steps.Add("completion " + ok));
+
+        Assert.Equal(new[] { "error", "completion False" }, steps);
+        Assert.Empty(confirm.Asked);
+        Assert.Single(log.At(LogLevel.Warning), l => l.Contains(id, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Instant_mode_buys_without_asking()
+    {
+        var (store, confirm, steps, _) = Started(StoreMode.Instant);
+        store.Buy(Gems.Id, null);
+
+        Assert.Equal(new[] { "deliver grainfall.hardgems0", "ended True" }, steps);
+        Assert.Empty(confirm.Asked);
+    }
+
+    [Fact]
+    public void An_owned_non_consumable_is_kept_in_the_data_folder_and_restored_by_a_later_store()
+    {
+        using var folder = new TempFolder();
+        var first = Started(folder: folder.Path);
+        first.Store.Buy(NoAds.Id, null);
+        first.Store.Buy(Gems.Id, null);
+
+        var later = Started(folder: folder.Path);
+        later.Store.Restore();
+
+        Assert.Equal(new[] { NoAds.Id }, later.Store.OwnedIds);
+        Assert.Equal(new[] { "deliver grainfall.noads restored", "ended True" }, later.Steps);
+    }
+
+    [Fact]
+    public void A_store_file_that_is_not_json_is_logged_and_starts_empty()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(DesktopStore.FileName), "{ not json");
+        var (store, _, _, log) = Started(folder: folder.Path);
+
+        Assert.Empty(store.OwnedIds);
+        Assert.Single(log.At(LogLevel.Warning), l => l.Contains(DesktopStore.FileName, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_report_no_handler_takes_waits_for_the_next_handler()
+    {
+        var (store, _, _, _) = Started(StoreMode.Instant);
+        store.SetDeliveryHandler(_ => false);
+        store.Buy(Gems.Id, null);
+        var taken = new List<string>();
+        store.SetDeliveryHandler(d =>
+        {
+            taken.Add(d.ProductId);
+            return true;
+        });
+
+        Assert.Equal(new[] { Gems.Id }, taken);
+    }
+
+    [Fact]
+    public void The_first_registration_of_an_id_wins()
+    {
+        var (store, _, _, _) = Started();
+        store.Register(Gems with { Price = 50m });
+
+        Assert.Equal(0.99m, store.GetProduct(Gems.Id)!.Price);
+        Assert.Equal(new[] { NoAds.Id, Gems.Id }, store.RegisteredIds);
+    }
+}
