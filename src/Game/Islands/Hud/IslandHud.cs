@@ -17,14 +17,16 @@ namespace Grainfall.Game.Islands.Hud;
 
 /// <summary>
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
-/// button with the number of the next level, which starts the island's normal level flow. The buttons of
-/// panels the island does not have yet (map, levels, shop, missions, wheel) are not shown.
+/// button with the number of the next level, which starts the island's normal level flow, and the levels
+/// button that opens the levels panel. The buttons of panels the island does not have yet (map, shop,
+/// missions, wheel) are not shown.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
     private const string Screen = AnalyticsManager.AnalyticEvent.Screens.Island;
 
     public Button? PlayButton;
+    public Button? LevelsButton;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
     public SceneObject? PlayButtonPuzzleIcon;
@@ -77,6 +79,12 @@ public sealed class IslandHud : Behaviour
             PlayButton.onClick.AddListener(OnPlayClicked);
         }
         AnalyticsManager.TrackButtonShow(Screen, "play");
+        if (LevelsButton != null)
+        {
+            LevelsButton.onClick.RemoveAllListeners();
+            LevelsButton.onClick.AddListener(OnLevelsClicked);
+            AnalyticsManager.TrackButtonShow(Screen, "levels");
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -114,6 +122,12 @@ public sealed class IslandHud : Behaviour
         OrvkitInterstitialWrapper.showInterstitial(OrvkitApp.AD_INTERSTITIAL_CITY_TO_GAME);
         LevelSwitchManager.PlayNormalFlow();
         AnalyticsManager.TrackClick(Screen, "play");
+    }
+
+    public void OnLevelsClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.LevelsPanel?.Show();
+        AnalyticsManager.TrackClick(Screen, "levels");
     }
 
     public void RefreshStarsAmount()

@@ -55,4 +55,12 @@ public static class IslandIcons
 
     public static Sprite Play => IconPainter.Get("island play", Size, p => p
         .Polygon(Color.White, new Vector2(0.3f, 0.18f), new Vector2(0.84f, 0.5f), new Vector2(0.3f, 0.82f)));
+
+    /// <summary>The levels button: a three-by-three grid of little level tiles.</summary>
+    public static Sprite Levels => IconPainter.Get("island levels", Size, p =>
+    {
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+                p.Box(new Vector2(0.24f + 0.26f * col, 0.24f + 0.26f * row), new Vector2(0.1f), 0.04f, Color.White);
+    });
 }

@@ -8,6 +8,7 @@ using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -17,7 +18,7 @@ using Grainfall.Game.Ui.Win;
 namespace Grainfall.Game.Islands.Ui;
 
 /// <summary>
-/// The island scene's interface root: the HUD, the gift, and the templates of the buildings' floating
+/// The island scene's interface root: the HUD, the gift, the levels panel, and the templates of the buildings' floating
 /// interface under <see cref="BuildingUiContainer"/>. Its start step, after the scene root's, starts the data
 /// updaters (the building timers run on it), sets the HUD and the panels up, and raises
 /// <see cref="Initialized"/>, upon which the scene root sets the buildings up and lets the actions queue run.
@@ -32,6 +33,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public SceneObject? BuildingClaimPrefab;
     public SceneObject? BuildingAvailableMark;
     public IGiftPanel? giftPanel;
+    public IslandLevelsPanel? LevelsPanel;
     public GemsIncomePanel? gemsIncomePanel;
     public DataUpdateManager? dataUpdateManager;
     public CameraController? CameraController;
@@ -58,6 +60,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             dataUpdateManager?.Init(data);
         Hud?.Init();
         giftPanel?.Init();
+        LevelsPanel?.Init();
         _started = true;
         Initialized?.Invoke();
     }

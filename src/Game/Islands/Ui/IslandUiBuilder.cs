@@ -7,6 +7,7 @@ using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
@@ -41,6 +42,7 @@ public static class IslandUiBuilder
         var hud = BuildHud(root);
         var overlay = UiKit.Stretched("Currencies Overlay", root);
         hud.currenciesGroupOverlayParent = overlay;
+        var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
 
         return canvasObject.AddComponent(new IslandUIManager
@@ -48,6 +50,7 @@ public static class IslandUiBuilder
             Hud = hud,
             BuildingUiContainer = buildingUi,
             giftPanel = gift,
+            LevelsPanel = levels,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -93,6 +96,10 @@ public static class IslandUiBuilder
         puzzle.SceneObject.SetActive(false);
         hud.PlayButtonPuzzleIcon = puzzle.SceneObject;
         hud.PlayButtonPumpAnimator = Pulse(play.SceneObject);
+
+        var levelsButton = InLevelUiKit.Anchored("Levels", buttons, new Vector2(0f, 0f), new Vector2(110f, 190f), new Vector2(150f));
+        hud.LevelsButton = InLevelUiKit.RoundButton(levelsButton, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        InLevelUiKit.CentredIcon("Levels Icon", levelsButton, IslandIcons.Levels, 0.6f);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
