@@ -9,6 +9,9 @@ using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
+using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -34,6 +37,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public SceneObject? BuildingAvailableMark;
     public IGiftPanel? giftPanel;
     public IslandLevelsPanel? LevelsPanel;
+    public MapPanel? mapPanel;
+    public IslandTutorialDialogue? TutorialDialogue;
+
+    private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
     public DataUpdateManager? dataUpdateManager;
     public CameraController? CameraController;
@@ -52,6 +59,17 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public ExclusiveAnimationQueue GetButtonsAnimationQueue() => _buttonsAnimationQueue;
 
+    public MoveToNextIslandDialogueController? NextIslandDialogue => _nextIslandDialogue;
+
+    /// <summary>The world map, set up the first time it is asked for.</summary>
+    public MapPanel? GetMapPanel()
+    {
+        mapPanel?.Init();
+        return mapPanel;
+    }
+
+    protected override void OnDestroy() => _nextIslandDialogue?.Release();
+
     protected override void Start()
     {
         _buttonsAnimationQueue = new ExclusiveAnimationQueue();
@@ -61,6 +79,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         Hud?.Init();
         giftPanel?.Init();
         LevelsPanel?.Init();
+        // the map sets itself up when first asked for; until then it stays out of sight
+        mapPanel?.SceneObject.SetActive(false);
+        TutorialDialogue?.Init();
+        _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         _started = true;
         Initialized?.Invoke();
     }

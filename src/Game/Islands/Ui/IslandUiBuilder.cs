@@ -8,6 +8,8 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
+using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
@@ -43,6 +45,8 @@ public static class IslandUiBuilder
         var overlay = UiKit.Stretched("Currencies Overlay", root);
         hud.currenciesGroupOverlayParent = overlay;
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
+        var map = MapPanelBuilder.Build(root);
+        var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var gift = GiftPanelBuilder.Build(root, runtime);
 
         return canvasObject.AddComponent(new IslandUIManager
@@ -51,6 +55,8 @@ public static class IslandUiBuilder
             BuildingUiContainer = buildingUi,
             giftPanel = gift,
             LevelsPanel = levels,
+            mapPanel = map,
+            TutorialDialogue = dialogue,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -100,6 +106,9 @@ public static class IslandUiBuilder
         var levelsButton = InLevelUiKit.Anchored("Levels", buttons, new Vector2(0f, 0f), new Vector2(110f, 190f), new Vector2(150f));
         hud.LevelsButton = InLevelUiKit.RoundButton(levelsButton, Color.FromBytes(0xFF, 0xC8, 0x3D));
         InLevelUiKit.CentredIcon("Levels Icon", levelsButton, IslandIcons.Levels, 0.6f);
+        var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
+        hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
+        InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
