@@ -122,3 +122,25 @@ public sealed class GiftPanelTests
         Assert.NotNull(IslandSceneManager.Instance);
     }
 }
+
+public sealed class GameSceneGiftPanelTests
+{
+    [Fact]
+    public void The_game_scene_hands_challenge_and_infinite_rewards_out_through_its_own_gift_panel()
+    {
+        using var world = new Grainfall.Game.Tests.Core.GameSceneWorld(gameContent: true);
+        world.OpenGameScene();
+        var gift = Assert.IsType<GiftPanel>(Grainfall.Game.Ui.Root.UIManager.Instance!.GiftPanel);
+        Assert.False(gift.IsShowing);
+
+        int hints = ResourceManager.GetAmount(ResourceType.Hints);
+        bool closed = false;
+        gift.Show(new IslandRewardConfig(IslandRewardItemConfig.HintsReward(2)), null, "challenge_reward", null, () => closed = true);
+        gift.OpenGift();
+        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, 300));
+        Assert.Equal(hints + 2, ResourceManager.GetAmount(ResourceType.Hints));
+        gift.OnClaimClick();
+        Assert.True(closed);
+        Assert.Empty(world.Errors);
+    }
+}
