@@ -4,9 +4,9 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Islands.Buildings;
+using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Looks;
 using Grainfall.Game.Islands.Root;
-using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Win;
@@ -18,7 +18,7 @@ namespace Grainfall.Game.Tests.Scenarios;
 /// and interface: levels are dug by a scripted finger until the stars buy the island's first building, when
 /// the victory panel offers only the way to the island; the island scene comes through the loading scene,
 /// the build button spends the stars, the building timers finish the build on the wall clock (a manual
-/// clock here), the claim gift grants the reward, and the island's play button starts the next level. A
+/// clock here), the claim opens the gift panel, whose box grants the reward, and the island's play button starts the next level. A
 /// second run on the same store opens on the island, where the building stands finished and owned.
 /// </summary>
 public sealed class IslandBuildScenarioTests
@@ -80,15 +80,20 @@ public sealed class IslandBuildScenarioTests
             coinsBefore = ResourceManager.GetAmount(ResourceType.Soft);
             rewardCoins = data.Reward.items[0].dataInt;
             finger.Tap(claim.button!);
-            var toast = (IslandRewardToast)island.UiManager!.GiftPanel!;
-            Assert.True(toast.IsShowing);
-            Assert.Equal("+" + rewardCoins, toast.Shown);
+            var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+            Assert.Equal(GiftPanel.GiftState.Shown, gift.State);
+            Assert.Equal(coinsBefore, ResourceManager.GetAmount(ResourceType.Soft));
+            finger.Tap(gift.giftClickArea!);
+            Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxPanelFrames), "the gift never opened");
+            Assert.Equal(rewardCoins, gift.Blocks[0].Amount);
+            // granted when the box opens; the displayed counters wait for the flights
             Assert.Equal(coinsBefore + rewardCoins, ResourceManager.GetAmount(ResourceType.Soft));
             Assert.Equal(IslandBuildingState.Owned, data.GetState());
             Assert.Null(scene.AttachedUi);
             Assert.Equal(IslandsTutorialData.IslandTutorialPart.CollectStarsForMainBuilding, island.GameData.GetIslandsTutorialData().GetCurrentPart());
+            finger.Tap(gift.buttonClaim!);
+            Assert.True(world.Host.StepUntil(() => !gift.IsShowing, MaxPanelFrames), "the gift panel never closed");
             Assert.Equal((coinsBefore + rewardCoins).ToString(System.Globalization.CultureInfo.InvariantCulture), island.UiManager.Hud!.CoinsAmount!.Value);
-            Assert.True(world.Host.StepUntil(() => !toast.IsShowing, MaxPanelFrames), "the reward card never closed");
 
             // the island's play button returns to the game scene at the next level
             finger.Tap(island.UiManager.Hud.PlayButton!);

@@ -17,14 +17,17 @@ namespace Grainfall.Game.Islands.Hud;
 
 /// <summary>
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
-/// button with the number of the next level, which starts the island's normal level flow. The buttons of
-/// panels the island does not have yet (map, levels, shop, missions, wheel) are not shown.
+/// button with the number of the next level, which starts the island's normal level flow, the levels
+/// button that opens the levels panel and the map button that opens the world map. The buttons of panels
+/// the island does not have yet (shop, missions, wheel) are not shown.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
     private const string Screen = AnalyticsManager.AnalyticEvent.Screens.Island;
 
     public Button? PlayButton;
+    public Button? LevelsButton;
+    public Button? MapButton;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
     public SceneObject? PlayButtonPuzzleIcon;
@@ -77,6 +80,18 @@ public sealed class IslandHud : Behaviour
             PlayButton.onClick.AddListener(OnPlayClicked);
         }
         AnalyticsManager.TrackButtonShow(Screen, "play");
+        if (LevelsButton != null)
+        {
+            LevelsButton.onClick.RemoveAllListeners();
+            LevelsButton.onClick.AddListener(OnLevelsClicked);
+            AnalyticsManager.TrackButtonShow(Screen, "levels");
+        }
+        if (MapButton != null)
+        {
+            MapButton.onClick.RemoveAllListeners();
+            MapButton.onClick.AddListener(OnMapClicked);
+            AnalyticsManager.TrackButtonShow(Screen, "map");
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -114,6 +129,19 @@ public sealed class IslandHud : Behaviour
         OrvkitInterstitialWrapper.showInterstitial(OrvkitApp.AD_INTERSTITIAL_CITY_TO_GAME);
         LevelSwitchManager.PlayNormalFlow();
         AnalyticsManager.TrackClick(Screen, "play");
+    }
+
+    public void OnLevelsClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.LevelsPanel?.Show();
+        AnalyticsManager.TrackClick(Screen, "levels");
+    }
+
+    /// <summary>Opens the world map on the island of this scene.</summary>
+    public void OnMapClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
+        AnalyticsManager.TrackClick(Screen, "map");
     }
 
     public void RefreshStarsAmount()

@@ -55,4 +55,19 @@ public static class IslandIcons
 
     public static Sprite Play => IconPainter.Get("island play", Size, p => p
         .Polygon(Color.White, new Vector2(0.3f, 0.18f), new Vector2(0.84f, 0.5f), new Vector2(0.3f, 0.82f)));
+
+    /// <summary>The levels button: a three-by-three grid of little level tiles.</summary>
+    public static Sprite Levels => IconPainter.Get("island levels", Size, p =>
+    {
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+                p.Box(new Vector2(0.24f + 0.26f * col, 0.24f + 0.26f * row), new Vector2(0.1f), 0.04f, Color.White);
+    });
+
+    /// <summary>The map button: a folded map with a route on it.</summary>
+    public static Sprite Map => IconPainter.Get("island map", Size, p => p
+        .Polygon(Color.White, new Vector2(0.14f, 0.2f), new Vector2(0.38f, 0.28f), new Vector2(0.38f, 0.86f), new Vector2(0.14f, 0.78f))
+        .Polygon(Color.FromBytes(0xE4, 0xEE, 0xF8), new Vector2(0.38f, 0.28f), new Vector2(0.62f, 0.2f), new Vector2(0.62f, 0.78f), new Vector2(0.38f, 0.86f))
+        .Polygon(Color.White, new Vector2(0.62f, 0.2f), new Vector2(0.86f, 0.28f), new Vector2(0.86f, 0.86f), new Vector2(0.62f, 0.78f))
+        .Circle(new Vector2(0.72f, 0.62f), 0.07f, Color.FromBytes(0xE8, 0x5A, 0x4F)));
 }

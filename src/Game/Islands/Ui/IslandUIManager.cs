@@ -8,6 +8,10 @@ using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Islands.LevelsPanel;
+using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -17,7 +21,7 @@ using Grainfall.Game.Ui.Win;
 namespace Grainfall.Game.Islands.Ui;
 
 /// <summary>
-/// The island scene's interface root: the HUD, the gift, and the templates of the buildings' floating
+/// The island scene's interface root: the HUD, the gift, the levels panel, and the templates of the buildings' floating
 /// interface under <see cref="BuildingUiContainer"/>. Its start step, after the scene root's, starts the data
 /// updaters (the building timers run on it), sets the HUD and the panels up, and raises
 /// <see cref="Initialized"/>, upon which the scene root sets the buildings up and lets the actions queue run.
@@ -32,6 +36,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public SceneObject? BuildingClaimPrefab;
     public SceneObject? BuildingAvailableMark;
     public IGiftPanel? giftPanel;
+    public IslandLevelsPanel? LevelsPanel;
+    public MapPanel? mapPanel;
+    public IslandTutorialDialogue? TutorialDialogue;
+
+    private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
     public DataUpdateManager? dataUpdateManager;
     public CameraController? CameraController;
@@ -50,6 +59,17 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public ExclusiveAnimationQueue GetButtonsAnimationQueue() => _buttonsAnimationQueue;
 
+    public MoveToNextIslandDialogueController? NextIslandDialogue => _nextIslandDialogue;
+
+    /// <summary>The world map, set up the first time it is asked for.</summary>
+    public MapPanel? GetMapPanel()
+    {
+        mapPanel?.Init();
+        return mapPanel;
+    }
+
+    protected override void OnDestroy() => _nextIslandDialogue?.Release();
+
     protected override void Start()
     {
         _buttonsAnimationQueue = new ExclusiveAnimationQueue();
@@ -58,6 +78,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             dataUpdateManager?.Init(data);
         Hud?.Init();
         giftPanel?.Init();
+        LevelsPanel?.Init();
+        // the map sets itself up when first asked for; until then it stays out of sight
+        mapPanel?.SceneObject.SetActive(false);
+        TutorialDialogue?.Init();
+        _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         _started = true;
         Initialized?.Invoke();
     }

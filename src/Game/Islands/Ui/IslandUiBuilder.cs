@@ -5,7 +5,11 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
+using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Islands.LevelsPanel;
+using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
@@ -17,7 +21,7 @@ namespace Grainfall.Game.Islands.Ui;
 /// <summary>
 /// Builds an island scene's interface in code: the overlay canvas with, back to front, the buildings'
 /// floating interface, the HUD (the currencies and the island's stars along the top, the island's name, the
-/// big play button at the bottom, the centre message), the reward card; and the templates of the floating
+/// big play button at the bottom, the centre message), the gift panel; and the templates of the floating
 /// build button, locked sign, build progress bar and claim gift.
 /// </summary>
 public static class IslandUiBuilder
@@ -26,7 +30,6 @@ public static class IslandUiBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Color Bubble = Color.FromBytes(0xFF, 0xF8, 0xEC);
 
     public static IslandUIManager Build(Scene scene)
     {
@@ -41,13 +44,19 @@ public static class IslandUiBuilder
         var hud = BuildHud(root);
         var overlay = UiKit.Stretched("Currencies Overlay", root);
         hud.currenciesGroupOverlayParent = overlay;
-        var toast = BuildRewardToast(root);
+        var levels = IslandLevelsPanelBuilder.Build(root, runtime);
+        var map = MapPanelBuilder.Build(root);
+        var dialogue = IslandTutorialDialogueBuilder.Build(root);
+        var gift = GiftPanelBuilder.Build(root, runtime);
 
         return canvasObject.AddComponent(new IslandUIManager
         {
             Hud = hud,
             BuildingUiContainer = buildingUi,
-            giftPanel = toast,
+            giftPanel = gift,
+            LevelsPanel = levels,
+            mapPanel = map,
+            TutorialDialogue = dialogue,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -94,6 +103,13 @@ public static class IslandUiBuilder
         hud.PlayButtonPuzzleIcon = puzzle.SceneObject;
         hud.PlayButtonPumpAnimator = Pulse(play.SceneObject);
 
+        var levelsButton = InLevelUiKit.Anchored("Levels", buttons, new Vector2(0f, 0f), new Vector2(110f, 190f), new Vector2(150f));
+        hud.LevelsButton = InLevelUiKit.RoundButton(levelsButton, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        InLevelUiKit.CentredIcon("Levels Icon", levelsButton, IslandIcons.Levels, 0.6f);
+        var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
+        hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
+        InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
+
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         UiKit.Fill(message, new Color(0.1f, 0.08f, 0.06f, 0.72f), 60f).RaycastTarget = false;
@@ -124,18 +140,6 @@ public static class IslandUiBuilder
         {
             States = { new AnimatorState { Name = "Pulse", Clip = "pulse", Loop = true } },
         });
-
-    private static IslandRewardToast BuildRewardToast(RectTransform root)
-    {
-        var card = UiKit.Card("Reward Card", root, new Vector2(0f, 200f), new Vector2(560f, 300f), Bubble, 60f);
-        var cardRoot = card.Transform.Parent!.SceneObject;
-        var icon = UiKit.Centered("Icon", card, new Vector2(-120f, 0f), new Vector2(180f));
-        var iconImage = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
-        var text = UiKit.Centered("Amount", card, new Vector2(90f, 0f), new Vector2(260f, 140f));
-        var label = UiKit.Label(text, "", 92f, UiPalette.Text, bold: true);
-        var button = card.SceneObject.AddComponent(new Button { TargetGraphic = card.SceneObject.GetComponent<Image>() });
-        return cardRoot.AddComponent(new IslandRewardToast { RewardText = label, RewardIcon = iconImage, CloseButton = button });
-    }
 
     // ---- the buildings' floating interface ----
 

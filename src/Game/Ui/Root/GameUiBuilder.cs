@@ -44,8 +44,10 @@ public static class GameUiBuilder
         var cloud = Templates.Instantiate(CloudSavePanelTemplate.Path, popups.Transform)?.GetComponent<CloudSavePanel>();
         cloud?.Init();
 
+        var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
         var manager = canvasObject.AddComponent(new UIManager
         {
+            giftPanel = gift,
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,

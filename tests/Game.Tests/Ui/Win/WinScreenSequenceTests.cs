@@ -168,7 +168,11 @@ public sealed class WinScreenSequenceTests
     public void Without_a_gift_panel_a_due_reward_is_granted_as_it_stands_and_the_victory_panel_follows()
     {
         var log = new List<string>();
-        using var world = new LevelEndWorld(beforeStart: w => w.Ui.winPanel = WinScreen(w, log, () => 0));
+        using var world = new LevelEndWorld(beforeStart: w =>
+        {
+            w.Ui.winPanel = WinScreen(w, log, () => 0);
+            w.Ui.giftPanel = null;
+        });
         var levels = world.Island.GetLevelsData();
         levels.SetMaxAchievedLevel(levels.GetMainLevelsAmount() + 50);
         var reward = levels.GetInfiniteLevelReward()!;

@@ -1,0 +1,492 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Audio;
+using Grainfall.Engine.Tweens;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Win;
+
+namespace Grainfall.Game.Islands.Gifts;
+
+/// <summary>
+/// The one screen that hands out a reward: a gift box pops in, opens on a tap and grants every item at
+/// once while a block per item fades in; the claim tap flies the currencies to their counters and closes
+/// the panel. A reward of hard currency alone comes in the <see cref="HardChest"/>, whose coins fly out.
+/// Callers never grant the reward again: <c>onRewardAdded</c> tells them it has been.
+/// </summary>
+public sealed class GiftPanel : Behaviour, IGiftPanel
+{
+    public const string Screen = "building_gift";
+    public const int FallbackSoft = 50;
+    public const float CurrencyCloseDelay = 1.5f;
+    public const float SkillCloseDelayEach = 0.4f;
+    public const float OpenSeconds = 0.45f;
+    public const float CoinFlightSeconds = 0.75f;
+
+    public enum GiftState { Closed, Shown, Opened, Granted, Claiming }
+
+    public RectTransform? giftBox;
+    public HardChest? hardChest;
+    public CanvasGroup? giftStateGroup;
+    public CanvasGroup? rewardStateGroup;
+    public Button? giftClickArea;
+    public Button? rewardClickArea;
+    public SceneObject? buttonClaimHolder;
+    public Button? buttonClaim;
+    public SceneObject? rewardHardGroup;
+    public Text? rewardHardAmount;
+    public Text? softCurrencyAmount;
+    public Text? hardCurrencyAmount;
+    public RectTransform? softCurrencyTarget;
+    public RectTransform? hardCurrencyTarget;
+    public GiftPanelRewardBlock? RewardBlockPrefab;
+    public RectTransform? RewardsContainer;
+    public SceneObject? rewardsCard;
+    public Image? CoinPrefab;
+    public UiBurst? confetti;
+    public AudioSource? chestOpenSound;
+    public AudioSource? claimSound;
+
+    private IslandRewardConfig? _rewardConfig;
+    private string _giftSource = "";
+    private Action? _onRewardAdded;
+    private Action? _onClosed;
+    private bool _claimProcessStarted;
+    private readonly List<GiftPanelRewardBlock> _blocks = new();
+    private GameVisualData? _visual;
+    private Action<int>? _softListener;
+    private Action<int>? _hardListener;
+    private int _flightsInAir;
+
+    public GiftState State { get; private set; } = GiftState.Closed;
+
+    public bool IsShowing => SceneObject.ActiveSelf;
+
+    public bool ShowsChest => hardChest != null && hardChest.SceneObject.ActiveSelf;
+
+    public IReadOnlyList<GiftPanelRewardBlock> Blocks => _blocks;
+
+    public void Init()
+    {
+        Rebind(buttonClaim, OnClaimClick);
+        Rebind(rewardClickArea, OnClaimClick);
+        Rebind(giftClickArea, OpenGift);
+        SceneObject.SetActive(true);
+        SceneObject.SetActive(false);
+    }
+
+    private static void Rebind(Button? button, Action action)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(action);
+    }
+
+    /// <summary>A single item of hard currency comes in the chest.</summary>
+    public static bool HasOnlyHardCurrencyReward(IslandRewardConfig reward) =>
+        reward.items.Length == 1 && reward.items[0].Type == IslandRewardItemType.Hard;
+
+    public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        StopAllRoutines();
+        ClearBlocks();
+        _claimProcessStarted = false;
+        _giftSource = giftSource ?? "";
+        _rewardConfig = reward;
+        _onRewardAdded = onRewardAdded;
+        _onClosed = onClosed;
+        bool chest = HasOnlyHardCurrencyReward(reward);
+        giftBox?.SceneObject.SetActive(!chest);
+        hardChest?.SceneObject.SetActive(chest);
+        rewardsCard?.SetActive(!chest);
+        if (chest)
+        {
+            hardChest?.ResetCoins();
+            hardChest?.lid?.SetActive(false);
+        }
+        var popping = chest ? hardChest?.Transform : giftBox?.Transform;
+        if (popping != null)
+        {
+            popping.LocalScale = Vector3.Zero;
+            popping.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+        }
+        rewardHardGroup?.SetActive(false);
+        giftClickArea?.SceneObject.SetActive(true);
+        SceneObject.SetActive(true);
+        SetGroup(giftStateGroup, true, 1f);
+        SetGroup(rewardStateGroup, false, 0f);
+        buttonClaimHolder?.SetActive(false);
+        FollowCounters();
+        if (IslandSceneManager.Instance != null)
+        {
+            IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(true, false);
+            IslandSceneUtil.SetHudActive(false, true, true);
+        }
+        State = GiftState.Shown;
+        FernAnalytics.TrackScreen(Screen);
+    }
+
+    /// <summary>The tap on the closed box (or chest): it bumps open and the reward is granted.</summary>
+    public void OpenGift()
+    {
+        if (State != GiftState.Shown)
+            return;
+        giftClickArea?.SceneObject.SetActive(false);
+        State = GiftState.Opened;
+        GameLogicUtil.PlayButtonClickSound();
+        chestOpenSound?.Play();
+        FernAnalytics.TrackEvent(new EventParameters { name = "click", str1 = Screen, str2 = "open" });
+        var opening = ShowsChest ? hardChest!.Transform : giftBox?.Transform;
+        opening?.TweenScale(1.18f, OpenSeconds * 0.5f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        if (ShowsChest && hardChest!.lid != null)
+        {
+            // the glow of the opened chest
+            hardChest.lid.SetActive(true);
+            hardChest.lid.Transform.LocalScale = new Vector3(0.2f, 1f, 1f);
+            hardChest.lid.Transform.TweenScale(1f, OpenSeconds).SetEase(Ease.OutBack);
+        }
+        StartRoutine(Fade(giftStateGroup, false, 4f));
+        StartRoutine(OpenLater());
+    }
+
+    private IEnumerator OpenLater()
+    {
+        yield return Wait.Seconds(OpenSeconds);
+        OnGiftOpened();
+    }
+
+    /// <summary>The box has opened: every item is granted and shown as a block.</summary>
+    public void OnGiftOpened()
+    {
+        if (State != GiftState.Opened || _rewardConfig == null)
+            return;
+        if (!ShowsChest)
+            giftBox?.SceneObject.SetActive(false);
+        confetti?.Play();
+        var reward = _rewardConfig;
+        if (HasOnlyHardCurrencyReward(reward))
+        {
+            int amount = reward.items[0].dataInt;
+            if (rewardHardAmount != null)
+                rewardHardAmount.Value = amount.ToString(CultureInfo.InvariantCulture);
+            rewardHardGroup?.SetActive(true);
+            GrantResource(ResourceType.Hard, amount);
+        }
+        else
+        {
+            foreach (var item in reward.items)
+                GrantItem(item);
+            if (_blocks.Count == 0)
+            {
+                DDebug.LogError("No reward configured for building");
+                GrantItem(IslandRewardItemConfig.SoftReward(FallbackSoft));
+            }
+            if (reward.items.Length == 3 && _blocks.Count == 3)
+            {
+                _blocks[0].SetTopPad(GiftPanelRewardBlock.OuterPad);
+                _blocks[2].SetTopPad(GiftPanelRewardBlock.OuterPad);
+            }
+        }
+        State = GiftState.Granted;
+        _onRewardAdded?.Invoke();
+        StartRoutine(Fade(rewardStateGroup, true, 2f));
+        buttonClaimHolder?.SetActive(true);
+    }
+
+    private void GrantItem(IslandRewardItemConfig item)
+    {
+        switch (item.Type)
+        {
+            case IslandRewardItemType.Soft:
+                AddBlock(item.Type, InLevelIcons.Coin, item.dataInt, true);
+                GrantResource(ResourceType.Soft, item.dataInt);
+                break;
+            case IslandRewardItemType.Hard:
+                AddBlock(item.Type, InLevelIcons.Gem, item.dataInt, true);
+                GrantResource(ResourceType.Hard, item.dataInt);
+                break;
+            case IslandRewardItemType.ConcreteBallSkin:
+                AddBlock(item.Type, InLevelIcons.Disc, item.dataInt, false);
+                GameLogicUtil.ApplyReward(item, _giftSource);
+                break;
+            case IslandRewardItemType.RandomBallSkin:
+            {
+                var forSale = GameLogicUtil.EvalAvailableForBuyBalls();
+                if (forSale.Count == 0)
+                    GrantItem(IslandRewardItemConfig.SoftReward(GameSettings.Config.giftPanelBallRewardFallbackSoft));
+                else
+                    GrantItem(new IslandRewardItemConfig(IslandRewardItemType.ConcreteBallSkin, GameLogicUtil.GetNextBallIdToOpen(forSale), null));
+                break;
+            }
+            case IslandRewardItemType.Hints:
+                AddBlock(item.Type, InLevelIcons.Hint, item.dataInt, true);
+                GameLogicUtil.ApplyReward(item, _giftSource);
+                break;
+            case IslandRewardItemType.Skill:
+                AddBlock(item.Type, null, item.dataInt, true);
+                GameLogicUtil.ApplyReward(item, _giftSource);
+                break;
+            case IslandRewardItemType.Stars:
+            {
+                AddBlock(item.Type, InLevelIcons.StarFilled, item.dataInt, true);
+                var islands = GameLogicUtil.ResolveActiveIslandsData();
+                islands?.ChangeStars(islands.FindLastPlayableIsland(), item.dataInt);
+                break;
+            }
+            case IslandRewardItemType.Energy:
+                if (GameLogicUtil.ResolveActiveGameData()?.GetEventsData().GetContentEventsData().GetActiveEvent() == null)
+                    break;
+                AddBlock(item.Type, InLevelIcons.Energy, item.dataInt, true);
+                GameLogicUtil.ApplyReward(item, _giftSource);
+                break;
+            default:
+                DDebug.LogWarning("Unknown reward item type: " + item.Type);
+                break;
+        }
+    }
+
+    private void GrantResource(ResourceType type, int amount) => ResourceManager.ChangeByAmount(type, amount, _giftSource);
+
+    private void AddBlock(IslandRewardItemType kind, Engine.Rendering.Sprite? icon, int amount, bool showCount)
+    {
+        if (RewardBlockPrefab == null || RewardsContainer == null)
+            return;
+        var block = SceneObject.Instantiate(RewardBlockPrefab.SceneObject, RewardsContainer.Transform).GetComponent<GiftPanelRewardBlock>()!;
+        block.SceneObject.SetActive(true);
+        block.Set(kind, icon, amount, showCount);
+        _blocks.Add(block);
+        LayOutBlocks();
+    }
+
+    private void LayOutBlocks()
+    {
+        const float step = 250f;
+        float left = -(step * (_blocks.Count - 1)) / 2f;
+        for (int i = 0; i < _blocks.Count; i++)
+            if (_blocks[i].GetComponent<RectTransform>() is { } rt)
+                rt.AnchoredPosition = new Vector2(left + i * step, 0f);
+    }
+
+    /// <summary>The claim: the currencies fly to their counters, then the panel closes. Once per opening.</summary>
+    public void OnClaimClick()
+    {
+        if (State != GiftState.Granted || _claimProcessStarted || _rewardConfig == null)
+            return;
+        _claimProcessStarted = true;
+        State = GiftState.Claiming;
+        GameLogicUtil.PlayButtonClickSound();
+        claimSound?.Play();
+        FernAnalytics.TrackEvent(new EventParameters { name = "click", str1 = Screen, str2 = "claim" });
+        buttonClaimHolder?.Transform.TweenScale(0f, 0.2f).SetEase(Ease.InBack);
+        if (ShowsChest)
+        {
+            AnimateHardCurrency();
+            return;
+        }
+        float delay = 0f;
+        int skills = 0;
+        foreach (var block in _blocks)
+        {
+            switch (block.Kind)
+            {
+                case IslandRewardItemType.Soft:
+                    FlyCoins(block.Icon?.Transform, softCurrencyTarget, InLevelIcons.Coin, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
+                        share => _visual?.GetSoftCurrency().ChangeAmount(share));
+                    delay = Math.Max(delay, CurrencyCloseDelay);
+                    break;
+                case IslandRewardItemType.Hard:
+                    FlyCoins(block.Icon?.Transform, hardCurrencyTarget, InLevelIcons.Gem, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
+                        share => _visual?.GetHardCurrency().ChangeAmount(share));
+                    delay = Math.Max(delay, CurrencyCloseDelay);
+                    break;
+                case IslandRewardItemType.Skill:
+                    skills++;
+                    break;
+            }
+        }
+        if (skills > 0)
+            delay = Math.Max(delay, SkillCloseDelayEach * skills);
+        if (delay <= 0f)
+            Hide();
+        else
+            StartRoutine(HideLater(delay));
+    }
+
+    private IEnumerator HideLater(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        Hide();
+    }
+
+    /// <summary>The chest's coins fly to the hard counter, each adding its share there; the panel closes after the last.</summary>
+    public void AnimateHardCurrency()
+    {
+        var chest = hardChest;
+        if (chest == null || _rewardConfig == null)
+        {
+            Hide();
+            return;
+        }
+        var item = Array.Find(_rewardConfig.items, i => i.Type == IslandRewardItemType.Hard);
+        int amount = item?.dataInt ?? 0;
+        var coins = chest.CollectCoins();
+        var shares = HardChest.CoinShares(amount, coins.Count);
+        if (coins.Count == 0)
+        {
+            _visual?.GetHardCurrency().ChangeAmount(amount);
+            Hide();
+            return;
+        }
+        var target = hardCurrencyTarget != null ? hardCurrencyTarget.Transform.Position : Transform.Position;
+        var random = Runtime.Random;
+        for (int i = 0; i < coins.Count; i++)
+        {
+            var coin = coins[i];
+            int share = shares[i];
+            bool last = i == coins.Count - 1;
+            coin.SetParent(chest.coinsAnimationRoot ?? chest.Transform, true);
+            var burst = coin.Position + new Vector3(random.Range(-90f, 90f), random.Range(40f, 120f), 0f);
+            float up = random.Range(0.3f, 0.4f);
+            float fly = random.Range(0.45f, 0.6f);
+            coin.TweenScale(random.Range(1.3f, 1.6f), up).SetEase(Ease.OutQuad);
+            coin.TweenMove(burst, up).SetEase(Ease.OutQuad).OnComplete(() =>
+                coin.TweenMove(target, fly).SetEase(Ease.InQuad).OnComplete(() =>
+                {
+                    coin.SceneObject.SetActive(false);
+                    _visual?.GetHardCurrency().ChangeAmount(share);
+                    claimSound?.Play();
+                    if (last)
+                        StartRoutine(HideLater(0.25f));
+                }));
+        }
+    }
+
+    private void FlyCoins(Transform? from, RectTransform? to, Engine.Rendering.Sprite sprite, int[] shares, Action<int> landed)
+    {
+        if (from == null || to == null || CoinPrefab == null)
+        {
+            foreach (int share in shares)
+                landed(share);
+            return;
+        }
+        var random = Runtime.Random;
+        for (int i = 0; i < shares.Length; i++)
+        {
+            int share = shares[i];
+            var coin = SceneObject.Instantiate(CoinPrefab.SceneObject, Transform).GetComponent<Image>()!;
+            coin.Sprite = sprite;
+            coin.SceneObject.SetActive(true);
+            coin.Transform.Position = from.Position + new Vector3(random.Range(-40f, 40f), random.Range(-40f, 40f), 0f);
+            _flightsInAir++;
+            coin.Transform.TweenMove(to.Transform.Position, CoinFlightSeconds + i * 0.06f).SetEase(Ease.InQuad).OnComplete(() =>
+            {
+                _flightsInAir--;
+                landed(share);
+                claimSound?.Play();
+                SceneObject.Destroy(coin.SceneObject);
+            });
+        }
+    }
+
+    /// <summary>Closes the panel: the island's camera and HUD come back and the scene hears the gift closed.</summary>
+    public void Hide()
+    {
+        if (!SceneObject.ActiveSelf)
+            return;
+        StopAllRoutines();
+        SceneObject.SetActive(false);
+        StopFollowingCounters();
+        State = GiftState.Closed;
+        if (IslandSceneManager.Instance != null)
+        {
+            IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(false, false);
+            IslandSceneUtil.SetHudActive(true, true, true);
+            IslandSceneManager.Instance?.EventsManager?.OnGiftPanelClosed();
+        }
+        // what is still in the air lands at once
+        _visual?.Sync();
+        var closed = _onClosed;
+        _onClosed = null;
+        _onRewardAdded = null;
+        closed?.Invoke();
+    }
+
+    private void FollowCounters()
+    {
+        StopFollowingCounters();
+        _visual = GameLogicUtil.ResolveActiveGameVisualData();
+        if (_visual == null)
+            return;
+        _visual.Sync();
+        _softListener = v => SetCount(softCurrencyAmount, v);
+        _hardListener = v => SetCount(hardCurrencyAmount, v);
+        _visual.SoftCurrencyChanged += _softListener;
+        _visual.HardCurrencyChanged += _hardListener;
+        SetCount(softCurrencyAmount, _visual.GetSoftCurrency().GetAmount());
+        SetCount(hardCurrencyAmount, _visual.GetHardCurrency().GetAmount());
+    }
+
+    private void StopFollowingCounters()
+    {
+        if (_visual != null)
+        {
+            _visual.SoftCurrencyChanged -= _softListener;
+            _visual.HardCurrencyChanged -= _hardListener;
+        }
+        _softListener = _hardListener = null;
+    }
+
+    private static void SetCount(Text? text, int value)
+    {
+        if (text != null)
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ClearBlocks()
+    {
+        foreach (var block in _blocks)
+            if (block.IsAlive)
+                SceneObject.DestroyImmediate(block.SceneObject);
+        _blocks.Clear();
+    }
+
+    private static void SetGroup(CanvasGroup? group, bool on, float alpha)
+    {
+        if (group == null)
+            return;
+        group.SceneObject.SetActive(on);
+        group.Alpha = alpha;
+    }
+
+    private static IEnumerator Fade(CanvasGroup? group, bool fadeIn, float rate)
+    {
+        if (group == null)
+            yield break;
+        if (fadeIn)
+            group.SceneObject.SetActive(true);
+        float t = 0f;
+        while (t < 1f)
+        {
+            t = Math.Min(1f, t + group.Runtime.Time.DeltaTime * rate);
+            group.Alpha = fadeIn ? t : 1f - t;
+            yield return null;
+        }
+        if (!fadeIn)
+        {
+            group.SceneObject.SetActive(false);
+            group.Alpha = 1f;
+        }
+    }
+
+    protected override void OnDestroy() => StopFollowingCounters();
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.UI;
+using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
+
+namespace Grainfall.Game.Islands.Tutorials;
+
+/// <summary>Builds the island's dialogue card in code: a cream speech card with a round guide face, the
+/// text, and a green continue button under it.</summary>
+public static class IslandTutorialDialogueBuilder
+{
+    private static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xEC);
+
+    public static IslandTutorialDialogue Build(RectTransform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = UiKit.Stretched("Tutorial Dialogue", parent);
+        var view = root.SceneObject.AddComponent(new IslandTutorialDialogue());
+        var card = UiKit.Card("Card", root, new Vector2(0f, -520f), new Vector2(940f, 420f), Cream, 60f);
+        var face = InLevelUiKit.Anchored("Guide", card, new Vector2(0f, 1f), new Vector2(110f, 0f), new Vector2(170f));
+        UiKit.Fill(face, Color.FromBytes(0xFF, 0xC8, 0x3D), 85f).RaycastTarget = false;
+        UiKit.Label(UiKit.Stretched("Smile", face), ":)", 80f, Color.White, bold: true);
+        var text = UiKit.Centered("Text", card, new Vector2(0f, 50f), new Vector2(840f, 200f));
+        view.Label = UiKit.Label(text, "", 46f, UiPalette.Text, bold: true);
+        var go = UiKit.Centered("Continue", card, new Vector2(0f, -130f), new Vector2(420f, 120f));
+        view.ContinueButton = InLevelUiKit.PillButton(go, UiPalette.Primary, "Let's go", "island_tutorial_button_continue", 52f);
+        var play = UiKit.Centered("Play", card, new Vector2(0f, -130f), new Vector2(420f, 120f));
+        view.PlayButton = InLevelUiKit.PillButton(play, UiPalette.Primary, "Play", "island_tutorial_button_play", 52f);
+        play.SceneObject.SetActive(false);
+        return view;
+    }
+}

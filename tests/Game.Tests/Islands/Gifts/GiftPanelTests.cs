@@ -1,0 +1,146 @@
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Islands.Gifts;
+using Grainfall.Game.Islands.Root;
+
+namespace Grainfall.Game.Tests.Islands.Gifts;
+
+public sealed class GiftPanelTests
+{
+    private const int PanelFrames = 60 * 5;
+
+    [Theory]
+    [InlineData(5, 5, new[] { 1, 1, 1, 1, 1 })]
+    [InlineData(5, 3, new[] { 1, 1, 3 })]
+    [InlineData(7, 1, new[] { 7 })]
+    [InlineData(2, 4, new[] { 0, 0, 0, 2 })]
+    public void Chest_coins_split_the_amount_evenly_and_the_last_takes_the_rest(int amount, int coins, int[] shares)
+    {
+        Assert.Equal(shares, HardChest.CoinShares(amount, coins));
+    }
+
+    [Fact]
+    public void The_hangar_of_hard_currency_comes_in_the_chest_granted_on_opening_and_counted_as_the_coins_land()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 4, IslandBuildingState.BuildingFinished, 1f));
+        var island = world.Open(0);
+        int hardBefore = ResourceManager.GetAmount(ResourceType.Hard);
+        var hud = island.UiManager!.Hud!;
+        int closed = 0;
+        island.EventsManager!.GiftPanelClosed += () => closed++;
+
+        island.ClaimClicked(island.FindBuilding(4)!);
+        var gift = (GiftPanel)island.UiManager.GiftPanel!;
+        Assert.True(gift.ShowsChest);
+        Assert.False(gift.giftBox!.SceneObject.ActiveSelf);
+        Assert.Equal(GiftPanelBuilder.ChestCoins, gift.hardChest!.CollectCoins().Count);
+        Assert.False(hud.starsGroup!.ActiveInHierarchy, "the HUD stays up behind the gift");
+
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        Assert.Equal(hardBefore + 5, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.Equal("5", gift.rewardHardAmount!.Value);
+        Assert.Equal(IslandBuildingState.Owned, island.GetThisIslandData().FindBuilding(4).GetState());
+        Assert.Equal(hardBefore, island.GameVisualData!.GetHardCurrency().GetAmount());
+
+        gift.OnClaimClick();
+        gift.OnClaimClick();
+        Assert.True(world.Game.Host.StepUntil(() => !gift.IsShowing, PanelFrames), "the chest never closed");
+        Assert.Equal(hardBefore + 5, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.Equal(hardBefore + 5, island.GameVisualData.GetHardCurrency().GetAmount());
+        Assert.Equal(1, closed);
+        Assert.True(hud.starsGroup.ActiveInHierarchy);
+        Assert.Empty(world.Errors);
+    }
+
+    public static TheoryData<IslandRewardItemConfig[], float?> Closings => new()
+    {
+        // soft flies for 1.5 s before the panel closes; hints alone close at once
+        { new[] { IslandRewardItemConfig.SoftReward(50), new IslandRewardItemConfig(IslandRewardItemType.Skill, 1, "magnet") }, GiftPanel.CurrencyCloseDelay },
+        { new[] { IslandRewardItemConfig.HintsReward(2) }, null },
+        { new[] { new IslandRewardItemConfig(IslandRewardItemType.Skill, 1, "magnet"), new IslandRewardItemConfig(IslandRewardItemType.Skill, 2, "metal") }, 0.8f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public void The_panel_closes_after_the_flights_of_what_it_granted(IslandRewardItemConfig[] items, float? delay)
+    {
+        using var world = new IslandSceneWorld();
+        var island = world.Open(0);
+        var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+        bool added = false, closedCallback = false;
+        gift.Show(new IslandRewardConfig { items = items }, null, "test", () => added = true, () => closedCallback = true);
+        Assert.False(gift.ShowsChest);
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        Assert.True(added);
+        Assert.Equal(items.Length, gift.Blocks.Count);
+
+        gift.OnClaimClick();
+        if (delay == null)
+        {
+            Assert.False(gift.IsShowing);
+        }
+        else
+        {
+            world.Seconds(delay.Value - 0.15f);
+            Assert.True(gift.IsShowing, "closed before its flights ended");
+            world.Seconds(0.3f);
+            Assert.False(gift.IsShowing);
+        }
+        Assert.True(closedCallback);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Three_items_stand_the_outer_two_lower_and_an_empty_reward_pays_the_fallback_coins()
+    {
+        using var world = new IslandSceneWorld(failOnLoggedError: false);
+        var island = world.Open(0);
+        var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+        gift.Show(new IslandRewardConfig
+        {
+            items = new[] { IslandRewardItemConfig.SoftReward(10), IslandRewardItemConfig.HintsReward(1), IslandRewardItemConfig.StarsReward(2) },
+        }, null, "test", null, null);
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        Assert.Equal(new[] { GiftPanelRewardBlock.OuterPad, 0f, GiftPanelRewardBlock.OuterPad }, gift.Blocks.Select(b => b.TopPad));
+        gift.OnClaimClick();
+        world.Seconds(2f);
+
+        // a second show replaces the first; a reward with nothing to grant pays 50 coins instead
+        int soft = ResourceManager.GetAmount(ResourceType.Soft);
+        gift.Show(new IslandRewardConfig(), null, "test", null, null);
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        Assert.Equal(soft + GiftPanel.FallbackSoft, ResourceManager.GetAmount(ResourceType.Soft));
+        Assert.Single(gift.Blocks);
+        Assert.Contains(world.Errors, e => e.Contains("No reward configured for building", StringComparison.Ordinal));
+        Assert.Same(gift, GameLogicUtil.ResolveGiftPanel());
+        Assert.NotNull(IslandSceneManager.Instance);
+    }
+}
+
+public sealed class GameSceneGiftPanelTests
+{
+    [Fact]
+    public void The_game_scene_hands_challenge_and_infinite_rewards_out_through_its_own_gift_panel()
+    {
+        using var world = new Grainfall.Game.Tests.Core.GameSceneWorld(gameContent: true);
+        world.OpenGameScene();
+        var gift = Assert.IsType<GiftPanel>(Grainfall.Game.Ui.Root.UIManager.Instance!.GiftPanel);
+        Assert.False(gift.IsShowing);
+
+        int hints = ResourceManager.GetAmount(ResourceType.Hints);
+        bool closed = false;
+        gift.Show(new IslandRewardConfig(IslandRewardItemConfig.HintsReward(2)), null, "challenge_reward", null, () => closed = true);
+        gift.OpenGift();
+        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, 300));
+        Assert.Equal(hints + 2, ResourceManager.GetAmount(ResourceType.Hints));
+        gift.OnClaimClick();
+        Assert.True(closed);
+        Assert.Empty(world.Errors);
+    }
+}

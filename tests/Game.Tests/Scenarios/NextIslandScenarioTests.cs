@@ -1,0 +1,85 @@
+using Grainfall.Engine.Storage;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Islands.Gifts;
+using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Tests.Islands;
+
+namespace Grainfall.Game.Tests.Scenarios;
+
+/// <summary>
+/// The Fruit island's main building is the last one the player needs there: its claim, end to end on the
+/// headless host, opens the gift panel; when the gift closes the next-island dialogue points beyond the sea,
+/// its button opens the world map on the Jungle island, now unlocked, and a tap on it sails there.
+/// Coming back to the Fruit island never shows the dialogue again.
+/// </summary>
+public sealed class NextIslandScenarioTests
+{
+    private const int MaxFrames = 60 * 15;
+
+    [Fact]
+    public void Claiming_the_main_building_leads_through_the_dialogue_and_the_map_to_the_next_island()
+    {
+        var store = new MemoryKeyValueStore();
+        using var world = new GameSceneWorld(store: store, gameContent: true, tutorialPassed: true, stored: s =>
+        {
+            for (int b = 0; b < 5; b++)
+                IslandSceneWorld.Building(s, 0, b, IslandBuildingState.Owned);
+            for (int b = 0; b < 4; b++)
+                IslandSceneWorld.Building(s, 1, b, IslandBuildingState.Owned);
+            IslandSceneWorld.Building(s, 1, 4, IslandBuildingState.BuildingFinished, 1f);
+        });
+        GameScenes.OpenLoader(world.Runtime, 1);
+        var island = WaitForIsland(world, 1);
+        var finger = new ScriptedFinger(world.Host);
+        var islands = island.GetIslandsData();
+        Assert.Equal(IslandState.Locked, islands.FindIsland(2, false)!.GetState());
+
+        var main = island.FindBuilding(4)!;
+        island.ClaimClicked(main);
+        var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+        finger.Tap(gift.giftClickArea!);
+        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxFrames));
+        Assert.Equal(IslandState.Progress, islands.FindIsland(2, false)!.GetState());
+        var dialogue = island.UiManager.TutorialDialogue!;
+        Assert.False(dialogue.IsShowing, "the dialogue came before the gift closed");
+
+        finger.Tap(gift.buttonClaim!);
+        Assert.True(world.Host.StepUntil(() => dialogue.IsShowing, MaxFrames), "the next-island dialogue never came");
+        Assert.Equal(MoveToNextIslandDialogueController.NextIslandKey, dialogue.ShownKey);
+        Assert.True(island.GetThisIslandData().IsMoveToNextIslandDialogueShown());
+        Assert.False(island.UiManager.Hud!.buttonPlayHolder!.ActiveSelf);
+
+        world.Host.Step(30);
+        finger.Tap(dialogue.ContinueButton!);
+        var map = island.UiManager.mapPanel!;
+        Assert.True(map.IsShowing);
+        Assert.False(dialogue.IsShowing);
+        var jungle = Array.Find(map.islands, i => i.islandType == 2)!;
+        Assert.True(jungle.unlockedImage!.SceneObject.ActiveSelf);
+        Assert.True(map.scrollRect!.GetComponent<Grainfall.Engine.UI.RectTransform>()!.ScreenRect.Contains(jungle.clickArea!.RectTransform.ScreenRect.Center),
+            "the map did not scroll the next island into view");
+
+        finger.Tap(jungle.clickArea!);
+        var jungleScene = WaitForIsland(world, 2);
+        Assert.Equal(2, jungleScene.GetThisIslandData().Id);
+        Assert.Empty(world.Errors);
+
+        // back on the Fruit island the dialogue stays shown
+        GameScenes.OpenLoader(world.Runtime, 1);
+        var again = WaitForIsland(world, 1);
+        Assert.False(again.UiManager!.TutorialDialogue!.IsShowing);
+        Assert.False(again.UiManager.NextIslandDialogue!.IsArmed);
+        Assert.Empty(world.Errors);
+    }
+
+    private static IslandSceneManager WaitForIsland(GameSceneWorld world, int id)
+    {
+        Assert.True(world.Host.StepUntil(() => IslandSceneManager.Instance is { QueueRuns: true } m && m.ThisIslandId == id, MaxFrames),
+            $"island {id} never opened; the active scene is '{world.Runtime.Scenes.ActiveScene.Name}'");
+        world.Host.Step(10);
+        return IslandSceneManager.Instance!;
+    }
+}
