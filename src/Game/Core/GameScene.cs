@@ -11,10 +11,13 @@ using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Core;
@@ -64,6 +67,10 @@ public static class GameScene
         var backdrop = ui.popupBackPanel!.Transform;
         backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
         backdrop.SetSiblingIndex(panels.ForceRestartPanel.Transform.SiblingIndex);
+        // the skill bar sits at the bottom, over the level's panels but under the popups' backdrop
+        var bar = SkillActivationPanelTemplates.Install(hudLayer);
+        bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.skillActivationPanel = bar;
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
@@ -79,6 +86,7 @@ public static class GameScene
         var dataUpdates = new DataUpdateManager();
         var library = TemplateLibrary.Of(runtime);
         scene.Create("Game Manager",
+            new SkillResourcesManager { skills = SkillCatalogue.Create(runtime), coinsSprite = InLevelIcons.Coin, gemsSprite = InLevelIcons.Gem },
             looks,
             schemes,
             ballSounds,
