@@ -13,6 +13,7 @@ using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Shop;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
@@ -71,6 +72,8 @@ public static class GameScene
         var bar = SkillActivationPanelTemplates.Install(hudLayer);
         bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.skillActivationPanel = bar;
+        var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
+        ui.SkillShop = SkillShopTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
