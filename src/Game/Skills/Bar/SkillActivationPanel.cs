@@ -297,7 +297,7 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
 
     private void LayOut()
     {
-        const float Width = 190f;
+        const float Width = SkillActivationPanelTemplates.ButtonSide + 20f;
         float start = -(buttons.Count - 1) * Width / 2f;
         for (int i = 0; i < buttons.Count; i++)
             buttons[i].SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(start + i * Width, 0f);

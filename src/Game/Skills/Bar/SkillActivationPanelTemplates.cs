@@ -10,8 +10,8 @@ namespace Grainfall.Game.Skills.Bar;
 /// <summary>The skill bar built in code: a row of round-cornered buttons at the bottom of the level, over the banner.</summary>
 public static class SkillActivationPanelTemplates
 {
-    public const float BarHeightAboveBottom = 150f;
-    public const float ButtonSide = 170f;
+    public const float BarHeightAboveBottom = 95f;
+    public const float ButtonSide = 150f;
 
     /// <summary>Puts the bar into <paramref name="layer"/>; its buttons are made when the interface root starts it.</summary>
     public static SkillActivationPanel Install(RectTransform layer)
@@ -60,11 +60,11 @@ public static class SkillActivationPanelTemplates
         var padlock = UiKit.Centered("Padlock", lockRect, new Vector2(50f, -50f), new Vector2(70f));
         padlock.SceneObject.AddComponent(new Image { Sprite = SkillIcons.Lock, RaycastTarget = false });
 
-        var count = UiKit.Centered("Count", face, new Vector2(58f, -58f), new Vector2(70f));
+        var count = UiKit.Centered("Count", face, new Vector2(52f, -52f), new Vector2(62f));
         count.SceneObject.AddComponent(new Image { Sprite = Sprite.Circle(2f), Color = UiPalette.Danger, RaycastTarget = false });
         button.amount = UiKit.Label(UiKit.Stretched("Amount", count), "0", 44f, UiPalette.ButtonText, bold: true);
         button.countBlock = count.SceneObject;
-        var add = UiKit.Centered("Add", face, new Vector2(58f, -58f), new Vector2(70f));
+        var add = UiKit.Centered("Add", face, new Vector2(52f, -52f), new Vector2(62f));
         add.SceneObject.AddComponent(new Image { Sprite = SkillIcons.Plus, RaycastTarget = false });
         button.iconAdd = add.SceneObject;
 

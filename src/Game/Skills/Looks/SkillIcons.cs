@@ -76,9 +76,9 @@ public static class SkillIcons
                 break;
             case "duplicate":
                 Disc(p, K(0xE0, 0x5A, 0x9A));
-                p.Circle(V(0.4f, 0.44f), 0.2f, K(0xF2, 0xB1, 0x3B)).Circle(V(0.62f, 0.58f), 0.22f, K(0x9C, 0x2A, 0x64))
-                 .Circle(V(0.62f, 0.58f), 0.2f, K(0xFF, 0xD0, 0x4A))
-                 .Box(V(0.62f, 0.58f), V(0.1f, 0.025f), 0.01f, white).Box(V(0.62f, 0.58f), V(0.025f, 0.1f), 0.01f, white);
+                p.Circle(V(0.38f, 0.42f), 0.2f, K(0x9C, 0x2A, 0x64)).Circle(V(0.38f, 0.42f), 0.18f, K(0xFF, 0xD0, 0x4A))
+                 .Circle(V(0.62f, 0.58f), 0.2f, K(0x9C, 0x2A, 0x64)).Circle(V(0.62f, 0.58f), 0.18f, K(0xFF, 0xD0, 0x4A))
+                 .Circle(V(0.32f, 0.48f), 0.05f, white).Circle(V(0.56f, 0.64f), 0.05f, white);
                 break;
             case "magnet":
                 Disc(p, K(0x36, 0x3C, 0x4A));

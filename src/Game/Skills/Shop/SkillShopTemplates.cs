@@ -47,7 +47,7 @@ public static class SkillShopTemplates
 
         var tutorial = UiKit.Centered("Tutorial", root, Vector2.Zero, new Vector2(960f, 1320f));
         var hint = UiKit.Card("Hint", tutorial, new Vector2(0f, 760f), new Vector2(860f, 140f), UiPalette.Secondary, 40f);
-        UiKit.Label(UiKit.Stretched("Text", hint, 12f), "Your first one is free!", 56f, UiPalette.ButtonText, bold: true);
+        UiKit.LocalizedLabel(UiKit.Stretched("Text", hint, 12f), "skill_shop_tutorial_free", "Your first one is free!", 56f, UiPalette.ButtonText, bold: true);
         panel.TutorialObjects = tutorial.SceneObject;
         panel.TutorialFreeItem = BuildPack("Tutorial Free Pack", root, new Vector2(0f, -330f), UiPalette.Secondary);
         root.SceneObject.SetActive(false);
