@@ -14,6 +14,7 @@ using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Skills.Shop;
+using Grainfall.Game.Skills.Tutorials;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
@@ -72,6 +73,9 @@ public static class GameScene
         var bar = SkillActivationPanelTemplates.Install(hudLayer);
         bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.skillActivationPanel = bar;
+        var scrollerTutorial = TutorialScrollerTemplates.Install(hudLayer, panels.Hud.ScrollLevelSlider as ScrollLevelSlider);
+        scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.tutorialScrollerPanel = scrollerTutorial;
         var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
         ui.SkillShop = SkillShopTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
