@@ -14,12 +14,17 @@ using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Shop;
+using Grainfall.Game.Skills.Tutorials;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Shop;
+using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Core;
@@ -73,6 +78,15 @@ public static class GameScene
         var backdrop = ui.popupBackPanel!.Transform;
         backdrop.SetParent(hudLayer.Transform, keepWorldPlacement: false);
         backdrop.SetSiblingIndex(panels.ForceRestartPanel.Transform.SiblingIndex);
+        // the skill bar sits at the bottom, over the level's panels but under the popups' backdrop
+        var bar = SkillActivationPanelTemplates.Install(hudLayer);
+        bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.skillActivationPanel = bar;
+        var scrollerTutorial = TutorialScrollerTemplates.Install(hudLayer, panels.Hud.ScrollLevelSlider as ScrollLevelSlider);
+        scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.tutorialScrollerPanel = scrollerTutorial;
+        var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
+        ui.SkillShop = SkillShopTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
@@ -88,6 +102,7 @@ public static class GameScene
         var dataUpdates = new DataUpdateManager();
         var library = TemplateLibrary.Of(runtime);
         scene.Create("Game Manager",
+            new SkillResourcesManager { skills = SkillCatalogue.Create(runtime), coinsSprite = InLevelIcons.Coin, gemsSprite = InLevelIcons.Gem },
             looks,
             schemes,
             ballSounds,

@@ -1,0 +1,56 @@
+using System.Collections;
+using Grainfall.Engine;
+using Grainfall.Game.Core;
+
+namespace Grainfall.Game.Skills.Kinds;
+
+/// <summary>
+/// "flying": a moment after activation the balls in play float upward (a negative gravity scale) until it
+/// ends. Balls that start moving later are left alone. Never together with the magnet.
+/// </summary>
+public sealed class SkillBubbles : InGameSkill
+{
+    public const string SkillName = "flying";
+    public const float FloatDelay = 0.3f;
+
+    public float BubbleGravityScale = -1f;
+
+    private Routine? _delayed;
+
+    public static bool AnySkillInstanceActive { get => SkillRunFlags.Current.Flying; set => SkillRunFlags.Current.Flying = value; }
+
+    public override bool IsAvailableNow() => !AnySkillInstanceActive && !SkillPathfinding.AnySkillInstanceActive;
+
+    public override void Activate()
+    {
+        _delayed = GameManager.Instance?.StartRoutine(ActivateDelayed(FloatDelay));
+        AnySkillInstanceActive = true;
+        base.Activate();
+    }
+
+    public IEnumerator ActivateDelayed(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        foreach (var ball in SkillBalls.Active())
+        {
+            if (ball.Rigidbody != null)
+                ball.Rigidbody.GravityScale = BubbleGravityScale;
+        }
+    }
+
+    public override void Deactivate()
+    {
+        // switched off inside the delay: the balls must not float afterwards
+        if (_delayed is { IsRunning: true })
+            _delayed.Stop();
+        _delayed = null;
+        foreach (var ball in SkillBalls.Active())
+        {
+            if (ball.Rigidbody != null)
+                ball.Rigidbody.GravityScale = 1f;
+        }
+        AnySkillInstanceActive = false;
+    }
+
+    public override void Update() { }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Grainfall.Engine.Input;
+using Grainfall.Engine.Physics;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Kinds;
+using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Terrain.Sand.Seams;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Tests.Skills;
+
+/// <summary>The skills in the real game scene: the catalogue, the bar, and each skill tapped from the bar acting on the level's balls.</summary>
+public sealed class SkillBarSceneTests : IDisposable
+{
+    private readonly GameSceneWorld _world = new();
+
+    public SkillBarSceneTests() => _world.StartThroughLoader();
+
+    public void Dispose() => _world.Dispose();
+
+    private SkillActivationPanel Bar => Assert.IsType<SkillActivationPanel>(UIManager.Instance!.skillActivationPanel);
+
+    private InGameSkillsPanel Panel => UIManager.Instance!.SkillsPanel!;
+
+    private static Grainfall.Game.Data.Skills.SkillsData Skills => GameLogicUtil.ResolveActiveGameData()!.GetSkillsData();
+
+    [Fact]
+    public void The_scene_places_the_catalogue_and_a_bar_of_the_remote_list_shown_at_the_level_start()
+    {
+        var catalogue = SkillResourcesManager.Instance;
+        Assert.NotNull(catalogue);
+        foreach (var name in new[] { "fire-balls", "metal", "flying", "duplicate", "magnet", "frost", "ghost", "goo", "super-finger" })
+        {
+            var skill = catalogue.GetSkillByName(name);
+            Assert.NotNull(skill);
+            Assert.NotNull(skill.Icon);
+            Assert.NotNull(skill.ActivationSound);
+        }
+        Assert.Equal(new[] { "fire-balls", "metal", "flying", "duplicate", "magnet" }, Bar.buttons.Select(b => b.SkillToActivate!.Name));
+        Assert.True(Bar.IsShown);
+        Assert.All(Bar.buttons, b => Assert.Equal(SkillActivationButton.Look.WithoutCharges, b.CurrentLook));
+    }
+
+    [Fact]
+    public void A_tap_with_a_charge_spends_it_stores_it_and_marks_the_balls_in_play_and_those_spawned_later_until_the_time_runs_out()
+    {
+        Skills.SetSkillsCount("fire-balls", 2);
+        var button = Bar.FindButton("fire-balls")!;
+        Assert.Equal(SkillActivationButton.Look.WithCharges, button.CurrentLook);
+        var early = _world.Mover();
+
+        button.Click();
+        _world.Host.Step();
+        Assert.Equal(1, Skills.GetSkillsCount("fire-balls"));
+        Assert.Equal(1, PrefsCount("fire-balls"));
+        Assert.True(Panel.IsSkillActive(button.SkillToActivate));
+        Assert.True(early.IsFireBall);
+        Assert.Equal(SkillActivationButton.Look.Active, button.CurrentLook);
+
+        var later = _world.Mover();
+        _world.Manager.GetEvents().OnBallInGameSpawned(later);
+        Assert.True(later.IsFireBall);
+
+        _world.Seconds(button.SkillToActivate!.ActiveTime + 0.5f);
+        Assert.False(early.IsFireBall);
+        Assert.False(later.IsFireBall);
+        Assert.Equal(SkillActivationButton.Look.WithCharges, button.CurrentLook);
+    }
+
+    [Fact]
+    public void A_tap_without_a_charge_spends_nothing_and_activates_nothing()
+    {
+        var button = Bar.FindButton("metal")!;
+        button.Activate();
+        Assert.False(Panel.AnySkillActive());
+        Assert.Equal(0, Skills.GetSkillsCount("metal"));
+    }
+
+    [Theory]
+    [InlineData("metal")]
+    [InlineData("ghost")]
+    public void Metal_and_ghost_set_their_flags_on_the_balls_in_play(string name)
+    {
+        var ball = _world.Mover();
+        Activate(name);
+        Assert.True(name == "metal" ? ball.IsMetalBall : ball.IsGhostBall);
+    }
+
+    [Fact]
+    public void Duplicate_doubles_the_balls_counted_in_play()
+    {
+        for (int i = 0; i < 3; i++)
+            _world.Mover().Transform.Position = _world.Level.Transform.Position + new Vector3(i, 0f, 0f);
+        int before = _world.Manager.BallsManager.ActiveBalls.Count;
+        Activate("duplicate");
+        _world.Seconds(1f);
+        Assert.Equal(2 * before, _world.Manager.BallsManager.ActiveBalls.Count);
+    }
+
+    [Fact]
+    public void The_magnet_switches_gravity_off_while_the_finger_is_down_pulls_balls_to_it_and_gives_gravity_back()
+    {
+        var saved = Physics2D.Gravity;
+        var ball = _world.Mover();
+        ball.Rigidbody!.BodyType = RigidbodyType2D.Dynamic;
+        ball.Rigidbody.Velocity = Vector2.Zero;
+        Assert.True(_world.Host.StepUntil(() => !UIManager.Instance!.blackPanel!.IsBlockingInput, 60 * 3));
+        // a finger held still on a quiet level would soon be offered a restart, whose popup ends the touch
+        _world.Manager.GetRestartController()?.SetDisabled(true);
+        Activate("magnet");
+        var screen = new Vector2(_world.Runtime.Input.ScreenWidth / 2f, _world.Runtime.Input.ScreenHeight / 2f);
+        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, screen));
+        _world.Host.Step();
+        var target = GroundController.lastDigPosition;
+        float start = Vector2.Distance(ball.Rigidbody.Position, target);
+        for (int i = 0; i < 30; i++)
+        {
+            _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Move, 0, screen + new Vector2(0f, i % 2)));
+            _world.Host.Step();
+        }
+        Assert.True(_world.Runtime.Input.IsPointerHeld);
+        Assert.Equal(Vector2.Zero, Physics2D.Gravity);
+        Assert.NotNull(ball.GetComponent<ArcadeBall>());
+        Assert.True(Vector2.Distance(ball.Rigidbody.Position, target) < start - 0.05f);
+
+        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, screen));
+        _world.Host.Step();
+        _world.Host.Step();
+        Assert.Equal(saved * SkillPathfinding.FingerUpGravityShare, Physics2D.Gravity);
+        _world.Seconds(SkillResourcesManager.Instance!.GetSkillByName("magnet")!.ActiveTime);
+        Assert.Equal(saved, Physics2D.Gravity);
+        Assert.Null(ball.GetComponent<ArcadeBall>());
+    }
+
+    [Fact]
+    public void Flying_floats_the_balls_in_play_and_refuses_while_the_magnet_runs()
+    {
+        var ball = _world.Mover();
+        Activate("magnet");
+        Assert.False(SkillResourcesManager.Instance!.GetSkillByName("flying")!.IsAvailableNow());
+        Panel.DeactivateAllSkills();
+        Activate("flying");
+        _world.Seconds(0.5f);
+        Assert.True(ball.Rigidbody!.GravityScale < 0f);
+    }
+
+    [Fact]
+    public void The_super_finger_takes_the_dig_and_frost_turns_liquid_on_screen_into_balls()
+    {
+        var finger = SkillResourcesManager.Instance!.GetSkillByName("super-finger")!;
+        Panel.ActivateSkillFromActivationPoint(finger);
+        Assert.True(SuperFingerDigging.GroundDigged(Vector2.Zero, 0.3f));
+        Panel.DeactivateAllSkills();
+        Assert.False(SuperFingerDigging.GroundDigged(Vector2.Zero, 0.3f));
+
+        var camera = Camera.Main!;
+        var drop = _world.Runtime.Scenes.ActiveScene.Create("Water Drop", new CircleCollider2D { Radius = 0.1f }, new Rigidbody2D());
+        drop.Layer = GameLayers.Water;
+        drop.Transform.Position = camera.Transform.Position with { Z = 0f };
+        _world.Host.Step();
+        int before = _world.Manager.BallsManager.ActiveBalls.Count + _world.Manager.BallsManager.InactiveBalls.Count;
+        var frost = (SkillFrost)SkillResourcesManager.Instance!.GetSkillByName("frost")!;
+        Panel.ActivateSkillFromActivationPoint(frost);
+        Assert.False(drop.GetComponent<Rigidbody2D>()!.Simulated);
+        _world.Seconds(frost.frostDuration + 0.2f);
+        Assert.True(drop.IsDestroyed);
+        int after = _world.Manager.BallsManager.ActiveBalls.Count + _world.Manager.BallsManager.InactiveBalls.Count;
+        Assert.Equal(before + frost.maxBallCreatedAmount, after);
+    }
+
+    private void Activate(string name)
+    {
+        Skills.SetSkillsCount(name, 1);
+        var button = Bar.FindButton(name);
+        if (button != null)
+            button.Click();
+        else
+            Panel.ActivateSkillFromActivationPoint(SkillResourcesManager.Instance!.GetSkillByName(name)!);
+        _world.Host.Step();
+    }
+
+    private int PrefsCount(string name) => Grainfall.Game.Data.Resources.ResourceManager.GetAmount(Grainfall.Game.Data.Resources.ResourceType.FromName(name));
+}
