@@ -140,9 +140,9 @@ public static class BallSoundClips
         return AudioClip.FromSamples("dig loop", samples, SampleRate);
     }
 
-    private static int Count(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
+    internal static int Count(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
-    private static void AddPartial(float[] samples, float frequency, float volume, float decayPerSecond, float glideTo = 1f)
+    internal static void AddPartial(float[] samples, float frequency, float volume, float decayPerSecond, float glideTo = 1f)
     {
         double phase = 0;
         for (int i = 0; i < samples.Length; i++)
@@ -155,7 +155,7 @@ public static class BallSoundClips
     }
 
     // White noise through a one-pole low-pass (smaller smoothing: darker), dying away.
-    private static void AddNoise(float[] samples, float volume, float smoothing, float decayPerSecond, int seed)
+    internal static void AddNoise(float[] samples, float volume, float smoothing, float decayPerSecond, int seed)
     {
         uint state = (uint)seed * 2654435761u | 1u;
         float low = 0f;
@@ -172,7 +172,7 @@ public static class BallSoundClips
     }
 
     // A 3 ms rise and a 15 ms fade at the end, so no clip starts or stops with a click.
-    private static AudioClip Finish(string name, float[] samples)
+    internal static AudioClip Finish(string name, float[] samples)
     {
         int attack = Math.Min(samples.Length, Count(0.003f));
         int release = Math.Min(samples.Length, Count(0.015f));
