@@ -39,7 +39,7 @@ public static class BallKindTemplates
     /// <summary>The small balls a big ball holds (what the ball counting takes a container to be worth).</summary>
     public const int BigBallContent = 20;
     public const int BonusBallContent = 6;
-    public const int SnowballContent = 4;
+    public const int SnowballContent = 20;   // about where the growth curve passes 1
 
     public const float BigBallSize = 1f;
     public const float SnowballSize = 1f;

@@ -20,6 +20,7 @@ public class SnowBall : Behaviour, IContactListener2D, ITriggerListener2D
     private const float SwellSeconds = 0.1f;
     private const float Swell = 0.25f;
     private const float GrowthPerSecond = 1f;
+    public const float MinTargetScale = 0.5f;
     private const float LightSaturation = 0.65f;
     private const float LightValueBase = 0.85f;
     private const float LightValueShare = 0.15f;
@@ -46,9 +47,11 @@ public class SnowBall : Behaviour, IContactListener2D, ITriggerListener2D
 
     public float TargetScale => _targetScale;
 
-    /// <summary>The scale the snowball grows toward when it holds <paramref name="held"/> balls, its own included.</summary>
+    /// <summary>The scale the snowball grows toward when it holds <paramref name="held"/> balls, its own included:
+    /// about 1 at 20, toward 5 as it fills. The curve goes below zero under 12 held balls, so a snowball built
+    /// with few is kept from shrinking past <see cref="MinTargetScale"/>.</summary>
     public static float GrowthTarget(int held, float scalingCoefficient) =>
-        1f + (5f - 173f / (held + 23f) - 1f) * Math.Clamp(scalingCoefficient, 0f, 1f);
+        MathF.Max(MinTargetScale, 1f + (5f - 173f / (held + 23f) - 1f) * Math.Clamp(scalingCoefficient, 0f, 1f));
 
     protected override void Awake()
     {
