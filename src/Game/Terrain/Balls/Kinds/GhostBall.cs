@@ -1,7 +1,10 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Core.Levels;
 
 namespace Grainfall.Game.Terrain.Balls.Kinds;
 
@@ -73,10 +76,12 @@ public class GhostBall : Behaviour
             BallKindSounds.Play(BallKindSoundClips.GhostEnd, 0.5f);
     }
 
-    /// <summary>Where the ghost ends: the current level's truck; none outside a level.</summary>
+    /// <summary>Where the ghost ends: the current level's truck (the scene manager's level, else the live level
+    /// the headless player runs); none outside a level.</summary>
     private Vector2? TruckPosition()
     {
-        var truck = GameManager.Instance?.GetCurrentLevel()?.FinishBucket;
+        var level = GameManager.Instance?.GetCurrentLevel() ?? RuntimeSlot<IFinishBucket>.Get() as Level;
+        var truck = level?.FinishBucket;
         if (truck != null && truck.IsAlive)
             return truck.Transform.Position2D;
         return null;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Terrain.Balls;
@@ -68,6 +70,15 @@ internal sealed class KindWorld : IDisposable
         wall.Transform.Position2D = at;
         wall.Transform.LocalAngle = angle;
         return wall;
+    }
+
+    /// <summary>A live level root whose truck is the world's truck, as the headless player makes it.</summary>
+    public Level LevelWithTruck()
+    {
+        var level = new SceneObject("Level").AddComponent<Level>();
+        level.FinishBucket = Truck;
+        RuntimeSlot<IFinishBucket>.Set(level);
+        return level;
     }
 
     public List<Ball> ActiveBalls() => Registry.ActiveBalls.Values.Where(b => b.IsAlive && !b.SceneObject.IsDestroying).ToList();
