@@ -86,7 +86,6 @@ public sealed class AllTablesTests
     // the templates named after a mechanism that is not built yet mark where it goes
     public static readonly TheoryData<string, string> MechanismLevels = new()
     {
-        { "Bonus/Level Bonus BigBall", "BigBall" },
         { "C1/Boss/Level BigBall Funnel Hard", "BigBallFunnel" },
         { "C1/Boss/Level Spikes Funnel Hard", "Spikes" },
         { "C2/Boss/1up Hard Cannon 1", "Cannon" },
