@@ -3,6 +3,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels;
@@ -10,7 +11,7 @@ namespace Grainfall.Game.Core.Levels;
 /// <summary>
 /// Makes the level templates loadable in a runtime: the game's physics layer table their layers index,
 /// the game's component types for the template files, and the templates built in code that level files
-/// refer to (balls, decor, trucks, reward spots and the rewards put on them). Call once when the game scene is built, before the first level is
+/// refer to (balls, decor, trucks, reward spots and the rewards put on them, hazards). Call once when the game scene is built, before the first level is
 /// loaded; calling again changes nothing.
 /// </summary>
 public static class LevelContent
@@ -26,5 +27,6 @@ public static class LevelContent
         SchemeDecorTemplates.EnsureRegistered(library);
         TruckTemplates.EnsureRegistered(library);
         RewardTemplates.EnsureRegistered(library);
+        HazardTemplates.EnsureRegistered(library);
     }
 }
