@@ -275,7 +275,7 @@ public static class BallKindTemplates
         {
             Looping = true,
             PlayOnEnable = false,
-            EmissionRate = 40f,
+            EmissionRate = 24f,
             StartLifetime = new FloatRange(0.25f, 0.5f),
             StartSpeed = new FloatRange(0.6f, 1.4f),
             StartSize = new FloatRange(0.12f, 0.25f),

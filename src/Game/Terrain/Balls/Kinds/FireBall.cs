@@ -25,17 +25,31 @@ public class FireBall : Behaviour, IContactListener2D
     public ParticleSystem? FirePrefab;
 
     private Ball? ballComponent;
+    private TouchingObjects _touching = new();
 
     protected override void Awake() => ballComponent = GetComponent<Ball>();
 
+    protected override void OnCloned(Component original) => _touching = new TouchingObjects();
+
     public void OnContactBegin(Collision2D collision)
     {
+        _touching.Begin(collision);
         // the catch of fire sounds once per touch, though the touch burns every step
         if (Burn(collision.OtherObject))
             BallKindSounds.Play(BallKindSoundClips.Ignition, 0.7f);
     }
 
-    public void OnContactStay(Collision2D collision) => Burn(collision.OtherObject);
+    public void OnContactEnd(Collision2D collision) => _touching.End(collision);
+
+    // Every later step of a touch.
+    protected override void FixedUpdate()
+    {
+        if (_touching.Count == 0)
+            return;
+        _touching.ForgetDestroyed();
+        for (int i = 0; i < _touching.Count; i++)
+            Burn(_touching[i]);
+    }
 
     protected override void Update()
     {

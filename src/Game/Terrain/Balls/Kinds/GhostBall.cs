@@ -24,6 +24,7 @@ public class GhostBall : Behaviour
     private Material? _ghostMaterial;
     private Material? _shownBefore;
     private readonly MaterialPropertyBlock _block = new();
+    private Ball.BallState _dressedState = (Ball.BallState)(-1);
 
     protected override void OnEnable()
     {
@@ -49,11 +50,16 @@ public class GhostBall : Behaviour
             SceneObject.Destroy(this);
     }
 
-    // Keeps the ghost look when the style dresses the ball again (it wakes, turns coloured).
+    // Keeps the ghost look when the style dresses the ball again (it wakes, turns coloured): the style
+    // re-dresses on a change of state, so the look is looked at again only then.
     protected override void LateUpdate()
     {
-        if (ballComponent != null && ballComponent.IsGhostBall)
-            ShowGhost(ballComponent);
+        var ball = ballComponent;
+        if (ball == null || !ball.IsGhostBall)
+            return;
+        if (ball.State == _dressedState && ReferenceEquals(ball.Renderer?.GetMaterial(0), _ghostMaterial))
+            return;
+        ShowGhost(ball);
     }
 
     protected override void OnDisable()
@@ -94,6 +100,7 @@ public class GhostBall : Behaviour
         var shown = renderer?.GetMaterial(0);
         if (renderer == null || shown == null)
             return;
+        _dressedState = ball.State;
         // the style's colour block gives the toon shader its colour and alpha
         renderer.GetPropertyBlock(_block);
         var blockLight = _block.GetColor(ShaderNames.BallLightColor);

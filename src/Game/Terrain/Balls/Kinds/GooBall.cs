@@ -47,6 +47,8 @@ public class GooBall : Behaviour
     private int framesToRaycast;
     private bool animating;
     private RaycastHit2D[] raycastResult = new RaycastHit2D[10];
+    private int _probeMask;
+    private int _wallMask;
 
     public State CurrentState => currentState;
 
@@ -65,6 +67,9 @@ public class GooBall : Behaviour
         framesToRaycast = Runtime.Random.Range(0, 4);
         if (parentBall?.Rigidbody != null)
             parentBall.Rigidbody.GravityScale = GooGravityScale;
+        // masks from names once: the probes run for every goo ball every few steps
+        _probeMask = LayerMask.GetMask(ProbeLayers);
+        _wallMask = LayerMask.GetMask(WallLayers);
     }
 
     protected override void OnCloned(Component original) => raycastResult = new RaycastHit2D[10];
@@ -134,7 +139,7 @@ public class GooBall : Behaviour
         if (body == null)
             return;
         var p = Transform.Position2D;
-        int mask = LayerMask.GetMask(WallLayers);
+        int mask = _wallMask;
         var world = PhysicsWorld2D.Of(Runtime);
         bool downRightFree = !world.Raycast(p, new Vector2(1f, -1f), out _, ProbeLength, mask);
         bool downLeftFree = !world.Raycast(p, new Vector2(-1f, -1f), out _, ProbeLength, mask);
@@ -166,7 +171,7 @@ public class GooBall : Behaviour
     public bool IsDirectionFree(Vector2 direction)
     {
         var body = parentBall?.Rigidbody;
-        int mask = LayerMask.GetMask(ProbeLayers);
+        int mask = _probeMask;
         int hits = PhysicsWorld2D.Of(Runtime).RaycastAll(Transform.Position2D, direction, raycastResult, ProbeLength, mask);
         for (int i = 0; i < hits; i++)
         {

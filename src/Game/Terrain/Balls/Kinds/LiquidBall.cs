@@ -46,6 +46,13 @@ public class LiquidBall : Behaviour
             _ball.OnActivateOtherBall -= OnActivateOtherBall;
     }
 
+    // A new scale rebuilds the ball's collider: a resting drop keeps its own.
+    private void SetScale(Vector3 scale)
+    {
+        if (Transform.LocalScale != scale)
+            Transform.LocalScale = scale;
+    }
+
     public void OnActivateOtherBall(Ball other)
     {
         if (other == null || other.SceneObject.IsDestroyed || other.SceneObject.GetComponent<LiquidBall>() != null)
@@ -71,11 +78,11 @@ public class LiquidBall : Behaviour
         {
             float stretch = 1f + MaxStretch * Math.Clamp((s - FlowSpeed) / StretchSpeedRange, 0f, 1f);
             Transform.LocalRotation = SplashingBall.LookRotation(Vector3.UnitZ, new Vector3(v, 0f));
-            Transform.LocalScale = new Vector3(r, r * stretch, r);
+            SetScale(new Vector3(r, r * stretch, r));
         }
         else
         {
-            Transform.LocalScale = new Vector3(RestingScale * r);
+            SetScale(new Vector3(RestingScale * r));
         }
     }
 }

@@ -20,27 +20,58 @@ public class MergingBall : Behaviour, IContactListener2D
     private const float GlideSeconds = 0.3f;
 
     private bool _merging;
+    private int _activeLayer = -1;
+    private MergeClock? _clock;
+    private TouchingObjects _touching = new();
 
     /// <summary>Game time of the latest merge of any drop in this runtime.</summary>
     public static float globalLastMerge
     {
-        get => RuntimeSlot<MergeClock>.GetOrCreate(() => new MergeClock()).LastMerge;
-        set => RuntimeSlot<MergeClock>.GetOrCreate(() => new MergeClock()).LastMerge = value;
+        get => Clock().LastMerge;
+        set => Clock().LastMerge = value;
     }
 
-    public void OnContactBegin(Collision2D collision) => TryMerge(collision);
+    private static MergeClock Clock() => RuntimeSlot<MergeClock>.GetOrCreate(() => new MergeClock());
 
-    public void OnContactStay(Collision2D collision) => TryMerge(collision);
+    // Taken once: a drop hears every step of every touch.
+    protected override void Start()
+    {
+        _activeLayer = BallLayers.LayerOf(BallLayers.Active);
+        _clock = Clock();
+    }
 
-    private void TryMerge(Collision2D collision)
+    protected override void OnCloned(Component original) => _touching = new TouchingObjects();
+
+    public void OnContactBegin(Collision2D collision)
+    {
+        _touching.Begin(collision);
+        TryMerge(collision.OtherObject);
+    }
+
+    public void OnContactEnd(Collision2D collision) => _touching.End(collision);
+
+    // Every step of a touch, as the touch lasts: the first merge a drop is kept from (by another merge
+    // elsewhere less than 0.05 s ago) comes a step or two later.
+    protected override void FixedUpdate()
+    {
+        if (_merging || _touching.Count == 0)
+            return;
+        _touching.ForgetDestroyed();
+        for (int i = 0; i < _touching.Count && !_merging; i++)
+            TryMerge(_touching[i]);
+    }
+
+    private void TryMerge(SceneObject other)
     {
         if (_merging)
             return;
-        var other = collision.OtherObject;
-        if (other.IsDestroyed || other.Layer != BallLayers.LayerOf(BallLayers.Active))
-            return;
+        if (_activeLayer < 0)
+            Start();
+        var clock = _clock!;
         float now = Runtime.Time.Time;
-        if (now - globalLastMerge < MinMergeInterval)
+        if (now - clock.LastMerge < MinMergeInterval)
+            return;
+        if (other.IsDestroyed || other.Layer != _activeLayer)
             return;
         var registry = BallScene.Registry;
         if (registry == null || !registry.ActiveBalls.TryGetValue(other, out var partner) || partner.Type != Ball.BallType.Splash)
@@ -66,7 +97,7 @@ public class MergingBall : Behaviour, IContactListener2D
             SceneObject.Destroy(collider);
         other.Transform.LocalScale = new Vector3(MathF.Min(theirs + GrowthPerMerge, MaxSize));
         StartRoutine(MergeCoroutine(other.Transform));
-        globalLastMerge = now;
+        clock.LastMerge = now;
         BallKindSounds.Play(BallKindSoundClips.Merge, 0.6f);
     }
 
