@@ -12,8 +12,9 @@ namespace Grainfall.Bench;
 
 /// <summary>
 /// Whole frames of 300 balls of mixed kinds (liquid, goo, fire, metal, bubble and plain, with big balls
-/// and snowballs among them) and 300 splash drops falling into the sand cup of <see cref="SandSlab"/>,
-/// against the bare physics step of the same bodies. <see cref="PlainBallFrames"/> is the same 600 bodies
+/// among them) and 300 splash drops falling into the sand cup of <see cref="SandSlab"/>, against the bare
+/// physics step of the same bodies. Snowballs are left out: in a cup this full they swallow half the pile
+/// and grow to three units across, and the pile pressed under them is a different load, not the kinds' cost. <see cref="PlainBallFrames"/> is the same 600 bodies
 /// as plain balls, so the kinds' own cost is the gap between it and <see cref="KindFrames"/>. Each
 /// operation is <see cref="SandSlab.StepsPerOperation"/> frames of one physics step each.
 /// </summary>
@@ -26,7 +27,7 @@ public class BallKindsFrameBenchmark
 {
     private const int KindBalls = 300;
     private const int Drops = 300;
-    private const int Containers = 8;       // every 300 / 8th ball is a big ball or a snowball
+    private const int Containers = 8;       // every 300 / 8th ball is a big ball
     private const float DropSize = 0.11f;
     private const float ContainerSize = 0.6f;
 
@@ -131,7 +132,7 @@ public class BallKindsFrameBenchmark
         if (i >= KindBalls)
             return BallKindTemplates.SplashDropPath;
         if (IsContainer(i))
-            return (i / (KindBalls / Containers)) % 2 == 0 ? BallKindTemplates.BigBallPath : BallKindTemplates.SnowballPath;
+            return BallKindTemplates.BigBallPath;
         return BallTemplates.BallPath;
     }
 
