@@ -194,7 +194,7 @@ LEVELS = [
     ]),
     Level("C1/Boss/Level BigBall Funnel Hard", "Boss: big balls and a funnel that takes them one at a time; two pairs of grey pockets hug the walls.", 16, [
         Live("Live Balls", 0, 14.6, 3, 0.55),
-        BigBall("Big Ball", 0, 13.0, note="a big ball under the live balls: they wake it and it bursts"),
+        BigBall("Big Ball", 0, 11.0, note="a big ball between the first pockets: the balls wake it on their way and it bursts"),
         Grey("Grey Pocket 1", -2.3, 11.6, 15, 1.0),
         Grey("Grey Pocket 2", 2.3, 9.8, 15, 1.0),
         Grey("Grey Pocket 3", -2.3, 6.6, 15, 1.0),

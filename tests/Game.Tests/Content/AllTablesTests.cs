@@ -110,7 +110,6 @@ public sealed class AllTablesTests
         { "C3/Boss/Level GroundRotatFan", "Fan" },
         { "C3/Boss/Level GroundRotatSpike", "GroundRotator" },
         { "C3/Level GroundRotatBigBall", "GroundRotator" },
-        { "C3/Level GroundRotatBigBall", "BigBall" },
         { "C3/Level Intro AirBalls", "AirBalls" },
         { "C3/Level Intro Bomb", "Bomb" },
         { "C3/Level IntroGroundRotat", "GroundRotator" },
