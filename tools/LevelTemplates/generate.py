@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Band, Channel, Grey, Level, Live, Slot, Spot  # noqa: E402
+from levelgen import Band, BigBall, Channel, Grey, Level, Live, Slot, Spot  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -23,10 +23,10 @@ LEVELS = [
         Grey("Grey Pocket Left", -1.8, 2.6, 31, 1.1),
         Grey("Grey Pocket Right", 1.6, -1.2, 19, 1.0),
     ], bonus=True),
-    Level("Bonus/Level Bonus BigBall", "Bonus: a big pocket of balls held up by a big ball, woken by the live ball beside it; a sieve of three openings and a grey pocket below.", 12, [
+    Level("Bonus/Level Bonus BigBall", "Bonus: a big pocket of balls woken by the live ball beside it, a big ball below it that bursts into more; a sieve of three openings and a grey pocket below.", 12, [
         Live("Live Ball", 2.2, 10.9, 1, 0.45),
-        Grey("Big Pocket", -0.4, 8.6, 61, 1.5),
-        Slot("Big Ball Slot", -0.4, 7.3, "BigBall", [1.2, 1.2], "a big ball plugs the pocket's floor and bursts into more balls when cut"),
+        Grey("Big Pocket", -0.4, 8.6, 48, 1.5),
+        BigBall("Big Ball", 1.4, 6.2, size=1.2, note="a big ball below the pocket bursts into more balls when the pocket's balls wake it"),
         Band("Sieve", 4.6, [-2.2, 0, 2.2], width=0.9),
         Grey("Grey Pocket", 0.4, 0.8, 31, 1.1),
     ], bonus=True),
@@ -166,10 +166,10 @@ LEVELS = [
         Grey("Bead 5", 1.6, 1.2, 13, 0.8),
         Spot("Reward Spot", 1.16, -0.3),
     ]),
-    Level("C1/Level 33", "A big ball rests in the grey pocket on the left; cut it open and its balls join the grey ones.", 11, [
+    Level("C1/Level 33", "A big ball rests under the grey pocket on the left; woken, it bursts and its balls join the grey ones.", 11, [
         Live("Live Balls", 1.8, 9.4, 3, 0.55),
         Grey("Grey Pocket", -1.4, 5.6, 37, 1.2),
-        Slot("Big Ball Slot", -1.4, 5.6, "BigBall", [1.0, 1.0], "a big ball full of small ones sits in the pocket"),
+        BigBall("Big Ball", -1.4, 3.4, note="a big ball full of small ones: the grey pocket's balls wake it and it bursts"),
         Grey("Low Pocket", 1.0, 1.0, 19, 1.0),
         Spot("Reward Spot", 0.71, -0.54),
     ]),
@@ -194,14 +194,14 @@ LEVELS = [
     ]),
     Level("C1/Boss/Level BigBall Funnel Hard", "Boss: big balls and a funnel that takes them one at a time; two pairs of grey pockets hug the walls.", 16, [
         Live("Live Balls", 0, 14.6, 3, 0.55),
-        Slot("Big Ball Slot", 0, 13.2, "BigBall", [1.0, 1.0], "a big ball under the live balls; cut it and it bursts"),
-        Grey("Grey Pocket 1", -2.3, 11.6, 19, 1.0),
-        Grey("Grey Pocket 2", 2.3, 9.8, 19, 1.0),
-        Grey("Grey Pocket 3", -2.3, 6.6, 19, 1.0),
-        Grey("Grey Pocket 4", 2.3, 5.8, 19, 1.0),
+        BigBall("Big Ball", 0, 11.0, note="a big ball between the first pockets: the balls wake it on their way and it bursts"),
+        Grey("Grey Pocket 1", -2.3, 11.6, 15, 1.0),
+        Grey("Grey Pocket 2", 2.3, 9.8, 15, 1.0),
+        Grey("Grey Pocket 3", -2.3, 6.6, 15, 1.0),
+        Grey("Grey Pocket 4", 2.3, 5.8, 15, 1.0),
         Band("Band", 2.8, [0.2], width=0.8),
         Slot("Funnel Slot", 0.2, 3.8, "BigBallFunnel", [2.4, 1.2], "a funnel over the band's opening that lets big balls through one at a time"),
-        Grey("Grey Pocket 5", -1.4, -1.2, 19, 1.0),
+        Grey("Grey Pocket 5", -1.4, -1.2, 15, 1.0),
         Spot("Reward Spot", 0.05, 2.03),
     ]),
     # ---- the Jungle island's tables, and the fallbacks of the later islands (C2/Level 22-24) ---------------
@@ -437,14 +437,14 @@ LEVELS = [
         Spot("Reward Spot 2", -0.87, 4.59, prioritized=True),
         Spot("Reward Spot 3", 0.24, -0.2, prioritized=True),
     ]),
-    Level("C3/Level GroundRotatBigBall", "A big ball rides a turning disc on the right; cut it open as it comes round towards the route.", 13, [
+    Level("C3/Level GroundRotatBigBall", "A turning disc on the right with a big ball under it that bursts when its balls wake it.", 13, [
         Live("Live Pocket", -2.0, 11.2, 13, 0.8),
         Grey("Grey Pocket", -1.4, 7.0, 31, 1.1),
         Slot("Turning Disc", 1.6, 4.4, "GroundRotator", [2.6, 2.6], "the disc carries the big ball round"),
-        Slot("Big Ball Slot", 1.6, 4.4, "BigBall", [1.0, 1.0], "a big ball full of small ones"),
         Grey("Disc Pocket", 1.6, 4.4, 19, 1.0),
+        BigBall("Big Ball", 1.6, 2.35, note="a big ball full of small ones under the disc: its pocket's balls wake it and it bursts"),
         Spot("Reward Spot 1", -0.15, 5.91, prioritized=True),
-        Spot("Reward Spot 2", 1.26, 2.57, prioritized=True),
+        Spot("Reward Spot 2", 0.95, 0.6, prioritized=True),
         Spot("Reward Spot 3", 0.62, -0.94, prioritized=True),
     ]),
     Level("C3/Boss/Level GroundRotatFan", "Boss: two turning discs side by side with a fan under them; a pocket on each disc, two more far down.", 15, [

@@ -8,6 +8,7 @@ import os
 
 SAND_BOTTOM = -4.0
 FLOW_BALL_CAP = 100
+BIG_BALL_BALLS = 20   # the small balls a "Balls/Big Ball" holds
 
 
 def fmt(v):
@@ -106,6 +107,47 @@ class Slot:
                 f'  "components": [ {{ "type": "MechanismSlot", "fields": {text} }} ] }},']
 
 
+class BigBall:
+    """A big ball holding BIG_BALL_BALLS small balls, in a cavity of its own (a BallPocket of one Big ball);
+    grey unless live. A grey one lies just over a cutter needle in its cavity, so it bursts into its balls as
+    soon as a ball wakes it; a live one needs a Cutter on its way down."""
+
+    def __init__(self, name, x, y, size=1.0, live=False, note=None):
+        self.name, self.x, self.y, self.size, self.live, self.note = name, x, y, size, live, note
+        self.radius = size / 2 + 0.15
+        self.count = BIG_BALL_BALLS
+
+    def lines(self):
+        f = {"count": 1, "radius": self.radius}
+        if self.live:
+            f["live"] = True
+        f["kind"] = "Big"
+        f["size"] = self.size
+        prefab = '"ballPrefab": { "template": "Balls/Big Ball" }'
+        out = [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+               f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ]']
+        if self.live:
+            out[-1] += " },"
+            return out
+        out[-1] += ","
+        # a needle standing just under the ball: small balls pass it, where a flat bar would hold a pile
+        below = fmt([0, -self.size / 2 - 0.16])
+        out.append(f'  "children": [ {{ "template": "Balls/Big Ball Cutter", "name": "Cutter", "transform": {{ "position": {below}, "angle": 80, "scale": [0.2, 0.05, 0.05] }} }} ] }},')
+        return out
+
+
+class Cutter:
+    """The bar big balls burst on ("Balls/Big Ball Cutter"): put it in the way a big ball rolls, along the
+    channel so small balls pass beside it."""
+
+    def __init__(self, name, x, y, angle, length=0.45, note=None):
+        self.name, self.x, self.y, self.angle, self.length, self.note = name, x, y, angle, length, note
+
+    def lines(self):
+        t = f'"position": {fmt([self.x, self.y])}, "angle": {fmt(self.angle)}, "scale": {fmt([self.length, 0.08, 0.08])}'
+        return [f'{{ "template": "Balls/Big Ball Cutter", "name": "{self.name}", "transform": {{ {t} }} }},']
+
+
 class Spot:
     """A reward spot (LevelRewardSpot): a chest key may lie here. A prioritized spot is taken first and
     holds one of a content event's items, so an event level needs a prioritized spot per item it asks for.
@@ -124,7 +166,7 @@ class Level:
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
 
     def balls(self):
-        return sum(p.count for p in self.parts if isinstance(p, Live))
+        return sum(p.count for p in self.parts if isinstance(p, (Live, BigBall)))
 
     def text(self):
         top = self.top
@@ -157,7 +199,7 @@ class Level:
                 problems.append(f"{p.name}: outside the sand")
             if isinstance(p, Live) and p.y + p.radius > self.top - 0.1:
                 problems.append(f"{p.name}: above the sand")
-        pockets = [p for p in self.parts if isinstance(p, Live)]
+        pockets = [p for p in self.parts if isinstance(p, (Live, BigBall))]
         for i, a in enumerate(pockets):
             for b in pockets[i + 1:]:
                 if math.hypot(a.x - b.x, a.y - b.y) < a.radius + b.radius + 0.3:
@@ -177,7 +219,7 @@ class Level:
             for band in (p for p in self.parts if isinstance(p, Band)):
                 if abs(spot.y - band.y) < (band.height or 0.4) / 2 + 0.4:
                     problems.append(f"{spot.name} lies in {band.name}")
-        if not any(isinstance(p, Live) and p.live for p in self.parts):
+        if not any(isinstance(p, (Live, BigBall)) and p.live for p in self.parts):
             problems.append("no live ball")
         balls = self.balls()
         if balls > FLOW_BALL_CAP:

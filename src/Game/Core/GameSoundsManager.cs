@@ -5,13 +5,14 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Common.Components;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's holder of shared audio sources. Sources the scene does not set for the truck, the
-/// waking ball, digging and a reward's counter get the built-in clips; the others stay silent until their
+/// waking ball, a bursting big ball, digging and a reward's counter get the built-in clips; the others stay silent until their
 /// owners set them.
 /// </summary>
 public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoundSource
@@ -80,6 +81,7 @@ public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoun
         CarDriveOffSoundSledge ??= Source("Car Drive Off Sledge", GameSoundClips.CarDriveOff);
         CarDriveOffSoundXmas ??= Source("Car Drive Off Xmas", GameSoundClips.CarDriveOff);
         BallActivationSound ??= Source("Ball Activation", BallSoundClips.BallActivation);
+        BigBallPopSound ??= Source("Big Ball Pop", BallKindSoundClips.BigBallPop);
         KeyCollectedCounterSound ??= Source("Key Collected Counter", GameSoundClips.KeyCollectedCounter);
         if (DigLoopSound == null)
         {

@@ -32,7 +32,6 @@ public sealed class AllTablesTests
     // the templates named after a mechanism mark where it goes (the slot fills itself with it)
     public static readonly TheoryData<string, string> MechanismLevels = new()
     {
-        { "Bonus/Level Bonus BigBall", "BigBall" },
         { "C1/Boss/Level BigBall Funnel Hard", "BigBallFunnel" },
         { "C1/Boss/Level Spikes Funnel Hard", "Spikes" },
         { "C2/Boss/1up Hard Cannon 1", "Cannon" },
@@ -57,7 +56,6 @@ public sealed class AllTablesTests
         { "C3/Boss/Level GroundRotatFan", "Fan" },
         { "C3/Boss/Level GroundRotatSpike", "GroundRotator" },
         { "C3/Level GroundRotatBigBall", "GroundRotator" },
-        { "C3/Level GroundRotatBigBall", "BigBall" },
         { "C3/Level Intro AirBalls", "AirBalls" },
         { "C3/Level Intro Bomb", "Bomb" },
         { "C3/Level IntroGroundRotat", "GroundRotator" },

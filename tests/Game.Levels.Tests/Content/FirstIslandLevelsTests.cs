@@ -26,12 +26,10 @@ public sealed class FirstIslandLevelsTests
     public static readonly TheoryData<string, string> MechanismLevels = new()
     {
         { "C1/Level PlankCrush", "PlankCrush" },
-        { "C1/Level BigBallStart simple", "BigBall" },
         { "C1/Level Intro Plank", "Plank" },
         { "C1/Level Intro Fan", "Fan" },
         { "Experimental/Old Levels/Level Spikes 1", "Spikes" },
         { "Experimental/Old Levels/Level Drill 1", "Drill" },
-        { "C1/Level BigBallStart", "BigBall" },
         { "Experimental/New Year/Final/Level GiftBox Mid", "GiftBox" },
         { "C1/Level Drill 2", "Drill" },
     };

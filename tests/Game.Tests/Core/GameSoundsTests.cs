@@ -1,6 +1,7 @@
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Cars;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Tests.Core;
 
@@ -43,6 +44,10 @@ public sealed class GameSoundsTests
         Assert.Same(BallSoundClips.BallActivation, sounds.BallActivationSound!.Clip);
         Assert.Same(BallSoundClips.DigLoop, sounds.DigLoopSound!.Clip);
         Assert.True(sounds.DigLoopSound.Loop);
+        // a big ball, a bonus ball or a snowball bursting pops through the scene's shared source
+        Assert.Same(BallKindSoundClips.BigBallPop, sounds.BigBallPopSound!.Clip);
+        BallKindSounds.PlayBigBallPop();
+        Assert.True(sounds.BigBallPopSound.IsPlaying);
     }
 
     [Fact]

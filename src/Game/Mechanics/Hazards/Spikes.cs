@@ -19,6 +19,9 @@ public class Spikes : Behaviour, ITriggerListener2D
     private bool _shattered;
     private readonly HashSet<Ball> _burst = new();
 
+    /// <summary>Whether a fire or metal ball has broken the spikes.</summary>
+    public bool IsShattered => _shattered;
+
     /// <summary>Balls burst here so far.</summary>
     public int Burst { get; private set; }
 

@@ -34,11 +34,14 @@ public static class BallTemplates
             library.Register(Splash2Path, _ => BuildSplash("Ball Splash 2", particles: 6, speed: 1.6f));
         if (!registered.Contains(BallPath))
             library.Register(BallPath, _ => BuildBall(library));
+        Kinds.BallKindTemplates.EnsureRegistered(library);
     }
 
-    private static SceneObject BuildBall(TemplateLibrary library)
+    /// <summary>A grey ball: a template of its own, or a template object under <paramref name="parent"/>
+    /// (the balls a big ball holds).</summary>
+    internal static SceneObject BuildBall(TemplateLibrary library, Transform? parent = null)
     {
-        var ball = SceneObject.CreateTemplate("Ball", library.Runtime);
+        var ball = parent == null ? SceneObject.CreateTemplate("Ball", library.Runtime) : new SceneObject("Ball", parent);
         ball.Layer = BallLayers.LayerOf(BallLayers.Inactive);
         ball.Transform.LocalScale = new Vector3(TemplateSize, TemplateSize, TemplateSize);
         ball.AddComponent(new MeshFilter { Mesh = BallMesh.Shared });
