@@ -29,13 +29,7 @@ public static class GameSoundClips
         var samples = new float[(int)(0.5f * SampleRate)];
         Bell(samples, start: 0f, frequency: 1046.5f, volume: 0.12f);
         Bell(samples, start: 0.09f, frequency: 1568f, volume: 0.14f);
-        int attack = (int)(0.003f * SampleRate);
-        int release = (int)(0.03f * SampleRate);
-        for (int i = 0; i < attack; i++)
-            samples[i] *= i / (float)attack;
-        for (int i = 0; i < release; i++)
-            samples[samples.Length - 1 - i] *= i / (float)release;
-        return AudioClip.FromSamples("key collected counter", samples, SampleRate);
+        return BallSoundClips.Finish("key collected counter", samples, releaseSeconds: 0.03f);
     }
 
     // A struck bell: a fundamental with a bright, quickly dying overtone.
@@ -56,17 +50,7 @@ public static class GameSoundClips
         Toot(samples, start: 0f, seconds: 0.09f);
         Toot(samples, start: 0.14f, seconds: 0.11f);
         Engine(samples, start: 0.18f);
-
-        // a 3 ms rise and a 20 ms fade: no clicks at either end
-        int attack = (int)(0.003f * SampleRate);
-        int release = (int)(0.02f * SampleRate);
-        for (int i = 0; i < attack; i++)
-            samples[i] *= i / (float)attack;
-        for (int i = 0; i < release; i++)
-            samples[samples.Length - 1 - i] *= i / (float)release;
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(samples[i], -0.9f, 0.9f);
-        return AudioClip.FromSamples("car drive off", samples, SampleRate);
+        return BallSoundClips.Finish("car drive off", samples, releaseSeconds: 0.02f);
     }
 
     // A major third on a rounded square (odd partials falling off), swelling and stopping softly.

@@ -59,17 +59,6 @@ public static class RewardSoundClips
         return Finish("item pickup", samples);
     }
 
-    // a 3 ms rise and a 25 ms fade: no clicks at either end
-    private static AudioClip Finish(string name, float[] samples)
-    {
-        int attack = (int)(0.003f * SampleRate);
-        int release = (int)(0.025f * SampleRate);
-        for (int i = 0; i < attack; i++)
-            samples[i] *= i / (float)attack;
-        for (int i = 0; i < release; i++)
-            samples[samples.Length - 1 - i] *= i / (float)release;
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(samples[i], -0.9f, 0.9f);
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
+    private static AudioClip Finish(string name, float[] samples) =>
+        BallSoundClips.Finish(name, samples, releaseSeconds: 0.025f);
 }

@@ -68,17 +68,6 @@ public static class SkillSoundClips
         return (float)Math.Sin(2 * Math.PI * phase);
     }
 
-    // a 3 ms rise and a 30 ms fade: no clicks at either end
-    private static AudioClip Finish(string name, float[] samples)
-    {
-        int attack = (int)(0.003f * SampleRate);
-        int release = (int)(0.03f * SampleRate);
-        for (int i = 0; i < attack; i++)
-            samples[i] *= i / (float)attack;
-        for (int i = 0; i < release; i++)
-            samples[samples.Length - 1 - i] *= i / (float)release;
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(samples[i] * 0.6f, -0.9f, 0.9f);
-        return AudioClip.FromSamples(name, samples, SampleRate);
-    }
+    private static AudioClip Finish(string name, float[] samples) =>
+        BallSoundClips.Finish(name, samples, releaseSeconds: 0.03f, gain: 0.6f);
 }

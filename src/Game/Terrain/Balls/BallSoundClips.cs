@@ -171,17 +171,18 @@ public static class BallSoundClips
         }
     }
 
-    // A 3 ms rise and a 15 ms fade at the end, so no clip starts or stops with a click.
-    internal static AudioClip Finish(string name, float[] samples)
+    // A 3 ms rise and a short fade at the end (15 ms unless asked), so no clip starts or stops with a click;
+    // every generated clip of the game ends here.
+    internal static AudioClip Finish(string name, float[] samples, float releaseSeconds = 0.015f, float gain = 1f)
     {
         int attack = Math.Min(samples.Length, Count(0.003f));
-        int release = Math.Min(samples.Length, Count(0.015f));
+        int release = Math.Min(samples.Length, Count(releaseSeconds));
         for (int i = 0; i < attack; i++)
             samples[i] *= i / (float)attack;
         for (int i = 0; i < release; i++)
             samples[samples.Length - 1 - i] *= i / (float)release;
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = Math.Clamp(samples[i], -0.9f, 0.9f);
+            samples[i] = Math.Clamp(samples[i] * gain, -0.9f, 0.9f);
         return AudioClip.FromSamples(name, samples, SampleRate);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
@@ -47,6 +48,31 @@ public static class BallCutting
         IsCutter(collision)
         || (targetCutter != null && IsHardHit(collision, breakForce) && IsActiveBallHit(collision) && IsNearCutter(targetCutter, position));
 
+    /// <summary>How long the swell before a split lasts, in seconds, and how much it grows the ball.</summary>
+    public const float SwellSeconds = 0.1f;
+    public const float Swell = 0.25f;
+
+    /// <summary>
+    /// The quick swell a container ball makes as it splits: a quarter unit over a tenth of a second, easing
+    /// in, then back to its own size. Run it as a routine and go on when it ends.
+    /// </summary>
+    public static IEnumerator SwellBeforeSplit(Transform transform)
+    {
+        float s0 = transform.LocalScale.X;
+        float t = 0f;
+        transform.LocalScale = new Vector3(s0);
+        yield return null;
+        while (true)
+        {
+            t += transform.SceneObject.Runtime.Time.DeltaTime / SwellSeconds;
+            if (t >= 1f)
+                break;
+            transform.LocalScale = new Vector3(s0 + Swell * t * t);
+            yield return null;
+        }
+        transform.LocalScale = new Vector3(s0);
+    }
+
     /// <summary>Every ball component on and below <paramref name="root"/>, switched-off ones included.</summary>
     public static List<Ball> ContentOf(SceneObject root)
     {
@@ -60,6 +86,16 @@ public static class BallCutting
     {
         ball.SceneObject.SetActive(true);
         ball.Transform.SetParent(parent, keepWorldPlacement: true);
+    }
+
+    /// <summary>Puts the held balls in the registry, so the level counts them from the start.</summary>
+    public static void Hold(IEnumerable<Ball> balls)
+    {
+        var registry = BallScene.Registry;
+        if (registry == null)
+            return;
+        foreach (var ball in balls)
+            registry.AddBall(ball);
     }
 
     /// <summary>Drops released balls that never came out from the registry when their container goes.</summary>

@@ -30,11 +30,7 @@ public class BigBall : Behaviour, IContactListener2D
     {
         _ball = GetComponent<Ball>();
         _content = BallCutting.ContentOf(SceneObject).ToArray();
-        var registry = BallScene.Registry;
-        if (registry == null)
-            return;
-        foreach (var ball in _content)
-            registry.AddBall(ball);
+        BallCutting.Hold(_content);
     }
 
     protected override void OnDestroy()

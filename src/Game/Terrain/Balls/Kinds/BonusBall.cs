@@ -18,8 +18,6 @@ public class BonusBall : Behaviour, IContactListener2D, ITriggerListener2D
     private const float PouredScale = 0.45f;
     private const float PouredSizeMin = 0.6f;
     private const float PouredSizeMax = 0.9f;
-    private const float SwellSeconds = 0.1f;
-    private const float Swell = 0.25f;
 
     public float BreakForce = BallCutting.DefaultBreakForce;
     public Transform? TargetCutter;
@@ -59,11 +57,7 @@ public class BonusBall : Behaviour, IContactListener2D, ITriggerListener2D
         _ball.Ugly.FollowedByCamera = true;
         if (_ball.State != Ball.BallState.Inactive)
             ActivateThisBall();
-        var registry = BallScene.Registry;
-        if (registry == null)
-            return;
-        foreach (var ball in _content)
-            registry.AddBall(ball);
+        BallCutting.Hold(_content);
     }
 
     protected override void OnDestroy()
@@ -116,19 +110,9 @@ public class BonusBall : Behaviour, IContactListener2D, ITriggerListener2D
         if (BallExplodeSound != null)
             BallExplodeSound.Play();
         _splitting = true;
-        float s0 = Transform.LocalScale.X;
-        float t = 0f;
-        Transform.LocalScale = new Vector3(s0);
-        yield return null;
-        while (true)
-        {
-            t += Runtime.Time.DeltaTime / SwellSeconds;
-            if (t >= 1f)
-                break;
-            Transform.LocalScale = new Vector3(s0 + Swell * t * t);
-            yield return null;
-        }
-        Transform.LocalScale = new Vector3(s0);
+        var swell = BallCutting.SwellBeforeSplit(Transform);
+        while (swell.MoveNext())
+            yield return swell.Current;
     }
 
     /// <summary>The pour: up to nine held balls per physics step, then the burst and this ball is gone.</summary>

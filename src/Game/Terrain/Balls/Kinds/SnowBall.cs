@@ -17,8 +17,6 @@ public class SnowBall : Behaviour, IContactListener2D, ITriggerListener2D
 {
     private const float DriftSeconds = 0.2f;     // a swallowed ball drifts a quarter of the way in
     private const float DriftShare = 0.25f;
-    private const float SwellSeconds = 0.1f;
-    private const float Swell = 0.25f;
     private const float GrowthPerSecond = 1f;
     public const float MinTargetScale = 0.5f;
     private const float LightSaturation = 0.65f;
@@ -68,11 +66,7 @@ public class SnowBall : Behaviour, IContactListener2D, ITriggerListener2D
         }
         if (_ball != null && _ball.State != Ball.BallState.Inactive)
             ActivateThisBall();
-        var registry = BallScene.Registry;
-        if (registry == null)
-            return;
-        foreach (var ball in _content.Keys)
-            registry.AddBall(ball);
+        BallCutting.Hold(_content.Keys);
     }
 
     protected override void OnCloned(Component original)
@@ -174,19 +168,9 @@ public class SnowBall : Behaviour, IContactListener2D, ITriggerListener2D
         if (_splitting)
             yield break;
         _splitting = true;
-        float s0 = Transform.LocalScale.X;
-        float t = 0f;
-        Transform.LocalScale = new Vector3(s0);
-        yield return null;
-        while (true)
-        {
-            t += Runtime.Time.DeltaTime / SwellSeconds;
-            if (t >= 1f)
-                break;
-            Transform.LocalScale = new Vector3(s0 + Swell * t * t);
-            yield return null;
-        }
-        Transform.LocalScale = new Vector3(s0);
+        var swell = BallCutting.SwellBeforeSplit(Transform);
+        while (swell.MoveNext())
+            yield return swell.Current;
         if (SplashPrefab != null && SplashPrefab.SceneObject != null)
         {
             var splash = SceneObject.Instantiate(SplashPrefab.SceneObject, Transform.Position, Quaternion.Identity);
