@@ -5,6 +5,7 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Storage;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Levels;
@@ -71,6 +72,25 @@ internal sealed class GameSceneWorld : IDisposable
     /// <summary>The first island's stored progress: its highest achieved level (0-based).</summary>
     public static void AtLevel(IKeyValueStore store, int level) =>
         store.SetInt(IslandLevelsData.KeyPrefixBase + "0_" + IslandLevelsData.KeyMaxAchievedLevel, level);
+
+    /// <summary>
+    /// Stored progress on <paramref name="island"/> at its <paramref name="level"/> (0-based); that overall
+    /// level counts as a bonus level just played, so the island's own level starts.
+    /// </summary>
+    public static void OnIsland(IKeyValueStore store, int island, int level)
+    {
+        store.SetInt(IslandsData.KeyCurrentIsland, island);
+        store.SetInt(IslandLevelsData.KeyPrefixBase + island + "_" + IslandLevelsData.KeyMaxAchievedLevel, level);
+        store.SetInt(GameLogicUtil.KeyLastCompletedBonusLevel, level);
+    }
+
+    /// <summary>The game scene with the game's own levels, started through the loader <see cref="OnIsland"/>.</summary>
+    public static GameSceneWorld StartedOnIsland(int island, int level)
+    {
+        var world = new GameSceneWorld(gameContent: true, stored: store => OnIsland(store, island, level));
+        world.StartThroughLoader();
+        return world;
+    }
 
     public IslandLevelsData FirstIsland => Manager.GetIslandsData()!.FindIsland(0, false)!.GetLevelsData();
 

@@ -1,11 +1,8 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
-using Grainfall.Engine.Storage;
 using Grainfall.Engine.Templates;
-using Grainfall.Game.Common;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Schemes;
-using Grainfall.Game.Data.Islands;
 
 namespace Grainfall.Game.Tests.Core.Levels;
 
@@ -13,20 +10,6 @@ namespace Grainfall.Game.Tests.Core.Levels;
 /// fitted to its height and nothing solid added, while a bonus level keeps the decor its template brings.</summary>
 public sealed class SchemeDecorTests
 {
-    private static void OnIslandAt(IKeyValueStore store, int island, int level)
-    {
-        store.SetInt(IslandsData.KeyCurrentIsland, island);
-        store.SetInt(IslandLevelsData.KeyPrefixBase + island + "_" + IslandLevelsData.KeyMaxAchievedLevel, level);
-        store.SetInt(GameLogicUtil.KeyLastCompletedBonusLevel, level);
-    }
-
-    private static GameSceneWorld Started(int island, int level)
-    {
-        var world = new GameSceneWorld(gameContent: true, stored: store => OnIslandAt(store, island, level));
-        world.StartThroughLoader();
-        return world;
-    }
-
     private static List<Transform> Walls(Transform parent) =>
         parent.Children.Where(c => c.SceneObject.Name.Contains("Border", StringComparison.Ordinal)).OrderBy(c => c.LocalPosition.X).ToList();
 
@@ -40,7 +23,7 @@ public sealed class SchemeDecorTests
     [InlineData(5, 13, "Decor Underground")]
     public void A_level_wears_its_schemes_decor_with_walls_where_its_own_stood(int island, int level, string decorName)
     {
-        using var world = Started(island, level);
+        using var world = GameSceneWorld.StartedOnIsland(island, level);
         var root = world.Level.Transform;
         var own = TemplateLibrary.Of(world.Runtime).Load("Levels/" + world.Level.definition!.GetName())!.Transform;
 
@@ -71,7 +54,7 @@ public sealed class SchemeDecorTests
     [Fact]
     public void Each_island_has_a_decor_of_its_own_and_the_schemes_carry_it()
     {
-        using var world = Started(0, 0);
+        using var world = GameSceneWorld.StartedOnIsland(0, 0);
         var schemes = (ColorSchemeManager)world.Manager._colorSchemeManager!;
         var islands = schemes.SchemesForChapters!;
 

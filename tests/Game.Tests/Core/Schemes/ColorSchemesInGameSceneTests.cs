@@ -1,9 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
-using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Schemes;
-using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Core.Schemes;
@@ -12,21 +10,6 @@ namespace Grainfall.Game.Tests.Core.Schemes;
 /// its island and number choose, through the shared materials its sand and decor draw with.</summary>
 public sealed class ColorSchemesInGameSceneTests
 {
-    private static void OnIslandAt(IKeyValueStore store, int island, int level)
-    {
-        store.SetInt(IslandsData.KeyCurrentIsland, island);
-        store.SetInt(IslandLevelsData.KeyPrefixBase + island + "_" + IslandLevelsData.KeyMaxAchievedLevel, level);
-        // the overall level counts as a bonus level just played, so the island's own level starts
-        store.SetInt(GameLogicUtil.KeyLastCompletedBonusLevel, level);
-    }
-
-    private static GameSceneWorld Started(int island, int level)
-    {
-        var world = new GameSceneWorld(gameContent: true, stored: store => OnIslandAt(store, island, level));
-        world.StartThroughLoader();
-        return world;
-    }
-
     private static Color Light(Material material) => material.GetColor(ShaderNames.LightColor);
 
     private static IEnumerable<MeshRenderer> SandFaces(GameSceneWorld world) =>
@@ -35,7 +18,7 @@ public sealed class ColorSchemesInGameSceneTests
     [Fact]
     public void The_scene_installs_the_real_scheme_manager_and_the_levels_sand_and_back_plate_draw_with_its_materials()
     {
-        using var world = Started(island: 0, level: 0);
+        using var world = GameSceneWorld.StartedOnIsland(island: 0, level: 0);
 
         var schemes = Assert.IsType<ColorSchemeManager>(GameLogicUtil.ResolveActiveColorSchemeManager());
         Assert.Same(schemes, world.Manager._colorSchemeManager);
@@ -60,7 +43,7 @@ public sealed class ColorSchemesInGameSceneTests
     [InlineData(5, 13, "Earth")]             // three schemes: levels 12-15 are back at the first
     public void A_level_takes_the_scheme_of_its_island_and_number_and_its_ground_its_colours(int island, int level, string palette)
     {
-        using var world = Started(island, level);
+        using var world = GameSceneWorld.StartedOnIsland(island, level);
         var expected = AllPalettes().Single(p => p.Name == palette);
 
         var schemes = (ColorSchemeManager)world.Manager._colorSchemeManager!;
@@ -75,7 +58,7 @@ public sealed class ColorSchemesInGameSceneTests
     {
         (Color Sand, Color Back, Color Walls) Look(int island)
         {
-            using var world = Started(island, 0);
+            using var world = GameSceneWorld.StartedOnIsland(island, 0);
             var materials = LevelMaterials.Of(world.Runtime);
             var wall = world.Level.SceneObject.GetComponentsInChildren<MeshRenderer>()
                 .First(r => r.SceneObject.Name == "Wall" && r.SceneObject.Transform.Parent!.SceneObject.Name.StartsWith("Border", StringComparison.Ordinal));
@@ -94,7 +77,7 @@ public sealed class ColorSchemesInGameSceneTests
     [Fact]
     public void The_next_level_in_place_recolours_the_shared_materials_when_its_number_reaches_a_new_scheme()
     {
-        using var world = new GameSceneWorld(gameContent: true, tutorialPassed: true, stored: store => OnIslandAt(store, 0, 3));
+        using var world = new GameSceneWorld(gameContent: true, tutorialPassed: true, stored: store => GameSceneWorld.OnIsland(store, 0, 3));
         world.OpenGameScene();
         var sand = LevelMaterials.Of(world.Runtime).Sand;
         Assert.Equal(SchemePalettes.Common[0].Sand, Light(sand));
