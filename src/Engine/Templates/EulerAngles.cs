@@ -4,7 +4,7 @@ namespace Grainfall.Engine.Templates;
 
 /// <summary>Euler angles in degrees as templates write them: about x, then y, then z, all about the
 /// parent's axes.</summary>
-internal static class EulerAngles
+public static class EulerAngles
 {
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;

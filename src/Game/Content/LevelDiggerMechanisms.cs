@@ -13,7 +13,7 @@ namespace Grainfall.Game.Content;
 
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
-/// entrance, a cannon's mouth, a drill the balls should start), the spike strips to go round, the gates
+/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start), the spike strips to go round, the gates
 /// that keep a band's opening shut, the buttons to tap, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
@@ -30,6 +30,11 @@ public static class LevelDiggerMechanisms
             yield return teleport.Transform.Position2D;
         foreach (var cannon in root.GetComponentsInChildren<Cannon>())
             yield return cannon.Transform.Position2D;
+        foreach (var scales in root.GetComponentsInChildren<ScalesButton>())
+        {
+            if (scales.Basket != null)
+                yield return scales.Basket.Transform.Position2D;
+        }
         foreach (var drill in root.GetComponentsInChildren<SmallDrill>())
         {
             if (!drill.DiggingActive)

@@ -25,6 +25,32 @@ public class BodyTests
         Assert.Equal(100f - G * scale * Step * Step * 50 * 51 / 2f, ball.Transform.Position.Y, 2);
     }
 
+    public enum Removal { Destroyed, Disabled, GivenItsOwnBody }
+
+    [Theory]
+    [InlineData(Removal.Destroyed)]
+    [InlineData(Removal.Disabled)]
+    [InlineData(Removal.GivenItsOwnBody)]
+    public void A_body_asleep_on_a_shelf_falls_when_the_shelf_goes(Removal removal)
+    {
+        using var host = NewHost();
+        host.Floor(top: -5f);
+        var holder = host.Place("holder", new Vector2(0f, 0f), 0, null, new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        var shelf = host.Place("shelf", new Vector2(0f, -0.5f), 0, holder, new BoxCollider2D { Size = new Vector2(2f, 1f) });
+        var ball = host.Ball("ball", new Vector2(0f, 0.3f), 0.25f);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        switch (removal)
+        {
+            case Removal.Destroyed: SceneObject.Destroy(shelf); break;
+            case Removal.Disabled: shelf.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case Removal.GivenItsOwnBody: shelf.Transform.SetParent(null); shelf.AddComponent(new Rigidbody2D()); break;
+        }
+        host.Step(30);
+
+        Assert.True(ball.Transform.Position.Y < 0f, $"the ball hangs asleep at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Gravity_can_change_at_run_time_and_wakes_sleeping_bodies()
     {

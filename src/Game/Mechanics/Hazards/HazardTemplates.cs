@@ -9,8 +9,8 @@ namespace Grainfall.Game.Mechanics.Hazards;
 /// <summary>
 /// The hazards built in code: "Mechanics/Spikes" (a strip of steel spikes on an iron bar), "Mechanics/SpikePistons"
 /// (two spiked jaws that open and close), "Mechanics/Hole" (a grinding pit dressed as a ring of spikes or a
-/// blender), "Mechanics/Spike Shard", the broken spike that flies off, and "Mechanics/Obsidian", what a broken
-/// pit leaves.
+/// blender), "Mechanics/Blender" (a glass jug on a motor with a blade that splashes juice balls), "Mechanics/Spike
+/// Shard", the broken spike that flies off, and "Mechanics/Obsidian", what a broken pit leaves.
 /// </summary>
 public static class HazardTemplates
 {
@@ -19,6 +19,7 @@ public static class HazardTemplates
     public const string ShardPath = "Mechanics/Spike Shard";
     public const string HolePath = "Mechanics/Hole";
     public const string ObsidianPath = "Mechanics/Obsidian";
+    public const string BlenderPath = "Mechanics/Blender";
 
     public static void EnsureRegistered(TemplateLibrary library)
     {
@@ -27,6 +28,7 @@ public static class HazardTemplates
         MechanismTemplates.RegisterOnce(library, PistonsPath, r => BuildPistons(r, library));
         MechanismTemplates.RegisterOnce(library, ObsidianPath, BuildObsidian);
         MechanismTemplates.RegisterOnce(library, HolePath, r => BuildHole(r, library));
+        MechanismTemplates.RegisterOnce(library, BlenderPath, BuildBlender);
     }
 
     private static SceneObject BuildShard(Runtime runtime)
@@ -114,6 +116,34 @@ public static class HazardTemplates
             KilledSound = MechanismLooks.Sound(root, MechanismSounds.SpikeBurst, 0.5f),
             HoleShatteredSound = MechanismLooks.Sound(root, MechanismSounds.WoodCrack, 0.5f),
         });
+        return root;
+    }
+
+    private static SceneObject BuildBlender(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Blender", runtime);
+        root.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 0.9f), Offset = new Vector2(0f, 0.05f), IsTrigger = true });
+        var glass = MechanismLooks.Lit("Blender Glass", new Color(0.72f, 0.88f, 0.95f));
+        var rim = MechanismLooks.Lit("Blender Rim", new Color(0.55f, 0.75f, 0.85f));
+        var motor = MechanismLooks.Lit("Blender Motor", new Color(0.2f, 0.2f, 0.24f));
+        foreach (float x in new[] { -0.58f, 0.58f })
+        {
+            var wall = MechanismLooks.Empty(root.Transform, "Wall", new Vector3(x, 0.05f, 0f));
+            wall.AddComponent(new BoxCollider2D { Size = new Vector2(0.1f, 1.1f) });
+            MechanismLooks.Box(wall.Transform, "Glass", glass, new Vector3(0f, 0f, -0.2f), new Vector3(0.08f, 1.1f, 0.6f));
+            MechanismLooks.Box(wall.Transform, "Rim", rim, new Vector3(0f, 0.53f, -0.5f), new Vector3(0.12f, 0.06f, 0.04f));
+        }
+        var floor = MechanismLooks.Empty(root.Transform, "Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddComponent(new BoxCollider2D { Size = new Vector2(1.26f, 0.14f) });
+        MechanismLooks.Box(floor.Transform, "Motor", motor, new Vector3(0f, -0.12f, -0.2f), new Vector3(1.3f, 0.34f, 0.6f));
+        MechanismLooks.Disc(floor.Transform, "Dial", MechanismLooks.Lit("Blender Dial", MechanismLooks.ButtonRed), new Vector3(0.4f, -0.12f, -0.52f), 0.14f, 0.04f);
+        var blade = MechanismLooks.Empty(root.Transform, "Blade", new Vector3(0f, -0.3f, -0.2f));
+        var steel = MechanismLooks.Lit("Blender Blade", MechanismLooks.Steel);
+        for (int i = 0; i < 2; i++)
+            MechanismLooks.Box(blade.Transform, "Edge", steel, Vector3.Zero, new Vector3(0.8f, 0.04f, 0.12f)).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 2f);
+        MechanismLooks.Box(blade.Transform, "Shaft", MechanismLooks.Lit("Blender Shaft", MechanismLooks.Iron), new Vector3(0f, -0.08f, 0f), new Vector3(0.08f, 0.16f, 0.08f));
+        CavityInGround.Add(root, 0.85f);
+        root.AddComponent(new Blender { BlenderTransform = blade.Transform, WhirSound = MechanismLooks.Sound(root, MechanismSounds.DrillLoop, 0.3f, loop: true) });
         return root;
     }
 }

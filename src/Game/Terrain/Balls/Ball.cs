@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.Templates;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -266,16 +267,7 @@ public partial class Ball : Behaviour, IContactListener2D
         float x = random.Range(min.X, max.X);
         float y = random.Range(min.Y, max.Y);
         float z = random.Range(min.Z, max.Z);
-        Transform.Rotation = EulerToQuaternion(x, y, z);
-    }
-
-    /// <summary>Degrees about x, then y, then z (the parent's axes), as templates write them.</summary>
-    private static Quaternion EulerToQuaternion(float x, float y, float z)
-    {
-        const float rad = MathF.PI / 180f;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * rad);
+        Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(x, y, z));
     }
 
     private BallsManager? Registry()
