@@ -39,14 +39,14 @@ public class FrostPlank : BombInteractionComponent, IContactListener2D
     public void OnContactBegin(Collision2D collision)
     {
         if (LayerMask.Contains(slideLayerMask, collision.OtherObject.Layer) && collision.OtherRigidbody is { } body)
-            Slide(body);
+            Slide(body, collision.RelativeVelocity);
     }
 
-    /// <summary>Holds a falling body back and pushes one that moves up or along the ice on.</summary>
-    public static void Slide(Rigidbody2D body)
+    /// <summary>Holds a body that came down onto the ice back and pushes one that moves up or along it on;
+    /// <paramref name="v"/> is its velocity as it met the plank.</summary>
+    public static void Slide(Rigidbody2D body, Vector2 v)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var v = body.Velocity;
         body.LinearDrag = v.Y < 0f ? FallingDrag : 0f;
         if (v.Length() > 1f)
             body.AddForce(v * (v.Y > 0f ? UpPush : DownPush));

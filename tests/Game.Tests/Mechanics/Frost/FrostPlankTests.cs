@@ -57,8 +57,7 @@ public sealed class FrostPlankTests
         Assert.Equal(FrostPlank.FallingDrag, falling.Rigidbody!.LinearDrag);
 
         var body = world.Ball(new Vector2(-3f, 13f)).Rigidbody!;
-        body.Velocity = new Vector2(2f, 1f);
-        FrostPlank.Slide(body);
+        FrostPlank.Slide(body, new Vector2(2f, 1f));
         Assert.Equal(0f, body.LinearDrag);
     }
 
