@@ -48,7 +48,7 @@ public class RainSandHoleInGround : Activatable
         groundController = GroundControllers.Of(this);
         if (groundController == null)
         {
-            DDebug.LogWarning($"RainSandHoleInGround on '{SceneObject.Path}': no level sand around it; the band stays as it is");
+            // the lookup has said so; there is no sand to hide
             Enabled = false;
             return;
         }
