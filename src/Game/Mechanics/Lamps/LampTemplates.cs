@@ -7,6 +7,7 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Holes;
 
 namespace Grainfall.Game.Mechanics.Lamps;
 
@@ -21,6 +22,9 @@ public static class LampTemplates
     public const string BeamLampPath = "Mechanics/Lamp Beam";
 
     public const int LampBalls = 4;
+
+    /// <summary>The hole the lamp cuts for itself and its balls.</summary>
+    public const float RoomRadius = 0.85f;
 
     /// <summary>How far the lit lamp's light reaches in a dark level.</summary>
     public const float LightRadius = 3.2f;
@@ -65,7 +69,7 @@ public static class LampTemplates
         for (int i = 0; ball != null && i < LampBalls; i++)
         {
             var b = SceneObject.Instantiate(ball, holder.Transform);
-            b.Transform.LocalPosition = new Vector3(-0.45f + 0.3f * i, -1.1f - 0.12f * (i % 2), 0f);
+            b.Transform.LocalPosition = new Vector3(-0.45f + 0.3f * i, -1f, 0f);
             var show = MechanismLooks.Empty(b.Transform, "Show Effect", new Vector3(0f, 0f, -0.6f));
             show.AddComponent(new SpriteRenderer { Sprite = glint, Color = Warm.WithAlpha(0.5f), Material = MechanismLooks.Glow("Lamp Glint", Color.White) });
             show.AddComponent(new BallShowEffect());
@@ -94,6 +98,8 @@ public static class LampTemplates
             shine.AddComponent(new SpriteRenderer { Sprite = Sprite.Gradient(2f, 2.2f, new Gradient(Warm.WithAlpha(0.05f), Warm.WithAlpha(0.35f))), Material = MechanismLooks.Glow("Lamp Shine", Color.White) });
         }
         body.AddComponent(new Wiggler { transformToWiggle = body.Transform });
+        // the room the lamp and its balls hang in, where a level sets it in the sand
+        root.AddComponent(new HoleInGround { radius = RoomRadius, offset = new Vector2(0f, -0.5f) });
         return root;
     }
 }
