@@ -25,10 +25,10 @@ void main()
 {
     vec2 p = fragPosition.xy * 1.6 + _Offset.xy * 4.0;
     float n = noise(p) * 0.55 + noise(p * 2.3 + 7.0) * 0.3 + noise(p * 5.1 - 3.0) * 0.15;
-    float streak = smoothstep(0.62, 0.7, n) * (1.0 - smoothstep(0.7, 0.8, n));
+    float streak = smoothstep(0.55, 0.62, n) * (1.0 - smoothstep(0.66, 0.78, n));
     // soft edges: the haze fades out toward the quad's border
     vec2 e = min(fragTexCoord, 1.0 - fragTexCoord);
-    float edge = smoothstep(0.0, 0.12, min(e.x, e.y));
+    float edge = smoothstep(0.0, 0.18, min(e.x, e.y));
     vec4 haze = vec4(_Color.rgb, _Color.a * (0.75 + 0.5 * n));
     vec4 c = mix(haze, _EdgeColor, streak * _EdgeColor.a);
     finalColor = vec4(c.rgb, c.a * edge) * fragColor;

@@ -34,8 +34,8 @@ public static class FrostLooks
     public static Material Haze(string name)
     {
         var m = new Material(FrostShader, name) { BlendMode = BlendMode.Alpha };
-        m.SetColor(ShaderNames.Color, new Color(0.62f, 0.84f, 1f, 0.42f));
-        m.SetColor(ShaderNames.EdgeColor, new Color(0.96f, 0.99f, 1f, 0.85f));
+        m.SetColor(ShaderNames.Color, new Color(0.55f, 0.8f, 1f, 0.62f));
+        m.SetColor(ShaderNames.EdgeColor, new Color(0.97f, 1f, 1f, 0.95f));
         return m;
     }
 

@@ -8,6 +8,7 @@ using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Sand.Holes;
 
 namespace Grainfall.Game.Mechanics.Frost;
 
@@ -73,6 +74,10 @@ public static class FrostTemplates
         var steps = new List<Vector3>();
         for (int i = 1; i <= 6; i++)
             steps.Add(new Vector3(0.35f + 0.11f * i));
+        // where a level sets it in the sand, the icicle hangs in a room of its own
+        var room = new SceneObject("Room", root.Transform);
+        room.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        room.AddComponent(new HoleInGround { radius = 0.55f });
         root.AddComponent(new Icicle
         {
             isStatic = !growing,
@@ -127,6 +132,7 @@ public static class FrostTemplates
             breakSound = MechanismLooks.Sound(root, FrostSounds.IceShatter, 0.8f),
         });
         root.AddComponent(new FrostPlank { slideLayerMask = GameLayers.Mask(GameLayers.BallActive), icicles = icicles });
+        CavityInGround.Add(root, 0.2f, length).margin = 0.1f;
         return root;
     }
 
@@ -168,6 +174,8 @@ public static class FrostTemplates
             breakSound = MechanismLooks.Sound(root, FrostSounds.IceShatter, 0.8f),
         });
         root.AddComponent(new IceBubble { container = container.Transform });
+        // the bubble lies in a round room of its own where a level sets it in the sand
+        root.AddComponent(new HoleInGround { radius = radius + 0.05f });
         return root;
     }
 }
