@@ -50,9 +50,9 @@ public static class FrostTemplates
     private static SceneObject BuildShell(Runtime runtime)
     {
         var shell = SceneObject.CreateTemplate("Frost Shell", runtime);
-        shell.Transform.LocalScale = new Vector3(1.22f, 1.22f, 1.22f);
+        shell.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         shell.AddComponent(new MeshFilter { Mesh = MechanismLooks.Sphere });
-        shell.AddComponent(new MeshRenderer { Material = FrostLooks.Ice("Frost Shell", 0.3f) });
+        shell.AddComponent(new MeshRenderer { Material = FrostLooks.Ice("Frost Shell", 0.45f) });
         // a few frozen flecks on the shell
         var fleck = FrostLooks.Frosted("Frost Fleck");
         MechanismLooks.Part(shell.Transform, "Fleck A", MechanismLooks.Sphere, fleck, new Vector3(-0.22f, 0.2f, -0.4f), new Vector3(0.12f, 0.12f, 0.04f));
