@@ -93,6 +93,8 @@ public class Lamp : Behaviour, IContactListener2D
                 mesh.Enabled = value;
             FirstChild(ballObject)?.SetActive(value);
         }
+        // the container may not have woken yet when the lamp does
+        container.showEffectObject ??= ballObject.GetComponentInChildren<BallShowEffect>(includeInactive: true);
         if (!container.disabled && container.showEffectObject?.GetComponent<Renderer>() is { } glint)
             glint.Enabled = value;
         var ball = ballObject.GetComponent<Ball>();

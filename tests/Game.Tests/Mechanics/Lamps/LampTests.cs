@@ -19,6 +19,7 @@ public sealed class LampTests
         Assert.Equal(LampTemplates.LampBalls, lamp.balls.Count);
         Assert.All(lamp.balls, b => Assert.True(b.GetComponent<Collider2D>()!.IsTrigger));
         Assert.All(lamp.balls, b => Assert.False(b.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(lamp.balls, b => Assert.False(b.GetComponentInChildren<BallShowEffect>()!.GetComponent<SpriteRenderer>()!.Enabled));
         Assert.False(lamp.effectsContainer!.ActiveSelf);
 
         world.Ball(new Vector2(0f, 11f), new Vector2(0f, -2f));
@@ -29,6 +30,7 @@ public sealed class LampTests
         Assert.Same(lamp.lightOnMaterial, lamp.lampMesh!.GetComponent<Renderer>()!.Material);
         Assert.All(lamp.balls, b => Assert.False(b.GetComponent<Collider2D>()!.IsTrigger));
         Assert.All(lamp.balls, b => Assert.True(b.GetComponent<MeshRenderer>()!.Enabled));
+        Assert.All(lamp.balls, b => Assert.True(b.GetComponentInChildren<BallShowEffect>()!.GetComponent<SpriteRenderer>()!.Enabled));
     }
 
     [Fact]
