@@ -8,5 +8,8 @@ public class BallShowEffectContainer : Behaviour
     public BallShowEffect? showEffectObject;
     public bool disabled;
 
+    /// <summary>The parts of the ball (its effect's look, its paint) the lamp put away while hiding it.</summary>
+    internal readonly List<SceneObject> hiddenParts = new();
+
     protected override void Awake() => showEffectObject ??= SceneObject.GetComponentInChildren<BallShowEffect>(includeInactive: true);
 }

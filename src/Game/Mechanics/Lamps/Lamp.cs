@@ -1,3 +1,4 @@
+using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
@@ -51,6 +52,19 @@ public class Lamp : Behaviour, IContactListener2D
         }
     }
 
+    // the balls dress in their effects at their own first frame, after the lamp woke: hide those looks too
+    protected override void Start() => StartRoutine(HideLateLooks());
+
+    private IEnumerator HideLateLooks()
+    {
+        yield return null;
+        foreach (var ball in balls)
+        {
+            if (ball != null && ball.IsAlive && ball.GetComponent<Collider2D>() is { IsTrigger: true })
+                ActivateBall(ball, false, true);
+        }
+    }
+
     public void OnContactBegin(Collision2D collision)
     {
         if (!isActive && LayerMask.Contains(activatorLayer, collision.OtherObject.Layer))
@@ -79,37 +93,55 @@ public class Lamp : Behaviour, IContactListener2D
             ActivateBall(ball, value, true);
     }
 
-    /// <summary>Shows or hides one controlled ball; a ball already in play always stays solid and seen.</summary>
+    /// <summary>Shows or hides one controlled ball; a ball already in play always stays solid and seen. A hidden
+    /// ball puts away every part it shows (the look its ball effect gave it included) until it is shown again.</summary>
     public void ActivateBall(BallShowEffectContainer container, bool value, bool disable)
     {
         if (container == null || !container.IsAlive)
             return;
         var ballObject = container.SceneObject;
-        if (value || disable)
-        {
-            if (ballObject.GetComponent<Collider2D>() is { } collider)
-                collider.IsTrigger = !value;
-            if (ballObject.GetComponent<MeshRenderer>() is { } mesh)
-                mesh.Enabled = value;
-            FirstChild(ballObject)?.SetActive(value);
-        }
         // the container may not have woken yet when the lamp does
         container.showEffectObject ??= ballObject.GetComponentInChildren<BallShowEffect>(includeInactive: true);
-        if (!container.disabled && container.showEffectObject?.GetComponent<Renderer>() is { } glint)
-            glint.Enabled = value;
         var ball = ballObject.GetComponent<Ball>();
-        if (ball != null && ball.State != Ball.BallState.Inactive)
+        bool inPlay = ball != null && ball.State != Ball.BallState.Inactive;
+        if (value || disable || inPlay)
         {
-            if (ballObject.GetComponent<Collider2D>() is { } solid)
-                solid.IsTrigger = false;
-            if (ballObject.GetComponent<MeshRenderer>() is { } seen)
-                seen.Enabled = true;
-            FirstChild(ballObject)?.SetActive(false);
+            bool shown = value || inPlay;
+            if (ballObject.GetComponent<Collider2D>() is { } collider)
+                collider.IsTrigger = !shown;
+            if (ballObject.GetComponent<MeshRenderer>() is { } mesh)
+                mesh.Enabled = shown;
+            ShowParts(container, shown);
+        }
+        if (!container.disabled && container.showEffectObject?.GetComponent<Renderer>() is { } glint)
+            glint.Enabled = value && !inPlay;
+    }
+
+    private static void ShowParts(BallShowEffectContainer container, bool shown)
+    {
+        var parts = container.hiddenParts;
+        if (shown)
+        {
+            foreach (var part in parts)
+            {
+                if (part.IsAlive)
+                    part.SetActive(true);
+            }
+            parts.Clear();
+            return;
+        }
+        var ball = container.Transform;
+        for (int i = 0; i < ball.ChildCount; i++)
+        {
+            var child = ball.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child == container.showEffectObject?.SceneObject)
+                continue;
+            child.SetActive(false);
+            parts.Add(child);
         }
     }
 
     /// <summary>By the beam: shows a ball the beam reaches, hides one that left it.</summary>
     public void ActivateBallInLightBeam(BallShowEffectContainer container, bool value) => ActivateBall(container, value, disableBallsIfHide);
 
-    private static SceneObject? FirstChild(SceneObject o) => o.Transform.ChildCount > 0 ? o.Transform.GetChild(0).SceneObject : null;
 }

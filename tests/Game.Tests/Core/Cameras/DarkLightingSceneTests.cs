@@ -70,6 +70,22 @@ public sealed class DarkLightingSceneTests
         Assert.False(lighting.IsVisible(ball.Transform.Position2D + new Vector2(4f, 0f)));
     }
 
+    [Fact]
+    public void A_lamp_in_the_game_scene_hides_its_balls_whole_with_the_look_their_effect_gives_them()
+    {
+        using var world = GameSceneWorld.StartedOnIsland(IslandId.Sand, 1);
+        var lamp = TemplateLibrary.Of(world.Runtime).Instantiate(LampTemplates.LampPath, new Vector3(20f, 0f, 0f), Quaternion.Identity, world.Level.Transform)!.GetComponent<Lamp>()!;
+        world.Host.Step(4);
+
+        var drawn = lamp.balls.SelectMany(b => b.SceneObject.GetComponentsInChildren<Renderer>()).Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.True(drawn.Count == 0, string.Join(", ", drawn.Select(r => r.SceneObject.Path)));
+
+        lamp.Activate(true);
+        world.Host.Step(1);
+        Assert.All(lamp.balls, b => Assert.True(b.GetComponent<MeshRenderer>()!.IsActiveAndEnabled));
+        Assert.True(lamp.balls.SelectMany(b => b.SceneObject.GetComponentsInChildren<Renderer>()).Count(r => r.IsActiveAndEnabled) > lamp.balls.Count);
+    }
+
     public static readonly TheoryData<float, float, float> Flicker = new()
     {
         // fluctuation, initial alpha, bounds of the alpha it flickers within
