@@ -63,6 +63,8 @@ public static class GameScene
         var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.CullingMask = ~(1 << CameraForDarkLighting.LightLayer);
+        DarkLightingCamera.AddTo(camera);
 
         // the currency shop's screen and cells, and its maker, which the interface root asks when it starts
         CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));

@@ -19,6 +19,10 @@ public static class MechanismTemplates
         Drills.DrillTemplates.EnsureRegistered(library);
         Switches.SwitchTemplates.EnsureRegistered(library);
         Breakables.BreakableTemplates.EnsureRegistered(library);
+        Frost.FrostTemplates.EnsureRegistered(library);
+        Cold.ColdTemplates.EnsureRegistered(library);
+        Lamps.LampTemplates.EnsureRegistered(library);
+        Terrain.Sand.Holes.RainSandTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

@@ -5,9 +5,11 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Lamps;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Tests.Core;
@@ -29,6 +31,8 @@ public sealed class MechanismSlotsInGameSceneTests
         { "C2/Level Intro Small Drill", nameof(SmallDrill) },
         { "C2/Level Intro Spike Pistons", nameof(SpikePistons) },
         { "C2/Level Tramp Buttons", nameof(PressButton) },
+        { "Showcase/Frost", nameof(ColdZone) },
+        { "Showcase/Lamps", nameof(Lamp) },
     };
 
     [Theory]

@@ -59,7 +59,7 @@ public class PlankDestroyer : Behaviour, IContactListener2D, IPlankDestroyer
             foreach (var piece in pieces)
                 piece.Shrink();
         }
-        else if (GetComponentInParent<BoxWithBalls>(includeInactive: true) != null)
+        else if (GetComponentInParent<BoxWithBalls>(includeInactive: true) != null || GetComponentInParent<Frost.IBreakable>(includeInactive: true) != null)
             Shrink();
         else
             StartDestroyAnimation();

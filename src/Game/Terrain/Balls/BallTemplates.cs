@@ -4,6 +4,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Terrain.Sand.Effects;
 
 namespace Grainfall.Game.Terrain.Balls;
@@ -22,7 +23,8 @@ public static class BallTemplates
     /// <summary>The template's scale before the ball sizes itself at its first frame.</summary>
     public const float TemplateSize = 0.3f;
 
-    private const float SplashLifetime = 1f;   // seconds before a splash object is removed
+    private const float SplashLifetime = 1f;    // seconds before a splash object is removed
+    private const float LightDiameter = 8f;     // in the ball's own units: about 2.4 world units across
 
     /// <summary>Registers the builders once per library; a path the game registered itself is left alone.</summary>
     public static void EnsureRegistered(TemplateLibrary library)
@@ -57,6 +59,11 @@ public static class BallTemplates
         });
         // the paint the ball leaves where it strikes the sand
         SandEffectTemplates.PaintSplash(ball.Transform);
+        // the light a ball in play carries through a dark level; the ball switches it on there
+        var light = new SceneObject("Light", ball.Transform) { Layer = CameraForDarkLighting.LightLayer };
+        light.AddComponent(new SpriteRenderer { Sprite = Sprite.Glow(), Size = new Vector2(LightDiameter), Material = new Material(ShaderNames.Unlit, "ball light") { BlendMode = BlendMode.Additive } });
+        light.AddComponent(new DarkLightingLightSource());
+        light.SetActive(false);
         return ball;
     }
 

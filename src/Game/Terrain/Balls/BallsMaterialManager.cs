@@ -17,6 +17,8 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
 {
     private const float GemFriction = 0.25f;
     private const float GemBounciness = 0.15f;
+    private const float FrostFriction = 0.05f;
+    private const float FrostBounciness = 0.25f;
 
     public SceneObject? acidBallEffectChild;
     public Material? acidBallMaterial;
@@ -198,6 +200,8 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
         ballStyleGems ??= BuiltInGemStyle;
         // gems are glassy: they slide a little more and clink off each other
         BonusGemMaterial ??= new PhysicsMaterial2D(GemFriction, GemBounciness);
+        // frosted balls slip over sand and obstacles and bounce off like ice
+        FrostBollPhysicsMaterial ??= new PhysicsMaterial2D(FrostFriction, FrostBounciness);
         ballStylePuzzle ??= BuiltInStyle;
         ballStylePuzzleSpecialOffer ??= TravelStyle();
         if (ballEffects == null || ballEffects.Length == 0)

@@ -124,11 +124,6 @@ public sealed class BallActivationTests : IDisposable
         public void DisableDarkLighting() { }
     }
 
-    private sealed class Light : Behaviour, IDarkLightingLightSource
-    {
-        public Color Color { get; set; } = new(1f, 1f, 1f, 0.4f);
-    }
-
     [Fact]
     public void Pop_throws_both_splashes_in_the_balls_hue_and_removes_the_ball()
     {
@@ -168,13 +163,15 @@ public sealed class BallActivationTests : IDisposable
     {
         _world.Runtime.SetService<ICameraForDarkLighting>(new DarkLevel());
         var ball = _world.Grey(Vector2.Zero);
-        var lamp = _world.Host.Scene.Create("Lamp", ball.SceneObject, new Light());
-        lamp.SetActive(false);
+        // the ball template's own light, dimmed: the ball keeps the light's alpha
+        var lamp = ball.Transform.Find("Light")!.SceneObject;
+        Assert.False(lamp.ActiveSelf);
+        lamp.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.4f);
         _world.Frames(1);
 
         ball.StartActivating(Vector2.UnitY, BallPalette.Create("red", new Color(1f, 0.2f, 0.2f), new Color(0.5f, 0f, 0f)));
 
         Assert.True(lamp.ActiveSelf);
-        Assert.Equal(new Color(1f, 0.2f, 0.2f, 0.4f), lamp.GetComponent<Light>()!.Color);
+        Assert.Equal(new Color(1f, 0.2f, 0.2f, 0.4f), lamp.GetComponent<IDarkLightingLightSource>()!.Color);
     }
 }
