@@ -19,6 +19,10 @@ public static class MechanismTemplates
         Drills.DrillTemplates.EnsureRegistered(library);
         Switches.SwitchTemplates.EnsureRegistered(library);
         Breakables.BreakableTemplates.EnsureRegistered(library);
+        Reactive.ReactiveTemplates.EnsureRegistered(library);
+        Counting.CountingTemplates.EnsureRegistered(library);
+        Modifiers.ModifierTemplates.EnsureRegistered(library);
+        Wires.WireTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

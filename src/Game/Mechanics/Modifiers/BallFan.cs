@@ -54,8 +54,6 @@ public class BallFan : Activatable, ITriggerListener2D, IMechanismSlotFill
             capsule.Size = new Vector2(across, SlotReach + 0.8f * across);
             capsule.Offset = new Vector2(0f, capsule.Size.Y / 2f - 0.4f * across);
         }
-        if (Mesh != null)
-            Mesh.LocalScale = new Vector3(across, across, Mesh.LocalScale.Z);
     }
 
     protected override void Start()

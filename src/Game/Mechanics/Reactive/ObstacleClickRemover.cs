@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Audio;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
@@ -43,7 +44,14 @@ public class ObstacleClickRemover : Behaviour
 
     public void Remove()
     {
-        GetComponent<Engine.Audio.AudioSource>()?.Play();
+        // the sound outlives the obstacle
+        if (GetComponent<AudioSource>() is { Clip: { } clip } own)
+        {
+            var pop = new SceneObject("Pop", Transform.Parent);
+            pop.Transform.Position = Transform.Position;
+            pop.AddComponent(new AudioSource { Clip = clip, Volume = own.Volume, PlayOnEnable = true });
+            pop.AddComponent(new Common.Components.AutoDestroyComponent { lifetime = 1f });
+        }
         SceneObject.Destroy(SceneObject);
     }
 }
