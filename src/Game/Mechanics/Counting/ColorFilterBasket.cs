@@ -65,7 +65,7 @@ public class ColorFilterBasket : Behaviour, ITriggerListener2D, IMechanismSlotFi
         if (Target == null && _slot?.link is { } link)
             Target = link.SceneObject.GetComponentInChildren<Activatable>();
         if (AllowedBallMaterials is not { Length: > 0 })
-            MechanismLog.MissingLink(this, "the basket has no colours; it takes no ball");
+            MechanismLog.MissingLink(this, "the basket has no colours; it lets every ball by");
         if (!float.IsFinite(RequiredBallsPercentage) || RequiredBallsPercentage < 0f)
         {
             MechanismLog.MissingLink(this, $"the basket's share is {RequiredBallsPercentage}; it wants every ball");
@@ -89,7 +89,7 @@ public class ColorFilterBasket : Behaviour, ITriggerListener2D, IMechanismSlotFi
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (usedUp || other == null || !other.IsAlive)
+        if (usedUp || other == null || !other.IsAlive || AllowedBallMaterials is not { Length: > 0 })
             return;
         var registry = BallsManager.ResolveActive();
         if (registry == null || !registry.ActiveBalls.TryGetValue(other.SceneObject, out var ball) || ball == null || !ball.IsAlive)

@@ -36,7 +36,7 @@ public static class ModifierTemplates
         MechanismTemplates.RegisterOnce(library, MultiplierPath, BuildMultiplier);
         MechanismTemplates.RegisterOnce(library, SpeedZonePath, r => BuildZone(r, "Speed Zone", new Color(1f, 0.55f, 0.2f), new SpeedUpBalls()));
         MechanismTemplates.RegisterOnce(library, SlowZonePath, r => BuildZone(r, "Slow Zone", new Color(0.4f, 0.7f, 1f), new SetSpeedBalls()));
-        MechanismTemplates.RegisterOnce(library, AttractorPath, r => BuildZone(r, "Attractor", new Color(0.8f, 0.4f, 1f), new ImplosionBallsAttractor { Lifetime = 6f }));
+        MechanismTemplates.RegisterOnce(library, AttractorPath, r => BuildZone(r, "Attractor", new Color(0.8f, 0.4f, 1f), new ImplosionBallsAttractor()));
         MechanismTemplates.RegisterOnce(library, DestuckZonePath, r => BuildZone(r, "Destuck Zone", new Color(1f, 1f, 1f, 0.3f), new BallDestuckZone()));
     }
 
@@ -63,9 +63,9 @@ public static class ModifierTemplates
         var air = MechanismLooks.Empty(root.Transform, "Wind", new Vector3(0f, 0.2f, -0.35f));
         air.AddComponent(new ParticleSystem
         {
-            Looping = true, PlayOnEnable = false, EmissionRate = 26f,
-            StartLifetime = new FloatRange(0.5f, 0.8f), StartSpeed = new FloatRange(4f, 5.5f), StartSize = new FloatRange(0.05f, 0.1f),
-            StartColor = new Color(0.9f, 0.97f, 1f, 0.55f), ColorOverLifetime = new Gradient(Color.White, new Color(1f, 1f, 1f, 0f)),
+            Looping = true, PlayOnEnable = false, EmissionRate = 45f,
+            StartLifetime = new FloatRange(0.5f, 0.8f), StartSpeed = new FloatRange(4f, 5.5f), StartSize = new FloatRange(0.08f, 0.16f),
+            StartColor = new Color(0.95f, 1f, 1f, 0.9f), ColorOverLifetime = new Gradient(Color.White, new Color(1f, 1f, 1f, 0f)),
             Direction = Vector3.UnitY, SpreadAngle = 10f, ShapeRadius = 0.45f, SizeAtBirth = 1f, SizeAtDeath = 2.5f, RandomSeed = 61,
             Sprite = Sprite.Glow(), Material = MechanismLooks.Glow("Wind", new Color(0.85f, 0.95f, 1f)),
         });
