@@ -174,8 +174,11 @@ public class BigBallFunnel : Behaviour, ITriggerListener2D
         }
         foreach (var inner in copy.GetComponentsInChildren<Ball>(includeInactive: true))
         {
-            if (inner != ball)
-                events?.OnBallInGameSpawned(inner);
+            if (inner == ball)
+                continue;
+            // what the big ball bursts into is not gathered again
+            ballsReleased.Add(inner.SceneObject);
+            events?.OnBallInGameSpawned(inner);
         }
         foreach (var gathered in ballsCaptured)
         {

@@ -41,12 +41,13 @@ public class BallFan : Activatable, ITriggerListener2D, IMechanismSlotFill
     public int InZone => objectsInZone.Count;
 
     /// <summary>In a slot the fan stands against the wall it is nearest and blows into the level, across the
-    /// slot's long side; a fan in the middle blows up against the falling balls.</summary>
+    /// slot's long side (one in the middle blows to the right). Never upwards: a ball held in the air by the
+    /// wind would never come to rest.</summary>
     public void FitSlot(MechanismSlot slot)
     {
         float across = MathF.Max(slot.size.X, slot.size.Y);
         float x = slot.Transform.Position.X;
-        float angle = MathF.Abs(x) < 0.4f ? 0f : (x < 0f ? -90f : 90f);
+        float angle = x <= 0f ? -90f : 90f;
         Transform.LocalAngle = angle - slot.Transform.LocalAngle;
         var capsule = GetComponent<CapsuleCollider2D>();
         if (capsule != null)
