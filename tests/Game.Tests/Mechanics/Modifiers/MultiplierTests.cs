@@ -46,6 +46,18 @@ public sealed class MultiplierTests
     }
 
     [Fact]
+    public void A_level_counts_the_balls_above_its_multiplier_twice_and_the_digger_delivers_them()
+    {
+        using var world = new Content.LevelPlayWorld();
+
+        var result = world.Player.Play("Showcase/Modifiers");
+
+        // 13 live balls above the gate, 19 grey ones below it
+        Assert.Equal(13 * 2 + 19, result.BallsOnStart);
+        Assert.Equal(result.BallsOnStart, result.Delivered);
+    }
+
+    [Fact]
     public void The_ball_counting_counts_a_ball_above_the_gate_twice()
     {
         using var world = new MechanismWorld(Gate);
