@@ -22,11 +22,20 @@ public sealed class SplitterAndFunnelTests
         }
         var splitter = world.Place(CountingTemplates.SplitterPath, new Vector2(0f, 8f)).GetComponent<BallColorSplitter>()!;
         splitter.BallColors = Enumerable.Range(0, 3).Select(i => new BallColorSplitter.BallColorType { PossibleBallMaterials = [palette[i]], MaterialForOutput = palette[i] }).ToArray();
+        var basket = world.Place(CountingTemplates.BasketPath, new Vector2(2.5f, 7f)).GetComponent<ColorFilterBasket>()!;
+        splitter.BasketsToFill = [basket];
         world.Frames(2);
+        int expected = basket.RequiredBallsCount;
 
         Assert.True(splitter.Initialized);
         Assert.Same(palette[1], splitter.ColoredOutputs[0].Material);
         Assert.Same(palette[0], splitter.ColoredOutputs[1].Material);
+        Assert.Equal([palette[1]], basket.AllowedBallMaterials!);       // the first output's basket wants its colour
+        Assert.Same(palette[1], basket.Visuals!.Material);
+        var blue = world.Coloured(new Vector2(0f, 8.4f), palette[1]);
+        world.Frames(3);
+        Assert.Equal(splitter.ColoredOutputs[0].Transform.Position.X, blue.Transform.Position.X, 2);
+        Assert.Equal(expected + 1, basket.RequiredBallsCount);
 
         var red = world.Coloured(new Vector2(0f, 8.4f), palette[0]);
         world.Frames(3);
@@ -34,7 +43,7 @@ public sealed class SplitterAndFunnelTests
         var green = world.Coloured(new Vector2(0f, 8.4f), palette[2]);   // no output of its own
         world.Frames(3);
         Assert.Equal(splitter.DefaultOutputs[0].Transform.Position.X, green.Transform.Position.X, 2);
-        Assert.Equal(2, splitter.Routed);
+        Assert.Equal(3, splitter.Routed);
     }
 
     [Fact]
