@@ -88,4 +88,22 @@ public sealed class FanTests
 
         Assert.True(grey.Transform.Position.X > -1.8f, $"at {grey.Transform.Position.X}");
     }
+
+    [Theory]
+    [InlineData(-1.5f, -1f)]    // a chunk left of the middle: the side push turns round
+    [InlineData(0f, 1f)]
+    [InlineData(1.5f, 1f)]
+    public void The_side_push_points_away_from_the_middle_by_the_chunks_place(float chunkX, float sign)
+    {
+        using var world = new MechanismWorld();
+        var chunk = new Engine.SceneObject("Chunk", world.Level.Transform);
+        chunk.Transform.LocalPosition = new System.Numerics.Vector3(chunkX, 0f, 0f);
+        chunk.AddComponent(new Game.Core.Levels.Chunks.Chunk());
+        var fan = Engine.Templates.Templates.Instantiate(ModifierTemplates.FanPath, new System.Numerics.Vector3(0f, 8f, 0f), System.Numerics.Quaternion.Identity, chunk.Transform)!.GetComponent<BallFan>()!;
+        fan.SidePower = 50f;
+
+        world.Frames(2);
+
+        Assert.Equal(50f * sign, fan.SidePower);
+    }
 }
