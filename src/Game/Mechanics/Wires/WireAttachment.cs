@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
@@ -77,7 +78,8 @@ public class WireAttachment : Behaviour, IMechanismSlotFill
         if (_wire != null && _wire.IsAlive)
         {
             var o = _wire.SceneObject;
-            o.Transform.SetParent(null);
+            // it falls on as part of the level, and goes with it on a restart
+            o.Transform.SetParent(GetComponentInParent<Level>()?.Transform);
             var piece = o.AddComponent(new DebrisPiece { Lifetime = FallSeconds });
             piece.Fragment.Velocity = new Vector3(Runtime.Random.Range(-0.6f, 0.6f), 1.2f, 0f);
             piece.Fragment.AngularVelocity = new Vector3(0f, 0f, Runtime.Random.Range(-2f, 2f));

@@ -6,8 +6,8 @@ namespace Grainfall.Game.Mechanics.Wires;
 /// <summary>The sampled curve of one wire in its own space, with a sag drawn at random when it is made.</summary>
 public sealed class WireData
 {
-    public static int MAX_POINTS = 64;
-    public static int VERTICES = 24;
+    public const int MAX_POINTS = 64;
+    public const int VERTICES = 24;
 
     public readonly Vector2[] Points = new Vector2[MAX_POINTS];
     public int Size;
