@@ -106,4 +106,20 @@ public sealed class FanTests
 
         Assert.Equal(50f * sign, fan.SidePower);
     }
+
+    [Fact]
+    public void A_button_linked_to_the_fan_stops_it_when_a_ball_presses_it()
+    {
+        using var world = new MechanismWorld(LeftWallFan + """
+            { "name": "Button Slot", "transform": { "position": [1.5, 8] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Button", "size": [0.8, 0.3], "link": { "ref": "../Fan Slot" } } } ] },
+            """);
+        var fan = world.Find<BallFan>("Fan Slot");
+        Assert.Same(fan, world.Find<Game.Mechanics.Switches.PressButton>("Button Slot").Target);
+
+        world.Ball(new Vector2(1.5f, 8.6f));
+        world.Seconds(0.6f);
+
+        Assert.False(fan.FanRunning);
+    }
 }
