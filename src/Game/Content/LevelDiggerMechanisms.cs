@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
@@ -46,8 +47,9 @@ public static class LevelDiggerMechanisms
     public static IEnumerable<Vector2> Taps(Level level) =>
         level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
 
-    /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores or a cannon or gun holds
-    /// balls it will fire: the level is not done, though no ball may move.</summary>
+    /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores, a cannon or gun holds
+    /// balls it will fire or a funnel holds balls it will shoot out or give back: the level is not done, though
+    /// no ball may move.</summary>
     public static bool Busy(Level level)
     {
         var root = level.SceneObject;
@@ -55,7 +57,8 @@ public static class LevelDiggerMechanisms
             || root.GetComponentsInChildren<FuseAnimation>().Any(f => f.Enabled)
             || root.GetComponentsInChildren<SmallDrill>().Any(d => d.DiggingActive)
             || root.GetComponentsInChildren<Cannon>().Any(c => c.Loaded > 0 || c.IsShooting)
-            || root.GetComponentsInChildren<MachineGun>().Any(g => g.Queued > 0);
+            || root.GetComponentsInChildren<MachineGun>().Any(g => g.Queued > 0)
+            || root.GetComponentsInChildren<BigBallFunnel>().Any(f => f.Gathered > 0 && !f.ForbidSmallBallsRelease);
     }
 
     /// <summary>Whether a shut gate or door stands in the opening at <paramref name="at"/>.</summary>

@@ -23,6 +23,10 @@ public static class MechanismTemplates
         Cold.ColdTemplates.EnsureRegistered(library);
         Lamps.LampTemplates.EnsureRegistered(library);
         Terrain.Sand.Holes.RainSandTemplates.EnsureRegistered(library);
+        Reactive.ReactiveTemplates.EnsureRegistered(library);
+        Counting.CountingTemplates.EnsureRegistered(library);
+        Modifiers.ModifierTemplates.EnsureRegistered(library);
+        Wires.WireTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

@@ -6,12 +6,15 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Cold;
+using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Lamps;
+using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
+using Grainfall.Game.Mechanics.Wires;
 using Grainfall.Game.Tests.Core;
 
 namespace Grainfall.Game.Tests.Mechanics;
@@ -33,6 +36,11 @@ public sealed class MechanismSlotsInGameSceneTests
         { "C2/Level Tramp Buttons", nameof(PressButton) },
         { "Showcase/Frost", nameof(ColdZone) },
         { "Showcase/Lamps", nameof(Lamp) },
+        { "C1/Level Intro Fan", nameof(BallFan) },
+        { "C1/Boss/Level BigBall Funnel Hard", nameof(BigBallFunnel) },
+        { "Showcase/Modifiers", nameof(BallMultiplier) },
+        { "Showcase/Counting", nameof(BallCountLock) },
+        { "Showcase/Wires", nameof(WireAttachment) },
     };
 
     [Theory]
@@ -63,5 +71,9 @@ public sealed class MechanismSlotsInGameSceneTests
             Assert.NotNull(teleport.OtherEnd?.SceneObject.GetComponent<TeleportExit>());
         if (root.GetComponentInChildren<PressButton>() is { } button)
             Assert.IsType<DoorNew>(button.Target);
+        if (root.GetComponentInChildren<BallCountLock>() is { } countLock)
+            Assert.IsType<DoorNew>(countLock.Target);
+        if (root.GetComponentInChildren<WireAttachment>() is { } wire)
+            Assert.NotNull(wire.Built);
     }
 }

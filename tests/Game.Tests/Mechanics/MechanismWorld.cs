@@ -70,6 +70,18 @@ internal sealed class MechanismWorld : IDisposable
         return ball;
     }
 
+    /// <summary>The scene's ball colours.</summary>
+    public Engine.Rendering.Material[] Palette() => BallsMaterialManager.Instance!.ballsMaterials;
+
+    /// <summary>An active ball of <paramref name="colour"/> at <paramref name="at"/>.</summary>
+    public Ball Coloured(Vector2 at, Engine.Rendering.Material colour)
+    {
+        var ball = Ball(at);
+        ball.ActiveMaterial = colour;
+        ball.Style?.Apply(ball);
+        return ball;
+    }
+
     /// <summary>A grey ball under the level at <paramref name="at"/>.</summary>
     public Ball Grey(Vector2 at)
     {

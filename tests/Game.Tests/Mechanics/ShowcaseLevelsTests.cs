@@ -13,6 +13,7 @@ public sealed class ShowcaseLevelsTests
         "Showcase/Switches", "Showcase/Explosions", "Showcase/Fire", "Showcase/Hazards",
         "Showcase/Teleports", "Showcase/Drills", "Showcase/Breakables", "Showcase/Scales",
         "Showcase/Frost", "Showcase/Lamps",
+        "Showcase/Reactive", "Showcase/Counting", "Showcase/Modifiers", "Showcase/Wires",
     };
 
     [Theory]

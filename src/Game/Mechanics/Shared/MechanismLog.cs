@@ -9,4 +9,8 @@ public static class MechanismLog
 {
     public static void MissingLink(Component component, string what) =>
         DDebug.LogWarning($"{component.GetType().Name} on '{component.SceneObject.Path}': {what}; it does nothing");
+
+    /// <summary>One warning for a value a mechanism cannot work with; <paramref name="what"/> says what it does instead.</summary>
+    public static void Impossible(Component component, string what) =>
+        DDebug.LogWarning($"{component.GetType().Name} on '{component.SceneObject.Path}': {what}");
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels.Compact;
 
@@ -11,7 +12,7 @@ namespace Grainfall.Game.Core.Levels.Compact;
 /// "Mechanics/&lt;name&gt;" is placed as its child and fitted to the slot; a name with no such template
 /// leaves the slot doing nothing, so the level around it must play without it.
 /// </summary>
-public class MechanismSlot : Behaviour
+public class MechanismSlot : Behaviour, IOnLevelStart
 {
     /// <summary>Where the mechanisms' templates live: the slot's name is the rest of the path.</summary>
     public const string TemplateFolder = "Mechanics/";
@@ -37,7 +38,13 @@ public class MechanismSlot : Behaviour
     /// </summary>
     public bool LinksToEmptySlot => link != null && link.SceneObject.GetComponent<MechanismSlot>() is { Filled: null };
 
-    protected override void Awake()
+    protected override void Awake() => Fill();
+
+    /// <summary>The level fills its slots before it counts its balls, so a mechanism that makes or multiplies
+    /// balls is counted with them.</summary>
+    public void LevelStart() => Fill();
+
+    private void Fill()
     {
         if (Filled != null || placeholder || string.IsNullOrEmpty(mechanism))
             return;
