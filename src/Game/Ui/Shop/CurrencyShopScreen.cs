@@ -69,11 +69,17 @@ public sealed class CurrencyShopScreen : Behaviour
         FernAnalytics.TrackScreen(showDefaultPage ? DefaultPageScreen : MorePageScreen);
     }
 
+    /// <summary>Raised when the screen closes.</summary>
+    public event Action? Hidden;
+
     /// <summary>Closes the screen; bought currency still in the air lands at once.</summary>
     public void Hide()
     {
         EndFlights();
+        bool wasShown = SceneObject.ActiveSelf;
         SceneObject.SetActive(false);
+        if (wasShown)
+            Hidden?.Invoke();
     }
 
     public void Refresh() { }

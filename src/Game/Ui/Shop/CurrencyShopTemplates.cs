@@ -138,9 +138,9 @@ public static class CurrencyShopTemplates
         var cell = root.SceneObject.AddComponent(new T());
         var icon = RectTransform.Create("Icon", root);
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
-        icon.SizeDelta = new Vector2(130f, 130f);
-        icon.AnchoredPosition = new Vector2(110f, 0f);
-        icon.SceneObject.AddComponent(new Image { Sprite = Sprite.Circle(2f), Color = UiKit.Darker(color, 0.85f), RaycastTarget = false });
+        icon.SizeDelta = new Vector2(180f, 180f);
+        icon.AnchoredPosition = new Vector2(120f, 0f);
+        cell.IconImage = icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
         var amount = RectTransform.Create("Amount", root);
         amount.AnchorMin = new Vector2(0.2f, 0f);
         amount.AnchorMax = new Vector2(0.6f, 1f);
@@ -164,9 +164,13 @@ public static class CurrencyShopTemplates
         cell.AmountText = UiKit.Label(title, "", 56f, UiPalette.Text, bold: true);
         var contents = RectTransform.Create("Contents", root);
         contents.AnchorMin = new Vector2(0.03f, 0.05f);
-        contents.AnchorMax = new Vector2(0.62f, 0.62f);
+        contents.AnchorMax = new Vector2(0.55f, 0.62f);
         contents.SizeDelta = Vector2.Zero;
         cell.ContentsText = UiKit.Label(contents, "", 40f, UiPalette.Text, TextAnchor.MiddleLeft);
+        var picture = RectTransform.Create("Picture", root);
+        picture.AnchorMin = picture.AnchorMax = new Vector2(0.64f, 0.36f);
+        picture.SizeDelta = new Vector2(200f, 200f);
+        cell.IconImage = picture.SceneObject.AddComponent(new Image { Sprite = ShopPictures.Chest(0), RaycastTarget = false });
         cell.PercentText = Badge(root);
         cell.BuyButton = PriceButton(root);
         cell.BuyButton.RectTransform.AnchoredPosition = new Vector2(-180f, -50f);
