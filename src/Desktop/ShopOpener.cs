@@ -1,12 +1,24 @@
 using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Shop;
 
 namespace Grainfall.Desktop;
 
-/// <summary>Opens the currency shop once the first level plays (--open-shop), for looking at it from the command line.</summary>
+/// <summary>
+/// Opens the currency shop once the first level plays (--open-shop), for looking at it from the command line;
+/// "short_hard" and "short_soft" open the insufficient-funds panel instead, and "collect" the shop with a
+/// burst of gems flying into its counter (shown only, nothing granted).
+/// </summary>
 internal sealed class ShopOpener : Behaviour
 {
+    public const string ShortHard = "short_hard";
+    public const string ShortSoft = "short_soft";
+    public const string Collect = "collect";
+
     private string _type = "";
 
     public static void AddTo(Runtime runtime, string type)
@@ -24,7 +36,24 @@ internal sealed class ShopOpener : Behaviour
         if (shop == null)
             return;
         Runtime.Log.Info($"desktop: opening the currency shop \"{_type}\" (--open-shop)");
-        shop.Show(_type);
+        var funds = RuntimeSlot<IInsufficientFunds>.Get(Runtime);
+        if (_type == ShortHard || _type == ShortSoft)
+            funds?.ShowFor(_type == ShortHard ? ResourceType.Hard : ResourceType.Soft, 100000, null);
+        else if (_type == Collect && shop is CurrencyShop currencyShop)
+            ShowFlight(currencyShop);
+        else
+            shop.Show(_type);
         SceneObject.Destroy(SceneObject);
+    }
+
+    private static void ShowFlight(CurrencyShop shop)
+    {
+        shop.Show(ShopConfigurationType.Default);
+        var screen = shop.View;
+        var cell = screen?.DefaultPacksContainer.Children.Select(c => c.SceneObject.GetComponent<HardShopItem>()).FirstOrDefault(c => c != null);
+        if (screen == null || cell == null)
+            return;
+        Engine.UI.UiSystem.Of(screen.Runtime).UpdateLayout();
+        screen.DoCollectAnimation(ResourceType.Hard, (cell.BuyButton?.Transform ?? cell.Transform).Position, 25);
     }
 }

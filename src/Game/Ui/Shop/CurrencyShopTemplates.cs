@@ -164,12 +164,12 @@ public static class CurrencyShopTemplates
         cell.AmountText = UiKit.Label(title, "", 56f, UiPalette.Text, bold: true);
         var contents = RectTransform.Create("Contents", root);
         contents.AnchorMin = new Vector2(0.03f, 0.05f);
-        contents.AnchorMax = new Vector2(0.55f, 0.62f);
+        contents.AnchorMax = new Vector2(0.46f, 0.62f);
         contents.SizeDelta = Vector2.Zero;
         cell.ContentsText = UiKit.Label(contents, "", 40f, UiPalette.Text, TextAnchor.MiddleLeft);
         var picture = RectTransform.Create("Picture", root);
-        picture.AnchorMin = picture.AnchorMax = new Vector2(0.64f, 0.36f);
-        picture.SizeDelta = new Vector2(200f, 200f);
+        picture.AnchorMin = picture.AnchorMax = new Vector2(0.555f, 0.36f);
+        picture.SizeDelta = new Vector2(190f, 190f);
         cell.IconImage = picture.SceneObject.AddComponent(new Image { Sprite = ShopPictures.Chest(0), RaycastTarget = false });
         cell.PercentText = Badge(root);
         cell.BuyButton = PriceButton(root);

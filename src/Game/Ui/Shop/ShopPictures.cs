@@ -52,7 +52,7 @@ public static class ShopPictures
     /// <summary>A heap of coins; <paramref name="level"/> 1 to 4 adds rows.</summary>
     public static Sprite CoinPile(int level) => IconPainter.Get("shop coin pile " + level, Size, p =>
     {
-        foreach (var (x, y, r) in PileSpots(level))
+        foreach (var (x, y, r) in Centred(PileSpots(level)))
             Coin(p, new Vector2(x, y), r);
     });
 
@@ -64,7 +64,10 @@ public static class ShopPictures
             p.Box(new Vector2(0.5f, 0.2f), new Vector2(0.42f, 0.13f), 0.1f, WoodDark);
             p.Box(new Vector2(0.5f, 0.23f), new Vector2(0.4f, 0.1f), 0.08f, Wood);
         }
-        foreach (var (x, y, r) in PileSpots(Math.Min(4, (level + 1) / 2 + 1)).Take(1 + level * 2))
+        var spots = Centred(PileSpots(Math.Min(4, (level + 1) / 2 + 1)).Take(1 + level * 2));
+        if (level >= 5)
+            spots = spots.Select(s => (s.X, s.Y + 0.06f, s.R)).ToList();
+        foreach (var (x, y, r) in spots)
             Gem(p, new Vector2(x, y), r * 1.25f);
         if (level >= 3)
             p.Star(new Vector2(0.78f, 0.8f), 0.08f, 0.35f, 4, Color.White);
@@ -125,6 +128,16 @@ public static class ShopPictures
             for (int i = 0; i < count; i++)
                 yield return (0.5f - width / 2f + i * r * 1.55f, y, r);
         }
+    }
+
+    // the heap moved so its bounds sit in the middle of the picture
+    private static List<(float X, float Y, float R)> Centred(IEnumerable<(float X, float Y, float R)> spots)
+    {
+        var list = spots.ToList();
+        float bottom = list.Min(s => s.Y - s.R), top = list.Max(s => s.Y + s.R);
+        float left = list.Min(s => s.X - s.R), right = list.Max(s => s.X + s.R);
+        float dx = 0.5f - (left + right) / 2f, dy = 0.5f - (bottom + top) / 2f;
+        return list.Select(s => (s.X + dx, s.Y + dy, s.R)).ToList();
     }
 
     private static void Coin(IconPainter p, Vector2 at, float r) => p

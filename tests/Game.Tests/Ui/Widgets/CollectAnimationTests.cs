@@ -64,6 +64,22 @@ public sealed class CollectAnimationTests : IDisposable
     }
 
     [Fact]
+    public void The_parts_stay_on_the_source_and_the_counter_through_the_interface_layout_and_particles_fly_between_them()
+    {
+        var animation = Create(ResourceType.Hard, 25);
+        animation.Animate();
+        _world.StepSeconds(0.3f);
+        UiSystem.Of(_world.Runtime).UpdateLayout();
+
+        Assert.True(Vector3.Distance(_source.Transform.Position, animation.Particles!.Transform.Position) < 0.5f);
+        Assert.True(Vector3.Distance(_counter.Transform.Position, animation._targetCollider!.Transform.Position) < 0.5f);
+        var flying = animation.Particles.Particles.Where(p => p.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(flying);
+        // drawn where they are simulated, not piled on the emitter
+        Assert.Contains(flying, p => Vector3.Distance(p.Transform.Position, _source.Transform.Position) > 50f);
+    }
+
+    [Fact]
     public void Three_items_leave_within_a_tenth_of_a_second()
     {
         var animation = Create(ResourceType.Soft, 3);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.Game.Ui.Widgets.Collect;
 
@@ -99,12 +100,29 @@ public sealed class CollectAnimation : Behaviour
             SceneObject.Destroy(part.SceneObject);
     }
 
+    /// <summary>Where <paramref name="part"/> sits in its parent's space: an interface element's anchored point
+    /// (the parts are anchored at the parent's pivot), anything else its local position.</summary>
+    public static Vector2 LocalPointOf(Transform part)
+    {
+        var rt = part.SceneObject.GetComponent<RectTransform>();
+        return rt != null ? rt.AnchoredPosition : new Vector2(part.LocalPosition.X, part.LocalPosition.Y);
+    }
+
+    // the layout places interface elements from their anchors each frame, so a part is anchored at the
+    // parent's pivot and moved by its anchored position rather than by its world position
     private static void Place(Transform part, Transform parent, Vector3 world)
     {
-        part.Position = world;
-        part.SetParent(parent, true);
+        part.SetParent(parent, false);
         part.LocalScale = Vector3.One;
-        var local = part.LocalPosition;
-        part.LocalPosition = new Vector3(local.X, local.Y, 0f);
+        var local = parent.InverseTransformPoint(world);
+        var rt = part.SceneObject.GetComponent<RectTransform>();
+        if (rt == null)
+        {
+            part.LocalPosition = new Vector3(local.X, local.Y, 0f);
+            return;
+        }
+        rt.AnchorMin = rt.AnchorMax = parent.SceneObject.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f);
+        rt.Pivot = new Vector2(0.5f);
+        rt.AnchoredPosition = new Vector2(local.X, local.Y);
     }
 }

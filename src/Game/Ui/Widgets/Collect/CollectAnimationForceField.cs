@@ -14,11 +14,14 @@ public sealed class CollectAnimationForceField : Behaviour
     /// <summary>Spring rate gained per second of a particle's life.</summary>
     public float RateGrowth = 9f;
 
-    /// <summary>The acceleration on a particle at <paramref name="position"/> moving at <paramref name="velocity"/>.</summary>
-    public System.Numerics.Vector3 Acceleration(System.Numerics.Vector3 position, System.Numerics.Vector3 velocity, float age)
+    /// <summary>The field's centre in its parent's space.</summary>
+    public System.Numerics.Vector2 Centre => CollectAnimation.LocalPointOf(Transform);
+
+    /// <summary>The acceleration on a particle at <paramref name="position"/> (parent space) moving at <paramref name="velocity"/>.</summary>
+    public System.Numerics.Vector2 Acceleration(System.Numerics.Vector2 position, System.Numerics.Vector2 velocity, float age)
     {
         float rate = StartRate + RateGrowth * age;
         // critically damped: no overshoot, so a particle reaches the volume instead of orbiting it
-        return rate * rate * (Transform.Position - position) - 2f * rate * velocity;
+        return rate * rate * (Centre - position) - 2f * rate * velocity;
     }
 }

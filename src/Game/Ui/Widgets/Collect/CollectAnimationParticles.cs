@@ -13,6 +13,7 @@ public sealed class CollectAnimationParticles : Behaviour
 {
     public const float MaxLifetime = 3f;          // seconds; a particle still out by then is put into the volume
     private const float MaxStep = 1f / 120f;
+    private const float MaxFrame = 1f / 15f;
     private const float MinSpread = 200f;         // parent units, for a source right on its target
 
     /// <summary>One image per particle, hidden while the particle is not alive.</summary>
@@ -22,8 +23,8 @@ public sealed class CollectAnimationParticles : Behaviour
     public CollectAnimationTargetVolume? Volume;
     public CollectAnimationTarget? DebugTarget;
 
-    private Vector3[] _position = Array.Empty<Vector3>();
-    private Vector3[] _velocity = Array.Empty<Vector3>();
+    private Vector2[] _position = Array.Empty<Vector2>();
+    private Vector2[] _velocity = Array.Empty<Vector2>();
     private float[] _age = Array.Empty<float>();
     private bool[] _alive = Array.Empty<bool>();
     private readonly List<int> _inside = new();
@@ -31,8 +32,11 @@ public sealed class CollectAnimationParticles : Behaviour
 
     public int AliveCount => _alive.Count(a => a);
 
-    /// <summary>Where particle <paramref name="index"/> is now (world space), for tests and screenshots.</summary>
-    public Vector3 PositionOf(int index) => _position[index];
+    // the emitter's point in the parent's space; the particle images are laid out around it
+    private Vector2 Origin => CollectAnimation.LocalPointOf(Transform);
+
+    /// <summary>Where particle <paramref name="index"/> is now, in the parent's space.</summary>
+    public Vector2 PositionOf(int index) => _position[index];
 
     public bool IsParticleAlive(int index) => index >= 0 && index < _alive.Length && _alive[index];
 
@@ -63,18 +67,17 @@ public sealed class CollectAnimationParticles : Behaviour
             return false;
         int i = _next++;
         var random = Runtime.Random;
-        var start = Transform.Position;
-        var target = ForceField?.Transform.Position ?? start;
-        float distance = MathF.Max(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(target.X, target.Y)),
-            MinSpread * MathF.Abs(Transform.LossyScale.X));
+        var start = Origin;
+        var target = ForceField?.Centre ?? start;
+        float distance = MathF.Max(Vector2.Distance(start, target), MinSpread);
         float angle = random.Range(-80f, 80f) * MathF.PI / 180f;
         float speed = distance * random.Range(0.9f, 1.7f);
         _position[i] = start;
-        _velocity[i] = new Vector3(MathF.Sin(angle) * speed, MathF.Cos(angle) * speed, 0f);
+        _velocity[i] = new Vector2(MathF.Sin(angle) * speed, MathF.Cos(angle) * speed);
         _age[i] = 0f;
         _alive[i] = true;
         var image = Particles[i];
-        image.Transform.Position = start;
+        image.RectTransform.AnchoredPosition = Vector2.Zero;
         image.Transform.LocalScale = new Vector3(0.2f);
         image.SceneObject.SetActive(true);
         return true;
@@ -96,7 +99,8 @@ public sealed class CollectAnimationParticles : Behaviour
     {
         if (_alive.Length == 0)
             return;
-        float dt = Runtime.Time.UnscaledDeltaTime;
+        // a long frame (a screen being built) must not throw the burst onto its target in one step
+        float dt = MathF.Min(Runtime.Time.UnscaledDeltaTime, MaxFrame);
         _inside.Clear();
         for (int i = 0; i < _alive.Length; i++)
         {
@@ -105,8 +109,8 @@ public sealed class CollectAnimationParticles : Behaviour
             Step(i, dt);
             if (Volume == null || Volume.Contains(_position[i]))
                 _inside.Add(i);
-            var image = Particles[i].Transform;
-            image.Position = _position[i];
+            var image = Particles[i].RectTransform;
+            image.AnchoredPosition = _position[i] - Origin;
             float grow = MathF.Min(1f, 0.2f + _age[i] / 0.12f);
             image.LocalScale = new Vector3(grow);
         }
@@ -131,7 +135,7 @@ public sealed class CollectAnimationParticles : Behaviour
             }
             if (_age[i] >= MaxLifetime && ForceField != null)
             {
-                _position[i] = ForceField.Transform.Position;
+                _position[i] = ForceField.Centre;
                 return;
             }
         }
@@ -141,16 +145,16 @@ public sealed class CollectAnimationParticles : Behaviour
     {
         if (_alive.Length == Particles.Length)
             return;
-        _position = new Vector3[Particles.Length];
-        _velocity = new Vector3[Particles.Length];
+        _position = new Vector2[Particles.Length];
+        _velocity = new Vector2[Particles.Length];
         _age = new float[Particles.Length];
         _alive = new bool[Particles.Length];
     }
 
     protected override void OnCloned(Component original)
     {
-        _position = Array.Empty<Vector3>();
-        _velocity = Array.Empty<Vector3>();
+        _position = Array.Empty<Vector2>();
+        _velocity = Array.Empty<Vector2>();
         _age = Array.Empty<float>();
         _alive = Array.Empty<bool>();
         _next = 0;
