@@ -116,6 +116,16 @@ public sealed class InsufficientFundsScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_skill_shops_plus_opens_the_currency_shop_over_it()
+    {
+        OpenSkillShop("magnet");
+        Click(SkillShop.OpenHardShopButton!);
+        Assert.True(Shop.IsShown);
+        Assert.True(SkillShop.IsShown);
+        Assert.True(Shop.View!.Transform.SiblingIndex > 0);
+    }
+
+    [Fact]
     public void Coming_back_from_the_shop_still_short_spends_nothing_and_forgets_the_pack()
     {
         OpenSkillShop("metal");
