@@ -10,14 +10,15 @@ namespace Grainfall.Desktop;
 
 /// <summary>
 /// Opens the currency shop once the first level plays (--open-shop), for looking at it from the command line;
-/// "short_hard" and "short_soft" open the insufficient-funds panel instead, and "collect" the shop with a
-/// burst of gems flying into its counter (shown only, nothing granted).
+/// "short_hard" and "short_soft" open the insufficient-funds panel instead, "collect" the shop with a
+/// burst of gems flying into its counter (shown only, nothing granted) and "conversion" the conversion offer's popup.
 /// </summary>
 internal sealed class ShopOpener : Behaviour
 {
     public const string ShortHard = "short_hard";
     public const string ShortSoft = "short_soft";
     public const string Collect = "collect";
+    public const string Conversion = "conversion";
 
     private string _type = "";
 
@@ -41,9 +42,28 @@ internal sealed class ShopOpener : Behaviour
             funds?.ShowFor(_type == ShortHard ? ResourceType.Hard : ResourceType.Soft, 100000, null);
         else if (_type == Collect && shop is CurrencyShop currencyShop)
             ShowFlight(currencyShop);
+        else if (_type == Conversion)
+            ShowConversionOffer(Runtime);
         else
             shop.Show(_type);
         SceneObject.Destroy(SceneObject);
+    }
+
+    // the look of the conversion popup with the contents of the built-in conversion offer
+    private static void ShowConversionOffer(Runtime runtime)
+    {
+        var library = Engine.Templates.TemplateLibrary.Of(runtime);
+        ConversionOfferTemplates.EnsureRegistered(library);
+        var ui = Game.Ui.Root.UIManager.Instance;
+        var popup = ui == null ? null : library.Instantiate(ConversionOfferTemplates.PrefabPath, ui.Transform)?.GetComponent<ConversionOffer>();
+        var pack = new OfferPackConfig
+        {
+            priceDefault = 0.99f,
+            purchaseId = "conversion",
+            items = new[] { new PackItem("hard", 25), new PackItem("soft", 250), new PackItem("fire-balls", 3), new PackItem("metal", 3), new PackItem("chick-ball", 1) },
+        };
+        popup?.Init("conversionChick", pack, 60, null);
+        popup?.Show();
     }
 
     private static void ShowFlight(CurrencyShop shop)
