@@ -20,7 +20,9 @@ public sealed class CommandLine
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --island N             open island N's scene (0 to 7) instead of the start-up scene
-          --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
+          --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays;
+                                 "short_hard", "short_soft": the insufficient-funds panel; "collect": a gem flight;
+                                 "conversion": the conversion offer's popup
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)

@@ -89,6 +89,8 @@ public static class GameScene
         ui.tutorialScrollerPanel = scrollerTutorial;
         var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
         ui.SkillShop = SkillShopTemplates.Install(popups);
+        // over the skill shop, whose purchases it helps to pay
+        ui.insufficientFundsPanel = InsufficientFundsTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;

@@ -48,6 +48,8 @@ public sealed class CurrencyShop : ICurrencyShop
 
     public CurrencyShopScreen? View => _screen;
 
+    public event Action? Closed;
+
     public bool IsShown => _screen is { IsAlive: true } && _screen.SceneObject.ActiveSelf;
 
     public void Show(string shopConfigurationType)
@@ -58,6 +60,7 @@ public sealed class CurrencyShop : ICurrencyShop
             if (_screen == null)
                 return;
             _screen.Init(_visualData);
+            _screen.Hidden += () => Closed?.Invoke();
         }
         var config = ConfigOf(shopConfigurationType);
         if (shopConfigurationType != _previousType)

@@ -12,6 +12,7 @@ using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Widgets;
+using Grainfall.Game.Ui.Widgets.Collect;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Islands.Gifts;
@@ -50,7 +51,6 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
     public GiftPanelRewardBlock? RewardBlockPrefab;
     public RectTransform? RewardsContainer;
     public SceneObject? rewardsCard;
-    public Image? CoinPrefab;
     public UiBurst? confetti;
     public AudioSource? chestOpenSound;
     public AudioSource? claimSound;
@@ -64,7 +64,10 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
     private GameVisualData? _visual;
     private Action<int>? _softListener;
     private Action<int>? _hardListener;
-    private int _flightsInAir;
+    private readonly List<CollectAnimation> _flights = new();
+
+    /// <summary>The currency bursts still flying to the counters.</summary>
+    public int FlightsInAir => _flights.Count;
 
     public GiftState State { get; private set; } = GiftState.Closed;
 
@@ -300,12 +303,12 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
             switch (block.Kind)
             {
                 case IslandRewardItemType.Soft:
-                    FlyCoins(block.Icon?.Transform, softCurrencyTarget, InLevelIcons.Coin, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
+                    FlyCoins(block.Icon?.Transform, softCurrencyTarget, ResourceType.Soft, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
                         share => _visual?.GetSoftCurrency().ChangeAmount(share));
                     delay = Math.Max(delay, CurrencyCloseDelay);
                     break;
                 case IslandRewardItemType.Hard:
-                    FlyCoins(block.Icon?.Transform, hardCurrencyTarget, InLevelIcons.Gem, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
+                    FlyCoins(block.Icon?.Transform, hardCurrencyTarget, ResourceType.Hard, HardChest.CoinShares(block.Amount, Math.Clamp(block.Amount, 1, 5)),
                         share => _visual?.GetHardCurrency().ChangeAmount(share));
                     delay = Math.Max(delay, CurrencyCloseDelay);
                     break;
@@ -371,31 +374,33 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
         }
     }
 
-    private void FlyCoins(Transform? from, RectTransform? to, Engine.Rendering.Sprite sprite, int[] shares, Action<int> landed)
+    /// <summary>One particle per share flies from the block to its counter, each arrival adding its share there.</summary>
+    private void FlyCoins(Transform? from, RectTransform? to, ResourceType type, int[] shares, Action<int> landed)
     {
-        if (from == null || to == null || CoinPrefab == null)
+        var animation = from == null || to == null ? null
+            : CollectAnimationFactory.CreateForResourceType(type, Transform, from.Position, to.Transform.Position, shares.Length);
+        if (animation == null)
         {
             foreach (int share in shares)
                 landed(share);
             return;
         }
-        var random = Runtime.Random;
-        for (int i = 0; i < shares.Length; i++)
+        _flights.Add(animation);
+        animation.NextCollectableItemReachedTarget += n =>
         {
-            int share = shares[i];
-            var coin = SceneObject.Instantiate(CoinPrefab.SceneObject, Transform).GetComponent<Image>()!;
-            coin.Sprite = sprite;
-            coin.SceneObject.SetActive(true);
-            coin.Transform.Position = from.Position + new Vector3(random.Range(-40f, 40f), random.Range(-40f, 40f), 0f);
-            _flightsInAir++;
-            coin.Transform.TweenMove(to.Transform.Position, CoinFlightSeconds + i * 0.06f).SetEase(Ease.InQuad).OnComplete(() =>
-            {
-                _flightsInAir--;
-                landed(share);
-                claimSound?.Play();
-                SceneObject.Destroy(coin.SceneObject);
-            });
-        }
+            if (n <= shares.Length)
+                landed(shares[n - 1]);
+            claimSound?.Play();
+        };
+        animation.AnimationComplete += () => EndFlight(animation);
+        animation.Animate();
+    }
+
+    private void EndFlight(CollectAnimation animation)
+    {
+        _flights.Remove(animation);
+        if (animation.IsAlive)
+            SceneObject.Destroy(animation.SceneObject);
     }
 
     /// <summary>Closes the panel: the island's camera and HUD come back and the scene hears the gift closed.</summary>
@@ -404,6 +409,10 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
         if (!SceneObject.ActiveSelf)
             return;
         StopAllRoutines();
+        // what is still in the air lands at once, in the panel's counters too
+        foreach (var flight in _flights.ToList())
+            EndFlight(flight);
+        _visual?.Sync();
         SceneObject.SetActive(false);
         StopFollowingCounters();
         State = GiftState.Closed;
@@ -413,8 +422,6 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
             IslandSceneUtil.SetHudActive(true, true, true);
             IslandSceneManager.Instance?.EventsManager?.OnGiftPanelClosed();
         }
-        // what is still in the air lands at once
-        _visual?.Sync();
         var closed = _onClosed;
         _onClosed = null;
         _onRewardAdded = null;

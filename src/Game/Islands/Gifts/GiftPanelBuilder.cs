@@ -66,10 +66,6 @@ public static class GiftPanelBuilder
         panel.softCurrencyTarget = coin;
         panel.hardCurrencyTarget = gem;
 
-        var coinTemplate = RectTransform.CreateTemplate("Flying Coin", runtime);
-        coinTemplate.SizeDelta = new Vector2(90f);
-        panel.CoinPrefab = InLevelUiKit.Picture(coinTemplate, InLevelIcons.Coin);
-
         var burst = UiKit.Centered("Confetti", root, new Vector2(0f, 120f), new Vector2(520f));
         InLevelUiKit.Picture(burst, InLevelIcons.Ring, new Color(1f, 0.85f, 0.3f, 0.9f));
         panel.confetti = burst.SceneObject.AddComponent(new UiBurst { EndScale = 2.4f });

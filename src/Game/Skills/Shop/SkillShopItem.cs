@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skills;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Root.Seams;
 
 namespace Grainfall.Game.Skills.Shop;
 
@@ -71,7 +72,12 @@ public class SkillShopItem : Behaviour
         if (ResourceManager.GetAmount(ResourceType.Hard) < price)
         {
             DDebug.Log(NotEnoughCurrency);
-            PortingBridge.ShowSystemToast(NotEnoughCurrency);
+            // the scene's panel leads to the currency shop and buys this pack once the player can pay
+            var funds = RuntimeSlot<IInsufficientFunds>.Get(Runtime);
+            if (funds != null)
+                funds.ShowFor(ResourceType.Hard, price, BuySkill);
+            else
+                PortingBridge.ShowSystemToast(NotEnoughCurrency);
             return;
         }
         if (price != 0)

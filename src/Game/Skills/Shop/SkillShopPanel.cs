@@ -37,6 +37,8 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
     public RectTransform? panelTransform;
 
     private Action? onHide;
+    private GameVisualData? _visual;
+    private Action<int>? _hardListener;
     private RefillController? refillController;
     private bool _shown;
     private float _animation;   // 0 closed .. 1 open, on real time
@@ -49,7 +51,7 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
     {
         RuntimeSlot<ISkillShop>.Set(Runtime, this);
         CloseButton?.onClick.AddListener(Hide);
-        OpenHardShopButton?.onClick.AddListener(() => DDebug.LogWarning("The skill shop has no currency shop to open in this scene"));
+        OpenHardShopButton?.onClick.AddListener(OpenHardShop);
         foreach (var item in PackItems)
             item.Shop = this;
         if (TutorialFreeItem != null)
@@ -71,6 +73,7 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
         TutorialObjects?.SetActive(false);
         TutorialFreeItem?.SceneObject.SetActive(false);
         WriteBalances();
+        FollowHardCurrency();
         if (SkillTitle != null && !string.IsNullOrEmpty(skill.TitleLocalizationKey))
             SkillTitle.Value = LocalizedOr(skill.TitleLocalizationKey, skill.Name);
         if (SkillDescription != null && !string.IsNullOrEmpty(skill.DescLocalizationKey))
@@ -115,6 +118,7 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
         if (!_shown)
             return;
         _shown = false;
+        StopFollowingHardCurrency();
         PublisherSdk.ShowBanner();
         TimeScaleManager.ClearTimeSlow(SceneObject, immediate: true);
     }
@@ -150,8 +154,39 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
         }
     }
 
+    /// <summary>The "+" beside the balance: the currency shop, over this one.</summary>
+    public void OpenHardShop()
+    {
+        AnalyticsManager.TrackClick("skill_shop", "open_hard_shop");
+        var shop = GameLogicUtil.ResolveHardCurrencyShop();
+        if (shop == null)
+            DDebug.LogWarning("The skill shop has no currency shop to open in this scene");
+        else
+            shop.Show(Economy.Shop.ShopConfigurationType.Default);
+    }
+
+    // the balance follows what the counters show, so gems bought in the currency shop appear as they land
+    private void FollowHardCurrency()
+    {
+        StopFollowingHardCurrency();
+        _visual = GameLogicUtil.ResolveActiveGameVisualData();
+        if (_visual == null)
+            return;
+        _hardListener = HardCurrencyCountChanged;
+        _visual.HardCurrencyChanged += _hardListener;
+    }
+
+    private void StopFollowingHardCurrency()
+    {
+        if (_visual != null && _hardListener != null)
+            _visual.HardCurrencyChanged -= _hardListener;
+        _visual = null;
+        _hardListener = null;
+    }
+
     protected override void OnDestroy()
     {
+        StopFollowingHardCurrency();
         if (ReferenceEquals(RuntimeSlot<ISkillShop>.Get(Runtime), this))
             RuntimeSlot<ISkillShop>.Set(Runtime, null);
         if (_shown)

@@ -71,6 +71,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     public ILuckyBoxPanel? luckyBoxPanel;
     public IBallOfferPanel? ballOfferPanel;
     public IGiftPanel? giftPanel;
+    public IInitializablePanel? insufficientFundsPanel;
     public GemsIncomePanel? gemsIncomePanel;
     public IInitializablePanel? dailyMissionsWidget;
     public InGameSkillsPanel? SkillsPanel;
@@ -206,6 +207,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
             luckyBoxPanel.SetListener(this);
         }
         giftPanel?.Init();
+        insufficientFundsPanel?.Init();
         subscriptionIncomePanel?.Init();
         gemsIncomePanel?.Init();
         dailyMissionsWidget?.Init();

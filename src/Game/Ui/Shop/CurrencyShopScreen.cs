@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Widgets.Collect;
 
 namespace Grainfall.Game.Ui.Shop;
 
@@ -20,6 +21,8 @@ public sealed class CurrencyShopScreen : Behaviour
 
     public Text? softCurrency;
     public Text? hardCurrency;
+    public RectTransform? softCurrencyIcon;
+    public RectTransform? hardCurrencyIcon;
     public Button? homeButton;
     public Button? moreButton;
     public Button? lessButton;
@@ -31,6 +34,10 @@ public sealed class CurrencyShopScreen : Behaviour
     private GameVisualData? _visualData;
     private CanvasGroup? _currentGroup;
     private bool _initialized;
+    private readonly List<Action> _flightEnds = new();
+
+    /// <summary>The collect animations still flying into the counters.</summary>
+    public int FlightsInAir => _flightEnds.Count;
 
     public Transform DefaultPacksContainer => defaultLayout!.Transform;
     public Transform MorePacksContainer => moreLayout!.Transform;
@@ -62,7 +69,18 @@ public sealed class CurrencyShopScreen : Behaviour
         FernAnalytics.TrackScreen(showDefaultPage ? DefaultPageScreen : MorePageScreen);
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    /// <summary>Raised when the screen closes.</summary>
+    public event Action? Hidden;
+
+    /// <summary>Closes the screen; bought currency still in the air lands at once.</summary>
+    public void Hide()
+    {
+        EndFlights();
+        bool wasShown = SceneObject.ActiveSelf;
+        SceneObject.SetActive(false);
+        if (wasShown)
+            Hidden?.Invoke();
+    }
 
     public void Refresh() { }
 
@@ -98,13 +116,53 @@ public sealed class CurrencyShopScreen : Behaviour
         return height - spacing;
     }
 
-    /// <summary>Lands bought soft or hard currency in its counter; other resources have no counter here.</summary>
-    public void DoCollectAnimation(ResourceType type, Vector3 from, int amount)
+    /// <summary>
+    /// Flies bought soft or hard currency into its counter as particles, each adding its share to the shown
+    /// amount; the flight's end, or closing the shop, shows the stored amounts and lets the page take taps
+    /// again. Other resources have no counter here.
+    /// </summary>
+    public CollectAnimation? DoCollectAnimation(ResourceType type, Vector3 from, int amount)
     {
         if (type != ResourceType.Soft && type != ResourceType.Hard)
-            return;
-        _visualData?.Sync();
-        CurrencyShop.OnChangeBuyState(true);
+            return null;
+        var icon = type == ResourceType.Soft ? softCurrencyIcon : hardCurrencyIcon;
+        var target = icon?.Transform.Position ?? Transform.Position;
+        var animation = CollectAnimationFactory.CreateForResourceType(type, Transform, from, target, amount);
+        if (animation == null)
+        {
+            _visualData?.Sync();
+            CurrencyShop.OnChangeBuyState(true);
+            return null;
+        }
+        int particles = Math.Max(1, animation.GetParticlesAmount());
+        int share = Math.Max(1, amount / particles);
+        var visual = type == ResourceType.Soft ? _visualData?.GetSoftCurrency() : _visualData?.GetHardCurrency();
+        animation.NextCollectableItemReachedTarget += _ => visual?.ChangeAmount(share);
+        bool ended = false;
+        Action? end = null;
+        end = () =>
+        {
+            if (ended)
+                return;
+            ended = true;
+            _flightEnds.Remove(end!);
+            homeButton?.onClick.RemoveListener(end!);
+            _visualData?.Sync();
+            CurrencyShop.OnChangeBuyState(true);
+            if (animation.IsAlive)
+                SceneObject.Destroy(animation.SceneObject);
+        };
+        _flightEnds.Add(end);
+        homeButton?.onClick.AddListener(end);
+        animation.AnimationComplete += end;
+        animation.Animate();
+        return animation;
+    }
+
+    private void EndFlights()
+    {
+        foreach (var end in _flightEnds.ToList())
+            end();
     }
 
     public void DisableWhileBuyState(bool isEndBuyState)
@@ -127,6 +185,7 @@ public sealed class CurrencyShopScreen : Behaviour
 
     protected override void OnDestroy()
     {
+        EndFlights();
         CurrencyShop.ChangeBuyState -= DisableWhileBuyState;
         if (_visualData != null)
         {

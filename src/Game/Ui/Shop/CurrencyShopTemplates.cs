@@ -5,6 +5,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Ui.Shop;
 
@@ -64,8 +65,8 @@ public static class CurrencyShopTemplates
         title.Stretch();
         title.AnchoredPosition = new Vector2(0f, 40f);
         UiKit.Label(title, "Shop", 72f, UiPalette.HeaderText, bold: true);
-        screen.softCurrency = Counter(header, "Soft Counter", -260f, SoftColor);
-        screen.hardCurrency = Counter(header, "Hard Counter", 200f, HardColor);
+        screen.softCurrency = Counter(header, "Soft Counter", -260f, InLevelIcons.Coin, out screen.softCurrencyIcon);
+        screen.hardCurrency = Counter(header, "Hard Counter", 200f, InLevelIcons.Gem, out screen.hardCurrencyIcon);
         screen.homeButton = UiKit.Button("Home Button", header, Vector2.Zero, new Vector2(130f, 130f), UiPalette.Danger, "X");
         var home = screen.homeButton.RectTransform;
         home.AnchorMin = home.AnchorMax = new Vector2(0f, 0.5f);
@@ -85,7 +86,7 @@ public static class CurrencyShopTemplates
         return root.SceneObject;
     }
 
-    private static Text Counter(RectTransform header, string name, float x, Color color)
+    private static Text Counter(RectTransform header, string name, float x, Sprite picture, out RectTransform iconRect)
     {
         var rt = RectTransform.Create(name, header);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -96,7 +97,8 @@ public static class CurrencyShopTemplates
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
         icon.SizeDelta = new Vector2(80f, 80f);
         icon.AnchoredPosition = new Vector2(40f, 0f);
-        icon.SceneObject.AddComponent(new Image { Sprite = Sprite.Circle(2f), Color = color, RaycastTarget = false });
+        icon.SceneObject.AddComponent(new Image { Sprite = picture, RaycastTarget = false });
+        iconRect = icon;
         var value = RectTransform.Create("Value", rt);
         value.Stretch();
         value.AnchoredPosition = new Vector2(30f, 0f);
@@ -136,9 +138,9 @@ public static class CurrencyShopTemplates
         var cell = root.SceneObject.AddComponent(new T());
         var icon = RectTransform.Create("Icon", root);
         icon.AnchorMin = icon.AnchorMax = new Vector2(0f, 0.5f);
-        icon.SizeDelta = new Vector2(130f, 130f);
-        icon.AnchoredPosition = new Vector2(110f, 0f);
-        icon.SceneObject.AddComponent(new Image { Sprite = Sprite.Circle(2f), Color = UiKit.Darker(color, 0.85f), RaycastTarget = false });
+        icon.SizeDelta = new Vector2(180f, 180f);
+        icon.AnchoredPosition = new Vector2(120f, 0f);
+        cell.IconImage = icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
         var amount = RectTransform.Create("Amount", root);
         amount.AnchorMin = new Vector2(0.2f, 0f);
         amount.AnchorMax = new Vector2(0.6f, 1f);
@@ -162,9 +164,13 @@ public static class CurrencyShopTemplates
         cell.AmountText = UiKit.Label(title, "", 56f, UiPalette.Text, bold: true);
         var contents = RectTransform.Create("Contents", root);
         contents.AnchorMin = new Vector2(0.03f, 0.05f);
-        contents.AnchorMax = new Vector2(0.62f, 0.62f);
+        contents.AnchorMax = new Vector2(0.46f, 0.62f);
         contents.SizeDelta = Vector2.Zero;
         cell.ContentsText = UiKit.Label(contents, "", 40f, UiPalette.Text, TextAnchor.MiddleLeft);
+        var picture = RectTransform.Create("Picture", root);
+        picture.AnchorMin = picture.AnchorMax = new Vector2(0.555f, 0.36f);
+        picture.SizeDelta = new Vector2(190f, 190f);
+        cell.IconImage = picture.SceneObject.AddComponent(new Image { Sprite = ShopPictures.Chest(0), RaycastTarget = false });
         cell.PercentText = Badge(root);
         cell.BuyButton = PriceButton(root);
         cell.BuyButton.RectTransform.AnchoredPosition = new Vector2(-180f, -50f);

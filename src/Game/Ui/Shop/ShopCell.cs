@@ -16,6 +16,7 @@ public abstract class ShopCell : Behaviour, IShopCell
     public Text? PriceText;
     public Text? PercentText;
     public Button? BuyButton;
+    public Image? IconImage;
 
     private readonly List<Action<Vector3, int>> _callbacks = new();
 
@@ -36,6 +37,7 @@ public abstract class ShopCell : Behaviour, IShopCell
             PercentText.Value = PercentLabel(pack.salePercentValue);
         }
         BuyButton?.onClick.AddListener(Buy);
+        ApplyPicture(ShopPictures.Load(pack.iconPath));
         Setup();
     }
 
@@ -50,6 +52,15 @@ public abstract class ShopCell : Behaviour, IShopCell
     public abstract void Buy();
 
     protected virtual void Setup() { }
+
+    /// <summary>The pack's picture; a path without one leaves a currency cell without a picture.</summary>
+    protected virtual void ApplyPicture(Engine.Rendering.Sprite? picture)
+    {
+        if (IconImage == null)
+            return;
+        IconImage.Sprite = picture;
+        IconImage.Enabled = picture != null;
+    }
 
     protected virtual string AmountLabel() => FirstAmount().ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -20,6 +20,13 @@ public sealed class ShopPackView : ShopCell
 
     protected override string PercentLabel(int percent) => "-" + percent + "%";
 
+    /// <summary>A path without a picture keeps the template's.</summary>
+    protected override void ApplyPicture(Engine.Rendering.Sprite? picture)
+    {
+        if (picture != null && IconImage != null)
+            IconImage.Sprite = picture;
+    }
+
     protected override void Setup()
     {
         if (ContentsText != null)

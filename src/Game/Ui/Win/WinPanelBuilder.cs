@@ -96,6 +96,7 @@ public static class WinPanelBuilder
         var noAdsHolder = Holder("No Ads Holder", body, new Vector2(0f, -470f), out var noAdsAnimator);
         panel.ButtonNoAdsHolderAnimator = noAdsAnimator;
         panel.ButtonNoAds = UiKit.Button("No Ads Button", noAdsHolder, Vector2.Zero, new Vector2(540f, 140f), NoAds, "No ads", "victory_screen_button_no_ads", 60f);
+        InLevelUiKit.Picture(UiKit.Centered("No Ads Badge", panel.ButtonNoAds.RectTransform, new Vector2(-250f, 20f), new Vector2(150f)), Shop.ShopPictures.NoAds);
 
         var buildHolder = Holder("Build Holder", body, new Vector2(0f, -470f), out var buildAnimator);
         panel.ButtonBuildHolderAnimator = buildAnimator;

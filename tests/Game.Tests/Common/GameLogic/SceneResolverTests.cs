@@ -190,6 +190,10 @@ public sealed class SceneResolverTests : IDisposable
 
     private sealed class CurrencyShop : ICurrencyShop
     {
+        public bool IsShown => false;
+
+        public event Action? Closed { add { } remove { } }
+
         public void Show(string shopConfigurationType) { }
         public void Hide() { }
     }

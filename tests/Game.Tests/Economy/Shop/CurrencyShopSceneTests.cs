@@ -70,6 +70,7 @@ public sealed class CurrencyShopSceneTests : IDisposable
         Click(dialog.BuyButtonRect);
 
         Assert.Equal(before + 25, ResourceManager.GetAmount(ResourceType.Hard));
+        _world.Seconds(3f);   // the counter follows the flight
         Assert.Equal((before + 25).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.hardCurrency!.Value);
     }
 
@@ -115,5 +116,39 @@ public sealed class CurrencyShopSceneTests : IDisposable
 
         Assert.Equal(0, data.GetHardCurrency());
         Assert.Equal(soft + 200, data.GetSoftCurrencyCount());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bought_hard_pack_flies_into_its_counter_as_particles_and_lands_whole_even_when_the_shop_closes_mid_flight(bool closeMidFlight)
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var screen = Shop.View!;
+        var visual = GameLogicUtil.ResolveActiveGameVisualData()!;
+        var cell = screen.DefaultPacksContainer.GetChild(2).SceneObject.GetComponent<HardShopItem>()!;
+        int before = ResourceManager.GetAmount(ResourceType.Hard);
+
+        Click(Laid(cell.BuyButton!));
+        Click(SimulatedStoreDialog.Of(_world.Runtime).BuyButtonRect);
+
+        // stored at once, shown as the particles arrive
+        Assert.Equal(before + 25, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.Equal(1, screen.FlightsInAir);
+        Assert.True(visual.GetHardCurrency().GetAmount() < before + 25);
+        var particles = screen.SceneObject.GetComponentsInChildren<Grainfall.Game.Ui.Widgets.Collect.CollectAnimationParticles>(true).Single();
+        _world.Seconds(0.3f);
+        Assert.True(particles.AliveCount > 0);
+        if (closeMidFlight)
+            Click(Laid(screen.homeButton!));
+        else
+            _world.Seconds(3f);
+
+        Assert.Equal(0, screen.FlightsInAir);
+        Assert.Equal(before + 25, visual.GetHardCurrency().GetAmount());
+        Assert.Equal((before + 25).ToString(System.Globalization.CultureInfo.InvariantCulture), screen.hardCurrency!.Value);
+        Assert.Equal(before + 25, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.False(particles.IsAlive);
+        Assert.Equal(closeMidFlight, !Shop.IsShown);
     }
 }

@@ -95,6 +95,32 @@ public sealed class GiftPanelTests
     }
 
     [Fact]
+    public void Claimed_coins_fly_as_particles_that_raise_the_counter_as_they_arrive_and_the_rest_lands_when_the_panel_closes()
+    {
+        using var world = new IslandSceneWorld();
+        var island = world.Open(0);
+        var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+        var visual = island.GameVisualData!;
+        int soft = ResourceManager.GetAmount(ResourceType.Soft);
+        gift.Show(new IslandRewardConfig(IslandRewardItemConfig.SoftReward(52)), null, "test", null, null);
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        Assert.Equal(soft + 52, ResourceManager.GetAmount(ResourceType.Soft));
+
+        gift.OnClaimClick();
+        Assert.Equal(1, gift.FlightsInAir);
+        Assert.Equal(soft, visual.GetSoftCurrency().GetAmount());
+        Assert.True(world.Game.Host.StepUntil(() => visual.GetSoftCurrency().GetAmount() > soft, PanelFrames), "no particle arrived");
+        Assert.True(visual.GetSoftCurrency().GetAmount() < soft + 52 || gift.FlightsInAir == 0);
+        gift.Hide();
+
+        Assert.Equal(0, gift.FlightsInAir);
+        Assert.Equal(soft + 52, visual.GetSoftCurrency().GetAmount());
+        Assert.Equal((soft + 52).ToString(System.Globalization.CultureInfo.InvariantCulture), gift.softCurrencyAmount!.Value);
+        Assert.Equal(soft + 52, ResourceManager.GetAmount(ResourceType.Soft));
+    }
+
+    [Fact]
     public void Three_items_stand_the_outer_two_lower_and_an_empty_reward_pays_the_fallback_coins()
     {
         using var world = new IslandSceneWorld(failOnLoggedError: false);

@@ -8,4 +8,9 @@ public interface ICurrencyShop
 
     /// <summary>Closes the shop.</summary>
     void Hide();
+
+    bool IsShown { get; }
+
+    /// <summary>Raised each time the shop's screen closes, by the home button or by <see cref="Hide"/>.</summary>
+    event Action? Closed;
 }
