@@ -86,6 +86,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         TutorialDialogue?.Init();
         levelsRankPanel?.Init();
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
+        new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
     }
