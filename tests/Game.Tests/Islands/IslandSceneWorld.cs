@@ -52,6 +52,9 @@ internal sealed class IslandSceneWorld : IDisposable
             new DateTimeOffset(at).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The island visited before: its welcome dialogue was shown.</summary>
+    public static void Visited(IKeyValueStore store, int islandId) => store.SetInt("IslandData" + islandId + "WelcomeDialogue", 1);
+
     public static void Stars(IKeyValueStore store, int islandId, int stars) => store.SetInt("IslandData" + islandId + "Stars", stars);
 
     public void Dispose() => Inner.Dispose();

@@ -30,6 +30,7 @@ public sealed class NextIslandScenarioTests
             for (int b = 0; b < 4; b++)
                 IslandSceneWorld.Building(s, 1, b, IslandBuildingState.Owned);
             IslandSceneWorld.Building(s, 1, 4, IslandBuildingState.BuildingFinished, 1f);
+            IslandSceneWorld.Visited(s, 1);
         });
         GameScenes.OpenLoader(world.Runtime, 1);
         var island = WaitForIsland(world, 1);

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
 
@@ -24,6 +25,7 @@ public sealed class MapPanel : Behaviour
     public MapIsland[] islands = Array.Empty<MapIsland>();
     public ScrollRect? scrollRect;
     public MapChallengeIsland? challengeIsland;
+    public LevelsRankWidget? levelsRankWidget;
     public AudioSource? openSound;
 
     private Action? _finishLockAnimation;
@@ -47,7 +49,19 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.Init(this);
         challengeIsland?.Init(this);
+        InitRank();
         Hide(false);
+    }
+
+    // the overall level less what a migrated player brought to the challenge island, never below 1
+    private void InitRank()
+    {
+        if (levelsRankWidget == null)
+            return;
+        var islands = GameLogicUtil.ResolveActiveIslandsData();
+        int overall = islands?.EvalOverallLevel() ?? 0;
+        int fake = islands?.GetChallengeIslandData().GetFakeOverallLevel() ?? 0;
+        levelsRankWidget.Init(Math.Max(1, overall - fake));
     }
 
     public void OverrideIslandIdToFocus(int id) => _overrideIslandIdToFocus = id;
@@ -57,6 +71,7 @@ public sealed class MapPanel : Behaviour
         Init();
         IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(true, false);
         SceneObject.SetActive(true);
+        levelsRankWidget?.SetActive(true);
         foreach (var island in islands)
             island.OnShow();
         challengeIsland?.OnShow();
@@ -85,6 +100,7 @@ public sealed class MapPanel : Behaviour
 
     public void Hide(bool affectCamera)
     {
+        levelsRankWidget?.SetActive(false);
         SceneObject.SetActive(false);
         if (affectCamera)
             IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(false, false);

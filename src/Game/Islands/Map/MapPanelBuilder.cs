@@ -62,6 +62,7 @@ public static class MapPanelBuilder
         var back = InLevelUiKit.Anchored("Back", root, new Vector2(0f, 1f), new Vector2(100f, -90f), new Vector2(120f));
         panel.buttonBack = InLevelUiKit.RoundButton(back, Color.FromBytes(0xFF, 0xC8, 0x3D));
         UiKit.Label(UiKit.Stretched("Arrow", back), "<", 70f, Color.White, bold: true);
+        panel.levelsRankWidget = Rank.LevelsRankBuilder.BuildWidget(root);
         panel.openSound = new SceneObject("Map Sound", root.Transform).AddComponent(new AudioSource { Clip = GameSoundClips.KeyCollectedCounter });
         return panel;
     }

@@ -10,6 +10,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
@@ -39,6 +40,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
+    public LevelsRankPanel? levelsRankPanel;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -82,7 +84,9 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
+        levelsRankPanel?.Init();
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
+        new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
     }

@@ -9,6 +9,7 @@ using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
@@ -48,6 +49,7 @@ public static class IslandUiBuilder
         var map = MapPanelBuilder.Build(root);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var gift = GiftPanelBuilder.Build(root, runtime);
+        var rank = LevelsRankBuilder.BuildPanel(root);
 
         return canvasObject.AddComponent(new IslandUIManager
         {
@@ -57,6 +59,7 @@ public static class IslandUiBuilder
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,
+            levelsRankPanel = rank,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),

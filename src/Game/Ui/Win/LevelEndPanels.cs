@@ -7,8 +7,9 @@ namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
 /// The level-end panels' templates, built in code, and how a game scene takes them in. The flows' own
-/// victory panels ("UI/Win Panels/…") are the common panel for now: each is an <see cref="IWinPanel"/>
-/// that the interface root loads, sets up and shows itself.
+/// victory panels ("UI/Win Panels/…") are each an <see cref="IWinPanel"/> that the interface root loads, sets
+/// up and shows itself: the challenge island's is <see cref="ChallengeWinPanel"/>, the events' are the common
+/// panel for now.
 /// </summary>
 public static class LevelEndPanels
 {
@@ -31,8 +32,13 @@ public static class LevelEndPanels
             library.Register(WinPanelPath, runtime => WinPanelBuilder.Build(runtime, "Win Panel"));
         foreach (string path in FlowWinPanelPaths)
         {
-            if (!registered.Contains(path))
-                library.Register(path, runtime => WinPanelBuilder.Build(runtime, path[UIManager.WinPanelsFolder.Length..]));
+            if (registered.Contains(path))
+                continue;
+            string name = path[UIManager.WinPanelsFolder.Length..];
+            if (name == ChallengeIslandFlowSwitcher.WinPanelPrefabName)
+                library.Register(path, runtime => ChallengeWinPanelBuilder.Build(runtime, name));
+            else
+                library.Register(path, runtime => WinPanelBuilder.Build(runtime, name));
         }
         if (!registered.Contains(BonusWinPanelPath))
             library.Register(BonusWinPanelPath, runtime => BonusWinPanelBuilder.Build(runtime, "Bonus Win Panel"));

@@ -219,16 +219,7 @@ public partial class WinPanel
             holder.Enabled = true;
     }
 
-    public void SetButtonShineAnimation(Button? button, bool animEnabled)
-    {
-        if (button == null)
-            return;
-        var animator = button.SceneObject.GetComponent<Animator>();
-        if (animator != null)
-            animator.Enabled = animEnabled;
-        var shine = button.SceneObject.Find("Shine");
-        shine?.GetComponent<Animator>()?.SetBool(BoolNoShine, !animEnabled);
-    }
+    public void SetButtonShineAnimation(Button? button, bool animEnabled) => WinPanelParts.SetShine(button, animEnabled);
 
     /// <summary>Hides the buttons, flies the level's new stars into the counter and then runs
     /// <paramref name="hideAction"/>; a second call while hiding does nothing.</summary>
@@ -396,16 +387,7 @@ public partial class WinPanel
         AnalyticsManager.TrackClick(Screen, "home");
     }
 
-    /// <summary>A holder coming on forgets a hide asked for while it was off (every hide asks all the holders),
-    /// or it would shrink away the moment it appears.</summary>
-    private static void SetHolderActive(Animator? holder, bool active)
-    {
-        if (holder == null)
-            return;
-        if (active && !holder.SceneObject.ActiveSelf)
-            holder.ResetTrigger(TriggerHideScale);
-        holder.SceneObject.SetActive(active);
-    }
+    private static void SetHolderActive(Animator? holder, bool active) => WinPanelParts.SetHolderActive(holder, active);
 
     /// <summary>
     /// Centres the rows <paramref name="layout"/> shows (the extra button above Next) in the button band, so
@@ -442,39 +424,9 @@ public partial class WinPanel
 
     private static RectTransform? HolderRect(Animator? holder) => holder?.SceneObject.GetComponent<RectTransform>();
 
-    /// <summary>
-    /// Leaves the panel through the transition, then runs <paramref name="after"/>. The common panel is a
-    /// screen of the stack; a flow's panel is shown outside it, so it fades away by itself.
-    /// </summary>
-    private void LeaveScreen(UIManager root, string transitionKey, Action after)
-    {
-        if (IsOnTheStack(root))
-        {
-            root.GetScreenManager().HideCurrentScreen(transitionKey, after);
-            return;
-        }
-        var black = transitionKey == UIManager.TransitionKeyBlack ? root.blackPanel : null;
-        if (black == null)
-        {
-            Hide();
-            after();
-            return;
-        }
-        black.FadeOut(() =>
-        {
-            Hide();
-            black.FadeIn();
-            after();
-        });
-    }
+    private void LeaveScreen(UIManager root, string transitionKey, Action after) => WinPanelParts.Leave(this, root, transitionKey, after);
 
-    private bool IsOnTheStack(UIManager root) => ReferenceEquals(root.screenManager?.GetCurrentScreen(), this);
+    private bool IsOnTheStack(UIManager root) => WinPanelParts.IsOnTheStack(this, root);
 
-    private IPuzzleWinScene? PuzzleScene(string what)
-    {
-        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
-        if (puzzle == null)
-            DDebug.LogWarning($"No game scene and no puzzle scene to {what} from the victory panel");
-        return puzzle;
-    }
+    private IPuzzleWinScene? PuzzleScene(string what) => WinPanelParts.PuzzleScene(Runtime, what);
 }

@@ -431,11 +431,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
             StarsText.Value = stars.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void CountDown(PlayerPrefsIntValue? cooldown)
-    {
-        if (cooldown != null && cooldown.GetValue() > 0)
-            cooldown.SetValue(cooldown.GetValue() - 1);
-    }
+    private static void CountDown(PlayerPrefsIntValue? cooldown) => WinPanelParts.CountDown(cooldown);
 
     private static void MoveOutOfView(Transform transform)
     {
@@ -446,13 +442,7 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
             transform.LocalPosition = transform.LocalPosition with { Y = OutOfViewHeight };
     }
 
-    private static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
+    private static void Bind(Button? button, Action handler) => WinPanelParts.Bind(button, handler);
 
     private static bool IsInfiniteLevel(SessionData session)
     {
@@ -478,15 +468,13 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
     /// <summary>The game scene's session; none in the puzzle scene.</summary>
     private static SessionData? GameSession() => GameManager.Instance?.SessionData;
 
-    private IDailyMissionsTutorial? DailyMissionsTutorial() => RuntimeSlot<IDailyMissionsTutorial>.Get(Runtime);
+    private IDailyMissionsTutorial? DailyMissionsTutorial() => WinPanelParts.DailyMissionsTutorial(Runtime);
 
-    private IWinPanelTutorial? TutorialManager() =>
-        GameManager.Instance?.GetTutorialManager() as IWinPanelTutorial ?? RuntimeSlot<IWinPanelTutorial>.Get(Runtime);
+    private IWinPanelTutorial? TutorialManager() => WinPanelParts.TutorialManager(Runtime);
 
     private static IPurchasesController? NoAdsPurchases() => GameLogicUtil.ResolvePurchasesController();
 
-    private PopupBackPanel? PopupBack() =>
-        GameManager.Instance != null ? UIManager.Instance?.popupBackPanel : RuntimeSlot<IPuzzleWinScene>.Get(Runtime)?.PopupBackPanel;
+    private PopupBackPanel? PopupBack() => WinPanelParts.PopupBack(Runtime);
 
     /// <summary>The text and button of the advert-for-stars offer, shown and hidden together.</summary>
     public sealed class WatchAdsGroupController

@@ -136,7 +136,7 @@ public static class WinPanelBuilder
         return root.SceneObject;
     }
 
-    private static Button HomeButton(RectTransform parent, Vector2 offset)
+    internal static Button HomeButton(RectTransform parent, Vector2 offset)
     {
         var button = UiKit.Button("Home Button", parent, offset, new Vector2(120f, 120f), UiPalette.Secondary, "");
         var face = button.RectTransform.Transform.Find("Face")!.SceneObject.GetComponent<RectTransform>()!;
@@ -148,7 +148,7 @@ public static class WinPanelBuilder
     }
 
     /// <summary>The island's star counter; returns the place the level's stars fly onto.</summary>
-    private static RectTransform StarCounter(RectTransform parent, Vector2 offset, out Text text)
+    internal static RectTransform StarCounter(RectTransform parent, Vector2 offset, out Text text)
     {
         var pill = UiKit.Centered("Stars Counter", parent, offset, new Vector2(180f, 88f));
         UiKit.Fill(pill, UiPalette.Row, 44f).RaycastTarget = false;
@@ -179,9 +179,9 @@ public static class WinPanelBuilder
         return block.SceneObject;
     }
 
-    private static SceneObject InfiniteBlock(RectTransform parent, out RectTransform barFill, out Text progressText)
+    internal static SceneObject InfiniteBlock(RectTransform parent, out RectTransform barFill, out Text progressText, float y = 620f)
     {
-        var block = UiKit.Centered("Infinite Progress", parent, new Vector2(0f, 620f), new Vector2(760f, 200f));
+        var block = UiKit.Centered("Infinite Progress", parent, new Vector2(0f, y), new Vector2(760f, 200f));
         UiKit.LocalizedLabel(UiKit.Centered("Label", block, new Vector2(0f, 60f), new Vector2(700f, 60f)), "victory_screen_label_next_reward", "Next reward", 44f, UiPalette.TextSoft, bold: true);
         var track = UiKit.Centered("Track", block, new Vector2(-30f, -30f), new Vector2(600f, 64f));
         UiKit.Fill(track, UiPalette.Track, 32f).RaycastTarget = false;
@@ -199,7 +199,7 @@ public static class WinPanelBuilder
         return block.SceneObject;
     }
 
-    private static RectTransform Holder(string name, RectTransform parent, Vector2 offset, out Animator animator)
+    internal static RectTransform Holder(string name, RectTransform parent, Vector2 offset, out Animator animator)
     {
         var holder = UiKit.Centered(name, parent, offset, new Vector2(560f, 160f));
         animator = LevelEndAnimators.Holder(holder.SceneObject, WinPanel.TriggerHideScale);
@@ -222,7 +222,7 @@ public static class WinPanelBuilder
         return button;
     }
 
-    private static SceneObject Notification(string name, RectTransform button)
+    internal static SceneObject Notification(string name, RectTransform button)
     {
         var mark = RectTransform.Create(name, button);
         mark.AnchorMin = mark.AnchorMax = new Vector2(1f, 1f);
@@ -240,5 +240,5 @@ public static class WinPanelBuilder
         return rt.Transform;
     }
 
-    private static Sprite StarSprite() => new(SpriteShapes.Star(128)) { Name = "star" };
+    internal static Sprite StarSprite() => new(SpriteShapes.Star(128)) { Name = "star" };
 }
