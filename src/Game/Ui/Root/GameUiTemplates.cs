@@ -1,4 +1,5 @@
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Settings;
 
@@ -18,5 +19,6 @@ public static class GameUiTemplates
             library.Register(ReportLevelPanelTemplate.Path, ReportLevelPanelTemplate.Build);
         if (!registered.Contains(CloudSavePanelTemplate.Path))
             library.Register(CloudSavePanelTemplate.Path, CloudSavePanelTemplate.Build);
+        ShopTemplate.EnsureRegistered(library);
     }
 }

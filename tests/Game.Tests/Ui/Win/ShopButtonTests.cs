@@ -25,6 +25,7 @@ public sealed class ShopButtonTests
     }
 
     [Theory]
+    [InlineData(false, ButtonsLayout.NextAndShop)]
     [InlineData(true, ButtonsLayout.NextAndBuild)]
     public void The_shop_is_offered_only_when_its_screen_can_open(bool brokenShop, ButtonsLayout expected)
     {
