@@ -2,6 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Settings;
 
@@ -45,9 +46,11 @@ public static class GameUiBuilder
         cloud?.Init();
 
         var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
+        var luckyBox = LuckyBoxTemplate.Build(screens);
         var manager = canvasObject.AddComponent(new UIManager
         {
             giftPanel = gift,
+            luckyBoxPanel = luckyBox,
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,
