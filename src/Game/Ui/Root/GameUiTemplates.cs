@@ -1,4 +1,5 @@
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Economy.Rewards.ChestRoom;
 using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Settings;
@@ -20,5 +21,6 @@ public static class GameUiTemplates
         if (!registered.Contains(CloudSavePanelTemplate.Path))
             library.Register(CloudSavePanelTemplate.Path, CloudSavePanelTemplate.Build);
         ShopTemplate.EnsureRegistered(library);
+        ChestRoomTemplate.EnsureRegistered(library);
     }
 }

@@ -62,11 +62,12 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
     private bool isAdReady_box_mfzs;
     private ILuckyBoxPanelListener? _listener;
     private PlayerPrefsBoolValue? _freeBoxGained;
+    private bool _dropFreeBox;
     private Action<int>? _softListener;
     private GameVisualData? _visualData;
 
     public RewardData? Reward => _rewardData;
-    public bool IsFreeBoxPending => _freeBoxGained?.GetValue() == false;
+    public bool IsFreeBoxPending => !_dropFreeBox && _freeBoxGained?.GetValue() == false;
     public bool NoThanksShown => noThanksButton?.SceneObject.ActiveSelf == true;
     public bool RewardShown => gemsRewardContent?.ActiveSelf == true || ballsRewardContent?.ActiveSelf == true;
 
@@ -75,9 +76,9 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
         canWatchAd = true;
         _freeBoxGained = new PlayerPrefsBoolValue(KeyFreeBoxGained, false);
         var settings = GameSettings.Config;
-        if (settings.giveFreeLuckyBoxFirstTime != 1
-            || (!_freeBoxGained.GetValue() && GameLogicUtil.EvalOverallLevel() > settings.luckyStartLevel + 5))
-            _freeBoxGained.SetValue(true);
+        // decided now, stored when a box first shows, so the scene's start stays one save
+        _dropFreeBox = settings.giveFreeLuckyBoxFirstTime != 1
+            || (!_freeBoxGained.GetValue() && GameLogicUtil.EvalOverallLevel() > settings.luckyStartLevel + 5);
 
         PublisherSdk.RewardedOfferExists(Placement);
         rewardButtonHandler?.Init(Placement, OnRewardedResult, () =>
@@ -130,6 +131,8 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
 
     public void Show()
     {
+        if (_dropFreeBox && _freeBoxGained?.GetValue() == false)
+            _freeBoxGained.SetValue(true);
         SetSoftText(StoredSoft());
         bool pending = IsFreeBoxPending;
         _showNoThanksButtonAfter = pending ? -1f : GameSettings.Config.luckyShowNoThanksAfter;
