@@ -2,6 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Settings;
@@ -47,10 +48,12 @@ public static class GameUiBuilder
 
         var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
         var luckyBox = LuckyBoxTemplate.Build(screens);
+        var ballOffer = BallOfferTemplate.Build(screens);
         var manager = canvasObject.AddComponent(new UIManager
         {
             giftPanel = gift,
             luckyBoxPanel = luckyBox,
+            ballOfferPanel = ballOffer,
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,

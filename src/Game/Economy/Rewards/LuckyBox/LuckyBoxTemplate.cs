@@ -19,13 +19,14 @@ public static class LuckyBoxTemplate
     public static readonly Color Wood = Color.FromBytes(0xB8, 0x6B, 0x34);
     public static readonly Color WoodDark = Color.FromBytes(0x8A, 0x4B, 0x22);
     public static readonly Color Band = Color.FromBytes(0xFF, 0xC8, 0x3D);
+    public static readonly Color Dim = new(0.06f, 0.04f, 0.1f, 0.84f);
 
     public static LuckyBoxPanel Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiKit.Stretched("Lucky Box Panel", parent);
         // its own dimming: the scene's backdrop sits under the level's panels
-        UiKit.Fill(root, UiPalette.Backdrop);
+        UiKit.Fill(root, Dim);
         var panel = root.SceneObject.AddComponent(new LuckyBoxPanel());
 
         var title = UiKit.Centered("Title", root, new Vector2(0f, 640f), new Vector2(900f, 140f));
