@@ -22,7 +22,8 @@ public sealed class CommandLine
           --island N             open island N's scene (0 to 7) instead of the start-up scene
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
           --open-panel NAME      open a level-end or shop panel once a level plays ("shop",
-                                 "luckyBox", "chestRoom", "ballOffer", "rateApp")
+                                 "luckyBox", "chestRoom", "ballOffer", "rateApp"; "wheel"
+                                 with --island N)
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
