@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.RateApp;
 using Grainfall.Game.Ui.Settings;
 
 namespace Grainfall.Game.Ui.Root;
@@ -49,11 +50,13 @@ public static class GameUiBuilder
         var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
         var luckyBox = LuckyBoxTemplate.Build(screens);
         var ballOffer = BallOfferTemplate.Build(screens);
+        var rateApp = RateAppPanelTemplate.Build(popups);
         var manager = canvasObject.AddComponent(new UIManager
         {
             giftPanel = gift,
             luckyBoxPanel = luckyBox,
             ballOfferPanel = ballOffer,
+            rateAppPanel = rateApp,
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,
