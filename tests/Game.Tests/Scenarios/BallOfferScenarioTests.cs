@@ -15,6 +15,18 @@ public sealed class BallOfferScenarioTests
     private const int MaxFrames = 60 * 20;
 
     [Fact]
+    public void The_game_scene_starts_with_every_level_end_screen_able_to_open_and_warns_of_none_missing()
+    {
+        using var world = new GameSceneWorld();
+        world.StartThroughLoader();
+        var screens = UIManager.Instance!.GetScreenManager();
+
+        foreach (string key in new[] { UIManager.ScreenKeyShop, UIManager.ScreenKeyLuckyBox, UIManager.ScreenKeyChestRoom, UIManager.ScreenKeyBallOffer })
+            Assert.True(screens.CanShowScreen(key), key);
+        Assert.DoesNotContain(world.Game.At(Engine.Diagnostics.LogLevel.Warning), w => w.Contains("No screen for", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_offer_comes_at_its_level_and_a_skin_bought_for_coins_is_worn_and_claim_goes_on()
     {
         using var world = new GameSceneWorld(stored: s => s.SetInt(ResourceType.Soft.PrefsKey, 40));
