@@ -23,6 +23,9 @@ public sealed class CommandLine
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays;
                                  "short_hard", "short_soft": the insufficient-funds panel; "collect": a gem flight;
                                  "conversion": the conversion offer's popup
+          --open-panel NAME      open a level-end or shop panel once a level plays ("shop",
+                                 "luckyBox", "chestRoom", "ballOffer", "rateApp"; "wheel"
+                                 with --island N)
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -50,6 +53,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
     public string? OpenShop { get; private set; }
+    public string? OpenPanel { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
@@ -104,6 +108,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--input-script":
                 case "--open-shop":
+                case "--open-panel":
                 case "--frames":
                 case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
@@ -142,6 +147,9 @@ public sealed class CommandLine
                 return true;
             case "--open-shop":
                 OpenShop = value;
+                return true;
+            case "--open-panel":
+                OpenPanel = value;
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -199,6 +207,7 @@ public sealed class CommandLine
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         "--open-shop" => "default",
+        "--open-panel" => "shop",
         _ => "FILE",
     };
 }

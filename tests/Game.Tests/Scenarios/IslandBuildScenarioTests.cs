@@ -135,6 +135,9 @@ public sealed class IslandBuildScenarioTests
             var panel = (WinPanel)ui.winPanel!;
             var next = panel.ButtonNext!;
             var build = panel.ButtonBuild!;
+            // a lucky box may come first: this player goes on
+            world.Host.StepUntil(() => panel.SceneObject.ActiveInHierarchy || ui.luckyBoxPanel is Grainfall.Engine.Behaviour { SceneObject.ActiveSelf: true }, 2 * MaxPanelFrames);
+            ExtraLevelEndScreens.DeclineIfShown(world, finger);
             Assert.True(world.Host.StepUntil(() => (next.SceneObject.ActiveInHierarchy && panel.ButtonNextHolderAnimator!.Transform.LocalScale.X > 0.95f)
                 || build.SceneObject.ActiveInHierarchy, 2 * MaxPanelFrames),
                 $"the victory panel's buttons never came after level {played + 1}: next {next.SceneObject.ActiveInHierarchy}, build {build.SceneObject.ActiveInHierarchy}, panel {panel.SceneObject.ActiveInHierarchy}, scene {world.Runtime.Scenes.ActiveScene.Name}");

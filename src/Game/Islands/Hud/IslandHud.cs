@@ -28,6 +28,7 @@ public sealed class IslandHud : Behaviour
     public Button? PlayButton;
     public Button? LevelsButton;
     public Button? MapButton;
+    public Button? WheelButton;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
     public SceneObject? PlayButtonPuzzleIcon;
@@ -92,6 +93,14 @@ public sealed class IslandHud : Behaviour
             MapButton.onClick.AddListener(OnMapClicked);
             AnalyticsManager.TrackButtonShow(Screen, "map");
         }
+        if (WheelButton != null)
+        {
+            var settings = Data.Settings.GameSettings.Config;
+            bool wheel = settings.wheelOfFortuneEnabled != 0 && GameLogicUtil.EvalOverallLevel() >= settings.wheelOfFortuneStartShowLevel;
+            WheelButton.SceneObject.SetActive(wheel);
+            WheelButton.onClick.RemoveAllListeners();
+            WheelButton.onClick.AddListener(OnWheelClicked);
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -143,6 +152,9 @@ public sealed class IslandHud : Behaviour
         IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
         AnalyticsManager.TrackClick(Screen, "map");
     }
+
+    /// <summary>Opens the wheel of fortune.</summary>
+    public void OnWheelClicked() => IslandSceneManager.Instance?.UiManager?.ObtainWheelOfFortunePanel()?.Show();
 
     public void RefreshStarsAmount()
     {

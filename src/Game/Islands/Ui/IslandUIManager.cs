@@ -4,6 +4,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -41,6 +42,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
+    public DynamicResourceProvider? wheelOfFortuneProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -69,6 +71,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         mapPanel?.Init();
         return mapPanel;
     }
+
+    /// <summary>The wheel screen, made the first time it is asked for.</summary>
+    public WheelOfFortunePanel? ObtainWheelOfFortunePanel() =>
+        wheelOfFortuneProvider?.Obtain<WheelOfFortunePanel>(WheelOfFortuneTemplates.PanelPath);
 
     protected override void OnDestroy() => _nextIslandDialogue?.Release();
 

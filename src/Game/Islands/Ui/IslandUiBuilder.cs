@@ -2,7 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -50,6 +52,8 @@ public static class IslandUiBuilder
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
+        WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
         return canvasObject.AddComponent(new IslandUIManager
         {
@@ -60,6 +64,7 @@ public static class IslandUiBuilder
             mapPanel = map,
             TutorialDialogue = dialogue,
             levelsRankPanel = rank,
+            wheelOfFortuneProvider = wheel,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -112,6 +117,9 @@ public static class IslandUiBuilder
         var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
         hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
+        var wheelButton = InLevelUiKit.Anchored("Wheel", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
+        hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, Color.FromBytes(0xF5, 0x8A, 0x3C));
+        InLevelUiKit.CentredIcon("Wheel Icon", wheelButton, InLevelIcons.StarFilled, 0.6f);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });

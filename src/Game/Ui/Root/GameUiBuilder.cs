@@ -2,7 +2,10 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Rewards.BallOffer;
+using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.RateApp;
 using Grainfall.Game.Ui.Settings;
 
 namespace Grainfall.Game.Ui.Root;
@@ -45,9 +48,15 @@ public static class GameUiBuilder
         cloud?.Init();
 
         var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
+        var luckyBox = LuckyBoxTemplate.Build(screens);
+        var ballOffer = BallOfferTemplate.Build(screens);
+        var rateApp = RateAppPanelTemplate.Build(popups);
         var manager = canvasObject.AddComponent(new UIManager
         {
             giftPanel = gift,
+            luckyBoxPanel = luckyBox,
+            ballOfferPanel = ballOffer,
+            rateAppPanel = rateApp,
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,

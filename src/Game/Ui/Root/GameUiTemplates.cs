@@ -1,4 +1,6 @@
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Economy.Rewards.ChestRoom;
+using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Settings;
 
@@ -18,5 +20,7 @@ public static class GameUiTemplates
             library.Register(ReportLevelPanelTemplate.Path, ReportLevelPanelTemplate.Build);
         if (!registered.Contains(CloudSavePanelTemplate.Path))
             library.Register(CloudSavePanelTemplate.Path, CloudSavePanelTemplate.Build);
+        ShopTemplate.EnsureRegistered(library);
+        ChestRoomTemplate.EnsureRegistered(library);
     }
 }

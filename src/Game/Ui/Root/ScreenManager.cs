@@ -47,6 +47,11 @@ public sealed class ScreenManager
 
     public bool HasScreen(string screenKey) => _screensRegistry.ContainsKey(screenKey);
 
+    /// <summary>Whether the screen is registered and, when made on demand, its panel can be made: a button
+    /// that leads to a screen is offered only when this holds.</summary>
+    public bool CanShowScreen(string screenKey) =>
+        screenKey != null && _screensRegistry.TryGetValue(screenKey, out var screen) && screen is not UiScreenProvider { CanOpen: false };
+
     public void ShowScreen(string screenKey, string transitionKey, bool hideCurrentScreen) =>
         ShowScreen(screenKey, transitionKey, null, null, hideCurrentScreen);
 
@@ -60,6 +65,12 @@ public sealed class ScreenManager
     {
         var screen = FindScreen(screenKey);
         var transition = FindTransition(transitionKey);
+        // a panel that cannot be made would leave an empty screen on the stack with no way on
+        if (screen is UiScreenProvider { CanOpen: false })
+        {
+            DDebug.LogError($"Screen \"{screenKey}\" could not open: its panel did not load; the stack stays as it was");
+            return;
+        }
         _screenHideCallback = screenHideCallback;
         transition.AnimateOut(() =>
         {

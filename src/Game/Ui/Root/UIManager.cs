@@ -465,6 +465,17 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         settingsPanel.Show();
     }
 
+    /// <summary>The rate-app panel, for the debug tools and the command line; no level step opens it.</summary>
+    public void ShowRateAppPanel()
+    {
+        if (rateAppPanel == null)
+        {
+            DDebug.LogWarning("The game scene has no rate-app panel to show");
+            return;
+        }
+        rateAppPanel.Show();
+    }
+
     public void ShowReportLevelPanel()
     {
         if (reportLevelPanel == null)

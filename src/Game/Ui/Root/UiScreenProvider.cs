@@ -16,6 +16,9 @@ public sealed class UiScreenProvider : UiScreen
         _provider = provider ?? throw new ArgumentNullException(nameof(provider), "Pass the function that returns (and on first use creates) the screen.");
     }
 
+    /// <summary>Whether the screen is there to show (made now when it was not yet).</summary>
+    public bool CanOpen => _provider() != null;
+
     public void Show() => Resolve(nameof(Show))?.Show();
 
     public void Hide() => Resolve(nameof(Hide))?.Hide();

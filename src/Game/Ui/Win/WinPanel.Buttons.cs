@@ -105,7 +105,8 @@ public partial class WinPanel
             SetBuildButtonMode(BuildButtonMode.IslandDm);
             return ButtonsLayout.NextAndBuild;
         }
-        if (data != null && GameLogicUtil.HaveReasonToVisitShop(data.GetSoftCurrencyCount()) && (showShopButtonLevelsCooldown?.GetValue() ?? 0) == 0)
+        if (data != null && GameLogicUtil.HaveReasonToVisitShop(data.GetSoftCurrencyCount()) && (showShopButtonLevelsCooldown?.GetValue() ?? 0) == 0
+            && ShopCanOpen())
             return ButtonsLayout.NextAndShop;
         if (_noAdsOfferOffset >= 1)
             _noAdsOfferOffset--;
@@ -323,6 +324,17 @@ public partial class WinPanel
             var root = GameManager.Instance != null ? UIManager.Instance : null;
             if (root != null)
             {
+                if (!root.GetScreenManager().CanShowScreen(UIManager.ScreenKeyShop))
+                {
+                    // the panel stays with its buttons, so the player always has Next
+                    DDebug.LogWarning("The ball-skin shop could not open; the victory panel stays");
+                    _hiding = false;
+                    // both rows went into their hide; off now, so Next comes back fresh
+                    SetHolderActive(ButtonShopHolderAnimator, false);
+                    SetHolderActive(ButtonNextHolderAnimator, false);
+                    StartRoutine(ShowButtons(ButtonsLayout.OnlyNext));
+                    return;
+                }
                 (root.ObtainShop() as IBallsShop)?.ForceBallsPageOnShow();
                 if (!IsOnTheStack(root))
                     Hide();
@@ -338,6 +350,13 @@ public partial class WinPanel
         });
         showShopButtonLevelsCooldown?.SetValue(GameSettings.Config.winScreenShopButtonCooldownLevels);
         AnalyticsManager.TrackClick(Screen, "shop");
+    }
+
+    // the game scene's shop must be there to open; another scene's panel opens its own
+    private static bool ShopCanOpen()
+    {
+        var root = GameManager.Instance != null ? UIManager.Instance : null;
+        return root?.screenManager == null || root.screenManager.CanShowScreen(UIManager.ScreenKeyShop);
     }
 
     public void OnNoAdsClick()

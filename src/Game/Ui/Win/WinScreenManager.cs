@@ -244,7 +244,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         var screens = Root()?.screenManager;
         if (screens == null || !screens.HasScreen(screenKey))
             return false;
-        return screenKey != UIManager.ScreenKeyChestRoom || (Root()?.chestRoomProvider != null && Templates.Exists(UIManager.ChestRoomPanelPath));
+        if (screenKey == UIManager.ScreenKeyChestRoom && (Root()?.chestRoomProvider == null || !Templates.Exists(UIManager.ChestRoomPanelPath)))
+            return false;
+        return screens.CanShowScreen(screenKey);
     }
 
     private void ShowScreen(string screenKey, string transitionKey, Action onHidden) =>

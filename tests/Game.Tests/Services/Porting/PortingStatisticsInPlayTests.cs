@@ -40,6 +40,8 @@ public sealed class PortingStatisticsInPlayTests
             if (independentFlow)
                 store.SetInt(CohortMarkers.IndependentLevelFlow, 1);
         });
+        // the statistics are the point here, not the lucky box this level may bring
+        world.Services.Config.luckyStartLevel = 1000;
         world.StartThroughLoader();
         Assert.Equal(islandLevel, world.Manager.SessionData.Level);
 

@@ -16,7 +16,7 @@ public sealed class RewardedOffersInGameSceneTests
         .ToList();
 
     [Fact]
-    public void Setting_the_scene_up_tells_the_sdk_once_that_the_bonus_multiply_the_new_car_and_the_insufficient_funds_offers_exist()
+    public void Setting_the_scene_up_tells_the_sdk_once_that_the_bonus_multiply_the_new_car_the_insufficient_funds_the_lucky_box_and_the_ball_offer_offers_exist()
     {
         using var world = new GameSceneWorld();
 
@@ -27,6 +27,8 @@ public sealed class RewardedOffersInGameSceneTests
             "RewardedOfferExists ad_rewarded_get_car",
             "RewardedOfferExists ad_rewarded_bonus_level_multiply",
             "RewardedOfferExists ad_rewarded_insufficient_funds",
+            "RewardedOfferExists ad_rewarded_get_lucky_box",
+            "RewardedOfferExists ad_rewarded_ball_offer",
         }.Order(), OfferCalls(world).Order());
     }
 

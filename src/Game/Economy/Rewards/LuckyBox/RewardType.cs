@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Economy.Rewards.LuckyBox;
+
+public enum RewardType
+{
+    Balls = 0,
+    Gems = 1,
+}
