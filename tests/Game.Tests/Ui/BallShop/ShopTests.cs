@@ -1,11 +1,12 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Tests.Core;
-using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Sdk.Porting;
 
 namespace Grainfall.Game.Tests.Ui.BallShop;
+
+using Shop = Grainfall.Game.Ui.BallShop.Shop;
 
 /// <summary>The ball-skin shop of the real game scene, opened through its screen.</summary>
 public sealed class ShopTests
