@@ -1,4 +1,3 @@
-using Raylib_cs;
 using EngineBlend = Grainfall.Engine.Rendering.BlendMode;
 
 namespace Grainfall.Engine.Raylib;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Mesh = Grainfall.Engine.Rendering.Mesh;
 
 namespace Grainfall.Engine.Raylib;

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Grainfall.Engine.Raylib;
 
 /// <summary>A compiled shader with the locations of the uniforms the engine sets and those materials set.</summary>

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

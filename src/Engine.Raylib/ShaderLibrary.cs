@@ -1,5 +1,4 @@
 using Grainfall.Engine.Diagnostics;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

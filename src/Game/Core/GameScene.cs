@@ -66,6 +66,7 @@ public static class GameScene
 
         // the currency shop's screen and cells, and its maker, which the interface root asks when it starts
         CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        Economy.EconomyTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         RuntimeSlot<ICurrencyShopFactory>.Set(runtime, new CurrencyShopFactory());
 
         // the interface, whole before the root's first frame, which sets its panels up

@@ -5,6 +5,7 @@ using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Economy.Offers;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Skills.Tutorials;
@@ -40,7 +41,7 @@ public static class GameSceneParts
         return manager;
     }
 
-    /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
+    /// <summary>The offers: which may show, their icons (where there is an icon parent) and their popups.</summary>
     public static IOffersManager? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
-        Transform? popupParent, IActionsQueue? actionsQueue) => null;
+        Transform? popupParent, IActionsQueue? actionsQueue) => new OffersManager(offersData, contents, iconParent, popupParent, actionsQueue);
 }

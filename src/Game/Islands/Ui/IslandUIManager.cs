@@ -39,6 +39,9 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
+    public RectTransform? offersIconContainer;
+    public RectTransform? offersContainer;
+    public DynamicResourceProvider? starterPackGiftPanelProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -118,4 +121,6 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IContentEventPanel? GetContentEventPanel() => null;
 
     public DynamicResource? ObtainContentEventEnergyRefillPopup() => null;
+
+    public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
 }

@@ -47,7 +47,10 @@ public static class IslandUiBuilder
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
+        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-30f, 260f), new Vector2(200f, 600f), new Vector2(1f, 1f));
+        var offers = UiKit.Stretched("Offers", root);
         var gift = GiftPanelBuilder.Build(root, runtime);
+        var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
         return canvasObject.AddComponent(new IslandUIManager
         {
@@ -57,6 +60,9 @@ public static class IslandUiBuilder
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,
+            offersIconContainer = offerIcons,
+            offersContainer = offers,
+            starterPackGiftPanelProvider = giftProvider,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
