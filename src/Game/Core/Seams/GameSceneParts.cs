@@ -31,7 +31,9 @@ public static class GameSceneParts
     /// <summary>The stuck detector of content-event levels (ContentEventFailController): watches nothing.</summary>
     public static RestartController CreateContentEventFailController() => new NoContentEventFailCheck();
 
-    public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) => NoDailyMissions.Instance;
+    /// <summary>The daily missions: a set per UTC day, advanced by the scene's events.</summary>
+    public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) =>
+        new Economy.Missions.DailyMissionsController(islandsData, data);
 
     /// <summary>The in-level tutorials with the islands tutorial's game-scene controller added.</summary>
     public static IGameTutorialManager CreateTutorialManager()
