@@ -87,6 +87,10 @@ public static class GameScene
         scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.tutorialScrollerPanel = scrollerTutorial;
         var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
+        var missionsWidget = Economy.Missions.Views.DailyMissionsBuilder.BuildWidget(hudLayer);
+        missionsWidget.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.dailyMissionsWidget = missionsWidget;
+        Economy.Missions.Views.DailyMissionsBuilder.AddIcons(ui.SceneObject);
         ui.SkillShop = SkillShopTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows

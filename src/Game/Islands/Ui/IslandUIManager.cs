@@ -4,6 +4,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -39,6 +40,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
+    public DailyMissionsPanel? dailyMissionsPanel;
     public RectTransform? offersIconContainer;
     public RectTransform? offersContainer;
     public DynamicResourceProvider? starterPackGiftPanelProvider;
@@ -85,6 +87,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
+        dailyMissionsPanel?.Init();
+        IslandStartPopups.Queue(this, IslandSceneManager.Instance?.GetActionsQueue());
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         _started = true;
         Initialized?.Invoke();

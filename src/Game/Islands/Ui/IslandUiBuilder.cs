@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -49,9 +50,11 @@ public static class IslandUiBuilder
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-30f, 260f), new Vector2(200f, 600f), new Vector2(1f, 1f));
         var offers = UiKit.Stretched("Offers", root);
+        var missions = DailyMissionsBuilder.BuildPanel(root);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
+        DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
         {
             Hud = hud,
@@ -60,6 +63,7 @@ public static class IslandUiBuilder
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,
+            dailyMissionsPanel = missions,
             offersIconContainer = offerIcons,
             offersContainer = offers,
             starterPackGiftPanelProvider = giftProvider,
@@ -115,6 +119,13 @@ public static class IslandUiBuilder
         var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
         hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
+        var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
+        hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
+        InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
+        var badge = InLevelUiKit.Anchored("Badge", missionsButton, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
+        InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
+        badge.SceneObject.SetActive(false);
+        hud.dailyMissionsBadge = badge.SceneObject;
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
