@@ -7,6 +7,5 @@ public static class IslandSceneActionPriority
     public const int StarterPackPopup = 7;
     public const int AnyOfferPopup = 8;
     public const int DailyMissionClaim = 10;
-    public const int DailyBonus = 9;
     public const int DailyIncome = 200;
 }

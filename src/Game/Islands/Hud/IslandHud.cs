@@ -29,6 +29,7 @@ public sealed class IslandHud : Behaviour
     public Button? PlayButton;
     public Button? LevelsButton;
     public Button? MapButton;
+    public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
     public SceneObject? dailyMissionsBadge;
     public Animator? PlayButtonPumpAnimator;
@@ -95,6 +96,12 @@ public sealed class IslandHud : Behaviour
             MapButton.onClick.AddListener(OnMapClicked);
             AnalyticsManager.TrackButtonShow(Screen, "map");
         }
+        if (DailyBonusButton != null)
+        {
+            DailyBonusButton.onClick.RemoveAllListeners();
+            DailyBonusButton.onClick.AddListener(OnDailyBonusClicked);
+            RefreshDailyBonusButton();
+        }
         if (DailyMissionsButton != null)
         {
             DailyMissionsButton.onClick.RemoveAllListeners();
@@ -147,6 +154,23 @@ public sealed class IslandHud : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.LevelsPanel?.Show();
         AnalyticsManager.TrackClick(Screen, "levels");
+    }
+
+    /// <summary>The calendar's button shows while today's day is still to be taken.</summary>
+    public void RefreshDailyBonusButton()
+    {
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyBonusPanel;
+        DailyBonusButton?.SceneObject.SetActive(panel != null && panel.HasRewardToClaim());
+    }
+
+    public void OnDailyBonusClicked()
+    {
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyBonusPanel;
+        if (panel == null)
+            return;
+        panel.Hidden += RefreshDailyBonusButton;
+        panel.Show();
+        AnalyticsManager.TrackClick(Screen, "daily_bonus");
     }
 
     public void OnDailyMissionsClicked()

@@ -1,16 +1,21 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Islands.Actions;
 
 namespace Grainfall.Game.Islands.Ui;
 
-/// <summary>The popups an island start queues: the missions panel when a reward waits or its tutorial wants it.</summary>
+/// <summary>The popups an island start queues: the day's income, and the missions panel when a reward waits or
+/// its tutorial wants it. The daily bonus waits behind its HUD button instead of interrupting the island.</summary>
 public static class IslandStartPopups
 {
     public static void Queue(IslandUIManager ui, ActionsQueue? queue)
     {
         if (queue == null)
             return;
+        var income = ui.subscriptionIncomePanel;
+        if (income != null && GameLogicUtil.IsTimeForDailyIncome())
+            queue.Add(IslandSceneActionPriority.DailyIncome, done => income.Show(SubscriptionDailyBonusConfigProvider.GetDailyIncomeData(), done));
         var panel = ui.dailyMissionsPanel;
         var data = GameLogicUtil.ResolveActiveGameData();
         if (panel != null && data != null && GameLogicUtil.CheckDailyMissionsActive())

@@ -5,6 +5,8 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Missions.Views;
+using Grainfall.Game.Economy.Rewards.DailyBonus;
+using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -41,6 +43,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
     public DailyMissionsPanel? dailyMissionsPanel;
+    public DailyBonusPanel? dailyBonusPanel;
+    public SubscriptionIncomePanel? subscriptionIncomePanel;
     public RectTransform? offersIconContainer;
     public RectTransform? offersContainer;
     public DynamicResourceProvider? starterPackGiftPanelProvider;
@@ -81,6 +85,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
             dataUpdateManager?.Init(data);
+        // the HUD asks the calendar whether its button shows
+        if (dailyBonusPanel != null)
+        {
+            dailyBonusPanel.host = new IslandDailyBonusHost(this);
+            dailyBonusPanel.Init();
+        }
         Hud?.Init();
         giftPanel?.Init();
         LevelsPanel?.Init();
@@ -88,6 +98,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
         dailyMissionsPanel?.Init();
+        subscriptionIncomePanel?.Init();
         IslandStartPopups.Queue(this, IslandSceneManager.Instance?.GetActionsQueue());
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         _started = true;

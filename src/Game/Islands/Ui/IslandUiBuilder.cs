@@ -51,6 +51,8 @@ public static class IslandUiBuilder
         var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-30f, 260f), new Vector2(200f, 600f), new Vector2(1f, 1f));
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
+        var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
+        var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
@@ -64,6 +66,8 @@ public static class IslandUiBuilder
             mapPanel = map,
             TutorialDialogue = dialogue,
             dailyMissionsPanel = missions,
+            dailyBonusPanel = dailyBonus,
+            subscriptionIncomePanel = income,
             offersIconContainer = offerIcons,
             offersContainer = offers,
             starterPackGiftPanelProvider = giftProvider,
@@ -119,6 +123,10 @@ public static class IslandUiBuilder
         var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
         hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
+        var bonusButton = InLevelUiKit.Anchored("Daily Bonus", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
+        hud.DailyBonusButton = InLevelUiKit.RoundButton(bonusButton, Color.FromBytes(0xF2, 0xB1, 0x3B));
+        InLevelUiKit.CentredIcon("Daily Bonus Icon", bonusButton, IslandIcons.Gift, 0.62f);
+        bonusButton.SceneObject.SetActive(false);
         var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
         hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
         InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
