@@ -21,6 +21,8 @@ public sealed class CommandLine
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --island N             open island N's scene (0 to 7) instead of the start-up scene
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
+          --open-panel NAME      open an economy panel once the island's popups may run ("offer", "missions",
+                                 "bonus", "income", "gift", "starter")
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -48,6 +50,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
     public string? OpenShop { get; private set; }
+    public string? OpenPanel { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
@@ -102,6 +105,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--input-script":
                 case "--open-shop":
+                case "--open-panel":
                 case "--frames":
                 case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
@@ -140,6 +144,14 @@ public sealed class CommandLine
                 return true;
             case "--open-shop":
                 OpenShop = value;
+                return true;
+            case "--open-panel":
+                if (Array.IndexOf(PanelOpener.Names, value) < 0)
+                {
+                    error = $"--open-panel opens one of {string.Join(", ", PanelOpener.Names)}, not '{value}'.";
+                    return false;
+                }
+                OpenPanel = value;
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -197,6 +209,7 @@ public sealed class CommandLine
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         "--open-shop" => "default",
+        "--open-panel" => "bonus",
         _ => "FILE",
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using BlendMode = Grainfall.Engine.Rendering.BlendMode;
 using Material = Grainfall.Engine.Rendering.Material;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
+using Raylib_cs;
 using Image = Grainfall.Engine.UI.Image;
 using Rl = Raylib_cs.Raylib;
 

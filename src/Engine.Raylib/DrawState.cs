@@ -1,3 +1,4 @@
+using Raylib_cs;
 using EngineBlend = Grainfall.Engine.Rendering.BlendMode;
 
 namespace Grainfall.Engine.Raylib;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using EngineFont = Grainfall.Engine.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Mesh = Grainfall.Engine.Rendering.Mesh;
 
 namespace Grainfall.Engine.Raylib;

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Grainfall.Engine.Raylib;
 
 /// <summary>A compiled shader with the locations of the uniforms the engine sets and those materials set.</summary>

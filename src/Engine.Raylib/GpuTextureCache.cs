@@ -1,5 +1,6 @@
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Grainfall.Engine.Rendering.Texture2D;

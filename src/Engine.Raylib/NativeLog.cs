@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

@@ -1,5 +1,6 @@
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Diagnostics;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

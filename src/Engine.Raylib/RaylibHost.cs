@@ -1,6 +1,7 @@
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

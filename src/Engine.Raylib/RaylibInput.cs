@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Input;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

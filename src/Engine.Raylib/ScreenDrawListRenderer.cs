@@ -1,5 +1,6 @@
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

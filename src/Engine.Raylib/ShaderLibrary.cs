@@ -1,4 +1,5 @@
 using Grainfall.Engine.Diagnostics;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;

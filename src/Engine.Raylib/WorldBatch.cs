@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using Material = Grainfall.Engine.Rendering.Material;
 
 namespace Grainfall.Engine.Raylib;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
+using Raylib_cs;
 using Material = Grainfall.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 
