@@ -48,7 +48,8 @@ public static class IslandUiBuilder
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
-        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-30f, 260f), new Vector2(200f, 600f), new Vector2(1f, 1f));
+        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
+        offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);

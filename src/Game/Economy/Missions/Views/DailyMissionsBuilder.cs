@@ -46,6 +46,8 @@ public static class DailyMissionsBuilder
     public static DailyMissionsPanel BuildPanel(RectTransform parent)
     {
         var root = UiKit.Stretched("Daily Missions Panel", parent);
+        // built asleep: its animators wake with their states in place, when the panel first shows
+        root.SceneObject.SetActive(false);
         root.SceneObject.AddComponent(new InputBlocker());
         var panel = root.SceneObject.AddComponent(new DailyMissionsPanel());
         var back = UiKit.Stretched("Back", root);
@@ -78,15 +80,15 @@ public static class DailyMissionsBuilder
         var iconFace = InLevelUiKit.Anchored("Icon", rt, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(160f));
         UiKit.Fill(iconFace, Color.White with { A = 0.7f }, 40f).RaycastTarget = false;
         row.missionIcon = InLevelUiKit.Picture(UiKit.Stretched("Picture", iconFace, 20f), InLevelIcons.Flag);
-        var description = InLevelUiKit.Anchored("Description", rt, new Vector2(0f, 0.5f), new Vector2(450f, 70f), new Vector2(480f, 100f));
+        var description = InLevelUiKit.Anchored("Description", rt, new Vector2(0f, 0.5f), new Vector2(420f, 70f), new Vector2(420f, 100f));
         row.description = UiKit.LocalizedLabel(description, "daily_mission_desc_label_complete_levels", "", 42f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         row.descriptionActiveColor = UiPalette.Text;
         row.descriptionClaimedColor = UiPalette.TextSoft;
 
-        var progress = InLevelUiKit.Anchored("Progress", rt, new Vector2(0f, 0.5f), new Vector2(450f, -50f), new Vector2(480f, 64f));
+        var progress = InLevelUiKit.Anchored("Progress", rt, new Vector2(0f, 0.5f), new Vector2(420f, -50f), new Vector2(420f, 64f));
         row.contentProgress = progress.SceneObject;
         UiKit.Fill(progress, UiPalette.Track, 32f).RaycastTarget = false;
-        var fill = InLevelUiKit.Anchored("Fill", progress, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(480f, 64f), new Vector2(0f, 0.5f));
+        var fill = InLevelUiKit.Anchored("Fill", progress, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(420f, 64f), new Vector2(0f, 0.5f));
         var fillImage = UiKit.Fill(fill, UiPalette.Fill, 32f);
         fillImage.RaycastTarget = false;
         var label = UiKit.Label(UiKit.Stretched("Label", progress), "", 38f, UiPalette.Text, bold: true);

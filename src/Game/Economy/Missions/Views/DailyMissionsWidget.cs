@@ -50,7 +50,7 @@ public sealed class DailyMissionsWidget : Behaviour, IInitializablePanel
         var missionsData = GameLogicUtil.ResolveActiveGameData()?.GetDailyMissionsData();
         if (!GameLogicUtil.CheckDailyMissionsActive() || missionsData == null || missionsData.EvalSuperPrizeState() != 0)
             return;
-        if (UIManager.Instance?.SkillsPanel is { } skills && skills.IsAlive && skills.SceneObject.ActiveInHierarchy)
+        if (UIManager.Instance?.SkillsPanel is { timerPanelShown: true })
             return;
         if (_fade != null)
         {

@@ -13,7 +13,6 @@ using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Looks;
-using Grainfall.Game.Ui.CarStand;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Economy.Offers.Views;
@@ -55,6 +54,8 @@ public sealed class OfferPopupView : Behaviour, IOfferPopup
 
     public void Show()
     {
+        foreach (var view in _views)
+            ApplyPrice(view, view.Pack);
         _showPopup?.Invoke();
         SceneObject.SetActive(true);
     }
@@ -124,15 +125,15 @@ public sealed class OfferPopupView : Behaviour, IOfferPopup
         var pack = packData.Config;
         var view = SceneObject.Instantiate(packPrefab!.SceneObject, packItemsContainer).GetComponent<PackItemView>()!;
         view.Init(pack);
-        if (view.actualPrice != null)
-        {
-            string fallback = string.Format(CultureInfo.InvariantCulture, "$ {0}", pack.priceDefault);
-            StartRoutine(GameLogicUtil.GetPurchasePrice(fallback, pack.purchaseId, new TextViewAdapter(view.actualPrice), metadata => SetOldPrice(view, pack, metadata)));
-        }
+        ApplyPrice(view, pack);
         if (view.description != null)
             view.description.Value = string.IsNullOrEmpty(pack.descriptionKey) ? "" : PublisherSdk.GetLocalizedString(pack.descriptionKey);
         if (view.salePercent != null)
+        {
             view.salePercent.Value = string.Format(CultureInfo.InvariantCulture, "-{0}%", pack.salePercentValue);
+            // no badge and no old price for a pack that is not on sale
+            view.salePercent.Transform.Parent?.SceneObject.SetActive(pack.ShowsSaleBadge);
+        }
         view.SetItemBought(packData.IsBought.GetValue());
         if (!packData.IsBought.GetValue())
         {
@@ -148,6 +149,19 @@ public sealed class OfferPopupView : Behaviour, IOfferPopup
         // pack pictures by resource path are not drawn in this build: the template's picture stays
         FillRows(view, pack);
         return view;
+    }
+
+    /// <summary>The store's price, or "$ " and the default price while the store has none; the old price once
+    /// the store reports the product's metadata. Asked again whenever the popup shows.</summary>
+    private static void ApplyPrice(PackItemView view, OfferPackConfig pack)
+    {
+        var purchases = GameLogicUtil.ResolvePurchasesController();
+        string? price = purchases?.GetPrice(pack.purchaseId);
+        if (view.actualPrice != null)
+            view.actualPrice.Value = string.IsNullOrEmpty(price) ? string.Format(CultureInfo.InvariantCulture, "$ {0}", pack.priceDefault) : price;
+        var metadata = string.IsNullOrEmpty(price) ? null : purchases!.GetProductMetadata(pack.purchaseId);
+        if (metadata != null)
+            SetOldPrice(view, pack, metadata);
     }
 
     /// <summary>The price before the sale: the store's price grown back by the sale percentage, as "CODE N.99".</summary>

@@ -22,6 +22,8 @@ public static class DailyBonusBuilder
     public static DailyBonusPanel Build(RectTransform parent, Runtime runtime)
     {
         var root = UiKit.Stretched("Daily Bonus Panel", parent);
+        // built asleep: its animators wake with their states in place, when the panel first shows
+        root.SceneObject.SetActive(false);
         root.SceneObject.AddComponent(new InputBlocker());
         UiKit.Fill(UiKit.Stretched("Backdrop", root), UiPalette.Backdrop);
         var panel = root.SceneObject.AddComponent(new DailyBonusPanel());

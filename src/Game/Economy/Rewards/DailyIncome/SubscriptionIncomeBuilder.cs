@@ -15,6 +15,8 @@ public static class SubscriptionIncomeBuilder
     public static SubscriptionIncomePanel Build(RectTransform parent, Runtime runtime)
     {
         var root = UiKit.Stretched("Daily Income Panel", parent);
+        // built asleep: its animators wake with their states in place, when the panel first shows
+        root.SceneObject.SetActive(false);
         root.SceneObject.AddComponent(new InputBlocker());
         UiKit.Fill(UiKit.Stretched("Backdrop", root), UiPalette.Backdrop);
         var panel = root.SceneObject.AddComponent(new SubscriptionIncomePanel { hintsSprite = InLevelIcons.Hint });
