@@ -43,7 +43,7 @@ public static class DailyBonusBuilder
 
         var claimHolder = UiKit.Centered("Claim Holder", card, new Vector2(-230f, -610f), new Vector2(400f, 140f));
         panel.buttonClaim = UiKit.Button("Claim", claimHolder, Vector2.Zero, new Vector2(400f, 140f), UiPalette.Primary, "Claim", DailyBonusPanel.KeyClaim, 56f);
-        panel.buttonClaimText = panel.buttonClaim.SceneObject.GetComponentInChildren<LocalizedText>();
+        panel.buttonClaimText = panel.buttonClaim.SceneObject.GetComponentInChildren<LocalizedText>(includeInactive: true);
         var animator = panel.buttonClaim.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
         animator.AddState("Idle", AnimationRecipes.Idle);
         animator.AddState("Disappear", AnimationRecipes.Disappear);
