@@ -5,6 +5,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Offers;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Islands.Root;
@@ -140,5 +141,26 @@ public sealed class OffersScenarioTests
         world.Step(3);
         Assert.True(ShownPopup(island).SceneObject.ActiveSelf);
         Assert.Equal(3, island.GameData!.GetOffersData().Find("spring")!.ShowAmountToday.GetValue());
+    }
+
+    [Fact]
+    public void The_built_in_offers_pack_reported_twice_by_the_store_grants_once_and_owns_the_chick_ball()
+    {
+        using var world = new GameSceneWorld(failOnLoggedError: false);
+        world.StartThroughLoader();
+        var controller = Assert.IsType<Grainfall.Game.Economy.Store.PurchasesController>(GameLogicUtil.ResolvePurchasesController());
+        var delivery = new StoreDelivery("conversion", "sim-offer-1", Restored: false);
+        int hard = ResourceManager.GetAmount(ResourceType.Hard), soft = ResourceManager.GetAmount(ResourceType.Soft);
+
+        controller.OnStoreDelivered(delivery);
+        controller.OnStoreDelivered(delivery);
+
+        Assert.Equal((hard + 25, soft + 250), (ResourceManager.GetAmount(ResourceType.Hard), ResourceManager.GetAmount(ResourceType.Soft)));
+        var data = world.Manager.GetData()!;
+        Assert.True(data.GetOffersContentData().Find("conversionChick")!.GetPackData("conversion")!.IsBought.GetValue());
+        Assert.True(data.GetBallsData().FindBall(ResourceType.UniqueBall.ChickBall.BallId).IsOwned());
+        Assert.Same(data.GetBallsData().FindBall(ResourceType.UniqueBall.ChickBall.BallId), data.GetBallsData().GetSelectedBall());
+        Assert.Contains(world.Services.Records("publisher"), r => r.Call == "TrackHardIncome" && (string?)r["place"] == "conversionChick_conversion");
+        Assert.False(OffersManager.CheckCanBay(data.GetOffersData().Find("conversionChick")!));
     }
 }
