@@ -23,9 +23,9 @@ public sealed class CommandLine
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays;
                                  "short_hard", "short_soft": the insufficient-funds panel; "collect": a gem flight;
                                  "conversion": the conversion offer's popup
-          --open-panel NAME      open a level-end or shop panel once a level plays ("shop",
-                                 "luckyBox", "chestRoom", "ballOffer", "rateApp"; "wheel"
-                                 with --island N)
+          --open-panel NAME      open a panel once a level plays ("shop", "luckyBox", "chestRoom",
+                                 "ballOffer", "rateApp"), or with --island N an island panel ("wheel",
+                                 "offer", "missions", "bonus", "income", "gift", "starter")
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -149,6 +149,11 @@ public sealed class CommandLine
                 OpenShop = value;
                 return true;
             case "--open-panel":
+                if (Array.IndexOf(PanelOpener.Names, value) < 0)
+                {
+                    error = $"--open-panel opens one of {string.Join(", ", PanelOpener.Names)}, not '{value}'.";
+                    return false;
+                }
                 OpenPanel = value;
                 return true;
             case "--screenshot":

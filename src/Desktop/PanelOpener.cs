@@ -1,14 +1,25 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Economy.Offers.StarterPacks;
+using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Desktop;
 
-/// <summary>Opens a screen of the game scene's stack once the first level plays (--open-panel), for looking at it
-/// from the command line; the rate-app panel, which is no screen, is shown directly, and the wheel on an island.</summary>
+/// <summary>
+/// Opens one panel for looking at it from the command line (--open-panel): a screen of the game scene's stack
+/// once the first level plays (the rate-app panel, which is no screen, directly), or, with --island N, an island
+/// panel once the island's popups may run.
+/// </summary>
 internal sealed class PanelOpener : Behaviour
 {
+    public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter" };
+    public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
+
     private string _name = "";
 
     public static void AddTo(Runtime runtime, string name)
@@ -20,18 +31,15 @@ internal sealed class PanelOpener : Behaviour
 
     protected override void Update()
     {
-        // the wheel belongs to the island scenes (with --island N)
-        if (_name == "wheel")
-        {
-            if (IslandSceneManager.Instance?.UiManager is not { IsInitialized: true } island)
-                return;
-            Runtime.Log.Info("desktop: opening the wheel of fortune (--open-panel)");
-            island.ObtainWheelOfFortunePanel()?.Show();
+        bool done = Array.IndexOf(IslandNames, _name) >= 0 ? OpenOnIsland() : OpenInGameScene();
+        if (done)
             SceneObject.Destroy(SceneObject);
-            return;
-        }
+    }
+
+    private bool OpenInGameScene()
+    {
         if (GameManager.Instance?.IsPlayingState() != true || UIManager.Instance?.screenManager is not { } screens)
-            return;
+            return false;
         Runtime.Log.Info($"desktop: opening the panel \"{_name}\" (--open-panel)");
         if (_name == "rateApp")
             UIManager.Instance.ShowRateAppPanel();
@@ -39,6 +47,46 @@ internal sealed class PanelOpener : Behaviour
             screens.ShowScreen(_name, UIManager.TransitionKeyInstant, false);
         else
             Runtime.Log.Warning($"desktop: no panel \"{_name}\" to open");
-        SceneObject.Destroy(SceneObject);
+        return true;
+    }
+
+    private bool OpenOnIsland()
+    {
+        var island = IslandSceneManager.Instance;
+        if (island is not { QueueRuns: true } || island.UiManager is not { IsInitialized: true } ui)
+            return false;
+        Runtime.Log.Info($"desktop: opening the panel \"{_name}\" (--open-panel)");
+        switch (_name)
+        {
+            case "wheel":
+                ui.ObtainWheelOfFortunePanel()?.Show();
+                break;
+            case "offer":
+                if (island.OffersManager?.TryShowPopup(null) != true)
+                    Runtime.Log.Warning("desktop: no offer may show now; configure one with \"offersConfig\"");
+                break;
+            case "missions":
+                ui.dailyMissionsPanel?.Show();
+                break;
+            case "bonus":
+                ui.dailyBonusPanel?.Show();
+                break;
+            case "income":
+                ui.subscriptionIncomePanel?.Show(SubscriptionDailyBonusConfigProvider.GetDebugDailyIncomeData(), null);
+                break;
+            case "gift":
+                GameLogicUtil.ObtainStarterPackGiftPanel(null)?.Show();
+                break;
+            case "starter":
+                var config = StarterPack.Remote();
+                var pack = Templates.Instantiate(StarterPack.PopupPrefabPath, ui.offersContainer?.Transform)?.GetComponent<StarterPack>();
+                if (pack != null && config != null)
+                {
+                    pack.Init(config, null, true);
+                    pack.Show(() => pack.SceneObject.SetActive(false), true);
+                }
+                break;
+        }
+        return true;
     }
 }

@@ -157,6 +157,8 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     public IOffersManager? OffersManager => _offersManager;
 
+    public IDailyMissionsController? DailyMissionsController => _dailyMissionsController;
+
     public IslandsData? GetIslandsData() => _data?.GetIslandsData();
 
     public int GetCurrentLevelNum() => LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelVisualNumber();

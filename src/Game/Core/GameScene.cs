@@ -68,6 +68,7 @@ public static class GameScene
 
         // the currency shop's screen and cells, and its maker, which the interface root asks when it starts
         CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        Economy.EconomyTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         RuntimeSlot<ICurrencyShopFactory>.Set(runtime, new CurrencyShopFactory());
 
         // the interface, whole before the root's first frame, which sets its panels up
@@ -88,6 +89,10 @@ public static class GameScene
         scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.tutorialScrollerPanel = scrollerTutorial;
         var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
+        var missionsWidget = Economy.Missions.Views.DailyMissionsBuilder.BuildWidget(hudLayer);
+        missionsWidget.Transform.SetSiblingIndex(backdrop.SiblingIndex);
+        ui.dailyMissionsWidget = missionsWidget;
+        Economy.Missions.Views.DailyMissionsBuilder.AddIcons(ui.SceneObject);
         ui.SkillShop = SkillShopTemplates.Install(popups);
         // over the skill shop, whose purchases it helps to pay
         ui.insufficientFundsPanel = InsufficientFundsTemplates.Install(popups);

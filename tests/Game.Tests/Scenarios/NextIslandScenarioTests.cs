@@ -1,6 +1,7 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Ui;
@@ -35,6 +36,11 @@ public sealed class NextIslandScenarioTests
         GameScenes.OpenLoader(world.Runtime, 1);
         var island = WaitForIsland(world, 1);
         var finger = new ScriptedFinger(world.Host);
+        // past the first island the built-in conversion offer opens first; the player closes it
+        var offer = island.UiManager!.offersContainer!.SceneObject.GetComponentInChildren<OfferPopupView>();
+        Assert.NotNull(offer);
+        finger.Tap(offer.closeButton!);
+        Assert.False(offer.SceneObject.ActiveSelf);
         var islands = island.GetIslandsData();
         Assert.Equal(IslandState.Locked, islands.FindIsland(2, false)!.GetState());
 

@@ -29,4 +29,7 @@ public interface ISceneUiManager
     DynamicResource? ObtainContentEventEnergyRefillPopup();
 
     IGiftPanel? GiftPanel { get; }
+
+    /// <summary>Where the starter pack gift panel is made on demand; none in a scene without it.</summary>
+    DynamicResourceProvider? GetStarterPackGiftPanelProvider();
 }

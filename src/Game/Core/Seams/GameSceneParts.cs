@@ -5,6 +5,7 @@ using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
+using Grainfall.Game.Economy.Offers;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Skills.Tutorials;
@@ -30,7 +31,9 @@ public static class GameSceneParts
     /// <summary>The stuck detector of content-event levels (ContentEventFailController): watches nothing.</summary>
     public static RestartController CreateContentEventFailController() => new NoContentEventFailCheck();
 
-    public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) => NoDailyMissions.Instance;
+    /// <summary>The daily missions: a set per UTC day, advanced by the scene's events.</summary>
+    public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) =>
+        new Economy.Missions.DailyMissionsController(islandsData, data);
 
     /// <summary>The in-level tutorials with the islands tutorial's game-scene controller added.</summary>
     public static IGameTutorialManager CreateTutorialManager()
@@ -40,7 +43,7 @@ public static class GameSceneParts
         return manager;
     }
 
-    /// <summary>The offers (OffersManager); none yet, which the rules facade reads as no offers.</summary>
+    /// <summary>The offers: which may show, their icons (where there is an icon parent) and their popups.</summary>
     public static IOffersManager? CreateOffersManager(OffersData offersData, OffersContentConfig contents, Transform? iconParent,
-        Transform? popupParent, IActionsQueue? actionsQueue) => null;
+        Transform? popupParent, IActionsQueue? actionsQueue) => new OffersManager(offersData, contents, iconParent, popupParent, actionsQueue);
 }

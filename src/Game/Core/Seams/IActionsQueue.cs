@@ -6,4 +6,7 @@ namespace Grainfall.Game.Core.Seams;
 /// </summary>
 public interface IActionsQueue
 {
+    /// <summary>Queues <paramref name="run"/> at <paramref name="priority"/> (higher runs earlier); it is handed
+    /// the callback that tells the queue it has finished.</summary>
+    void Add(int priority, Action<Action> run);
 }

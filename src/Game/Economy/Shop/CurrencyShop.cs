@@ -1,5 +1,11 @@
 using Grainfall.Engine;
+using Grainfall.Game.Common;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Offers;
+using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Root.Seams;
 using Grainfall.Game.Ui.Shop;
@@ -9,8 +15,9 @@ namespace Grainfall.Game.Economy.Shop;
 /// <summary>
 /// The currency shop of one scene: opens the screen for a configuration type, fills its two pages with the
 /// cells of the pack table and rebuilds them when the type changes, and scrolls the more-offers page to a
-/// hard pack that covers what the player lacks. Live offers' packs and the starter pack are placed first
-/// once the offers exist in the game; until then the pages hold the configured packs.
+/// hard pack that covers what the player lacks. The unbought packs of live dated offers and the starter pack,
+/// while it is due, come first on the default page (two at most); buying one closes the shop, shows what the
+/// pack held in the gift panel and rebuilds the pages.
 /// </summary>
 public sealed class CurrencyShop : ICurrencyShop
 {
@@ -140,6 +147,7 @@ public sealed class CurrencyShop : ICurrencyShop
                 SceneObject.DestroyImmediate(child.SceneObject);
         }
         _specialPacks = 0;
+        GenerateSpecialPacks(container, specialPacksReplace);
         var ids = specialPacksReplace ? packIds.Skip(_specialPacks) : packIds;
         foreach (string id in ids)
         {
@@ -158,5 +166,69 @@ public sealed class CurrencyShop : ICurrencyShop
                 cell.AddBuyCallback((from, _) => _screen?.DoCollectAnimation(type, from, amount));
             }
         }
+    }
+
+    private void GenerateSpecialPacks(Transform container, bool replacing)
+    {
+        var data = GameLogicUtil.ResolveActiveGameData();
+        if (data == null)
+            return;
+        var contents = new OffersContentConfigEntry().GetValue();
+        foreach (var offer in data.GetOffersData().Data)
+        {
+            if (offer.Config.IsNoDateEvent || !OffersManager.CanShow(offer))
+                continue;
+            var content = contents.GetConfig(offer.Config.Id);
+            var record = data.GetOffersContentData().Find(offer.Config.Id);
+            foreach (var pack in content?.packs ?? new List<OfferPackConfig>())
+            {
+                if (replacing && _specialPacks >= MaxSpecialPacks)
+                    break;
+                if (record?.GetPackData(pack.purchaseId)?.IsBought.GetValue() == true)
+                    continue;
+                AddSpecial(ShopPackType.OfferPack, pack, offer.Config, container);
+            }
+        }
+        var starter = StarterPack.Remote();
+        if (starter != null && _specialPacks <= 1 && IsTimeForStarterPack(starter))
+            AddSpecial(ShopPackType.StarterPack, StarterPackConfigConverter.ToOfferPackConfig(starter), null, container);
+    }
+
+    private void AddSpecial(string kind, OfferPackConfig pack, OfferItemConfig? offer, Transform container)
+    {
+        var cell = _packFactory.GetPack(kind, pack, offer, container);
+        if (cell == null)
+            return;
+        cell.Bought += () =>
+        {
+            Hide();
+            ShowGift(pack);
+            RestartShop();
+        };
+        _specialPacks++;
+    }
+
+    private static void ShowGift(OfferPackConfig pack)
+    {
+        var gift = GameLogicUtil.ObtainStarterPackGiftPanel(null);
+        if (gift == null)
+            return;
+        gift.ResetAnimators();
+        gift.Init(StarterPackConfigConverter.ToStarterPackConfig(pack), StarterPackGiftPanel.StarterPackOwner);
+        gift.Show();
+    }
+
+    /// <summary>The starter pack is sold from the remote island and level on, until it is bought.</summary>
+    public static bool IsTimeForStarterPack(StarterPackConfig config)
+    {
+        if (!GameLogicUtil.IsStarterPackAllowed())
+            return false;
+        var settings = GameSettings.Config;
+        var island = GameLogicUtil.ResolveActiveIslandsData()?.FindLastPlayableIsland();
+        if (island == null || island.Id < settings.startStarterPackIslandId)
+            return false;
+        if (island.Id == settings.startStarterPackIslandId && LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber() < settings.startStarterPackLevelIndex)
+            return false;
+        return StarterPack.IsAvailable(config);
     }
 }

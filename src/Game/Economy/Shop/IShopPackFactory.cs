@@ -6,5 +6,5 @@ namespace Grainfall.Game.Economy.Shop;
 /// <summary>Makes the cell of one pack kind under a parent.</summary>
 public interface IShopPackFactory
 {
-    IShopItem? CreatePack(OfferPackConfig pack, OfferConfig? offer, Transform parent);
+    IShopItem? CreatePack(OfferPackConfig pack, OfferItemConfig? offer, Transform parent);
 }

@@ -30,6 +30,6 @@ public sealed class ShopPackFactory
 
     public IShopPackFactory? FactoryOf(string kind) => _factories.GetValueOrDefault(kind);
 
-    public IShopItem? GetPack(string kind, OfferPackConfig pack, Data.External.Offers.OfferConfig? offer, Engine.Transform parent) =>
+    public IShopItem? GetPack(string kind, OfferPackConfig pack, Data.External.Offers.OfferItemConfig? offer, Engine.Transform parent) =>
         _factories.TryGetValue(kind, out var factory) ? factory.CreatePack(pack, offer, parent) : null;
 }

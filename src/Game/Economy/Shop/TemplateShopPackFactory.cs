@@ -14,7 +14,7 @@ public sealed class TemplateShopPackFactory : IShopPackFactory
 
     public string TemplatePath => _templatePath;
 
-    public IShopItem? CreatePack(OfferPackConfig pack, OfferConfig? offer, Transform parent)
+    public IShopItem? CreatePack(OfferPackConfig pack, OfferItemConfig? offer, Transform parent)
     {
         var library = TemplateLibrary.Of(parent.SceneObject.Runtime);
         if (!library.Exists(_templatePath))

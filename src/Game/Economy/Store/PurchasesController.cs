@@ -1,7 +1,10 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Offers;
+using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
@@ -42,7 +45,14 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         DDebug.Log("ccc05", DDebug.LogLevel.Common, DDebug.LogColor.green);
         Register(Purchases.TRAVEL_SPECIAL_OFFER, StoreProductKind.NonConsumable, () => OnPurchasedHintsPack(Purchases.TRAVEL_SPECIAL_OFFER));
         DDebug.Log("ccc06", DDebug.LogLevel.Common, DDebug.LogColor.green);
-        // the starter pack and the offers' packs are registered once their contents exist in the game
+        Register(AppConfigStarterPackConfigProvider.PurchaseId, StoreProductKind.Consumable, OnPurchasedStarterPack);
+        DDebug.Log("ccc07", DDebug.LogLevel.Common, DDebug.LogColor.green);
+        foreach (var (_, pack) in OfferProducts.All(new OffersContentConfigEntry().GetValue()))
+        {
+            string purchaseId = pack.purchaseId;
+            Register(StoreCatalogue.Pack(pack), () => OnOfferPurchased(purchaseId));
+        }
+        DDebug.Log("ccc08", DDebug.LogLevel.Common, DDebug.LogColor.green);
 
         foreach (var entry in new ShopPacksConfigEntry().GetValue().items)
         {
@@ -164,6 +174,43 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         string source = entry.id + "_" + entry.packConfig.purchaseId;
         foreach (var item in entry.packConfig.items)
             ResourceManager.ChangeByAmount(ResourceType.FromName(item.name), item.amount, source);
+    }
+
+    // every offer whose content sells the product is granted, not only the first
+    private static void OnOfferPurchased(string purchaseId)
+    {
+        DDebug.Log("ccc18");
+        var contents = new OffersContentConfigEntry().GetValue();
+        var data = GameLogicUtil.ResolveActiveGameData()?.GetOffersContentData();
+        foreach (var offer in new OffersConfigEntry().GetValue().configItems)
+        {
+            var pack = contents.GetConfig(offer.Id)?.packs.FirstOrDefault(p => p.purchaseId == purchaseId);
+            var record = data?.Find(offer.Id);
+            if (pack == null || record == null)
+                continue;
+            OfferRewardApplyer.ApplyReward(pack, offer.Id, record.GetPackData(purchaseId));
+        }
+    }
+
+    private static void OnPurchasedStarterPack()
+    {
+        var config = new AppConfigStarterPackConfigProvider(GameSettings.Config.starterPackIndex).GetStarterPackConfig();
+        var data = GameLogicUtil.ResolveActiveGameData();
+        if (config == null || data == null)
+        {
+            DDebug.LogError("No starter pack or player data to grant the starter pack to");
+            return;
+        }
+        if (config.softCurrenciyAmount > 0)
+            data.ChangeSoftCurrencyCount(config.softCurrenciyAmount, StarterPack.ResourceChangeAmountSource);
+        if (config.hardCurrenciyAmount > 0)
+            data.ChangeHardCurrency(config.hardCurrenciyAmount, StarterPack.ResourceChangeAmountSource);
+        var skills = data.GetSkillsData();
+        foreach (var booster in config.boosters)
+            skills.SetSkillsCount(booster.name, skills.GetSkillsCount(booster.name) + booster.amount);
+        var item = data.GetStarterPackData().Resolve(config.purchaseId);
+        Engine.Log.Info("ON CImplete starter");
+        item.isPurchased.SetValue(true);
     }
 
     private static void OnPurchasedHintsPack(string productId)

@@ -18,6 +18,7 @@ public static class StoreCatalogue
         [Purchases.HINTS1] = ("10 hints", 2.99m),
         [Purchases.HINTS2] = ("25 hints", 4.99m),
         [Purchases.TRAVEL_SPECIAL_OFFER] = ("Travel special offer", 4.99m),
+        [Offers.StarterPacks.AppConfigStarterPackConfigProvider.PurchaseId] = ("Starter pack", 1.99m),
     };
 
     public static StoreProduct Single(string id, StoreProductKind kind) =>

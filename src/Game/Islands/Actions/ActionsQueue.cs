@@ -24,6 +24,12 @@ public sealed class ActionsQueue : IActionsQueue
         _actions.Sort(static (a, b) => b.GetPriority().CompareTo(a.GetPriority()));
     }
 
+    public void Add(int priority, Action<Action> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        Add(new SimpleAction(priority, completion => run(completion.OnCompletion)));
+    }
+
     /// <summary>Once a frame, from the scene root's late step once the island interface is ready.</summary>
     public void Update()
     {

@@ -19,7 +19,8 @@ namespace Grainfall.Game.Islands.Hud;
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
 /// button with the number of the next level, which starts the island's normal level flow, the levels
 /// button that opens the levels panel and the map button that opens the world map. The buttons of panels
-/// the island does not have yet (shop, missions, wheel) are not shown.
+/// the island does not have yet (shop, wheel) are not shown; the daily missions' button shows while they run, its
+/// badge lit while a reward waits.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
@@ -29,6 +30,9 @@ public sealed class IslandHud : Behaviour
     public Button? LevelsButton;
     public Button? MapButton;
     public Button? WheelButton;
+    public Button? DailyBonusButton;
+    public Button? DailyMissionsButton;
+    public SceneObject? dailyMissionsBadge;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
     public SceneObject? PlayButtonPuzzleIcon;
@@ -101,6 +105,21 @@ public sealed class IslandHud : Behaviour
             WheelButton.onClick.RemoveAllListeners();
             WheelButton.onClick.AddListener(OnWheelClicked);
         }
+        if (DailyBonusButton != null)
+        {
+            DailyBonusButton.onClick.RemoveAllListeners();
+            DailyBonusButton.onClick.AddListener(OnDailyBonusClicked);
+            RefreshDailyBonusButton();
+        }
+        if (DailyMissionsButton != null)
+        {
+            DailyMissionsButton.onClick.RemoveAllListeners();
+            DailyMissionsButton.onClick.AddListener(OnDailyMissionsClicked);
+            bool active = GameLogicUtil.CheckDailyMissionsActive();
+            DailyMissionsButton.SceneObject.SetActive(active);
+            if (active)
+                AnalyticsManager.TrackButtonShow(Screen, "daily_missions");
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -144,6 +163,42 @@ public sealed class IslandHud : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.LevelsPanel?.Show();
         AnalyticsManager.TrackClick(Screen, "levels");
+    }
+
+    /// <summary>The calendar's button shows while today's day is still to be taken.</summary>
+    public void RefreshDailyBonusButton()
+    {
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyBonusPanel;
+        DailyBonusButton?.SceneObject.SetActive(panel != null && panel.HasRewardToClaim());
+    }
+
+    public void OnDailyBonusClicked()
+    {
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyBonusPanel;
+        if (panel == null)
+            return;
+        panel.Hidden += RefreshDailyBonusButton;
+        panel.Show();
+        AnalyticsManager.TrackClick(Screen, "daily_bonus");
+    }
+
+    public void OnDailyMissionsClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.dailyMissionsPanel?.Show();
+        AnalyticsManager.TrackClick(Screen, "daily_missions");
+    }
+
+    // the badge follows the waiting rewards while the panel is closed
+    protected override void Update()
+    {
+        if (dailyMissionsBadge == null || DailyMissionsButton == null || !DailyMissionsButton.SceneObject.ActiveSelf)
+            return;
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyMissionsPanel;
+        if (panel != null && panel.IsShowing())
+            return;
+        bool waiting = GameLogicUtil.HasMissionsToClaim();
+        if (dailyMissionsBadge.ActiveSelf != waiting)
+            dailyMissionsBadge.SetActive(waiting);
     }
 
     /// <summary>Opens the world map on the island of this scene.</summary>

@@ -55,6 +55,7 @@ public static class IslandScene
         var runtime = scene.Runtime;
         var library = TemplateLibrary.Of(runtime);
         IslandBuildingLooks.EnsureRegistered(library);
+        Economy.EconomyTemplates.EnsureRegistered(library);
         var palette = IslandPalette.For(islandId);
 
         // the rig stands where its camera's centre ray meets the island's middle
@@ -123,6 +124,7 @@ public static class IslandScene
                 UiManager = ui,
                 CameraController = controller,
                 BallsMaterialManager = looks,
+                purchasesControllerFactory = new Economy.Store.PurchasesControllerFactory(),
             });
     }
 

@@ -108,7 +108,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_gameData.GetIslandsData(), _gameData);
         _offersManager = GameSceneParts.CreateOffersManager(_gameData.GetOffersData(), new Data.External.Offers.OffersContentConfigEntry().GetValue(),
-            null, (UiManager as Component)?.Transform, _actionsQueue);
+            UiManager?.offersIconContainer?.Transform, UiManager?.offersContainer?.Transform ?? (UiManager as Component)?.Transform, _actionsQueue);
         RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new IslandSceneServicesContext(this));
         FernAnalytics.TrackScreen(Screen);
         PublisherSdk.HideBanner();
@@ -127,6 +127,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         if (UiManager != null)
             UiManager.Initialized -= OnUiInitialized;
         _tutorial?.Release();
+        (_purchasesController as IDisposable)?.Dispose();
         if (_subscribedIsland != null)
         {
             _subscribedIsland.BuildingStateChanged -= OnBuildingStateChanged;
@@ -146,6 +147,8 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     {
         InitBuildings(GetThisIslandData());
         ActivateTutorial();
+        // the offers' icons go up and their popups queue behind the island's own
+        _offersManager?.OnIslandSceneStarted();
         _allowActionsQueueUpdate = true;
     }
 

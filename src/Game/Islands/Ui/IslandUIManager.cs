@@ -5,6 +5,9 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards.Wheel;
+using Grainfall.Game.Economy.Missions.Views;
+using Grainfall.Game.Economy.Rewards.DailyBonus;
+using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -43,6 +46,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
+    public DailyMissionsPanel? dailyMissionsPanel;
+    public DailyBonusPanel? dailyBonusPanel;
+    public SubscriptionIncomePanel? subscriptionIncomePanel;
+    public RectTransform? offersIconContainer;
+    public RectTransform? offersContainer;
+    public DynamicResourceProvider? starterPackGiftPanelProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -84,6 +93,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
             dataUpdateManager?.Init(data);
+        // the HUD asks the calendar whether its button shows
+        if (dailyBonusPanel != null)
+        {
+            dailyBonusPanel.host = new IslandDailyBonusHost(this);
+            dailyBonusPanel.Init();
+        }
         Hud?.Init();
         giftPanel?.Init();
         LevelsPanel?.Init();
@@ -91,6 +106,9 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
         levelsRankPanel?.Init();
+        dailyMissionsPanel?.Init();
+        subscriptionIncomePanel?.Init();
+        IslandStartPopups.Queue(this, IslandSceneManager.Instance?.GetActionsQueue());
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
@@ -128,4 +146,6 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IContentEventPanel? GetContentEventPanel() => null;
 
     public DynamicResource? ObtainContentEventEnergyRefillPopup() => null;
+
+    public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
 }

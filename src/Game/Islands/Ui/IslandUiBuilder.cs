@@ -5,6 +5,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Rewards.Wheel;
+using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -50,11 +51,19 @@ public static class IslandUiBuilder
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
+        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
+        offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
+        var offers = UiKit.Stretched("Offers", root);
+        var missions = DailyMissionsBuilder.BuildPanel(root);
+        var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
+        var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
+        DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
         {
             Hud = hud,
@@ -65,6 +74,12 @@ public static class IslandUiBuilder
             TutorialDialogue = dialogue,
             levelsRankPanel = rank,
             wheelOfFortuneProvider = wheel,
+            dailyMissionsPanel = missions,
+            dailyBonusPanel = dailyBonus,
+            subscriptionIncomePanel = income,
+            offersIconContainer = offerIcons,
+            offersContainer = offers,
+            starterPackGiftPanelProvider = giftProvider,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -120,6 +135,17 @@ public static class IslandUiBuilder
         var wheelButton = InLevelUiKit.Anchored("Wheel", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
         hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, Color.FromBytes(0xF5, 0x8A, 0x3C));
         InLevelUiKit.CentredIcon("Wheel Icon", wheelButton, InLevelIcons.StarFilled, 0.6f);
+        var bonusButton = InLevelUiKit.Anchored("Daily Bonus", buttons, new Vector2(1f, 0f), new Vector2(-110f, 550f), new Vector2(150f));
+        hud.DailyBonusButton = InLevelUiKit.RoundButton(bonusButton, Color.FromBytes(0xF2, 0xB1, 0x3B));
+        InLevelUiKit.CentredIcon("Daily Bonus Icon", bonusButton, IslandIcons.Gift, 0.62f);
+        bonusButton.SceneObject.SetActive(false);
+        var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
+        hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
+        InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
+        var badge = InLevelUiKit.Anchored("Badge", missionsButton, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
+        InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
+        badge.SceneObject.SetActive(false);
+        hud.dailyMissionsBadge = badge.SceneObject;
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });

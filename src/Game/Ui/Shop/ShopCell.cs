@@ -26,7 +26,7 @@ public abstract class ShopCell : Behaviour, IShopCell
 
     protected virtual bool KeepsEveryCallback => false;
 
-    public void Init(OfferPackConfig pack, OfferConfig? offer)
+    public void Init(OfferPackConfig pack, OfferItemConfig? offer)
     {
         Pack = pack ?? throw new ArgumentNullException(nameof(pack), "Pass the pack the cell sells.");
         if (AmountText != null)

@@ -65,6 +65,7 @@ internal sealed class FakeUiManager : ISceneUiManager
     public IContentEventTeaser? GetContentEventTeaser() => Teaser;
     public IContentEventPanel? GetContentEventPanel() => Panel;
     public DynamicResource? ObtainContentEventEnergyRefillPopup() => RefillPopup;
+    public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => null;
 }
 
 /// <summary>Colour schemes that answer with a fixed decor and digging effect and ignore scheme changes.</summary>

@@ -180,7 +180,11 @@ public sealed class SceneResolverTests : IDisposable
         Assert.Equal((true, true), (GameLogicUtil.IsDebugIphoneNotch(), GameLogicUtil.IsEditorRewardedAvailable()));
     }
 
-    private sealed class Offers : IOffersManager;
+    private sealed class Offers : IOffersManager
+    {
+        public void OnIslandSceneStarted() { }
+        public bool TryShowPopup(Action? onCloseAction) => false;
+    }
 
     private sealed class Shop : UiScreen
     {

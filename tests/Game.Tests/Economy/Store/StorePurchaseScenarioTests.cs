@@ -49,8 +49,8 @@ public sealed class StorePurchaseScenarioTests
         var registered = controller.GetRegisteredProducts().ToList();
         Assert.Equal(new[] { Purchases.NO_ADS, Purchases.NO_ADS_COMBO, Purchases.HINTS0, Purchases.HINTS1, Purchases.HINTS2, Purchases.TRAVEL_SPECIAL_OFFER },
             registered.Take(6));
-        // the twelve real-money packs of the table; the soft packs and the advert pack are not store products
-        Assert.Equal(12, registered.Count - 6);
+        // the starter pack, the built-in offer's pack, then the twelve real-money packs of the table; the soft packs and the advert pack are not store products
+        Assert.Equal(12, registered.Count - 8);
         Assert.DoesNotContain("soft1", registered);
         Assert.DoesNotContain("hardAds", registered);
     }

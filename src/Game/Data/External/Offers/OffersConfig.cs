@@ -1,7 +1,8 @@
 namespace Grainfall.Game.Data.External.Offers;
 
-/// <summary>The offers the shop can show, by id. Field names are the JSON keys.</summary>
+/// <summary>The remote offers list. Field names are the JSON keys.</summary>
+[Serializable]
 public class OffersConfig
 {
-    public OfferConfig[] offers = Array.Empty<OfferConfig>();
+    public List<OfferItemConfig> configItems = new();
 }

@@ -2,14 +2,6 @@ namespace Grainfall.Game.Data.External.Offers;
 
 public static class OffersDataProducer
 {
-    public static OffersData Produce(OffersConfig config)
-    {
-        var items = new List<OfferItemData>();
-        foreach (var offer in config?.offers ?? Array.Empty<OfferConfig>())
-        {
-            if (offer != null)
-                items.Add(new OfferItemData(offer));
-        }
-        return new OffersData(items);
-    }
+    public static OffersData Produce(OffersConfig config) =>
+        new((config?.configItems ?? new List<OfferItemConfig>()).Where(o => o != null).Select(o => new OfferItemData(o)).ToList());
 }

@@ -1,6 +1,0 @@
-namespace Grainfall.Game.Data.External.Offers;
-
-public class OfferConfig
-{
-    public string id = null!;
-}

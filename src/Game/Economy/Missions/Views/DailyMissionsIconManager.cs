@@ -1,0 +1,28 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
+using Grainfall.Game.Common.Selectors;
+
+namespace Grainfall.Game.Economy.Missions.Views;
+
+/// <summary>The scene's mission icons, one per kind; a kind without one is reported when it wakes.</summary>
+public sealed class DailyMissionsIconManager : Behaviour
+{
+    public DailyMissionSpecificValue<Sprite?> icons = new();
+
+    public static DailyMissionsIconManager? Instance => RuntimeSlot<DailyMissionsIconManager>.Get();
+
+    protected override void Awake()
+    {
+        RuntimeSlot<DailyMissionsIconManager>.Set(this);
+        foreach (var type in Enum.GetValues<DailyMissionType>())
+        {
+            if (icons.GetValue(type) == null)
+                DDebug.LogError("Sprite isn't set for " + type);
+        }
+    }
+
+    protected override void OnDestroy() => RuntimeSlot<DailyMissionsIconManager>.Clear(this);
+
+    public DailyMissionSpecificValue<Sprite?> GetIcons() => icons;
+}

@@ -1,0 +1,29 @@
+using Grainfall.Game.Common.Selectors;
+
+namespace Grainfall.Game.Economy.Missions.Views;
+
+/// <summary>The description key of each mission kind; its text takes the target as its first value.</summary>
+public static class DailyMissionsUtil
+{
+    public const string DescriptionKeyPrefix = "daily_mission_desc_label_";
+
+    public static string ResolveMissionDescriptionKey(DailyMissionType type) => DescriptionKeyPrefix + type switch
+    {
+        DailyMissionType.CompleteLevels => "complete_levels",
+        DailyMissionType.CollectBalls => "collect_balls",
+        DailyMissionType.CollectStars => "collect_stars",
+        DailyMissionType.CollectKeys => "collect_keys",
+        DailyMissionType.CompleteBonusLevels => "complete_bonus_levels",
+        DailyMissionType.OpenBallSkins => "open_ball_skins",
+        DailyMissionType.UpgradeCars => "upgrade_cars",
+        DailyMissionType.BuildBuildings => "build_buildings",
+        DailyMissionType.CompleteLevelsWithoutRestart => "complete_levels_without_restart",
+        DailyMissionType.CompleteLevelsPerfect => "complete_levels_perfect",
+        DailyMissionType.ExplodeBombs => "explode_bombs",
+        DailyMissionType.UseTeleports => "use_teleports",
+        DailyMissionType.PopBigBalls => "pop_big_balls",
+        DailyMissionType.PushButtons => "push_buttons",
+        DailyMissionType.CompletePuzzleLevels => "complete_puzzle_levels",
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Pass one of the fifteen mission kinds."),
+    };
+}

@@ -1,0 +1,7 @@
+namespace Grainfall.Game.Economy.Offers.StarterPacks;
+
+public enum BoosterType
+{
+    Temporary = 0,
+    Infinity = 1,
+}

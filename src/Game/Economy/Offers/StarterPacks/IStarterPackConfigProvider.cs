@@ -1,0 +1,6 @@
+namespace Grainfall.Game.Economy.Offers.StarterPacks;
+
+public interface IStarterPackConfigProvider
+{
+    StarterPackConfig? GetStarterPackConfig();
+}
