@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Terrain.Balls.Kinds.Seams;
 
 namespace Grainfall.Game.Mechanics.Explosions;
 
@@ -8,7 +9,7 @@ namespace Grainfall.Game.Mechanics.Explosions;
 /// The base of the objects that react to explosions and fire. Every explosive, drill, fire source and
 /// skill calls these two; left as they are, both destroy the object.
 /// </summary>
-public class BombInteractionComponent : Behaviour
+public class BombInteractionComponent : Behaviour, IBombInteraction
 {
     /// <summary>An explosion, or something acting as one, at <paramref name="bombPosition"/> has reached this object.</summary>
     public virtual void OnBombExplosion(Vector2 bombPosition) => SceneObject.Destroy(SceneObject);

@@ -4,6 +4,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand;
+using Grainfall.Game.Terrain.Balls.Kinds.Seams;
 
 namespace Grainfall.Game.Mechanics.Explosions;
 
@@ -11,7 +12,7 @@ namespace Grainfall.Game.Mechanics.Explosions;
 /// The explosion of an object: a hole in the sand (gravel and liquid sand too), every breakable in reach
 /// told, every ignitable lit, and the loose bodies thrown away from the centre, then the object is gone.
 /// </summary>
-public class Explodable : Behaviour
+public class Explodable : Behaviour, IExplodable
 {
     public float ExplosionPower = 15f;
     public float holeRadiusRatio = 4f;
