@@ -21,6 +21,7 @@ public sealed class CommandLine
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --island N             open island N's scene (0 to 7) instead of the start-up scene
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays
+          --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -48,6 +49,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public string? InputScriptPath { get; private set; }
     public string? OpenShop { get; private set; }
+    public int? Boosters { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
@@ -102,6 +104,7 @@ public sealed class CommandLine
                 case "--screenshot":
                 case "--input-script":
                 case "--open-shop":
+                case "--boosters":
                 case "--frames":
                 case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
@@ -149,6 +152,14 @@ public sealed class CommandLine
                 }
                 ScreenshotPath = value;
                 return true;
+            case "--boosters":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int boosters) || boosters < 1 || boosters > 99)
+                {
+                    error = $"--boosters needs a whole number from 1 to 99, not '{value}'.";
+                    return false;
+                }
+                Boosters = boosters;
+                return true;
             case "--island":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int island) || island > 7)
                 {
@@ -194,6 +205,7 @@ public sealed class CommandLine
     {
         "--frames" => "120",
         "--island" => "0",
+        "--boosters" => "3",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         "--open-shop" => "default",

@@ -68,6 +68,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         }
         if (commandLine.OpenShop != null)
             ShopOpener.AddTo(runtime, commandLine.OpenShop);
+        if (commandLine.Boosters is { } boosters)
+            BoosterFiller.AddTo(runtime, boosters);
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()

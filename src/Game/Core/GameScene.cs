@@ -16,6 +16,7 @@ using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Shop;
 using Grainfall.Game.Skills.Tutorials;
 using Grainfall.Game.Terrain.Balls;
@@ -82,6 +83,9 @@ public static class GameScene
         var bar = SkillActivationPanelTemplates.Install(hudLayer);
         bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.skillActivationPanel = bar;
+        // the drag-and-drop boosters stay hidden until something gives them boosters
+        var boosters = BoosterTemplates.Install(hudLayer);
+        boosters.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         var scrollerTutorial = TutorialScrollerTemplates.Install(hudLayer, panels.Hud.ScrollLevelSlider as ScrollLevelSlider);
         scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.tutorialScrollerPanel = scrollerTutorial;
