@@ -29,5 +29,6 @@ public static class LevelContent
         RewardTemplates.EnsureRegistered(library);
         MechanismTemplates.EnsureRegistered(library);
         Skills.Pickups.SkillPointTemplates.EnsureRegistered(library);
+        Skills.Tutorials.Boosters.HandDigTutorialTemplates.EnsureRegistered(library);
     }
 }
