@@ -19,6 +19,7 @@ using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Shop;
 using Grainfall.Game.Skills.Tutorials;
+using Grainfall.Game.Skills.Tutorials.Boosters;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
@@ -105,6 +106,8 @@ public static class GameScene
         var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
         var library = TemplateLibrary.Of(runtime);
+        // the booster tutorials of the skills' levels, placed as those levels start
+        scene.Create("Hand Dig Tutorials", new HandDigTutorialPlacer());
         scene.Create("Game Manager",
             new SkillResourcesManager { skills = SkillCatalogue.Create(runtime), coinsSprite = InLevelIcons.Coin, gemsSprite = InLevelIcons.Gem },
             looks,

@@ -54,6 +54,23 @@ public sealed class HandDigTutorialSceneTests : IDisposable
         Assert.False(again.line!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_scene_places_the_tutorial_under_the_lowest_live_ball_of_the_skills_level_only()
+    {
+        var placed = _world.Level.SceneObject.GetComponentsInChildren<HandDigTutorial>();
+        var tutorial = Assert.Single(placed);
+        Assert.Equal("metal", tutorial.tutorialSkill!.Name);
+        Assert.True(tutorial.activationPoint!.IsTutorialPoint);
+        float lowest = _world.Manager.BallsManager.ActiveBalls.Values.Min(b => b.Transform.Position.Y);
+        Assert.True(tutorial.Transform.Position.Y < lowest);
+
+        _world.Manager.GetEvents().OnLevelStarted();
+        Assert.Single(_world.Level.SceneObject.GetComponentsInChildren<HandDigTutorial>());   // not twice in one level
+
+        using var elsewhere = GameSceneWorld.StartedOnIsland(1, 0);
+        Assert.Empty(elsewhere.Level.SceneObject.GetComponentsInChildren<HandDigTutorial>());
+    }
+
     [Theory]
     [InlineData("fire-balls")]   // its level is the Fruit island's twelfth
     [InlineData("magnet")]       // no tutorial setting at all
