@@ -72,6 +72,8 @@ public class SkillShopItem : Behaviour
         {
             DDebug.Log(NotEnoughCurrency);
             PortingBridge.ShowSystemToast(NotEnoughCurrency);
+            // the hard currency to pay with is sold in the currency shop
+            Shop?.OpenCurrencyShop(price);
             return;
         }
         if (price != 0)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skills;
@@ -45,11 +46,25 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
 
     public RefillController? Refills => refillController;
 
+    /// <summary>Opens the scene's currency shop over this one; short of <paramref name="hardPrice"/>, at the first hard pack that covers it.</summary>
+    public void OpenCurrencyShop(int hardPrice)
+    {
+        var shop = GameLogicUtil.ResolveHardCurrencyShop();
+        if (shop == null)
+        {
+            DDebug.LogWarning("The skill shop has no currency shop to open in this scene");
+            return;
+        }
+        shop.Show(ShopConfigurationType.Default);
+        if (hardPrice > 0)
+            CurrencyShop.OnNoEnoughHard(hardPrice);
+    }
+
     public void Init()
     {
         RuntimeSlot<ISkillShop>.Set(Runtime, this);
         CloseButton?.onClick.AddListener(Hide);
-        OpenHardShopButton?.onClick.AddListener(() => DDebug.LogWarning("The skill shop has no currency shop to open in this scene"));
+        OpenHardShopButton?.onClick.AddListener(() => OpenCurrencyShop(0));
         foreach (var item in PackItems)
             item.Shop = this;
         if (TutorialFreeItem != null)
