@@ -3,8 +3,8 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Sand;
 using Grainfall.Game.Terrain.Balls.Kinds.Seams;
+using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Mechanics.Explosions;
 
