@@ -26,6 +26,7 @@ public sealed class CommandLine
           --open-panel NAME      open a panel once a level plays ("shop", "luckyBox", "chestRoom",
                                  "ballOffer", "rateApp"), or with --island N an island panel ("wheel",
                                  "offer", "missions", "bonus", "income", "gift", "starter")
+          --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -54,6 +55,7 @@ public sealed class CommandLine
     public string? InputScriptPath { get; private set; }
     public string? OpenShop { get; private set; }
     public string? OpenPanel { get; private set; }
+    public int? Boosters { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
@@ -109,6 +111,7 @@ public sealed class CommandLine
                 case "--input-script":
                 case "--open-shop":
                 case "--open-panel":
+                case "--boosters":
                 case "--frames":
                 case "--island":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
@@ -164,6 +167,14 @@ public sealed class CommandLine
                 }
                 ScreenshotPath = value;
                 return true;
+            case "--boosters":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int boosters) || boosters < 1 || boosters > 99)
+                {
+                    error = $"--boosters needs a whole number from 1 to 99, not '{value}'.";
+                    return false;
+                }
+                Boosters = boosters;
+                return true;
             case "--island":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int island) || island > 7)
                 {
@@ -209,6 +220,7 @@ public sealed class CommandLine
     {
         "--frames" => "120",
         "--island" => "0",
+        "--boosters" => "3",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",
         "--open-shop" => "default",

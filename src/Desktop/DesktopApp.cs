@@ -70,6 +70,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             ShopOpener.AddTo(runtime, commandLine.OpenShop);
         if (commandLine.OpenPanel != null)
             PanelOpener.AddTo(runtime, commandLine.OpenPanel);
+        if (commandLine.Boosters is { } boosters)
+            BoosterFiller.AddTo(runtime, boosters);
 
         int exitCode = commandLine.Headless
             ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()

@@ -16,8 +16,10 @@ using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Shop;
 using Grainfall.Game.Skills.Tutorials;
+using Grainfall.Game.Skills.Tutorials.Boosters;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Ui.Hud;
@@ -85,6 +87,9 @@ public static class GameScene
         var bar = SkillActivationPanelTemplates.Install(hudLayer);
         bar.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.skillActivationPanel = bar;
+        // the drag-and-drop boosters stay hidden until something gives them boosters
+        var boosters = BoosterTemplates.Install(hudLayer);
+        boosters.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         var scrollerTutorial = TutorialScrollerTemplates.Install(hudLayer, panels.Hud.ScrollLevelSlider as ScrollLevelSlider);
         scrollerTutorial.Transform.SetSiblingIndex(backdrop.SiblingIndex);
         ui.tutorialScrollerPanel = scrollerTutorial;
@@ -110,6 +115,8 @@ public static class GameScene
         var sounds = new GameSoundsManager();
         var dataUpdates = new DataUpdateManager();
         var library = TemplateLibrary.Of(runtime);
+        // the booster tutorials of the skills' levels, placed as those levels start
+        scene.Create("Hand Dig Tutorials", new HandDigTutorialPlacer());
         scene.Create("Game Manager",
             new SkillResourcesManager { skills = SkillCatalogue.Create(runtime), coinsSprite = InLevelIcons.Coin, gemsSprite = InLevelIcons.Gem },
             looks,

@@ -1,14 +1,16 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Skills.Kinds;
 using Grainfall.Game.Skills.Looks;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Skills;
 
 /// <summary>
 /// The skill assets of one game scene, made fresh for each scene (their run-time fields are per scene):
-/// every kind with its name, active time, icons and activation sound.
+/// every kind with its name, active time, icons and activation sound, and the ball kinds' parts it puts on balls.
 /// </summary>
 public static class SkillCatalogue
 {
@@ -17,16 +19,22 @@ public static class SkillCatalogue
         ArgumentNullException.ThrowIfNull(runtime);
         var library = TemplateLibrary.Of(runtime);
         var ball = library.Load(BallTemplates.BallPath)?.GetComponent<Ball>();
+        var fire = new SkillFireBalls
+        {
+            FireBallEffectPrefab = library.Load(BallKindTemplates.FireEffectPath),
+            FireBigBallEffectPrefab = library.Load(BallKindTemplates.FireBigEffectPath),
+            FireForIgnitingStuffPrefab = library.Load(BallKindTemplates.FirePath)?.GetComponent<ParticleSystem>(),
+        };
         var skills = new List<InGameSkill>
         {
-            Dress(new SkillFireBalls(), SkillFireBalls.SkillName, 15f),
-            Dress(new SkillInvulnerable(), SkillInvulnerable.SkillName, 15f),
-            Dress(new SkillBubbles(), SkillBubbles.SkillName, 6f),
+            Dress(fire, SkillFireBalls.SkillName, 15f),
+            Dress(new SkillInvulnerable { MetalBallEffectPrefab = library.Load(BallKindTemplates.MetalPath)?.GetComponent<MetalBall>() }, SkillInvulnerable.SkillName, 15f),
+            Dress(new SkillBubbles { FlyingBallPrefab = library.Load(BallKindTemplates.BubblePath)?.GetComponent<FlyingBall>() }, SkillBubbles.SkillName, 6f),
             Dress(new SkillDuplicate(), SkillDuplicate.SkillName, 1f),
             Dress(new SkillPathfinding(), SkillPathfinding.SkillName, 10f),
             Dress(new SkillFrost { ballPrefab = ball }, SkillFrost.SkillName, 2f),
             Dress(new SkillGhost(), SkillGhost.SkillName, 10f),
-            Dress(new SkillGoo(), SkillGoo.SkillName, 10f),
+            Dress(new SkillGoo { GooPrefab = library.Load(BallKindTemplates.GooPath)?.GetComponent<GooBall>() }, SkillGoo.SkillName, 10f),
             Dress(new SkillSuperFinger(), SkillSuperFinger.SkillName, 10f),
         };
         return skills;

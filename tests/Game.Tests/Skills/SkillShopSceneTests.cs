@@ -91,6 +91,37 @@ public sealed class SkillShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void Short_of_currency_the_currency_shop_opens_over_it_and_once_topped_up_the_pack_buys()
+    {
+        ResourceManager.Set(ResourceType.Hard, 5);
+        OpenFrom("metal");
+        var currencyShop = Assert.IsType<Grainfall.Game.Economy.Shop.CurrencyShop>(GameLogicUtil.ResolveHardCurrencyShop());
+        Assert.False(currencyShop.IsShown);
+        Shop.PackItems[1].BuyButton!.onClick.Invoke();
+        _world.Host.Step(5);
+        Assert.True(currencyShop.IsShown, "the currency shop opened");
+        Assert.True(Shop.IsShown);
+        Assert.Equal(5, ResourceManager.GetAmount(ResourceType.Hard));
+
+        // as if a hard pack were bought there
+        ResourceManager.Set(ResourceType.Hard, 10);
+        currencyShop.Hide();
+        Shop.PackItems[1].BuyButton!.onClick.Invoke();
+        Close();
+        Assert.Equal(0, ResourceManager.GetAmount(ResourceType.Hard));
+        Assert.Equal(2, Skills.GetSkillsCount("metal"));   // three bought, the first spent as the shop closed
+    }
+
+    [Fact]
+    public void Its_plus_opens_the_currency_shop()
+    {
+        OpenFrom("metal");
+        Shop.OpenHardShopButton!.onClick.Invoke();
+        _world.Host.Step();
+        Assert.True(Assert.IsType<Grainfall.Game.Economy.Shop.CurrencyShop>(GameLogicUtil.ResolveHardCurrencyShop()).IsShown);
+    }
+
+    [Fact]
     public void An_advert_gives_one_charge_and_four_refills_open_a_window_that_keeps_counting_across_restarts()
     {
         for (int i = 0; i < 4; i++)

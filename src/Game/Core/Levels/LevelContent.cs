@@ -28,5 +28,7 @@ public static class LevelContent
         TruckTemplates.EnsureRegistered(library);
         RewardTemplates.EnsureRegistered(library);
         MechanismTemplates.EnsureRegistered(library);
+        Skills.Pickups.SkillPointTemplates.EnsureRegistered(library);
+        Skills.Tutorials.Boosters.HandDigTutorialTemplates.EnsureRegistered(library);
     }
 }

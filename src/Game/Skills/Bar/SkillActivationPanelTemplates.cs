@@ -10,8 +10,8 @@ namespace Grainfall.Game.Skills.Bar;
 /// <summary>The skill bar built in code: a row of round-cornered buttons at the bottom of the level, over the banner.</summary>
 public static class SkillActivationPanelTemplates
 {
-    public const float BarHeightAboveBottom = 95f;
-    public const float ButtonSide = 150f;
+    public const float BarHeightAboveBottom = 76f;
+    public const float ButtonSide = 128f;
 
     /// <summary>Puts the bar into <paramref name="layer"/>; its buttons are made when the interface root starts it.</summary>
     public static SkillActivationPanel Install(RectTransform layer)
@@ -57,14 +57,14 @@ public static class SkillActivationPanelTemplates
         button.boosterIcon = icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
         var lockRect = UiKit.Stretched("Lock", face, 14f);
         button.lockIcon = lockRect.SceneObject.AddComponent(new Image { RaycastTarget = false });
-        var padlock = UiKit.Centered("Padlock", lockRect, new Vector2(50f, -50f), new Vector2(70f));
+        var padlock = UiKit.Centered("Padlock", lockRect, new Vector2(42f, -42f), new Vector2(60f));
         padlock.SceneObject.AddComponent(new Image { Sprite = SkillIcons.Lock, RaycastTarget = false });
 
-        var count = UiKit.Centered("Count", face, new Vector2(52f, -52f), new Vector2(62f));
+        var count = UiKit.Centered("Count", face, new Vector2(45f, -45f), new Vector2(54f));
         count.SceneObject.AddComponent(new Image { Sprite = Sprite.Circle(2f), Color = UiPalette.Danger, RaycastTarget = false });
-        button.amount = UiKit.Label(UiKit.Stretched("Amount", count), "0", 44f, UiPalette.ButtonText, bold: true);
+        button.amount = UiKit.Label(UiKit.Stretched("Amount", count), "0", 40f, UiPalette.ButtonText, bold: true);
         button.countBlock = count.SceneObject;
-        var add = UiKit.Centered("Add", face, new Vector2(52f, -52f), new Vector2(62f));
+        var add = UiKit.Centered("Add", face, new Vector2(45f, -45f), new Vector2(54f));
         add.SceneObject.AddComponent(new Image { Sprite = SkillIcons.Plus, RaycastTarget = false });
         button.iconAdd = add.SceneObject;
 
@@ -86,8 +86,10 @@ public static class SkillActivationPanelTemplates
 
         var description = UiKit.Card("Description", root, new Vector2(0f, ButtonSide), new Vector2(360f, 110f), UiPalette.PanelBody, 30f);
         button.descriptionText = UiKit.Label(UiKit.Stretched("Text", description, 10f), "", 34f, UiPalette.Text);
-        description.SceneObject.SetActive(false);
-        button.descriptionBlock = description.SceneObject;
+        // the card's root carries its shadow too: hiding only the body would leave the shadow over the level
+        var card = description.ParentRectTransform!.SceneObject;
+        card.SetActive(false);
+        button.descriptionBlock = card;
         return button;
     }
 }

@@ -1,12 +1,14 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Game.Core;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Skills.Kinds;
 
 /// <summary>
-/// "flying": a moment after activation the balls in play float upward (a negative gravity scale) until it
-/// ends. Balls that start moving later are left alone. Never together with the magnet.
+/// "flying": a moment after activation the balls in play float upward in bubbles (a negative gravity scale and
+/// a <see cref="FlyingBall"/> round each) until it ends. Balls that start moving later are left alone. Never
+/// together with the magnet.
 /// </summary>
 public sealed class SkillBubbles : InGameSkill
 {
@@ -14,6 +16,7 @@ public sealed class SkillBubbles : InGameSkill
     public const float FloatDelay = 0.3f;
 
     public float BubbleGravityScale = -1f;
+    public FlyingBall? FlyingBallPrefab;
 
     private Routine? _delayed;
 
@@ -35,6 +38,8 @@ public sealed class SkillBubbles : InGameSkill
         {
             if (ball.Rigidbody != null)
                 ball.Rigidbody.GravityScale = BubbleGravityScale;
+            if (FlyingBallPrefab != null)
+                BallParts.Attach(FlyingBallPrefab.SceneObject, ball);
         }
     }
 
@@ -48,6 +53,7 @@ public sealed class SkillBubbles : InGameSkill
         {
             if (ball.Rigidbody != null)
                 ball.Rigidbody.GravityScale = 1f;
+            BallParts.DetachFirst<FlyingBall>(ball);
         }
         AnySkillInstanceActive = false;
     }

@@ -1,9 +1,10 @@
+using Grainfall.Engine;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Balls.Looks;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Skills.Kinds;
 
-/// <summary>"ghost": the balls move on the ghost layer, through the sand, drawn see-through.</summary>
+/// <summary>"ghost": each ball gets the ghost kind (<see cref="GhostBall"/>): it floats through the sand, see-through, until it nears the truck.</summary>
 public sealed class SkillGhost : BallMarkingSkill
 {
     public const string SkillName = "ghost";
@@ -12,17 +13,18 @@ public sealed class SkillGhost : BallMarkingSkill
 
     protected override bool Running { get => AnySkillInstanceActive; set => AnySkillInstanceActive = value; }
 
-    public override bool IsMarked(Ball ball) => ball.IsGhostBall;
+    public override bool IsMarked(Ball ball) => ball.GetComponent<GhostBall>() != null;
 
     public override void ActivateForBall(Ball ball)
     {
         if (ball != null)
-            BallGhostLook.SetGhost(ball, true);
+            ball.SceneObject.AddComponent<GhostBall>();
     }
 
     public override void DeactivateForBall(Ball ball)
     {
-        if (ball != null && ball.IsGhostBall)
-            BallGhostLook.SetGhost(ball, false);
+        var ghost = ball?.GetComponent<GhostBall>();
+        if (ghost != null)
+            SceneObject.Destroy(ghost);
     }
 }

@@ -1,19 +1,18 @@
-using System.Runtime.CompilerServices;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Skills.Kinds;
 
 /// <summary>
-/// Goo: the balls grow heavy and slow (gravity scale 0.4) while it runs. The goo body that crawls through the
-/// sand is a ball kind of its own; until a ball exposes it, the slow fall is what the player sees.
-/// Goo never raises <see cref="InGameSkill.Activated"/>, so the bar's button keeps its ordinary look.
+/// Goo: each ball is wrapped in the goo body (<see cref="GooBall"/>), which hides the ball, makes it heavy
+/// and slow and lets it crawl through the sand. Goo never raises <see cref="InGameSkill.Activated"/>, so the
+/// bar's button keeps its ordinary look.
 /// </summary>
 public sealed class SkillGoo : BallMarkingSkill
 {
     public const string SkillName = "goo";
-    public const float GooGravityScale = 0.4f;
 
-    private readonly ConditionalWeakTable<Ball, object> _gooed = new();
+    public GooBall? GooPrefab;
 
     public static bool AnySkillInstanceActive { get => SkillRunFlags.Current.Goo; set => SkillRunFlags.Current.Goo = value; }
 
@@ -21,21 +20,17 @@ public sealed class SkillGoo : BallMarkingSkill
 
     protected override bool RaisesActivated => false;
 
-    public override bool IsMarked(Ball ball) => _gooed.TryGetValue(ball, out _);
+    public override bool IsMarked(Ball ball) => BallParts.Has<GooBall>(ball);
 
     public override void ActivateForBall(Ball ball)
     {
-        if (ball?.Rigidbody == null)
-            return;
-        ball.Rigidbody.GravityScale = GooGravityScale;
-        _gooed.AddOrUpdate(ball, this);
+        if (ball != null && GooPrefab != null)
+            BallParts.Attach(GooPrefab.SceneObject, ball);
     }
 
     public override void DeactivateForBall(Ball ball)
     {
-        if (ball == null || !_gooed.Remove(ball))
-            return;
-        if (ball.Rigidbody != null)
-            ball.Rigidbody.GravityScale = 1f;
+        if (ball != null)
+            BallParts.DetachFirst<GooBall>(ball);
     }
 }

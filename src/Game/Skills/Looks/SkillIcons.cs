@@ -32,6 +32,14 @@ public static class SkillIcons
         .Circle(C, 0.47f, Color.FromBytes(0x3F, 0x94, 0x3E)).Circle(C, 0.42f, Color.FromBytes(0x5C, 0xB6, 0x5B))
         .Box(C, V(0.26f, 0.07f), 0.03f, Color.White).Box(C, V(0.07f, 0.26f), 0.03f, Color.White));
 
+    /// <summary>A wrapped box with a question mark: a pick-up whose skill is a surprise until it lands on the bar.</summary>
+    public static Sprite Surprise => IconPainter.Get("skill surprise", Size, p => p
+        .Circle(C, 0.47f, Color.FromBytes(0x7A, 0x3F, 0xB8)).Circle(C, 0.42f, Color.FromBytes(0x9B, 0x5C, 0xD6))
+        .Box(V(0.5f, 0.44f), V(0.26f, 0.2f), 0.04f, Color.FromBytes(0xFF, 0xC8, 0x3A))
+        .Box(V(0.5f, 0.66f), V(0.3f, 0.05f), 0.02f, Color.FromBytes(0xFF, 0xC8, 0x3A))
+        .Box(V(0.5f, 0.5f), V(0.05f, 0.26f), 0.02f, Color.FromBytes(0xE0, 0x3A, 0x4A))
+        .Circle(V(0.5f, 0.44f), 0.07f, Color.White));
+
     /// <summary>A padlock, for locked buttons.</summary>
     public static Sprite Lock => IconPainter.Get("skill lock", Size, p => p
         .Circle(V(0.5f, 0.6f), 0.2f, Color.FromBytes(0x6E, 0x66, 0x5C)).EraseCircle(V(0.5f, 0.6f), 0.12f)

@@ -57,7 +57,8 @@ public static class SkillShopTemplates
     private static SkillShopItem BuildPack(string name, RectTransform parent, Vector2 offset, Color color)
     {
         var rt = UiKit.Card(name, parent, offset, new Vector2(280f, 420f), color, 36f);
-        var item = rt.SceneObject.AddComponent(new SkillShopItem());
+        // on the card's root, so hiding the item hides its shadow as well
+        var item = rt.ParentRectTransform!.SceneObject.AddComponent(new SkillShopItem());
         var iconRect = UiKit.Centered("Pack Icon", rt, new Vector2(0f, 90f), new Vector2(170f));
         item.PackIcon = iconRect.SceneObject.AddComponent(new Image { RaycastTarget = false });
         item.Count = UiKit.Label(UiKit.Centered("Count", rt, new Vector2(0f, -30f), new Vector2(260f, 70f)), "", 56f, UiPalette.Text, bold: true);

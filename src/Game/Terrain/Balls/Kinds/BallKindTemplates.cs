@@ -31,6 +31,7 @@ public static class BallKindTemplates
     public const string GooPath = "Balls/Goo";
     public const string MetalPath = "Balls/Metal";
     public const string FireEffectPath = "Balls/Fire Effect";
+    public const string FireBigEffectPath = "Balls/Fire Big Effect";
     public const string FirePath = "Balls/Fire";
     public const string BubblePath = "Balls/Bubble";
     public const string ContainerBurstPath = "Balls/Container Burst";
@@ -71,7 +72,8 @@ public static class BallKindTemplates
         Add(LiquidEffectPath, () => BuildLiquidEffect(library));
         Add(GooPath, BuildGoo);
         Add(MetalPath, BuildMetal);
-        Add(FireEffectPath, BuildFireEffect);
+        Add(FireEffectPath, () => BuildFireEffect("Fire Effect", 0.4f, 24f));
+        Add(FireBigEffectPath, () => BuildFireEffect("Fire Big Effect", 1f, 60f));
         Add(FirePath, () => Burst("Fire", 16, 1.6f, new Color(1f, 0.55f, 0.15f), 0.08f, 0.18f, gravity: 2f));
         Add(BubblePath, BuildBubble);
     }
@@ -268,14 +270,15 @@ public static class BallKindTemplates
         return metal;
     }
 
-    private static SceneObject BuildFireEffect()
+    // The flames round a burning ball; the big one wraps a big ball or a snowball.
+    private static SceneObject BuildFireEffect(string name, float radius, float rate)
     {
-        var fire = SceneObject.CreateTemplate("Fire Effect");
+        var fire = SceneObject.CreateTemplate(name);
         fire.AddComponent(new ParticleSystem
         {
             Looping = true,
             PlayOnEnable = false,
-            EmissionRate = 24f,
+            EmissionRate = rate,
             StartLifetime = new FloatRange(0.25f, 0.5f),
             StartSpeed = new FloatRange(0.6f, 1.4f),
             StartSize = new FloatRange(0.12f, 0.25f),
@@ -283,7 +286,7 @@ public static class BallKindTemplates
             ColorOverLifetime = new Gradient(new Color(1f, 0.9f, 0.4f), new Color(0.9f, 0.2f, 0.05f, 0f)),
             Direction = Vector3.UnitY,
             SpreadAngle = 30f,
-            ShapeRadius = 0.4f,
+            ShapeRadius = radius,
             SizeAtDeath = 0.2f,
             SimulationSpace = ParticleSimulationSpace.World,
             Material = new Material(ShaderNames.Unlit, "ball fire") { BlendMode = BlendMode.Additive },
