@@ -6,7 +6,6 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skills;
-using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Skills.Refill;
