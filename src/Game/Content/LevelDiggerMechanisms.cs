@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
@@ -14,7 +15,7 @@ namespace Grainfall.Game.Content;
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
 /// entrance, a cannon's mouth, a drill the balls should start), the spike strips to go round, the gates
-/// that keep a band's opening shut, the buttons to tap, and whether a fuse or a drill is still at work.
+/// that keep a band's opening shut, the buttons to tap, the blocks to drag, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
 {
@@ -40,6 +41,21 @@ public static class LevelDiggerMechanisms
     /// <summary>The buttons a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>
         level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
+
+    /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
+    /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and
+    /// then across, so it cuts the way down and then steps out of it.</summary>
+    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level)
+    {
+        foreach (var block in level.SceneObject.GetComponentsInChildren<MovingThing>())
+        {
+            if (!block.cutGround || block.MoveFrom == null || block.MoveTo == null)
+                continue;
+            var start = block.MovingBody?.Position ?? block.Transform.Position2D;
+            var far = float.IsFinite(block.hintToSnapTo.X) ? new Vector2(block.hintToSnapTo.X, block.hintToSnapTo.Y) : block.MoveTo.Position2D;
+            yield return block.Mode == DragMode.ParallelRectangle ? [start, new Vector2(start.X, far.Y), far] : [start, far];
+        }
+    }
 
     /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores or a cannon or gun holds
     /// balls it will fire: the level is not done, though no ball may move.</summary>

@@ -19,6 +19,10 @@ public static class MechanismTemplates
         Drills.DrillTemplates.EnsureRegistered(library);
         Switches.SwitchTemplates.EnsureRegistered(library);
         Breakables.BreakableTemplates.EnsureRegistered(library);
+        Draggables.DraggableTemplates.EnsureRegistered(library);
+        Rotators.RotatorTemplates.EnsureRegistered(library);
+        RotatableHammer.HammerTemplates.EnsureRegistered(library);
+        Trampolines.TrampolineTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
