@@ -49,7 +49,7 @@ public static class HammerTemplates
             onStartMovingAudio = MechanismLooks.Sound(root, MotionSounds.Swish, 0.5f),
             onReachTargetAudio = MechanismLooks.Sound(root, MotionSounds.HammerClang, 0.7f),
         });
-        root.AddComponent(new Rotators.SweptCavity { Length = 1.7f, Radius = 0.45f, MaxAngle = 110f });
+        root.AddComponent(new Rotators.SweptCavity { Length = 1.75f, Radius = 0.45f, MaxAngle = 180f });
         return root;
     }
 }

@@ -36,11 +36,22 @@ public class Conveyor : Activatable
             Enabled = false;
             return;
         }
+        // a cavity still holding the plate out of the world would leave its copies out for good
+        if (Part.Simulated)
+            BuildParts();
+    }
+
+    private void BuildParts()
+    {
+        if (parts.Count > 0 || Part == null)
+            return;
         parts.Add(Part);
         for (int i = 1; i < PartsCount; i++)
             parts.Add(SceneObject.Instantiate(Part, Transform));
         PlaceAll(teleport: true);
     }
+
+    protected override void Update() => BuildParts();
 
     private void CheckValues()
     {
@@ -61,6 +72,7 @@ public class Conveyor : Activatable
 
     protected override void FixedUpdate()
     {
+        BuildParts();
         if (!ConveyorRunning)
             return;
         timeRunning += Runtime.Time.FixedDeltaTime;

@@ -156,7 +156,7 @@ public static class RotatorTemplates
             var wheel = MechanismLooks.Empty(root.Transform, "Wheel", new Vector3(x, 0f, -0.32f));
             MechanismLooks.Disc(wheel.Transform, "Rim", wheelMaterial, Vector3.Zero, radius * 2f, 0.06f);
             MechanismLooks.Box(wheel.Transform, "Spoke", frame, new Vector3(0f, 0f, -0.04f), new Vector3(radius * 1.8f, 0.04f, 0.02f));
-            wheel.AddComponent(new Rotator { Speed = 250f });
+            wheel.AddComponent(new Rotator { Speed = 500f });
         }
         var plate = MechanismLooks.Empty(root.Transform, "Plate", Vector3.Zero);
         plate.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
@@ -165,7 +165,7 @@ public static class RotatorTemplates
         MechanismLooks.Box(plate.Transform, "Stripe", MechanismLooks.Lit("Conveyor Stripe", new Color(0.95f, 0.75f, 0.2f)), new Vector3(-0.12f, radius + 0.036f, -0.42f), new Vector3(0.08f, 0.01f, 0.2f));
         root.AddComponent(new Conveyor
         {
-            Part = plate.GetComponent<Rigidbody2D>(), PartsCount = 16, Speed = 2f, RotatingRatio = 0.15f, RailWidth = width,
+            Part = plate.GetComponent<Rigidbody2D>(), PartsCount = 16, Speed = 4f, RotatingRatio = 0.15f, RailWidth = width,
         });
         MechanismLooks.Sound(root, MotionSounds.MotorHum, 0.15f, loop: true).PlayOnEnable = true;
         CavityInGround.Add(root, 0.4f, width);
