@@ -8,8 +8,10 @@ using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
+using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Tests.Core;
 
 namespace Grainfall.Game.Tests.Mechanics;
@@ -29,6 +31,11 @@ public sealed class MechanismSlotsInGameSceneTests
         { "C2/Level Intro Small Drill", nameof(SmallDrill) },
         { "C2/Level Intro Spike Pistons", nameof(SpikePistons) },
         { "C2/Level Tramp Buttons", nameof(PressButton) },
+        { "C2/Level Tramp Buttons", nameof(Trampoline) },
+        { "C2/Level Intro Pendulum", nameof(Pendulum) },
+        { "C2/Level Intro Rotating Splinters", nameof(RotatorRigidbody) },
+        { "C3/Level IntroGroundRotat", nameof(RotatorOrigin3D) },
+        { "C3/Boss/Level GroundMoveHard", nameof(SideMoverRigidbody) },
     };
 
     [Theory]
