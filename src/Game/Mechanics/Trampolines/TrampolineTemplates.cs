@@ -9,7 +9,7 @@ namespace Grainfall.Game.Mechanics.Trampolines;
 /// <summary>
 /// The bouncing and rolling things built in code: "Mechanics/Trampoline" (a red and white mat on springs
 /// between two iron posts that throws balls back up and gives under them), "Mechanics/Stone" (a grey boulder
-/// held still until something touches it, rumbling as it rolls) and "Mechanics/Log" (a log that starts to roll
+/// held still until something touches it or a blast throws it, rumbling as it rolls) and "Mechanics/Log" (a log that starts to roll
 /// when a ball arrives, weighted to one side).
 /// </summary>
 public static class TrampolineTemplates
@@ -66,6 +66,7 @@ public static class TrampolineTemplates
         MechanismLooks.Part(stone.Transform, "Spot", MechanismLooks.Sphere, darkGrey, new Vector3(0.18f, 0.12f, -0.55f), new Vector3(0.2f, 0.16f, 0.1f));
         MechanismLooks.Part(stone.Transform, "Spot", MechanismLooks.Sphere, darkGrey, new Vector3(-0.15f, -0.2f, -0.55f), new Vector3(0.14f, 0.12f, 0.1f));
         stone.AddComponent(new RigidbodyActivator());
+        stone.AddComponent(new BlastRelease());
         stone.AddComponent(new RollingStoneSound { RollingLoop = MechanismLooks.Sound(stone, MotionSounds.RollingRumble, 0f, loop: true) });
         CavityInGround.Add(root, 0.5f);
         return root;
@@ -80,6 +81,7 @@ public static class TrampolineTemplates
         MechanismLooks.Disc(log.Transform, "Bark", MechanismLooks.Lit("Log Bark", MechanismLooks.WoodDark), new Vector3(0f, 0f, -0.3f), 0.6f, 0.3f);
         MechanismLooks.Disc(log.Transform, "Rings", MechanismLooks.Lit("Log Rings", MechanismLooks.Wood), new Vector3(0f, 0f, -0.46f), 0.46f, 0.02f);
         MechanismLooks.Box(log.Transform, "Knot", MechanismLooks.Lit("Log Knot", MechanismLooks.WoodDark), new Vector3(0.12f, 0.05f, -0.48f), new Vector3(0.1f, 0.1f, 0.01f));
+        log.AddComponent(new BlastRelease());
         log.AddComponent(new RigidbodyCustomCenterOfMass { LocalCenterOfMass = new Vector2(0.1f, 0f) });
         log.AddComponent(new RollingStoneSound { RollingLoop = MechanismLooks.Sound(log, MotionSounds.RollingRumble, 0f, loop: true), MaxAngularVelocity = 400f });
         var trigger = MechanismLooks.Empty(root.Transform, "Trigger", new Vector3(0f, 0.7f, 0f));

@@ -95,6 +95,23 @@ public sealed class TrampolineTests
     }
 
     [Fact]
+    public void A_blast_throws_a_held_stone_loose()
+    {
+        using var world = new MechanismWorld();
+        var stone = world.Place(TrampolineTemplates.StonePath, new Vector2(0f, 2f)).GetComponentInChildren<Rigidbody2D>()!;
+        var bomb = world.Place(Game.Mechanics.Explosions.ExplosionTemplates.BombPath, new Vector2(-0.9f, 2f)).GetComponent<Game.Mechanics.Explosions.Explodable>()!;
+        world.Seconds(0.5f);
+        Assert.Equal(RigidbodyType2D.Kinematic, stone.BodyType);
+
+        bomb.Explode();
+        world.Seconds(0.5f);
+
+        Assert.Equal(RigidbodyType2D.Dynamic, stone.BodyType);
+        Assert.True(Vector2.Distance(stone.Position, new Vector2(0f, 2f)) > 0.3f, $"the stone is at {stone.Position}");
+        Assert.Null(stone.SceneObject.GetComponent<RigidbodyActivator>());
+    }
+
+    [Fact]
     public void A_log_rolls_when_a_moving_body_enters_its_trigger_not_when_a_still_one_lies_there()
     {
         using var world = new MechanismWorld("""
