@@ -129,6 +129,23 @@ public sealed class TrampolineTests
         Assert.False(log.IsAlive);
     }
 
+    [Fact]
+    public void The_digger_goes_round_a_trampoline_against_a_wall_by_its_open_end()
+    {
+        using var world = new MechanismWorld("""
+            { "name": "Tramp", "transform": { "position": [2.6, 1] }, "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Trampoline", "size": [1.4, 0.3] } } ] },
+            { "name": "Pocket", "transform": { "position": [2.6, 3.5] }, "components": [ { "type": "BallPocket", "fields": { "count": 5, "radius": 0.5 } } ] },
+            """);
+
+        var route = Game.Content.LevelDigger.PlanRoute(world.Level);
+
+        // from the pocket above the mat, down past its open (left) end, not straight onto it nor into the wall
+        int from = route.FindIndex(p => Vector2.Distance(p, new Vector2(2.6f, 3.5f)) < 0.01f);
+        Assert.True(from >= 0);
+        var detour = route[from + 1];
+        Assert.True(detour.X < 1.2f && detour.Y is > 0.5f and < 1.5f, $"the route goes on to {detour}");
+    }
+
     [Theory]
     [InlineData(150f, 300f, 0.5f)]
     [InlineData(-600f, 300f, 1f)]
