@@ -16,7 +16,7 @@ public class GroundRotator : Behaviour, IMechanismSlotFill
 {
     public float OuterRadius = 1.5f;
     public float RingWidth = 0.3f;
-    public float Speed = 20f;
+    public float Speed = 10f;
 
     private bool _done;
     private readonly List<Ball> _riders = new();
@@ -32,7 +32,7 @@ public class GroundRotator : Behaviour, IMechanismSlotFill
 
     protected override void Awake()
     {
-        Speed = RotatorSpeed.Checked(this, Speed, 20f);
+        Speed = RotatorSpeed.Checked(this, Speed, 10f);
         GroundMovers.Install(Runtime);
     }
 

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Game.Core.Levels.Compact;
 
 namespace Grainfall.Game.Mechanics.Rotators;
 
-/// <summary>Hangs a pendulum from the top of its slot: the rod and the fan it sweeps are as long as the slot is tall.</summary>
+/// <summary>Hangs a pendulum from its slot's place, its rod reaching down as far as the slot is tall.</summary>
 public class PendulumFit : Behaviour, IMechanismSlotFill
 {
     public Transform? Rod;
@@ -13,7 +12,6 @@ public class PendulumFit : Behaviour, IMechanismSlotFill
     public void FitSlot(MechanismSlot slot)
     {
         float length = MathF.Max(0.8f, MathF.Max(slot.size.X, slot.size.Y) - 0.3f);
-        Transform.LocalPosition = new Vector3(0f, MathF.Max(slot.size.X, slot.size.Y) / 2f, 0f);
         if (Rod != null)
         {
             Rod.LocalPosition = Rod.LocalPosition with { Y = -length / 2f };
@@ -21,7 +19,5 @@ public class PendulumFit : Behaviour, IMechanismSlotFill
         }
         if (Weight != null)
             Weight.LocalPosition = Weight.LocalPosition with { Y = -length };
-        if (GetComponent<SweptCavity>() is { } cavity)
-            cavity.Length = length;
     }
 }

@@ -10,7 +10,8 @@ namespace Grainfall.Game.Mechanics.Rotators;
 /// <summary>
 /// The turning and moving mechanisms built in code: "Mechanics/Rotator" (an iron cross turning on a brass hub),
 /// "Mechanics/RotatingSplinters" (four wooden splinters turning slowly), "Mechanics/Mill" (a mill wheel on an
-/// axle that the balls turn, ticking), "Mechanics/Pendulum" (an iron weight on a rod swinging from its pivot),
+/// axle that the balls turn, ticking), "Mechanics/Pendulum" (an iron weight on a rod swinging from its pivot in front of the sand, knocking
+/// the balls in the channels it crosses),
 /// "Mechanics/Mover" (an iron-bound plank sliding to and fro), "Mechanics/Conveyor" (a belt of rubber plates
 /// round two wheels, carrying balls along its top), "Mechanics/Flipper", "Mechanics/Push Spike",
 /// "Mechanics/GroundRotator" (the round of sand about it turns) and "Mechanics/GroundMover" (the stretch of sand
@@ -124,7 +125,6 @@ public static class RotatorTemplates
         var swish = MechanismLooks.Sound(arm, MotionSounds.Swish, 0.3f);
         arm.AddComponent(new Pendulum { MaxAngle = 40f, TopPointDelay = 0.4f, MoveToOneSideTime = 1.6f, LeftSound = swish, RightSound = swish });
         root.AddComponent(new PendulumFit { Rod = rod.Transform, Weight = weight.Transform });
-        root.AddComponent(new SweptCavity { Length = 1.7f, Radius = 0.38f, MaxAngle = 40f });
         return root;
     }
 

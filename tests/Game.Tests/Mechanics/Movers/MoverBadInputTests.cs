@@ -14,7 +14,7 @@ public sealed class MoverBadInputTests
         // the level's item, what its one warning says
         { $$"""{ "name": "Cross", {{At}} "components": [ { "type": "RotatorRigidbody", "fields": { "speed": "NaN" } }, { "type": "BoxCollider2D" } ] },""", "its speed NaN is not a number, so it turns at 2" },
         { $$"""{ "name": "Wheel", {{At}} "components": [ { "type": "Rotator", "fields": { "Speed": "Infinity" } } ] },""", "is not a number, so it turns at 2" },
-        { $$"""{ "name": "Disc", {{At}} "components": [ { "type": "GroundRotator", "fields": { "Speed": "NaN" } } ] },""", "is not a number, so it turns at 20" },
+        { $$"""{ "name": "Disc", {{At}} "components": [ { "type": "GroundRotator", "fields": { "Speed": "NaN" } } ] },""", "is not a number, so it turns at 10" },
         { $$"""{ "name": "Platform", {{At}} "components": [ { "type": "CustomMoverRigidbody", "fields": { "Period": 0 } }, { "type": "BoxCollider2D" } ] },""", "its period 0 is not a time" },
         { $$"""{ "name": "Platform", {{At}} "components": [ { "type": "CustomMoverRigidbody", "fields": { "Movement": 7 } }, { "type": "BoxCollider2D" } ] },""", "neither Sinus nor Linear" },
         { $$"""{ "name": "Slider", {{At}} "components": [ { "type": "CustomMover", "fields": { "Period": -3 } } ] },""", "its period -3 is not a time" },

@@ -172,13 +172,14 @@ public sealed class ScriptedMoverTests
 
         float before = pieces[0].GetRotation();
         world.Seconds(1f);
-        Assert.All(pieces, p => Assert.Equal(before + 20f, p.GetRotation(), 0));
+        Assert.All(pieces, p => Assert.Equal(before + p.Speed, p.GetRotation(), 0));
+        Assert.Equal(10f, pieces[0].Speed);
 
         // a cut through the disc makes new pieces that take over the turn
         world.Level.GroundController.CutHole(new Vector2(0.4f, 1f), 0.3f, false, false);
         world.Frames(2);
         var after = world.Level.GroundController.SceneObject.GetComponentsInChildren<RotatorOrigin3D>();
-        Assert.All(after, p => Assert.InRange(p.GetRotation(), before + 19f, before + 25f));
+        Assert.All(after, p => Assert.InRange(p.GetRotation(), before + 9f, before + 13f));
         Assert.False(world.SandAt(new Vector2(0.4f, 1f)));
     }
 }
