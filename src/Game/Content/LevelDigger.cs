@@ -13,12 +13,15 @@ namespace Grainfall.Game.Content;
 /// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
-/// should take the balls, around spike strips, past gates that are shut, and taps the buttons that want a tap
+/// should take the balls, around spike strips, past gates that are shut, taps the buttons that want a tap and drags
+/// the sliding blocks that cut the way
 /// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>
 public sealed partial class LevelDigger
 {
     public const float FingerSpeed = 8f;              // world units per second
+    private const float DragSpeed = 3f;               // a dragged block follows at its own pace, slower than a dig
+    private const int DragCatchUpSteps = 20;
     private const float BelowSand = 0.3f;             // the stroke ends just under the sand, above the bed
     private const float BandClearance = 0.25f;        // the detour's points sit this far off a band's faces
     private const float SamePlace = 0.05f;            // two pocket parts closer than this are one pocket
@@ -73,6 +76,34 @@ public sealed partial class LevelDigger
             Post(PointerEventKind.Up, point);
             _host.Step();
         }
+    }
+
+    /// <summary>Drags along <paramref name="track"/> at a pace the dragged object keeps up with, waiting at each
+    /// turn until it has caught up, as a player's finger holding a block would.</summary>
+    public void Drag(IReadOnlyList<Vector2> track)
+    {
+        ArgumentNullException.ThrowIfNull(track);
+        if (track.Count == 0)
+            return;
+        float step = DragSpeed * _host.Runtime.Time.FixedDeltaTime;
+        Post(PointerEventKind.Down, track[0]);
+        _host.Step();
+        for (int i = 1; i < track.Count; i++)
+        {
+            int moves = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(track[i - 1], track[i]) / step));
+            for (int m = 1; m <= moves; m++)
+            {
+                Post(PointerEventKind.Move, Vector2.Lerp(track[i - 1], track[i], m / (float)moves));
+                _host.Step();
+            }
+            for (int k = 0; k < DragCatchUpSteps; k++)
+            {
+                Post(PointerEventKind.Move, track[i]);
+                _host.Step();
+            }
+        }
+        Post(PointerEventKind.Up, track[^1]);
+        _host.Step();
     }
 
     /// <summary>Digs along <paramref name="route"/> in one stroke at <see cref="FingerSpeed"/>.</summary>

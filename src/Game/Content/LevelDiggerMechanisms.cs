@@ -3,25 +3,29 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Counting;
+using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
+using Grainfall.Game.Mechanics.Trampolines;
 
 namespace Grainfall.Game.Content;
 
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
-/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start), the spike strips to go round, the gates
-/// that keep a band's opening shut, the buttons to tap, and whether a fuse or a drill is still at work.
+/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start), the spike strips and trampolines to go
+/// round, the gates that keep a band's opening shut, the buttons to tap, the blocks to drag, and whether a fuse or a drill
+/// is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
     private const float PlankUnder = 0.45f;       // and runs this far under its middle
+    private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
     private const float SandHalfWidth = 3.2f;
 
     public static IEnumerable<Vector2> Waypoints(Level level)
@@ -46,6 +50,21 @@ public static class LevelDiggerMechanisms
     /// <summary>The buttons a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>
         level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
+
+    /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
+    /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and
+    /// then across, so it cuts the way down and then steps out of it.</summary>
+    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level)
+    {
+        foreach (var block in level.SceneObject.GetComponentsInChildren<MovingThing>())
+        {
+            if (!block.cutGround || block.MoveFrom == null || block.MoveTo == null)
+                continue;
+            var start = block.MovingBody?.Position ?? block.Transform.Position2D;
+            var far = float.IsFinite(block.hintToSnapTo.X) ? new Vector2(block.hintToSnapTo.X, block.hintToSnapTo.Y) : block.MoveTo.Position2D;
+            yield return block.Mode == DragMode.ParallelRectangle ? [start, new Vector2(start.X, far.Y), far] : [start, far];
+        }
+    }
 
     /// <summary>Whether a fuse burns, a bomb's or drill's fuse runs, a drill still bores, a cannon or gun holds
     /// balls it will fire or a funnel holds balls it will shoot out or give back: the level is not done, though
@@ -79,16 +98,19 @@ public static class LevelDiggerMechanisms
 
     private static bool Near(Vector2 a, Vector2 b, float width) => MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < 0.6f;
 
-    /// <summary>The route with a detour round an end of every spike strip a leg would cross, and along under
+    /// <summary>The route with a detour round an end of every spike strip and trampoline a leg would cross, and along under
     /// every loose plank it would cross, from end to end, so the plank loses its bed, drops and breaks instead
     /// of bridging the cut.</summary>
     public static List<Vector2> AroundSpikes(List<Vector2> legs, Level level)
     {
         var strips = level.SceneObject.GetComponentsInChildren<Spikes>()
-            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance, Plank: false))
+            .Select(s => (Transform: s.Transform, Box: s.GetComponent<BoxCollider2D>(), Clearance: SpikeClearance, Plank: false, Walled: false))
             .Concat(level.SceneObject.GetComponentsInChildren<PlankDestroyer>()
                 .Where(p => p.GetComponent<Joint2D>() == null && p.GetComponent<Rigidbody2D>() is { BodyType: RigidbodyType2D.Dynamic })
-                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance, Plank: true)))
+                .Select(p => (Transform: p.Transform, Box: p.GetComponent<BoxCollider2D>(), Clearance: PlankClearance, Plank: true, Walled: false)))
+            .Concat(level.SceneObject.GetComponentsInChildren<Trampoline>()
+                .Where(t => t.centerPart)
+                .Select(t => (Transform: t.Transform, Box: t.GetComponent<BoxCollider2D>(), Clearance: TrampolineClearance, Plank: false, Walled: true)))
             .Where(p => p.Box != null)
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
@@ -98,7 +120,7 @@ public static class LevelDiggerMechanisms
         {
             var from = route[^1];
             var to = legs[i];
-            foreach (var (transform, box, clearance, plank) in strips)
+            foreach (var (transform, box, clearance, plank, walled) in strips)
             {
                 var (a, b, half) = Segment(transform, box!);
                 if (!Crosses(from, to, a, b, half + clearance))
@@ -126,6 +148,11 @@ public static class LevelDiggerMechanisms
                 // go round the end whose way stays clear of the strip, the shorter if both do
                 bool aClear = !Crosses(from, beyondA, a, b, half) && !Crosses(beyondA, to, a, b, half);
                 bool bClear = !Crosses(from, beyondB, a, b, half) && !Crosses(beyondB, to, a, b, half);
+                // a trampoline against a wall leaves no way round on the wall's side: round the other end
+                bool aIn = InSand(a - axis * (clearance + 0.3f));
+                bool bIn = InSand(b + axis * (clearance + 0.3f));
+                if (walled && aIn != bIn)
+                    (aClear, bClear) = (aIn, bIn);
                 var detour = aClear && (!bClear || viaA <= viaB) ? beyondA : beyondB;
                 route.Add(detour);
                 from = detour;
@@ -134,6 +161,8 @@ public static class LevelDiggerMechanisms
         }
         return route;
     }
+
+    private static bool InSand(Vector2 p) => MathF.Abs(p.X) <= SandHalfWidth;
 
     private static Vector2 Clamp(Vector2 p) => p with { X = Math.Clamp(p.X, -SandHalfWidth, SandHalfWidth) };
 

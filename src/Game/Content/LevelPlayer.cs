@@ -141,6 +141,8 @@ public sealed class LevelPlayer
         Host.StepSeconds(CutSeconds);
         var digger = new LevelDigger(Host, Camera);
         digger.Tap(LevelDiggerMechanisms.Taps(level));
+        foreach (var track in LevelDiggerMechanisms.Drags(level))
+            digger.Drag(track);
         digger.Dig(LevelDigger.PlanRoute(level));
         bool settled = SettleWithin(settleSeconds);
         return new LevelPlayResult(entry, Stars, Truck?.BallsCount ?? 0, level.BallsOnStart, level.BallsToWin, settled);

@@ -27,6 +27,10 @@ public static class MechanismTemplates
         Counting.CountingTemplates.EnsureRegistered(library);
         Modifiers.ModifierTemplates.EnsureRegistered(library);
         Wires.WireTemplates.EnsureRegistered(library);
+        Draggables.DraggableTemplates.EnsureRegistered(library);
+        Rotators.RotatorTemplates.EnsureRegistered(library);
+        RotatableHammer.HammerTemplates.EnsureRegistered(library);
+        Trampolines.TrampolineTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

@@ -12,8 +12,10 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Lamps;
 using Grainfall.Game.Mechanics.Modifiers;
+using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
+using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Mechanics.Wires;
 using Grainfall.Game.Tests.Core;
 
@@ -41,6 +43,11 @@ public sealed class MechanismSlotsInGameSceneTests
         { "Showcase/Modifiers", nameof(BallMultiplier) },
         { "Showcase/Counting", nameof(BallCountLock) },
         { "Showcase/Wires", nameof(WireAttachment) },
+        { "C2/Level Tramp Buttons", nameof(Trampoline) },
+        { "C2/Level Intro Pendulum", nameof(Pendulum) },
+        { "C2/Level Intro Rotating Splinters", nameof(RotatorRigidbody) },
+        { "C3/Level IntroGroundRotat", nameof(RotatorOrigin3D) },
+        { "C3/Boss/Level GroundMoveHard", nameof(SideMoverRigidbody) },
     };
 
     [Theory]

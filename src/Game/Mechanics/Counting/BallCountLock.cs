@@ -67,7 +67,7 @@ public class BallCountLock : Behaviour, IContactListener2D, IMechanismSlotFill
         {
             if (BallsCountToOpen <= 0)
             {
-                MechanismLog.Impossible(this, $"the lock's count to open is {BallsCountToOpen}; it opens at the first ball");
+                MechanismLog.BadValue(this, $"the lock's count to open is {BallsCountToOpen}; it opens at the first ball");
                 BallsCountToOpen = 1;
             }
             ShowCount();
@@ -75,7 +75,7 @@ public class BallCountLock : Behaviour, IContactListener2D, IMechanismSlotFill
         }
         else if (!float.IsFinite(BallsPercentage) || BallsPercentage < 0f)
         {
-            MechanismLog.Impossible(this, $"the lock's share of balls is {BallsPercentage}; it takes half");
+            MechanismLog.BadValue(this, $"the lock's share of balls is {BallsPercentage}; it takes half");
             BallsPercentage = 0.5f;
         }
         if (RemainingBallsText != null && Transform.LossyScale.X < 0f)

@@ -57,13 +57,13 @@ public class BigBallFunnel : Behaviour, ITriggerListener2D
     {
         if (BallsToComplete <= 0)
         {
-            Shared.MechanismLog.Impossible(this, $"the funnel's balls per big ball is {BallsToComplete}; it takes 10");
+            Shared.MechanismLog.BadValue(this, $"the funnel's balls per big ball is {BallsToComplete}; it takes 10");
             BallsToComplete = 10;
         }
         if (!float.IsFinite(ReleaseBallsTimeout) || ReleaseBallsTimeout <= 0f)
             ReleaseBallsTimeout = 2f;
         if (BigBall == null)
-            Shared.MechanismLog.Impossible(this, "the funnel has no big ball; it gives the balls back");
+            Shared.MechanismLog.BadValue(this, "the funnel has no big ball; it gives the balls back");
         _leftX = LeftFlap?.LocalPosition.X ?? 0f;
         _rightX = RightFlap?.LocalPosition.X ?? 0f;
         if (ExitHoleRadius > 0f && SmallBallReturnPoint != null)

@@ -65,10 +65,10 @@ public class ColorFilterBasket : Behaviour, ITriggerListener2D, IMechanismSlotFi
         if (Target == null && _slot?.link is { } link)
             Target = link.SceneObject.GetComponentInChildren<Activatable>();
         if (AllowedBallMaterials is not { Length: > 0 })
-            MechanismLog.Impossible(this, "the basket has no colours; it lets every ball by");
+            MechanismLog.BadValue(this, "the basket has no colours; it lets every ball by");
         if (!float.IsFinite(RequiredBallsPercentage) || RequiredBallsPercentage < 0f)
         {
-            MechanismLog.Impossible(this, $"the basket's share is {RequiredBallsPercentage}; it wants every ball");
+            MechanismLog.BadValue(this, $"the basket's share is {RequiredBallsPercentage}; it wants every ball");
             RequiredBallsPercentage = 1f;
         }
         ShowColor();

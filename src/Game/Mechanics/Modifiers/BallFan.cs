@@ -67,7 +67,7 @@ public class BallFan : Activatable, ITriggerListener2D, IMechanismSlotFill
         }
         if (!(height > 0f) || !(width > 0f) || !float.IsFinite(Power) || !float.IsFinite(SidePower) || !float.IsFinite(FluctuationAmount))
         {
-            MechanismLog.Impossible(this, $"the fan's zone or power is impossible (height {height}, width {width}, power {Power}); it stays still");
+            MechanismLog.BadValue(this, $"the fan's zone or power is impossible (height {height}, width {width}, power {Power}); it stays still");
             _reported = true;
             FanRunning = false;
         }

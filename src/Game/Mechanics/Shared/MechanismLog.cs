@@ -10,7 +10,8 @@ public static class MechanismLog
     public static void MissingLink(Component component, string what) =>
         DDebug.LogWarning($"{component.GetType().Name} on '{component.SceneObject.Path}': {what}; it does nothing");
 
-    /// <summary>One warning for a value a mechanism cannot work with; <paramref name="what"/> says what it does instead.</summary>
-    public static void Impossible(Component component, string what) =>
+    /// <summary>One warning for a value a template set that cannot be used; <paramref name="what"/> says the
+    /// value and what the mechanism does instead.</summary>
+    public static void BadValue(Component component, string what) =>
         DDebug.LogWarning($"{component.GetType().Name} on '{component.SceneObject.Path}': {what}");
 }

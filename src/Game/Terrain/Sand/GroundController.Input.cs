@@ -119,6 +119,9 @@ public partial class GroundController
     {
         if (isSpecialTouch)
             return false;
+        // a finger that takes hold of a draggable object moves it and digs nothing
+        if (RuntimeSlot<IDragTargets>.Get(Runtime)?.IsOnDragTarget(touch.Position) ?? false)
+            return true;
         return RuntimeSlot<IPointerOverUi>.Get(Runtime)?.IsPointerOverUi(touch.FingerId, touch.Position) ?? false;
     }
 
