@@ -91,21 +91,20 @@ public sealed class SkillShopSceneTests : IDisposable
     }
 
     [Fact]
-    public void Short_of_currency_the_currency_shop_opens_over_it_and_once_topped_up_the_pack_buys()
+    public void Short_of_currency_the_insufficient_funds_panel_opens_over_it_and_once_topped_up_the_pack_buys()
     {
         ResourceManager.Set(ResourceType.Hard, 5);
         OpenFrom("metal");
-        var currencyShop = Assert.IsType<Grainfall.Game.Economy.Shop.CurrencyShop>(GameLogicUtil.ResolveHardCurrencyShop());
-        Assert.False(currencyShop.IsShown);
+        var funds = Assert.IsType<Grainfall.Game.Ui.Shop.InsufficientFundsPanel>(Grainfall.Game.Common.RuntimeSlot<Grainfall.Game.Ui.Root.Seams.IInsufficientFunds>.Get(_world.Runtime));
         Shop.PackItems[1].BuyButton!.onClick.Invoke();
         _world.Host.Step(5);
-        Assert.True(currencyShop.IsShown, "the currency shop opened");
+        Assert.True(funds.IsShown, "the insufficient-funds panel opened");
         Assert.True(Shop.IsShown);
         Assert.Equal(5, ResourceManager.GetAmount(ResourceType.Hard));
 
-        // as if a hard pack were bought there
+        // as if a hard pack were bought through it
+        funds.HideImmediate();
         ResourceManager.Set(ResourceType.Hard, 10);
-        currencyShop.Hide();
         Shop.PackItems[1].BuyButton!.onClick.Invoke();
         Close();
         Assert.Equal(0, ResourceManager.GetAmount(ResourceType.Hard));
