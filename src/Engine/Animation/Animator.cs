@@ -717,6 +717,9 @@ public sealed class Animator : Component
             var state = FindState(DefaultState);
             if (state != null)
                 return state;
+            // no states yet: a builder adds them after the component, and the first step enters the default then
+            if (States.Count == 0)
+                return null;
             WarnOnce($"default:{DefaultState}", $"Animator on '{PathOrType()}': default state \"{DefaultState}\" does not exist; starting in the first state.");
         }
         for (int i = 0; i < States.Count; i++)

@@ -37,6 +37,29 @@ public class AnimatorTests
         a.AddTriggerTransition("*", "hide", "hide");
     }
 
+    [Theory]
+    [InlineData("show", "show", 0)]      // states added after the component: no complaint, the default once they exist
+    [InlineData("missing", "hidden", 1)] // a default no state has: one warning, the first state
+    public void An_animator_given_its_states_after_it_came_on_enters_its_default_at_its_first_step(string defaultState, string entered, int warnings)
+    {
+        var log = new Diagnostics.EngineLog();
+        var warned = new List<string>();
+        log.Logged += (level, message) =>
+        {
+            if (level == Diagnostics.LogLevel.Warning)
+                warned.Add(message);
+        };
+        using var host = HeadlessHost.Create(delta: Delta, log: log);
+        var obj = host.Scene.Create("panel");
+        var animator = obj.AddComponent(new Animator { DefaultState = defaultState });
+        ShowHide(animator);
+
+        host.Step(1);
+
+        Assert.Equal(entered, animator.CurrentState);
+        Assert.Equal(warnings, warned.Count(w => w.Contains("default state", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_trigger_plays_a_clip_whose_end_event_fires_once_and_then_the_next_state()
     {
