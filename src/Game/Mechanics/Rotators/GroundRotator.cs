@@ -26,8 +26,17 @@ public class GroundRotator : Behaviour, IMechanismSlotFill
     public void FitSlot(MechanismSlot slot)
     {
         OuterRadius = MathF.Max(0.5f, MathF.Min(slot.size.X, slot.size.Y) / 2f);
-        if (GetComponentInParent<Core.Levels.LevelAbstract>()?.GroundController is { } sand)
+        if (GetComponentInParent<Core.Levels.LevelAbstract>()?.GroundController is not { } sand)
+            return;
+        // a slot filled while the level wakes comes before the sand has its pieces
+        if (sand.IsBuilt)
             Turn(sand);
+        else
+            sand.Built += () =>
+            {
+                if (!_done && IsAlive)
+                    Turn(sand);
+            };
     }
 
     protected override void Awake()

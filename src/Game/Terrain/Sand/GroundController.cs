@@ -129,7 +129,17 @@ public partial class GroundController : Behaviour
         _puzzleHintsMask = MaskOf("Puzzle Hints");
         groundPreset ??= DefaultGroundTemplate.Get(Runtime);
         InitGrounds();
+        IsBuilt = true;
+        var built = Built;
+        Built = null;
+        built?.Invoke();
     }
+
+    /// <summary>Whether the sand's pieces exist: a level's mechanisms can be placed before the sand wakes.</summary>
+    public bool IsBuilt { get; private set; }
+
+    /// <summary>Raised once, when the sand's pieces have been made, before any piece of the level has started.</summary>
+    public event Action? Built;
 
     protected override void OnCloned(Component original)
     {
