@@ -19,6 +19,7 @@ public static class MechanismTemplates
         Drills.DrillTemplates.EnsureRegistered(library);
         Switches.SwitchTemplates.EnsureRegistered(library);
         Breakables.BreakableTemplates.EnsureRegistered(library);
+        Water.WaterTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
