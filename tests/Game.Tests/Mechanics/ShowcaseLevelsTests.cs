@@ -11,7 +11,7 @@ public sealed class ShowcaseLevelsTests
     public static readonly TheoryData<string> Entries = new()
     {
         "Showcase/Switches", "Showcase/Explosions", "Showcase/Fire", "Showcase/Hazards",
-        "Showcase/Teleports", "Showcase/Drills", "Showcase/Breakables",
+        "Showcase/Teleports", "Showcase/Drills", "Showcase/Breakables", "Showcase/Liquids",
     };
 
     [Theory]

@@ -26,7 +26,7 @@ public static class WaterTemplates
     public const string LiquidSandPath = "Mechanics/LiquidSand";
 
     public const float DropRadius = 0.08f;
-    public const float DropMass = 0.2f;
+    public const float DropMass = 1f;
     public const float DropSpriteSize = 0.34f;
     public const float ObsidianRadius = 0.1f;
     public const float LiquidSandDropRadius = 0.13f;
