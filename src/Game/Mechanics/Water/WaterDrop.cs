@@ -30,6 +30,8 @@ public sealed class WaterDrop : Behaviour, IWaterDrop, IContactListener2D
     private const float FastFall = -1f;
     private const int OverlapBufferSize = 50;
     private const float LostBelowTruck = 6f;
+    private const int ActiveBallMask = 1 << GameLayers.BallActive;
+    private const int WaterLavaMask = (1 << GameLayers.Water) | (1 << GameLayers.Lava);
 
     /// <summary>The drop is not drawn (nor followed) by the water camera.</summary>
     public bool IgnoreByCamera;
@@ -112,7 +114,7 @@ public sealed class WaterDrop : Behaviour, IWaterDrop, IContactListener2D
 
         var registry = BallsManager.ResolveActive();
         var position = Transform.Position2D;
-        int count = Physics2D.OverlapCircle(position, BallTestRadius, tmpColliders, GameLayers.Mask(GameLayers.BallActive));
+        int count = Physics2D.OverlapCircle(position, BallTestRadius, tmpColliders, ActiveBallMask);
         for (int i = 0; i < count; i++)
         {
             var other = tmpColliders[i];
@@ -207,7 +209,7 @@ public sealed class WaterDrop : Behaviour, IWaterDrop, IContactListener2D
         }
         if (parent != null && !parent.SceneObject.IsAlive)
             parent = null;
-        int count = PhysicsWorld2D.Of(runtime).OverlapCircle(position, HardenRadius, buffer, GameLayers.Mask(GameLayers.Water, GameLayers.Lava));
+        int count = PhysicsWorld2D.Of(runtime).OverlapCircle(position, HardenRadius, buffer, WaterLavaMask);
         for (int i = 0; i < count; i++)
         {
             var collider = buffer[i];
