@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Mechanics.Water;
@@ -14,12 +15,16 @@ namespace Grainfall.Game.Mechanics.Water;
 public sealed class LiquidPool : Behaviour, IMechanismSlotFill
 {
     private const float Margin = 0.08f;
+    private const float MaxSize = 20f;
+    private const float MinSpacing = 0.05f;
+    private const float DefaultSpacing = 0.17f;
+    private static readonly Vector2 DefaultSize = new(2f, 0.6f);
 
     public SceneObject? DropPrefab;
-    public Vector2 size = new(2f, 0.6f);
+    public Vector2 size = DefaultSize;
 
     /// <summary>Distance between neighbouring drops as laid.</summary>
-    public float spacing = 0.17f;
+    public float spacing = DefaultSpacing;
 
     /// <summary>Share of the basin's height the liquid fills.</summary>
     public float fill = 0.8f;
@@ -30,12 +35,25 @@ public sealed class LiquidPool : Behaviour, IMechanismSlotFill
 
     protected override void Start()
     {
+        if (!(size.X > 0f && size.Y > 0f && size.X < MaxSize && size.Y < MaxSize))
+        {
+            DDebug.LogWarning($"LiquidPool on '{SceneObject.Path}': size {size} is not a basin's; using {DefaultSize}");
+            size = DefaultSize;
+        }
+        if (!(spacing >= MinSpacing))
+        {
+            DDebug.LogWarning($"LiquidPool on '{SceneObject.Path}': drops {spacing} apart would not fit; laying them {DefaultSpacing} apart");
+            spacing = DefaultSpacing;
+        }
         float radius = size.Y / 2f + Margin;
         float half = MathF.Max(0f, size.X - size.Y) / 2f;
         var centre = Transform.Position2D;
         GroundControllers.Of(this)?.CutLine(centre - new Vector2(half, 0f), centre + new Vector2(half, 0f), radius, false, false);
         if (DropPrefab == null)
+        {
+            MechanismLog.MissingLink(this, "the pool has no drop to fill it with (DropPrefab)");
             return;
+        }
         var cameras = RuntimeSlot<CameraForWaterSetup>.Get(Runtime);
         float inner = radius - spacing * 0.5f;
         float top = -inner + 2f * inner * fill;

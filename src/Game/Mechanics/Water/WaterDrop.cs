@@ -83,7 +83,9 @@ public sealed class WaterDrop : Behaviour, IWaterDrop, IContactListener2D
         if (body == null)
             return;
         var v = body.Velocity;
-        body.LinearDrag = isLava ? (v.Y < 0f ? 3f : 1f) : (v.Y < 0f ? 1.5f : 0.1f);
+        float drag = isLava ? (v.Y < 0f ? 3f : 1f) : (v.Y < 0f ? 1.5f : 0.1f);
+        if (body.LinearDrag != drag)
+            body.LinearDrag = drag;
         if (v.LengthSquared() <= FlowSpeed * FlowSpeed)
             return;
         float c = isLava
@@ -103,6 +105,9 @@ public sealed class WaterDrop : Behaviour, IWaterDrop, IContactListener2D
             Remove();
             return;
         }
+        // a drop at rest carries nothing: a ball that touched it would have woken it
+        if (!body.IsAwake)
+            return;
         if (isLava)
         {
             if (--_nextFixedUpdateIn > 0)

@@ -19,6 +19,9 @@ public sealed class LiquidSandHole : Behaviour, IMechanismSlotFill
     /// <summary>Distance between neighbouring drops of the grid.</summary>
     public const float Spacing = 0.2f;
 
+    /// <summary>Drops along either side at most: a 50 by 50 grid is wider than any level.</summary>
+    public const int MaxDrops = 50;
+
     public SceneObject? DropPrefab;
     public int Width = 10;
     public int Height = 10;
@@ -53,6 +56,12 @@ public sealed class LiquidSandHole : Behaviour, IMechanismSlotFill
     /// <summary>Hollows the sand under the grid and lays the drops, each taking the container's timing.</summary>
     public void LayOut()
     {
+        if (Width < 1 || Height < 1 || Width > MaxDrops || Height > MaxDrops)
+        {
+            DDebug.LogWarning($"LiquidSandHole on '{SceneObject.Path}': a grid of {Width} by {Height} drops cannot be laid; laying {Math.Clamp(Width, 1, MaxDrops)} by {Math.Clamp(Height, 1, MaxDrops)}");
+            Width = Math.Clamp(Width, 1, MaxDrops);
+            Height = Math.Clamp(Height, 1, MaxDrops);
+        }
         var size = new Vector2(Width, Height) * Spacing;
         var centre = Transform.Position2D;
         var corner = new Vector2(size.X, size.Y) / 2f;
@@ -61,7 +70,10 @@ public sealed class LiquidSandHole : Behaviour, IMechanismSlotFill
         var along = size.X >= size.Y ? new Vector2(size.X / 2f - thick, 0f) : new Vector2(0f, size.Y / 2f - thick);
         GroundControllers.Of(this)?.CutLine(centre - along, centre + along, thick + Spacing * 0.25f, false, false);
         if (DropPrefab == null)
+        {
+            DDebug.LogWarning($"LiquidSandHole on '{SceneObject.Path}': no drop to lay (DropPrefab); the room stays empty");
             return;
+        }
         for (int row = 0; row < Height; row++)
         {
             for (int column = 0; column < Width; column++)
