@@ -79,6 +79,10 @@ MECHANISMS = [
 # shut in the balls of a layout not made for them): their slots are written as placeholders and stay empty.
 PLACEHOLDERS = ("Cannon", "MachineGun", "Gate", "Button", "Teleport", "Bomb")
 
+# Mechanisms kept off the pockets' way down, and how far: the digger's cut and the basin's own half height.
+OFF_ROUTE = ("Lava",)
+OFF_ROUTE_ROOM = 1.2
+
 # What a button can switch on or open.
 SWITCHED = ("Gate", "Fan", "Trampoline", "Rotator", "Mover", "Mill", "GroundRotator", "GroundMover", "Pendulum", "BigBall")
 
@@ -190,6 +194,20 @@ def clear_of(parts, x, y, room):
     return True
 
 
+def clear_of_route(parts, x, y, half_length, room):
+    """Whether a slot along x, half_length to each side, keeps room from the way the balls take between the
+    pockets: lava that a stroke breaks into runs down the cut and pops every ball after it."""
+    pockets = sorted((p for p in parts if isinstance(p, Grey)), key=lambda p: -p.y)
+    for a, b in zip(pockets, pockets[1:]):
+        for k in range(5):
+            px = x - half_length + 2 * half_length * k / 4
+            dx, dy = b.x - a.x, b.y - a.y
+            t = max(0.0, min(1.0, ((px - a.x) * dx + (y - a.y) * dy) / (dx * dx + dy * dy or 1.0)))
+            if (px - a.x - t * dx) ** 2 + (y - a.y - t * dy) ** 2 < room ** 2:
+                return False
+    return True
+
+
 def free_places(parts, h, rng, near_route):
     """Candidate places, the ones on the balls' way down (between pockets) first."""
     pockets = sorted((p for p in parts if isinstance(p, Grey)), key=lambda p: -p.y)
@@ -216,6 +234,8 @@ def make_chunk(path, chunk_id):
         count = 2 if slot == "Teleport" else 1
         for i in range(count):
             for x, y in free_places(parts, h, rng, near_route=False):
+                if slot in OFF_ROUTE and not clear_of_route(parts, x, y, max(size) / 2, OFF_ROUTE_ROOM):
+                    continue
                 if clear_of(parts, x, y, 0.5 + max(size) / 2) and FOOT <= y <= h - HEAD:
                     label = slot + (" In" if count == 2 and i == 0 else " Out" if count == 2 else "") + " Slot"
                     # a cannon fires across, toward the middle, so what it fires does not fall back into it

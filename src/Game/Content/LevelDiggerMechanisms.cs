@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Draggables;
@@ -11,6 +12,7 @@ using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
+using Grainfall.Game.Mechanics.Water;
 
 namespace Grainfall.Game.Content;
 
@@ -23,6 +25,7 @@ namespace Grainfall.Game.Content;
 public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
+    private const float LavaClearance = 0.9f;     // the same clear of a lava basin's rim
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
     private const float PlankUnder = 0.45f;       // and runs this far under its middle
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
@@ -112,6 +115,8 @@ public static class LevelDiggerMechanisms
                 .Where(t => t.centerPart)
                 .Select(t => (Transform: t.Transform, Box: t.GetComponent<BoxCollider2D>(), Clearance: TrampolineClearance, Plank: false, Walled: true)))
             .Where(p => p.Box != null)
+            .Select(p => (Segment: Segment(p.Transform, p.Box!), p.Clearance, p.Plank, p.Walled))
+            .Concat(LavaBasins(level).Select(b => (Segment: b, Clearance: LavaClearance, Plank: false, Walled: false)))
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
             return legs;
@@ -120,9 +125,8 @@ public static class LevelDiggerMechanisms
         {
             var from = route[^1];
             var to = legs[i];
-            foreach (var (transform, box, clearance, plank, walled) in strips)
+            foreach (var ((a, b, half), clearance, plank, walled) in strips)
             {
-                var (a, b, half) = Segment(transform, box!);
                 if (!Crosses(from, to, a, b, half + clearance))
                     continue;
                 var axis = Vector2.Normalize(b - a);
@@ -163,6 +167,19 @@ public static class LevelDiggerMechanisms
     }
 
     private static bool InSand(Vector2 p) => MathF.Abs(p.X) <= SandHalfWidth;
+
+    // A lava pool's basin as a segment along its longer side: a cut into it lets the lava down the balls' way.
+    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> LavaBasins(Level level)
+    {
+        foreach (var pool in level.SceneObject.GetComponentsInChildren<LiquidPool>())
+        {
+            if (pool.DropPrefab is not { Layer: GameLayers.Lava })
+                continue;
+            var c = pool.Transform.Position2D;
+            var along = new Vector2(MathF.Max(0f, pool.size.X - pool.size.Y) / 2f, 0f);
+            yield return (c - along, c + along, pool.size.Y / 2f + 0.1f);
+        }
+    }
 
     private static Vector2 Clamp(Vector2 p) => p with { X = Math.Clamp(p.X, -SandHalfWidth, SandHalfWidth) };
 

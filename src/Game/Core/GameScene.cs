@@ -13,6 +13,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
+using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
@@ -67,6 +68,8 @@ public static class GameScene
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.CullingMask = ~(1 << CameraForDarkLighting.LightLayer);
         DarkLightingCamera.AddTo(camera);
+        // the water and liquid-sand cameras, idle until a level makes their first drop
+        LiquidCameras.Install(scene, cameraObject);
 
         // the currency shop's screen and cells, and its maker, which the interface root asks when it starts
         CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));

@@ -31,6 +31,7 @@ public static class MechanismTemplates
         Rotators.RotatorTemplates.EnsureRegistered(library);
         RotatableHammer.HammerTemplates.EnsureRegistered(library);
         Trampolines.TrampolineTemplates.EnsureRegistered(library);
+        Water.WaterTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
