@@ -10,6 +10,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
@@ -41,6 +42,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public MapPanel? mapPanel;
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
+    public IslandsTutorialController? tutorialController;
+    public SceneObject? TutorialHideBackgroundImage;
+    public IslandTutorialPointer? tutorialPointer;
+    public DynamicResourceProvider? convertationPanelProvider;
+    public IDailyMissionsPanel? dailyMissionsPanel;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -70,6 +76,17 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         return mapPanel;
     }
 
+    /// <summary>The currency-conversion panel, made the first time it is asked for.</summary>
+    public SoftConvertationPanel? ObtainConvertationPanel() =>
+        convertationPanelProvider?.Obtain<SoftConvertationPanel>(SoftConvertationPanel.PrefabPath);
+
+    public void ActivateTutorialHideBackground(bool value) => TutorialHideBackgroundImage?.SetActive(value);
+
+    /// <summary>The tutorial's hand points at <paramref name="target"/> until it is hidden or the target goes.</summary>
+    public void PointTutorialAt(SceneObject target) => tutorialPointer?.PointAt(target);
+
+    public void HideTutorialPointer() => tutorialPointer?.Hide();
+
     protected override void OnDestroy() => _nextIslandDialogue?.Release();
 
     protected override void Start()
@@ -84,11 +101,13 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
+        tutorialPointer?.Hide();
         levelsRankPanel?.Init();
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
+        ActivateTutorialHideBackground(false);
     }
 
     /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>
