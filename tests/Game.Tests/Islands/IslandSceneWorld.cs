@@ -57,8 +57,8 @@ internal sealed class IslandSceneWorld : IDisposable
     public static void Visited(IKeyValueStore store, int islandId) => store.SetInt("IslandData" + islandId + "WelcomeDialogue", 1);
 
     /// <summary>The island tutorial's stored step.</summary>
-    public static void TutorialAt(IKeyValueStore store, Data.Tutorials.IslandsTutorialData.IslandTutorialPart part) =>
-        store.SetInt(Data.Tutorials.IslandsTutorialData.KeyTutorialPart, (int)part);
+    public static void TutorialAt(IKeyValueStore store, Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart part) =>
+        store.SetInt(Grainfall.Game.Data.Tutorials.IslandsTutorialData.KeyTutorialPart, (int)part);
 
     public static void Stars(IKeyValueStore store, int islandId, int stars) => store.SetInt("IslandData" + islandId + "Stars", stars);
 
