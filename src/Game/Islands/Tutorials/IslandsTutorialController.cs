@@ -27,6 +27,7 @@ public sealed class IslandsTutorialController : Behaviour, TutorialController
     public const double TutorialShortBuildTimeSeconds = 2.0;
     public const int TutorialBuildSkipPrice = 2;
     public const float FocusButtonDelaySeconds = 2f;
+    public const float FirstBuildingZoom = 1.8f;
     public const string HardCurrencySource = "island_tutorial";
     public const string StormKey = "island_tutorial_label_storm_dialogue";
     public const string KeepRestoringKey = "island_tutorial_label_keep_restoring_dialogue";
@@ -194,6 +195,8 @@ public sealed class IslandsTutorialController : Behaviour, TutorialController
                 var main = PrepareMainBuilding(island, islands, true);
                 FocusCameraOn(main);
                 main.OverrideBuildTime((float)TutorialShortBuildTimeSeconds);
+                // the stars were just raised: the button gets its available mark and pulse
+                RefreshBuildingUi(main);
                 PointAtBuilding(main);
                 break;
             }
@@ -317,7 +320,12 @@ public sealed class IslandsTutorialController : Behaviour, TutorialController
         _uiManager?.TutorialDialogue?.Hide();
         _uiManager?.ActivateTutorialHideBackground(true);
         if (Manager?.GetThisIslandData().GetBuildings() is { Count: > 0 } buildings)
+        {
             PointAtBuilding(buildings[0]);
+            // the camera closes in on the building to start
+            if (Manager.FindBuilding(buildings[0].id) is { } view)
+                _cameraController?.FocusOnPoint(view.Transform.Position, FirstBuildingZoom);
+        }
         TrackStep("start_building_first");
     }
 
