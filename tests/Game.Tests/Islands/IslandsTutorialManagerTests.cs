@@ -3,8 +3,8 @@ using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Ui.Win;
-using Part = Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart;
 using P = Grainfall.Game.Islands.Tutorials.IslandsTutorialManager.Priorities;
+using Part = Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart;
 
 namespace Grainfall.Game.Tests.Islands;
 
