@@ -16,9 +16,10 @@ internal sealed class IslandSceneWorld : IDisposable
 {
     public const int MaxFrames = 600;
 
-    public IslandSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null)
+    /// <param name="tutorialPassed">The island tutorial is over (else it runs from the stored step, see <see cref="TutorialAt"/>).</param>
+    public IslandSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null, bool tutorialPassed = true)
     {
-        Inner = new GameSceneWorld(failOnLoggedError, store, gameContent: true, tutorialPassed: true, stored: stored);
+        Inner = new GameSceneWorld(failOnLoggedError, store, gameContent: true, tutorialPassed: tutorialPassed, stored: stored);
     }
 
     public GameSceneWorld Inner { get; }
@@ -54,6 +55,10 @@ internal sealed class IslandSceneWorld : IDisposable
 
     /// <summary>The island visited before: its welcome dialogue was shown.</summary>
     public static void Visited(IKeyValueStore store, int islandId) => store.SetInt("IslandData" + islandId + "WelcomeDialogue", 1);
+
+    /// <summary>The island tutorial's stored step.</summary>
+    public static void TutorialAt(IKeyValueStore store, Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart part) =>
+        store.SetInt(Grainfall.Game.Data.Tutorials.IslandsTutorialData.KeyTutorialPart, (int)part);
 
     public static void Stars(IKeyValueStore store, int islandId, int stars) => store.SetInt("IslandData" + islandId + "Stars", stars);
 

@@ -19,10 +19,10 @@ public sealed class IslandWelcomeDialogueTests
             var dialogue = island.UiManager!.TutorialDialogue!;
             Assert.True(dialogue.IsShowing);
             Assert.Equal("island_tutorial_label_welcome_to_fruit_island", dialogue.ShownKey);
-            Assert.True(dialogue.PlayButton!.SceneObject.ActiveSelf);
+            Assert.True(dialogue.buttonBig!.SceneObject.ActiveSelf);
             Assert.IsType<IslandWelcomeDialogueController>(island.GetActionsQueue().ActiveAction);
 
-            dialogue.PlayButton.onClick.Invoke();
+            dialogue.buttonBig.onClick.Invoke();
             string islandScene = world.Runtime.Scenes.ActiveScene.Name;
             Assert.True(world.Game.Host.StepUntil(() => world.Runtime.Scenes.ActiveScene.Name != islandScene, IslandSceneWorld.MaxFrames));
         }

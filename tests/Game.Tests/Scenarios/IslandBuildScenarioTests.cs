@@ -17,9 +17,11 @@ namespace Grainfall.Game.Tests.Scenarios;
 /// A fresh player's road to the first building, end to end on the headless host through the real scenes
 /// and interface: levels are dug by a scripted finger until the stars buy the island's first building, when
 /// the victory panel offers only the way to the island; the island scene comes through the loading scene,
-/// the build button spends the stars, the building timers finish the build on the wall clock (a manual
-/// clock here), the claim opens the gift panel, whose box grants the reward, and the island's play button starts the next level. A
-/// second run on the same store opens on the island, where the building stands finished and owned.
+/// where the tutorial's dialogue leads to the build button, which spends the stars; the build is long, and the
+/// hard-currency skip the tutorial pays for lets the building timers finish it on the wall clock (a manual
+/// clock here), the claim opens the gift panel, whose box grants the reward, and the tutorial's keep-restoring
+/// dialogue starts the next level. A second run on the same store opens on the island, where the building
+/// stands finished and owned.
 /// </summary>
 public sealed class IslandBuildScenarioTests
 {
@@ -50,6 +52,11 @@ public sealed class IslandBuildScenarioTests
             var islands = island.GetIslandsData();
             var data = island.GetThisIslandData().FindBuilding(0);
             var scene = island.FindBuilding(0)!;
+            var dialogue = island.UiManager!.TutorialDialogue!;
+            Assert.True(world.Host.StepUntil(() => dialogue.IsShowing, MaxPanelFrames), "the tutorial's dialogue never came");
+            world.Host.StepSeconds(0.5f);
+            finger.Tap(dialogue.buttonNext!);
+            Assert.False(dialogue.IsShowing);
             Assert.Equal(IslandBuildingState.Absent, data.GetState());
             Assert.Equal(IslandBuildingLooks.SiteName, scene.SpawnedPrefab!.Name);
             var button = scene.AttachedUi!.GetComponent<IslandBuildButton>()!;
@@ -64,6 +71,9 @@ public sealed class IslandBuildScenarioTests
             Assert.NotNull(scene.SpawnedPrefab!.Transform.FindDeep("Jib"));
             Assert.Equal(IslandsTutorialData.IslandTutorialPart.GetGift, island.GameData!.GetIslandsTutorialData().GetCurrentPart());
 
+            // the tutorial's build is long; its hard-currency skip is paid for
+            Assert.Equal(3600f, data.GetBuildTimeSeconds());
+            finger.Tap(bar!.GemsSkipButton!);
             // the build runs on the wall clock: the timers carry whole seconds over, a second at a time
             for (int second = 0; second < 10 && data.GetState() == IslandBuildingState.Building; second++)
             {
@@ -73,7 +83,6 @@ public sealed class IslandBuildScenarioTests
                     Assert.InRange(bar!.ShownProgress, 0f, 1f);
             }
             Assert.Equal(IslandBuildingState.BuildingFinished, data.GetState());
-            Assert.Equal(3f, data.GetBuildTimeSeconds());
             var claim = scene.AttachedUi!.GetComponent<IslandBuildingClaimButton>()!;
             Assert.NotEqual(IslandBuildingLooks.SiteName, scene.SpawnedPrefab!.Name);
 
@@ -90,13 +99,16 @@ public sealed class IslandBuildScenarioTests
             Assert.Equal(coinsBefore + rewardCoins, ResourceManager.GetAmount(ResourceType.Soft));
             Assert.Equal(IslandBuildingState.Owned, data.GetState());
             Assert.Null(scene.AttachedUi);
-            Assert.Equal(IslandsTutorialData.IslandTutorialPart.CollectStarsForMainBuilding, island.GameData.GetIslandsTutorialData().GetCurrentPart());
+            Assert.Equal(IslandsTutorialData.IslandTutorialPart.ShowKeepRestoringDialogue, island.GameData.GetIslandsTutorialData().GetCurrentPart());
             finger.Tap(gift.buttonClaim!);
             Assert.True(world.Host.StepUntil(() => !gift.IsShowing, MaxPanelFrames), "the gift panel never closed");
             Assert.Equal((coinsBefore + rewardCoins).ToString(System.Globalization.CultureInfo.InvariantCulture), island.UiManager.Hud!.CoinsAmount!.Value);
 
-            // the island's play button returns to the game scene at the next level
-            finger.Tap(island.UiManager.Hud.PlayButton!);
+            // the keep-restoring dialogue's play button returns to the game scene at the next level
+            Assert.True(world.Host.StepUntil(() => dialogue.IsShowing, MaxPanelFrames), "the keep-restoring dialogue never came");
+            world.Host.StepSeconds(0.5f);
+            finger.Tap(dialogue.buttonBig!);
+            Assert.Equal(IslandsTutorialData.IslandTutorialPart.CollectStarsForMainBuilding, island.GameData.GetIslandsTutorialData().GetCurrentPart());
             Assert.True(world.Host.StepUntil(() => world.Runtime.Scenes.ActiveScene.Name == GameScene.Name
                 && GameManager.Instance is { CurrentState: GameManager.State.Playing }, MaxSceneFrames), "the play button never started a level");
             Assert.Equal(nextLevel, world.Manager.SessionData.Level);

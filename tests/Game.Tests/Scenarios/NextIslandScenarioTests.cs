@@ -60,7 +60,7 @@ public sealed class NextIslandScenarioTests
         Assert.False(island.UiManager.Hud!.buttonPlayHolder!.ActiveSelf);
 
         world.Host.Step(30);
-        finger.Tap(dialogue.ContinueButton!);
+        finger.Tap(dialogue.buttonNext!);
         var map = island.UiManager.mapPanel!;
         Assert.True(map.IsShowing);
         Assert.False(dialogue.IsShowing);

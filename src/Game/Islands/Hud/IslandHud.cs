@@ -7,6 +7,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
+using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Root;
@@ -33,6 +34,7 @@ public sealed class IslandHud : Behaviour
     public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
     public SceneObject? dailyMissionsBadge;
+    public Animator? MapButtonAnimator;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
     public SceneObject? PlayButtonPuzzleIcon;
@@ -95,7 +97,12 @@ public sealed class IslandHud : Behaviour
         {
             MapButton.onClick.RemoveAllListeners();
             MapButton.onClick.AddListener(OnMapClicked);
-            AnalyticsManager.TrackButtonShow(Screen, "map");
+            // the map waits until the island tutorial has reached the main building
+            var tutorial = manager?.GameData?.GetIslandsTutorialData();
+            bool mapShown = tutorial == null || tutorial.GetCurrentPart() >= IslandsTutorialData.IslandTutorialPart.StartMainBuildingProcess;
+            SetMapButtonActive(mapShown);
+            if (mapShown)
+                AnalyticsManager.TrackButtonShow(Screen, "map");
         }
         if (WheelButton != null)
         {
@@ -210,6 +217,21 @@ public sealed class IslandHud : Behaviour
 
     /// <summary>Opens the wheel of fortune.</summary>
     public void OnWheelClicked() => IslandSceneManager.Instance?.UiManager?.ObtainWheelOfFortunePanel()?.Show();
+    public void SetMapButtonActive(bool active) => MapButton?.SceneObject.SetActive(active);
+
+    /// <summary>Only the map button shows, pulsing: the tutorial's last step sends the player to the map.</summary>
+    public void SetMapButtonActiveForTutorial()
+    {
+        if (buttons == null || MapButton == null)
+            return;
+        buttons.SetActive(true);
+        foreach (var child in buttons.Transform.Children)
+            child.SceneObject.SetActive(false);
+        for (var t = MapButton.Transform; t != null && t != buttons.Transform; t = t.Parent)
+            t.SceneObject.SetActive(true);
+        if (MapButtonAnimator != null)
+            MapButtonAnimator.Enabled = true;
+    }
 
     public void RefreshStarsAmount()
     {

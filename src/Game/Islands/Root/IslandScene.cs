@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
+using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Terrain.Balls;
 
@@ -56,6 +57,7 @@ public static class IslandScene
         var library = TemplateLibrary.Of(runtime);
         IslandBuildingLooks.EnsureRegistered(library);
         Economy.EconomyTemplates.EnsureRegistered(library);
+        SoftConvertationPanelTemplates.EnsureRegistered(library);
         var palette = IslandPalette.For(islandId);
 
         // the rig stands where its camera's centre ray meets the island's middle

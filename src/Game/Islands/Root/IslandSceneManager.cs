@@ -37,6 +37,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     public const string SpeedUpVideo = "mission_mfzs";
     public const string BuildingLockedKey = "island_screen_label_building_locked";
     public const string RewardSource = "island_building_reward";
+    public const int TutorialActionPriority = 100;
 
     public static IslandSceneManager? Instance => RuntimeSlot<IslandSceneManager>.Get();
 
@@ -60,7 +61,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     private IslandSceneBuilding? _sceneBuildingtemp;
     private IslandBuildingProgressBar? _buildingProgressBartmep;
     private IslandData? _subscribedIsland;
-    private IslandsTutorialController? _tutorial;
+    private IslandsTutorialManager _tutorialManager = new();
     private IslandSceneServicesContext? _servicesContext;
 
     public AnalyticsManager? AnalyticsManager { get; private set; }
@@ -79,6 +80,8 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     public GemsIncomePanel? GetGemsIncomePanel() => UiManager?.gemsIncomePanel;
 
     public ActionsQueue GetActionsQueue() => _actionsQueue;
+
+    public IslandsTutorialManager GetTutorialManager() => _tutorialManager;
 
     public IPurchasesController? GetPurchasesController() => _purchasesController;
 
@@ -107,6 +110,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         CameraController?.Init();
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_gameData.GetIslandsData(), _gameData);
+        _tutorialManager = new IslandsTutorialManager();
         _offersManager = GameSceneParts.CreateOffersManager(_gameData.GetOffersData(), new Data.External.Offers.OffersContentConfigEntry().GetValue(),
             UiManager?.offersIconContainer?.Transform, UiManager?.offersContainer?.Transform ?? (UiManager as Component)?.Transform, _actionsQueue);
         RuntimeSlot<IGameServicesContext>.Set(Runtime, _servicesContext = new IslandSceneServicesContext(this));
@@ -126,7 +130,6 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
             RuntimeSlot<IGameServicesContext>.Clear(_servicesContext);
         if (UiManager != null)
             UiManager.Initialized -= OnUiInitialized;
-        _tutorial?.Release();
         (_purchasesController as IDisposable)?.Dispose();
         if (_subscribedIsland != null)
         {
@@ -172,13 +175,16 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         }
     }
 
-    // The island tutorial follows the buildings; with no dialogue to show yet it queues nothing at 100.
+    // One tutorial per scene, run as the queue's action of priority 100; one that takes the scene over never completes.
     private void ActivateTutorial()
     {
-        _tutorial = new IslandsTutorialController();
-        int priority = _tutorial.Init(GetThisIslandData());
-        if (priority > IslandsTutorialController.NotActive)
-            _actionsQueue.Add(new SimpleAction(100, done => done.OnCompletion()));
+        if (UiManager?.tutorialController is { } island)
+            _tutorialManager.AddController(island);
+        _tutorialManager.AddController(new DailyMissionsTutorialController());
+        _tutorialManager.AddController(new ContentEventTutorialController());
+        _tutorialManager.Init();
+        if (_tutorialManager.HasTutorialToActivate())
+            _actionsQueue.Add(new SimpleAction(TutorialActionPriority, done => _tutorialManager.TryActivate(done)));
     }
 
     private void OnBuildingStateChanged(IslandBuildingData data)

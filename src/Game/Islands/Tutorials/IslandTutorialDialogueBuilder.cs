@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
@@ -7,7 +8,7 @@ using Grainfall.Game.Ui.Widgets;
 namespace Grainfall.Game.Islands.Tutorials;
 
 /// <summary>Builds the island's dialogue card in code: a cream speech card with a round guide face, the
-/// text, and a green continue button under it.</summary>
+/// text, and under it the small next button or the big play button, each with its pulse.</summary>
 public static class IslandTutorialDialogueBuilder
 {
     private static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xEC);
@@ -22,12 +23,21 @@ public static class IslandTutorialDialogueBuilder
         UiKit.Fill(face, Color.FromBytes(0xFF, 0xC8, 0x3D), 85f).RaycastTarget = false;
         UiKit.Label(UiKit.Stretched("Smile", face), ":)", 80f, Color.White, bold: true);
         var text = UiKit.Centered("Text", card, new Vector2(0f, 50f), new Vector2(840f, 200f));
-        view.Label = UiKit.Label(text, "", 46f, UiPalette.Text, bold: true);
-        var go = UiKit.Centered("Continue", card, new Vector2(0f, -130f), new Vector2(420f, 120f));
-        view.ContinueButton = InLevelUiKit.PillButton(go, UiPalette.Primary, "Let's go", "island_tutorial_button_continue", 52f);
+        view.text = UiKit.LocalizedLabel(text, "", "", 46f, UiPalette.Text, bold: true);
+        var next = UiKit.Centered("Next", card, new Vector2(230f, -130f), new Vector2(300f, 110f));
+        view.buttonNext = InLevelUiKit.PillButton(next, UiPalette.Primary, "Next", "island_tutorial_button_continue", 48f);
+        view.buttonNextAnimator = Pulse(next.SceneObject);
         var play = UiKit.Centered("Play", card, new Vector2(0f, -130f), new Vector2(420f, 120f));
-        view.PlayButton = InLevelUiKit.PillButton(play, UiPalette.Primary, "Play", "island_tutorial_button_play", 52f);
+        view.buttonBig = InLevelUiKit.PillButton(play, UiPalette.Primary, "Play", "island_tutorial_button_play", 52f);
+        view.buttonBigAnimator = Pulse(play.SceneObject);
         play.SceneObject.SetActive(false);
         return view;
     }
+
+    private static Animator Pulse(SceneObject target) =>
+        target.AddComponent(new Animator
+        {
+            Enabled = false,
+            States = { new AnimatorState { Name = "Pulse", Clip = "pulse", Loop = true } },
+        });
 }

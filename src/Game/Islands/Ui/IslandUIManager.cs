@@ -14,6 +14,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
@@ -52,6 +53,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public RectTransform? offersIconContainer;
     public RectTransform? offersContainer;
     public DynamicResourceProvider? starterPackGiftPanelProvider;
+    public IslandsTutorialController? tutorialController;
+    public SceneObject? TutorialHideBackgroundImage;
+    public IslandTutorialPointer? tutorialPointer;
+    public DynamicResourceProvider? convertationPanelProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -84,6 +89,16 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     /// <summary>The wheel screen, made the first time it is asked for.</summary>
     public WheelOfFortunePanel? ObtainWheelOfFortunePanel() =>
         wheelOfFortuneProvider?.Obtain<WheelOfFortunePanel>(WheelOfFortuneTemplates.PanelPath);
+    /// <summary>The currency-conversion panel, made the first time it is asked for.</summary>
+    public SoftConvertationPanel? ObtainConvertationPanel() =>
+        convertationPanelProvider?.Obtain<SoftConvertationPanel>(SoftConvertationPanel.PrefabPath);
+
+    public void ActivateTutorialHideBackground(bool value) => TutorialHideBackgroundImage?.SetActive(value);
+
+    /// <summary>The tutorial's hand points at <paramref name="target"/> until it is hidden or the target goes.</summary>
+    public void PointTutorialAt(SceneObject target) => tutorialPointer?.PointAt(target);
+
+    public void HideTutorialPointer() => tutorialPointer?.Hide();
 
     protected override void OnDestroy() => _nextIslandDialogue?.Release();
 
@@ -105,6 +120,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
+        tutorialPointer?.Hide();
         levelsRankPanel?.Init();
         dailyMissionsPanel?.Init();
         subscriptionIncomePanel?.Init();
@@ -113,6 +129,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
+        ActivateTutorialHideBackground(false);
     }
 
     /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>

@@ -44,8 +44,12 @@ public static class IslandUiBuilder
         var root = canvas.RectTransform;
         canvasObject.AddComponent(GameUiBuilder.CreateFontManager());
 
+        // the tutorial's dim lies over the island, under every button the player must press
+        var backdrop = UiKit.Stretched("Tutorial Hide Background", root);
+        UiKit.Fill(backdrop, new Color(0.05f, 0.08f, 0.14f, 0.45f));
         var buildingUi = UiKit.Stretched("Building UI", root);
         var hud = BuildHud(root);
+        var convertation = UiKit.Stretched("Convertation Panel Holder", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var overlay = UiKit.Stretched("Currencies Overlay", root);
         hud.currenciesGroupOverlayParent = overlay;
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
@@ -57,6 +61,7 @@ public static class IslandUiBuilder
         var missions = DailyMissionsBuilder.BuildPanel(root);
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
+        var pointer = IslandTutorialPointerBuilder.Build(root);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -80,6 +85,10 @@ public static class IslandUiBuilder
             offersIconContainer = offerIcons,
             offersContainer = offers,
             starterPackGiftPanelProvider = giftProvider,
+            tutorialController = canvasObject.AddComponent(new IslandsTutorialController()),
+            TutorialHideBackgroundImage = backdrop.SceneObject,
+            tutorialPointer = pointer,
+            convertationPanelProvider = convertation,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -131,6 +140,8 @@ public static class IslandUiBuilder
         InLevelUiKit.CentredIcon("Levels Icon", levelsButton, IslandIcons.Levels, 0.6f);
         var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
         hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
+        hud.MapButtonAnimator = Pulse(mapButton.SceneObject);
+        hud.MapButtonAnimator.Enabled = false;
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
         var wheelButton = InLevelUiKit.Anchored("Wheel", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
         hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, Color.FromBytes(0xF5, 0x8A, 0x3C));

@@ -43,15 +43,7 @@ public sealed class IslandWelcomeDialogueController : IAction
         IslandSceneUtil.SetHudActive(false, false, false);
         IslandSceneUtil.BlockHudToggle = true;
         ui.SetBuildingUiActive(false);
-        var dialogue = ui.TutorialDialogue;
-        if (dialogue == null)
-            return;
-        dialogue.Show(ResolveWelcomeTextKey(island), true, null);
-        if (dialogue.PlayButton != null)
-        {
-            dialogue.PlayButton.onClick.RemoveAllListeners();
-            dialogue.PlayButton.onClick.AddListener(OnPlayClick);
-        }
+        ui.TutorialDialogue?.Show(OnPlayClick, ResolveWelcomeTextKey(island), true);
     }
 
     public static string ResolveWelcomeTextKey(IslandData islandData)
@@ -71,9 +63,5 @@ public sealed class IslandWelcomeDialogueController : IAction
         }
     }
 
-    public void OnPlayClick()
-    {
-        GameLogicUtil.PlayButtonClickSound();
-        LevelSwitchManager.PlayNormalFlow();
-    }
+    public void OnPlayClick() => LevelSwitchManager.PlayNormalFlow();
 }

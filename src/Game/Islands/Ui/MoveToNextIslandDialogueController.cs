@@ -53,6 +53,12 @@ public sealed class MoveToNextIslandDialogueController
         if (!_armed)
             return;
         _armed = false;
+        // the island tutorial shows its own next-island dialogue at its last step
+        if (_manager?.GameData?.GetIslandsTutorialData().GetCurrentPart() == Data.Tutorials.IslandsTutorialData.IslandTutorialPart.ShowUnlockedIsland)
+        {
+            _island?.MoveToNextIslandDialogueShown();
+            return;
+        }
         Show();
     }
 
@@ -67,7 +73,7 @@ public sealed class MoveToNextIslandDialogueController
         IslandSceneUtil.BlockHudToggle = true;
         ui.SetBuildingUiActive(false);
         bool hasNext = _manager.GetIslandsData().TryGetNextIsland() != null;
-        ui.TutorialDialogue?.Show(hasNext ? NextIslandKey : ChallengeIslandKey, false, hasNext ? OnMoveToNextIslandClick : OnMoveToChallengeIslandClick);
+        ui.TutorialDialogue?.Show(hasNext ? OnMoveToNextIslandClick : OnMoveToChallengeIslandClick, hasNext ? NextIslandKey : ChallengeIslandKey, false);
     }
 
     public void OnMoveToNextIslandClick()
