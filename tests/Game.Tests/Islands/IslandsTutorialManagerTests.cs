@@ -2,7 +2,6 @@ using Grainfall.Game.Data.External.Missions;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Tutorials;
-using Grainfall.Game.Ui.Win;
 using P = Grainfall.Game.Islands.Tutorials.IslandsTutorialManager.Priorities;
 using Part = Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart;
 
@@ -59,11 +58,6 @@ public sealed class IslandsTutorialManagerTests
         Assert.True(action.IsCompleted());
     }
 
-    private sealed class ForceToIsland(bool answer) : IDailyMissionsTutorial
-    {
-        public bool ShouldForceToIsland(int overallLevel) => answer;
-    }
-
     [Theory]
     [InlineData(Part.CollectStarsForMainBuilding, 1, typeof(DailyMissionsTutorialController))]
     [InlineData(Part.StartMainBuildingProcess, 1, typeof(IslandsTutorialController))]
@@ -76,7 +70,8 @@ public sealed class IslandsTutorialManagerTests
             s.SetInt(DailyMissionsTutorialData.KeyTutorialPart, missionsStep);
             IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned);
         });
-        world.Runtime.SetService<IDailyMissionsTutorial>(new ForceToIsland(true));
+        // the scene's daily missions install their own rule: it forces the island from their start level
+        world.Inner.Services.Config.dailyMissionsStartLevel = 0;
         var island = world.Open(0);
         Assert.IsType(chosen, island.GetTutorialManager().ControllerToActivate);
     }
@@ -91,7 +86,7 @@ public sealed class IslandsTutorialManagerTests
             IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned);
         });
         world.Inner.Services.Config.dailyMissionsTutorialEnabled = 0;
-        world.Runtime.SetService<IDailyMissionsTutorial>(new ForceToIsland(true));
+        world.Inner.Services.Config.dailyMissionsStartLevel = 0;
         var island = world.Open(0);
         Assert.IsType<IslandsTutorialController>(island.GetTutorialManager().ControllerToActivate);
     }
