@@ -90,6 +90,8 @@ public static class GameScene
         var popups = ui.Transform.Find(GameUiBuilder.PopupsLayer)!.SceneObject.GetComponent<RectTransform>()!;
         ui.SkillShop = SkillShopTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
+        // the content event's panel, teaser and HUD widget; its panel lies over the victory panels
+        Events.Content.ContentEventUi.Install(ui);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
         // strokes that start on a button press it and dig nothing

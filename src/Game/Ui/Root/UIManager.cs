@@ -213,6 +213,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         contentEventTeaser?.Init(null, null);
         contentEventPanel?.Init(null, null);
         contentEventFailPopup?.Init();
+        preGamePanel?.Init();
 
         TryLoadWinPanel();
 

@@ -1,5 +1,6 @@
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Ui.Win;
@@ -13,7 +14,10 @@ public sealed class FlowWinPanelTests
         foreach (string path in LevelEndPanels.FlowWinPanelPaths)
         {
             var panel = Engine.Templates.Templates.Instantiate(path, world.Ui.winPanelRoot)?.GetComponent<IWinPanel>();
-            Assert.IsType<WinPanel>(panel);
+            if (path == LevelEndPanels.ContentEventWinPanelPath)
+                Assert.IsType<ContentEventWinPanel>(panel);
+            else
+                Assert.IsType<WinPanel>(panel);
         }
     }
 
