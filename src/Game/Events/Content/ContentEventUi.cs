@@ -7,7 +7,7 @@ using Grainfall.Game.Ui.Root;
 namespace Grainfall.Game.Events.Content;
 
 /// <summary>Puts the content-event screens into the game scene's interface: the event panel over the victory
-/// panels, the teaser among the popups, and the pre-game strip with the event's HUD widget.</summary>
+/// panels, the teaser and the fail popup among the popups, and the pre-game strip with the event's HUD widget.</summary>
 public static class ContentEventUi
 {
     public static void Install(UIManager ui)
@@ -22,6 +22,9 @@ public static class ContentEventUi
         // the teaser stays under the gift panel and the other popups made before it
         teaser.Transform.SetSiblingIndex(0);
         ui.contentEventTeaser = teaser;
+        var fail = ContentEventUiBuilder.BuildFailPopup(popups);
+        fail.Transform.SetSiblingIndex(1);
+        ui.contentEventFailPopup = fail;
 
         var strip = UiKit.Stretched("Pre Game Panel", hud);
         var preGame = strip.SceneObject.AddComponent(new PreGamePanel());

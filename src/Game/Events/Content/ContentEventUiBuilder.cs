@@ -124,7 +124,7 @@ public static class ContentEventUiBuilder
         teaser.disclaimer = disclaimer.SceneObject;
         var groups = new EventRewardItemGroup[3];
         for (int i = 0; i < groups.Length; i++)
-            groups[i] = ContentEventUiKit.RewardGroup(card, "Tier " + i, new Vector2(0f, -170f - 120f * i), 3, 110f);
+            groups[i] = ContentEventUiKit.RewardGroup(card, "Tier " + i, new Vector2(0f, -150f - 112f * i), 3, 104f);
         teaser.rewardItemsGroup = groups;
         teaser.buttonPlayEventActive = UiKit.Button("Play Event", card, new Vector2(0f, -530f), new Vector2(520f, 150f), UiPalette.Primary, "Play", "content_event_button_play", 64f);
         teaser.buttonPlayEventNotActive = UiKit.Button("Play Level", card, new Vector2(0f, -530f), new Vector2(620f, 150f), UiPalette.Secondary, "Play", null, 52f);
@@ -133,6 +133,38 @@ public static class ContentEventUiBuilder
         teaser.eventNotActivePlayText = caption.SceneObject.AddComponent(localized);
         root.SceneObject.SetActive(false);
         return teaser;
+    }
+
+    public static ContentEventFailPopup BuildFailPopup(RectTransform parent)
+    {
+        var root = UiKit.Stretched("Content Event Fail Popup", parent);
+        UiKit.Fill(root, UiPalette.Backdrop);
+        var popup = root.SceneObject.AddComponent(new ContentEventFailPopup());
+        var card = UiKit.Card("Card", root, new Vector2(0f, 40f), new Vector2(900f, 1100f), Cream, 60f);
+        UiKit.LocalizedLabel(UiKit.Centered("Title", card, new Vector2(0f, 460f), new Vector2(760f, 110f)), "content_event_fail_title", "Stuck?", 80f, UiPalette.Text, bold: true);
+        var slots = UiKit.Centered("Items", card, new Vector2(0f, 290f), new Vector2(600f, 170f));
+        var fills = new Image[3];
+        for (int i = 0; i < fills.Length; i++)
+        {
+            var slot = UiKit.Centered("Slot " + i, slots, new Vector2(-190f + 190f * i, 0f), new Vector2(160f));
+            InLevelUiKit.Picture(slot, ContentEventIcons.Slot);
+            fills[i] = InLevelUiKit.Picture(UiKit.Stretched("Fill", slot, 14f), ContentEventIcons.Apple);
+        }
+        popup.itemFills = fills;
+        popup.energyBar = ContentEventUiKit.EnergyBar(card, new Vector2(-50f, 110f), new Vector2(620f, 96f));
+        popup.buttonAddEnergy = ContentEventUiKit.IconButton(card, "Add Energy", new Vector2(340f, 110f), 100f, UiPalette.Primary, null, "+");
+        var next = UiKit.Centered("Next Energy", card, new Vector2(0f, 20f), new Vector2(700f, 60f));
+        UiKit.LocalizedLabel(UiKit.Centered("Caption", next, new Vector2(-140f, 0f), new Vector2(360f, 60f)), "content_event_label_next_energy", "Next energy in", 38f, UiPalette.TextSoft, TextAnchor.MiddleRight);
+        popup.nextEnergyTimeLeft = UiKit.Label(UiKit.Centered("Time", next, new Vector2(175f, 0f), new Vector2(220f, 60f)), "", 40f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        popup.nextEnergyGroup = next.SceneObject;
+        popup.buttonContinue = UiKit.Button("Continue", card, new Vector2(0f, -130f), new Vector2(560f, 150f), UiPalette.Primary, "Continue", "content_event_fail_button_continue", 60f);
+        popup.buttonRetry = UiKit.Button("Retry", card, new Vector2(0f, -310f), new Vector2(560f, 150f), UiPalette.Secondary, "Retry", "content_event_fail_button_retry", 60f);
+        var cost = UiKit.Centered("Cost", popup.buttonRetry.RectTransform, new Vector2(200f, 0f), new Vector2(110f, 80f));
+        InLevelUiKit.Picture(UiKit.Centered("Icon", cost, new Vector2(-26f, 0f), new Vector2(56f)), InLevelIcons.Energy);
+        UiKit.Label(UiKit.Centered("Amount", cost, new Vector2(28f, 0f), new Vector2(60f, 70f)), "1", 48f, Color.White, bold: true);
+        popup.buttonHome = ContentEventUiKit.IconButton(card, "Home", new Vector2(0f, -470f), 120f, UiPalette.Danger, InLevelIcons.Home);
+        root.SceneObject.SetActive(false);
+        return popup;
     }
 
     public static ContentEventHudWidget BuildHudWidget(RectTransform parent)
