@@ -1,6 +1,6 @@
-using Grainfall.Game.Ui.Common;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
 

@@ -4,6 +4,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -43,6 +44,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
     public DataUpdateManager? dataUpdateManager;
+    public ContentEventPanel? contentEventPanel;
+    public ContentEventTeaser? contentEventTeaser;
+    public ContentEventHudWidget? contentEventHudWidget;
+    public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
     public CameraController? CameraController;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
@@ -82,6 +87,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
         TutorialDialogue?.Init();
+        contentEventTeaser?.Init(null, null);
+        contentEventPanel?.Init(null, null);
+        contentEventHudWidget?.Init("island", data);
+        if (IslandSceneManager.Instance != null)
+            _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         _started = true;
         Initialized?.Invoke();
@@ -113,9 +123,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
 
-    public IContentEventTeaser? GetContentEventTeaser() => null;
+    public IContentEventTeaser? GetContentEventTeaser() => contentEventTeaser;
 
-    public IContentEventPanel? GetContentEventPanel() => null;
+    public IContentEventPanel? GetContentEventPanel() => contentEventPanel;
 
-    public DynamicResource? ObtainContentEventEnergyRefillPopup() => null;
+    public DynamicResource? ObtainContentEventEnergyRefillPopup() =>
+        contentEventEnergyRefillPopupProvider?.Obtain<DynamicResource>(ContentEventEnergyRefillPopup.PrefabPath);
 }

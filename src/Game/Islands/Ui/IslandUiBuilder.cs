@@ -2,7 +2,9 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -47,6 +49,11 @@ public static class IslandUiBuilder
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
+        ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var eventPanel = ContentEventUiBuilder.BuildPanel(root);
+        var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
+        var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var eventWidget = ContentEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
         var gift = GiftPanelBuilder.Build(root, runtime);
 
         return canvasObject.AddComponent(new IslandUIManager
@@ -54,6 +61,10 @@ public static class IslandUiBuilder
             Hud = hud,
             BuildingUiContainer = buildingUi,
             giftPanel = gift,
+            contentEventPanel = eventPanel,
+            contentEventTeaser = eventTeaser,
+            contentEventHudWidget = eventWidget,
+            contentEventEnergyRefillPopupProvider = refillProvider,
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,
