@@ -60,7 +60,7 @@ public static class ContentEventUiBuilder
         panel.buttonAddEnergy = ContentEventUiKit.IconButton(energy, "Add Energy", new Vector2(360f, 30f), 110f, UiPalette.Primary, null, "+");
         var next = UiKit.Centered("Next Energy", energy, new Vector2(0f, -60f), new Vector2(600f, 60f));
         panel.nextEnergyGroup = next.SceneObject;
-        UiKit.LocalizedLabel(UiKit.Centered("Caption", next, new Vector2(-130f, 0f), new Vector2(340f, 60f)), "content_event_label_next_energy", "Next energy in", 38f, Color.White, TextAnchor.MiddleRight);
+        UiKit.LocalizedLabel(UiKit.Centered("Caption", next, new Vector2(-145f, 0f), new Vector2(340f, 60f)), "content_event_label_next_energy", "Next energy in", 38f, Color.White, TextAnchor.MiddleRight);
         panel.nextEnergyTimeLeft = UiKit.Label(UiKit.Centered("Time", next, new Vector2(150f, 0f), new Vector2(220f, 60f)), "", 40f, Color.White, TextAnchor.MiddleLeft, bold: true);
 
         var play = UiKit.Centered("Play Group", root, new Vector2(0f, -660f), new Vector2(560f, 180f));

@@ -48,8 +48,11 @@ public class ContentEventWinPanel : IWinPanel
         _blockInteraction = false;
         SceneObject.SetActive(true);
         _eventData = (LevelSwitchManager.CurrentLevelSwitcher as ContentEventFlowSwitcher)?.GetData();
-        if (_eventData != null && contentItem != null)
-            contentItem.Sprite = ContentEventLooks.ItemFill(_eventData.Id);
+        if (_eventData != null)
+        {
+            ContentEventLooks.Apply(_eventData.Id, contentItem, null);
+            ContentEventLooks.Apply(_eventData.Id, flyItem?.icon, null);
+        }
         IslandButtonHolder?.SetActive(false);
         NextLevelButtonHolder?.SetActive(false);
         _itemsCollectedOnLevel = Math.Max(0, GameManager.Instance?.SessionData.GetContentItemsCollected() ?? 0);

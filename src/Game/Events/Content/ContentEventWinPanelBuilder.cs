@@ -28,7 +28,7 @@ public static class ContentEventWinPanelBuilder
 
         var fly = UiKit.Centered("Fly Item", card, new Vector2(0f, -190f), new Vector2(260f, 130f));
         var item = fly.SceneObject.AddComponent(new ContentEventWinPanelItem());
-        InLevelUiKit.Picture(UiKit.Centered("Icon", fly, new Vector2(-70f, 0f), new Vector2(110f)), ContentEventIcons.Slot);
+        item.icon = InLevelUiKit.Picture(UiKit.Centered("Icon", fly, new Vector2(-70f, 0f), new Vector2(110f)), ContentEventIcons.Apple);
         item.amount = UiKit.Label(UiKit.Centered("Amount", fly, new Vector2(50f, 0f), new Vector2(160f, 120f)), "+3", 84f, UiPalette.Secondary, bold: true);
         panel.flyItem = item;
 

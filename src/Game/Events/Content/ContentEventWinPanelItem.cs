@@ -12,6 +12,7 @@ public class ContentEventWinPanelItem : Behaviour
     public const float FlightSeconds = 1f;
 
     public Text? amount;
+    public Image? icon;
 
     private RectTransform? _rectTransform;
     private Vector2 _initialPosition;
