@@ -225,7 +225,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _levelFinishFeedbackController = new LevelFinishFeedbackController();
         _forceRestartController = new ForceRestartController(this);
-        _contentEventRestartController = GameSceneParts.CreateContentEventFailController();
+        _contentEventRestartController = GameSceneParts.CreateContentEventFailController(this);
         _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(_data.GetIslandsData(), _data);
         _eventsManager.MinimumBallsCollected += OnMinimumBallsCollected;
         _tutorialManager = GameSceneParts.CreateTutorialManager();

@@ -105,6 +105,8 @@ public static class GameScene
         // over the skill shop, whose purchases it helps to pay
         ui.insufficientFundsPanel = InsufficientFundsTemplates.Install(popups);
         var winScreens = LevelEndPanels.AddTo(ui, ui.winPanelRoot!.SceneObject.GetComponent<RectTransform>()!);
+        // the content event's panel, teaser and HUD widget; its panel lies over the victory panels
+        Events.Content.ContentEventUi.Install(ui);
         // the cross-promotion rides on the victory panel: every won level decides whether it shows
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
         // strokes that start on a button press it and dig nothing

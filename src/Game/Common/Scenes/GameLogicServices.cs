@@ -1,6 +1,4 @@
-using System.Globalization;
 using Grainfall.Game.Data.External.Events;
-using Grainfall.Game.Data.Prefs;
 
 namespace Grainfall.Game.Common.Scenes;
 
@@ -23,18 +21,15 @@ public static class GameLogicServices
     /// <summary>Default: an SDK without a premium mode.</summary>
     public static IPremiumModeSwitch PremiumMode => RuntimeSlot<IPremiumModeSwitch>.Get() ?? NoPremiumMode.Instance;
 
-    /// <summary>Default: the event's own stored entries ("ContentEventX" + id + "Level" and "TeaserShownState").</summary>
+    /// <summary>Default: the event's own record (its stored level progress and teaser-shown state).</summary>
     public static IContentEventProgress ContentEventProgress => RuntimeSlot<IContentEventProgress>.Get() ?? StoredContentEventProgress.Instance;
 
     private sealed class StoredContentEventProgress : IContentEventProgress
     {
         public static readonly StoredContentEventProgress Instance = new();
 
-        public int GetLevelProgress(ContentEventData eventData) => Math.Max(0, Read(eventData, "Level"));
+        public int GetLevelProgress(ContentEventData eventData) => eventData.GetLevelProgress();
 
-        public int GetTeaserShownState(ContentEventData eventData) => Read(eventData, "TeaserShownState");
-
-        private static int Read(ContentEventData eventData, string suffix) =>
-            PrefsStore.ReadInt(ContentEventData.KeyPrefix + eventData.Id.ToString(CultureInfo.InvariantCulture) + suffix, 0);
+        public int GetTeaserShownState(ContentEventData eventData) => eventData.GetTeaserShownState();
     }
 }

@@ -3,8 +3,8 @@ using Grainfall.Game.Data.External.Events;
 namespace Grainfall.Game.Common.Scenes;
 
 /// <summary>
-/// The two stored values of a content event that the rules read and the event record does not offer
-/// yet (ContentEventData.GetLevelProgress and GetTeaserShownState).
+/// The two stored values of a content event that the rules read; a seam so rule tests can answer
+/// without a stored event.
 /// </summary>
 public interface IContentEventProgress
 {

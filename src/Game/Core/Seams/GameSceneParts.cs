@@ -28,8 +28,8 @@ public static class GameSceneParts
     public static IPurchasesController CreatePurchasesController(IPurchasesControllerFactory? factory) =>
         factory?.CreatePurchasesController() ?? NoPurchases.Instance;
 
-    /// <summary>The stuck detector of content-event levels (ContentEventFailController): watches nothing.</summary>
-    public static RestartController CreateContentEventFailController() => new NoContentEventFailCheck();
+    /// <summary>The stuck detector of content-event levels, which offers their fail popup.</summary>
+    public static RestartController CreateContentEventFailController(GameManager manager) => new ContentEventFailController(manager);
 
     /// <summary>The daily missions: a set per UTC day, advanced by the scene's events.</summary>
     public static IDailyMissionsController CreateDailyMissionsController(IslandsData islandsData, GameData data) =>

@@ -8,6 +8,7 @@ using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Economy.Rewards.Wheel;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -61,6 +62,10 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
     public DataUpdateManager? dataUpdateManager;
+    public ContentEventPanel? contentEventPanel;
+    public ContentEventTeaser? contentEventTeaser;
+    public ContentEventHudWidget? contentEventHudWidget;
+    public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
     public CameraController? CameraController;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
@@ -125,6 +130,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         dailyMissionsPanel?.Init();
         subscriptionIncomePanel?.Init();
         IslandStartPopups.Queue(this, IslandSceneManager.Instance?.GetActionsQueue());
+        contentEventTeaser?.Init(null, null);
+        contentEventPanel?.Init(null, null);
+        contentEventHudWidget?.Init("island", data);
+        if (IslandSceneManager.Instance != null)
+            _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
@@ -158,11 +168,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
 
-    public IContentEventTeaser? GetContentEventTeaser() => null;
+    public IContentEventTeaser? GetContentEventTeaser() => contentEventTeaser;
 
-    public IContentEventPanel? GetContentEventPanel() => null;
+    public IContentEventPanel? GetContentEventPanel() => contentEventPanel;
 
-    public DynamicResource? ObtainContentEventEnergyRefillPopup() => null;
+    public DynamicResource? ObtainContentEventEnergyRefillPopup() =>
+        contentEventEnergyRefillPopupProvider?.Obtain<DynamicResource>(ContentEventEnergyRefillPopup.PrefabPath);
 
     public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
 }

@@ -6,6 +6,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.Wheel;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -62,6 +63,11 @@ public static class IslandUiBuilder
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var pointer = IslandTutorialPointerBuilder.Build(root);
+        ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var eventPanel = ContentEventUiBuilder.BuildPanel(root);
+        var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
+        var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var eventWidget = ContentEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -74,6 +80,10 @@ public static class IslandUiBuilder
             Hud = hud,
             BuildingUiContainer = buildingUi,
             giftPanel = gift,
+            contentEventPanel = eventPanel,
+            contentEventTeaser = eventTeaser,
+            contentEventHudWidget = eventWidget,
+            contentEventEnergyRefillPopupProvider = refillProvider,
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,

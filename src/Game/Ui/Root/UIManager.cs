@@ -215,6 +215,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         contentEventTeaser?.Init(null, null);
         contentEventPanel?.Init(null, null);
         contentEventFailPopup?.Init();
+        preGamePanel?.Init();
 
         TryLoadWinPanel();
 

@@ -1,6 +1,7 @@
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;
@@ -8,13 +9,14 @@ namespace Grainfall.Game.Ui.Win;
 /// <summary>
 /// The level-end panels' templates, built in code, and how a game scene takes them in. The flows' own
 /// victory panels ("UI/Win Panels/…") are each an <see cref="IWinPanel"/> that the interface root loads, sets
-/// up and shows itself: the challenge island's is <see cref="ChallengeWinPanel"/>, the events' are the common
-/// panel for now.
+/// up and shows itself: the challenge island's is <see cref="ChallengeWinPanel"/>, the content event's has its
+/// own, the puzzle event's is the common panel for now.
 /// </summary>
 public static class LevelEndPanels
 {
     public const string WinPanelPath = "UI/Win Panel";
     public const string BonusWinPanelPath = "UI/Bonus Win Panel";
+    public const string ContentEventWinPanelPath = UIManager.WinPanelsFolder + ContentEventFlowSwitcher.WinPanelPrefabName;
 
     public static readonly IReadOnlyList<string> FlowWinPanelPaths = new[]
     {
@@ -30,6 +32,8 @@ public static class LevelEndPanels
         var registered = library.RegisteredPaths.ToHashSet(StringComparer.Ordinal);
         if (!registered.Contains(WinPanelPath))
             library.Register(WinPanelPath, runtime => WinPanelBuilder.Build(runtime, "Win Panel"));
+        if (registered.Add(ContentEventWinPanelPath))
+            library.Register(ContentEventWinPanelPath, runtime => ContentEventWinPanelBuilder.Build(runtime, ContentEventFlowSwitcher.WinPanelPrefabName));
         foreach (string path in FlowWinPanelPaths)
         {
             if (registered.Contains(path))

@@ -76,8 +76,8 @@ public sealed class TimingRulesTests : IDisposable
     [InlineData(12, 5, false, 5)]
     public void In_a_content_event_the_box_follows_the_event_s_own_progress(int? record, int progress, bool expected, int? storedAfter)
     {
-        var fruit = _world.Enter().GameData!.GetContentEventsData().events[0];
         _world.Store.SetInt("ContentEventX0Level", progress);
+        var fruit = _world.Enter().GameData!.GetContentEventsData().TryFindEvent(0)!;
         string key = GameLogicUtil.FormContentEventLuckyBoxLastShownKey(fruit);
         StoreRecord(key, record);
 
@@ -89,8 +89,8 @@ public sealed class TimingRulesTests : IDisposable
     [Fact]
     public void A_session_decides_which_record_the_box_uses()
     {
-        var jungle = _world.Enter().GameData!.GetContentEventsData().events[1];
         _world.Store.SetInt("ContentEventX6Level", 9);
+        var jungle = _world.Enter().GameData!.GetContentEventsData().TryFindEvent(6)!;
         var eventLevel = new Session(true, jungle, OverallLevel: 40);
         var islandLevel = new Session(false, null, OverallLevel: 4);
 

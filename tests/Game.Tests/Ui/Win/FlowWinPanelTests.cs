@@ -1,5 +1,6 @@
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Ui.Win;
@@ -15,7 +16,9 @@ public sealed class FlowWinPanelTests
         foreach (string path in LevelEndPanels.FlowWinPanelPaths)
         {
             var panel = Engine.Templates.Templates.Instantiate(path, world.Ui.winPanelRoot)?.GetComponent<IWinPanel>();
-            if (path.EndsWith(ChallengeIslandFlowSwitcher.WinPanelPrefabName, StringComparison.Ordinal))
+            if (path == LevelEndPanels.ContentEventWinPanelPath)
+                Assert.IsType<ContentEventWinPanel>(panel);
+            else if (path.EndsWith(ChallengeIslandFlowSwitcher.WinPanelPrefabName, StringComparison.Ordinal))
                 Assert.IsType<ChallengeWinPanel>(panel);
             else
                 Assert.IsType<WinPanel>(panel);

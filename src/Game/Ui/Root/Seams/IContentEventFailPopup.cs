@@ -4,4 +4,6 @@ namespace Grainfall.Game.Ui.Root.Seams;
 public interface IContentEventFailPopup : IInitializablePanel
 {
     void Show(bool show);
+
+    bool IsShown { get; }
 }

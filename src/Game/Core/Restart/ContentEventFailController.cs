@@ -1,0 +1,154 @@
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Skills.Shop;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Core.Restart;
+
+/// <summary>
+/// The stuck detector of content-event levels, which have no ordinary failure: after the first dig it offers
+/// the fail popup when nothing happens for a while, when the first ball reaches the truck with items still
+/// missing, or when the level has stayed impossible; the back key offers it at once.
+/// </summary>
+public sealed class ContentEventFailController : RestartController
+{
+    private readonly GameManager _manager;
+    private bool _active;
+    private bool _inputReceived;
+    private bool _disableImpossibilityTimerRepeated;
+    private bool _levelImpossible;
+    private bool _firstBallCollected;
+    private bool _disabled;
+    private readonly SimpleTimer _impossibilityTimer;
+    private readonly SimpleTimer _idleTimer;
+    private readonly SimpleTimer _firstFailAttemptOnFirstBallCollectedTimer;
+
+    public ContentEventFailController(GameManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        _manager = manager;
+        var config = GameSettings.Config;
+        _idleTimer = new SimpleTimer(config.contentEventStuckIdleDuration, () => TryShowFailure(false), true);
+        _impossibilityTimer = new SimpleTimer(config.contentEventStuckImpossibleDuration, () => TryShowFailure(true), true);
+        _firstFailAttemptOnFirstBallCollectedTimer = new SimpleTimer(config.contentEventFailDelayOnFirstBallCollected, OnFirstBallTimeUp, false);
+        var events = manager.GetEvents();
+        events.LevelStarted += OnLevelStarted;
+        events.AwaitingResultScreen += OnAwaitingResultScreen;
+        events.FirstBallCollected += OnFirstBallCollected;
+    }
+
+    /// <summary>How many times the popup was asked for (each logs "ShowRestartWindow").</summary>
+    public int Attempts { get; private set; }
+
+    public void Update()
+    {
+        if (_disabled)
+            return;
+        if (_manager.Runtime.Input.BackPressed)
+        {
+            TryShowFailure(false);
+            return;
+        }
+        if (!_active || !_inputReceived)
+            return;
+        _idleTimer.Update();
+        _firstFailAttemptOnFirstBallCollectedTimer.Update();
+        if (!_disableImpossibilityTimerRepeated && _levelImpossible && !_firstBallCollected)
+            _impossibilityTimer.Update();
+    }
+
+    public void OnBallsMovement() => RestartIdleTimer();
+
+    public void LevelCompletionPossibilityUpdate(bool isImpossibleToCompleteLevel)
+    {
+        _levelImpossible = isImpossibleToCompleteLevel;
+        if (!isImpossibleToCompleteLevel)
+        {
+            _impossibilityTimer.Start();
+            _disableImpossibilityTimerRepeated = false;
+        }
+    }
+
+    public void SetDisabled(bool disabled)
+    {
+        _disabled = disabled;
+        if (disabled)
+            UIManager.Instance?.HideForceRestartPanelIfShown();
+    }
+
+    public void OnLevelStart() => _inputReceived = false;
+
+    public void OnGameInput()
+    {
+        _inputReceived = true;
+        RestartIdleTimer();
+    }
+
+    public void Reset()
+    {
+        _inputReceived = false;
+        RestartIdleTimer();
+        _impossibilityTimer.Start();
+        _firstFailAttemptOnFirstBallCollectedTimer.Reset();
+    }
+
+    private void OnLevelStarted()
+    {
+        _active = true;
+        _firstBallCollected = false;
+        _disabled = false;
+        Reset();
+    }
+
+    private void OnAwaitingResultScreen()
+    {
+        _active = false;
+        Reset();
+    }
+
+    private void OnFirstBallCollected()
+    {
+        _firstBallCollected = true;
+        if (ItemsMissing())
+            _firstFailAttemptOnFirstBallCollectedTimer.Start();
+    }
+
+    private void OnFirstBallTimeUp()
+    {
+        if (ItemsMissing())
+            TryShowFailure(false);
+    }
+
+    private void RestartIdleTimer()
+    {
+        var config = GameSettings.Config;
+        _idleTimer.Start(_firstBallCollected ? config.contentEventStuckIdleOnCarDuration : config.contentEventStuckIdleDuration);
+    }
+
+    private bool ItemsMissing()
+    {
+        var session = _manager.SessionData;
+        return session.GetContentItemsCollected() < session.ContentItemsTarget;
+    }
+
+    private void TryShowFailure(bool fromImpossibility)
+    {
+        Attempts++;
+        _manager.AnalyticsManager?.LogShowRestartWindow(AnalyticsManager.AnalyticEvent.ShowRestartWindow.Reason.IDLE_TIMEOUT);
+        if (!fromImpossibility && _firstBallCollected && !ItemsMissing())
+        {
+            _disableImpossibilityTimerRepeated = true;
+            Reset();
+            return;
+        }
+        var ui = UIManager.Instance;
+        var popup = ui?.GetContentEventFailPopup();
+        bool blocked = popup is { IsShown: true } || ui?.reportLevelPanel is { SceneObject.ActiveSelf: true }
+            || ui?.SkillShop is SkillShopPanel { IsShown: true };
+        if (!blocked)
+            ui?.ShowContentEventFailPopup();
+        _disableImpossibilityTimerRepeated = true;
+        Reset();
+    }
+}

@@ -1,0 +1,53 @@
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Events.Content;
+using Grainfall.Game.Islands.Gifts;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Tests.Scenarios;
+using Grainfall.Game.Ui.Root;
+
+namespace Grainfall.Game.Tests.Events.Content;
+
+/// <summary>
+/// The game scene's event panel hands out reached tiers through the gift panel one after another, and a
+/// tier is granted and counted once however often the panel is opened meanwhile.
+/// </summary>
+public sealed class ContentEventPanelSceneTests
+{
+    private const int MaxFrames = 60 * 10;
+
+    [Fact]
+    public void Two_reached_tiers_come_one_gift_after_the_other_and_neither_is_granted_twice()
+    {
+        using var world = new GameSceneWorld(gameContent: true, stored: s => s.SetInt("ContentEventX0Items", 50));
+        world.Services.Config.debugContentEventId = 0;
+        world.StartThroughLoader();
+        var fruit = world.Manager.GetData()!.GetContentEventsData().GetActiveEvent()!;
+        var panel = (ContentEventPanel)UIManager.Instance!.contentEventPanel!;
+        var gift = (GiftPanel)UIManager.Instance.giftPanel!;
+        var finger = new ScriptedFinger(world.Host);
+        int energy = fruit.GetEnergy();
+
+        panel.Show(null, null, null);
+        panel.Show(null, null, null);   // opened again before the first gift is taken
+        Assert.True(gift.IsShowing);
+        for (int tier = 1; tier <= 2; tier++)
+        {
+            finger.Tap(gift.giftClickArea!);
+            Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxFrames), $"tier {tier}'s gift never opened");
+            Assert.Equal(tier, fruit.GetRewardsClaimedAmount());
+            finger.Tap(gift.buttonClaim!);
+            Assert.True(world.Host.StepUntil(() => tier == 1 ? gift.IsShowing && gift.State == GiftPanel.GiftState.Shown : !gift.IsShowing, MaxFrames),
+                $"after tier {tier} the gift panel did not go on as it should");
+        }
+        Assert.Equal(2, fruit.GetRewardsClaimedAmount());
+        Assert.Equal(energy + 10, fruit.GetEnergy());   // the second tier's energy, once
+        Assert.Null(fruit.TryGetPendingReward());
+
+        panel.Hide();
+        panel.Show(null, null, null);
+        world.Host.Step(30);
+        Assert.False(gift.IsShowing);
+        Assert.Equal(2, fruit.GetRewardsClaimedAmount());
+        Assert.Equal(ContentEventState.Active, fruit.GetState());
+    }
+}
