@@ -76,8 +76,9 @@ MECHANISMS = [
 ]
 
 # Mechanisms a chunk's drawn layout cannot yet lead the balls through or past (they would catch, send off or
-# shut in the balls of a layout not made for them): their slots are written as placeholders and stay empty.
-PLACEHOLDERS = ("Cannon", "MachineGun", "Gate", "Button", "Teleport", "Bomb")
+# shut in the balls of a layout not made for them; a turning disc of sand traps them in its ring): their slots
+# are written as placeholders and stay empty.
+PLACEHOLDERS = ("Cannon", "MachineGun", "Gate", "Button", "Teleport", "Bomb", "GroundRotator")
 
 # Mechanisms kept off the pockets' way down, and how far: the digger's cut and the basin's own half height.
 OFF_ROUTE = ("Lava",)

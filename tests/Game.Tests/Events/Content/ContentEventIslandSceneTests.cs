@@ -35,6 +35,9 @@ public sealed class ContentEventIslandSceneTests
             stored: s => GameSceneWorld.OnIsland(s, 0, 26));
         world.Services.Config.debugContentEventId = 6;
         world.StartThroughLoader();
+        // past the island tutorial, which would take the island's popup queue over
+        Grainfall.Game.Common.GameLogicUtil.ResolveActiveGameData()!.GetIslandsTutorialData()
+            .SetCurrentPart(Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart.Passed);
         var island = OpenIsland(world);
         var ui = (IslandUIManager)island.UiManager!;
         var finger = new ScriptedFinger(world.Host);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Counting;
 
 namespace Grainfall.Game.Core.Levels.Compact;
 
@@ -40,11 +41,11 @@ public class MechanismSlot : Behaviour, IOnLevelStart
 
     protected override void Awake() => Fill();
 
-    /// <summary>The level fills its slots before it counts its balls, so a mechanism that makes or multiplies
-    /// balls is counted with them.</summary>
-    public void LevelStart() => Fill();
+    /// <summary>The level fills the slots of mechanisms that make or multiply balls before it counts its balls, so
+    /// they are counted with them; the others fill as the slot wakes, once the sand around them has its pieces.</summary>
+    public void LevelStart() => Fill(onlyCounted: true);
 
-    private void Fill()
+    private void Fill(bool onlyCounted = false)
     {
         if (Filled != null || placeholder || string.IsNullOrEmpty(mechanism))
             return;
@@ -54,6 +55,9 @@ public class MechanismSlot : Behaviour, IOnLevelStart
             return;
         var template = library.Load(path);
         if (template == null)
+            return;
+        if (onlyCounted && template.GetComponentInChildren<IBallMultiplier>(includeInactive: true) == null
+            && template.GetComponentInChildren<IBallCountModifier>(includeInactive: true) == null)
             return;
         Filled = SceneObject.Instantiate(template, Transform);
         Filled.Name = mechanism;
