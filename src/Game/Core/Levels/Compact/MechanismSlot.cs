@@ -2,7 +2,6 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Terrain.Counting;
 
 namespace Grainfall.Game.Core.Levels.Compact;
 
@@ -41,11 +40,11 @@ public class MechanismSlot : Behaviour, IOnLevelStart
 
     protected override void Awake() => Fill();
 
-    /// <summary>The level fills the slots of mechanisms that make or multiply balls before it counts its balls, so
-    /// they are counted with them; the others fill as the slot wakes, once the sand around them has its pieces.</summary>
-    public void LevelStart() => Fill(onlyCounted: true);
+    /// <summary>The level fills its slots before it counts its balls, so a mechanism that makes or multiplies
+    /// balls is counted with them.</summary>
+    public void LevelStart() => Fill();
 
-    private void Fill(bool onlyCounted = false)
+    private void Fill()
     {
         if (Filled != null || placeholder || string.IsNullOrEmpty(mechanism))
             return;
@@ -55,9 +54,6 @@ public class MechanismSlot : Behaviour, IOnLevelStart
             return;
         var template = library.Load(path);
         if (template == null)
-            return;
-        if (onlyCounted && template.GetComponentInChildren<IBallMultiplier>(includeInactive: true) == null
-            && template.GetComponentInChildren<IBallCountModifier>(includeInactive: true) == null)
             return;
         Filled = SceneObject.Instantiate(template, Transform);
         Filled.Name = mechanism;
