@@ -29,12 +29,7 @@ public static class ContentEventHelper
         return new ContentEventActivationData();
     }
 
-    public static bool IsActualEvent(int id)
-    {
-        var window = GetEventActivationData(id);
-        var now = Data.Services.PlayerDataClock.UtcNow;
-        return window.IsIntroduced && window.ActivationDate <= now && now <= window.EndDate;
-    }
+    public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;
 
     public static TimeSpan GetEventRemaining(int id) => GetEventActivationData(id).Remaining;
 

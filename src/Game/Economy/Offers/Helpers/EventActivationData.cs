@@ -30,5 +30,15 @@ public abstract class EventActivationData
 
     public TimeSpan Remaining => EndDate - PlayerDataClock.UtcNow;
 
+    /// <summary>Introduced, and now within its window.</summary>
+    public bool IsActual
+    {
+        get
+        {
+            var now = PlayerDataClock.UtcNow;
+            return IsIntroduced && ActivationDate <= now && now <= EndDate;
+        }
+    }
+
     public abstract bool IsIntroduced { get; }
 }

@@ -28,12 +28,7 @@ public static class PuzzleEventHelper
         return new PuzzleEventActivationData();
     }
 
-    public static bool IsActualEvent(int id)
-    {
-        var window = GetEventActivationData(id);
-        var now = Data.Services.PlayerDataClock.UtcNow;
-        return window.IsIntroduced && window.ActivationDate <= now && now <= window.EndDate;
-    }
+    public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;
 
     public static TimeSpan GetEventRemaining(int id) => GetEventActivationData(id).Remaining;
 
