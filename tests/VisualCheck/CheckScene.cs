@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 
@@ -66,7 +67,7 @@ internal sealed class CheckScene
         cameraObject.Tag = Camera.MainCameraTag;
         // from above and to the right, so the sand's walls show their depth
         cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.Rotation = LookRotation(CameraTarget - CameraPosition);
+        cameraObject.Transform.Rotation = Rotations.LookRotation(CameraTarget - CameraPosition, Vector3.UnitY);
         var camera = cameraObject.AddComponent(new Camera
         {
             Projection = CameraProjection.Perspective,
@@ -266,16 +267,6 @@ internal sealed class CheckScene
             yield return new Vector3(-0.6f + i * 0.33f, 0.05f, 0f);
         yield return new Vector3(-0.3f, 0.38f, 0f);
         yield return new Vector3(0.15f, 0.35f, 0f);
-    }
-
-    /// <summary>The rotation that turns +z towards <paramref name="forward"/>, keeping +y up.</summary>
-    private static Quaternion LookRotation(Vector3 forward)
-    {
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
-        var up = Vector3.Cross(f, right);
-        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, up.X, up.Y, up.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
-        return Quaternion.CreateFromRotationMatrix(basis);
     }
 
     private static void AddText(Scene scene, string text, Vector3 position, float size, Font? font)

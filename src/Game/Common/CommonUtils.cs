@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Services;
 
@@ -115,6 +117,23 @@ public static class CommonUtils
         var scale = o.Transform.LocalScale;
         o.Transform.LocalScale = new Vector3(xScale, scale.Y, scale.Z);
     }
+
+    /// <summary>
+    /// Where a world point seen by the main camera falls in <paramref name="rectTransform"/>'s local space (origin at
+    /// its pivot), to pin an interface element over something in the level. The point is taken as it comes even when
+    /// the ray misses the rectangle's plane; without a main camera it is the pivot.
+    /// </summary>
+    public static Vector2 EvalAnchoredPosition(Vector3 pos, RectTransform rectTransform)
+    {
+        if (Camera.Main is not { } camera)
+            return Vector2.Zero;
+        var screen = camera.WorldToScreenPoint(pos);
+        rectTransform.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out var local);
+        return local;
+    }
+
+    /// <summary>Replaces the opacity of an image's colour, keeping its red, green and blue.</summary>
+    public static void SetAlpha(Image image, float alpha) => image.Color = image.Color with { A = alpha };
 
     /// <summary>Whether the bit of <paramref name="layer"/> (modulo 32) is set in a physics layer mask.</summary>
     public static bool Contains(int mask, int layer) => (mask | (1 << (layer & 31))) == mask;

@@ -5,6 +5,7 @@ using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
@@ -153,9 +154,14 @@ public static partial class GameLogicUtil
     /// <summary>The daily income panel calls it when the player collects: the next income counts from now.</summary>
     public static void StoreDailyIncomeCollected() => PlayerPrefsDatetimeValue.PlayerPrefsSave(KeySubscriptionDailyIncomeLastTime, UtcNow);
 
-    /// <summary>Switches the SDK's premium mode on at every game and puzzle scene start.</summary>
+    /// <summary>
+    /// Switches the SDK's premium mode on at every game and puzzle scene start for a player the SDK reports as
+    /// premium; everyone else keeps adverts and the cross-promotion.
+    /// </summary>
     public static void RefreshSubscriptionRelatedStuffState()
     {
+        if (!DataServices.Premium.IsPremium())
+            return;
         GameLogicServices.PremiumMode.SetPremiumMode(true);
         OrvFirebaseMediator.TrackEvent(new EventParameters { name = "premium_enabled" });
         var game = SceneRoots.Find(SceneRootKind.Game);

@@ -214,6 +214,8 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         sessionData = new SessionData();
         // the debug data's own Init does nothing
         AnalyticsManager = new AnalyticsManager();
+        GameLogicUtil.BannerShouldStayHidden = false;
+        GameLogicUtil.RefreshSubscriptionRelatedStuffState();
         _data = GameDataProducer.Produce(_debugLevelsDataConfig);
         _visualData = new GameVisualData(_data);
         _data.Init();

@@ -5,6 +5,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.Tweens;
 using Grainfall.Game.Common;
+using Grainfall.Game.Common.Animations;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
@@ -14,7 +15,7 @@ namespace Grainfall.Game.Islands.Buildings;
 /// <summary>
 /// One building of an island scene: its look follows the stored state (the construction site while Absent,
 /// the site with the construction effect while Building, the finished model once finished or owned), and a
-/// tap on it makes it hop. The scene root pairs it with the island's building of <see cref="BuildingId"/>
+/// tap on it makes it swell for a moment. The scene root pairs it with the island's building of <see cref="BuildingId"/>
 /// and attaches its floating interface.
 /// </summary>
 public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
@@ -36,6 +37,7 @@ public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
     private Vector3 _markDefaultScale = Vector3.One;
     private SceneObject? _spawnedPrefab;
     private Routine? _attractAttention;
+    private CoroutineAnimations.AttractAttentionAnimationData? _attractAttentionData;
 
     public SceneObject? SpawnedPrefab => _spawnedPrefab;
 
@@ -102,7 +104,9 @@ public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
     {
         if (IsAttractingAttention || _spawnedPrefab == null)
             return;
-        _attractAttention = StartRoutine(Hop(_spawnedPrefab.Transform));
+        var data = new CoroutineAnimations.AttractAttentionAnimationData(_spawnedPrefab.Transform);
+        _attractAttentionData = data;
+        _attractAttention = StartRoutine(CoroutineAnimations.AttractAttentionAnimation(data, () => _attractAttention = null));
     }
 
     /// <summary>Shrinks the ground mark away (false) or grows it back (true) over 0.25 s.</summary>
@@ -122,11 +126,8 @@ public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
             return;
         _attractAttention!.Stop();
         _attractAttention = null;
-        if (_spawnedPrefab != null)
-        {
-            _spawnedPrefab.Transform.LocalScale = Vector3.One;
-            _spawnedPrefab.Transform.LocalPosition = Vector3.Zero;
-        }
+        if (_attractAttentionData != null)
+            CoroutineAnimations.ResetAttractAnimation(_attractAttentionData);
     }
 
     private SceneObject? Spawn(string name)
@@ -140,23 +141,6 @@ public sealed class IslandSceneBuilding : Behaviour, IIslandClickable
         look.Transform.LocalPosition = Vector3.Zero;
         _spawnedPrefab = look;
         return look;
-    }
-
-    private IEnumerator Hop(Transform look)
-    {
-        const float Seconds = 0.45f;
-        for (float t = 0f; t < Seconds; t += Time.DeltaTime)
-        {
-            float k = t / Seconds;
-            float lift = MathF.Sin(k * MathF.PI) * 0.06f;
-            float squash = 1f + 0.12f * MathF.Sin(k * MathF.PI * 2f) * (1f - k);
-            look.LocalPosition = new Vector3(0f, lift, 0f);
-            look.LocalScale = new Vector3(1f / MathF.Sqrt(squash), squash, 1f / MathF.Sqrt(squash));
-            yield return null;
-        }
-        look.LocalPosition = Vector3.Zero;
-        look.LocalScale = Vector3.One;
-        _attractAttention = null;
     }
 
     private IEnumerator Celebrate()

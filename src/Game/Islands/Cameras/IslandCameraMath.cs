@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Islands.Cameras;
@@ -59,16 +60,5 @@ public static class IslandCameraMath
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     /// <summary>A rotation whose +z looks along <paramref name="forward"/> with its +y as near world up as it can be.</summary>
-    public static Quaternion LookRotation(Vector3 forward)
-    {
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
-        var up = Vector3.Cross(f, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
+    public static Quaternion LookRotation(Vector3 forward) => Rotations.LookRotation(forward, Vector3.UnitY);
 }

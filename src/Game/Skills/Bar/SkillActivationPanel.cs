@@ -222,7 +222,7 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
         var icon = RectTransform.Create("Flying Skill " + skill.Name, parent);
         icon.SizeDelta = new Vector2(240f);
         icon.SceneObject.AddComponent(new Image { Sprite = skill.Icon, RaycastTarget = false });
-        var from = WorldToCanvas(parent, worldPointFrom);
+        var from = CommonUtils.EvalAnchoredPosition(worldPointFrom, parent);
         var to = target != null && UiPoints.TryLocalPoint(parent, target.Transform, out var local) ? local : from;
         icon.AnchoredPosition = from;
         _flights.Add(new Flight(icon, from, to, skill, boostersAmount));
@@ -301,14 +301,6 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
         float start = -(buttons.Count - 1) * Width / 2f;
         for (int i = 0; i < buttons.Count; i++)
             buttons[i].SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(start + i * Width, 0f);
-    }
-
-    private static Vector2 WorldToCanvas(RectTransform parent, Vector3 world)
-    {
-        if (Engine.Rendering.Camera.Main is not { } camera)
-            return Vector2.Zero;
-        var screen = camera.WorldToScreenPoint(world);
-        return parent.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out var local) ? local : Vector2.Zero;
     }
 
     private sealed class Flight(RectTransform icon, Vector2 from, Vector2 to, InGameSkill skill, int amount)

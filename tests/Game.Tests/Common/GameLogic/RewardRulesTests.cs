@@ -3,8 +3,10 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Tests.Data;
 using Grainfall.Sdk.Publisher;
 
 namespace Grainfall.Game.Tests.Common.GameLogic;
@@ -179,6 +181,7 @@ public sealed class RewardRulesTests : IDisposable
     public void Each_game_scene_start_switches_premium_on_and_hides_the_cross_promotion()
     {
         var premium = _world.Install<IPremiumModeSwitch>(new RecordingPremiumMode());
+        _world.Install<IPremiumStateProvider>(new PlayerDataWorld.SettablePremium { On = true });
         var widget = _world.Game.Host.Scene.Create("Cross Promo").AddComponent<CrossPromoWidget>();
         var promoObject = _world.Game.Host.Scene.Create("Trigger");
         promoObject.SetActive(false);
@@ -194,5 +197,23 @@ public sealed class RewardRulesTests : IDisposable
 
         Assert.False(widget.IsShown);
         Assert.Equal(new[] { true, true }, ((RecordingPremiumMode)premium).Switched);
+    }
+
+    [Fact]
+    public void A_player_the_sdk_does_not_report_premium_keeps_adverts_and_the_cross_promotion()
+    {
+        var premium = _world.Install<IPremiumModeSwitch>(new RecordingPremiumMode());
+        var widget = _world.Game.Host.Scene.Create("Cross Promo").AddComponent<CrossPromoWidget>();
+        var promoObject = _world.Game.Host.Scene.Create("Trigger");
+        promoObject.SetActive(false);
+        var trigger = promoObject.AddComponent<CrossPromoTrigger>();
+        trigger.widget = widget;
+        widget.Show();
+        _world.Enter().CrossPromoTrigger = trigger;
+
+        GameLogicUtil.RefreshSubscriptionRelatedStuffState();
+
+        Assert.True(widget.IsShown);
+        Assert.Empty(((RecordingPremiumMode)premium).Switched);
     }
 }

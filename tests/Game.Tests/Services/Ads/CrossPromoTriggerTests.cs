@@ -1,8 +1,10 @@
 using Grainfall.Engine;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Tests.Data;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Win;
 using Grainfall.Sdk.Publisher;
@@ -103,6 +105,7 @@ public class CrossPromoTriggerTests
 
         Assert.True(trigger.widget.IsShown);                            // never shown before: shows, and records the level
         Assert.Equal(GameServicesContext.Current.EvalOverallLevel(), world.Game.Store.GetInt(CrossPromoTrigger.KeyLastShownLevel));
+        world.Runtime.SetService<IPremiumStateProvider>(new PlayerDataWorld.SettablePremium { On = true });
         GameLogicUtil.RefreshSubscriptionRelatedStuffState();           // premium mode hides it through the manager
         Assert.False(trigger.widget.IsShown);
         Assert.Empty(world.Errors);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Engine.Physics;
 
 namespace Grainfall.Game.Terrain.Balls.Kinds;
@@ -77,7 +78,7 @@ public class LiquidBall : Behaviour
         if (s > FlowSpeed)
         {
             float stretch = 1f + MaxStretch * Math.Clamp((s - FlowSpeed) / StretchSpeedRange, 0f, 1f);
-            Transform.LocalRotation = SplashingBall.LookRotation(Vector3.UnitZ, new Vector3(v, 0f));
+            Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitZ, new Vector3(v, 0f));
             SetScale(new Vector3(r, r * stretch, r));
         }
         else

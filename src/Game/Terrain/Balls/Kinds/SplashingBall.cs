@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Engine.Physics;
 
 namespace Grainfall.Game.Terrain.Balls.Kinds;
@@ -71,19 +72,6 @@ public class SplashingBall : Behaviour
             }
         }
         if (normal.LengthSquared() > 1e-8f)
-            Transform.LocalRotation = LookRotation(Vector3.UnitZ, normal);
-    }
-
-    /// <summary>The rotation whose forward axis is <paramref name="forward"/> and whose up axis leans to <paramref name="up"/>.</summary>
-    internal static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-8f)
-            return Quaternion.Identity;
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(r.X, r.Y, r.Z, 0f, u.X, u.Y, u.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+            Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitZ, normal);
     }
 }
