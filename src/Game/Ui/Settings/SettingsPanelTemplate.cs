@@ -98,6 +98,8 @@ public static class SettingsPanelTemplate
     {
         var strip = UiKit.Centered("Porting Links", root, new Vector2(0f, 20f - CardHeight * 0.5f - 80f), new Vector2(CardWidth, 100f));
         var pages = strip.SceneObject.AddComponent(new BtnMgr());
+        // the links come a moment after the switches, which are what the panel is opened for
+        strip.SceneObject.AddComponent(new DelayShowBtn());
         var privacy = Link(strip, "Privacy Button", -220f, "Privacy policy", KeyPrivacy);
         privacy.onClick.AddListener(pages.OnClickyszc);
         var agreement = Link(strip, "Agreement Button", 220f, "User agreement", KeyUserAgreement);

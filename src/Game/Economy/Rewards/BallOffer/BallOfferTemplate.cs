@@ -3,7 +3,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
-using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Widgets;
@@ -46,8 +45,6 @@ public static class BallOfferTemplate
         UiKit.LocalizedLabel(noThanks, "common_button_no_thanks", "No, thanks", 54f, new Color(1f, 1f, 1f, 0.85f));
         noThanks.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         panel.buttonNoThanks = noThanks.SceneObject.AddComponent(new Button());
-        // the way out shows a moment after the offer
-        noThanks.SceneObject.AddComponent(new DelayShowBtn());
         root.SceneObject.SetActive(false);
         return panel;
     }
