@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.Game.Services.Porting;
 
@@ -6,6 +7,9 @@ namespace Grainfall.Game.Services.Porting;
 public sealed class BindFeedBackComp : Behaviour
 {
     public const string FeedbackLog = "porting: feedback asked for; the desktop build sends the player to the more-games page";
+
+    // listeners are code, so each clone binds its own button
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(OnClickFeedBack);
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.Game.Services.Porting;
 
@@ -6,6 +7,9 @@ namespace Grainfall.Game.Services.Porting;
 public sealed class BindMoreGameComp : Behaviour
 {
     public const string MoreGamesLog = "更多精彩";
+
+    // listeners are code, so each clone binds its own button
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(OnClickMoreGame);
 
     protected override void OnEnable()
     {

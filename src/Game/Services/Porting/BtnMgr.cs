@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
@@ -6,6 +7,16 @@ namespace Grainfall.Game.Services.Porting;
 /// <summary>The legal pages' buttons (user agreement, privacy policy) and the more-games button.</summary>
 public sealed class BtnMgr : Behaviour
 {
+    public const string PrivacyButton = "Privacy Button";
+    public const string AgreementButton = "Agreement Button";
+
+    // listeners are code: each clone binds the buttons under it by name
+    protected override void Awake()
+    {
+        Bind(AgreementButton, OnClickyhxy);
+        Bind(PrivacyButton, OnClickyszc);
+    }
+
     public void OnClickyhxy()
     {
         DDebug.Log(nameof(OnClickyhxy), DDebug.LogLevel.Common, DDebug.LogColor.green);
@@ -17,6 +28,9 @@ public sealed class BtnMgr : Behaviour
         DDebug.Log(nameof(OnClickyszc), DDebug.LogLevel.Common, DDebug.LogColor.green);
         PortingBridge.ShowPrivacyPolicy();
     }
+
+    private void Bind(string child, Action handler) =>
+        Transform.Find(child)?.SceneObject.GetComponent<Button>()?.onClick.AddListener(handler);
 
     public void OnClickGengDuoJingCai()
     {

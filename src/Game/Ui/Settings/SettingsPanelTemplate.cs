@@ -97,19 +97,13 @@ public static class SettingsPanelTemplate
     private static void PortingLinks(RectTransform root)
     {
         var strip = UiKit.Centered("Porting Links", root, new Vector2(0f, 20f - CardHeight * 0.5f - 80f), new Vector2(CardWidth, 100f));
-        var pages = strip.SceneObject.AddComponent(new BtnMgr());
+        strip.SceneObject.AddComponent(new BtnMgr());
         // the links come a moment after the switches, which are what the panel is opened for
         strip.SceneObject.AddComponent(new DelayShowBtn());
-        var privacy = Link(strip, "Privacy Button", -220f, "Privacy policy", KeyPrivacy);
-        privacy.onClick.AddListener(pages.OnClickyszc);
-        var agreement = Link(strip, "Agreement Button", 220f, "User agreement", KeyUserAgreement);
-        agreement.onClick.AddListener(pages.OnClickyhxy);
-        var more = Link(strip, "More Games Button", 0f, "More games", KeyMoreGames, -120f);
-        var moreGames = more.SceneObject.AddComponent(new BindMoreGameComp());
-        more.onClick.AddListener(moreGames.OnClickMoreGame);
-        var feedback = Link(strip, "Feedback Button", 0f, "Feedback", KeyFeedback, -120f);
-        var feedbackComp = feedback.SceneObject.AddComponent(new BindFeedBackComp());
-        feedback.onClick.AddListener(feedbackComp.OnClickFeedBack);
+        Link(strip, BtnMgr.PrivacyButton, -220f, "Privacy policy", KeyPrivacy);
+        Link(strip, BtnMgr.AgreementButton, 220f, "User agreement", KeyUserAgreement);
+        Link(strip, "More Games Button", 0f, "More games", KeyMoreGames, -120f).SceneObject.AddComponent(new BindMoreGameComp());
+        Link(strip, "Feedback Button", 0f, "Feedback", KeyFeedback, -120f).SceneObject.AddComponent(new BindFeedBackComp());
     }
 
     private static Button Link(RectTransform strip, string name, float x, string text, string key, float y = 0f) =>

@@ -38,7 +38,7 @@ public static class PortingSceneParts
         toasts.SizeDelta = Vector2.Zero;
         var manager = holder.AddComponent(new ToastManager { ToastPrefab = library.Load(ToastTemplate.Path), Parent = toasts.Transform });
         if (DataMgr_zel.isDebugVer)
-            TestPanel(canvas.RectTransform);
+            AddTestPanel(canvas.RectTransform);
         return manager;
     }
 
@@ -56,14 +56,17 @@ public static class PortingSceneParts
         return holder.SceneObject.AddComponent(new BindPush());
     }
 
-    private static void TestPanel(RectTransform canvas)
+    public const string TestPanelName = "Porting Test Panel";
+
+    /// <summary>The porting test panel, top left: a button that logs when pressed and an image beside it.</summary>
+    public static UIMainTest AddTestPanel(RectTransform canvas)
     {
-        var panel = UiKit.Place("Porting Test Panel", canvas, 40f, 300f, 360f, 200f);
+        var panel = UiKit.Place(TestPanelName, canvas, 40f, 300f, 360f, 200f);
         panel.AnchorMin = panel.AnchorMax = new Vector2(0f, 1f);
         UiKit.Fill(panel, new Color(0f, 0f, 0f, 0.35f), 24f).RaycastTarget = false;
-        var button = UiKit.Button("Button", panel, new Vector2(-80f, 0f), new Vector2(160f, 120f), UiPalette.Secondary, "Test", fontSize: 40f);
+        UiKit.Button("Button", panel, new Vector2(-80f, 0f), new Vector2(160f, 120f), UiPalette.Secondary, "Test", fontSize: 40f);
         var image = UiKit.Centered("Image", panel, new Vector2(95f, 0f), new Vector2(120f));
         UiKit.Fill(image, UiPalette.Primary, 20f);
-        panel.SceneObject.AddComponent(new UIMainTest { button = button, image = image.SceneObject.GetComponent<Image>() });
+        return panel.SceneObject.AddComponent(new UIMainTest());
     }
 }
