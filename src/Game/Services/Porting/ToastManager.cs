@@ -49,6 +49,7 @@ public sealed class ToastManager : MonoSingleton<ToastManager>
             SceneObject.Destroy(clone);
             return;
         }
+        Runtime.Log.Info($"porting: toast \"{str}\" in the scene's stack");
         ToastList.Insert(0, handler);
         handler.InitToast(str, () => ToastList.Remove(handler));
         ToastMove(MoveSeconds);
