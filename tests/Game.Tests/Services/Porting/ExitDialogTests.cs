@@ -117,6 +117,48 @@ public sealed class ExitDialogTests
     }
 
     [Fact]
+    public void With_the_channels_own_dialog_the_game_pauses_until_the_next_press_which_may_come_in_the_same_frame()
+    {
+        using var world = new GameSceneWorld();
+        world.Services.Settings.ChannelExitDialog = true;
+        world.StartThroughLoader();
+        var bridge = world.Services.Bridge;
+        var manager = ExitGameManager._instance!;
+        world.Host.Step(60);   // the mini-video holder has shown its advert
+        DataMgr_zel.gameState = GameState.Ready;
+
+        Back(world);
+        Assert.True(manager.isGameExit);
+        Assert.Null(ExitPanel(world.Runtime));
+        Assert.Equal(GameState.ExitPanel, DataMgr_zel.gameState);
+        Assert.DoesNotContain(AdNames.MiniVideo, bridge.NativePlacementsShown);
+        world.Host.Step(10);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        // the press that closes the dialog reaches the level too (it starts it), so the restore is read in the log
+        Grainfall.Game.Common.DDebug.SetLog(null, true);
+        world.Game.ClearLog();
+        var far = new Vector2(5f, 5f);
+        world.Runtime.Input.Post(new Engine.Input.PointerEvent(Engine.Input.PointerEventKind.Down, 0, far));
+        world.Host.Step();
+        Assert.False(manager.isGameExit);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+        var lines = world.Game.Lines.Select(l => l.Message).ToList();
+        Assert.Contains(ExitGameManager.StateRestoredLog + GameState.Ready, lines);
+        Assert.Contains(lines, l => l.Contains($"native advert '{AdNames.MiniVideo}' shown", StringComparison.Ordinal));
+        world.Runtime.Input.Post(new Engine.Input.PointerEvent(Engine.Input.PointerEventKind.Up, 0, far));
+        world.Host.Step();
+
+        // the back key and a touch in one frame: paused and resumed within it
+        DataMgr_zel.gameState = GameState.Playing;
+        world.Runtime.Input.PostBack();
+        world.Runtime.Input.Post(new Engine.Input.PointerEvent(Engine.Input.PointerEventKind.Down, 0, far));
+        world.Host.Step();
+        Assert.False(manager.isGameExit);
+        Assert.Equal(GameState.Playing, DataMgr_zel.gameState);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_first_manager_stays_across_scenes_opens_the_banner_once_and_a_scene_change_takes_an_open_panel_with_it()
     {
         using var world = new IslandSceneWorld();
