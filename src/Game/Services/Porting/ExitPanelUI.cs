@@ -22,6 +22,8 @@ public sealed class ExitPanelUI : Behaviour
     /// <summary>The "load_msg" native advert's place on the panel, if the template has one.</summary>
     public AdYuans? nativeAdvert;
 
+    private bool _closing;
+
     // listeners are code, so each clone binds its own buttons
     protected override void Awake()
     {
@@ -45,6 +47,9 @@ public sealed class ExitPanelUI : Behaviour
 
     protected override void OnDisable()
     {
+        // gone with its scene, not by a button: the next scene must not start paused
+        if (!_closing)
+            ExitPause.Resume(Runtime);
         DataMgr_zel.gameState = gamestatePrev;
         DDebug.Log(ExitGameManager.StateRestoredLog + DataMgr_zel.gameState, DDebug.LogLevel.Common, DDebug.LogColor.green);
         ExitGameManager.isExistExitPanel = false;
@@ -68,6 +73,7 @@ public sealed class ExitPanelUI : Behaviour
 
     private void Close()
     {
+        _closing = true;
         ExitGameManager.isExistExitPanel = false;
         ExitPause.Resume(Runtime);
         SceneObject.Destroy(SceneObject);

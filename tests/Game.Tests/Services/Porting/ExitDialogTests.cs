@@ -178,6 +178,7 @@ public sealed class ExitDialogTests
         Assert.Null(ExitPanel(world.Runtime));
         Assert.False(ExitGameManager.isExistExitPanel);
         Assert.Equal(GameState.Playing, DataMgr_zel.gameState);
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);   // the next island does not open paused
         Assert.Same(first, ExitGameManager._instance);
         Assert.Single(world.Runtime.Scenes.PersistentScene.Roots, o => o.GetComponent<ExitGameManager>() != null);
         world.Game.Host.StepSeconds(ExitGameManager.BannerDelay + 0.2f);
