@@ -24,7 +24,7 @@ public sealed class CommandLine
                                  "short_hard", "short_soft": the insufficient-funds panel; "collect": a gem flight;
                                  "conversion": the conversion offer's popup
           --open-panel NAME      open a panel once a level plays ("shop", "luckyBox", "chestRoom",
-                                 "ballOffer", "rateApp"), or with --island N an island panel ("wheel",
+                                 "ballOffer", "rateApp", "settings"), or with --island N an island panel ("wheel",
                                  "offer", "missions", "bonus", "income", "gift", "starter")
           --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames

@@ -18,6 +18,9 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
     /// <summary>The exit code when the last save before quitting did not reach the disk.</summary>
     public const int SaveFailedExitCode = 3;
 
+    /// <summary>The step of each frame of a screenshot taken with an input script.</summary>
+    public const float ScriptedCaptureDelta = 1f / 60f;
+
     public int Run()
     {
         try
@@ -99,5 +102,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             Script = script,
             ScreenshotFolder = dataDirectory,
             LogFrameStats = commandLine.LogFrameStats,
+            // a scripted capture steps like the headless run, so its events land on the same frames every time
+            FixedDeltaTime = commandLine.ScreenshotPath != null && script != null ? ScriptedCaptureDelta : null,
         }).Run();
 }

@@ -11,12 +11,12 @@ namespace Grainfall.Desktop;
 
 /// <summary>
 /// Opens one panel for looking at it from the command line (--open-panel): a screen of the game scene's stack
-/// once the first level plays (the rate-app panel, which is no screen, directly), or, with --island N, an island
+/// once the first level plays (the rate-app and settings panels, which are no screens, directly), or, with --island N, an island
 /// panel once the island's popups may run.
 /// </summary>
 internal sealed class PanelOpener : Behaviour
 {
-    public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp" };
+    public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp", "settings" };
     public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
@@ -43,6 +43,8 @@ internal sealed class PanelOpener : Behaviour
         Runtime.Log.Info($"desktop: opening the panel \"{_name}\" (--open-panel)");
         if (_name == "rateApp")
             UIManager.Instance.ShowRateAppPanel();
+        else if (_name == "settings")
+            UIManager.Instance.ShowSettingsPanel();
         else if (screens.CanShowScreen(_name))
             screens.ShowScreen(_name, UIManager.TransitionKeyInstant, false);
         else

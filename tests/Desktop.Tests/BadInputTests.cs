@@ -17,7 +17,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--input-script", "not-json.json", 2, "--input-script: '{0}' is not JSON")]
     [InlineData("--input-script", "object.json", 2, "--input-script: '{0}' must be an array of events, not an object")]
     [InlineData("--input-script", "bad-event.json", 0, "{0}: event 1 skipped: \"t\" is 1e400, out of range: give a time from 0 to 86400 seconds")]
-    [InlineData("--input-script", "bad-type.json", 0, "{0}: event 0 skipped: \"type\" must be \"down\", \"move\" or \"up\", not the string \"tap\"")]
+    [InlineData("--input-script", "bad-type.json", 0, "{0}: event 0 skipped: \"type\" must be \"down\", \"move\", \"up\" or \"back\", not the string \"tap\"")]
     [InlineData("--settings", "folder", 0, "settings: '{0}' is a directory, not a settings file")]
     [InlineData("--settings", "missing.json", 0, "settings: '{0}' does not exist")]
     public void An_unusable_file_is_told_once_with_its_reason_and_the_documented_exit_code(string flag, string file, int exitCode, string message)

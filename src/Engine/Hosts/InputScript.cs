@@ -12,17 +12,18 @@ namespace Grainfall.Engine.Hosts;
 /// Timed pointer events read from JSON, fed to a runtime as if a window had produced them:
 /// <c>[{"t": 0.5, "type": "down", "x": 270, "y": 480, "finger": 0}, ...]</c>. "t" is in unscaled
 /// seconds since the start (0 to <see cref="MaxTime"/>), "type" is down / move / up, positions are screen pixels (origin bottom-left,
-/// y up), "finger" defaults to 0.
+/// y up), "finger" defaults to 0. <c>{"t": 2, "type": "back"}</c> presses the back key (Escape) and takes no position.
 /// </summary>
 public sealed class InputScript
 {
     /// <summary>The latest event time, a day: the float clock still resolves single frames there.</summary>
     public const float MaxTime = 86400f;
 
-    private readonly List<(float Time, PointerEvent Event)> _events;
+    // a null event is the back key
+    private readonly List<(float Time, PointerEvent? Event)> _events;
     private int _next;
 
-    private InputScript(List<(float, PointerEvent)> events) => _events = events;
+    private InputScript(List<(float, PointerEvent?)> events) => _events = events;
 
     public int Count => _events.Count;
     public bool IsFinished => _next >= _events.Count;
@@ -94,7 +95,7 @@ public sealed class InputScript
                 problem = $"must be an array of events, not {ValueReader.Describe(doc.RootElement)}";
                 return null;
             }
-            var events = new List<(float, PointerEvent)>();
+            var events = new List<(float, PointerEvent?)>();
             int index = 0;
             foreach (var item in doc.RootElement.EnumerateArray())
             {
@@ -114,10 +115,15 @@ public sealed class InputScript
     public void Feed(InputState input, float unscaledTime)
     {
         while (_next < _events.Count && _events[_next].Time <= unscaledTime)
-            input.Post(_events[_next++].Event);
+        {
+            if (_events[_next++].Event is { } e)
+                input.Post(e);
+            else
+                input.PostBack();
+        }
     }
 
-    private static bool TryRead(JsonElement item, out float time, out PointerEvent e, out string problem)
+    private static bool TryRead(JsonElement item, out float time, out PointerEvent? e, out string problem)
     {
         time = 0;
         e = default;
@@ -129,6 +135,12 @@ public sealed class InputScript
         if (!TryTime(item, out time, out problem))
             return false;
         var kindText = item.TryGetProperty("type", out var k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
+        if (string.Equals(kindText, "back", StringComparison.OrdinalIgnoreCase))
+        {
+            e = null;
+            problem = "";
+            return true;
+        }
         PointerEventKind? kind = kindText?.ToLowerInvariant() switch
         {
             "down" => PointerEventKind.Down,
@@ -139,8 +151,8 @@ public sealed class InputScript
         if (kind == null)
         {
             problem = item.TryGetProperty("type", out _)
-                ? $"\"type\" must be \"down\", \"move\" or \"up\", not {ValueReader.Describe(k)}"
-                : "\"type\" is missing; give \"down\", \"move\" or \"up\"";
+                ? $"\"type\" must be \"down\", \"move\", \"up\" or \"back\", not {ValueReader.Describe(k)}"
+                : "\"type\" is missing; give \"down\", \"move\", \"up\" or \"back\"";
             return false;
         }
         if (!TryCoordinate(item, "x", out var x, out problem) || !TryCoordinate(item, "y", out var y, out problem))

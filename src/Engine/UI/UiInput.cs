@@ -87,6 +87,15 @@ public sealed class UiInput
         _backHandlers.Add(handler);
     }
 
+    /// <summary>Puts <paramref name="handler"/> at the bottom of the stack: it gets the back key only while no
+    /// other live, enabled handler is registered (a game-wide back action under every panel's own).</summary>
+    public void AddFallbackBackHandler(IBackKeyHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _backHandlers.Remove(handler);
+        _backHandlers.Insert(0, handler);
+    }
+
     /// <summary>Removes <paramref name="handler"/> wherever it is in the stack; nothing when it is not there.</summary>
     public void RemoveBackHandler(IBackKeyHandler handler) => _backHandlers.Remove(handler);
 

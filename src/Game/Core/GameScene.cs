@@ -15,6 +15,8 @@ using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Services.Ads;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Services.Porting.Ui;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Skills.Boosters;
@@ -111,6 +113,12 @@ public static class GameScene
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
         // strokes that start on a button press it and dig nothing
         UiPointerOverUi.Install(runtime);
+        // the porting layer: the exit dialog, music and toasts; the mini-video advert under the HUD while a
+        // level waits for its first input; the banner hidden while a level-end panel is up
+        PortingSceneParts.Install(scene);
+        PortingSceneParts.AddMiniVideoHolder(hudLayer);
+        ui.winPanel?.SceneObject.AddComponent(new ResultPanel());
+        (ui.bonusWinPanel as Component)?.SceneObject.AddComponent(new ResultPanel());
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();

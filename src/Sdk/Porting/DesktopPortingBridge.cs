@@ -119,11 +119,16 @@ public sealed class DesktopPortingBridge
 
     public void QuitApplication() => _runtime.RequestQuit();
 
-    /// <summary>The desktop channel has no exit dialog of its own; the game shows its own.</summary>
-    public bool HasChannelExitDialog() => false;
+    /// <summary>Whether the channel has an exit dialog of its own; off by default, so the game shows its own.</summary>
+    public bool HasChannelExitDialog() => _settings.ChannelExitDialog;
 
-    public void ShowChannelExitDialog() =>
-        _runtime.Log.Warning("porting: the desktop channel has no exit dialog of its own; ask HasChannelExitDialog first");
+    public void ShowChannelExitDialog()
+    {
+        if (_settings.ChannelExitDialog)
+            _runtime.Log.Info("porting: the channel's exit dialog is open (simulated: the next press closes it)");
+        else
+            _runtime.Log.Warning("porting: the desktop channel has no exit dialog of its own; ask HasChannelExitDialog first");
+    }
 
     public void ShowMoreGames() => _runtime.Log.Info("porting: the more-games page is not part of the desktop build");
     public void ShowPrivacyPolicy() => _runtime.Log.Info("porting: the privacy policy page is not part of the desktop build");

@@ -33,6 +33,10 @@ public sealed class DesktopSdkSettings
     /// <summary>Unscaled seconds a system toast stays on screen.</summary>
     public float ToastSeconds { get; set; } = 2f;
 
+    /// <summary>The channel has an exit dialog of its own, which the game opens instead of its exit panel
+    /// (on the desktop only logged: the next press of the pointer closes it).</summary>
+    public bool ChannelExitDialog { get; set; }
+
     // Store
     public StoreMode StoreMode { get; set; } = StoreMode.Confirm;
 

@@ -28,6 +28,20 @@ public class InputScriptTests
         Assert.True(probe.IsAlive);
     }
 
+    [Fact]
+    public void A_scripted_back_event_presses_the_back_key_in_its_frame_only()
+    {
+        using var host = HeadlessHost.Create(delta: 0.1f);
+        host.Script = InputScript.Parse("""[{"t": 0.2, "type": "back"}, {"t": 0.2, "type": "down", "x": 3, "y": 4}]""", host.Runtime.Log);
+        var frames = new List<bool>();
+        host.Scene.Create("probe", new BackProbe(frames));
+
+        host.Step(4);
+
+        Assert.Equal(2, host.Script!.Count);
+        Assert.Equal(new[] { false, true, false, false }, frames);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"t\": 1}")]
@@ -56,9 +70,9 @@ public class InputScriptTests
     [InlineData("""{"t": "-2", "type": "down", "x": 1, "y": 1}""", "\"t\" is -2, out of range")]
     [InlineData("""{"t": "soon", "type": "down", "x": 1, "y": 1}""", "\"t\" must be a number of seconds, not the string \"soon\"")]
     [InlineData("""{"type": "down", "x": 1, "y": 1}""", "\"t\" is missing; give a time from 0 to 86400 seconds")]
-    [InlineData("""{"t": 1, "type": "tap", "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\" or \"up\", not the string \"tap\"")]
-    [InlineData("""{"t": 1, "type": 5, "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\" or \"up\", not the number 5")]
-    [InlineData("""{"t": 1, "x": 1, "y": 1}""", "\"type\" is missing; give \"down\", \"move\" or \"up\"")]
+    [InlineData("""{"t": 1, "type": "tap", "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\", \"up\" or \"back\", not the string \"tap\"")]
+    [InlineData("""{"t": 1, "type": 5, "x": 1, "y": 1}""", "\"type\" must be \"down\", \"move\", \"up\" or \"back\", not the number 5")]
+    [InlineData("""{"t": 1, "x": 1, "y": 1}""", "\"type\" is missing; give \"down\", \"move\", \"up\" or \"back\"")]
     [InlineData("""{"t": 1, "type": "up", "x": "left", "y": 1}""", "\"x\" must be a number of pixels, not the string \"left\"")]
     [InlineData("""{"t": 1, "type": "up", "x": 1, "y": 1, "finger": 12}""", "\"finger\" must be from 0 to 3, not the number 12")]
     [InlineData("""[1, 2]""", "must be an object, not an array")]
@@ -72,6 +86,11 @@ public class InputScriptTests
 
         Assert.Equal(1, script!.Count);
         Assert.StartsWith($"in.json: event 1 skipped: {expected}", Assert.Single(lines));
+    }
+
+    private sealed class BackProbe(List<bool> frames) : Behaviour
+    {
+        protected internal override void Update() => frames.Add(Runtime.Input.BackPressed);
     }
 
     private sealed class TouchProbe(List<(TouchPhase, float)> seen) : Behaviour

@@ -178,6 +178,26 @@ public class PointerEventTests
         Assert.Equal(0, ui.BackHandlerCount);
     }
 
+    [Fact]
+    public void A_fallback_back_handler_gets_the_key_only_while_no_other_handler_takes_it()
+    {
+        using var kit = new UiTestKit();
+        var calls = new List<string>();
+        var ui = kit.Ui.Input;
+        var panel = new BackLog("panel", calls);
+        var fallback = new BackLog("fallback", calls);
+        ui.PushBackHandler(panel);
+        ui.AddFallbackBackHandler(fallback);   // added after the panel, still under it
+
+        Back(kit);
+        ui.RemoveBackHandler(panel);
+        Back(kit);
+        ui.PushBackHandler(panel);
+        Back(kit);
+
+        Assert.Equal(new[] { "panel", "fallback", "panel" }, calls);
+    }
+
     private static void Back(UiTestKit kit)
     {
         kit.Input.PostBack();

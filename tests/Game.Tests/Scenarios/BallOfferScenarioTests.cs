@@ -3,6 +3,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skins;
 using Grainfall.Game.Economy.Rewards.BallOffer;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Root;
 
@@ -51,6 +52,7 @@ public sealed class BallOfferScenarioTests
         finger.Tap(offer.buttonBallHard!);
         Assert.False(offer.Claimed);
         Assert.False(offer.HardBall.IsOwned());
+        Assert.Equal(BallOfferPanel.NotEnoughHard, ToastManager.Instance!.ToastList[0].text!.Value);
 
         finger.Tap(offer.buttonBallSoft!);
         Assert.True(offer.Claimed);

@@ -9,6 +9,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Services.Porting.Ui;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Islands.Root;
@@ -111,6 +112,8 @@ public static class IslandScene
         }
 
         var ui = IslandUiBuilder.Build(scene);
+        // the porting layer's exit dialog, music and toasts, as in the game scene
+        PortingSceneParts.Install(scene);
         ui.CameraController = controller;
         ui.BuildingAvailableMark = library.Load(IslandBuildingLooks.AvailableMarkPath);
         var dataUpdates = new DataUpdateManager();

@@ -43,4 +43,5 @@ public static class AdNames
     public const string Banner = "banner";
     public const string Yuansheng = "yuans";
     public const string LoadMsg = "load_msg";
+    public const string MiniVideo = "mini_video";
 }

@@ -29,7 +29,7 @@ public sealed partial class Shop
         if (data == null || data.GetSoftCurrencyCount() < price)
         {
             DDebug.LogWarning(NotEnoughSoft);
-            PortingBridge.ShowSystemToast(NotEnoughSoft);
+            ToastManager.Show(NotEnoughSoft);
             return;
         }
         DDebug.Log("ScrollingContainer.CurrentPage" + CurrentPosition, DDebug.LogLevel.Common, DDebug.LogColor.green);

@@ -82,6 +82,7 @@ public class SettingsPanel : Behaviour, UiScreen, IBackKeyHandler
     public void Hide()
     {
         SceneObject.SetActive(false);
+        GetComponent<SettingPanelInGame>()?.OnClickClose();
         _onHide?.Invoke();
     }
 

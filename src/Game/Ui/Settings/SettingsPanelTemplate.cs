@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 
@@ -25,6 +26,10 @@ public static class SettingsPanelTemplate
     public const string KeyNoAds = "settings_no_ads";
     public const string KeyRestorePurchases = "settings_restore_purchases";
     public const string KeyBack = "common_back";
+    public const string KeyPrivacy = "settings_privacy";
+    public const string KeyUserAgreement = "settings_user_agreement";
+    public const string KeyMoreGames = "settings_more_games";
+    public const string KeyFeedback = "settings_feedback";
 
     private const float CardWidth = 880f;
     private const float CardHeight = 1180f;
@@ -67,7 +72,10 @@ public static class SettingsPanelTemplate
         var back = UiKit.Button("Back Button", card, new Vector2(0f, CardHeight * 0.5f - 1070f), new Vector2(540f, 150f),
             UiPalette.Primary, "Back", KeyBack, 68f);
 
+        PortingLinks(root);
+
         root.SceneObject.AddComponent(new SoundToggle());
+        root.SceneObject.AddComponent(new SettingPanelInGame());
         var panel = root.SceneObject.AddComponent(new SettingsPanel
         {
             soundButton = sound,
@@ -83,6 +91,23 @@ public static class SettingsPanelTemplate
         root.SceneObject.SetActive(false);
         return root.SceneObject;
     }
+
+    /// <summary>The store channel's links under the card: the legal pages, and the more-games and feedback
+    /// buttons that only their own channel keeps.</summary>
+    private static void PortingLinks(RectTransform root)
+    {
+        var strip = UiKit.Centered("Porting Links", root, new Vector2(0f, 20f - CardHeight * 0.5f - 80f), new Vector2(CardWidth, 100f));
+        strip.SceneObject.AddComponent(new BtnMgr());
+        // the links come a moment after the switches, which are what the panel is opened for
+        strip.SceneObject.AddComponent(new DelayShowBtn());
+        Link(strip, BtnMgr.PrivacyButton, -220f, "Privacy policy", KeyPrivacy);
+        Link(strip, BtnMgr.AgreementButton, 220f, "User agreement", KeyUserAgreement);
+        Link(strip, "More Games Button", 0f, "More games", KeyMoreGames, -120f).SceneObject.AddComponent(new BindMoreGameComp());
+        Link(strip, "Feedback Button", 0f, "Feedback", KeyFeedback, -120f).SceneObject.AddComponent(new BindFeedBackComp());
+    }
+
+    private static Button Link(RectTransform strip, string name, float x, string text, string key, float y = 0f) =>
+        UiKit.Button(name, strip, new Vector2(x, y), new Vector2(400f, 90f), UiPalette.Secondary, text, key, 40f);
 
     /// <summary>A row that is one big switch: tapping anywhere on it flips the setting.</summary>
     private static ToggleSwitch Row(RectTransform card, string name, int index, string icon, string key, string text)

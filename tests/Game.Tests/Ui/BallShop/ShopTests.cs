@@ -1,5 +1,6 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Sdk.Porting;
@@ -53,7 +54,9 @@ public sealed class ShopTests
         shop.OnBuyRandomClick();
         Assert.Equal(-1, shop.LastBoughtId);
         Assert.Equal(24, data.GetSoftCurrencyCount());
-        Assert.Equal(Shop.NotEnoughSoft, SimulatedAdvertOverlay.Of(world.Runtime).ToastText);
+        // the scene's own toast stack says it, not the system toast
+        Assert.Equal(Shop.NotEnoughSoft, Assert.Single(ToastManager.Instance!.ToastList).text!.Value);
+        Assert.Null(SimulatedAdvertOverlay.Of(world.Runtime).ToastText);
 
         data.ChangeSoftCurrencyCount(500, "test");
         var prices = new List<string>();

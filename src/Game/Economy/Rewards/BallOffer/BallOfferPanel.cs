@@ -187,7 +187,7 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
         if (data.GetSoftCurrencyCount() < _softPrice)
         {
             DDebug.Log(NotEnoughSoft);
-            PortingBridge.ShowSystemToast(NotEnoughSoft);
+            ToastManager.Show(NotEnoughSoft);
             return;
         }
         data.ChangeSoftCurrencyCount(-_softPrice, Source);
@@ -204,7 +204,7 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
         if (data.GetHardCurrency() < _hardPrice)
         {
             DDebug.Log(NotEnoughSoft);
-            PortingBridge.ShowSystemToast(NotEnoughHard);
+            ToastManager.Show(NotEnoughHard);
             return;
         }
         data.ChangeHardCurrency(-_hardPrice, Source);

@@ -1,0 +1,14 @@
+using Grainfall.Engine.Audio;
+
+namespace Grainfall.Game.Services.Porting;
+
+/// <summary>One named sound of the porting <see cref="SoundManager"/>; its source is made when the manager wakes.</summary>
+public sealed class SoundSources
+{
+    public string name = "";
+    public AudioClip? clip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    public AudioSource? source;
+}
