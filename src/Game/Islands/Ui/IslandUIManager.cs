@@ -19,6 +19,7 @@ using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -48,6 +49,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
+    public DynamicResourceProvider? wheelOfFortuneWelcomeProvider;
+    public DynamicResourceProvider? shopProvider;
     public DailyMissionsPanel? dailyMissionsPanel;
     public DailyBonusPanel? dailyBonusPanel;
     public SubscriptionIncomePanel? subscriptionIncomePanel;
@@ -94,6 +97,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     /// <summary>The wheel screen, made the first time it is asked for.</summary>
     public WheelOfFortunePanel? ObtainWheelOfFortunePanel() =>
         wheelOfFortuneProvider?.Obtain<WheelOfFortunePanel>(WheelOfFortuneTemplates.PanelPath);
+
+    /// <summary>The wheel's one-time welcome, made the first time it is asked for; its button opens the wheel screen.</summary>
+    public WheelOfFortuneWelcomePopup? ObtainWheelOfFortuneWelcomePopup() =>
+        wheelOfFortuneWelcomeProvider?.Obtain<WheelOfFortuneWelcomePopup>(WheelOfFortuneTemplates.WelcomePopupPath,
+            popup => popup.wheelPanel = ObtainWheelOfFortunePanel);
+
     /// <summary>The currency-conversion panel, made the first time it is asked for.</summary>
     public SoftConvertationPanel? ObtainConvertationPanel() =>
         convertationPanelProvider?.Obtain<SoftConvertationPanel>(SoftConvertationPanel.PrefabPath);
@@ -139,7 +148,25 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
+        QueueWheelOfFortuneWelcome(IslandSceneManager.Instance?.GetActionsQueue());
         ActivateTutorialHideBackground(false);
+    }
+
+    /// <summary>Queues the wheel's welcome, once per player, below every other island popup.</summary>
+    public void QueueWheelOfFortuneWelcome(ActionsQueue? queue)
+    {
+        if (queue == null || !WheelOfFortuneWelcomePopup.IsTimeToShow())
+            return;
+        queue.Add(IslandSceneActionPriority.WheelOfFortuneWelcomePopup, done =>
+        {
+            var popup = ObtainWheelOfFortuneWelcomePopup();
+            if (popup == null)
+            {
+                done();
+                return;
+            }
+            popup.Show(done);
+        });
     }
 
     /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>
@@ -164,7 +191,15 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     // ---- what the rules facade takes from a scene's interface ----
 
-    public UiScreen? ObtainShop() => null;
+    /// <summary>The ball-skin shop, made the first time it is asked for: the camera holds still while it shows.</summary>
+    public UiScreen? ObtainShop() => BallShopOpener.Obtain(shopProvider, shop =>
+    {
+        shop.Hide();
+        CameraController?.SetPreventDraggingAndPinching(false, false);
+    }, shown: () => CameraController?.SetPreventDraggingAndPinching(true, false));
+
+    /// <summary>False while the shop was never made; asking does not make it.</summary>
+    public bool IsShopShowing() => BallShopOpener.IsShowing(shopProvider);
 
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
 
