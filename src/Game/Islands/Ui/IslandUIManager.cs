@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
+using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Actions;
@@ -53,6 +54,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public DynamicResourceProvider? shopProvider;
     public DailyMissionsPanel? dailyMissionsPanel;
     public DailyBonusPanel? dailyBonusPanel;
+    public LuckyBoxPanel? luckyBoxPanel;
     public SubscriptionIncomePanel? subscriptionIncomePanel;
     public RectTransform? offersIconContainer;
     public RectTransform? offersContainer;
@@ -122,6 +124,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
             dataUpdateManager?.Init(data);
+        luckyBoxPanel?.Init();
         // the HUD asks the calendar whether its button shows
         if (dailyBonusPanel != null)
         {

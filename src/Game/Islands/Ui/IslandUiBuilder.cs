@@ -61,6 +61,7 @@ public static class IslandUiBuilder
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
+        var luckyBox = Economy.Rewards.LuckyBox.LuckyBoxTemplate.Build(root);
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var pointer = IslandTutorialPointerBuilder.Build(root);
         ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -95,6 +96,7 @@ public static class IslandUiBuilder
             shopProvider = shop,
             dailyMissionsPanel = missions,
             dailyBonusPanel = dailyBonus,
+            luckyBoxPanel = luckyBox,
             subscriptionIncomePanel = income,
             offersIconContainer = offerIcons,
             offersContainer = offers,
