@@ -86,6 +86,7 @@ public sealed class DailyMissionsScenarioTests
         Assert.True(world.Host.StepUntil(() => row.RewardFlight == null, 600), "the coins never landed");
         Assert.Equal((soft + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinsAmount.Value);
         Assert.True(row.contentClaimed!.ActiveSelf);
+        Assert.False(row.buttonPlay!.SceneObject.ActiveInHierarchy, "a claimed mission still offers to play");
         Assert.Empty(world.Errors);
     }
 
