@@ -1,12 +1,12 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
-using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
+using Grainfall.Game.Ui.Shop;
 
 namespace Grainfall.Game.Tests.Scenarios;
 
