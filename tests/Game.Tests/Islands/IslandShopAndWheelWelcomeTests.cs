@@ -52,7 +52,7 @@ public sealed class IslandShopAndWheelWelcomeTests
     }
 
     [Fact]
-    public void The_welcomes_button_opens_the_wheel_screen()
+    public void The_welcomes_button_opens_the_wheel_screen_and_the_queue_goes_on_when_it_closes()
     {
         using var world = new IslandSceneWorld(wheelWelcomeSeen: false);
         var island = world.Open();
@@ -62,7 +62,13 @@ public sealed class IslandShopAndWheelWelcomeTests
         popup.wheelScreenButton!.onClick.Invoke();
 
         Assert.False(popup.SceneObject.ActiveSelf);
-        Assert.True(island.UiManager.ObtainWheelOfFortunePanel()!.SceneObject.ActiveSelf);
+        var wheel = island.UiManager.ObtainWheelOfFortunePanel()!;
+        Assert.True(wheel.SceneObject.ActiveSelf);
+        world.Step(2);
+        Assert.NotNull(island.GetActionsQueue().ActiveAction);   // the island waits while the wheel is up
+        wheel.Hide();
+        world.Step(2);
+        Assert.Null(island.GetActionsQueue().ActiveAction);
         Assert.Empty(world.Errors);
     }
 

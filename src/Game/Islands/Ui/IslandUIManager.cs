@@ -155,20 +155,39 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         ActivateTutorialHideBackground(false);
     }
 
-    /// <summary>Queues the wheel's welcome, once per player, below every other island popup.</summary>
+    /// <summary>Queues the wheel's welcome, once per player, below every other island popup. The queue goes on
+    /// when the welcome closes, or when the wheel screen its button opened closes.</summary>
     public void QueueWheelOfFortuneWelcome(ActionsQueue? queue)
     {
         if (queue == null || !WheelOfFortuneWelcomePopup.IsTimeToShow())
             return;
         queue.Add(IslandSceneActionPriority.WheelOfFortuneWelcomePopup, done =>
         {
+            bool finished = false;
+            void Finish()
+            {
+                if (finished)
+                    return;
+                finished = true;
+                done();
+            }
             var popup = ObtainWheelOfFortuneWelcomePopup();
             if (popup == null)
             {
-                done();
+                Finish();
                 return;
             }
-            popup.Show(done);
+            // the welcome's own road to the wheel does not close it; the wheel's close ends the step instead
+            popup.wheelPanel = () =>
+            {
+                var panel = ObtainWheelOfFortunePanel();
+                if (panel == null)
+                    Finish();
+                else
+                    panel.Hidden += Finish;
+                return panel;
+            };
+            popup.Show(Finish);
         });
     }
 
