@@ -31,7 +31,9 @@ internal sealed class PanelOpener : Behaviour
 
     protected override void Update()
     {
-        bool done = Array.IndexOf(IslandNames, _name) >= 0 ? OpenOnIsland() : OpenInGameScene();
+        // the ball-skin shop is both scenes' own: the island's when an island is open
+        bool onIsland = Array.IndexOf(IslandNames, _name) >= 0 || (_name == "shop" && IslandSceneManager.Instance != null);
+        bool done = onIsland ? OpenOnIsland() : OpenInGameScene();
         if (done)
             SceneObject.Destroy(SceneObject);
     }
@@ -62,6 +64,9 @@ internal sealed class PanelOpener : Behaviour
         {
             case "wheel":
                 ui.ObtainWheelOfFortunePanel()?.Show();
+                break;
+            case "shop":
+                ui.Hud?.OnShopClicked();
                 break;
             case "offer":
                 if (island.OffersManager?.TryShowPopup(null) != true)

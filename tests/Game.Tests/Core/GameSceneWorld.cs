@@ -31,12 +31,15 @@ internal sealed class GameSceneWorld : IDisposable
     /// (during its first part every level records 3).</param>
     /// <param name="stored">Entries of an earlier run, written before anything reads the store.</param>
     /// <param name="gameContent">The game's own levels and trucks instead of the quiet fixtures.</param>
+    /// <param name="wheelWelcomeSeen">The wheel's one-time welcome was shown, so it does not cover an island.</param>
     public GameSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, bool gameContent = false, bool tutorialPassed = false,
-        Action<IKeyValueStore>? stored = null)
+        Action<IKeyValueStore>? stored = null, bool wheelWelcomeSeen = true)
     {
         store ??= new MemoryKeyValueStore();
         if (tutorialPassed)
             store.SetInt(IslandsTutorialData.KeyTutorialPart, (int)IslandsTutorialData.IslandTutorialPart.Passed);
+        if (wheelWelcomeSeen && !store.HasKey(Grainfall.Game.Economy.Rewards.Wheel.WheelOfFortuneWelcomePopup.KeyIsShown))
+            store.SetInt(Grainfall.Game.Economy.Rewards.Wheel.WheelOfFortuneWelcomePopup.KeyIsShown, 1);
         stored?.Invoke(store);
         Services = ServicesHarness.Start(failOnLoggedError, store);
         if (!gameContent)

@@ -17,9 +17,10 @@ internal sealed class IslandSceneWorld : IDisposable
     public const int MaxFrames = 600;
 
     /// <param name="tutorialPassed">The island tutorial is over (else it runs from the stored step, see <see cref="TutorialAt"/>).</param>
-    public IslandSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null, bool tutorialPassed = true)
+    public IslandSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, Action<IKeyValueStore>? stored = null, bool tutorialPassed = true,
+        bool wheelWelcomeSeen = true)
     {
-        Inner = new GameSceneWorld(failOnLoggedError, store, gameContent: true, tutorialPassed: tutorialPassed, stored: stored);
+        Inner = new GameSceneWorld(failOnLoggedError, store, gameContent: true, tutorialPassed: tutorialPassed, stored: stored, wheelWelcomeSeen: wheelWelcomeSeen);
     }
 
     public GameSceneWorld Inner { get; }

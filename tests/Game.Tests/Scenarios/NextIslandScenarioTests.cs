@@ -1,12 +1,12 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
-using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
+using Grainfall.Game.Ui.Shop;
 
 namespace Grainfall.Game.Tests.Scenarios;
 
@@ -37,10 +37,10 @@ public sealed class NextIslandScenarioTests
         var island = WaitForIsland(world, 1);
         var finger = new ScriptedFinger(world.Host);
         // past the first island the built-in conversion offer opens first; the player closes it
-        var offer = island.UiManager!.offersContainer!.SceneObject.GetComponentInChildren<OfferPopupView>();
+        var offer = island.UiManager!.offersContainer!.SceneObject.GetComponentInChildren<ConversionOffer>();
         Assert.NotNull(offer);
         finger.Tap(offer.closeButton!);
-        Assert.False(offer.SceneObject.ActiveSelf);
+        Assert.False(offer.IsShown);
         var islands = island.GetIslandsData();
         Assert.Equal(IslandState.Locked, islands.FindIsland(2, false)!.GetState());
 

@@ -13,15 +13,16 @@ using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.BallShop;
+using SkinShop = Grainfall.Game.Ui.BallShop.Shop;
 
 namespace Grainfall.Game.Islands.Hud;
 
 /// <summary>
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
 /// button with the number of the next level, which starts the island's normal level flow, the levels
-/// button that opens the levels panel and the map button that opens the world map. The buttons of panels
-/// the island does not have yet (shop, wheel) are not shown; the daily missions' button shows while they run, its
-/// badge lit while a reward waits.
+/// button that opens the levels panel, the map button that opens the world map, the ball-skin shop's and the
+/// wheel's buttons; the daily missions' button shows while they run, its badge lit while a reward waits.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
@@ -31,6 +32,7 @@ public sealed class IslandHud : Behaviour
     public Button? LevelsButton;
     public Button? MapButton;
     public Button? WheelButton;
+    public Button? ShopButton;
     public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
     public SceneObject? dailyMissionsBadge;
@@ -111,6 +113,15 @@ public sealed class IslandHud : Behaviour
             WheelButton.SceneObject.SetActive(wheel);
             WheelButton.onClick.RemoveAllListeners();
             WheelButton.onClick.AddListener(OnWheelClicked);
+        }
+        if (ShopButton != null)
+        {
+            ShopButton.onClick.RemoveAllListeners();
+            ShopButton.onClick.AddListener(OnShopClicked);
+            bool shop = GameLogicUtil.ShowHudBallsShopButtonAllowed();
+            ShopButton.SceneObject.SetActive(shop);
+            if (shop)
+                AnalyticsManager.TrackButtonShow(Screen, "shop");
         }
         if (DailyBonusButton != null)
         {
@@ -213,6 +224,14 @@ public sealed class IslandHud : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
         AnalyticsManager.TrackClick(Screen, "map");
+    }
+
+    /// <summary>Opens the ball-skin shop on skins still to own.</summary>
+    public void OnShopClicked()
+    {
+        GameLogicUtil.PlayButtonClickSound();
+        BallShopOpener.OpenOnBalls(IslandSceneManager.Instance?.UiManager?.ObtainShop() as SkinShop);
+        AnalyticsManager.TrackClick(Screen, "shop");
     }
 
     /// <summary>Opens the wheel of fortune.</summary>

@@ -6,7 +6,8 @@ namespace Grainfall.Game.Islands.Ui;
 
 /// <summary>
 /// The island's side of the daily bonus: a box of hard currency opens in the gift panel's chest, which grants
-/// it and then records the day; a lucky-box day is recorded at once, since the island has no lucky box to open.
+/// it and then records the day; a lucky-box day opens the island's lucky box without an advert, and the day is
+/// recorded once its reward is taken. Currencies fly to the HUD's counters.
 /// </summary>
 public sealed class IslandDailyBonusHost : IDailyBonusHost
 {
@@ -19,9 +20,22 @@ public sealed class IslandDailyBonusHost : IDailyBonusHost
 
     public void OnLuckyBoxDay(DailyBonusData data)
     {
-        DDebug.Log("daily bonus: the island has no lucky box to open; the lucky-box day is recorded");
-        data.BonusClaimed();
+        ArgumentNullException.ThrowIfNull(data);
+        var box = _ui.luckyBoxPanel;
+        if (box == null)
+        {
+            DDebug.LogWarning("daily bonus: the island has no lucky box to open; the lucky-box day is recorded");
+            data.BonusClaimed();
+            return;
+        }
+        box.SetListener(new IslandLuckyBoxListener(_ui, box, data));
+        // the day's box is the reward itself: it opens without an advert
+        box.ForceRewardWithoutAd();
+        box.Show();
     }
+
+    public Engine.Transform? CurrencyTarget(bool hard) =>
+        (hard ? _ui.Hud?.GetHardCurrencyIcon() : _ui.Hud?.GetSoftCurrencyIcon())?.Transform;
 
     public void OpenHardChest(int amount, Action claimed)
     {

@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
+using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Actions;
@@ -19,6 +20,7 @@ using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -48,8 +50,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
+    public DynamicResourceProvider? wheelOfFortuneWelcomeProvider;
+    public DynamicResourceProvider? shopProvider;
     public DailyMissionsPanel? dailyMissionsPanel;
     public DailyBonusPanel? dailyBonusPanel;
+    public LuckyBoxPanel? luckyBoxPanel;
     public SubscriptionIncomePanel? subscriptionIncomePanel;
     public RectTransform? offersIconContainer;
     public RectTransform? offersContainer;
@@ -94,6 +99,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     /// <summary>The wheel screen, made the first time it is asked for.</summary>
     public WheelOfFortunePanel? ObtainWheelOfFortunePanel() =>
         wheelOfFortuneProvider?.Obtain<WheelOfFortunePanel>(WheelOfFortuneTemplates.PanelPath);
+
+    /// <summary>The wheel's one-time welcome, made the first time it is asked for; its button opens the wheel screen.</summary>
+    public WheelOfFortuneWelcomePopup? ObtainWheelOfFortuneWelcomePopup() =>
+        wheelOfFortuneWelcomeProvider?.Obtain<WheelOfFortuneWelcomePopup>(WheelOfFortuneTemplates.WelcomePopupPath,
+            popup => popup.wheelPanel = ObtainWheelOfFortunePanel);
+
     /// <summary>The currency-conversion panel, made the first time it is asked for.</summary>
     public SoftConvertationPanel? ObtainConvertationPanel() =>
         convertationPanelProvider?.Obtain<SoftConvertationPanel>(SoftConvertationPanel.PrefabPath);
@@ -113,6 +124,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
             dataUpdateManager?.Init(data);
+        luckyBoxPanel?.Init();
         // the HUD asks the calendar whether its button shows
         if (dailyBonusPanel != null)
         {
@@ -139,7 +151,44 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
         Initialized?.Invoke();
+        QueueWheelOfFortuneWelcome(IslandSceneManager.Instance?.GetActionsQueue());
         ActivateTutorialHideBackground(false);
+    }
+
+    /// <summary>Queues the wheel's welcome, once per player, below every other island popup. The queue goes on
+    /// when the welcome closes, or when the wheel screen its button opened closes.</summary>
+    public void QueueWheelOfFortuneWelcome(ActionsQueue? queue)
+    {
+        if (queue == null || !WheelOfFortuneWelcomePopup.IsTimeToShow())
+            return;
+        queue.Add(IslandSceneActionPriority.WheelOfFortuneWelcomePopup, done =>
+        {
+            bool finished = false;
+            void Finish()
+            {
+                if (finished)
+                    return;
+                finished = true;
+                done();
+            }
+            var popup = ObtainWheelOfFortuneWelcomePopup();
+            if (popup == null)
+            {
+                Finish();
+                return;
+            }
+            // the welcome's own road to the wheel does not close it; the wheel's close ends the step instead
+            popup.wheelPanel = () =>
+            {
+                var panel = ObtainWheelOfFortunePanel();
+                if (panel == null)
+                    Finish();
+                else
+                    panel.Hidden += Finish;
+                return panel;
+            };
+            popup.Show(Finish);
+        });
     }
 
     /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>
@@ -164,7 +213,15 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     // ---- what the rules facade takes from a scene's interface ----
 
-    public UiScreen? ObtainShop() => null;
+    /// <summary>The ball-skin shop, made the first time it is asked for: the camera holds still while it shows.</summary>
+    public UiScreen? ObtainShop() => BallShopOpener.Obtain(shopProvider, shop =>
+    {
+        shop.Hide();
+        CameraController?.SetPreventDraggingAndPinching(false, false);
+    }, shown: () => CameraController?.SetPreventDraggingAndPinching(true, false));
+
+    /// <summary>False while the shop was never made; asking does not make it.</summary>
+    public bool IsShopShowing() => BallShopOpener.IsShowing(shopProvider);
 
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
 

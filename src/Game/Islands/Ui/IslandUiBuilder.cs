@@ -61,6 +61,7 @@ public static class IslandUiBuilder
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);
+        var luckyBox = Economy.Rewards.LuckyBox.LuckyBoxTemplate.Build(root);
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var pointer = IslandTutorialPointerBuilder.Build(root);
         ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -71,7 +72,9 @@ public static class IslandUiBuilder
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var shop = UiKit.Stretched("Shop Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var wheelWelcome = UiKit.Stretched("Wheel Of Fortune Welcome Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
         DailyMissionsBuilder.AddIcons(canvasObject);
@@ -89,8 +92,11 @@ public static class IslandUiBuilder
             TutorialDialogue = dialogue,
             levelsRankPanel = rank,
             wheelOfFortuneProvider = wheel,
+            wheelOfFortuneWelcomeProvider = wheelWelcome,
+            shopProvider = shop,
             dailyMissionsPanel = missions,
             dailyBonusPanel = dailyBonus,
+            luckyBoxPanel = luckyBox,
             subscriptionIncomePanel = income,
             offersIconContainer = offerIcons,
             offersContainer = offers,
@@ -167,6 +173,9 @@ public static class IslandUiBuilder
         InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
         badge.SceneObject.SetActive(false);
         hud.dailyMissionsBadge = badge.SceneObject;
+        var shopButton = InLevelUiKit.Anchored("Shop", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
+        hud.ShopButton = InLevelUiKit.RoundButton(shopButton, Color.FromBytes(0xE2, 0x63, 0x4C));
+        InLevelUiKit.CentredIcon("Shop Icon", shopButton, InLevelIcons.RoundFace(Color.FromBytes(0xFF, 0xC8, 0x3D)), 0.56f);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });

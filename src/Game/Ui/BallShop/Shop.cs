@@ -9,6 +9,7 @@ using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
@@ -65,6 +66,8 @@ public sealed partial class Shop : DynamicResource, IShopPanel, IBallsShop
     public Text? descriptionText;
     public Button? playEventButton;
     public SceneObject? playToEarnText;
+    public HardCurrencyShopItemConvert? conversionButton;
+    public GemsAnimationController? conversionFlights;
 
     // looks of the cells: borders, and the lock's normal and highlighted colours
     public Color BorderNotOwned = Color.FromBytes(0xE6, 0xD0, 0xAC);
@@ -140,6 +143,9 @@ public sealed partial class Shop : DynamicResource, IShopPanel, IBallsShop
             _visualData.SoftCurrencyChanged += _visualListener;
         }
         WriteSoftAmount();
+        // gems to coins right where coins buy skins; its coins land on the shop's counter
+        conversionFlights?.Init(_visualData?.GetSoftCurrency());
+        conversionButton?.Init(conversionFlights);
         if (scrollingContainer != null)
             scrollingContainer.PageChanged += OnPageChanged;
 

@@ -6,9 +6,11 @@ using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core;
 using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Ui.BallShop;
@@ -202,6 +204,23 @@ public static class ShopTemplate
         return controller;
     }
 
+    // the biggest conversion pack, which the popups' strip does not sell, under the coins' own buttons
+    private static void ConversionButton(Shop shop, RectTransform panel, RectTransform root)
+    {
+        var row = UiKit.Centered("Conversion", panel, new Vector2(0f, -265f), new Vector2(620f, 130f));
+        var convert = row.SceneObject.AddComponent(new HardCurrencyShopItemConvert { Type = ConversionType.CoinPack3 });
+        convert.ButtonBuy = InLevelUiKit.PillButton(row, UiPalette.Primary, "", null, 52f);
+        InLevelUiKit.Picture(InLevelUiKit.Anchored("Coin", row, new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(84f)), InLevelIcons.Coin);
+        convert.IconToStartAnimation = row.Transform.Find("Coin")!;
+        convert.CoinsCount = UiKit.Label(UiKit.Centered("Coins", row, new Vector2(-110f, 4f), new Vector2(200f, 90f)), "", 54f, Color.White, bold: true);
+        UiKit.Label(UiKit.Centered("Arrow", row, new Vector2(40f, 4f), new Vector2(80f, 90f)), "<", 54f, Color.White, bold: true);
+        InLevelUiKit.Picture(InLevelUiKit.Anchored("Gem", row, new Vector2(1f, 0.5f), new Vector2(-190f, 4f), new Vector2(70f)), InLevelIcons.Gem);
+        convert.GemsPrice = UiKit.Label(UiKit.Centered("Price", row, new Vector2(220f, 4f), new Vector2(120f, 90f)), "", 54f, Color.White, bold: true);
+        var flights = IncomePanelTemplates.Controller("Conversion Coins", root, InLevelIcons.Coin, shop.GemIcon);
+        shop.conversionButton = convert;
+        shop.conversionFlights = flights;
+    }
+
     private static void BottomPanels(Shop shop, RectTransform root)
     {
         var area = UiKit.Centered("Bottom", root, new Vector2(0f, -600f), new Vector2(1000f, 380f));
@@ -220,6 +239,7 @@ public static class ShopTemplate
         var rewarded = RewardedButtonBuilder.Create("Get For Ads", gems, new Vector2(0f, -90f), new Vector2(620f, 150f), UiPalette.Secondary, "+ 25", null, 58f);
         shop.GetForAdsButton = rewarded;
         shop.GemsForRewarded = UiKit.ButtonLabel(rewarded.button!);
+        ConversionButton(shop, gems, root);
 
         var keys = UiKit.Stretched("Keys Bottom Panel", area);
         shop.keysBottomPanel = keys.SceneObject;

@@ -39,6 +39,8 @@ public static class GameUiBuilder
         var screens = UiKit.Stretched(ScreensLayer, root);
         var winPanels = UiKit.Stretched("Win Panels", screens);
         var popups = UiKit.Stretched(PopupsLayer, root);
+        // over the popups, so a view a tutorial lifts onto it stays above everything it dims
+        var tutorialOverlay = TutorialOverlayTemplate.Build(root);
         var blocker = InteractionBlockerPopup.Create(root);
         var black = BlackPanel.Create(root);
 
@@ -60,6 +62,7 @@ public static class GameUiBuilder
             popupBackPanel = popupBack,
             blackPanel = black,
             interactionBlockerPopup = blocker,
+            tutorialOverlay = tutorialOverlay,
             winPanelRoot = winPanels.Transform,
             settingsPanel = settings,
             reportLevelPanel = report,

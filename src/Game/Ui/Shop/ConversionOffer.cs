@@ -3,8 +3,11 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Economy.Offers;
 using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Widgets.Collect;
 
@@ -15,8 +18,9 @@ namespace Grainfall.Game.Ui.Shop;
 /// contents (unique balls are not listed), the time the offer has left and, once bought, the rewards flying
 /// to their counters a quarter of a second apart. The purchases controller grants the pack; the popup only
 /// shows it, so closing it at any point loses nothing. It closes itself when the second flight lands.
+/// The offers manager makes it from the built-in offer's template and sets it up with the offer's configuration.
 /// </summary>
-public sealed class ConversionOffer : Behaviour
+public sealed class ConversionOffer : Behaviour, IOfferPopup
 {
     public const string Screen = "conversion_offer_popup";
     public const float FlightSpacing = 0.25f;   // seconds of real time
@@ -37,6 +41,7 @@ public sealed class ConversionOffer : Behaviour
 
     private OfferPackConfig _pack = new();
     private string _offerId = "";
+    private OfferItemData? _record;
     private DateTime _end;
     private float _durationMinutes;
     private Action? _onClose;
@@ -52,10 +57,28 @@ public sealed class ConversionOffer : Behaviour
 
     public int FlightsInAir => _flights.Count;
 
+    public string OfferId => _offerId;
+
+    /// <summary>Sets the popup up from the offer's configuration: the first pack of its content, and the
+    /// player's record for the first show and the icon. An offer without a pack sells nothing and says so.</summary>
+    public void Init(OfferItemConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var content = new OffersContentConfigEntry().GetValue().GetConfig(config.Id);
+        var pack = content?.packs.FirstOrDefault();
+        if (pack == null)
+            DDebug.LogError($"The conversion offer \"{config.Id}\" has no pack to sell");
+        var record = GameLogicUtil.ResolveActiveGameData()?.GetOffersData().Find(config.Id);
+        DateTime? firstShow = record != null && OfferItemData.TryParseDateTime(record.FirstShow.GetValue(), out var shown) ? shown : null;
+        Init(config.Id, pack ?? new OfferPackConfig(), config.EnableEventMinutes, firstShow);
+        _record = record;
+    }
+
     /// <summary>Sets the popup up for one offer: the pack it sells, the offer's length and when it was first shown (local time; none is now).</summary>
     public void Init(string offerId, OfferPackConfig pack, int enableEventMinutes, DateTime? firstShow)
     {
         ArgumentNullException.ThrowIfNull(pack);
+        _record = null;
         _onClose = null;
         _onShow = null;
         _offerId = offerId ?? "";
@@ -141,6 +164,8 @@ public sealed class ConversionOffer : Behaviour
                 return;
             if (success)
             {
+                // bought: the offer's icon has nothing left to open
+                _record?.iconRef?.GetComponent<IOfferIcon>()?.Hide();
                 StartRoutine(SuccessAnimation());
                 return;
             }
@@ -180,11 +205,16 @@ public sealed class ConversionOffer : Behaviour
         }
     }
 
-    /// <summary>Where a resource flies: the popup's currency counters, else the boosters' target.</summary>
+    /// <summary>Where a resource flies: the popup's currency counters, else the island's play button (the
+    /// boosters' target where there is none).</summary>
     public System.Numerics.Vector3 GetTarget(ResourceType type)
     {
-        var target = type == ResourceType.Hard ? hardCounterIcon : type == ResourceType.Soft ? softCounterIcon : boostersTarget;
-        return target?.Transform.Position ?? Transform.Position;
+        if (type == ResourceType.Hard || type == ResourceType.Soft)
+            return (type == ResourceType.Hard ? hardCounterIcon : softCounterIcon)?.Transform.Position ?? Transform.Position;
+        var play = IslandSceneManager.Instance?.UiManager?.Hud?.PlayButton;
+        if (play != null && play.IsAlive)
+            return play.Transform.Position;
+        return boostersTarget?.Transform.Position ?? Transform.Position;
     }
 
     private IEnumerable<PackItem> FlownItems() => _pack.items.Where(i => ResourceType.FromName(i.name) is not ResourceType.UniqueBall);

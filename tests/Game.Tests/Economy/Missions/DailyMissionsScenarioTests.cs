@@ -79,7 +79,14 @@ public sealed class DailyMissionsScenarioTests
         Assert.Equal(soft + 10, ResourceManager.GetAmount(ResourceType.Soft));
         row.OnClaimClick();
         Assert.Equal(soft + 10, ResourceManager.GetAmount(ResourceType.Soft));
+        // the coins fly to the HUD's counter, which takes them as they land
+        Assert.NotNull(row.RewardFlight);
+        var hud = IslandSceneManager.Instance.UiManager!.Hud!;
+        Assert.Equal(soft.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinsAmount!.Value);
+        Assert.True(world.Host.StepUntil(() => row.RewardFlight == null, 600), "the coins never landed");
+        Assert.Equal((soft + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinsAmount.Value);
         Assert.True(row.contentClaimed!.ActiveSelf);
+        Assert.False(row.buttonPlay!.SceneObject.ActiveInHierarchy, "a claimed mission still offers to play");
         Assert.Empty(world.Errors);
     }
 

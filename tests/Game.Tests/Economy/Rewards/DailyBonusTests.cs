@@ -146,4 +146,78 @@ public sealed class DailyBonusTests
         Assert.True(tomorrow.UiManager!.dailyBonusPanel!.HasRewardToClaim());
         Assert.Equal(1, tomorrow.UiManager.dailyBonusPanel.Data!.GetNextBonusIndex());
     }
+
+    [Theory]
+    [InlineData("s300,s200", false, false)]
+    [InlineData("h20,s200", true, false)]
+    [InlineData("s300,s200", false, true)]   // doubled for the advert: 600 fly
+    public void The_days_currency_flies_to_the_huds_counter_and_the_calendar_closes_when_it_lands(string days, bool hard, bool doubled)
+    {
+        using var world = new IslandSceneWorld();
+        world.Inner.Services.Config.dailyBonuses = days;
+        var island = world.Open();
+        var hud = island.UiManager!.Hud!;
+        var panel = island.UiManager.dailyBonusPanel!;
+        var visual = island.GameVisualData!;
+        var counter = hard ? visual.GetHardCurrency() : visual.GetSoftCurrency();
+        int before = counter.GetAmount();
+        int amount = (hard ? 20 : 300) * (doubled ? 2 : 1);
+        panel.Show();
+
+        if (doubled)
+            panel.OnClaimWithRewardedResult(true);
+        else
+            panel.OnClaimClick();
+        Assert.True(world.Game.Host.StepUntil(() => panel.Flight != null, 120), "nothing flew to the counter");
+        Assert.Equal(before + amount, ResourceManager.GetAmount(hard ? ResourceType.Hard : ResourceType.Soft));
+        Assert.True(panel.SceneObject.ActiveSelf, "the calendar closed before the currency landed");
+        Assert.True(counter.GetAmount() < before + amount);
+
+        Assert.True(world.Game.Host.StepUntil(() => !panel.SceneObject.ActiveSelf, 600), "the calendar never closed");
+        Assert.Equal(before + amount, counter.GetAmount());
+        var shown = hard ? hud.HardCurrencyAmount! : hud.CoinsAmount!;
+        Assert.Equal((before + amount).ToString(System.Globalization.CultureInfo.InvariantCulture), shown.Value);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_lucky_box_day_opens_the_islands_box_without_an_advert_and_its_claim_takes_the_day_once()
+    {
+        var store = new MemoryKeyValueStore();
+        using var world = new IslandSceneWorld(store: store, stored: s =>
+        {
+            s.SetInt(DailyBonusData.KeyNextIndex, 2);   // the built-in calendar's third day is a lucky box
+            s.SetString(DailyBonusData.KeyLastClaimed, Grainfall.Game.Data.Prefs.PlayerPrefsDatetimeValue.ToUnixSecondsText(Start.AddHours(-20)));
+        });
+        var island = world.Open();
+        var ui = island.UiManager!;
+        var panel = ui.dailyBonusPanel!;
+        Assert.True(ui.Hud!.DailyBonusButton!.SceneObject.ActiveSelf);
+        ui.Hud.OnDailyBonusClicked();
+        Assert.True(panel.rewardGroupLuckyBox!.ActiveSelf);
+
+        panel.buttonClaim!.onClick.Invoke();
+        var box = ui.luckyBoxPanel!;
+        Assert.True(box.SceneObject.ActiveSelf, "the day's lucky box did not open");
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(ui.CameraController!.IsFrozen);
+        Assert.Equal(2, store.GetInt(DailyBonusData.KeyNextIndex));   // not yet taken
+        Assert.True(world.Game.Host.StepUntil(() => box.RewardShown, 300), "the box never opened by itself");
+        Assert.False(box.NoThanksShown);
+
+        // a fresh player's first box holds the first skin for sale
+        var balls = island.GameData!.GetBallsData();
+        Assert.Equal(Grainfall.Game.Economy.Rewards.LuckyBox.RewardType.Balls, box.Reward!.type);
+        box.playButton!.onClick.Invoke();
+        Assert.True(balls.FindBall(box.Reward.data).IsOwned());
+        Assert.Same(balls.FindBall(box.Reward.data), balls.GetSelectedBall());
+        Assert.Equal(3, store.GetInt(DailyBonusData.KeyNextIndex));
+
+        Assert.True(world.Game.Host.StepUntil(() => !box.SceneObject.ActiveSelf, 300), "the box never closed");
+        Assert.False(ui.CameraController.IsFrozen);
+        Assert.False(ui.Hud.DailyBonusButton.SceneObject.ActiveSelf);
+        Assert.False(panel.HasRewardToClaim());
+        Assert.Equal(3, store.GetInt(DailyBonusData.KeyNextIndex));
+        Assert.Empty(world.Errors);
+    }
 }

@@ -71,6 +71,44 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_conversion_button_under_the_coins_trades_its_pack_once_and_its_coins_land_on_the_shops_counter()
+    {
+        var (world, shop) = Opened(coins: 10, stored: s => s.SetInt(ResourceType.Hard.PrefsKey, 50));
+        using var _ = world;
+        var data = world.Manager.GetData()!;
+        var convert = shop.conversionButton!;
+        Assert.True(convert.SceneObject.ActiveInHierarchy, "the conversion button is not on the coins' page");
+        Assert.Equal(("3000", "45"), (convert.CoinsCount!.Value, convert.GemsPrice!.Value));
+
+        convert.ButtonBuy!.onClick.Invoke();
+        convert.ButtonBuy.onClick.Invoke();   // disabled while the coins fly: a second tap buys nothing
+
+        Assert.Equal((5, 3010), (data.GetHardCurrency(), data.GetSoftCurrencyCount()));
+        Assert.True(world.Host.StepUntil(() => shop.GemsText!.Value == "3010", 600), "the coins never reached the shop's counter");
+        Assert.False(convert.ButtonBuy.Interactable, "5 gems do not cover the next trade");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_game_scene_holds_its_tutorial_overlay_hidden_until_a_tutorial_shows_it()
+    {
+        using var world = new GameSceneWorld();
+        world.StartThroughLoader();
+        var overlay = Assert.IsType<Grainfall.Game.Ui.Common.TutorialOverlay>(UIManager.Instance!.GetTutorialOverlay());
+        Assert.False(overlay.root!.ActiveSelf);
+
+        var view = UIManager.Instance.GetCanvasRect()!.Transform.Find("Popups")!;
+        var home = view.Parent;
+        overlay.SetActive(true);
+        overlay.SetBackgroundDark(true);
+        overlay.RelocateViewToOverlay(view);
+        Assert.Same(overlay.root.Transform, view.Parent);
+        overlay.RelocateViewBack();
+        Assert.Same(home, view.Parent);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void Tapping_the_selected_skin_closes_the_shop_to_play()
     {
         var (world, shop) = Opened();

@@ -6,9 +6,12 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets.Collect;
 
 namespace Grainfall.Game.Economy.Missions.Views;
 
@@ -148,12 +151,48 @@ public sealed class DailyMissionRow : Behaviour
         _missionData.SetState(DailyMissionState.Claimed);
         GameLogicUtil.ClaimDailyMissionRewardWithoutStatusChange(_missionData);
         buttonClaimAnimator?.SetBool(BoolDisappear, true);
-        // the reward is stored at once; the counters catch up without a flight
-        OnRewardClaimed();
+        // the reward is stored at once; the counter catches up as it lands
+        FlyReward();
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
             EventManager.GetInstance.DispatchEvent(EventManager.AddSoftAmout, data.GetSoftCurrencyCount());
         FernAnalytics.TrackEvent(new EventParameters { name = "daily_mission_claimed", str1 = _missionData.GetType().ToString(), str2 = _missionTier.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    /// <summary>The flight of a claimed currency reward, while it is in the air.</summary>
+    public CollectAnimation? RewardFlight { get; private set; }
+
+    private void FlyReward()
+    {
+        var type = _missionData!.GetRewardType();
+        var hud = IslandSceneManager.Instance?.UiManager?.Hud;
+        var visual = GameLogicUtil.ResolveActiveGameVisualData();
+        bool hard = type == DailyMissionData.DailyMissionRewardType.Hard;
+        var target = hard ? hud?.GetHardCurrencyIcon() : hud?.GetSoftCurrencyIcon();
+        var source = (hard ? hardCurrencyIcon : softCurrencyIcon) ?? SceneObject;
+        if (type == DailyMissionData.DailyMissionRewardType.FreeSpins || target == null)
+        {
+            // free spins have no counter; without the island's counters the panel's close shows them whole
+            OnRewardClaimed();
+            return;
+        }
+        RewardFlight = CurrencyFlight.Fly(_parent?.Transform ?? Transform, hard ? ResourceType.Hard : ResourceType.Soft, source.Transform.Position,
+            target.Transform.Position, _missionData.GetRewardAmount(), hard ? visual?.GetHardCurrency() : visual?.GetSoftCurrency(), () =>
+            {
+                RewardFlight = null;
+                OnRewardClaimed();
+            });
+    }
+
+    /// <summary>Drops a flight still in the air; the caller shows the counters whole.</summary>
+    public void EndRewardFlight()
+    {
+        var flight = RewardFlight;
+        RewardFlight = null;
+        if (flight == null || !flight.IsAlive)
+            return;
+        SceneObject.Destroy(flight.SceneObject);
+        RefreshView(true);
     }
 
     public void OnRewardClaimed()

@@ -85,8 +85,10 @@ public static class DailyMissionsBuilder
         row.descriptionActiveColor = UiPalette.Text;
         row.descriptionClaimedColor = UiPalette.TextSoft;
 
-        var progress = InLevelUiKit.Anchored("Progress", rt, new Vector2(0f, 0.5f), new Vector2(420f, -50f), new Vector2(420f, 64f));
-        row.contentProgress = progress.SceneObject;
+        // the progress and the play button show only while the mission runs
+        var running = UiKit.Stretched("Running", rt);
+        row.contentProgress = running.SceneObject;
+        var progress = InLevelUiKit.Anchored("Progress", running, new Vector2(0f, 0.5f), new Vector2(420f, -50f), new Vector2(420f, 64f));
         UiKit.Fill(progress, UiPalette.Track, 32f).RaycastTarget = false;
         var fill = InLevelUiKit.Anchored("Fill", progress, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(420f, 64f), new Vector2(0f, 0.5f));
         var fillImage = UiKit.Fill(fill, UiPalette.Fill, 32f);
@@ -103,7 +105,7 @@ public static class DailyMissionsBuilder
         row.rewardAmount = UiKit.Label(InLevelUiKit.Anchored("Amount", reward, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(130f, 80f)),
             "", 50f, UiPalette.Text, bold: true);
 
-        var play = InLevelUiKit.Anchored("Play", rt, new Vector2(1f, 0.5f), new Vector2(-150f, -60f), new Vector2(220f, 100f));
+        var play = InLevelUiKit.Anchored("Play", running, new Vector2(1f, 0.5f), new Vector2(-150f, -60f), new Vector2(220f, 100f));
         row.buttonPlay = UiKit.Button("Play Button", play, Vector2.Zero, new Vector2(220f, 100f), UiPalette.Secondary, "Play", "daily_mission_button_play", 46f);
         row.playButtonNormalView = row.buttonPlay.SceneObject.Transform.Find("Face")!.SceneObject;
         var tutorialView = UiKit.Stretched("Tutorial View", row.buttonPlay.RectTransform);

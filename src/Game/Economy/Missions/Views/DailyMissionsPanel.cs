@@ -114,6 +114,10 @@ public sealed class DailyMissionsPanel : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.Hud?.RelocateCurrenciesViewBack();
         SceneObject.SetActive(false);
+        // a reward still in the air lands whole at once
+        foreach (var row in missions)
+            row.EndRewardFlight();
+        GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
         if (_missionsData != null)
             _missionsData.MissionsRefreshed -= SetupView;
         Hidden?.Invoke();

@@ -4,9 +4,9 @@ using Grainfall.Game.Data.External.Events;
 namespace Grainfall.Game.Economy.Offers.Helpers;
 
 /// <summary>
-/// The windows of content events for event-bound offers, computed once per event and run. The content
-/// events carry no activation schedule in this build, so every request logs why and gets the default
-/// window: offers bound to a content event stay hidden until the events have their schedule.
+/// The windows of content events for event-bound offers, computed once per event and run: the event's first
+/// day from the content events' schedule, its length the event's own. A missing event, schedule or usable
+/// date is logged and gets the default window, which is never on, and is asked again next time.
 /// </summary>
 public static class ContentEventHelper
 {
@@ -14,19 +14,34 @@ public static class ContentEventHelper
         RuntimeSlot<Windows>.GetOrCreate(static () => new Windows()).ById;
 
     public static ContentEventData? FindEvent(int id) =>
-        GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData().events.FirstOrDefault(e => e.Id == id);
+        GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData().TryFindEvent(id);
 
     public static EventActivationData GetEventActivationData(int id)
     {
         if (IdToEventActivationData.TryGetValue(id, out var known))
             return known;
-        if (FindEvent(id) == null)
+        var found = FindEvent(id);
+        if (found == null)
         {
             DDebug.LogError(string.Format("{0}.{1}> No content event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
             return new ContentEventActivationData();
         }
-        DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events have no activation schedule for the event {id}");
-        return new ContentEventActivationData();
+        var schedule = new ContentEventsActivationConfigEntry().GetValue()?.Events;
+        if (schedule == null)
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events have no activation schedule for the event {id}");
+            return new ContentEventActivationData();
+        }
+        var entry = Array.Find(schedule, e => e != null && e.Id == id);
+        if (entry == null || !GameLogicUtil.TryParseDateTime(entry.Date, out var date))
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events' schedule has no usable date for the event {id}");
+            return new ContentEventActivationData();
+        }
+        // the schedule entry's own length is not the window's: the event's is
+        var window = new ContentEventActivationData(DateTime.SpecifyKind(date, DateTimeKind.Utc), found.GetDuration(), id);
+        IdToEventActivationData[id] = window;
+        return window;
     }
 
     public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;

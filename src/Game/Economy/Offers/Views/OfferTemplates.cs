@@ -12,7 +12,8 @@ namespace Grainfall.Game.Economy.Offers.Views;
 
 /// <summary>
 /// The offers' templates built in code (1080×1920 reference): the general offer popup with its pack view
-/// and resource row, and the offer icon, registered under the general paths and the built-in offer's icon path.
+/// and resource row, and the offer icon, registered under the general paths and the built-in offer's icon path;
+/// the built-in offer's popup path holds the conversion popup.
 /// </summary>
 public static class OfferTemplates
 {
@@ -30,8 +31,7 @@ public static class OfferTemplates
         Register(library, PopupPath, BuildPopup);
         Register(library, IconPath, BuildIcon);
         Register(library, ConversionIconPath, BuildIcon);
-        // the built-in offer shows in the general popup while its own conversion popup is not registered
-        Register(library, ConversionPopupPath, BuildPopup);
+        Ui.Shop.ConversionOfferTemplates.EnsureRegistered(library);
     }
 
     private static void Register(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

@@ -4,9 +4,11 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Widgets.Collect;
 
 namespace Grainfall.Game.Economy.Rewards.DailyBonus;
 
@@ -42,6 +44,7 @@ public sealed class DailyBonusPanel : Behaviour
     public IDailyBonusHost? host;
 
     private DailyBonusData? _data;
+    private CollectAnimation? _flight;
     private DailyBonusReward _activeReward;
     private int _rewardAmount;
     private bool _hasCurrencyTarget;
@@ -52,6 +55,9 @@ public sealed class DailyBonusPanel : Behaviour
     public DailyBonusData? Data => _data;
 
     public bool IsClaiming => _claiming;
+
+    /// <summary>The claimed currency on its way to its counter.</summary>
+    public CollectAnimation? Flight => _flight;
 
     public IReadOnlyList<DailyBonusItem> Cells => gridParent == null ? Array.Empty<DailyBonusItem>()
         : Enumerable.Range(0, gridParent.ChildCount).Select(i => gridParent.GetChild(i).SceneObject.GetComponent<DailyBonusItem>()!)
@@ -165,6 +171,11 @@ public sealed class DailyBonusPanel : Behaviour
 
     public void Hide()
     {
+        // what is still in the air shows whole
+        if (_flight != null && _flight.IsAlive)
+            SceneObject.Destroy(_flight.SceneObject);
+        _flight = null;
+        GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
         SceneObject.SetActive(false);
         var hidden = Hidden;
         Hidden = null;
@@ -184,12 +195,12 @@ public sealed class DailyBonusPanel : Behaviour
             case DailyBonusReward.DailyBonusType.SoftCurrency:
                 data?.ChangeSoftCurrencyCount(_rewardAmount, CurrencySource);
                 _data.BonusClaimed();
-                StartRoutine(HideAfter(0.6f));
+                FlyThenHide(false, _rewardAmount);
                 break;
             case DailyBonusReward.DailyBonusType.HardCurrency:
                 data?.ChangeHardCurrency(_rewardAmount, CurrencySource);
                 _data.BonusClaimed();
-                StartRoutine(HideAfter(0.6f));
+                FlyThenHide(true, _rewardAmount);
                 break;
             case DailyBonusReward.DailyBonusType.LuckyBox:
                 Hide();
@@ -240,6 +251,25 @@ public sealed class DailyBonusPanel : Behaviour
         StartRoutine(CollectMultipliedReward(_rewardAmount, doubled, MultiplySeconds, text));
     }
 
+    /// <summary>The stored amount flies from the panel's reward to the host's counter; the panel hides when it lands.</summary>
+    private void FlyThenHide(bool hard, int amount)
+    {
+        var target = host?.CurrencyTarget(hard);
+        var from = (hard ? rewardGroupHard.root : rewardGroupSoft.root)?.Transform ?? Transform;
+        if (target == null)
+        {
+            StartRoutine(HideAfter(0.6f));
+            return;
+        }
+        var visual = GameLogicUtil.ResolveActiveGameVisualData();
+        _flight = CurrencyFlight.Fly(Transform, hard ? ResourceType.Hard : ResourceType.Soft, from.Position, target.Position, amount,
+            hard ? visual?.GetHardCurrency() : visual?.GetSoftCurrency(), () =>
+            {
+                _flight = null;
+                Hide();
+            });
+    }
+
     private IEnumerator HideAfter(float seconds)
     {
         yield return Wait.UnscaledSeconds(seconds);
@@ -258,7 +288,6 @@ public sealed class DailyBonusPanel : Behaviour
         }
         if (targetAmountText != null)
             targetAmountText.Value = targetReward.ToString(CultureInfo.InvariantCulture);
-        yield return Wait.UnscaledSeconds(0.4f);
-        Hide();
+        FlyThenHide(_activeReward.Type == DailyBonusReward.DailyBonusType.HardCurrency, targetReward);
     }
 }

@@ -9,4 +9,7 @@ public interface IDailyBonusHost
     /// <summary>A box of hard currency was taken; the host opens the chest with the amount and calls
     /// <paramref name="claimed"/> once it is granted.</summary>
     void OpenHardChest(int amount, Action claimed);
+
+    /// <summary>The counter a granted currency flies to; null lets the counters show it whole at once.</summary>
+    Grainfall.Engine.Transform? CurrencyTarget(bool hard);
 }

@@ -136,7 +136,13 @@ public sealed class WheelOfFortunePanel : DynamicResource
         IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(false, false);
         AnalyticsManager.TrackClick(Screen, "close");
         FernAnalytics.TrackScreen("island");
+        var hidden = Hidden;
+        Hidden = null;
+        hidden?.Invoke();
     }
+
+    /// <summary>Once, when the panel next hides.</summary>
+    public event Action? Hidden;
 
     public void SetFreeWheel() => SetWheel(premium: false);
 
