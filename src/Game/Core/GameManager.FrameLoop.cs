@@ -205,6 +205,30 @@ public partial class GameManager
         _currentLevel?.OnFinish();
     }
 
+    /// <summary>
+    /// The testers' win: the level gets <paramref name="stars"/>, a bonus level's truck reports a full load, a
+    /// content-event level's items are collected one by one up to the target, then the win screen follows as
+    /// for a played level.
+    /// </summary>
+    public void SkipLevelForDebug(int stars)
+    {
+        var level = _currentLevel;
+        level?.SetStars(stars);
+        if (sessionData.IsBonusLevel)
+        {
+            var truck = level?.FinishBucket;
+            if (truck != null && truck.IsAlive)
+                truck.SetDebugTotalContactedBalls();
+        }
+        else if (sessionData.IsContentEventLevel)
+        {
+            // one at a time, so every listener of the count sees each item arrive
+            while (sessionData.GetContentItemsCollected() < sessionData.ContentItemsTarget)
+                sessionData.IncrementContentItemsCollected();
+        }
+        ShowWinScreenNow();
+    }
+
     /// <summary>The in-game skip: one star and the win screen.</summary>
     public void SkipLevel()
     {

@@ -10,6 +10,7 @@ using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
@@ -111,6 +112,10 @@ public static class GameScene
         var crossPromo = ui.winPanel != null ? CrossPromoTrigger.AddTo(ui.winPanel.Transform) : null;
         // strokes that start on a button press it and dig nothing
         UiPointerOverUi.Install(runtime);
+        // the HUD keeps out of a notch
+        hudLayer.SceneObject.AddComponent(new SafeArea());
+        // the debug panels exist only in a debug run
+        var debugData = DebugUi.InstallGame(scene, ui);
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
@@ -135,6 +140,8 @@ public static class GameScene
             new LevelLoader(),
             new GameManager
             {
+                debugData = debugData,
+                _debugLevelsDataConfig = DebugUi.LevelsAsset(runtime),
                 CameraFollower = follower,
                 uiManager = ui,
                 WinScreenManager = winScreens,
