@@ -1,8 +1,10 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Debug.InLevel;
+using Grainfall.Game.Debug.Island;
 using Grainfall.Game.Debug.Menu;
 using Grainfall.Game.Debug.Overrides;
+using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Root;
 
@@ -42,6 +44,27 @@ public static class DebugUi
         fixedTrigger.SceneObject.GetComponent<Graphic>()!.RaycastTarget = true;
         fixedTrigger.onClick = manager.Toggle;
         ui.debugManagerTrigger = hotkeys.fixedPanelTrigger = fixedTrigger;
+        return GlobalDebugData.Load(DebugFilePath(scene.Runtime));
+    }
+
+    /// <summary>An island scene's run-time panel, handed to its interface root, and its fixed-button panel;
+    /// the scene's debug switches. Null without the run's debug switch (the porting flags play no part here).</summary>
+    public static GlobalDebugData? InstallIsland(Scene scene, IslandUIManager ui)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(ui);
+        if (!DebugMode.IsOn(scene.Runtime))
+            return null;
+        var canvas = CreateCanvas(scene);
+        var hotkeys = canvas.SceneObject.GetComponent<DebugHotkeys>()!;
+        ui.IsDebugBuild = true;
+        ui.DebugTrigger = hotkeys.panelTrigger = DebugPanelTemplates.BuildTrigger(canvas);
+        ui.DebugPanel = hotkeys.panel = DebugPanelTemplates.Build(canvas);
+        var fixedPanel = IslandDebugPanel.Build(canvas);
+        var fixedTrigger = DebugPanelTemplates.BuildTrigger(canvas, "DBG2", 170f);
+        fixedTrigger.SceneObject.GetComponent<Graphic>()!.RaycastTarget = true;
+        fixedTrigger.onClick = fixedPanel.Show;
+        hotkeys.fixedPanelTrigger = fixedTrigger;
         return GlobalDebugData.Load(DebugFilePath(scene.Runtime));
     }
 

@@ -115,6 +115,7 @@ public static class IslandScene
         ui.BuildingAvailableMark = library.Load(IslandBuildingLooks.AvailableMarkPath);
         var dataUpdates = new DataUpdateManager();
         ui.dataUpdateManager = dataUpdates;
+        var debugData = Debug.DebugUi.InstallIsland(scene, ui);
         var looks = new BallsMaterialManager();
         scene.Create("Island Scene Manager",
             looks,
@@ -127,6 +128,8 @@ public static class IslandScene
                 CameraController = controller,
                 BallsMaterialManager = looks,
                 purchasesControllerFactory = new Economy.Store.PurchasesControllerFactory(),
+                DebugData = debugData,
+                DebugLevelsDataConfig = Debug.DebugUi.LevelsAsset(runtime),
             });
     }
 
