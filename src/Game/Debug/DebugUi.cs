@@ -4,6 +4,7 @@ using Grainfall.Game.Debug.InLevel;
 using Grainfall.Game.Debug.Island;
 using Grainfall.Game.Debug.Menu;
 using Grainfall.Game.Debug.Overrides;
+using Grainfall.Game.Debug.PuzzleMode;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Root;
@@ -19,6 +20,7 @@ public static class DebugUi
 {
     public const string CanvasName = "Debug UI";
     public const int CanvasSortingOrder = 500;
+    private const float FixedTriggerRaise = 170f;
 
     /// <summary>Whether the game scene gets its debug panels.</summary>
     public static bool IsGameSceneDebug(Runtime runtime) =>
@@ -35,14 +37,14 @@ public static class DebugUi
         var canvas = CreateCanvas(scene);
         var hotkeys = canvas.SceneObject.GetComponent<DebugHotkeys>()!;
         ui.isDebugBuild = DebugMode.IsOn(scene.Runtime);
+        // the triggers first, so the panels draw over them
         ui.debugTrigger = hotkeys.panelTrigger = DebugPanelTemplates.BuildTrigger(canvas);
+        var fixedTrigger = DebugPanelTemplates.BuildTrigger(canvas, "DBG2", FixedTriggerRaise);
         ui.debugPanel = hotkeys.panel = DebugPanelTemplates.Build(canvas);
         var manager = DebugManager.Build(canvas);
         ui.debugManagerPanel = manager;
         // the fixed panel is the scene's to show: its trigger is wired here, not by the interface root
-        var fixedTrigger = DebugPanelTemplates.BuildTrigger(canvas, "DBG2", 170f);
-        fixedTrigger.SceneObject.GetComponent<Graphic>()!.RaycastTarget = true;
-        fixedTrigger.onClick = manager.Toggle;
+        Wire(fixedTrigger, manager.Toggle);
         ui.debugManagerTrigger = hotkeys.fixedPanelTrigger = fixedTrigger;
         return GlobalDebugData.Load(DebugFilePath(scene.Runtime));
     }
@@ -59,13 +61,30 @@ public static class DebugUi
         var hotkeys = canvas.SceneObject.GetComponent<DebugHotkeys>()!;
         ui.IsDebugBuild = true;
         ui.DebugTrigger = hotkeys.panelTrigger = DebugPanelTemplates.BuildTrigger(canvas);
+        var fixedTrigger = DebugPanelTemplates.BuildTrigger(canvas, "DBG2", FixedTriggerRaise);
         ui.DebugPanel = hotkeys.panel = DebugPanelTemplates.Build(canvas);
-        var fixedPanel = IslandDebugPanel.Build(canvas);
-        var fixedTrigger = DebugPanelTemplates.BuildTrigger(canvas, "DBG2", 170f);
-        fixedTrigger.SceneObject.GetComponent<Graphic>()!.RaycastTarget = true;
-        fixedTrigger.onClick = fixedPanel.Show;
+        Wire(fixedTrigger, IslandDebugPanel.Build(canvas).Show);
         hotkeys.fixedPanelTrigger = fixedTrigger;
         return GlobalDebugData.Load(DebugFilePath(scene.Runtime));
+    }
+
+    /// <summary>
+    /// The puzzle scene's fixed-button panel with its trigger and F1, for the puzzle scene to call as it is
+    /// built, once its manager exists. Null unless <paramref name="isDebugBuild"/>, the run's debug switch or
+    /// a porting test-build flag is on.
+    /// </summary>
+    public static PuzzleDebugPanel? InstallPuzzle(Scene scene, IPuzzleDebugHost host, bool isDebugBuild = false)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(host);
+        if (!isDebugBuild && !IsGameSceneDebug(scene.Runtime))
+            return null;
+        var canvas = CreateCanvas(scene);
+        var trigger = DebugPanelTemplates.BuildTrigger(canvas);
+        var panel = PuzzleDebugPanel.Build(canvas, host);
+        Wire(trigger, panel.Toggle);
+        canvas.SceneObject.GetComponent<DebugHotkeys>()!.panelTrigger = trigger;
+        return panel;
     }
 
     /// <summary>The testers' level asset of a debug run (the data folder's debug file), else none.</summary>
@@ -74,6 +93,12 @@ public static class DebugUi
 
     private static string? DebugFilePath(Runtime runtime) =>
         string.IsNullOrEmpty(runtime.DataDirectory) ? null : Path.Combine(runtime.DataDirectory, DebugLevelsDataConfig.FileName);
+
+    private static void Wire(BackgroundClickHandler trigger, Action show)
+    {
+        trigger.SceneObject.GetComponent<Graphic>()!.RaycastTarget = true;
+        trigger.onClick = show;
+    }
 
     private static RectTransform CreateCanvas(Scene scene)
     {

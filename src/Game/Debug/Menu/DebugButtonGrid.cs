@@ -15,7 +15,7 @@ public static class DebugButtonGrid
     public const float CellWidth = 440f;
     public const float CellHeight = 96f;
 
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.88f);
+    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.94f);
     private static readonly Color Face = Color.FromBytes(0xC4, 0x7A, 0x3A);
 
     /// <summary>The sheet (active) and its buttons by label.</summary>

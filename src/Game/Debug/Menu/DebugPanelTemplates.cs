@@ -22,7 +22,7 @@ public static class DebugPanelTemplates
     public const float Margin = 40f;
     public const float TextAreaHeight = 330f;
 
-    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.88f);
+    private static readonly Color Sheet = new(0.05f, 0.06f, 0.08f, 0.94f);
     private static readonly Color MenuColor = Color.FromBytes(0x4A, 0x7D, 0xC4);
     private static readonly Color ItemColor = Color.FromBytes(0x5C, 0xB6, 0x5B);
     private static readonly Color BackColor = Color.FromBytes(0x8A, 0x8F, 0x99);
