@@ -42,7 +42,7 @@ internal static class DebugPanelFinder
             page = item.Transform.Parent!.Parent!.SceneObject.GetComponent<DebugMenuView>()!;
         }
         finger.Tap(button);
-        if (panel.IsShown)
+        if (panel.IsAlive && panel.IsShown)
         {
             finger.Tap(page.BackButton!);
             host.StepSeconds(0.4f);
