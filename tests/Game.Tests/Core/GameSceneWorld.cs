@@ -31,14 +31,15 @@ internal sealed class GameSceneWorld : IDisposable
     /// (during its first part every level records 3).</param>
     /// <param name="stored">Entries of an earlier run, written before anything reads the store.</param>
     /// <param name="gameContent">The game's own levels and trucks instead of the quiet fixtures.</param>
+    /// <param name="dataDirectory">The runtime's data folder (the player's files); none by default.</param>
     public GameSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, bool gameContent = false, bool tutorialPassed = false,
-        Action<IKeyValueStore>? stored = null)
+        Action<IKeyValueStore>? stored = null, string? dataDirectory = null)
     {
         store ??= new MemoryKeyValueStore();
         if (tutorialPassed)
             store.SetInt(IslandsTutorialData.KeyTutorialPart, (int)IslandsTutorialData.IslandTutorialPart.Passed);
         stored?.Invoke(store);
-        Services = ServicesHarness.Start(failOnLoggedError, store);
+        Services = ServicesHarness.Start(failOnLoggedError, store, dataDirectory);
         if (!gameContent)
             FixtureTemplates.RegisterQuiet(TemplateLibrary.Of(Runtime));
         GameScenes.Register(Runtime);
