@@ -42,8 +42,10 @@ public sealed class DebugManager : Behaviour
             prevLevel = b["Prev level"], nextLevel = b["Next level"],
             addGems = b["Add 1000 coins"], ballsX10 = b["Balls x10"], tuichu = b["Close"],
         };
+        // woken while active, so its buttons are bound from the start
+        var built = root.SceneObject.AddComponent(manager);
         root.SceneObject.SetActive(false);
-        return root.SceneObject.AddComponent(manager);
+        return built;
     }
 
     protected override void Awake()

@@ -34,8 +34,10 @@ public sealed class IslandDebugPanel : Behaviour
             unlockAllIslands = b["Unlock all islands"], buildAllItems = b["Build all items"], removeAllItems = b["Remove all items"],
             exitClickHandler = root.SceneObject.AddComponent(new BackgroundClickHandler()),
         };
+        // woken while active, so its buttons are bound from the start
+        var built = root.SceneObject.AddComponent(panel);
         root.SceneObject.SetActive(false);
-        return root.SceneObject.AddComponent(panel);
+        return built;
     }
 
     protected override void Awake()

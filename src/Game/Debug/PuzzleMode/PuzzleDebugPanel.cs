@@ -40,8 +40,10 @@ public sealed class PuzzleDebugPanel : Behaviour
             exitHandler = root.SceneObject.AddComponent(new BackgroundClickHandler()),
             host = host,
         };
+        // woken while active, so its buttons are bound from the start
+        var built = root.SceneObject.AddComponent(panel);
         root.SceneObject.SetActive(false);
-        return root.SceneObject.AddComponent(panel);
+        return built;
     }
 
     protected override void Awake()
