@@ -1,9 +1,9 @@
 using System.Numerics;
-using Grainfall.Game.Data.Prefs;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Debug.InLevel;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Core;
