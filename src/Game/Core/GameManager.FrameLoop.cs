@@ -2,6 +2,7 @@ using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
@@ -212,6 +213,12 @@ public partial class GameManager
     /// </summary>
     public void SkipLevelForDebug(int stars)
     {
+        // a level already finishing or won would be completed twice and the flow moved on twice
+        if (_state != State.Playing)
+        {
+            DDebug.LogWarning("debug: the level is not being played; it is won once only");
+            return;
+        }
         var level = _currentLevel;
         level?.SetStars(stars);
         if (sessionData.IsBonusLevel)

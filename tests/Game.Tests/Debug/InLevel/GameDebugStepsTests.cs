@@ -35,6 +35,25 @@ public sealed class GameDebugStepsTests
     }
 
     [Fact]
+    public void A_second_debug_win_before_the_next_level_starts_changes_nothing()
+    {
+        using var world = new GameSceneWorld(tutorialPassed: true);
+        world.OpenGameScene();
+        int completions = 0;
+        world.Manager.GetEvents().LevelCompleted += () => completions++;
+
+        world.Manager.SkipLevelForDebug(1);
+        world.Manager.SkipLevelForDebug(3);
+        Assert.True(world.Host.StepUntil(() => world.WinScreen.IsShown, 60));
+        world.Manager.SkipLevelForDebug(3);
+        world.Seconds(1f);
+
+        Assert.Equal(1, completions);
+        Assert.Equal(1, LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber());
+        Assert.Equal(1, world.Level.GetStars());
+    }
+
+    [Fact]
     public void A_debug_win_in_a_content_event_level_collects_the_missing_items_one_at_a_time()
     {
         using var world = new GameSceneWorld(tutorialPassed: true);
