@@ -28,6 +28,7 @@ public sealed class CommandLine
                                  "offer", "missions", "bonus", "income", "gift", "starter")
           --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
+          --debug                add the debug panels to the scenes (F1 or the DBG corner opens them)
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
           --help                 show this text
@@ -59,6 +60,7 @@ public sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public bool LogFrameStats { get; private set; }
     public bool Showcase { get; private set; }
+    public bool Debug { get; private set; }
 
     /// <summary>Where the showcase writes its ball positions: beside the screenshot, or nowhere.</summary>
     public string? ShowcaseSamplesPath => Showcase && ScreenshotPath != null ? Path.ChangeExtension(ScreenshotPath, ".samples.json") : null;
@@ -91,6 +93,7 @@ public sealed class CommandLine
                 case "--help":
                 case "--stats":
                 case "--showcase":
+                case "--debug":
                     if (inlineValue != null)
                     {
                         error = $"{flag} takes no value; drop '={inlineValue}'.";
@@ -102,6 +105,8 @@ public sealed class CommandLine
                         line.LogFrameStats = true;
                     else if (flag == "--showcase")
                         line.Showcase = true;
+                    else if (flag == "--debug")
+                        line.Debug = true;
                     else
                         line.Headless = true;
                     break;

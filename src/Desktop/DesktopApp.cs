@@ -4,6 +4,7 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Debug;
 using Grainfall.Game.Services;
 using Grainfall.Game.Terrain.Balls.Looks;
 
@@ -58,6 +59,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         runtime.SetService(commandLine);
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
+        if (commandLine.Debug)
+            DebugMode.Enable(runtime);
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
         if (commandLine.Showcase)

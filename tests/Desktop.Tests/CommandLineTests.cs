@@ -51,6 +51,7 @@ public class CommandLineTests
     [InlineData("--frames 99999999999", "whole number")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--showcase=1", "takes no value")]
+    [InlineData("--debug=on", "takes no value")]
     [InlineData("--frames 1 --frames 2", "given twice")]
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--headless --screenshot s.png", "needs the window")]
@@ -61,6 +62,16 @@ public class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--debug", true)]
+    [InlineData("--headless --debug --frames 5", true)]
+    [InlineData("--headless", false)]
+    public void Takes_the_debug_switch(string args, bool debug)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
+        Assert.Equal(debug, line.Debug);
     }
 
     [Theory]

@@ -12,7 +12,7 @@ internal sealed class TestGame : IDisposable
 
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
-    private TestGame(bool failOnLoggedError, IKeyValueStore? store, int seed, float delta)
+    private TestGame(bool failOnLoggedError, IKeyValueStore? store, int seed, float delta, string? dataDirectory)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new ManualClock(Start);
@@ -22,7 +22,7 @@ internal sealed class TestGame : IDisposable
             lock (_lines)
                 _lines.Add((level, message));
         };
-        Host = HeadlessHost.Create(delta: delta, failOnLoggedError: failOnLoggedError, store: Store, seed: seed, log: log, clock: Clock);
+        Host = HeadlessHost.Create(delta: delta, failOnLoggedError: failOnLoggedError, store: Store, seed: seed, log: log, clock: Clock, dataDirectory: dataDirectory);
     }
 
     public HeadlessHost Host { get; }
@@ -32,8 +32,9 @@ internal sealed class TestGame : IDisposable
     public ManualClock Clock { get; }
 
     /// <summary>Bad-input tests pass false so logged errors are asserted instead of failing the step.</summary>
-    public static TestGame Create(bool failOnLoggedError = true, IKeyValueStore? store = null, int seed = 1, float delta = 1f / 60f) =>
-        new(failOnLoggedError, store, seed, delta);
+    /// <param name="dataDirectory">The runtime's data folder, for the files a player keeps there; none by default.</param>
+    public static TestGame Create(bool failOnLoggedError = true, IKeyValueStore? store = null, int seed = 1, float delta = 1f / 60f, string? dataDirectory = null) =>
+        new(failOnLoggedError, store, seed, delta, dataDirectory);
 
     public List<(LogLevel Level, string Message)> Lines
     {

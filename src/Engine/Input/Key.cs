@@ -7,6 +7,7 @@ namespace Grainfall.Engine.Input;
 public enum Key
 {
     Space = 32,
+    Minus = 45,
     D0 = 48, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     A = 65, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Escape = 256,

@@ -136,7 +136,10 @@ public static partial class GameLogicUtil
     /// Switches the selected ball effect (null: none): the old look comes off the balls in play and the new
     /// one goes on. Nothing happens without a ball-materials manager or when the effect is already selected.
     /// </summary>
-    public static void SelectBallEffect(BallEffectData? effectData)
+    public static void SelectBallEffect(BallEffectData? effectData) => SelectBallEffect(effectData, false);
+
+    /// <summary>The same; with <paramref name="skipOwnCheck"/> an effect the player does not own is taken too (the debug panels).</summary>
+    public static void SelectBallEffect(BallEffectData? effectData, bool skipOwnCheck)
     {
         var liveBalls = GameLogicServices.LiveBalls;
         if (!liveBalls.HasBallsMaterialManager)
@@ -161,7 +164,7 @@ public static partial class GameLogicUtil
 
         liveBalls.RemoveCurrentBallEffect();
         if (own != null)
-            effects.SetSelectedEffect(own);
+            effects.SetSelectedEffect(own, skipOwnCheck);
         else
             effects.ClearSelectedEffect();
         liveBalls.ApplyCurrentBallEffect();

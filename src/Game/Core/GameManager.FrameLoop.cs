@@ -2,6 +2,7 @@ using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
@@ -203,6 +204,36 @@ public partial class GameManager
             truck.StopCounter();
         _eventsManager.OnAwaitingResultScreen();
         _currentLevel?.OnFinish();
+    }
+
+    /// <summary>
+    /// The testers' win: the level gets <paramref name="stars"/>, a bonus level's truck reports a full load, a
+    /// content-event level's items are collected one by one up to the target, then the win screen follows as
+    /// for a played level.
+    /// </summary>
+    public void SkipLevelForDebug(int stars)
+    {
+        // a level already finishing or won would be completed twice and the flow moved on twice
+        if (_state != State.Playing)
+        {
+            DDebug.LogWarning("debug: the level is not being played; it is won once only");
+            return;
+        }
+        var level = _currentLevel;
+        level?.SetStars(stars);
+        if (sessionData.IsBonusLevel)
+        {
+            var truck = level?.FinishBucket;
+            if (truck != null && truck.IsAlive)
+                truck.SetDebugTotalContactedBalls();
+        }
+        else if (sessionData.IsContentEventLevel)
+        {
+            // one at a time, so every listener of the count sees each item arrive
+            while (sessionData.GetContentItemsCollected() < sessionData.ContentItemsTarget)
+                sessionData.IncrementContentItemsCollected();
+        }
+        ShowWinScreenNow();
     }
 
     /// <summary>The in-game skip: one star and the win screen.</summary>

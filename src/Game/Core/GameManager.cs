@@ -17,6 +17,7 @@ using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug.Overrides;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -216,7 +217,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         AnalyticsManager = new AnalyticsManager();
         GameLogicUtil.BannerShouldStayHidden = false;
         GameLogicUtil.RefreshSubscriptionRelatedStuffState();
-        _data = GameDataProducer.Produce(_debugLevelsDataConfig);
+        _data = GameDataProducer.Produce(DebugLevelsDataConfig.PassedToPlayerData(_debugLevelsDataConfig));
         _visualData = new GameVisualData(_data);
         _data.Init();
         var island = ResolveCurrentIsland();

@@ -10,6 +10,7 @@ using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
@@ -119,6 +120,10 @@ public static class GameScene
         PortingSceneParts.AddMiniVideoHolder(hudLayer);
         ui.winPanel?.SceneObject.AddComponent(new ResultPanel());
         (ui.bonusWinPanel as Component)?.SceneObject.AddComponent(new ResultPanel());
+        // the HUD keeps out of a notch
+        hudLayer.SceneObject.AddComponent(new SafeArea());
+        // the debug panels exist only in a debug run
+        var debugData = DebugUi.InstallGame(scene, ui);
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
@@ -143,6 +148,8 @@ public static class GameScene
             new LevelLoader(),
             new GameManager
             {
+                debugData = debugData,
+                _debugLevelsDataConfig = DebugUi.LevelsAsset(runtime),
                 CameraFollower = follower,
                 uiManager = ui,
                 WinScreenManager = winScreens,

@@ -32,8 +32,9 @@ internal sealed class GameSceneWorld : IDisposable
     /// <param name="stored">Entries of an earlier run, written before anything reads the store.</param>
     /// <param name="gameContent">The game's own levels and trucks instead of the quiet fixtures.</param>
     /// <param name="wheelWelcomeSeen">The wheel's one-time welcome was shown, so it does not cover an island.</param>
+    /// <param name="dataDirectory">The runtime's data folder (the player's files); none by default.</param>
     public GameSceneWorld(bool failOnLoggedError = true, IKeyValueStore? store = null, bool gameContent = false, bool tutorialPassed = false,
-        Action<IKeyValueStore>? stored = null, bool wheelWelcomeSeen = true)
+        Action<IKeyValueStore>? stored = null, bool wheelWelcomeSeen = true, string? dataDirectory = null)
     {
         store ??= new MemoryKeyValueStore();
         if (tutorialPassed)
@@ -41,7 +42,7 @@ internal sealed class GameSceneWorld : IDisposable
         if (wheelWelcomeSeen && !store.HasKey(Grainfall.Game.Economy.Rewards.Wheel.WheelOfFortuneWelcomePopup.KeyIsShown))
             store.SetInt(Grainfall.Game.Economy.Rewards.Wheel.WheelOfFortuneWelcomePopup.KeyIsShown, 1);
         stored?.Invoke(store);
-        Services = ServicesHarness.Start(failOnLoggedError, store);
+        Services = ServicesHarness.Start(failOnLoggedError, store, dataDirectory);
         if (!gameContent)
             FixtureTemplates.RegisterQuiet(TemplateLibrary.Of(Runtime));
         GameScenes.Register(Runtime);

@@ -42,8 +42,8 @@ internal sealed class ServicesHarness : IDisposable
     public DesktopPortingBridge Bridge => Runtime.GetService<DesktopPortingBridge>()!;
     public OrvkitGameConfig Config => GameSettings.Config;
 
-    public static ServicesHarness Start(bool failOnLoggedError = true, IKeyValueStore? store = null) =>
-        new(TestGame.Create(failOnLoggedError, store));
+    public static ServicesHarness Start(bool failOnLoggedError = true, IKeyValueStore? store = null, string? dataDirectory = null) =>
+        new(TestGame.Create(failOnLoggedError, store, dataDirectory: dataDirectory));
 
     public List<AnalyticsRecord> Records(string sink)
     {

@@ -1,3 +1,4 @@
+using Grainfall.Game.Data.Config;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Data.Skills;
@@ -36,12 +37,13 @@ public class SkillsConfigEntry : MarkerSkillsDataConfig
     public static string? GetRemoteLevelConfig() => GameSettings.Config.skillsConfig;
 
     /// <summary>
-    /// Testers' table: opens the "-inf" skills and/or the others from the start. Changes the built-in
-    /// table itself for the rest of the run and returns it.
+    /// Testers' table: a copy of the built-in table with the "-inf" skills and/or the others open from the
+    /// start. The built-in table itself stays as it is, so a later ordinary table is not opened too.
     /// </summary>
     public static SkillsConfig GetDebugConfigs(bool enableInfinity, bool enableIngame)
     {
-        foreach (var skill in DefaultValue.skills)
+        var table = GameJson.DeepCopy(DefaultValue)!;
+        foreach (var skill in table.skills)
         {
             bool infinity = skill.name.Contains(InfinitySuffix, StringComparison.Ordinal);
             if ((infinity && enableInfinity) || (!infinity && enableIngame))
@@ -50,7 +52,7 @@ public class SkillsConfigEntry : MarkerSkillsDataConfig
                 skill.unlockLevel = 0;
             }
         }
-        return DefaultValue;
+        return table;
     }
 
     // Pack 1 is 3 charges for 1000, packs 2 and 3 are 3 for 10 and 9 for 20.

@@ -84,9 +84,11 @@ public class BallEffectsData
         }
     }
 
-    public void SetSelectedEffect(BallEffectData effectData)
+    public void SetSelectedEffect(BallEffectData effectData) => SetSelectedEffect(effectData, false);
+
+    public void SetSelectedEffect(BallEffectData effectData, bool skipOwnCheck)
     {
-        if (!effectData.IsOwned())
+        if (!skipOwnCheck && !effectData.IsOwned())
         {
             Engine.Log.Error("Trying to select locked ball effect");
             return;

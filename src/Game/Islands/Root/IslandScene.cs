@@ -118,6 +118,7 @@ public static class IslandScene
         ui.BuildingAvailableMark = library.Load(IslandBuildingLooks.AvailableMarkPath);
         var dataUpdates = new DataUpdateManager();
         ui.dataUpdateManager = dataUpdates;
+        var debugData = Debug.DebugUi.InstallIsland(scene, ui);
         var looks = new BallsMaterialManager();
         scene.Create("Island Scene Manager",
             looks,
@@ -130,6 +131,8 @@ public static class IslandScene
                 CameraController = controller,
                 BallsMaterialManager = looks,
                 purchasesControllerFactory = new Economy.Store.PurchasesControllerFactory(),
+                DebugData = debugData,
+                DebugLevelsDataConfig = Debug.DebugUi.LevelsAsset(runtime),
             });
     }
 

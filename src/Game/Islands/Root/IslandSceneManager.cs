@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Physics;
@@ -48,6 +49,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
     public CameraController? CameraController;
     public IPurchasesControllerFactory? purchasesControllerFactory;
     public IGlobalDebugData? DebugData;
+    public IDebugLevelsDataConfig? DebugLevelsDataConfig;
 
     private GameData? _gameData;
     private GameVisualData? _gameVisualData;
@@ -101,7 +103,7 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         _allowActionsQueueUpdate = false;
         BallsMaterialManager?.Init();
         AnalyticsManager = new AnalyticsManager();
-        _gameData = GameDataProducer.Produce(null);
+        _gameData = GameDataProducer.Produce(Debug.Overrides.DebugLevelsDataConfig.PassedToPlayerData(DebugLevelsDataConfig));
         _gameVisualData = new GameVisualData(_gameData);
         _gameData.Init();
         _gameData.GetIslandsData().SetCurrentIsland(ThisIslandId, false);

@@ -4,6 +4,8 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug.Island;
+using Grainfall.Game.Debug.Menu;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
@@ -72,6 +74,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public ContentEventHudWidget? contentEventHudWidget;
     public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
     public CameraController? CameraController;
+
+    // the debug panel and its trigger exist only in a debug run; the switch is the scene's
+    public bool IsDebugBuild;
+    public BackgroundClickHandler? DebugTrigger;
+    public DebugPanelView? DebugPanel;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
@@ -149,6 +156,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
+        InitDebug();
         _started = true;
         Initialized?.Invoke();
         QueueWheelOfFortuneWelcome(IslandSceneManager.Instance?.GetActionsQueue());
@@ -189,6 +197,21 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             };
             popup.Show(Finish);
         });
+    }
+
+    private void InitDebug()
+    {
+        DebugTrigger?.SceneObject.SetActive(IsDebugBuild);
+        if (!IsDebugBuild || DebugPanel == null)
+            return;
+        IslandDebugPanelInitializer.InitDebugPanel(DebugPanel);
+        if (DebugTrigger != null)
+        {
+            var graphic = DebugTrigger.GetComponent<Graphic>();
+            if (graphic != null)
+                graphic.RaycastTarget = true;
+            DebugTrigger.onClick = () => DebugPanel.Show(true);
+        }
     }
 
     /// <summary>A building's floating interface from <paramref name="template"/>, pinned over the top of the building.</summary>

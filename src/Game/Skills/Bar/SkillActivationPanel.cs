@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Debug.Menu;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Skills.Shop;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Root.Seams;
@@ -32,6 +35,10 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
 
     public readonly List<SkillActivationButton> buttons = new();
     public float defaultHeight;
+
+    /// <summary>The debug panel's lines the bar rewrites as it moves; none without a debug panel.</summary>
+    public DebugTextView? currentPosition;
+    public DebugTextView? bannerHeight;
 
     private readonly Dictionary<string, bool> nextStepActionRegistered = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> nextStepActionWasCall = new(StringComparer.Ordinal);
@@ -63,7 +70,42 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
         }
     }
 
-    public void InitDebugButtons(IDebugPanel? debugPanel) { }
+    /// <summary>The bar's five layout lines and its "UI/SkillActivationPanel" menu on the scene's debug panel.</summary>
+    public void InitDebugButtons(DebugPanelView? debugPanel)
+    {
+        if (debugPanel == null)
+            return;
+        debugPanel.AddTextItem(Line("screenScale: {0}", PublisherSdk.ScreenScale));
+        debugPanel.AddTextItem(Line("bottomSafePadding: {0}", PublisherSdk.BottomSafePadding));
+        debugPanel.AddTextItem(Line("defaultHeight: {0}", defaultHeight));
+        currentPosition = debugPanel.AddTextItem(Line("currentPosition: {0}", Rect.AnchoredPosition.Y));
+        bannerHeight = debugPanel.AddTextItem(Line("bannerHeight: {0}", OrvkitBannerWrapper.BottomBannerHeight));
+        var menu = debugPanel.AddDebugMenu("UI/SkillActivationPanel");
+        debugPanel.AddButtonToDebugMenu(menu, "Push Up 10 px", () => PushUpToValue(10f));
+        debugPanel.AddButtonToDebugMenu(menu, "Push Up -10 px", () => PushUpToValue(-10f));
+        debugPanel.AddButtonToDebugMenu(menu, "Push Up Banner Default", () => PushUp(PrepareHeight(OrvkitBannerWrapper.BottomBannerHeight)));
+    }
+
+    /// <summary>Moves the bar up by <paramref name="value"/> canvas units.</summary>
+    public void PushUpToValue(float value)
+    {
+        Rect.AnchoredPosition += new Vector2(0f, value);
+        currentPosition?.SetText(Line("currentPosition: {0}", Rect.AnchoredPosition.Y));
+    }
+
+    /// <summary>Puts the bar at <paramref name="height"/>; the tutorial mask follows the first button.</summary>
+    public void PushUp(float height)
+    {
+        Rect.AnchoredPosition = Rect.AnchoredPosition with { Y = height };
+        currentPosition?.SetText(Line("currentPosition: {0}", height));
+        if (mask != null && buttons.Count > 0)
+            mask.Transform.Position = mask.Transform.Position with { Y = buttons[0].Transform.Position.Y };
+    }
+
+    /// <summary>The bar's height above a bottom banner <paramref name="bannerHeight"/> high: its own rest height plus the banner.</summary>
+    public float PrepareHeight(float bannerHeight) => defaultHeight + bannerHeight;
+
+    private static string Line(string format, float value) => string.Format(CultureInfo.InvariantCulture, format, value);
 
     public void GenerateButtons()
     {

@@ -10,6 +10,8 @@ using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Debug.InLevel;
+using Grainfall.Game.Debug.Menu;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills;
@@ -92,9 +94,13 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
     public DynamicResourceProvider? starterPackGiftPanelProvider;
     public IAudioSnapshot? Normal;
     public IAudioSnapshot? BehindUi;
-    public IDebugPanel? debugPanel;
+    public DebugPanelView? debugPanel;
     public BackgroundClickHandler? debugTrigger;
     public bool isDebugBuild;
+
+    /// <summary>The older fixed-button panel; shown only by what the scene wires to its Toggle.</summary>
+    public DebugManager? debugManagerPanel;
+    public BackgroundClickHandler? debugManagerTrigger;
 
     /// <summary>The settings panel the HUD opens (<see cref="ShowSettingsPanel"/>).</summary>
     public SettingsPanel? settingsPanel;
@@ -232,7 +238,8 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
         // debug and material builds reach the debug panel
         if (isDebugBuild || DataMgr_zel.isDebugVer || DataMgr_zel.isSuCaiVer)
         {
-            debugPanel?.InitDebugPanel();
+            if (debugPanel != null)
+                GameDebugPanelInitializer.InitDebugPanel(debugPanel);
             if (debugTrigger != null)
             {
                 var graphic = debugTrigger.GetComponent<Graphic>();
