@@ -1,8 +1,6 @@
-using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Physics;
-using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common.Components;
 
 namespace Grainfall.Game.Skills.Boosters;
 
@@ -19,11 +17,15 @@ public class BoosterBallClickHandler : Behaviour
 
     private bool colliderHackApplied;
     private CircleCollider2D? _area;
-    private readonly Collider2D[] _hits = new Collider2D[8];
 
     public bool ColliderHackApplied => colliderHackApplied;
 
-    protected override void Awake() => _area = GetComponent<CircleCollider2D>();
+    protected override void Awake()
+    {
+        _area = GetComponent<CircleCollider2D>();
+        var tap = GetComponent<WorldTapTrigger>() ?? SceneObject.AddComponent(new WorldTapTrigger());
+        tap.onTap = OnPointerClick;
+    }
 
     protected override void Update()
     {
@@ -37,25 +39,6 @@ public class BoosterBallClickHandler : Behaviour
                 _area.Enabled = true;
             }
         }
-        var touches = Runtime.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
-        {
-            if (touches[i].Phase == TouchPhase.Began && Touched(touches[i].Position))
-            {
-                OnPointerClick();
-                return;
-            }
-        }
-    }
-
-    private bool Touched(Vector2 screen)
-    {
-        var camera = Camera.Main;
-        if (camera == null || _area == null || !_area.Enabled)
-            return false;
-        if (!camera.ScreenPointToRay(screen).TryIntersectZPlane(0f, out var hit))
-            return false;
-        return _area.OverlapPoint(new Vector2(hit.X, hit.Y));
     }
 
     /// <summary>A tap on the ball: the booster among its parents goes off.</summary>
