@@ -73,7 +73,8 @@ public static class WaterWorksTemplates
     {
         var root = SceneObject.CreateTemplate("Water To Balls Converter", runtime);
         root.Layer = GameLayers.Ground;
-        root.AddComponent(new BoxCollider2D { Size = FunnelSize });
+        // a trigger: balls fall on through the funnel, only the water is taken
+        root.AddComponent(new BoxCollider2D { Size = FunnelSize, IsTrigger = true });
         var brass = MechanismLooks.Lit("Converter Brass", MechanismLooks.Brass);
         MechanismLooks.Box(root.Transform, "Lip Left", brass, new Vector3(-0.5f, 0.12f, -0.3f), new Vector3(0.3f, 0.12f, 0.4f), angle: -25f);
         MechanismLooks.Box(root.Transform, "Lip Right", brass, new Vector3(0.5f, 0.12f, -0.3f), new Vector3(0.3f, 0.12f, 0.4f), angle: 25f);
@@ -90,7 +91,7 @@ public static class WaterWorksTemplates
     private static SceneObject BuildBallsToWater(Runtime runtime, SceneObject? drop)
     {
         var root = SceneObject.CreateTemplate("Balls To Water Converter", runtime);
-        root.AddComponent(new BoxCollider2D { Size = GrateSize });
+        root.AddComponent(new BoxCollider2D { Size = GrateSize, IsTrigger = true });
         var steel = MechanismLooks.Lit("Melter Steel", MechanismLooks.Steel);
         MechanismLooks.Box(root.Transform, "Frame", MechanismLooks.Lit("Melter Frame", MechanismLooks.Iron), new Vector3(0f, -0.06f, -0.3f), new Vector3(GrateSize.X, 0.13f, 0.4f));
         for (int i = 0; i < 5; i++)

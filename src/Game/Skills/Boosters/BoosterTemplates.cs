@@ -5,10 +5,10 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Mechanics.Water;
-using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
