@@ -111,6 +111,8 @@ public sealed class WaterWorksTests
         var pipe = world.Place(WaterWorksTemplates.PipePath, new Vector2(0f, 11f)).GetComponent<WaterPipeButton>()!;
         pipe.MaxCountToSpawn = 60;
         var funnel = world.Place(WaterWorksTemplates.WaterToBallsPath, new Vector2(0f, 9f)).GetComponent<WaterToBallsConverter>()!;
+        // the balls roll away down a slope rather than stack up into the funnel, each falling straight onto the last
+        world.Level.GroundController!.CutLine(new Vector2(0f, 6.5f), new Vector2(2.8f, -2f), 0.5f, false, false);
         var before = world.Level.SceneObject.GetComponentsInChildren<Ball>().ToHashSet();
         world.Frames(1);
 
@@ -118,7 +120,7 @@ public sealed class WaterWorksTests
         world.Seconds(5f);
 
         var made = world.Level.SceneObject.GetComponentsInChildren<Ball>().Where(b => !before.Contains(b)).ToList();
-        Assert.Equal(60, made.Count);
+        Assert.True(60 == made.Count, $"{made.Count} balls, drops at " + string.Join(" ", Drops(world).Select(d => d.Transform.Position2D.ToString("F2", null))) + " pipe " + pipe.BallsSpawnedAlready);
         Assert.Empty(Drops(world));
         Assert.All(made, b => Assert.True(b.State == Ball.BallState.Active && world.Registry.ActiveBalls.ContainsKey(b.SceneObject)));
         Assert.All(made, b => Assert.True(b.Transform.Position.Y < funnel.Transform.Position.Y));

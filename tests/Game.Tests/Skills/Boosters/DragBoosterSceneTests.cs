@@ -143,14 +143,17 @@ public sealed class DragBoosterSceneTests : IDisposable
         Assert.False(ball.SceneObject.IsDestroyed);
     }
 
-    [Fact]
-    public void A_booster_lying_in_the_level_is_picked_up_by_the_first_ball_once_and_fills_the_buttons()
+    [Theory]
+    [InlineData(1, 1, 1, 1, 1, 1)]
+    [InlineData(-2, 2, 0, 0, 2, 0)]   // a count below zero adds nothing, with one warning
+    public void A_booster_lying_in_the_level_is_picked_up_by_the_first_ball_once_and_fills_the_buttons(int bombs, int waters, int implosions, int gotBombs, int gotWaters, int gotImplosions)
     {
         var library = Grainfall.Engine.Templates.TemplateLibrary.Of(_world.Runtime);
         // clear of the level's balls and sand
         var at = new Vector2(20f, 5f);
         var pickup = Grainfall.Engine.SceneObject.Instantiate(library.Load(BoosterTemplates.PickupPath)!, new Vector3(at, 0f),
             System.Numerics.Quaternion.Identity, _world.Level.Transform).GetComponent<BoosterPickup>()!;
+        (pickup.bombs, pickup.waters, pickup.implosions) = (bombs, waters, implosions);
         _world.Host.Step(2);
         Assert.False(pickup.UsedUp);
         Assert.False(Panel.SceneObject.ActiveSelf);
@@ -163,7 +166,8 @@ public sealed class DragBoosterSceneTests : IDisposable
 
         Assert.True(pickup.UsedUp);
         Assert.True(Panel.SceneObject.ActiveSelf);
-        Assert.Equal(new[] { 1, 1, 1 }, new[] { Panel.BombsButton!.LeftCount, Panel.WaterButton!.LeftCount, Panel.ImplosionButton!.LeftCount });
+        Assert.Equal(new[] { gotBombs, gotWaters, gotImplosions }, new[] { Panel.BombsButton!.LeftCount, Panel.WaterButton!.LeftCount, Panel.ImplosionButton!.LeftCount });
+        Assert.Equal(bombs < 0 ? 1 : 0, _world.Game.At(Grainfall.Engine.Diagnostics.LogLevel.Warning).Count(w => w.Contains("BoosterPickup", StringComparison.Ordinal)));
     }
 
     private void Post(PointerEventKind kind, Vector2 at)
