@@ -65,9 +65,14 @@ public class WaterPipeButton : DragHandler
     protected override void Start()
     {
         CheckFields();
-        // the rest pose
-        Animator1?.Play(Animator1.CurrentState, 0.99f);
-        Animator2?.Play(Animator2.CurrentState, 0.99f);
+        RestPose(Animator1);
+        RestPose(Animator2);
+    }
+
+    private static void RestPose(Animator? animator)
+    {
+        if (animator != null && animator.HasState(animator.CurrentState))
+            animator.Play(animator.CurrentState, 0.99f);
     }
 
     private void CheckFields()
