@@ -78,6 +78,25 @@ public sealed partial class LevelDigger
         }
     }
 
+    /// <summary>Holds each point for its time, as a player's finger held on a pipe's button.</summary>
+    public void Hold(IEnumerable<(Vector2 Point, float Seconds)> holds)
+    {
+        ArgumentNullException.ThrowIfNull(holds);
+        foreach (var (point, seconds) in holds)
+        {
+            Post(PointerEventKind.Down, point);
+            _host.Step();
+            int frames = Math.Max(1, (int)MathF.Ceiling(seconds / _host.Runtime.Time.FixedDeltaTime));
+            for (int i = 0; i < frames; i++)
+            {
+                Post(PointerEventKind.Move, point);
+                _host.Step();
+            }
+            Post(PointerEventKind.Up, point);
+            _host.Step();
+        }
+    }
+
     /// <summary>Drags along <paramref name="track"/> at a pace the dragged object keeps up with, waiting at each
     /// turn until it has caught up, as a player's finger holding a block would.</summary>
     public void Drag(IReadOnlyList<Vector2> track)

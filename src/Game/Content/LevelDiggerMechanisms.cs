@@ -18,9 +18,9 @@ namespace Grainfall.Game.Content;
 
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
-/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start), the spike strips and trampolines to go
-/// round, the gates that keep a band's opening shut, the buttons to tap, the blocks to drag, and whether a fuse or a drill
-/// is still at work.
+/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
+/// strips and trampolines to go round, the gates that keep a band's opening shut, the buttons to tap, the pipe buttons to hold,
+/// the blocks to drag, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
 {
@@ -48,7 +48,22 @@ public static class LevelDiggerMechanisms
             if (!drill.DiggingActive)
                 yield return drill.Transform.Position2D + new Vector2(0f, 0.6f);
         }
+        // the channel runs through the water's machines: from a pipe's spout, through the grate the balls melt on,
+        // the funnel that turns water into balls and the liquidizer
+        foreach (var pipe in root.GetComponentsInChildren<WaterPipeButton>())
+            yield return pipe.Output?.Position2D ?? pipe.Transform.Position2D;
+        foreach (var grate in root.GetComponentsInChildren<BallsToWaterConverter>())
+            yield return grate.Transform.Position2D;
+        foreach (var funnel in root.GetComponentsInChildren<WaterToBallsConverter>())
+            yield return funnel.Transform.Position2D;
+        foreach (var liquidizer in root.GetComponentsInChildren<BallLiquidizer>())
+            yield return liquidizer.Transform.Position2D;
     }
+
+    /// <summary>The pipe buttons a player would hold before digging, each until its pipe is empty.</summary>
+    public static IEnumerable<(Vector2 Point, float Seconds)> Holds(Level level) =>
+        level.SceneObject.GetComponentsInChildren<WaterPipeButton>().Where(p => !p.IsEmpty)
+            .Select(p => ((p.ButtonCap ?? p.Transform).Position2D, (p.MaxCountToSpawn - p.BallsSpawnedAlready) * p.SpawnInterval + 0.25f));
 
     /// <summary>The buttons a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>

@@ -141,6 +141,7 @@ public sealed class LevelPlayer
         Host.StepSeconds(CutSeconds);
         var digger = new LevelDigger(Host, Camera);
         digger.Tap(LevelDiggerMechanisms.Taps(level));
+        digger.Hold(LevelDiggerMechanisms.Holds(level));
         foreach (var track in LevelDiggerMechanisms.Drags(level))
             digger.Drag(track);
         digger.Dig(LevelDigger.PlanRoute(level));

@@ -12,7 +12,7 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's holder of shared audio sources. Sources the scene does not set for the truck, the
-/// waking ball, a bursting big ball, digging and a reward's counter get the built-in clips; the others stay silent until their
+/// waking ball, a bursting big ball, digging, a reward's counter and the water pump get the built-in clips; the others stay silent until their
 /// owners set them.
 /// </summary>
 public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoundSource
@@ -83,6 +83,9 @@ public class GameSoundsManager : SoundsManager, IGameSoundsManager, IDigLoopSoun
         BallActivationSound ??= Source("Ball Activation", BallSoundClips.BallActivation);
         BigBallPopSound ??= Source("Big Ball Pop", BallKindSoundClips.BigBallPop);
         KeyCollectedCounterSound ??= Source("Key Collected Counter", GameSoundClips.KeyCollectedCounter);
+        WaterPumpLoopWhilePouring ??= Source("Water Pump Loop", Mechanics.Water.WaterSounds.PumpLoop);
+        WaterPumpFirstInitialBlob ??= Source("Water Pump First Blob", Mechanics.Water.WaterSounds.FirstBlob);
+        WaterPumpEachConsecutiveBlob ??= Source("Water Pump Next Blob", Mechanics.Water.WaterSounds.NextBlob);
         if (DigLoopSound == null)
         {
             DigLoopSound = Source("Dig Loop", BallSoundClips.DigLoop);

@@ -32,7 +32,7 @@ public static class SkillCatalogue
             Dress(new SkillBubbles { FlyingBallPrefab = library.Load(BallKindTemplates.BubblePath)?.GetComponent<FlyingBall>() }, SkillBubbles.SkillName, 6f),
             Dress(new SkillDuplicate(), SkillDuplicate.SkillName, 1f),
             Dress(new SkillPathfinding(), SkillPathfinding.SkillName, 10f),
-            Dress(new SkillFrost { ballPrefab = ball }, SkillFrost.SkillName, 2f),
+            Dress(new SkillFrost { ballPrefab = ball, effect = Mechanics.Frost.FrostTemplates.FrostEffect(library) }, SkillFrost.SkillName, 2f),
             Dress(new SkillGhost(), SkillGhost.SkillName, 10f),
             Dress(new SkillGoo { GooPrefab = library.Load(BallKindTemplates.GooPath)?.GetComponent<GooBall>() }, SkillGoo.SkillName, 10f),
             Dress(new SkillSuperFinger(), SkillSuperFinger.SkillName, 10f),

@@ -174,6 +174,91 @@ public sealed class SkillBarSceneTests : IDisposable
         Assert.Equal(before + frost.maxBallCreatedAmount, after);
     }
 
+    [Fact]
+    public void The_super_finger_freezes_the_drops_it_passes_into_obsidian_and_sets_off_a_bomb_it_touches()
+    {
+        var root = _world.Level.Transform;
+        var at = Camera.Main!.Transform.Position2D;
+        var library = Grainfall.Engine.Templates.TemplateLibrary.Of(_world.Runtime);
+        var drops = new List<Grainfall.Engine.SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var drop = Grainfall.Engine.SceneObject.Instantiate(library.Load(Grainfall.Game.Mechanics.Water.WaterTemplates.WaterDropPath)!,
+                new Vector3(at.X - 0.15f + 0.15f * i, at.Y, 0f), System.Numerics.Quaternion.Identity, root);
+            drop.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+            drops.Add(drop);
+        }
+        var far = Grainfall.Engine.SceneObject.Instantiate(library.Load(Grainfall.Game.Mechanics.Water.WaterTemplates.WaterDropPath)!,
+            new Vector3(at.X + 2f, at.Y, 0f), System.Numerics.Quaternion.Identity, root);
+        far.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        var bomb = Grainfall.Engine.SceneObject.Instantiate(library.Load(Grainfall.Game.Mechanics.Explosions.ExplosionTemplates.BombPath)!,
+            new Vector3(at.X - 1f, at.Y, 0f), System.Numerics.Quaternion.Identity, root).GetComponent<Grainfall.Game.Mechanics.Explosions.Bomb>()!;
+        bomb.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+        _world.Host.Step();
+        int obsidian = Obsidian().Count;
+
+        Panel.ActivateSkillFromActivationPoint(SkillResourcesManager.Instance!.GetSkillByName("super-finger")!);
+        Assert.True(SuperFingerDigging.GroundDigged(at, 0.3f));
+        Assert.True(SuperFingerDigging.GroundDigged(new Vector2(at.X - 1f, at.Y), 0.3f));
+        _world.Host.Step();
+
+        Assert.All(drops, d => Assert.False(d.ActiveInHierarchy && d.IsAlive));
+        Assert.True(far.IsAlive && far.ActiveInHierarchy, "a drop outside the cut was frozen");
+        var made = Obsidian();
+        Assert.Equal(obsidian + drops.Count, made.Count);
+        Assert.All(made.TakeLast(drops.Count), o => Assert.True(Vector2.Distance(o.Transform.Position2D, at) < 0.4f));
+        Assert.True(bomb.explosionTriggered, "the bomb under the finger did not go off");
+    }
+
+    private List<Grainfall.Engine.SceneObject> Obsidian()
+    {
+        var found = new List<Grainfall.Engine.SceneObject>();
+        var open = new Stack<Grainfall.Engine.Transform>();
+        open.Push(_world.Level.Transform);
+        while (open.Count > 0)
+        {
+            foreach (var child in open.Pop().Children)
+            {
+                if (child.SceneObject.Name.StartsWith("Obsidian", StringComparison.Ordinal))
+                    found.Add(child.SceneObject);
+                open.Push(child);
+            }
+        }
+        return found;
+    }
+
+    [Fact]
+    public void Frost_gives_a_held_ball_back_once_and_every_ball_it_makes_comes_out_a_frost_ball()
+    {
+        var at = Camera.Main!.Transform.Position2D;
+        var held = _world.Mover();
+        held.SceneObject.SetActive(false);
+        var drop = _world.Runtime.Scenes.ActiveScene.Create("Water Drop", new CircleCollider2D { Radius = 0.1f }, new Rigidbody2D());
+        drop.Layer = GameLayers.Water;
+        drop.Transform.Position = new Vector3(at, 0f);
+        drop.AddComponent(new Grainfall.Game.Mechanics.Cold.AttachBall { ball = held });
+        _world.Host.Step();
+        var frost = (SkillFrost)SkillResourcesManager.Instance!.GetSkillByName("frost")!;
+        var before = _world.Manager.BallsManager.ActiveBalls.Values.ToHashSet();
+
+        Panel.ActivateSkillFromActivationPoint(frost);
+        _world.Seconds(frost.frostDuration + 0.2f);
+
+        Assert.True(held.IsAlive && held.SceneObject.ActiveSelf, "the ball the drop held was not given back");
+        Assert.Equal(new Vector2(at.X, at.Y), held.Transform.Position2D, new Vector2Comparer(0.3f));
+        var made = _world.Manager.BallsManager.ActiveBalls.Values.Where(b => !before.Contains(b) && b != held).ToList();
+        // the held ball is one of the balls made, the rest are new
+        Assert.Equal(frost.maxBallCreatedAmount - 1, made.Count);
+        Assert.All(made.Append(held), b => Assert.True(b.IsFrostBall, "a ball made by the frost is not frosted"));
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     private void Activate(string name)
     {
         Skills.SetSkillsCount(name, 1);

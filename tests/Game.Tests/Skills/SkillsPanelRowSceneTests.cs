@@ -51,4 +51,61 @@ public sealed class SkillsPanelRowSceneTests : IDisposable
         _world.Seconds(metal.ActiveTime + 0.5f);
         Assert.False(panel.IsSkillActive(metal));
     }
+
+    [Fact]
+    public void The_row_tutorial_gives_a_charge_and_one_throbbing_button_in_the_skills_slot_whose_tap_switches_it_on_once()
+    {
+        var panel = UIManager.Instance!.SkillsPanel!;
+        var metal = SkillResourcesManager.Instance!.GetSkillByName("metal")!;
+        var layer = panel.SceneObject.GetComponent<RectTransform>()!;
+        var holder = RectTransform.Create("Row", layer);
+        var row = holder.SceneObject.AddComponent(new SkillsPanelRow { Panel = panel });
+        row.buttons.Add(MakeButton(holder, "Metal", metal));
+        var prefab = MakeButton(RectTransform.Create("Prefabs", layer), "Prefab", null);
+        var dim = RectTransform.Create("Tutorial Panels", layer).SceneObject;
+        dim.SetActive(false);
+        row.ButtonPrefab = prefab;
+        row.TutorialPanels = dim;
+        row.TutorialButtonsContainer = RectTransform.Create("Tutorial Buttons", dim.GetComponent<RectTransform>()!).SceneObject.Transform;
+        row.SkillsBeforeStart = [metal, metal];
+        panel.SkillsRow = row;
+        panel.DeactivateAllSkills();
+        var data = GameLogicUtil.ResolveActiveGameData()!.GetSkillsData();
+        data.SetSkillsCount("metal", 0);
+
+        row.CheckForTutorial();
+
+        Assert.True(dim.ActiveSelf);
+        Assert.Equal(1, data.GetSkillsCount("metal"));
+        var slots = row.TutorialButtonsContainer.Children.Select(c => c.SceneObject.GetComponent<SkillsPanelButton>()!).ToList();
+        Assert.Equal(2, slots.Count);
+        Assert.Same(row.TutorialButton, slots[0]);
+        Assert.NotNull(slots[0].GetComponent<Grainfall.Game.Skills.Boosters.TutorialShakeAnimation>());
+        // the other slot is a blank that only keeps the place
+        Assert.False(slots[1].GetComponent<Image>()!.Enabled);
+        Assert.All(slots[1].Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
+        _world.Seconds(0.2f);
+        Assert.NotEqual(1f, slots[0].Transform.LocalScale.X);
+
+        slots[0].ButtonComponent!.onClick.Invoke();
+
+        Assert.True(panel.IsSkillActive(metal));
+        Assert.Equal(0, data.GetSkillsCount("metal"));
+        Assert.False(dim.ActiveSelf);
+        Assert.True(data.IsInfinitySkillTutorCompleted("metal"));
+        // taught once: the next level shows no tutorial
+        dim.SetActive(false);
+        row.CheckForTutorial();
+        Assert.False(dim.ActiveSelf);
+    }
+
+    private static SkillsPanelButton MakeButton(RectTransform parent, string name, InGameSkill? skill)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.SceneObject.AddComponent(new Image());
+        rt.SceneObject.AddComponent(new Button());
+        var count = RectTransform.Create("Count", rt);
+        var text = count.SceneObject.AddComponent(new Text());
+        return rt.SceneObject.AddComponent(new SkillsPanelButton { Skill = skill, CountBlock = count.SceneObject, CountText = text });
+    }
 }

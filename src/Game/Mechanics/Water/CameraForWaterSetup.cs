@@ -33,7 +33,11 @@ public sealed class CameraForWaterSetup : LiquidRenderCamera, IObsidianSpawner, 
     private readonly Predicate<WaterDrop> _isGone = d => !d.IsAlive || !d.SceneObject.ActiveInHierarchy;
     private SceneObject? _poolHolder;
 
-    public bool AnyPipeButtonPressed { get; set; }
+    public bool AnyPipeButtonPressed
+    {
+        get => PipeButtonsState.Current.AnyPressed;
+        set => PipeButtonsState.Current.AnyPressed = value;
+    }
 
     protected override IEnumerable<MeshRenderer?> Quads { get { yield return Quad; } }
 

@@ -45,6 +45,7 @@ public static class WaterTemplates
         MechanismTemplates.RegisterOnce(library, ObsidianPiecePath, BuildObsidianPiece);
         MechanismTemplates.RegisterOnce(library, LiquidSandDropPath, BuildLiquidSandDrop);
         MechanismTemplates.RegisterOnce(library, LiquidSandPath, r => BuildLiquidSand(r, library.Load(LiquidSandDropPath)));
+        WaterWorksTemplates.EnsureRegistered(library);
     }
 
     private static SceneObject BuildDrop(Runtime runtime, string name, int layer, Color color)

@@ -5,29 +5,37 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
+using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Skills.Boosters;
 
 /// <summary>
-/// The drag-and-drop boosters built in code: their balls ("Boosters/Bomb Ball", "Boosters/Implosion Ball"), the
-/// implosion ("Boosters/Implosion"; the bomb ball turns into "Mechanics/Bomb", lit) and the column of buttons
-/// at the left of the level, hidden until it is given boosters. Water waits for the water mechanism: its
-/// button has no ball and stays hidden.
+/// The drag-and-drop boosters built in code: their balls ("Boosters/Bomb Ball", "Boosters/Water Ball",
+/// "Boosters/Implosion Ball"), each with a tap area that sets it off at once; the implosion ("Boosters/Implosion"),
+/// the water ("Boosters/Water", a round pool of water hollowed where the ball lies; the bomb ball turns into
+/// "Mechanics/Bomb", lit); a booster lying in a level to be picked up ("Boosters/Pickup", one of each) and the
+/// column of buttons at the left of the level, hidden until it is given boosters.
 /// </summary>
 public static class BoosterTemplates
 {
     public const string BombBallPath = "Boosters/Bomb Ball";
     public const string ImplosionBallPath = "Boosters/Implosion Ball";
     public const string ImplosionPath = "Boosters/Implosion";
+    public const string WaterBallPath = "Boosters/Water Ball";
+    public const string WaterPath = "Boosters/Water";
+    public const string PickupPath = "Boosters/Pickup";
+    public const float WaterPoolSize = 1.3f;
     public const float BallRadius = 0.3f;
     private const float ButtonSide = 128f;
 
     private static readonly Color BombDark = new(0.16f, 0.16f, 0.2f);
     private static readonly Color ImplosionViolet = new(0.55f, 0.3f, 0.9f);
+    private static readonly Color WaterBlue = new(0.23f, 0.6f, 0.91f);
 
     public static void EnsureRegistered(TemplateLibrary library)
     {
@@ -39,6 +47,12 @@ public static class BoosterTemplates
             library.Register(BombBallPath, r => BuildBall(r, "Bomb Ball", BombDark, library.Load(ExplosionTemplates.BombPath)));
         if (registered.Add(ImplosionBallPath))
             library.Register(ImplosionBallPath, r => BuildBall(r, "Implosion Ball", ImplosionViolet, library.Load(ImplosionPath)));
+        if (registered.Add(WaterPath))
+            library.Register(WaterPath, r => BuildWater(r, library));
+        if (registered.Add(WaterBallPath))
+            library.Register(WaterBallPath, r => BuildBall(r, "Water Ball", WaterBlue, library.Load(WaterPath)));
+        if (registered.Add(PickupPath))
+            library.Register(PickupPath, BuildPickup);
     }
 
     /// <summary>Puts the hidden column of booster buttons into <paramref name="layer"/>.</summary>
@@ -53,7 +67,7 @@ public static class BoosterTemplates
         root.AnchoredPosition = new Vector2(ButtonSide / 2f + 24f, 260f + 1.5f * (ButtonSide + 20f));
         var panel = root.SceneObject.AddComponent(new InGameBoostersPanel());
         panel.BombsButton = BuildButton(root, "Bombs", 1, BombIcon, library.Load(BombBallPath)?.GetComponent<BoosterBall>());
-        panel.WaterButton = BuildButton(root, "Water", 0, WaterIcon, null);
+        panel.WaterButton = BuildButton(root, "Water", 0, WaterIcon, library.Load(WaterBallPath)?.GetComponent<BoosterBall>());
         panel.ImplosionButton = BuildButton(root, "Implosion", -1, ImplosionIcon, library.Load(ImplosionBallPath)?.GetComponent<BoosterBall>());
         root.SceneObject.SetActive(false);
         return panel;
@@ -83,7 +97,34 @@ public static class BoosterTemplates
         root.AddComponent(new CircleCollider2D { Radius = BallRadius });
         MechanismLooks.Part(root.Transform, "Shell", MechanismLooks.Sphere, MechanismLooks.Lit(name, color), new Vector3(0f, 0f, -0.3f), new Vector3(2f * BallRadius));
         MechanismLooks.Part(root.Transform, "Shine", MechanismLooks.Sphere, MechanismLooks.Glow(name + " Shine", Color.White.WithAlpha(0.6f)), new Vector3(-0.09f, 0.09f, -0.55f), new Vector3(0.1f, 0.08f, 0.04f));
+        // the tap area sits on a layer nothing collides with: it is only for the finger
+        var tap = MechanismLooks.Empty(root.Transform, "Tap Area", Vector3.Zero);
+        tap.Layer = GameLayers.PuzzleHints;
+        tap.AddComponent(new CircleCollider2D { Radius = BallRadius * 1.6f, IsTrigger = true });
+        tap.AddComponent(new BoosterBallClickHandler());
         root.AddComponent(new BoosterBall { PrefabToSpawn = spawn });
+        return root;
+    }
+
+    private static SceneObject BuildWater(Runtime runtime, TemplateLibrary library)
+    {
+        var root = SceneObject.CreateTemplate("Water Booster", runtime);
+        root.AddComponent(new LiquidPool { DropPrefab = library.Load(WaterTemplates.WaterDropPath), size = new Vector2(WaterPoolSize), fill = 1f });
+        return root;
+    }
+
+    // A booster lying in the sand: a glowing ring round the three boosters' colours.
+    private static SceneObject BuildPickup(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Booster Pickup", runtime);
+        root.AddComponent(new CircleCollider2D { Radius = 0.4f, IsTrigger = true });
+        var glow = MechanismLooks.Empty(root.Transform, "Glow", new Vector3(0f, 0f, -0.2f));
+        glow.AddComponent(new SpriteRenderer { Sprite = Sprite.Glow(1.3f), Color = new Color(1f, 0.9f, 0.5f, 0.5f) });
+        MechanismLooks.Part(root.Transform, "Bomb", MechanismLooks.Sphere, MechanismLooks.Lit("Pickup Bomb", BombDark), new Vector3(-0.17f, -0.08f, -0.35f), new Vector3(0.22f));
+        MechanismLooks.Part(root.Transform, "Water", MechanismLooks.Sphere, MechanismLooks.Lit("Pickup Water", WaterBlue), new Vector3(0.17f, -0.08f, -0.35f), new Vector3(0.22f));
+        MechanismLooks.Part(root.Transform, "Implosion", MechanismLooks.Sphere, MechanismLooks.Lit("Pickup Implosion", ImplosionViolet), new Vector3(0f, 0.16f, -0.35f), new Vector3(0.22f));
+        CavityInGround.Add(root, 0.4f);
+        root.AddComponent(new BoosterPickup { bombs = 1, waters = 1, implosions = 1 });
         return root;
     }
 

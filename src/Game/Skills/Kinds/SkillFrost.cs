@@ -6,6 +6,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Skills.Kinds;
@@ -26,6 +27,9 @@ public sealed class SkillFrost : InGameSkill
     public float frostDuration = 1f;
     public int maxBallCreatedAmount = 12;
     public Ball? ballPrefab;
+
+    /// <summary>Put on every ball the frost makes, for the ball kinds it affects.</summary>
+    public BallEffect? effect;
     public SceneObject? destroyEffects;
     public AudioSource? frostSound;
     public AudioSource? destroySound;
@@ -105,15 +109,35 @@ public sealed class SkillFrost : InGameSkill
             {
                 var source = left[random.Next(left.Count)];
                 var position = source.Transform.Position with { Z = 0f };
-                var ball = factory.CreateBall(ballPrefab, position, source.Transform.Parent);
+                var ball = ReleaseHeldBall(source, position) ?? factory.CreateBall(ballPrefab, position, source.Transform.Parent);
                 if (ball != null)
+                {
                     ball.Ugly.FollowedByCamera = true;
+                    effect?.ApplyToBall(ball);
+                }
                 if (destroyEffects != null && made >= FirstEffectBall && (made - FirstEffectBall) % EffectBallStep == 0)
                     SceneObject.Instantiate(destroyEffects, position, Quaternion.Identity, source.Transform.Parent);
             }
         }
         foreach (var frozen in left)
             SceneObject.Destroy(frozen);
+    }
+
+    // a drop made from a ball gives that ball back, once; a second pick of it makes a new ball
+    private static Ball? ReleaseHeldBall(SceneObject source, Vector3 position)
+    {
+        var holder = source.GetComponent<AttachBall>();
+        if (holder?.ball is not { IsAlive: true } held)
+            return null;
+        holder.ball = null;
+        held.SceneObject.SetActive(true);
+        held.Transform.Position = position;
+        if (held.Rigidbody is { } body)
+        {
+            body.Position = new Vector2(position.X, position.Y);
+            body.Velocity = Vector2.Zero;
+        }
+        return held;
     }
 
     // outside the game scene (tools) there is no host for the wait: run it through at once

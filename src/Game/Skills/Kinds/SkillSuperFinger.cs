@@ -3,14 +3,17 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Mechanics.Explosions;
+using Grainfall.Game.Mechanics.Water;
+using Grainfall.Game.Terrain.Balls.Kinds.Seams;
 using Grainfall.Game.Terrain.Sand.Seams;
 
 namespace Grainfall.Game.Skills.Kinds;
 
 /// <summary>
-/// The super finger: while it runs the finger digs no sand; where it passes, water and lava drops are taken
-/// away (the obsidian they freeze into belongs to the liquids) and objects on the default layer that react
-/// to bombs are told of the blast through <see cref="ISuperFingerBlastTarget"/>.
+/// The super finger: while it runs the finger digs no sand; where it passes, water and lava drops freeze into
+/// obsidian, so the finger's path becomes a wall of it, and objects on the default layer that react to bombs are
+/// told of a blast (and bombs go off).
 /// </summary>
 public sealed class SkillSuperFinger : InGameSkill, ISuperFingerDigging
 {
@@ -70,12 +73,23 @@ public sealed class SkillSuperFinger : InGameSkill, ISuperFingerDigging
             if (collider == null || !collider.IsAlive)
                 continue;
             int layer = collider.SceneObject.Layer;
+            var hit = collider.SceneObject;
             if (layer == GameLayers.Water || layer == GameLayers.Lava)
-                SceneObject.Destroy(collider.SceneObject);
+            {
+                Obsidian.Spawn(hit.Runtime, new Vector3(collider.Transform.Position2D, 0f), collider.Transform.Parent);
+                if (hit.GetComponent<WaterDrop>() is { } drop)
+                    drop.Remove();
+                else
+                    SceneObject.Destroy(hit);
+            }
             else if (layer == GameLayers.Default)
             {
-                foreach (var target in collider.SceneObject.GetComponents<ISuperFingerBlastTarget>())
-                    target.OnFingerBlast(collider.Transform.Position2D);
+                var at = collider.Transform.Position2D;
+                foreach (var target in hit.GetComponents<IBombInteraction>())
+                    target.OnBombExplosion(at);
+                foreach (var target in hit.GetComponents<ISuperFingerBlastTarget>())
+                    target.OnFingerBlast(at);
+                hit.GetComponent<Bomb>()?.TriggerExplosion();
             }
         }
         return true;

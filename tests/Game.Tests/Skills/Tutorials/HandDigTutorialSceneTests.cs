@@ -33,6 +33,17 @@ public sealed class HandDigTutorialSceneTests : IDisposable
         Assert.True(_world.Host.StepUntil(() => tutorial.state == TutorialState.Active, 60), "the first free ball starts the tutorial");
         Assert.True(tutorial.line.SceneObject.ActiveSelf && tutorial.handObject!.ActiveSelf);
         Assert.Equal(ball.Transform.Position.X, tutorial.line.GetPosition(0).X, 2);
+        // by the next frame the drawn path is a collider that only queries meet
+        _world.Host.Step();
+        var path = tutorial.line.GetComponent<Grainfall.Engine.Physics.EdgeCollider2D>();
+        Assert.NotNull(path);
+        Assert.Equal(Grainfall.Game.Core.Physics.GameLayers.PuzzleHints, path.SceneObject.Layer);
+        Assert.Equal(2, path.Points.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            var world = tutorial.line.Transform.TransformPoint(new Vector3(path.Points[i], 0f));
+            Assert.True(Vector3.Distance(world, tutorial.line.GetPosition(i)) < 0.01f, $"the path's point {i} is not the line's");
+        }
 
         var bar = SkillActivationPanel.Instance!;
         Assert.True(_world.Host.StepUntil(() => bar.mask!.SceneObject.ActiveSelf, 60 * 3), "the ball reached the target: the bar points at the skill");

@@ -5,6 +5,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Data.Config;
 using Grainfall.Game.Data.Skills;
 using Grainfall.Game.Services.Analytics;
@@ -125,6 +126,7 @@ public class HandDigTutorial : Behaviour, ITriggerListener2D
             StopRoutine(move);
         move = StartRoutine(MoveCoroutine());
         state = TutorialState.Active;
+        StartRoutine(MakeCollider());
 
         target.SceneObject.SetActive(true);
         target.onReachTargetAction = () =>
@@ -137,6 +139,25 @@ public class HandDigTutorial : Behaviour, ITriggerListener2D
                 ShowNextStepOrFinish(target.SceneObject, index + 1);
             });
         };
+    }
+
+    /// <summary>At the end of the frame the drawn path becomes a collider on the line's object: an edge on a layer
+    /// nothing collides with, so only queries meet it.</summary>
+    public IEnumerator MakeCollider()
+    {
+        yield return Wait.EndOfFrame();
+        if (line == null || !line.IsAlive || line.PositionCount < 2)
+            yield break;
+        var points = new List<Vector2>(line.PositionCount);
+        for (int i = 0; i < line.PositionCount; i++)
+        {
+            var p = line.GetPosition(i);
+            var local = line.UseWorldSpace ? line.Transform.InverseTransformPoint(p) : p;
+            points.Add(new Vector2(local.X, local.Y));
+        }
+        var edge = line.GetComponent<EdgeCollider2D>() ?? line.SceneObject.AddComponent(new EdgeCollider2D());
+        line.SceneObject.Layer = GameLayers.PuzzleHints;
+        edge.SetPoints(points);
     }
 
     /// <summary>The hand runs along the line again and again, fading in at its start and out at its end.</summary>
