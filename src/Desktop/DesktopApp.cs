@@ -5,6 +5,7 @@ using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Services;
+using Grainfall.Game.Services.Links;
 using Grainfall.Game.Terrain.Balls.Looks;
 
 namespace Grainfall.Desktop;
@@ -53,6 +54,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
         runtime.SetService(commandLine);
+        runtime.SetService<ILinkOpener>(new DesktopLinkOpener(log));
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         // the game opens on the loading scene, which opens the game scene or the island the player was in

@@ -11,6 +11,7 @@ using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 
@@ -33,6 +34,7 @@ public sealed class IslandHud : Behaviour
     public Button? WheelButton;
     public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
+    public Button? TravelButton;
     public SceneObject? dailyMissionsBadge;
     public Animator? MapButtonAnimator;
     public Animator? PlayButtonPumpAnimator;
@@ -127,6 +129,15 @@ public sealed class IslandHud : Behaviour
             if (active)
                 AnalyticsManager.TrackButtonShow(Screen, "daily_missions");
         }
+        if (TravelButton != null)
+        {
+            TravelButton.onClick.RemoveAllListeners();
+            TravelButton.onClick.AddListener(OnTravelClicked);
+            bool travel = TravelUi.IsTravelMapReached();
+            TravelButton.SceneObject.SetActive(travel);
+            if (travel)
+                AnalyticsManager.TrackButtonShow(Screen, "travel");
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -213,6 +224,13 @@ public sealed class IslandHud : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
         AnalyticsManager.TrackClick(Screen, "map");
+    }
+
+    /// <summary>Opens the puzzle mode's travel map.</summary>
+    public void OnTravelClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.travelUi?.OpenTravelPanel();
+        AnalyticsManager.TrackClick(Screen, "travel");
     }
 
     /// <summary>Opens the wheel of fortune.</summary>

@@ -19,6 +19,7 @@ using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -45,6 +46,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IGiftPanel? giftPanel;
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
+    public TravelUi? travelUi;
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
@@ -124,6 +126,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         LevelsPanel?.Init();
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
+        travelUi?.Init();
         TutorialDialogue?.Init();
         tutorialPointer?.Hide();
         levelsRankPanel?.Init();
