@@ -20,7 +20,8 @@ namespace Grainfall.Game.Islands.Hud;
 /// <summary>
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
 /// button with the number of the next level, which starts the island's normal level flow, the levels
-/// button that opens the levels panel and the map button that opens the world map. The buttons of panels
+/// button that opens the levels panel, the map button that opens the world map and the travel button that
+/// opens the puzzle mode's travel map once it is reached. The buttons of panels
 /// the island does not have yet (shop, wheel) are not shown; the daily missions' button shows while they run, its
 /// badge lit while a reward waits.
 /// </summary>
@@ -59,6 +60,7 @@ public sealed class IslandHud : Behaviour
     private Action<int>? _softListener;
     private Action<int>? _hardListener;
     private Data.Resources.GameVisualData? _visual;
+    private Data.Puzzle.PuzzleModeData? _puzzle;
 
     public RectTransform? GetSoftCurrencyIcon() => softCurrencyIcon;
 
@@ -133,10 +135,11 @@ public sealed class IslandHud : Behaviour
         {
             TravelButton.onClick.RemoveAllListeners();
             TravelButton.onClick.AddListener(OnTravelClicked);
-            bool travel = TravelUi.IsTravelMapReached();
-            TravelButton.SceneObject.SetActive(travel);
-            if (travel)
-                AnalyticsManager.TrackButtonShow(Screen, "travel");
+            RefreshTravelButton();
+            // a piece earned on the island (a bought pack) shows the way to the map at once
+            _puzzle = manager?.GameData?.GetPuzzleModeData();
+            if (_puzzle != null)
+                _puzzle.OnPuzzleReceived += RefreshTravelButton;
         }
         if (_islandData != null)
         {
@@ -158,6 +161,8 @@ public sealed class IslandHud : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_puzzle != null)
+            _puzzle.OnPuzzleReceived -= RefreshTravelButton;
         if (_islandData != null && _starsListener != null)
             _islandData.StarsChanged -= _starsListener;
         // the counters this HUD followed, not whichever scene is live by now
@@ -224,6 +229,17 @@ public sealed class IslandHud : Behaviour
     {
         IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
         AnalyticsManager.TrackClick(Screen, "map");
+    }
+
+    /// <summary>The travel map's button shows once the player has a piece to place or has reached a puzzle level.</summary>
+    public void RefreshTravelButton()
+    {
+        if (TravelButton == null || TravelButton.SceneObject.ActiveSelf)
+            return;
+        bool travel = TravelUi.IsTravelMapReached();
+        TravelButton.SceneObject.SetActive(travel);
+        if (travel)
+            AnalyticsManager.TrackButtonShow(Screen, "travel");
     }
 
     /// <summary>Opens the puzzle mode's travel map.</summary>

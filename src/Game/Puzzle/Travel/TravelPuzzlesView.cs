@@ -6,6 +6,7 @@ using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Rewarded;
 
 namespace Grainfall.Game.Puzzle.Travel;
 
@@ -86,7 +87,8 @@ public sealed class TravelPuzzlesView : Behaviour
     private void GetPiece()
     {
         AnalyticsManager.TrackClick(TravelPanel.Screen, "bottom_get");
-        OrvkitRewardedWrapper.showRewarded(OrvkitApp.AD_REWARDED_PUZZLE_HINT, OnPieceAdvertClosed);
+        // without a loaded advert the wrapper answers false at once
+        RewardedAdverts.Current.ShowRewarded(OrvkitApp.AD_REWARDED_PUZZLE_HINT, OnPieceAdvertClosed);
     }
 
     private void OnPieceAdvertClosed(bool success)

@@ -12,6 +12,7 @@ namespace Grainfall.Game.Puzzle.Travel;
 /// The travel map's place in a scene's interface: the travel panel, its offer and its film, set up once and
 /// opened on demand. The panel's trailer button plays the film; the offer shows itself the first time the map
 /// opens while it has never been offered, and the map's offer button brings it back while its clock runs.
+/// With pieces waiting to be placed the map opens on the picture in progress.
 /// The place-piece step of the travel tutorial runs the first time the country after the default one has a
 /// piece waiting and none placed.
 /// </summary>
@@ -94,6 +95,10 @@ public sealed class TravelUi : Behaviour
             travelPanel.ForcePuzzleViewOnShow();
             travelPanel.SetTutorialPlacePuzzleMode();
         }
+        else if (HasPiecesToPlace())
+        {
+            travelPanel.ForcePuzzleViewOnShow();
+        }
         travelPanel.Show();
         if (tutorial)
             StartPlacePieceTutorial();
@@ -130,6 +135,14 @@ public sealed class TravelUi : Behaviour
     }
 
     private void PlayTrailer() => PlayVideo(() => travelPanel?.TravelPanelMusic?.UnPause(), VideoSource);
+
+    // pieces waiting for the picture in progress: the map opens on that picture
+    private static bool HasPiecesToPlace()
+    {
+        var countries = GameLogicUtil.ResolveActiveGameData()?.GetPuzzleModeData().GetAllCountries();
+        var current = countries == null ? null : Array.Find(countries, c => !c.IsOpened());
+        return current != null && GameLogicUtil.IsCountryUnlocked(current) && !current.IsAllUnlockedPuzzlePiecesPlaced();
+    }
 
     // the step is stored, not reported by IsPassed (which always answers passed): only placing the first piece is taught
     private static bool PlacePieceTutorialDue()

@@ -5,6 +5,7 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Economy.Offers.Travel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
@@ -43,7 +44,7 @@ internal static class TravelUiBuilder
         var panel = root.SceneObject.AddComponent(new TravelPanel());
 
         var top = InLevelUiKit.Anchored("Top", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 200f), new Vector2(0.5f, 1f));
-        var title = InLevelUiKit.Anchored("Title", top, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 110f));
+        var title = InLevelUiKit.Anchored("Title", top, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(460f, 110f));
         UiKit.Fill(title, Strip, 55f).RaycastTarget = false;
         UiKit.LocalizedLabel(UiKit.Stretched("Text", title), "travel_title", "Travel", 64f, Color.White, bold: true);
         var home = InLevelUiKit.Anchored("Home", top, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(130f));
@@ -53,14 +54,14 @@ internal static class TravelUiBuilder
         panel.buttonWatchTrailer = InLevelUiKit.RoundButton(trailer, Color.FromBytes(0xF5, 0x8A, 0x3C));
         InLevelUiKit.CentredIcon("Film Icon", trailer, TravelIcons.Film, 0.62f);
         panel.buttonWatchTrailerAnimator = trailer.SceneObject.AddComponent(new Animator());
-        var offerButton = InLevelUiKit.Anchored("Travel Offer Button", top, new Vector2(1f, 0.5f), new Vector2(-110f, -170f), new Vector2(150f, 150f));
+        var offerButton = InLevelUiKit.Anchored("Travel Offer Button", top, new Vector2(1f, 0.5f), new Vector2(-260f, 10f), new Vector2(120f, 120f));
         var offer = offerButton.SceneObject.AddComponent(new TravelOfferButton());
         var offerFace = UiKit.Stretched("Face", offerButton);
         InLevelUiKit.RoundButton(offerFace, UiPalette.Danger);
         InLevelUiKit.CentredIcon("Piece", offerFace, TravelIcons.Piece, 0.6f);
-        var offerTimer = InLevelUiKit.Anchored("Timer", offerButton, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(220f, 56f));
+        var offerTimer = InLevelUiKit.Anchored("Timer", offerButton, new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(180f, 48f));
         UiKit.Fill(offerTimer, Strip, 28f).RaycastTarget = false;
-        offer.TimerTextA = UiKit.Label(offerTimer, "", 32f, Color.White, bold: true);
+        offer.TimerTextA = UiKit.Label(offerTimer, "", 28f, Color.White, bold: true);
         offerButton.SceneObject.SetActive(false);
 
         // the pages: a pager over a full-width strip, one page per country
@@ -104,9 +105,12 @@ internal static class TravelUiBuilder
         var root = UiKit.Stretched("Puzzles View", bottom);
         var view = root.SceneObject.AddComponent(new TravelPuzzlesView());
         var strip = InLevelUiKit.Anchored("Strip", root, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1040f, 230f), new Vector2(0.5f, 1f));
-        UiKit.Fill(strip, Strip, 40f).RaycastTarget = false;
-        var list = InLevelUiKit.Anchored("Holders", strip, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(1000f, TravelPageTemplates.HolderSide), new Vector2(0f, 0.5f));
+        UiKit.Fill(strip, Strip, 40f);
+        // more pieces than the strip holds scroll sideways; the first ones are always in view
+        strip.SceneObject.AddComponent(new RectMask());
+        var list = InLevelUiKit.Anchored("Holders", strip, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(PuzzleModeData.PuzzlePiecesInOneCountry * (TravelPageTemplates.HolderSide + 8f), TravelPageTemplates.HolderSide), new Vector2(0f, 0.5f));
         list.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.MiddleLeft });
+        strip.SceneObject.AddComponent(new ScrollRect { Content = list, Viewport = strip, Vertical = false });
         view.PuzzleHoldersRoot = list;
         view.PuzzlePrefab = TravelPageTemplates.PieceHolder(runtime);
         var none = InLevelUiKit.Anchored("No New Pieces", strip, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 160f));
