@@ -40,7 +40,10 @@ public sealed class TravelPuzzlesView : Behaviour
         var now = UtcNow();
         _lastTimePieceGot = new PlayerPrefsDatetimeValue(KeyLastTimePieceGot, now.Date.AddYears(-1));
         ClearHolders();
-        int unlocked = Math.Min(_countryData?.UnlockedPuzzlePieces ?? 0, PuzzleModeData.PuzzlePiecesInOneCountry);
+        int stored = _countryData?.UnlockedPuzzlePieces ?? 0;
+        int unlocked = Math.Clamp(stored, 0, PuzzleModeData.PuzzlePiecesInOneCountry);
+        if (stored != unlocked)
+            DDebug.LogWarning($"Country {_countryData?.CountryId} holds {stored} pieces, outside 0..15; offering {unlocked}");
         for (int i = 0; i < unlocked; i++)
         {
             if (!_countryData!.IsPuzzlePiecesPlaced(i))

@@ -13,6 +13,17 @@ internal static class TravelWorld
 {
     public static IslandSceneManager OpenIsland(IslandSceneWorld world) => world.Open(0);
 
+    /// <summary>Stored entries: India earned <paramref name="pieces"/> with the first <paramref name="placed"/> placed; the travel tutorial passed and the offer already shown, so no popup covers the map.</summary>
+    public static void Stored(Grainfall.Engine.Storage.IKeyValueStore store, int pieces, int placed = 0)
+    {
+        store.SetInt("PuzzlecountryIndiaPieces", pieces);
+        for (int i = 0; i < placed; i++)
+            store.SetInt("PuzzlePiecesPlacedcountryIndia-" + i, 1);
+        store.SetInt("TravelTutorialPart", 100);
+        store.SetInt(TravelOfferPanel.KeyShownFirstTime, 1);
+        store.SetString(TravelOfferPanel.KeyTimerStarted, new DateTimeOffset(TestGame.Start).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     public static PuzzleModeData Puzzle(IslandSceneWorld world) => world.Manager.GameData!.GetPuzzleModeData();
 
     /// <summary>Presses the HUD's travel button and waits a frame for the layout.</summary>
