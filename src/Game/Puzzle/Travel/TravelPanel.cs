@@ -93,6 +93,11 @@ public sealed class TravelPanel : Behaviour
             bottomContentGroup.Alpha = 1f;
         _firstPageChangeCalled = false;
         StopAllRoutines();
+        // a tutorial mode lasts one showing
+        buttonHome?.SceneObject.SetActive(true);
+        buttonWatchTrailer?.SceneObject.SetActive(true);
+        pagesView?.SetDragEnabled(true);
+        tutorialPlacePuzzleHelper?.Stop();
         BuildPages();
         int page = PageToOpen();
         var width = GameLogicUtil.ResolveActiveCanvasRect()?.Size.X ?? pagesGroup?.Size.X ?? 0f;

@@ -84,6 +84,9 @@ public sealed class TravelTutorialPlacePuzzleHelper : Behaviour
             StartRoutine(StartAfter(RestartDelaySeconds));
     }
 
+    /// <summary>Ends the loop and hides the hand.</summary>
+    public void Stop() => PuzzlePlaced();
+
     private void PuzzlePlaced()
     {
         _looping = false;
