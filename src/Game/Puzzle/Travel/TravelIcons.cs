@@ -30,9 +30,9 @@ public static class TravelIcons
         .Polygon(Color.FromBytes(0x4C, 0x9E, 0xEB), new Vector2(0.34f, 0.36f), new Vector2(0.34f, 0.64f), new Vector2(0.54f, 0.5f)));
 
     public static Sprite Speaker => IconPainter.Get("travel speaker", Size, p => p
-        .Box(new Vector2(0.28f, 0.5f), new Vector2(0.1f, 0.12f), 0.02f, White)
-        .Polygon(White, new Vector2(0.3f, 0.5f), new Vector2(0.58f, 0.22f), new Vector2(0.58f, 0.78f))
-        .Circle(new Vector2(0.62f, 0.5f), 0.26f, White)
-        .EraseCircle(new Vector2(0.62f, 0.5f), 0.2f)
-        .EraseBox(new Vector2(0.45f, 0.5f), new Vector2(0.17f, 0.4f)));
+        .Circle(new Vector2(0.5f, 0.5f), 0.36f, White)
+        .EraseCircle(new Vector2(0.5f, 0.5f), 0.29f)
+        .EraseBox(new Vector2(0.3f, 0.5f), new Vector2(0.3f, 0.5f))
+        .Box(new Vector2(0.24f, 0.5f), new Vector2(0.09f, 0.11f), 0.02f, White)
+        .Polygon(White, new Vector2(0.26f, 0.5f), new Vector2(0.5f, 0.24f), new Vector2(0.5f, 0.76f)));
 }

@@ -205,7 +205,7 @@ internal static class TravelUiBuilder
 
     private static TravelTutorialDialogue Dialogue(RectTransform root)
     {
-        var card = InLevelUiKit.Anchored("Travel Tutorial Dialogue", root, new Vector2(0.5f, 0f), new Vector2(0f, 620f), new Vector2(940f, 220f));
+        var card = InLevelUiKit.Anchored("Travel Tutorial Dialogue", root, new Vector2(0.5f, 0f), new Vector2(0f, 745f), new Vector2(940f, 200f));
         UiKit.Fill(card, UiPalette.PanelBody, 40f);
         var dialogue = card.SceneObject.AddComponent(new TravelTutorialDialogue());
         var text = InLevelUiKit.Anchored("Text", card, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(640f, 190f), new Vector2(0f, 0.5f));
