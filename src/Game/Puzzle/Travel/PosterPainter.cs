@@ -35,7 +35,8 @@ internal sealed class PosterPainter
         return this;
     }
 
-    public PosterPainter Circle(Vector2 centre, float radius, Color color) => Shape(p => Vector2.Distance(p, centre) - radius, color);
+    public PosterPainter Circle(Vector2 centre, float radius, Color color) =>
+        Shape(p => Vector2.Distance(p, centre) - radius, color, centre - new Vector2(radius), centre + new Vector2(radius));
 
     public PosterPainter Box(Vector2 min, Vector2 max, Color color)
     {
@@ -45,10 +46,15 @@ internal sealed class PosterPainter
         {
             var q = Vector2.Abs(p - centre) - half;
             return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-        }, color);
+        }, color, min, max);
     }
 
-    public PosterPainter Polygon(Color color, params Vector2[] corners) => Shape(p => SpriteShapes.PolygonDistance(p, corners), color);
+    public PosterPainter Polygon(Color color, params Vector2[] corners)
+    {
+        var min = corners.Aggregate(Vector2.Min);
+        var max = corners.Aggregate(Vector2.Max);
+        return Shape(p => SpriteShapes.PolygonDistance(p, corners), color, min, max);
+    }
 
     /// <summary>A hill line: the area under y = base + amplitude * sin(x * frequency + phase).</summary>
     public PosterPainter Wave(float baseY, float amplitude, float frequency, float phase, Color color)
@@ -96,11 +102,14 @@ internal sealed class PosterPainter
         return texture;
     }
 
-    private PosterPainter Shape(Func<Vector2, float> distance, Color color)
+    // only the shape's box (and a pixel round it for the soft edge) is visited
+    private PosterPainter Shape(Func<Vector2, float> distance, Color color, Vector2 min, Vector2 max)
     {
-        for (int y = 0; y < Height; y++)
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X) - 1), x1 = Math.Min(Width, (int)MathF.Ceiling(max.X) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(min.Y) - 1), y1 = Math.Min(Height, (int)MathF.Ceiling(max.Y) + 1);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 float coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
                 if (coverage > 0f)

@@ -131,8 +131,9 @@ internal static class TravelUiBuilder
         var strip = InLevelUiKit.Anchored("Strip", root, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(1040f, 230f), new Vector2(0.5f, 1f));
         UiKit.Fill(strip, Strip, 40f);
         strip.SceneObject.AddComponent(new RectMask());
-        var content = InLevelUiKit.Anchored("Content", strip, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(1400f, 170f), new Vector2(0f, 0.5f));
-        content.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildAlignment = TextAnchor.MiddleLeft });
+        // the margin is padding, not an offset: the scroll to the current level sets the content's x itself
+        var content = InLevelUiKit.Anchored("Content", strip, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1400f, 170f), new Vector2(0f, 0.5f));
+        content.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildAlignment = TextAnchor.MiddleLeft, Padding = new RectOffset(40f, 0f, 0f, 0f) });
         view.content = content;
         view.scrollRect = strip.SceneObject.AddComponent(new ScrollRect { Content = content, Viewport = strip, Vertical = false });
         view.levelCompletedPrefab = TravelPageTemplates.Level(runtime, "Level Completed", UiPalette.Primary, locked: false, current: false);
