@@ -25,7 +25,8 @@ public sealed class CommandLine
                                  "conversion": the conversion offer's popup
           --open-panel NAME      open a panel once a level plays ("shop", "luckyBox", "chestRoom",
                                  "ballOffer", "rateApp", "settings"), or with --island N an island panel ("wheel",
-                                 "offer", "missions", "bonus", "income", "gift", "starter")
+                                 "offer", "missions", "bonus", "income", "gift", "starter",
+                                 "travel", "travelOffer", "travelVideo")
           --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
           --debug                add the debug panels to the scenes (F1 or the DBG corner opens them)

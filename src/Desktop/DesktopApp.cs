@@ -6,6 +6,7 @@ using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Debug;
 using Grainfall.Game.Services;
+using Grainfall.Game.Services.Links;
 using Grainfall.Game.Terrain.Balls.Looks;
 
 namespace Grainfall.Desktop;
@@ -57,6 +58,7 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
         runtime.SetService(commandLine);
+        runtime.SetService<ILinkOpener>(new DesktopLinkOpener(log));
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         if (commandLine.Debug)

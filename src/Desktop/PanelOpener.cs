@@ -17,7 +17,7 @@ namespace Grainfall.Desktop;
 internal sealed class PanelOpener : Behaviour
 {
     public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp", "settings" };
-    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "travel", "travelOffer", "travelVideo" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
     private string _name = "";
@@ -92,6 +92,15 @@ internal sealed class PanelOpener : Behaviour
                     pack.Init(config, null, true);
                     pack.Show(() => pack.SceneObject.SetActive(false), true);
                 }
+                break;
+            case "travel":
+                ui.travelUi?.OpenTravelPanel();
+                break;
+            case "travelOffer":
+                ui.travelUi?.ShowOffer();
+                break;
+            case "travelVideo":
+                ui.travelUi?.PlayVideo(null, "desktop");
                 break;
         }
         return true;

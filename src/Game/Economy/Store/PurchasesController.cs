@@ -5,6 +5,7 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Economy.Offers;
 using Grainfall.Game.Economy.Offers.StarterPacks;
+using Grainfall.Game.Economy.Offers.Travel;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
@@ -236,6 +237,7 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
             case Purchases.TRAVEL_SPECIAL_OFFER:
                 puzzle.HintsCount += settings.travelSpecialOfferHintsAmount;
                 puzzle.AddUnlockedPuzzlePieces(settings.travelSpecialOfferPiecesAmount);
+                TravelOfferBoughtFlag.SetBought();
                 break;
         }
     }

@@ -11,6 +11,7 @@ using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.BallShop;
@@ -21,8 +22,9 @@ namespace Grainfall.Game.Islands.Hud;
 /// <summary>
 /// The island's heads-up display: the soft and hard currency counters, the island's stars, and the big play
 /// button with the number of the next level, which starts the island's normal level flow, the levels
-/// button that opens the levels panel, the map button that opens the world map, the ball-skin shop's and the
-/// wheel's buttons; the daily missions' button shows while they run, its badge lit while a reward waits.
+/// button that opens the levels panel, the map button that opens the world map, the travel button that opens
+/// the puzzle mode's travel map once it is reached, the ball-skin shop's and the wheel's buttons; the daily
+/// missions' button shows while they run, its badge lit while a reward waits.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
@@ -35,6 +37,7 @@ public sealed class IslandHud : Behaviour
     public Button? ShopButton;
     public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
+    public Button? TravelButton;
     public SceneObject? dailyMissionsBadge;
     public Animator? MapButtonAnimator;
     public Animator? PlayButtonPumpAnimator;
@@ -59,6 +62,7 @@ public sealed class IslandHud : Behaviour
     private Action<int>? _softListener;
     private Action<int>? _hardListener;
     private Data.Resources.GameVisualData? _visual;
+    private Data.Puzzle.PuzzleModeData? _puzzle;
 
     public RectTransform? GetSoftCurrencyIcon() => softCurrencyIcon;
 
@@ -138,6 +142,16 @@ public sealed class IslandHud : Behaviour
             if (active)
                 AnalyticsManager.TrackButtonShow(Screen, "daily_missions");
         }
+        if (TravelButton != null)
+        {
+            TravelButton.onClick.RemoveAllListeners();
+            TravelButton.onClick.AddListener(OnTravelClicked);
+            RefreshTravelButton();
+            // a piece earned on the island (a bought pack) shows the way to the map at once
+            _puzzle = manager?.GameData?.GetPuzzleModeData();
+            if (_puzzle != null)
+                _puzzle.OnPuzzleReceived += RefreshTravelButton;
+        }
         if (_islandData != null)
         {
             var levels = _islandData.GetLevelsData();
@@ -158,6 +172,8 @@ public sealed class IslandHud : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_puzzle != null)
+            _puzzle.OnPuzzleReceived -= RefreshTravelButton;
         if (_islandData != null && _starsListener != null)
             _islandData.StarsChanged -= _starsListener;
         // the counters this HUD followed, not whichever scene is live by now
@@ -232,6 +248,24 @@ public sealed class IslandHud : Behaviour
         GameLogicUtil.PlayButtonClickSound();
         BallShopOpener.OpenOnBalls(IslandSceneManager.Instance?.UiManager?.ObtainShop() as SkinShop);
         AnalyticsManager.TrackClick(Screen, "shop");
+    }
+
+    /// <summary>The travel map's button shows once the player has a piece to place or has reached a puzzle level.</summary>
+    public void RefreshTravelButton()
+    {
+        if (TravelButton == null || TravelButton.SceneObject.ActiveSelf)
+            return;
+        bool travel = TravelUi.IsTravelMapReached();
+        TravelButton.SceneObject.SetActive(travel);
+        if (travel)
+            AnalyticsManager.TrackButtonShow(Screen, "travel");
+    }
+
+    /// <summary>Opens the puzzle mode's travel map.</summary>
+    public void OnTravelClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.travelUi?.OpenTravelPanel();
+        AnalyticsManager.TrackClick(Screen, "travel");
     }
 
     /// <summary>Opens the wheel of fortune.</summary>

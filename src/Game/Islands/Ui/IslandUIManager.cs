@@ -22,6 +22,7 @@ using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
@@ -49,6 +50,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IGiftPanel? giftPanel;
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
+    public TravelUi? travelUi;
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
@@ -143,6 +145,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         LevelsPanel?.Init();
         // the map sets itself up when first asked for; until then it stays out of sight
         mapPanel?.SceneObject.SetActive(false);
+        travelUi?.Init();
         TutorialDialogue?.Init();
         tutorialPointer?.Hide();
         levelsRankPanel?.Init();

@@ -15,6 +15,7 @@ using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Tutorials;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
@@ -55,6 +56,7 @@ public static class IslandUiBuilder
         hud.currenciesGroupOverlayParent = overlay;
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
+        var travel = TravelUi.Install(root.Transform);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
         offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
@@ -89,6 +91,7 @@ public static class IslandUiBuilder
             contentEventEnergyRefillPopupProvider = refillProvider,
             LevelsPanel = levels,
             mapPanel = map,
+            travelUi = travel,
             TutorialDialogue = dialogue,
             levelsRankPanel = rank,
             wheelOfFortuneProvider = wheel,
@@ -169,6 +172,10 @@ public static class IslandUiBuilder
         var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
         hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
         InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
+        var travelButton = InLevelUiKit.Anchored("Travel", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
+        hud.TravelButton = InLevelUiKit.RoundButton(travelButton, Color.FromBytes(0x4C, 0xC2, 0xB0));
+        InLevelUiKit.CentredIcon("Travel Icon", travelButton, TravelIcons.Piece, 0.62f);
+        travelButton.SceneObject.SetActive(false);
         var badge = InLevelUiKit.Anchored("Badge", missionsButton, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
         InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
         badge.SceneObject.SetActive(false);
