@@ -103,6 +103,7 @@ public sealed class ConditionRulesTests : IDisposable
     {
         _world.Store.SetInt("ContentEventX0State", contentState);
         _world.Store.SetInt("PuzzleEvent100StateNew", puzzleState);
+        _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);   // a save of this design, not an older one
         _world.Settings.firstPuzzleEventStartIslandId = 0;
         EnterOnIsland(0, jungleLevelsDone);
 
@@ -116,6 +117,7 @@ public sealed class ConditionRulesTests : IDisposable
     {
         _world.Store.SetInt("PuzzleEventsActiveEventId", 200);
         _world.Store.SetInt("PuzzleEvent200StateNew", state);
+        _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);
         _world.Enter();
 
         Assert.Equal(expected, GameLogicUtil.HasNotIntroducedPuzzleEvent());

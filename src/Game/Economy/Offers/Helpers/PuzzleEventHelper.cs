@@ -13,7 +13,7 @@ public static class PuzzleEventHelper
         RuntimeSlot<Windows>.GetOrCreate(static () => new Windows()).ById;
 
     public static PuzzleEventData? FindEvent(int id) =>
-        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().events.FirstOrDefault(e => e.Id == id);
+        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().TryFindEvent(id);
 
     public static EventActivationData GetEventActivationData(int id)
     {
