@@ -9,6 +9,7 @@ using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -66,10 +67,18 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public ContentEventTeaser? contentEventTeaser;
     public ContentEventHudWidget? contentEventHudWidget;
     public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
+    public PuzzleEventPanel? puzzleEventPanel;
     public CameraController? CameraController;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
+
+    /// <summary>Set by the puzzle-event win panel: the next island scene opens on the puzzle-event panel.</summary>
+    public static bool ForceToPuzzleEventOnOpen
+    {
+        get => RuntimeSlot<PuzzleEventOpenRequest>.Get()?.Requested ?? false;
+        set => RuntimeSlot<PuzzleEventOpenRequest>.GetOrCreate(static () => new PuzzleEventOpenRequest()).Requested = value;
+    }
 
     /// <summary>Raised once, at the end of the panels' set-up.</summary>
     public event Action? Initialized;
@@ -135,6 +144,12 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         contentEventHudWidget?.Init("island", data);
         if (IslandSceneManager.Instance != null)
             _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
+        puzzleEventPanel?.Init();
+        if (ForceToPuzzleEventOnOpen)
+        {
+            ForceToPuzzleEventOnOpen = false;
+            puzzleEventPanel?.Show(false);
+        }
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         _started = true;
@@ -176,4 +191,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         contentEventEnergyRefillPopupProvider?.Obtain<DynamicResource>(ContentEventEnergyRefillPopup.PrefabPath);
 
     public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
+
+    public PuzzleEventPanel? GetPuzzleEventPanel() => puzzleEventPanel;
+
+    private sealed class PuzzleEventOpenRequest
+    {
+        public bool Requested;
+    }
 }
