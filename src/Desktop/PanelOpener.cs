@@ -17,7 +17,7 @@ namespace Grainfall.Desktop;
 internal sealed class PanelOpener : Behaviour
 {
     public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp" };
-    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "puzzleEvent" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "puzzleEvent", "puzzleWelcome" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
     private string _name = "";
@@ -79,6 +79,9 @@ internal sealed class PanelOpener : Behaviour
                 break;
             case "puzzleEvent":
                 ui.GetPuzzleEventPanel()?.Show(false);
+                break;
+            case "puzzleWelcome":
+                ui.ObtainPuzzleEventWelcomePanel()?.Show();
                 break;
             case "starter":
                 var config = StarterPack.Remote();

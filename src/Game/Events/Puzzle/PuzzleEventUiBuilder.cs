@@ -77,6 +77,23 @@ public static class PuzzleEventUiBuilder
         return panel;
     }
 
+    public static PuzzleEventHudWidget BuildHudWidget(RectTransform parent)
+    {
+        var rt = InLevelUiKit.Anchored("Puzzle Event Hud Widget", parent, new Vector2(0f, 0.5f), new Vector2(100f, -170f), new Vector2(170f, 210f));
+        var widget = rt.SceneObject.AddComponent(new PuzzleEventHudWidget());
+        var face = UiKit.Centered("Face", rt, new Vector2(0f, 20f), new Vector2(160f));
+        widget.button = InLevelUiKit.RoundButton(face, UiPalette.Secondary);
+        widget.buttonImage = InLevelUiKit.Picture(UiKit.Stretched("Picture", face, 26f), null);
+        InLevelUiKit.Picture(UiKit.Centered("Piece", face, new Vector2(50f, -50f), new Vector2(64f)), PuzzleEventIcons.Piece);
+        var text = ContentEventUiKit.Pill(rt, "Timer", new Vector2(0f, -80f), new Vector2(190f, 54f), null, out var timerGroup);
+        widget.timer = timerGroup.AddComponent(new GameTimer { textTimer = text });
+        rt.SceneObject.SetActive(false);
+        return widget;
+    }
+
+    public static PuzzleEventWelcomePanel BuildWelcomePanel(RectTransform parent, Runtime runtime) =>
+        PuzzleEventWelcomePanelBuilder.Build(parent, runtime);
+
     private static PuzzleEventCompletedBottomView CompletedBottom(RectTransform root)
     {
         var rt = UiKit.Centered("Completed Bottom", root, new Vector2(0f, -560f), new Vector2(1000f, 240f));

@@ -68,6 +68,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public ContentEventHudWidget? contentEventHudWidget;
     public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
     public PuzzleEventPanel? puzzleEventPanel;
+    public PuzzleEventWelcomePanel? puzzleEventWelcomePanel;
     public CameraController? CameraController;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
@@ -145,6 +146,13 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         if (IslandSceneManager.Instance != null)
             _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
         puzzleEventPanel?.Init();
+        puzzleEventWelcomePanel?.Init();
+        Hud?.puzzleEventHudWidget?.Init(data);
+        if (IslandSceneManager.Instance != null)
+        {
+            PuzzleEventWelcomePanel.TryShowOnNewIslandEnter(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
+            _ = new PuzzleEventWelcomePopupProposeController(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
+        }
         if (ForceToPuzzleEventOnOpen)
         {
             ForceToPuzzleEventOnOpen = false;
@@ -193,6 +201,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
 
     public PuzzleEventPanel? GetPuzzleEventPanel() => puzzleEventPanel;
+
+    public PuzzleEventWelcomePanel? ObtainPuzzleEventWelcomePanel() => puzzleEventWelcomePanel;
 
     private sealed class PuzzleEventOpenRequest
     {

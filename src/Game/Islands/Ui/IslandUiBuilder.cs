@@ -69,7 +69,9 @@ public static class IslandUiBuilder
         var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
         var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var eventWidget = ContentEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
+        hud.puzzleEventHudWidget = PuzzleEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
         var puzzlePanel = PuzzleEventUiBuilder.BuildPanel(root, runtime);
+        var puzzleWelcome = PuzzleEventUiBuilder.BuildWelcomePanel(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -87,6 +89,7 @@ public static class IslandUiBuilder
             contentEventHudWidget = eventWidget,
             contentEventEnergyRefillPopupProvider = refillProvider,
             puzzleEventPanel = puzzlePanel,
+            puzzleEventWelcomePanel = puzzleWelcome,
             LevelsPanel = levels,
             mapPanel = map,
             TutorialDialogue = dialogue,
