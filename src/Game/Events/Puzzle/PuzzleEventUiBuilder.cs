@@ -16,6 +16,7 @@ namespace Grainfall.Game.Events.Puzzle;
 public static class PuzzleEventUiBuilder
 {
     public const float PlaceSize = 170f;
+    public const float SlotSize = 110f;
     private static readonly Vector2 PageSize = new(1000f, 1000f);
     private static readonly Color Backdrop = Color.FromBytes(0x2A, 0x6E, 0x9E);
 
@@ -47,10 +48,18 @@ public static class PuzzleEventUiBuilder
         UiKit.LocalizedLabel(intro, "puzzle_event_panel_label_intro", "Win levels to earn pieces of the picture!", 40f, UiPalette.Text);
         panel.introBottomView = intro.Transform.Parent!.SceneObject.AddComponent(new PuzzleEventIntroBottomView());
 
-        var trayGroup = UiKit.Card("Tray", root, new Vector2(0f, -470f), new Vector2(1000f, 200f), new Color(0f, 0f, 0f, 0.25f), 40f);
+        var trayGroup = UiKit.Card("Tray", root, new Vector2(0f, -480f), new Vector2(1000f, 260f), new Color(0f, 0f, 0f, 0.25f), 40f);
         panel.puzzlesViewGroup = trayGroup.Transform.Parent!.SceneObject;
         var holders = UiKit.Stretched("Holders", trayGroup, 20f);
-        holders.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 10f, ChildAlignment = TextAnchor.MiddleCenter });
+        // two rows of eight hold all fifteen pieces
+        holders.SceneObject.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(SlotSize),
+            Spacing = new Vector2(8f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 8,
+            ChildAlignment = TextAnchor.MiddleCenter,
+        });
         var placeholder = UiKit.Stretched("No Pieces", trayGroup);
         UiKit.LocalizedLabel(placeholder, "puzzle_event_panel_label_no_pieces", "Play the event's levels to earn pieces", 40f, Color.White);
 
@@ -118,9 +127,9 @@ public static class PuzzleEventUiBuilder
     private static SceneObject SlotTemplate(Runtime runtime)
     {
         var slot = RectTransform.CreateTemplate("Piece Slot", runtime);
-        slot.SizeDelta = new Vector2(150f);
+        slot.SizeDelta = new Vector2(SlotSize);
         UiKit.Fill(slot, new Color(1f, 1f, 1f, 0.18f), 24f).RaycastTarget = false;
-        var piece = UiKit.Centered("Piece", slot, Vector2.Zero, new Vector2(136f));
+        var piece = UiKit.Centered("Piece", slot, Vector2.Zero, new Vector2(SlotSize - 10f));
         var image = InLevelUiKit.Picture(piece, null, raycast: true);
         piece.SceneObject.AddComponent(new PuzzleEventPuzzlePieceDragObject { PuzzlePieceImage = image });
         return slot.SceneObject;

@@ -94,8 +94,7 @@ public class PuzzleEventWinPanel : IWinPanel
     {
         SceneObject.SetActive(true);
         StopAllRoutines();
-        if (canvasGroup != null)
-            canvasGroup.Alpha = 1f;
+        SetSeeThrough(false);
         eventData = (LevelSwitchManager.CurrentLevelSwitcher as PuzzleEventFlowSwitcher)?.GetData();
         RewardView?.SetActive(false);
         PuzzleButtonHolder?.SetActive(false);
@@ -222,16 +221,14 @@ public class PuzzleEventWinPanel : IWinPanel
             ShowMainButtons();
             yield break;
         }
-        if (canvasGroup != null)
-            canvasGroup.Alpha = 0f;
+        SetSeeThrough(true);
         gift.Show(pending.RewardConfig, null, PuzzleEventPage.GiftPanelSource, () =>
         {
             data.ClaimReward(rewardState);
             ProgressBar?.Setup(data, data.GetUnlockedPuzzlePieces());
         }, () =>
         {
-            if (canvasGroup != null)
-                canvasGroup.Alpha = 1f;
+            SetSeeThrough(false);
             ShowMainButtons();
         });
     }
@@ -276,6 +273,15 @@ public class PuzzleEventWinPanel : IWinPanel
         LevelSwitchManager.LevelStartSource = "next_level";
         AnalyticsManager.TrackClick(ScreenName, "next");
         startNextLevel();
+    }
+
+    // hidden behind the gift panel, and letting its taps through wherever the two lie
+    private void SetSeeThrough(bool seeThrough)
+    {
+        if (canvasGroup == null)
+            return;
+        canvasGroup.Alpha = seeThrough ? 0f : 1f;
+        canvasGroup.BlocksRaycasts = !seeThrough;
     }
 
     // code-drawn buttons shine with a child "Shine" glow
