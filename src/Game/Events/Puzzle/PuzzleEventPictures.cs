@@ -39,6 +39,9 @@ internal static class PuzzleEventPictures
             case PuzzleEventId.NewYork: NewYork(b); break;
             default: Japan(b); break;
         }
+        // the whole picture's sprite is square: keep the bands above and below the landscape clear
+        b.Erase(new Vector2(2.5f, -5f), new Vector2(10f, 5f));
+        b.Erase(new Vector2(2.5f, 8f), new Vector2(10f, 5f));
     }
 
     private static void Sky(Brush b, Color top, Color bottom)
@@ -174,6 +177,8 @@ internal static class PuzzleEventPictures
         public void Circle(Vector2 centre, float radius, Color color) => _painter.Circle(Map(centre), radius * _scale, color);
 
         public void Box(Vector2 centre, Vector2 halfSize, Color color) => _painter.Box(Map(centre), halfSize * _scale, 0f, color);
+
+        public void Erase(Vector2 centre, Vector2 halfSize) => _painter.EraseBox(Map(centre), halfSize * _scale);
 
         public void Polygon(Color color, params Vector2[] corners)
         {

@@ -90,12 +90,15 @@ public class PuzzleEventWinPanel : IWinPanel
 
     protected override void OnEnable() => isAdReadyitem_mfzs = MyAD.IsVideoReady(PieceVideo, true);
 
-    public override void Show()
+    public override void Show() => Show((LevelSwitchManager.CurrentLevelSwitcher as PuzzleEventFlowSwitcher)?.GetData());
+
+    /// <summary>The showing for a level of <paramref name="wonEvent"/>, whatever the current flow.</summary>
+    public void Show(PuzzleEventData? wonEvent)
     {
         SceneObject.SetActive(true);
         StopAllRoutines();
         SetSeeThrough(false);
-        eventData = (LevelSwitchManager.CurrentLevelSwitcher as PuzzleEventFlowSwitcher)?.GetData();
+        eventData = wonEvent;
         RewardView?.SetActive(false);
         PuzzleButtonHolder?.SetActive(false);
         NextLevelButtonHolder?.SetActive(false);
@@ -156,6 +159,8 @@ public class PuzzleEventWinPanel : IWinPanel
             WatchAdsText?.SetActive(false);
             WatchAdsButton?.SceneObject.SetActive(false);
         }
+        // the gained piece takes the meter's place
+        PuzzlePieceFillGroup?.SetActive(false);
         RewardView?.SetActive(true);
         ButtonCollectHolder?.SetActive(true);
         FernAnalytics.TrackEvent(new EventParameters { name = EventPuzzleEventPieceGain, int1 = data.Id, int2 = n, int3 = EventParamPuzzleEventPieceGainSourceLevel });
