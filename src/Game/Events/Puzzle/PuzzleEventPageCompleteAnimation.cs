@@ -1,8 +1,8 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.External.Events;
 
 namespace Grainfall.Game.Events.Puzzle;
 
