@@ -17,9 +17,15 @@ public class PuzzleEventCompletedView : Behaviour
     {
         _data = data;
         if (countryImage != null)
-            countryImage.Sprite = PuzzleEventResourcesProvider.Instance.ResolvePuzzleEventInfo(data.Id).Image;
+            countryImage.Sprite = null;
         countryTitle?.SetKeyAndRefresh(data.NameKey);
     }
 
-    public void SetActive(bool active) => SceneObject.SetActive(active);
+    public void SetActive(bool active)
+    {
+        // the whole picture is painted only for a page that shows it
+        if (active && countryImage != null && countryImage.Sprite == null && _data != null)
+            countryImage.Sprite = PuzzleEventResourcesProvider.Instance.ResolvePuzzleEventInfo(_data.Id).Image;
+        SceneObject.SetActive(active);
+    }
 }

@@ -102,7 +102,9 @@ public sealed class ConditionRulesTests : IDisposable
     public void Event_pages_show_once_an_event_has_run(int contentState, int puzzleState, int jungleLevelsDone, bool expected)
     {
         _world.Store.SetInt("ContentEventX0State", contentState);
-        _world.Store.SetInt("PuzzleEvent100StateNew", puzzleState);
+        // every puzzle event in that state: one never stored would count as a past, playable event
+        foreach (int id in new[] { 100, 200, 300, 400 })
+            _world.Store.SetInt($"PuzzleEvent{id}StateNew", puzzleState);
         _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);   // a save of this design, not an older one
         _world.Settings.firstPuzzleEventStartIslandId = 0;
         EnterOnIsland(0, jungleLevelsDone);
