@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Events.Puzzle;
+using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
 
@@ -23,7 +24,7 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
 
     public void Dispose() => _world?.Dispose();
 
-    private IslandSceneWorld Open(Action<IKeyValueStore>? stored = null, string? schedule = null, bool unlocked = true)
+    private IslandSceneWorld Open(Action<IKeyValueStore>? stored = null, string? schedule = null, bool unlocked = true, bool forcePanel = false)
     {
         _world = new IslandSceneWorld(failOnLoggedError: false, stored: s =>
         {
@@ -38,6 +39,9 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         config.puzzleEventsActivationDate = schedule;
         config.firstPuzzleEventStartIslandId = 0;
         config.firstPuzzleEventStartLevel = unlocked ? 1 : 50;
+        // what the victory panel's puzzle button leaves for the next island scene
+        if (forcePanel)
+            IslandUIManager.ForceToPuzzleEventOnOpen = true;
         _world.Open(0);
         return _world;
     }
@@ -201,5 +205,31 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         var queue = _world!.Manager.GetActionsQueue();
         bool queued = queue.Waiting.Concat(new[] { queue.ActiveAction }).OfType<PuzzleEventWelcomePopupProposeController>().Any();
         Assert.Equal(proposed, queued || _world.Manager.UiManager!.ObtainPuzzleEventWelcomePanel()!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_maps_puzzle_entry_opens_the_panel_and_stays_hidden_while_locked(bool unlocked)
+    {
+        Open(unlocked: unlocked);
+        var ui = _world!.Manager.UiManager!;
+        var map = ui.GetMapPanel()!;
+        map.Show(0);
+
+        Assert.Equal(unlocked, map.puzzleIsland!.SceneObject.ActiveSelf);
+        map.puzzleIsland.OpenEvent();
+        Assert.False(map.IsShowing);
+        Assert.True(ui.GetPuzzleEventPanel()!.IsShown);
+    }
+
+    [Fact]
+    public void The_victory_panels_puzzle_button_brings_the_next_island_scene_up_on_the_puzzle_event_panel_once()
+    {
+        Open(forcePanel: true);
+        var panel = _world!.Manager.UiManager!.GetPuzzleEventPanel()!;
+
+        Assert.True(panel.IsShown);
+        Assert.False(IslandUIManager.ForceToPuzzleEventOnOpen);
     }
 }
