@@ -26,7 +26,7 @@ public sealed class CommandLine
           --open-panel NAME      open a panel once a level plays ("shop", "luckyBox", "chestRoom",
                                  "ballOffer", "rateApp", "settings"), or with --island N an island panel ("wheel",
                                  "offer", "missions", "bonus", "income", "gift", "starter",
-                                 "travel", "travelOffer", "travelVideo")
+                                 "travel", "travelOffer", "travelVideo", "puzzleEvent", "puzzleWelcome", "puzzleEventWin")
           --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
           --debug                add the debug panels to the scenes (F1 or the DBG corner opens them)

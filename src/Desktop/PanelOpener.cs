@@ -4,6 +4,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
+using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Ui.Root;
 
@@ -17,7 +18,7 @@ namespace Grainfall.Desktop;
 internal sealed class PanelOpener : Behaviour
 {
     public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp", "settings" };
-    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "travel", "travelOffer", "travelVideo" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "travel", "travelOffer", "travelVideo", "puzzleEvent", "puzzleWelcome", "puzzleEventWin" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
     private string _name = "";
@@ -83,6 +84,18 @@ internal sealed class PanelOpener : Behaviour
                 break;
             case "gift":
                 GameLogicUtil.ObtainStarterPackGiftPanel(null)?.Show();
+                break;
+            case "puzzleEvent":
+                ui.GetPuzzleEventPanel()?.Show(false);
+                break;
+            case "puzzleEventWin":
+                // as after a won level of the nearest event, on the island's canvas
+                var events = island.GameData?.GetPuzzleEventsData();
+                if (events != null)
+                    PuzzleEventUi.Install(ui.Transform).Show(events.GetNearestActiveEvent());
+                break;
+            case "puzzleWelcome":
+                ui.ObtainPuzzleEventWelcomePanel()?.Show();
                 break;
             case "starter":
                 var config = StarterPack.Remote();

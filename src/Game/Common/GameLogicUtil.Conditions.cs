@@ -74,9 +74,9 @@ public static partial class GameLogicUtil
         }
         if (!PuzzleEventHelper.IsPuzzleEventLogicUnlocked(data))
             return false;
-        foreach (var puzzleEvent in data.GetPuzzleEventsData().events)
+        foreach (var puzzleEvent in data.GetPuzzleEventsData().GetEvents())
         {
-            if (puzzleEvent.GetState() is PuzzleEventState.Active or PuzzleEventState.Completed or PuzzleEventState.NotActive)
+            if (puzzleEvent.GetState() is PuzzleEventState.Type.Active or PuzzleEventState.Type.Completed or PuzzleEventState.Type.NotActive)
                 return true;
         }
         return false;
@@ -85,7 +85,7 @@ public static partial class GameLogicUtil
     public static bool HasNotIntroducedPuzzleEvent()
     {
         var events = ResolveActiveGameData()?.GetPuzzleEventsData();
-        return events != null && events.HasActiveEvent() && events.GetActiveEvent()!.GetState() == PuzzleEventState.NotIntroduced;
+        return events != null && events.HasActiveEvent() && events.GetActiveEvent()!.GetState() == PuzzleEventState.Type.NotIntroduced;
     }
 
     public static bool HasMissionsToClaim()

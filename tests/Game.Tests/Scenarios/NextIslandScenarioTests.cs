@@ -32,6 +32,8 @@ public sealed class NextIslandScenarioTests
                 IslandSceneWorld.Building(s, 1, b, IslandBuildingState.Owned);
             IslandSceneWorld.Building(s, 1, 4, IslandBuildingState.BuildingFinished, 1f);
             IslandSceneWorld.Visited(s, 1);
+            // the puzzle-event teaser was seen on an earlier visit, so it does not hold the queue
+            s.SetInt("did_show_teaser_for_puzzle_event", 1);
         });
         GameScenes.OpenLoader(world.Runtime, 1);
         var island = WaitForIsland(world, 1);

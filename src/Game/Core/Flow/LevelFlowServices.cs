@@ -1,8 +1,6 @@
-using System.Globalization;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Events;
-using Grainfall.Game.Data.Prefs;
 
 namespace Grainfall.Game.Core.Flow;
 
@@ -46,30 +44,14 @@ public static class LevelFlowServices
 
     private sealed class StoredPuzzleEventLevels : IPuzzleEventLevels
     {
-        private const string KeyLevelProgress = "Level";
+        public string[] GetLevels(PuzzleEventData eventData) => eventData.GetLevels();
 
-        private readonly Dictionary<int, string[]> _levels = new();
-
-        public string[] GetLevels(PuzzleEventData eventData)
-        {
-            if (!_levels.TryGetValue(eventData.Id, out var levels))
-            {
-                levels = LevelsDataUtil.ResolvePuzzleEventLevelsConfig(eventData.Id).levels;
-                _levels[eventData.Id] = levels;
-            }
-            return levels;
-        }
-
-        public int GetLevelProgress(PuzzleEventData eventData) => Math.Max(0, PrefsStore.ReadInt(Key(eventData), 0));
+        public int GetLevelProgress(PuzzleEventData eventData) => Math.Max(0, eventData.GetLevelProgress());
 
         public void IncrementLevelProgress(PuzzleEventData eventData)
         {
-            int progress = GetLevelProgress(eventData);
-            if (progress < int.MaxValue)
-                PrefsStore.WriteInt(Key(eventData), progress + 1);
+            if (eventData.GetLevelProgress() < int.MaxValue)
+                eventData.IncrementLevelProgress();
         }
-
-        private static string Key(PuzzleEventData eventData) =>
-            PuzzleEventData.KeyPrefixBase + eventData.Id.ToString(CultureInfo.InvariantCulture) + KeyLevelProgress;
     }
 }

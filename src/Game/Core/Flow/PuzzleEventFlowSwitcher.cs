@@ -22,14 +22,12 @@ public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
     /// <summary>The player's record of the event; null, logged, when no such event exists.</summary>
     public PuzzleEventData? GetData()
     {
-        var events = ResolveGameData()?.GetPuzzleEventsData().events;
+        var events = ResolveGameData()?.GetPuzzleEventsData();
         if (events == null)
             return null;
-        foreach (var eventData in events)
-        {
-            if (eventData.Id == _eventId)
-                return eventData;
-        }
+        var found = events.TryFindEvent(_eventId);
+        if (found != null)
+            return found;
         DDebug.LogError("Puzzle event not found for id: " + _eventId.ToString(CultureInfo.InvariantCulture));
         return null;
     }

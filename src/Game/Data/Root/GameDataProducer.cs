@@ -283,9 +283,9 @@ public static class GameDataProducer
     private static void MigrateData2(GameData data)
     {
         var balls = data.GetBallsData();
-        foreach (var puzzleEvent in data.GetPuzzleEventsData().events)
+        foreach (var puzzleEvent in data.GetPuzzleEventsData().GetEvents())
         {
-            if (puzzleEvent.GetState() != PuzzleEventState.Completed)
+            if (puzzleEvent.GetState() != PuzzleEventState.Type.Completed)
                 continue;
             foreach (var reward in puzzleEvent.GetRewards())
             {

@@ -7,7 +7,7 @@ namespace Grainfall.Game.Data.Update;
 /// <summary>
 /// The scene component that creates the periodic updaters of the player data (building timers,
 /// content events, puzzle events) and hosts their routines, which live and die with its object. A test may
-/// put its own event updaters in <see cref="DataServices.Updaters"/>; the content events' own runs otherwise.
+/// put its own event updaters in <see cref="DataServices.Updaters"/>; the events' own run otherwise.
 /// </summary>
 public class DataUpdateManager : Behaviour
 {
@@ -21,6 +21,9 @@ public class DataUpdateManager : Behaviour
     /// <summary>The live events' updater unless a test put its own in place; none before <see cref="Init"/>.</summary>
     public EventsDataUpdater? EventsDataUpdater => _eventsDataUpdater as EventsDataUpdater;
 
+    /// <summary>The puzzle events' updater unless a test put its own in place; none before <see cref="Init"/>.</summary>
+    public PuzzleEventsDataUpdater? PuzzleEventsDataUpdater => _puzzleEventsDataUpdater as PuzzleEventsDataUpdater;
+
     /// <summary>Once per scene, right after the player data is produced.</summary>
     public void Init(GameData data)
     {
@@ -28,6 +31,6 @@ public class DataUpdateManager : Behaviour
         _islandDataUpdater = new IslandDataUpdater(data.GetIslandsData(), this);
         var factory = DataServices.Updaters;
         _eventsDataUpdater = factory.CreateEventsDataUpdater(data, this) ?? new EventsDataUpdater(data, this);
-        _puzzleEventsDataUpdater = factory.CreatePuzzleEventsDataUpdater(data, this);
+        _puzzleEventsDataUpdater = factory.CreatePuzzleEventsDataUpdater(data, this) ?? new PuzzleEventsDataUpdater(data, this);
     }
 }

@@ -4,7 +4,7 @@ using Grainfall.Game.Data.Root;
 
 namespace Grainfall.Game.Economy.Missions;
 
-/// <summary>Each puzzle level of an island won for the first time counts one (the puzzle events have no playable event to follow in this build).</summary>
+/// <summary>Each puzzle level of an island won for the first time counts one, and so does each won puzzle-event level.</summary>
 public sealed class CompletePuzzleLevelsMissionController : DailyMissionController
 {
     public CompletePuzzleLevelsMissionController(GameData gameData)
@@ -12,6 +12,8 @@ public sealed class CompletePuzzleLevelsMissionController : DailyMissionControll
     {
         foreach (var island in gameData.GetIslandsData().GetIslands())
             island.GetLevelsData().LevelCompletedFirstTime += OnLevelCompletedFirstTime;
+        foreach (var puzzleEvent in gameData.GetPuzzleEventsData().GetEvents())
+            puzzleEvent.LevelCompletedFirstTime += TryIncrementProgress;
     }
 
     public void OnLevelCompletedFirstTime(LevelType levelType)

@@ -55,6 +55,7 @@ public sealed class IslandHud : Behaviour
     public Text? CoinsAmount;
     public Text? HardCurrencyAmount;
     public Text? IslandTitle;
+    public Events.Puzzle.PuzzleEventHudWidget? puzzleEventHudWidget;
 
     private IslandData? _islandData;
     private Transform? _currenciesHome;

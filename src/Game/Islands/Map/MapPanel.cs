@@ -25,6 +25,7 @@ public sealed class MapPanel : Behaviour
     public MapIsland[] islands = Array.Empty<MapIsland>();
     public ScrollRect? scrollRect;
     public MapChallengeIsland? challengeIsland;
+    public MapPuzzleIsland? puzzleIsland;
     public LevelsRankWidget? levelsRankWidget;
     public AudioSource? openSound;
 
@@ -49,6 +50,7 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.Init(this);
         challengeIsland?.Init(this);
+        puzzleIsland?.Init(this, GameLogicUtil.ResolveActiveGameData());
         InitRank();
         Hide(false);
     }
@@ -75,6 +77,7 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.OnShow();
         challengeIsland?.OnShow();
+        puzzleIsland?.OnShow();
         FernAnalytics.TrackScreen(Screen);
         GameLogicUtil.PlayButtonClickSound();
         openSound?.Play();

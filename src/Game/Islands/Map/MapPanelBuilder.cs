@@ -55,6 +55,7 @@ public static class MapPanelBuilder
         for (int id = 0; id < IslandEntries; id++)
             panel.islands[id] = Island(content, id, spots[id]);
         panel.challengeIsland = Challenge(content, spots[IslandEntries]);
+        panel.puzzleIsland = PuzzleEntry(content, new Vector2(-spots[IslandEntries].X, spots[IslandEntries].Y - 40f));
 
         var title = InLevelUiKit.Anchored("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f));
         UiKit.Fill(title, Label, 55f).RaycastTarget = false;
@@ -165,6 +166,21 @@ public static class MapPanelBuilder
         UiKit.Fill(hut, sand == Grey ? GreyDark : Color.FromBytes(0xF7, 0xF1, 0xE4), 10f).RaycastTarget = false;
         sandImage.RaycastTarget = false;
         return sandImage;
+    }
+
+    private static MapPuzzleIsland PuzzleEntry(RectTransform content, Vector2 at)
+    {
+        var rt = Spot("Puzzle Island", content, at, new Vector2(300f, 320f));
+        var entry = rt.SceneObject.AddComponent(new MapPuzzleIsland());
+        rt.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        entry.clickArea = rt.SceneObject.AddComponent(new Button());
+        var isle = UiKit.Centered("Island", rt, new Vector2(0f, 50f), new Vector2(260f, 180f));
+        LittleIsland(isle, Color.FromBytes(0xF2, 0xD6, 0x8A), Color.FromBytes(0x5C, 0xB8, 0x3C), Color.FromBytes(0xE8, 0x5A, 0x4F), Color.FromBytes(0x7A, 0x74, 0x70));
+        InLevelUiKit.CentredIcon("Piece", isle, Events.Puzzle.PuzzleEventIcons.Piece, 0.5f);
+        var label = UiKit.Centered("Label", rt, new Vector2(0f, -100f), new Vector2(300f, 80f));
+        UiKit.Fill(label, Label, 40f).RaycastTarget = false;
+        UiKit.LocalizedLabel(UiKit.Stretched("Name", label), "map_label_puzzle_island", "Puzzle events", 40f, Color.White, bold: true);
+        return entry;
     }
 
     private static MapChallengeIsland Challenge(RectTransform content, Vector2 at)

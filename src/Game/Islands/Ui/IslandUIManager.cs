@@ -12,6 +12,7 @@ using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
@@ -75,6 +76,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public ContentEventTeaser? contentEventTeaser;
     public ContentEventHudWidget? contentEventHudWidget;
     public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
+    public PuzzleEventPanel? puzzleEventPanel;
+    public PuzzleEventWelcomePanel? puzzleEventWelcomePanel;
     public CameraController? CameraController;
 
     // the debug panel and its trigger exist only in a debug run; the switch is the scene's
@@ -84,6 +87,13 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
+
+    /// <summary>Set by the puzzle-event win panel: the next island scene opens on the puzzle-event panel.</summary>
+    public static bool ForceToPuzzleEventOnOpen
+    {
+        get => RuntimeSlot<PuzzleEventOpenRequest>.Get()?.Requested ?? false;
+        set => RuntimeSlot<PuzzleEventOpenRequest>.GetOrCreate(static () => new PuzzleEventOpenRequest()).Requested = value;
+    }
 
     /// <summary>Raised once, at the end of the panels' set-up.</summary>
     public event Action? Initialized;
@@ -157,6 +167,19 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         contentEventHudWidget?.Init("island", data);
         if (IslandSceneManager.Instance != null)
             _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
+        puzzleEventPanel?.Init();
+        puzzleEventWelcomePanel?.Init();
+        Hud?.puzzleEventHudWidget?.Init(data);
+        if (IslandSceneManager.Instance != null)
+        {
+            PuzzleEventWelcomePanel.TryShowOnNewIslandEnter(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
+            _ = new PuzzleEventWelcomePopupProposeController(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
+        }
+        if (ForceToPuzzleEventOnOpen)
+        {
+            ForceToPuzzleEventOnOpen = false;
+            puzzleEventPanel?.Show(false);
+        }
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         InitDebug();
@@ -259,4 +282,13 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         contentEventEnergyRefillPopupProvider?.Obtain<DynamicResource>(ContentEventEnergyRefillPopup.PrefabPath);
 
     public DynamicResourceProvider? GetStarterPackGiftPanelProvider() => starterPackGiftPanelProvider;
+
+    public PuzzleEventPanel? GetPuzzleEventPanel() => puzzleEventPanel;
+
+    public PuzzleEventWelcomePanel? ObtainPuzzleEventWelcomePanel() => puzzleEventWelcomePanel;
+
+    private sealed class PuzzleEventOpenRequest
+    {
+        public bool Requested;
+    }
 }

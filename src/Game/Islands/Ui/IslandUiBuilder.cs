@@ -7,6 +7,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Economy.Rewards.Wheel;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
@@ -71,6 +72,9 @@ public static class IslandUiBuilder
         var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
         var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var eventWidget = ContentEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
+        hud.puzzleEventHudWidget = PuzzleEventUiBuilder.BuildHudWidget(hud.GetComponent<RectTransform>()!);
+        var puzzlePanel = PuzzleEventUiBuilder.BuildPanel(root, runtime);
+        var puzzleWelcome = PuzzleEventUiBuilder.BuildWelcomePanel(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
@@ -89,6 +93,8 @@ public static class IslandUiBuilder
             contentEventTeaser = eventTeaser,
             contentEventHudWidget = eventWidget,
             contentEventEnergyRefillPopupProvider = refillProvider,
+            puzzleEventPanel = puzzlePanel,
+            puzzleEventWelcomePanel = puzzleWelcome,
             LevelsPanel = levels,
             mapPanel = map,
             travelUi = travel,

@@ -2,6 +2,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;
@@ -41,6 +42,8 @@ public static class LevelEndPanels
             string name = path[UIManager.WinPanelsFolder.Length..];
             if (name == ChallengeIslandFlowSwitcher.WinPanelPrefabName)
                 library.Register(path, runtime => ChallengeWinPanelBuilder.Build(runtime, name));
+            else if (name == PuzzleEventFlowSwitcher.WinPanelPrefabName)
+                library.Register(path, runtime => PuzzleEventWinPanelBuilder.Build(runtime, name));
             else
                 library.Register(path, runtime => WinPanelBuilder.Build(runtime, name));
         }

@@ -102,7 +102,10 @@ public sealed class ConditionRulesTests : IDisposable
     public void Event_pages_show_once_an_event_has_run(int contentState, int puzzleState, int jungleLevelsDone, bool expected)
     {
         _world.Store.SetInt("ContentEventX0State", contentState);
-        _world.Store.SetInt("PuzzleEvent100StateNew", puzzleState);
+        // every puzzle event in that state: one never stored would count as a past, playable event
+        foreach (int id in new[] { 100, 200, 300, 400 })
+            _world.Store.SetInt($"PuzzleEvent{id}StateNew", puzzleState);
+        _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);   // a save of this design, not an older one
         _world.Settings.firstPuzzleEventStartIslandId = 0;
         EnterOnIsland(0, jungleLevelsDone);
 
@@ -116,6 +119,7 @@ public sealed class ConditionRulesTests : IDisposable
     {
         _world.Store.SetInt("PuzzleEventsActiveEventId", 200);
         _world.Store.SetInt("PuzzleEvent200StateNew", state);
+        _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);
         _world.Enter();
 
         Assert.Equal(expected, GameLogicUtil.HasNotIntroducedPuzzleEvent());

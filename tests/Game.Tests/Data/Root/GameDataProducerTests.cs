@@ -150,6 +150,7 @@ public sealed class GameDataProducerTests : IDisposable
         _world.Store.SetInt("PuzzleEvent400StateNew", 3);   // Completed
         _world.Store.SetInt("PuzzleEvent300StateNew", 4);   // ran out of time
         _world.Store.SetInt("PuzzleEvent200StateNew", 3);
+        _world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);   // the states above are already in the new form
 
         var balls = _world.StartScene().GetBallsData();
 
@@ -270,6 +271,7 @@ public sealed class GameDataProducerTests : IDisposable
     {
         OldSaves.ChapterFlow(world.Store, 40, 1000, (ChapterId.Common, 0, 3), (ChapterId.Fruit, 2, 2));
         world.Store.SetInt("PuzzleEvent400StateNew", 3);
+        world.Store.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);
         world.Store.Save();
     }
 

@@ -168,6 +168,21 @@ public sealed class DailyMissionsControllerTests
     }
 
     [Fact]
+    public void A_won_puzzle_event_level_counts_toward_completing_puzzle_levels()
+    {
+        using var world = World();
+        var data = world.StartScene();
+        var missions = data.GetDailyMissionsData();
+        missions.SetMissionData(DailyMissionsData.DailyMissionTier.Easy, Midnight, DailyMissionType.CompletePuzzleLevels, 3);
+        Controller(data);
+
+        data.GetPuzzleEventsData().TryFindEvent(300)!.IncrementLevelProgress();
+        data.GetPuzzleEventsData().TryFindEvent(100)!.IncrementLevelProgress();
+
+        Assert.Equal(2, missions.missions[0].GetCurrentProgress());
+    }
+
+    [Fact]
     public void An_invalid_tier_is_logged_and_falls_back_to_the_easy_slot_and_reward()
     {
         using var world = World();

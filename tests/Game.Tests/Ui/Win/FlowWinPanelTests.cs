@@ -6,7 +6,7 @@ using Grainfall.Game.Ui.Win;
 namespace Grainfall.Game.Tests.Ui.Win;
 
 /// <summary>The flows' own victory panels: the challenge island ends on its panel with the bar of its reward
-/// interval and its own rows of buttons; the events' panels are the common one for now.</summary>
+/// interval and its own rows of buttons; each live event has its own panel.</summary>
 public sealed class FlowWinPanelTests
 {
     [Fact]
@@ -20,6 +20,8 @@ public sealed class FlowWinPanelTests
                 Assert.IsType<ContentEventWinPanel>(panel);
             else if (path.EndsWith(ChallengeIslandFlowSwitcher.WinPanelPrefabName, StringComparison.Ordinal))
                 Assert.IsType<ChallengeWinPanel>(panel);
+            else if (path.EndsWith(PuzzleEventFlowSwitcher.WinPanelPrefabName, StringComparison.Ordinal))
+                Assert.IsType<Grainfall.Game.Events.Puzzle.PuzzleEventWinPanel>(panel);
             else
                 Assert.IsType<WinPanel>(panel);
         }

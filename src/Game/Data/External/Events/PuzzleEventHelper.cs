@@ -1,14 +1,24 @@
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Data.External.Events;
 
-/// <summary>Whether the player has reached the island level where puzzle events start.</summary>
+/// <summary>Whether puzzle events exist for the player, and whether their teaser and welcome may show.</summary>
 public static class PuzzleEventHelper
 {
+    public const string KeyPuzzleEventUiLastShown = "PuzzleEventUiLastShown";
+
     private const int FallbackStartIslandId = IslandId.Jungle;
+
+    /// <summary>When the puzzle-event panel or welcome panel was last shown; never: the earliest date.</summary>
+    public static DateTime EvalLastTimeUiShown() =>
+        new PlayerPrefsDatetimeValue(KeyPuzzleEventUiLastShown, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc)).GetValue();
+
+    public static void RefreshLastTimeUiShown() =>
+        new PlayerPrefsDatetimeValue(KeyPuzzleEventUiLastShown, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc)).SetValue(PlayerDataClock.UtcNow);
 
     /// <summary>
     /// A later island than the start island gives true, an earlier one false; on the start island itself
@@ -34,4 +44,33 @@ public static class PuzzleEventHelper
     }
 
     public static bool IsPuzzleEventLogicUnlocked() => IsPuzzleEventLogicUnlocked(DataServices.Rules.ResolveActiveGameData());
+
+    /// <summary>Teasers enabled, the welcome not shown yet, and the player at the teaser's island and level.</summary>
+    public static bool CanShowTeaser(GameData? gameData)
+    {
+        if (gameData == null)
+            return false;
+        var settings = GameSettings.Config;
+        if (settings.isPuzzleEventTeaserEnabled != 1 || gameData.GetPuzzleEventsData().HasWelcomeShown())
+            return false;
+        var islands = gameData.GetIslandsData();
+        var list = islands.GetIslands();
+        var start = islands.FindIsland(settings.islandIdForTeaserForPuzzleShow, false) ?? (list.Count > 0 ? list[0] : null);
+        if (start == null)
+            return false;
+        var last = islands.FindLastPlayableIsland();
+        int lastIndex = list.IndexOf(last);
+        int startIndex = list.IndexOf(start);
+        if (lastIndex != startIndex)
+            return lastIndex > startIndex;
+        return last.GetLevelsData().GetMaxAchievedLevel() >= settings.levelForTeaserForPuzzleShow;
+    }
+
+    public static bool CanShowWelcome(GameData? gameData)
+    {
+        if (!IsPuzzleEventLogicUnlocked(gameData))
+            return false;
+        var events = gameData!.GetPuzzleEventsData();
+        return events.HasEventToIntroduce() || !events.HasWelcomeShown();
+    }
 }

@@ -1,60 +1,152 @@
+using System.Globalization;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
-using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
+using Grainfall.Game.Data.Services;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>
-/// The puzzle events (Swiss 400, Thailand 300, New York 100, Japan 200) with their regular reward
-/// tiers at 3, 8 and 15 pieces, the active event and the welcome flags. Activation and progress belong
-/// to the events subsystem.
+/// Every puzzle event in display order and the one active event. Built with every scene's player data:
+/// the first build of this design migrates the earlier stored states, then ended windows expire, the list
+/// is sorted and at most one event stays Active.
 /// </summary>
 public class PuzzleEventsData
 {
     public const string KeyPrefix = "PuzzleEvents";
+    public const string KeyTimeLimitedDataMigrated = "TimeLimitedDataMigrated";
     public const string KeyWelcomeShown = "WelcomeShown";
     public const string KeyWelcomeShownFlagMigrated = "WelcomeShownMigrated";
-    public const string KeyActiveEventId = "ActiveEventId";
+    public const string KeyActiveEventId = ActiveEventDataFactory.KeyActiveEventId;
+    public const int PuzzlePiecesInOneCountry = LevelsForPiecesData.NumberOfPieces;
 
-    public readonly List<PuzzleEventData> events;
-
-    private readonly PlayerPrefsIntValue _activeEventId;
+    private readonly List<PuzzleEventData> _events;
+    private readonly IActiveEventData _activeEvent;
     private readonly PlayerPrefsBoolValue _welcomeShown;
     private readonly PlayerPrefsBoolValue _welcomeShownMigrated;
 
+    public event Action? EventActivated;
+
+    public event Action? EventDeactivated;
+
     public PuzzleEventsData()
     {
-        events = new List<PuzzleEventData>
-        {
-            new(400, Tiers(
-                new(3, HintsReward(3), HardReward(15), SkillReward("metal", 3)),
-                new(8, HintsReward(1), HardReward(25), SkillReward("flying", 6)),
-                new(15, HardReward(100), ConcreteBallSkinReward(63), SkillReward("fire-balls", 9)))),
-            new(300, Tiers(
-                new(3, SkillReward("magnet", 1), SkillReward("metal", 1), SkillReward("duplicate", 1)),
-                new(8, SkillReward("magnet", 2), SkillReward("metal", 2), SkillReward("duplicate", 2)),
-                new(15, SkillReward("fire-balls", 3), HardReward(25), ConcreteBallSkinReward(38)))),
-            new(100, Tiers(
-                new(3, SkillReward("magnet", 1), SkillReward("metal", 1), SkillReward("flying", 1)),
-                new(8, SkillReward("metal", 2), SkillReward("flying", 2), SkillReward("duplicate", 2)),
-                new(15, SkillReward("magnet", 3), HardReward(25), ConcreteBallSkinReward(36)))),
-            new(200, Tiers(
-                new(3, SoftReward(300)),
-                new(8, ConcreteBallSkinReward(40)),
-                new(15, HardReward(25)))),
-        };
-        _activeEventId = new PlayerPrefsIntValue(KeyPrefix + KeyActiveEventId, -1);
+        var migrated = new PlayerPrefsBoolValue(KeyPrefix + KeyTimeLimitedDataMigrated, false);
+        _events = PuzzleEventsFactory.CreateEvents(migrated.GetValue());
+        migrated.SetValue(true);
+        foreach (var e in _events)
+            e.StateChanged += OnEventStateChanged;
+        _activeEvent = ActiveEventDataFactory.CreateActiveEventData(_events, KeyPrefix);
         _welcomeShown = new PlayerPrefsBoolValue(KeyPrefix + KeyWelcomeShown, false);
         _welcomeShownMigrated = new PlayerPrefsBoolValue(KeyPrefix + KeyWelcomeShownFlagMigrated, false);
+        ApplyDebugForcing();
     }
 
-    public bool HasActiveEvent() => GetActiveEventOrNull() != null;
+    public List<PuzzleEventData> GetEvents() => _events;
+
+    public PuzzleEventData? TryFindEvent(int id) => _events.Find(e => e.Id == id);
+
+    public bool HasActiveEvent() => _activeEvent.Data != null;
 
     public PuzzleEventData? GetActiveEvent()
     {
-        var active = GetActiveEventOrNull();
+        if (_activeEvent.Data == null)
+            DDebug.LogError("Trying to get active event while it doesn't exist");
+        return _activeEvent.Data;
+    }
+
+    public void ActivateEvent(PuzzleEventData eventData)
+    {
+        if (_activeEvent.Data != null)
+        {
+            DDebug.LogError("Can't activate next event while have not finished one");
+            return;
+        }
+        if (eventData == null || !_events.Contains(eventData))
+        {
+            DDebug.LogError("Invalid event to activate");
+            return;
+        }
+        if (eventData.GetState() != PuzzleEventState.Type.Locked)
+        {
+            DDebug.LogError("Trying to activate not locked event");
+            return;
+        }
+        _activeEvent.SetEvent(eventData);
+        eventData.SetState(PuzzleEventState.Type.NotIntroduced);
+        EventActivated?.Invoke();
+    }
+
+    public void ActiveEventIntroduced()
+    {
+        var active = _activeEvent.Data;
         if (active == null)
-            Engine.Log.Error("Trying to get active event while it doesn't exist");
-        return active;
+        {
+            DDebug.LogError("There is no active event");
+            return;
+        }
+        if (active.GetState() != PuzzleEventState.Type.NotIntroduced)
+        {
+            DDebug.LogError(string.Format(CultureInfo.InvariantCulture, "Invalid state for event: {0}", active.GetState()));
+            return;
+        }
+        // Japan has no time limit: once seen it plays on as a past event
+        if (active.Id == PuzzleEventId.Japan)
+        {
+            DeactivateEvent();
+            return;
+        }
+        _activeEvent.SetEvent(active);
+        active.SetState(PuzzleEventState.Type.Active);
+    }
+
+    public void DeactivateEvent()
+    {
+        var active = _activeEvent.Data;
+        if (active == null)
+        {
+            DDebug.LogError("There is no event to deactivate");
+            return;
+        }
+        if (active.GetState() != PuzzleEventState.Type.Completed)
+            active.SetState(PuzzleEventState.Type.NotActive);
+        _activeEvent.SetNone();
+        EventDeactivated?.Invoke();
+    }
+
+    /// <summary>The whole duration while the event waits to be seen; afterwards its window's end less now.</summary>
+    public TimeSpan GetTimeRemainingForActiveEvent()
+    {
+        var active = _activeEvent.Data;
+        if (active == null)
+        {
+            DDebug.LogError("Trying to get active event start time while it doesn't exist");
+            return TimeSpan.Zero;
+        }
+        if (active.GetState() == PuzzleEventState.Type.NotIntroduced)
+            return active.GetDuration();
+        return active.ActivationDate + active.GetDuration() - PlayerDataClock.UtcNow;
+    }
+
+    public bool HasEventToIntroduce() => _events.Exists(e => e.GetState() == PuzzleEventState.Type.NotIntroduced);
+
+    public bool HasEventToShow() =>
+        PuzzleEventHelper.IsPuzzleEventLogicUnlocked()
+        && _events.Exists(e => e.GetState() is PuzzleEventState.Type.Active or PuzzleEventState.Type.Completed or PuzzleEventState.Type.NotActive);
+
+    public bool AreAllEventsCompleted() => _events.TrueForAll(e => e.GetState() == PuzzleEventState.Type.Completed);
+
+    public PuzzleEventData? TryFindPlayableEvent() => _events.Find(e => e.IsInPlayableState());
+
+    public bool HasPlayableEvent() => TryFindPlayableEvent() != null;
+
+    /// <summary>The first event whose window holds now (both ends included); else Japan.</summary>
+    public PuzzleEventData GetNearestActiveEvent()
+    {
+        var now = PlayerDataClock.UtcNow;
+        return _events.Find(e => e.IsActivationDateSet && now >= e.ActivationDate && now <= e.ActivationDate + e.GetDuration())
+            ?? TryFindEvent(PuzzleEventId.Japan)
+            ?? _events[0];
     }
 
     public bool HasWelcomeShown() => _welcomeShown.GetValue();
@@ -65,11 +157,23 @@ public class PuzzleEventsData
 
     public void SetWelcomeShownMigrated() => _welcomeShownMigrated.SetValue(true);
 
-    private PuzzleEventData? GetActiveEventOrNull()
+    private void OnEventStateChanged(PuzzleEventData eventData, PuzzleEventState.Type state)
     {
-        int id = _activeEventId.GetValue();
-        return id < 0 ? null : events.Find(e => e.Id == id);
+        if (state == PuzzleEventState.Type.Completed && eventData == _activeEvent.Data)
+            DeactivateEvent();
     }
 
-    private static List<PuzzleEventRewardConfig> Tiers(params PuzzleEventRewardConfig[] tiers) => new(tiers);
+    private void ApplyDebugForcing()
+    {
+        int debugId = GameSettings.Config.debugPuzzleEventId;
+        if (debugId < 0)
+            return;
+        var forced = TryFindEvent(debugId);
+        if (forced == null || forced.GetState() is PuzzleEventState.Type.NotIntroduced or PuzzleEventState.Type.Active)
+            return;
+        if (_activeEvent.Data != null)
+            DeactivateEvent();
+        forced.SetState(PuzzleEventState.Type.Locked);
+        ActivateEvent(forced);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class PuzzleEventActivationData : EventActivationData
         get
         {
             var found = EventId >= 0 ? PuzzleEventHelper.FindEvent(EventId) : null;
-            if (found != null && found.GetState() > PuzzleEventState.NotIntroduced)
+            if (found != null && found.GetState() > PuzzleEventState.Type.NotIntroduced)
                 return true;
             DDebug.LogError("PuzzleEventActivationData.IsIntroduced:GET> Default EventActivationData can't be introduced!");
             return false;

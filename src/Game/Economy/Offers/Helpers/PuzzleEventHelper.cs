@@ -4,8 +4,8 @@ using Grainfall.Game.Data.External.Events;
 namespace Grainfall.Game.Economy.Offers.Helpers;
 
 /// <summary>
-/// The windows of puzzle events for event-bound offers, computed once per event and run. The puzzle events
-/// store no activation date in this build, so every request logs why and gets the default window.
+/// The windows of puzzle events for event-bound offers, computed once per event and run from the event's
+/// scheduled window; an event the schedule gives none gets the default window, with a log line.
 /// </summary>
 public static class PuzzleEventHelper
 {
@@ -13,19 +13,26 @@ public static class PuzzleEventHelper
         RuntimeSlot<Windows>.GetOrCreate(static () => new Windows()).ById;
 
     public static PuzzleEventData? FindEvent(int id) =>
-        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().events.FirstOrDefault(e => e.Id == id);
+        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().TryFindEvent(id);
 
     public static EventActivationData GetEventActivationData(int id)
     {
         if (IdToEventActivationData.TryGetValue(id, out var known))
             return known;
-        if (FindEvent(id) == null)
+        var found = FindEvent(id);
+        if (found == null)
         {
             DDebug.LogError(string.Format("{0}.{1}> No puzzle event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
             return new PuzzleEventActivationData();
         }
-        DDebug.LogError($"EventOffersHelper.GetEventActivationData> The puzzle event {id} has no stored activation date");
-        return new PuzzleEventActivationData();
+        if (!found.IsActivationDateSet)
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The puzzle event {id} has no scheduled window");
+            return new PuzzleEventActivationData();
+        }
+        var window = new PuzzleEventActivationData(found.ActivationDate, found.GetDuration(), id);
+        IdToEventActivationData[id] = window;
+        return window;
     }
 
     public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;

@@ -1,0 +1,6 @@
+namespace Grainfall.Game.Events.Puzzle;
+
+public interface IActivatable
+{
+    void SetActive(bool active);
+}

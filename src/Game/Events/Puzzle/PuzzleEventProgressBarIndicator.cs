@@ -1,0 +1,21 @@
+using System.Globalization;
+using Grainfall.Engine;
+using Grainfall.Engine.UI;
+
+namespace Grainfall.Game.Events.Puzzle;
+
+/// <summary>The earned-pieces counter of the pieces bar.</summary>
+public class PuzzleEventProgressBarIndicator : Behaviour
+{
+    public Text? textPuzzlesAmount;
+
+    private RectTransform? _rectTransform;
+
+    public void Init() => _rectTransform = GetComponent<RectTransform>();
+
+    public void Setup(float xOffset, int puzzlesAmount)
+    {
+        if (textPuzzlesAmount != null)
+            textPuzzlesAmount.Value = puzzlesAmount.ToString(CultureInfo.InvariantCulture);
+    }
+}
