@@ -30,6 +30,12 @@ public class PuzzleFinish : Behaviour
     private const float LockMaxSpeed = 2f;
     private const float LockDuration = 0.1f;
 
+    public const string BottleName = "Bottle";
+    public const string DetectName = "Ball Detect";
+    public const string SqueezeName = "Ball Squeeze";
+    public const string SqueezeSecondName = "Ball Squeeze Second";
+    public const string ColorDisplayName = "Color Display";
+
     public PuzzleFinishMode FinishMode;
     public int RequiredBallsCount = 1;
     public Ball? BallToCheckColor;
@@ -60,12 +66,32 @@ public class PuzzleFinish : Behaviour
 
     public void SetFinishedForDebug() => finishedBallsCount = RequiredBallsCount;
 
-    protected override void Start()
+    // a level adds the goal onto the bottle template, whose parts it finds by name
+    protected override void Awake()
     {
-        if (BallToCheckColor == null)
+        var bottle = Transform.Find(BottleName) ?? Transform;
+        BallDetect ??= Transform.Find(DetectName)?.SceneObject.GetComponent<Collider2D>();
+        BallSqueeze ??= bottle.Find(SqueezeName)?.SceneObject;
+        BallSqueezeRenderer ??= BallSqueeze?.GetComponent<MeshRenderer>();
+        BallSqueezeSecond ??= bottle.Find(SqueezeSecondName)?.SceneObject;
+        BallSqueezeRendererSecond ??= BallSqueezeSecond?.GetComponent<MeshRenderer>();
+        ColorDisplay ??= bottle.Find(ColorDisplayName)?.SceneObject.GetComponent<MeshRenderer>();
+        ScaleAnimationRoot ??= Transform.Find(BottleName);
+        BallInSound ??= GetComponent<AudioSource>();
+        FireworkSound ??= BallInSound;
+    }
+
+    protected override void Start() => TakeRequiredColor();
+
+    // the reference ball takes its colour as it starts, which may come after the goal's start
+    private void TakeRequiredColor()
+    {
+        if (BallToCheckColor == null || ballToCheckColorMaterial != null)
             return;
         BallToCheckColor.GetComponent<BallColorLocker>()?.ApplyColor();
         var material = BallToCheckColor.ActiveMaterial;
+        if (material == null)
+            return;
         if (GlassVisuals != null && GlassVisuals.MaterialCount > 1)
             GlassVisuals.SetMaterial(1, material);
         if (ColorDisplay != null)
@@ -77,6 +103,7 @@ public class PuzzleFinish : Behaviour
     {
         if (IsFinished() || BallDetect == null)
             return;
+        TakeRequiredColor();
         int count = ColliderOverlap.Overlap(BallDetect, ballsInTrigger, 1 << GameLayers.BallActive, false);
         if (FinishMode == PuzzleFinishMode.WaitToPopPuzzleBall)
             StepPuzzleBalls(count);
@@ -111,6 +138,8 @@ public class PuzzleFinish : Behaviour
 
     private bool IsWanted(Ball ball)
     {
+        if (BallToCheckColor != null && ballToCheckColorMaterial == null)
+            return false;
         if (ballToCheckColorMaterial != null && !ReferenceEquals(ball.ActiveMaterial, ballToCheckColorMaterial))
             return false;
         var body = ball.Rigidbody;

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Puzzle.Hints;
 using Grainfall.Game.Terrain.Balls;
@@ -51,8 +52,10 @@ public class PuzzleLevel : LevelAbstract
                 hint.SceneObject.SetActive(false);
             }
         }
-        var decor = GameLogicUtil.ResolveActiveColorSchemeManager()?.GetCurrentLevelDecor();
-        if (decor != null)
+        var schemes = GameLogicUtil.ResolveActiveColorSchemeManager();
+        var decor = schemes?.GetCurrentLevelDecor();
+        // the default decor is the game scene's truck stand; a puzzle level keeps its own frame then
+        if (decor != null && !(schemes is ColorSchemeManager manager && ReferenceEquals(decor, manager.DefaultLevelDecor)))
             RecreateLevelDecor(decor);
     }
 

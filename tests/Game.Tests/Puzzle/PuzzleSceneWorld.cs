@@ -1,0 +1,98 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Input;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.Storage;
+using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Data.Tutorials;
+using Grainfall.Game.Puzzle.Goals;
+using Grainfall.Game.Puzzle.Hints;
+using Grainfall.Game.Puzzle.Levels;
+using Grainfall.Game.Puzzle.Root;
+using Grainfall.Game.Tests.Services;
+
+namespace Grainfall.Game.Tests.Puzzle;
+
+/// <summary>
+/// The real puzzle scene on the headless host with the services started as the desktop starts them, the
+/// first island's levels from the player's level on replaced by the given puzzle levels, opened through
+/// the loading scene. Logged errors fail a step unless the world is made with failOnLoggedError false.
+/// </summary>
+internal sealed class PuzzleSceneWorld : IDisposable
+{
+    public PuzzleSceneWorld(IReadOnlyList<string> levels, bool failOnLoggedError = true, IKeyValueStore? store = null, int atLevel = 0)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Store.SetInt(IslandsTutorialData.KeyTutorialPart, (int)IslandsTutorialData.IslandTutorialPart.Passed);
+        Services = ServicesHarness.Start(failOnLoggedError, Store);
+        GameScenes.Register(Runtime);
+        PuzzleLevelsOnFirstIsland.Override(levels, atLevel);
+    }
+
+    public IKeyValueStore Store { get; }
+    public ServicesHarness Services { get; }
+    public Runtime Runtime => Services.Runtime;
+    public HeadlessHost Host => Services.Game.Host;
+    public PuzzleGameManager Manager => PuzzleGameManager.Instance ?? throw new InvalidOperationException("no puzzle scene manager is live");
+    public PuzzleLevel Level => Manager.currentLevel ?? throw new InvalidOperationException("no puzzle level is being played");
+    public List<string> Errors => Services.Game.At(LogLevel.Error);
+
+    /// <summary>Loads the puzzle scene through the loading scene, as the island's play button does, and steps
+    /// until its level is built (bounded).</summary>
+    public void Open()
+    {
+        Runtime.MakeCurrent();
+        LoadingUI.LoadSceneWithLoader(TargetScene.PuzzleGame);
+        bool playing = Host.StepUntil(() => PuzzleGameManager.Instance?.currentLevel != null && Runtime.Scenes.ActiveScene.Name == PuzzleScene.Name, maxFrames: 600);
+        if (!playing)
+            throw new Xunit.Sdk.XunitException($"the puzzle scene never built its level; the active scene is '{Runtime.Scenes.ActiveScene.Name}'");
+        // the first frames settle the balls in their cavities
+        Host.Step(10);
+    }
+
+    public void Seconds(float seconds) => Host.StepSeconds(seconds);
+
+    public bool StepUntil(Func<bool> condition, float seconds) => Host.StepUntil(condition, (int)(seconds / Host.Delta));
+
+    public IEnumerable<PuzzleFinish> Goals => Level.LevelFinishes;
+
+    /// <summary>A finger drawn through world points, one frame per point, lifted at the end.</summary>
+    public void Stroke(params Vector2[] world)
+    {
+        var camera = Camera.Main!;
+        for (int i = 0; i < world.Length; i++)
+        {
+            var s = camera.WorldToScreenPoint(new Vector3(world[i], 0f));
+            var kind = i == 0 ? PointerEventKind.Down : PointerEventKind.Move;
+            Runtime.Input.Post(new PointerEvent(kind, 0, new Vector2(s.X, s.Y)));
+            Host.Step();
+        }
+        var last = camera.WorldToScreenPoint(new Vector3(world[^1], 0f));
+        Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, new Vector2(last.X, last.Y)));
+        Host.Step();
+    }
+
+    /// <summary>Plays a shown Dig hint as a finger would: along its path, then lifted.</summary>
+    public void TraceHint(PuzzleHint hint)
+    {
+        var line = hint.Line!;
+        var points = new List<Vector2>();
+        for (int i = 0; i < line.PositionCount; i++)
+        {
+            var p = line.GetPosition(i) + line.Transform.Position;
+            var from = points.Count > 0 ? points[^1] : new Vector2(p.X, p.Y);
+            var to = new Vector2(p.X, p.Y);
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.15f));
+            for (int k = 1; k <= steps; k++)
+                points.Add(Vector2.Lerp(from, to, k / (float)steps));
+            if (points.Count == 0)
+                points.Add(to);
+        }
+        Stroke(points.ToArray());
+    }
+
+    public void Dispose() => Services.Dispose();
+}
