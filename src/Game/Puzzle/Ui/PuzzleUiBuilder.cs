@@ -30,7 +30,6 @@ public static class PuzzleUiBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     private static readonly Color Fade = new(0f, 0f, 0f, 0f);
 
     public static PuzzleUiManager Build(Scene scene)
@@ -55,8 +54,8 @@ public static class PuzzleUiBuilder
         var ballOffer = BallOfferTemplate.Build(screens);
         var shopProvider = UiKit.Stretched("Shop Provider", screens).SceneObject.AddComponent(new DynamicResourceProvider());
         var popups = UiKit.Stretched(GameUiBuilder.PopupsLayer, root);
-        var hintPacks = BuildHintPacks(popups);
         var welcome = BuildWelcome(popups);
+        var hintPacks = BuildHintPacks(popups);
         var gift = Islands.Gifts.GiftPanelBuilder.Build(popups, runtime);
         var blocker = InteractionBlockerPopup.Create(root);
         var black = BlackPanel.Create(root);
@@ -80,7 +79,7 @@ public static class PuzzleUiBuilder
     private static PuzzleMainMenuPanel BuildMainMenu(RectTransform parent)
     {
         var panel = UiKit.Stretched("Main Menu Panel", parent);
-        var label = InLevelUiKit.Anchored("Label", panel, BottomCentre, new Vector2(0f, 260f), new Vector2(900f, 120f));
+        var label = InLevelUiKit.Anchored("Label", panel, TopCentre, new Vector2(0f, -290f), new Vector2(900f, 110f));
         UiKit.Fill(label, new Color(0f, 0f, 0f, 0.35f), 56f).RaycastTarget = false;
         UiKit.LocalizedLabel(UiKit.Stretched("Text", label, 12f), KeyMainMenu, "Fill each bottle with its ball", 52f, Color.White, bold: true);
         return panel.SceneObject.AddComponent(new PuzzleMainMenuPanel());

@@ -72,7 +72,12 @@ public class PuzzleUiManager : Behaviour, ISceneUiManager, IBallOfferPanelListen
         _currencyShop = factory?.Create(InstantiateCurrencyShopView);
     }
 
-    protected override void Start() => GiftPanel?.Init();
+    // the black panel, dark since the scene was built, clears once the scene runs
+    protected override void Start()
+    {
+        GiftPanel?.Init();
+        BlackPanel?.FadeIn();
+    }
 
     // the flow's own panel, or the common one when the flow names none or its panel cannot be made
     private void LoadWinPanel()
