@@ -5,6 +5,7 @@ using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Storage;
+using Grainfall.Engine.Templates;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Tutorials;
@@ -12,6 +13,7 @@ using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Puzzle.Hints;
 using Grainfall.Game.Puzzle.Levels;
 using Grainfall.Game.Puzzle.Root;
+using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Services;
 
 namespace Grainfall.Game.Tests.Puzzle;
@@ -92,6 +94,21 @@ internal sealed class PuzzleSceneWorld : IDisposable
                 points.Add(to);
         }
         Stroke(points.ToArray());
+    }
+
+    /// <summary>A bottle far beside the level, with the goal a level would add onto it.</summary>
+    public PuzzleFinish AddGoal(Vector2 at, Ball? colourOf = null, PuzzleFinishMode mode = PuzzleFinishMode.WaitToPopPuzzleBall, int required = 1)
+    {
+        var bottle = Templates.Instantiate(PuzzleGoalTemplates.GoalPath, new Vector3(at, 0f), Quaternion.Identity, Level.Transform)!;
+        return bottle.AddComponent(new PuzzleFinish { BallToCheckColor = colourOf, FinishMode = mode, RequiredBallsCount = required });
+    }
+
+    /// <summary>A ball in play at <paramref name="at"/> (a puzzle ball unless another template is given).</summary>
+    public Ball AddBall(Vector2 at, string template = PuzzleGoalTemplates.BallPath)
+    {
+        var ball = Templates.Instantiate(template, new Vector3(at, 0f), Quaternion.Identity, Level.Transform)!.GetComponent<Ball>()!;
+        ball.State = Ball.BallState.Active;
+        return ball;
     }
 
     public void Dispose() => Services.Dispose();
