@@ -46,13 +46,19 @@ internal sealed class PuzzleSceneWorld : IDisposable
     /// until its level is built (bounded).</summary>
     public void Open()
     {
-        Runtime.MakeCurrent();
-        LoadingUI.LoadSceneWithLoader(TargetScene.PuzzleGame);
+        Load();
         bool playing = Host.StepUntil(() => PuzzleGameManager.Instance?.currentLevel != null && Runtime.Scenes.ActiveScene.Name == PuzzleScene.Name, maxFrames: 600);
         if (!playing)
             throw new Xunit.Sdk.XunitException($"the puzzle scene never built its level; the active scene is '{Runtime.Scenes.ActiveScene.Name}'");
         // the first frames settle the balls in their cavities
         Host.Step(10);
+    }
+
+    /// <summary>Asks the loading scene for the puzzle scene, as the island's play button does.</summary>
+    public void Load()
+    {
+        Runtime.MakeCurrent();
+        LoadingUI.LoadSceneWithLoader(TargetScene.PuzzleGame);
     }
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
