@@ -1,5 +1,9 @@
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Economy.Store;
+using Grainfall.Game.Ui.Win;
 using Grainfall.Game.Puzzle.Root;
 
 namespace Grainfall.Game.Tests.Puzzle;
@@ -7,6 +11,21 @@ namespace Grainfall.Game.Tests.Puzzle;
 /// <summary>The puzzle scene manager's level life: spawn, restart, completion, and the levels it does not play.</summary>
 public class PuzzleSceneManagerTests
 {
+    [Fact]
+    public void The_real_scene_installs_its_root_for_the_flows_the_win_panel_and_the_rules_facade()
+    {
+        using var world = new PuzzleSceneWorld(new[] { "N_Puzzle 31 Ez" });
+        world.Open();
+
+        Assert.Same(world.Manager, LevelFlowServices.PuzzleHints);
+        Assert.Same(world.Manager, RuntimeSlot<IPuzzleWinScene>.Get());
+        Assert.True(GameLogicUtil.IsInPuzzleGameMode());
+        Assert.Same(world.Manager.BallsManager, GameLogicUtil.ResolveActiveBallsManager());
+        Assert.Same(world.Manager.GetPurchasesController(), GameLogicUtil.ResolvePurchasesController());
+        Assert.IsType<PurchasesController>(world.Manager.GetPurchasesController());
+        Assert.Same(world.Manager.UiManager!.WinPanel, world.Manager.UiManager.LoadedWinPanel);
+    }
+
     [Fact]
     public void A_missing_template_is_one_error_line_and_no_level()
     {
