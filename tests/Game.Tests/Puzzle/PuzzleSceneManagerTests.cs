@@ -3,8 +3,8 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Economy.Store;
-using Grainfall.Game.Ui.Win;
 using Grainfall.Game.Puzzle.Root;
+using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
