@@ -20,6 +20,9 @@ public sealed class CommandLine
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
           --island N             open island N's scene (0 to 7) instead of the start-up scene
+          --puzzle-level N       open the puzzle scene on hand-made puzzle level N (from 1, in name order)
+          --puzzle-show WHAT     once the puzzle level plays: "hint" takes the next hint, "packs" opens
+                                 the hint packs panel
           --open-shop TYPE       open the currency shop ("default", "soft_packs") once a level plays;
                                  "short_hard", "short_soft": the insufficient-funds panel; "collect": a gem flight;
                                  "conversion": the conversion offer's popup
@@ -68,6 +71,12 @@ public sealed class CommandLine
 
     /// <summary>The island whose scene the loading screen opens first; null for the usual start-up target.</summary>
     public int? Island { get; private set; }
+
+    /// <summary>The hand-made puzzle level (from 1, in name order) the puzzle scene opens on; null for none.</summary>
+    public int? PuzzleLevel { get; private set; }
+
+    /// <summary>What the puzzle scene shows once its level plays ("hint", "packs"); null for nothing.</summary>
+    public string? PuzzleShow { get; private set; }
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
@@ -120,6 +129,8 @@ public sealed class CommandLine
                 case "--boosters":
                 case "--frames":
                 case "--island":
+                case "--puzzle-level":
+                case "--puzzle-show":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
                         return false;
                     if (!line.TrySet(flag, value, out error))
@@ -189,6 +200,22 @@ public sealed class CommandLine
                 }
                 Island = island;
                 return true;
+            case "--puzzle-level":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int puzzle) || puzzle < 1)
+                {
+                    error = $"--puzzle-level needs a level number of 1 or more, not '{value}'.";
+                    return false;
+                }
+                PuzzleLevel = puzzle;
+                return true;
+            case "--puzzle-show":
+                if (Array.IndexOf(PuzzleOpener.Names, value) < 0)
+                {
+                    error = $"--puzzle-show shows one of {string.Join(", ", PuzzleOpener.Names)}, not '{value}'.";
+                    return false;
+                }
+                PuzzleShow = value;
+                return true;
             default:   // --frames
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
@@ -226,6 +253,8 @@ public sealed class CommandLine
     {
         "--frames" => "120",
         "--island" => "0",
+        "--puzzle-level" => "1",
+        "--puzzle-show" => "hint",
         "--boosters" => "3",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",

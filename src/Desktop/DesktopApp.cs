@@ -70,10 +70,17 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             LooksShowcase.Register(runtime, commandLine.ShowcaseSamplesPath);
             runtime.Scenes.ActivateNow(LooksShowcase.SceneName);
         }
+        else if (commandLine.PuzzleLevel is int puzzleLevel)
+        {
+            if (!PuzzleOpener.OpenLevel(runtime, puzzleLevel, out string? problem))
+                return CommandLine.ReportUsageError(stderr, problem);
+        }
         else
         {
             GameScenes.OpenLoader(runtime, commandLine.Island);
         }
+        if (commandLine.PuzzleShow != null)
+            PuzzleOpener.AddTo(runtime, commandLine.PuzzleShow);
         if (commandLine.OpenShop != null)
             ShopOpener.AddTo(runtime, commandLine.OpenShop);
         if (commandLine.OpenPanel != null)

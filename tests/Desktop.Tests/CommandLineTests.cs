@@ -58,6 +58,9 @@ public class CommandLineTests
     [InlineData("--island 8", "from 0 to 7")]
     [InlineData("--island -1", "from 0 to 7")]
     [InlineData("--island sand", "from 0 to 7")]
+    [InlineData("--puzzle-level 0", "1 or more")]
+    [InlineData("--puzzle-level one", "1 or more")]
+    [InlineData("--puzzle-show map", "one of hint, packs")]
     public void Rejects_bad_arguments(string args, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out var error));
@@ -72,6 +75,17 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
         Assert.Equal(debug, line.Debug);
+    }
+
+    [Theory]
+    [InlineData("--puzzle-level 2 --puzzle-show packs", 2, "packs")]
+    [InlineData("--puzzle-level=1", 1, null)]
+    [InlineData("--frames 5", null, null)]
+    public void Takes_the_puzzle_level_and_what_to_show_on_it(string args, int? level, string? show)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
+        Assert.Equal(level, line.PuzzleLevel);
+        Assert.Equal(show, line.PuzzleShow);
     }
 
     [Theory]

@@ -19,6 +19,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(Loader, BuildLoader);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
+        runtime.Scenes.Register(Puzzle.Root.PuzzleScene.Name, Puzzle.Root.PuzzleScene.Build);
         IslandScene.Register(runtime);
         RuntimeSlot<ISceneLoader>.Set(runtime, LoadingSceneLoader.Instance);
     }
