@@ -1,4 +1,3 @@
-using BenchmarkDotNet.Attributes;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 

@@ -1,4 +1,3 @@
-using BenchmarkDotNet.Attributes;
 using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Game.Content;

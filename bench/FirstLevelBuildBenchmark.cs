@@ -1,5 +1,3 @@
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Content;

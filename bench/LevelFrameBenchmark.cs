@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 

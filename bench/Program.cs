@@ -1,5 +1,3 @@
-using BenchmarkDotNet.Running;
-
 namespace Grainfall.Bench;
 
 /// <summary>Runs the benchmarks named on the command line, e.g.

@@ -1,7 +1,3 @@
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-
 namespace Grainfall.Bench;
 
 /// <summary>

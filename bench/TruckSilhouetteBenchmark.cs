@@ -1,4 +1,3 @@
-using BenchmarkDotNet.Attributes;
 using Grainfall.Game.Ui.CarStand;
 
 namespace Grainfall.Bench;

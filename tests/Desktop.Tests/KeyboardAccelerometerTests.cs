@@ -1,5 +1,4 @@
 using System.Numerics;
-using Grainfall.Engine.Raylib;
 
 namespace Grainfall.Desktop.Tests;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Grainfall.Engine.Input;
-using Grainfall.Engine.Raylib;
 
 namespace Grainfall.Desktop.Tests;
 

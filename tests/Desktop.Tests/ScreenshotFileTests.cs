@@ -1,6 +1,3 @@
-using Grainfall.Engine.Diagnostics;
-using Grainfall.Engine.Raylib;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Desktop.Tests;

@@ -1,6 +1,3 @@
-using Grainfall.Engine.Diagnostics;
-using Grainfall.Engine.Storage;
-
 namespace Grainfall.Desktop.Tests;
 
 /// <summary>

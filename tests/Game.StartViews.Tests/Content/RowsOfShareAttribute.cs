@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using Xunit.Sdk;
 
 namespace Grainfall.Game.StartViews.Tests.Content;
 

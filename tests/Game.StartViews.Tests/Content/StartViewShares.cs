@@ -1,5 +1,3 @@
-using Xunit.Abstractions;
-
 namespace Grainfall.Game.StartViews.Tests.Content;
 
 // Each start view builds the whole game scene; the rows of one class run one after another, so the table

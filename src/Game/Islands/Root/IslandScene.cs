@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
+using Grainfall.Game.Islands.Order;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Terrain.Balls;
@@ -110,7 +111,13 @@ public static class IslandScene
             clicks.Register(sceneBuilding, sceneBuilding.GetTapBounds);
         }
 
+        var order = OrderAnimationBuilder.Build(world.Transform, buildings, islandId, NextIslandId(islandId), YawDegrees);
+        if (order.steps.Count > 0 && order.steps[^1].otherObject?.GetComponent<NextIslandSilhouette>() is { } silhouette)
+            clicks.Register(silhouette, silhouette.GetTapBounds);
+        clicks.OrderAnimation = order;
+
         var ui = IslandUiBuilder.Build(scene);
+        ui.orderAnimation = order;
         ui.CameraController = controller;
         ui.BuildingAvailableMark = library.Load(IslandBuildingLooks.AvailableMarkPath);
         var dataUpdates = new DataUpdateManager();
@@ -128,6 +135,14 @@ public static class IslandScene
                 BallsMaterialManager = looks,
                 purchasesControllerFactory = new Economy.Store.PurchasesControllerFactory(),
             });
+    }
+
+    // the island after this one in table order, or -1 after the last (the challenge island)
+    private static int NextIslandId(int islandId)
+    {
+        var islands = new IslandsDataConfig().GetValue()?.Islands ?? Array.Empty<IslandConfig>();
+        int index = Array.FindIndex(islands, island => island != null && island.Id == islandId);
+        return index >= 0 && index + 1 < islands.Length && islands[index + 1] != null ? islands[index + 1].Id : -1;
     }
 
     private static IslandConfig? FindIsland(int islandId)

@@ -15,6 +15,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Order;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
@@ -67,6 +68,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public ContentEventHudWidget? contentEventHudWidget;
     public DynamicResourceProvider? contentEventEnergyRefillPopupProvider;
     public CameraController? CameraController;
+    public OrderAnimation? orderAnimation;
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
