@@ -3,9 +3,11 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Services;
 using Grainfall.Game.Terrain.Balls.Looks;
+using Grainfall.Sdk.Links;
 
 namespace Grainfall.Desktop;
 
@@ -55,6 +57,10 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         runtime.SetService(commandLine);
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
+        // only a player at the window gets a browser; scripted and headless runs log the address
+        if (!commandLine.Headless && commandLine.ScreenshotPath == null && commandLine.InputScriptPath == null
+            && RuntimeSlot<ILinkOpener>.Get(runtime) is DesktopLinkOpener links)
+            links.SetLauncher(SystemBrowser.Open);
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
         if (commandLine.Showcase)

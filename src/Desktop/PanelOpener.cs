@@ -4,6 +4,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
+using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Ui.Root;
 
@@ -17,7 +18,7 @@ namespace Grainfall.Desktop;
 internal sealed class PanelOpener : Behaviour
 {
     public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp" };
-    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "newVersion", "map" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
     private string _name = "";
@@ -85,6 +86,12 @@ internal sealed class PanelOpener : Behaviour
                     pack.Init(config, null, true);
                     pack.Show(() => pack.SceneObject.SetActive(false), true);
                 }
+                break;
+            case "newVersion":
+                ui.newVersionPopupProvider?.Obtain<NewVersionPopup>(NewVersionPopup.PrefabPath)?.Show(null);
+                break;
+            case "map":
+                ui.GetMapPanel()?.Show(island.ThisIslandId);
                 break;
         }
         return true;

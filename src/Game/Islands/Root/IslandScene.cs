@@ -59,6 +59,7 @@ public static class IslandScene
         IslandBuildingLooks.EnsureRegistered(library);
         Economy.EconomyTemplates.EnsureRegistered(library);
         SoftConvertationPanelTemplates.EnsureRegistered(library);
+        NewVersionPopupTemplates.EnsureRegistered(library);
         var palette = IslandPalette.For(islandId);
 
         // the rig stands where its camera's centre ray meets the island's middle

@@ -59,6 +59,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public SceneObject? TutorialHideBackgroundImage;
     public IslandTutorialPointer? tutorialPointer;
     public DynamicResourceProvider? convertationPanelProvider;
+    public DynamicResourceProvider? newVersionPopupProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -139,6 +140,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             _ = new ContentEventWelcomePopupProposeController(IslandSceneManager.Instance);
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
+        NewVersionPopup.QueueIfDue(newVersionPopupProvider, IslandSceneManager.Instance?.GetActionsQueue());
         _started = true;
         Initialized?.Invoke();
         ActivateTutorialHideBackground(false);

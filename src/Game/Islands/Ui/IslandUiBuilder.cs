@@ -73,6 +73,7 @@ public static class IslandUiBuilder
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var newVersion = UiKit.Stretched("New Version Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -99,6 +100,7 @@ public static class IslandUiBuilder
             TutorialHideBackgroundImage = backdrop.SceneObject,
             tutorialPointer = pointer,
             convertationPanelProvider = convertation,
+            newVersionPopupProvider = newVersion,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
