@@ -25,6 +25,7 @@ public sealed class MapPanel : Behaviour
     public MapIsland[] islands = Array.Empty<MapIsland>();
     public ScrollRect? scrollRect;
     public MapChallengeIsland? challengeIsland;
+    public MapSocialButtonsWidget? socialButtonsWidget;
     public LevelsRankWidget? levelsRankWidget;
     public AudioSource? openSound;
 
@@ -49,6 +50,7 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.Init(this);
         challengeIsland?.Init(this);
+        socialButtonsWidget?.Init();
         InitRank();
         Hide(false);
     }
@@ -62,6 +64,8 @@ public sealed class MapPanel : Behaviour
         int overall = islands?.EvalOverallLevel() ?? 0;
         int fake = islands?.GetChallengeIslandData().GetFakeOverallLevel() ?? 0;
         levelsRankWidget.Init(Math.Max(1, overall - fake));
+        // the follow buttons slide out while the rank medals play
+        levelsRankWidget.SetAnimationListener(started => socialButtonsWidget?.SetVisible(!started, false));
     }
 
     public void OverrideIslandIdToFocus(int id) => _overrideIslandIdToFocus = id;
@@ -75,6 +79,9 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.OnShow();
         challengeIsland?.OnShow();
+        // while the tutorial's one-shot focus is pending the follow buttons stay hidden
+        socialButtonsWidget?.OnShow();
+        socialButtonsWidget?.SetPreventShowAndChangeVisiblity(_overrideIslandIdToFocus >= 0);
         FernAnalytics.TrackScreen(Screen);
         GameLogicUtil.PlayButtonClickSound();
         openSound?.Play();

@@ -123,6 +123,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             dailyBonusPanel.Init();
         }
         Hud?.Init();
+        if (gemsIncomePanel != null)
+        {
+            gemsIncomePanel.defaultGemsTarget = Hud?.GetSoftCurrencyIcon() ?? gemsIncomePanel.defaultGemsTarget;
+            gemsIncomePanel.Init();
+        }
         giftPanel?.Init();
         LevelsPanel?.Init();
         // the map sets itself up when first asked for; until then it stays out of sight

@@ -74,6 +74,9 @@ public static class IslandUiBuilder
         var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var newVersion = UiKit.Stretched("New Version Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        // the coins of one-time rewards (the follow buttons) fly from it to the HUD's counter
+        IncomePanelTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var coinsIncome = TemplateLibrary.Of(runtime).Instantiate(IncomePanelTemplates.GemsIncomePanelPath, root.Transform)?.GetComponent<GemsIncomePanel>();
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -101,6 +104,7 @@ public static class IslandUiBuilder
             tutorialPointer = pointer,
             convertationPanelProvider = convertation,
             newVersionPopupProvider = newVersion,
+            gemsIncomePanel = coinsIncome,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
