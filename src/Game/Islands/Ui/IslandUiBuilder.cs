@@ -64,6 +64,7 @@ public static class IslandUiBuilder
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var pointer = IslandTutorialPointerBuilder.Build(root);
         ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
+        canvasObject.AddComponent(new ContentEventResourcesProvider());
         var eventPanel = ContentEventUiBuilder.BuildPanel(root);
         var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
         var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
