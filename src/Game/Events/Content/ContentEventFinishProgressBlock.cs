@@ -1,9 +1,9 @@
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Game.Common;
+using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Ui.Hud;
 
 namespace Grainfall.Game.Events.Content;
@@ -36,7 +36,9 @@ public class ContentEventFinishProgressBlock : Behaviour, IContentEventFinishPro
 
     public void Init()
     {
-        if (LevelSwitchManager.CurrentLevelSwitcher is not ContentEventFlowSwitcher flow)
+        // asked of the facade, which answers without choosing a flow for levels built outside the game scene
+        var flow = GameLogicServices.LevelFlow;
+        if (GameManager.Instance == null || !flow.HasFlow || flow.GetFlowType() != FlowSwitcherType.ContentEvent)
         {
             SceneObject.SetActive(false);
             return;
@@ -48,11 +50,14 @@ public class ContentEventFinishProgressBlock : Behaviour, IContentEventFinishPro
         if (_session != null)
             _session.ContentItemsCollectedAmountChanged += OnItemsCollectedChanged;
         _subscribed = true;
-        var looks = ContentEventResourcesProvider.Resolve(flow.GetEventId());
+        var looks = ContentEventResourcesProvider.Resolve(EventId(game.Session));
         foreach (var item in items)
             item.Setup(looks.ItemBack, looks.ItemFill);
         OnLevelStarted();
     }
+
+    // the session knows its event once the level starts; the first event's looks until then
+    private static int EventId(SessionData? session) => session?.ContentEventData?.Id ?? 0;
 
     public void OnLevelStarted()
     {
