@@ -50,6 +50,7 @@ public sealed class IslandHud : Behaviour
     public Text? CoinsAmount;
     public Text? HardCurrencyAmount;
     public Text? IslandTitle;
+    public IslandSocialButtons? socialButtons;
 
     private IslandData? _islandData;
     private Transform? _currenciesHome;
@@ -70,6 +71,7 @@ public sealed class IslandHud : Behaviour
         var islands = GameLogicUtil.ResolveActiveIslandsData();
         _islandData = islands?.GetCurrentIsland();
         var visual = _visual = GameLogicUtil.ResolveActiveGameVisualData();
+        socialButtons?.Init();
         if (visual != null)
         {
             _softListener = amount => SetCount(CoinsAmount, amount);

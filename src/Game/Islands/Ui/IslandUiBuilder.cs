@@ -174,6 +174,7 @@ public static class IslandUiBuilder
         InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
         badge.SceneObject.SetActive(false);
         hud.dailyMissionsBadge = badge.SceneObject;
+        hud.socialButtons = IslandSocialButtonsBuilder.Build(buttons);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
