@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Grainfall.Engine.Hosts;
 
 namespace Grainfall.Bench;

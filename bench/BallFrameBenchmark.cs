@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 

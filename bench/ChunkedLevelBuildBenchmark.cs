@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Game.Content;

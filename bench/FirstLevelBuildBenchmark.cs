@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Content;

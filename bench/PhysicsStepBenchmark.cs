@@ -1,5 +1,7 @@
+using BenchmarkDotNet.Attributes;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
+using nkast.Aether.Physics2D.Common;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherSettings = nkast.Aether.Physics2D.Settings;

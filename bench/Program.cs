@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Running;
+
 namespace Grainfall.Bench;
 
 /// <summary>Runs the benchmarks named on the command line, e.g.

@@ -1,3 +1,7 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
 namespace Grainfall.Bench;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;

@@ -1,9 +1,13 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Content;
 using Grainfall.Game.Terrain.Sand;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Grainfall.Bench;
 

@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Attributes;
 using Grainfall.Game.Ui.CarStand;
 
 namespace Grainfall.Bench;

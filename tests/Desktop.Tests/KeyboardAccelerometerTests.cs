@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grainfall.Engine.Raylib;
 
 namespace Grainfall.Desktop.Tests;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grainfall.Engine.Input;
+using Grainfall.Engine.Raylib;
 
 namespace Grainfall.Desktop.Tests;
 

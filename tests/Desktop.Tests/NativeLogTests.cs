@@ -1,4 +1,8 @@
 using System.Runtime.InteropServices;
+using Grainfall.Engine;
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Raylib;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Desktop.Tests;

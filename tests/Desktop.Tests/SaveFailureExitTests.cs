@@ -1,3 +1,5 @@
+using Grainfall.Engine.Storage;
+
 namespace Grainfall.Desktop.Tests;
 
 /// <summary>A run whose saves cannot reach the disk says so once in the log, on stderr at the end, and in its exit code.</summary>

@@ -1,3 +1,6 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Raylib;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Desktop.Tests;

@@ -1,3 +1,6 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Storage;
+
 namespace Grainfall.Desktop.Tests;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.UI;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.VisualCheck;

@@ -5,6 +5,7 @@ using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Tests.Content;
+using Xunit.Abstractions;
 
 namespace Grainfall.Game.Levels.Tests.Content;
 

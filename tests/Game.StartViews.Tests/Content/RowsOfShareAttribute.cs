@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Xunit.Sdk;
 
 namespace Grainfall.Game.StartViews.Tests.Content;
 

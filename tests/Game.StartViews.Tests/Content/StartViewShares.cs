@@ -1,3 +1,5 @@
+using Xunit.Abstractions;
+
 namespace Grainfall.Game.StartViews.Tests.Content;
 
 // Each start view builds the whole game scene; the rows of one class run one after another, so the table

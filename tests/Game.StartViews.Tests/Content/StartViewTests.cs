@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Tests.Content;
+using Xunit.Abstractions;
 
 namespace Grainfall.Game.StartViews.Tests.Content;
 
