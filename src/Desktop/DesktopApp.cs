@@ -3,11 +3,12 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Raylib;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Debug;
 using Grainfall.Game.Services;
-using Grainfall.Game.Services.Links;
 using Grainfall.Game.Terrain.Balls.Looks;
+using Grainfall.Sdk.Links;
 
 namespace Grainfall.Desktop;
 
@@ -58,11 +59,14 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
         runtime.SetService(commandLine);
-        runtime.SetService<ILinkOpener>(new DesktopLinkOpener(log));
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         if (commandLine.Debug)
             DebugMode.Enable(runtime);
+        // only a player at the window gets a browser; scripted and headless runs log the address
+        if (!commandLine.Headless && commandLine.ScreenshotPath == null && commandLine.InputScriptPath == null
+            && RuntimeSlot<ILinkOpener>.Get(runtime) is DesktopLinkOpener links)
+            links.SetLauncher(SystemBrowser.Open);
         // the game opens on the loading scene, which opens the game scene or the island the player was in
         GameScenes.Register(runtime);
         if (commandLine.Showcase)

@@ -1,10 +1,13 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Events.Puzzle;
+using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Ui.Root;
 
@@ -17,11 +20,13 @@ namespace Grainfall.Desktop;
 /// </summary>
 internal sealed class PanelOpener : Behaviour
 {
-    public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp", "settings" };
-    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "travel", "travelOffer", "travelVideo", "puzzleEvent", "puzzleWelcome", "puzzleEventWin" };
+    public static readonly string[] GameSceneNames = { "shop", "luckyBox", "chestRoom", "ballOffer", "rateApp", "settings", "eventFinish" };
+    public static readonly string[] IslandNames = { "wheel", "offer", "missions", "bonus", "income", "gift", "starter", "travel", "travelOffer", "travelVideo", "puzzleEvent", "puzzleWelcome", "puzzleEventWin", "newVersion", "map" };
     public static readonly string[] Names = GameSceneNames.Concat(IslandNames).ToArray();
 
     private string _name = "";
+    private GameManager? _eventLevelFrom;
+    private bool _eventFinishShown;
 
     public static void AddTo(Runtime runtime, string name)
     {
@@ -43,6 +48,8 @@ internal sealed class PanelOpener : Behaviour
     {
         if (GameManager.Instance?.IsPlayingState() != true || UIManager.Instance?.screenManager is not { } screens)
             return false;
+        if (_name == "eventFinish")
+            return ShowEventFinish();
         Runtime.Log.Info($"desktop: opening the panel \"{_name}\" (--open-panel)");
         if (_name == "rateApp")
             UIManager.Instance.ShowRateAppPanel();
@@ -53,6 +60,31 @@ internal sealed class PanelOpener : Behaviour
         else
             Runtime.Log.Warning($"desktop: no panel \"{_name}\" to open");
         return true;
+    }
+
+    // a content-event level as it looks once its first ball is in the truck with two items collected
+    private bool ShowEventFinish()
+    {
+        if (_eventLevelFrom == null)
+        {
+            _eventLevelFrom = GameManager.Instance;
+            Runtime.Log.Info("desktop: playing the jungle event's first level for its finish block (--open-panel)");
+            Grainfall.Game.Core.Flow.LevelSwitchManager.PlayContentEvent(6, 0);
+            return false;
+        }
+        if (GameManager.Instance is not { } manager || manager == _eventLevelFrom || !manager.IsPlayingState())
+            return false;
+        if (!_eventFinishShown)
+        {
+            _eventFinishShown = true;
+            manager.GetEvents().OnFirstBallCollected();
+            manager.SessionData.IncrementContentItemsCollected();
+            manager.SessionData.IncrementContentItemsCollected();
+        }
+        // the camera stays down at the truck for the rest of the run
+        if (manager.GetCurrentLevel()?.GetFinishPlace() is { } finish && Camera.Main?.SceneObject.GetComponentInParent<CameraBallFollower>() is { } follower)
+            follower.Move(finish.Transform.Position.X, finish.Transform.Position.Y + 7f);
+        return false;
     }
 
     private bool OpenOnIsland()
@@ -114,6 +146,12 @@ internal sealed class PanelOpener : Behaviour
                 break;
             case "travelVideo":
                 ui.travelUi?.PlayVideo(null, "desktop");
+                break;
+            case "newVersion":
+                ui.newVersionPopupProvider?.Obtain<NewVersionPopup>(NewVersionPopup.PrefabPath)?.Show(null);
+                break;
+            case "map":
+                ui.GetMapPanel()?.Show(island.ThisIslandId);
                 break;
         }
         return true;

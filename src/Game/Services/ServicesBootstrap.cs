@@ -8,6 +8,7 @@ using Grainfall.Game.Services.Analytics.Mediators;
 using Grainfall.Game.Services.Notifications;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Sdk.Analytics;
+using Grainfall.Sdk.Links;
 using Grainfall.Sdk.Notifications;
 using Grainfall.Sdk.Porting;
 using Grainfall.Sdk.Publisher;
@@ -53,6 +54,8 @@ public static class ServicesBootstrap
         RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
         RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());
         RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings));
+        if (RuntimeSlot<ILinkOpener>.Get(runtime) == null)
+            RuntimeSlot<ILinkOpener>.Set(runtime, new DesktopLinkOpener(runtime.Log));
         RuntimeSlot<DesktopStore>.Set(runtime, new DesktopStore(settings, runtime.DataDirectory, runtime.Log, new RuntimeStoreConfirmation(runtime)));
         // the player data's currency reports, unless the host brought its own
         if (RuntimeSlot<IFernAnalyticsTracker>.Get(runtime) == null)

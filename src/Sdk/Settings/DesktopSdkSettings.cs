@@ -43,6 +43,9 @@ public sealed class DesktopSdkSettings
     /// <summary>The store channel id the bridge reports ("self", "vivo", "oppo").</summary>
     public string StoreChannel { get; set; } = "self";
 
+    /// <summary>The store page the new-version popup's update button opens; https only.</summary>
+    public string UpdatePageLink { get; set; } = "https://play.google.com/store/apps/details?id=com.grainfall.game";
+
     // Porting build flags: test builds only, never on in a normal run.
     public bool ReviewBuild { get; set; }
     public bool MaterialBuild { get; set; }

@@ -1,6 +1,7 @@
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Ui;
@@ -82,6 +83,48 @@ public sealed class NextIslandScenarioTests
         Assert.False(again.UiManager!.TutorialDialogue!.IsShowing);
         Assert.False(again.UiManager.NextIslandDialogue!.IsArmed);
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Claiming_the_last_islands_main_building_points_to_the_challenge_island_on_the_map()
+    {
+        var dark = Array.Find(new Grainfall.Game.Data.Islands.Config.IslandsDataConfig().GetValue()!.Islands, i => i.Id == 6)!;
+        int mainId = Array.Find(dark.Buildings, b => b.IsMainBuilding)!.Id;
+        // the dark island's main building pays a reward type the resources do not know yet, logged as such
+        using var world = new GameSceneWorld(gameContent: true, tutorialPassed: true, failOnLoggedError: false, stored: s =>
+        {
+            for (int i = 0; i <= 6; i++)
+            {
+                for (int b = 0; b < 8; b++)
+                    IslandSceneWorld.Building(s, i, b, IslandBuildingState.Owned);
+                IslandSceneWorld.Visited(s, i);
+            }
+            IslandSceneWorld.Building(s, 6, mainId, IslandBuildingState.BuildingFinished, 1f);
+        });
+        GameScenes.OpenLoader(world.Runtime, 6);
+        var island = WaitForIsland(world, 6);
+        foreach (var popup in island.UiManager!.offersContainer!.SceneObject.GetComponentsInChildren<OfferPopupView>())
+            popup.closeButton?.onClick.Invoke();
+        foreach (var conversion in island.UiManager.offersContainer.SceneObject.GetComponentsInChildren<ConversionOffer>())
+            conversion.closeButton?.onClick.Invoke();
+        var finger = new ScriptedFinger(world.Host);
+        island.ClaimClicked(island.FindBuilding(mainId)!);
+        var gift = (GiftPanel)island.UiManager.GiftPanel!;
+        finger.Tap(gift.giftClickArea!);
+        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxFrames));
+        finger.Tap(gift.buttonClaim!);
+        var dialogue = island.UiManager.TutorialDialogue!;
+        Assert.True(world.Host.StepUntil(() => dialogue.IsShowing, MaxFrames), "the dialogue never came");
+        Assert.Equal(MoveToNextIslandDialogueController.ChallengeIslandKey, dialogue.ShownKey);
+
+        world.Host.Step(30);
+        finger.Tap(dialogue.buttonNext!);
+        var map = island.UiManager.mapPanel!;
+        Assert.True(map.IsShowing);
+        Assert.True(map.scrollRect!.GetComponent<Grainfall.Engine.UI.RectTransform>()!.ScreenRect.Contains(map.challengeIsland!.clickArea!.RectTransform.ScreenRect.Center),
+            "the map did not scroll to the challenge island");
+        Assert.True(island.UiManager.Hud!.buttonPlayHolder!.ActiveSelf, "the HUD comes back under the map");
+        Assert.All(world.Errors, e => Assert.Contains("fire-balls-inf", e, StringComparison.Ordinal));
     }
 
     private static IslandSceneManager WaitForIsland(GameSceneWorld world, int id)

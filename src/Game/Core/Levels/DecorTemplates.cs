@@ -136,6 +136,9 @@ public static class DecorTemplates
         finish.StarsAttachment = ContentShapes.Empty(place, "Stars Attachment", new Vector3(0.75f, 3.3f, -0.9f)).Transform;
         finish.PerfectTextAttachment = ContentShapes.Empty(place, "Perfect Text Attachment", new Vector3(0.75f, 4.3f, -0.9f)).Transform;
 
+        // a content-event level's item row stands over the truck, where the stars come later
+        finish.ContentEventFinishProgressBlock = Events.Content.ContentEventFinishBlockBuilder.AddTo(place, new Vector3(0.75f, 3.3f, -0.9f));
+
         finish.CompletedSound = placeObject.AddComponent(new AudioSource { Clip = AudioClip.Tone(880f, 0.35f, ToneShape.Triangle, volume: 0.35f, release: 0.25f) });
 
         var filler = ContentShapes.Empty(root.Transform, "Balls Filler", new Vector3(0f, FillerY, 0f)).AddComponent(new ForceCompleteBallsFiller());

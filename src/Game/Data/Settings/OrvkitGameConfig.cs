@@ -182,7 +182,7 @@ public class OrvkitGameConfig
     public int giftPanelBallRewardFallbackSoft = 200;
     public int cityGemsTarget = 20000;
     public int socialFollowReward = 250;
-    public string? socialInstagramFollowLink = "https://www.instagram.com/grainfallgame";
+    public string? socialInstagramFollowLink = "https://www.instagram.com/grainfallgame/";
     public string? socialFacebookFollowLink = "https://www.facebook.com/grainfallgame";
 
     // Content events

@@ -45,6 +45,32 @@ public class ContentEventHudWidget : Behaviour, IContentEventHudWidget
 
     public bool IsActive() => _active;
 
+    private Engine.Rendering.Sprite? _normalPicture;
+    private Engine.Rendering.Sprite? _pressedPicture;
+
+    /// <summary>The event's "hud-button" picture (its item when the folder has none), and "hud-button-onclick" while pressed.</summary>
+    private Engine.Rendering.Sprite ButtonPicture(Data.External.Events.ContentEventData eventData)
+    {
+        var art = ContentEventArt.Of(Runtime);
+        _normalPicture = art.LoadOptional(eventData.ResourcesFolderPath, ContentEventArt.HudButton) ?? ContentEventLooks.ItemFill(eventData.Id);
+        _pressedPicture = art.Exists(eventData.ResourcesFolderPath, ContentEventArt.HudButtonPressed)
+            ? art.LoadOptional(eventData.ResourcesFolderPath, ContentEventArt.HudButtonPressed)
+            : _normalPicture;
+        return _normalPicture;
+    }
+
+    /// <summary>The picture the button shows now.</summary>
+    public Engine.Rendering.Sprite? ShownPicture => picture?.Sprite;
+
+    protected override void LateUpdate()
+    {
+        if (picture == null || button == null || _normalPicture == null)
+            return;
+        var wanted = button.IsPressed ? _pressedPicture ?? _normalPicture : _normalPicture;
+        if (!ReferenceEquals(picture.Sprite, wanted))
+            picture.Sprite = wanted;
+    }
+
     public void TryShow()
     {
         if (_contentEventsData == null || !_contentEventsData.HasActiveEvent() || !GameLogicUtil.IsContentEventAppearConditionReached())
@@ -56,7 +82,7 @@ public class ContentEventHudWidget : Behaviour, IContentEventHudWidget
         {
             _buttonInitialized = true;
             if (picture != null)
-                picture.Sprite = ContentEventLooks.ItemFill(_contentEventsData.GetActiveEvent()!.Id);
+                picture.Sprite = ButtonPicture(_contentEventsData.GetActiveEvent()!);
             timerGroup?.SetActive(true);
         }
         if (_active)

@@ -36,6 +36,21 @@ public static class ContentEventIcons
         .Star(new Vector2(0.42f, 0.24f), 0.05f, 0.5f, 4, PineappleDark)
         .Star(new Vector2(0.58f, 0.56f), 0.05f, 0.5f, 4, PineappleDark));
 
+    /// <summary>The jungle button's pressed look: the pineapple on a dark ring.</summary>
+    public static Sprite PineapplePressed => IconPainter.Get("icon event pineapple pressed", Size, p => p
+        .Circle(new Vector2(0.5f, 0.5f), 0.48f, LeafDark.WithAlpha(0.7f))
+        .Box(new Vector2(0.5f, 0.4f), new Vector2(0.22f, 0.3f), 0.2f, PineappleDark)
+        .Polygon(LeafGreen, new Vector2(0.5f, 0.92f), new Vector2(0.4f, 0.68f), new Vector2(0.6f, 0.68f)));
+
+    /// <summary>The jungle lobby's overlay: hanging leaves along the top and the sides.</summary>
+    public static Sprite JungleOverlay => IconPainter.Get("content event jungle overlay", Size, p => p
+        .Polygon(LeafDark.WithAlpha(0.8f), new Vector2(0f, 1f), new Vector2(0.3f, 1f), new Vector2(0.08f, 0.72f))
+        .Polygon(LeafGreen.WithAlpha(0.8f), new Vector2(0.2f, 1f), new Vector2(0.5f, 1f), new Vector2(0.32f, 0.82f))
+        .Polygon(LeafDark.WithAlpha(0.8f), new Vector2(0.45f, 1f), new Vector2(0.75f, 1f), new Vector2(0.62f, 0.78f))
+        .Polygon(LeafGreen.WithAlpha(0.8f), new Vector2(0.7f, 1f), new Vector2(1f, 1f), new Vector2(0.9f, 0.7f))
+        .Polygon(LeafGreen.WithAlpha(0.6f), new Vector2(0f, 0.7f), new Vector2(0f, 0.3f), new Vector2(0.12f, 0.5f))
+        .Polygon(LeafDark.WithAlpha(0.6f), new Vector2(1f, 0.65f), new Vector2(1f, 0.25f), new Vector2(0.88f, 0.45f)));
+
     /// <summary>An empty slot: a pale disc with a soft rim.</summary>
     public static Sprite Slot => IconPainter.Get("icon event slot", Size, p => p
         .Circle(new Vector2(0.5f, 0.5f), 0.47f, new Color(0.42f, 0.29f, 0.18f, 0.55f))

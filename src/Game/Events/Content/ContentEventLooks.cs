@@ -14,8 +14,9 @@ public static class ContentEventLooks
         JungleEvent = Color.FromBytes(0x3E, 0x9A, 0x5A),
     };
 
+    /// <summary>The event's collected-item picture, as the scene's resources provider has it.</summary>
     public static Sprite ItemFill(int eventId) =>
-        new ContentEventSpecificValue<Sprite> { FruitEvent = ContentEventIcons.Apple, JungleEvent = ContentEventIcons.Pineapple }.GetValueForEvent(eventId);
+        ContentEventResourcesProvider.Resolve(eventId).ItemFill ?? ContentEventIcons.Apple;
 
     public static void Apply(int eventId, Image? item, Image? background)
     {

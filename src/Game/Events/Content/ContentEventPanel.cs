@@ -40,6 +40,13 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
     public Image? eventItem;
     public Image? background;
     public ContentEventProgressBar? progressBar;
+    public Image? backOverlay;
+    public Text? titleText;
+    public ContentEventColor titleMainColorOverride = new();
+    public ContentEventColor timerTextColorOverride = new();
+
+    private Color _titleDefaultColor = Color.White;
+    private Color _timerDefaultColor = Color.White;
 
     private ContentEventsData? _contentEventsData;
     private float _timerUpdateDelay = TimerUpdateDelay;
@@ -69,7 +76,24 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
         _contentEventsData = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData();
         energyBar?.Init();
         progressBar?.Init(OnRewardReached);
+        _titleDefaultColor = titleText?.Color ?? _titleDefaultColor;
+        _timerDefaultColor = timeLeft?.Color ?? _timerDefaultColor;
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>The event's own overlay picture and colours from its resources folder; what it lacks keeps the default look.</summary>
+    private void ApplyEventResources(ContentEventData eventData)
+    {
+        var overlay = ContentEventArt.Of(Runtime).LoadOptional(eventData.ResourcesFolderPath, ContentEventArt.BackOverlay);
+        if (backOverlay != null)
+        {
+            backOverlay.Sprite = overlay;
+            backOverlay.SceneObject.SetActive(overlay != null);
+        }
+        if (titleText != null)
+            titleText.Color = titleMainColorOverride.Resolve(eventData.Id, _titleDefaultColor);
+        if (timeLeft != null)
+            timeLeft.Color = timerTextColorOverride.Resolve(eventData.Id, _timerDefaultColor);
     }
 
     public void Show(Action? showCallback, Action? hideCallback, Func<bool>? homeCallback)
@@ -191,6 +215,7 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
         {
             _shownEventId = eventData.Id;
             ContentEventLooks.Apply(eventData.Id, eventItem, background);
+            ApplyEventResources(eventData);
         }
         playButtonGroup?.SetActive(!_eventNotActive);
         energyGroup?.SetActive(!_eventNotActive);

@@ -53,9 +53,11 @@ public class ContentEventProgressBlock : Behaviour, IInitializablePanel
         _session = game.Session;
         if (_session != null)
             _session.ContentItemsCollectedAmountChanged += OnItemsCollectedChanged;
-        var fill = ItemFills?.GetValueForEvent(flow.GetEventId());
+        // the scene's resources provider first, the block's own pictures when it has none
+        var looks = ContentEventResourcesProvider.Resolve(flow.GetEventId());
+        var fill = looks.ItemFill ?? ItemFills?.GetValueForEvent(flow.GetEventId());
         foreach (var item in items)
-            item.Setup(ItemBack, fill);
+            item.Setup(looks.ItemBack ?? ItemBack, fill);
         canvasGroup ??= GetComponent<CanvasGroup>();
         if (canvasGroup != null)
             canvasGroup.Alpha = 0f;

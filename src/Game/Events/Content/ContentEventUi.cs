@@ -14,6 +14,7 @@ public static class ContentEventUi
     {
         ArgumentNullException.ThrowIfNull(ui);
         ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(ui.Runtime));
+        ui.SceneObject.AddComponent(new ContentEventResourcesProvider());
         var hud = Layer(ui, GameUiBuilder.HudLayer);
         var screens = Layer(ui, GameUiBuilder.ScreensLayer);
         var popups = Layer(ui, GameUiBuilder.PopupsLayer);

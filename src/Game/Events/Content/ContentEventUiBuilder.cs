@@ -36,6 +36,10 @@ public static class ContentEventUiBuilder
         var panel = root.SceneObject.AddComponent(new ContentEventPanel { background = back });
         var shade = UiKit.Centered("Shade", root, new Vector2(0f, -560f), new Vector2(1080f, 800f));
         UiKit.Fill(shade, new Color(0f, 0f, 0f, 0.16f)).RaycastTarget = false;
+        // an event's own overlay, when its resources folder has one
+        var overlay = UiKit.Stretched("Back Overlay", root);
+        panel.backOverlay = overlay.SceneObject.AddComponent(new Image { RaycastTarget = false });
+        overlay.SceneObject.SetActive(false);
 
         panel.buttonHome = ContentEventUiKit.IconButton(root, "Home", new Vector2(-440f, 840f), 130f, UiPalette.Secondary, InLevelIcons.Home);
         var close = UiKit.Centered("Close Group", root, new Vector2(440f, 840f), new Vector2(130f));
@@ -44,6 +48,8 @@ public static class ContentEventUiBuilder
 
         var title = UiKit.Centered("Title", root, new Vector2(0f, 720f), new Vector2(960f, 130f));
         panel.title = UiKit.LocalizedLabel(title, "content_event_juicy_title", "Juicy Event", 92f, Color.White, bold: true);
+        panel.titleText = panel.title.text;
+        panel.titleMainColorOverride.JungleEvent = Color.FromBytes(0xFF, 0xF2, 0x9E);
         var description = UiKit.Centered("Description", root, new Vector2(0f, 610f), new Vector2(940f, 100f));
         panel.description = UiKit.LocalizedLabel(description, "content_event_juicy_label_desc", "", 44f, Color.White);
         panel.timeLeft = ContentEventUiKit.Pill(root, "Time Left", new Vector2(0f, 500f), new Vector2(420f, 84f), ContentEventUiKit.Clock, out _);

@@ -7,5 +7,6 @@ public static class IslandSceneActionPriority
     public const int StarterPackPopup = 7;
     public const int AnyOfferPopup = 8;
     public const int DailyMissionClaim = 10;
+    public const int NewVersionPopup = 80;
     public const int DailyIncome = 200;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Islands.Order;
 
 namespace Grainfall.Game.Islands.Cameras;
 
@@ -18,6 +19,9 @@ public sealed class IslandClickManager : Behaviour
     public SceneObject? WaterClickedEffect;
     public AudioSource[] WaterTouchSounds = Array.Empty<AudioSource>();
     public CameraController? CameraController;
+
+    /// <summary>Replayed by every tap on the island.</summary>
+    public OrderAnimation? OrderAnimation;
 
     /// <summary>Tells whether a ground point lies on the water (beyond the shore).</summary>
     public Func<Vector3, bool>? IsWater;
@@ -47,6 +51,12 @@ public sealed class IslandClickManager : Behaviour
     }
 
     public void Click(Ray ray)
+    {
+        Route(ray);
+        OrderAnimation?.StartAnimation(0f);
+    }
+
+    private void Route(Ray ray)
     {
         IIslandClickable? best = null;
         float bestDistance = float.PositiveInfinity;

@@ -56,6 +56,7 @@ public sealed class IslandHud : Behaviour
     public Text? HardCurrencyAmount;
     public Text? IslandTitle;
     public Events.Puzzle.PuzzleEventHudWidget? puzzleEventHudWidget;
+    public IslandSocialButtons? socialButtons;
 
     private IslandData? _islandData;
     private Transform? _currenciesHome;
@@ -77,6 +78,7 @@ public sealed class IslandHud : Behaviour
         var islands = GameLogicUtil.ResolveActiveIslandsData();
         _islandData = islands?.GetCurrentIsland();
         var visual = _visual = GameLogicUtil.ResolveActiveGameVisualData();
+        socialButtons?.Init();
         if (visual != null)
         {
             _softListener = amount => SetCount(CoinsAmount, amount);

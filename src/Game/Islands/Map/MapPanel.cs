@@ -26,6 +26,7 @@ public sealed class MapPanel : Behaviour
     public ScrollRect? scrollRect;
     public MapChallengeIsland? challengeIsland;
     public MapPuzzleIsland? puzzleIsland;
+    public MapSocialButtonsWidget? socialButtonsWidget;
     public LevelsRankWidget? levelsRankWidget;
     public AudioSource? openSound;
 
@@ -51,6 +52,7 @@ public sealed class MapPanel : Behaviour
             island.Init(this);
         challengeIsland?.Init(this);
         puzzleIsland?.Init(this, GameLogicUtil.ResolveActiveGameData());
+        socialButtonsWidget?.Init();
         InitRank();
         Hide(false);
     }
@@ -64,6 +66,8 @@ public sealed class MapPanel : Behaviour
         int overall = islands?.EvalOverallLevel() ?? 0;
         int fake = islands?.GetChallengeIslandData().GetFakeOverallLevel() ?? 0;
         levelsRankWidget.Init(Math.Max(1, overall - fake));
+        // the follow buttons slide out while the rank medals play
+        levelsRankWidget.SetAnimationListener(started => socialButtonsWidget?.SetVisible(!started, false));
     }
 
     public void OverrideIslandIdToFocus(int id) => _overrideIslandIdToFocus = id;
@@ -78,6 +82,9 @@ public sealed class MapPanel : Behaviour
             island.OnShow();
         challengeIsland?.OnShow();
         puzzleIsland?.OnShow();
+        // while the tutorial's one-shot focus is pending the follow buttons stay hidden
+        socialButtonsWidget?.OnShow();
+        socialButtonsWidget?.SetPreventShowAndChangeVisiblity(_overrideIslandIdToFocus >= 0);
         FernAnalytics.TrackScreen(Screen);
         GameLogicUtil.PlayButtonClickSound();
         openSound?.Play();

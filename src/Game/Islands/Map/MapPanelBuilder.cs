@@ -64,6 +64,7 @@ public static class MapPanelBuilder
         panel.buttonBack = InLevelUiKit.RoundButton(back, Color.FromBytes(0xFF, 0xC8, 0x3D));
         UiKit.Label(UiKit.Stretched("Arrow", back), "<", 70f, Color.White, bold: true);
         panel.levelsRankWidget = Rank.LevelsRankBuilder.BuildWidget(root);
+        panel.socialButtonsWidget = MapSocialWidgetBuilder.Build(root);
         panel.openSound = new SceneObject("Map Sound", root.Transform).AddComponent(new AudioSource { Clip = GameSoundClips.KeyCollectedCounter });
         return panel;
     }

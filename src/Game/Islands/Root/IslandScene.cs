@@ -7,6 +7,7 @@ using Grainfall.Game.Data.Update;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
+using Grainfall.Game.Islands.Order;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Porting.Ui;
@@ -59,6 +60,7 @@ public static class IslandScene
         IslandBuildingLooks.EnsureRegistered(library);
         Economy.EconomyTemplates.EnsureRegistered(library);
         SoftConvertationPanelTemplates.EnsureRegistered(library);
+        NewVersionPopupTemplates.EnsureRegistered(library);
         var palette = IslandPalette.For(islandId);
 
         // the rig stands where its camera's centre ray meets the island's middle
@@ -111,9 +113,15 @@ public static class IslandScene
             clicks.Register(sceneBuilding, sceneBuilding.GetTapBounds);
         }
 
+        var order = OrderAnimationBuilder.Build(world.Transform, buildings, islandId, NextIslandId(islandId), YawDegrees);
+        if (order.steps.Count > 0 && order.steps[^1].otherObject?.GetComponent<NextIslandSilhouette>() is { } silhouette)
+            clicks.Register(silhouette, silhouette.GetTapBounds);
+        clicks.OrderAnimation = order;
+
         var ui = IslandUiBuilder.Build(scene);
         // the porting layer's exit dialog, music and toasts, as in the game scene
         PortingSceneParts.Install(scene);
+        ui.orderAnimation = order;
         ui.CameraController = controller;
         ui.BuildingAvailableMark = library.Load(IslandBuildingLooks.AvailableMarkPath);
         var dataUpdates = new DataUpdateManager();
@@ -134,6 +142,14 @@ public static class IslandScene
                 DebugData = debugData,
                 DebugLevelsDataConfig = Debug.DebugUi.LevelsAsset(runtime),
             });
+    }
+
+    // the island after this one in table order, or -1 after the last (the challenge island)
+    private static int NextIslandId(int islandId)
+    {
+        var islands = new IslandsDataConfig().GetValue()?.Islands ?? Array.Empty<IslandConfig>();
+        int index = Array.FindIndex(islands, island => island != null && island.Id == islandId);
+        return index >= 0 && index + 1 < islands.Length && islands[index + 1] != null ? islands[index + 1].Id : -1;
     }
 
     private static IslandConfig? FindIsland(int islandId)

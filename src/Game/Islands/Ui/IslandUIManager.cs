@@ -19,6 +19,7 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
 using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Order;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Root;
@@ -68,6 +69,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public SceneObject? TutorialHideBackgroundImage;
     public IslandTutorialPointer? tutorialPointer;
     public DynamicResourceProvider? convertationPanelProvider;
+    public DynamicResourceProvider? newVersionPopupProvider;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -79,6 +81,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public PuzzleEventPanel? puzzleEventPanel;
     public PuzzleEventWelcomePanel? puzzleEventWelcomePanel;
     public CameraController? CameraController;
+    public OrderAnimation? orderAnimation;
 
     // the debug panel and its trigger exist only in a debug run; the switch is the scene's
     public bool IsDebugBuild;
@@ -151,6 +154,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             dailyBonusPanel.Init();
         }
         Hud?.Init();
+        if (gemsIncomePanel != null)
+        {
+            gemsIncomePanel.defaultGemsTarget = Hud?.GetSoftCurrencyIcon() ?? gemsIncomePanel.defaultGemsTarget;
+            gemsIncomePanel.Init();
+        }
         giftPanel?.Init();
         LevelsPanel?.Init();
         // the map sets itself up when first asked for; until then it stays out of sight
@@ -183,6 +191,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         InitDebug();
+        NewVersionPopup.QueueIfDue(newVersionPopupProvider, IslandSceneManager.Instance?.GetActionsQueue());
         _started = true;
         Initialized?.Invoke();
         QueueWheelOfFortuneWelcome(IslandSceneManager.Instance?.GetActionsQueue());

@@ -68,6 +68,7 @@ public static class IslandUiBuilder
         var income = Economy.Rewards.DailyIncome.SubscriptionIncomeBuilder.Build(root, runtime);
         var pointer = IslandTutorialPointerBuilder.Build(root);
         ContentEventUiBuilder.EnsureRegistered(TemplateLibrary.Of(runtime));
+        canvasObject.AddComponent(new ContentEventResourcesProvider());
         var eventPanel = ContentEventUiBuilder.BuildPanel(root);
         var eventTeaser = ContentEventUiBuilder.BuildTeaser(root);
         var refillProvider = UiKit.Stretched("Content Event Refill Energy Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
@@ -82,6 +83,10 @@ public static class IslandUiBuilder
         var wheel = UiKit.Stretched("Wheel Of Fortune Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var wheelWelcome = UiKit.Stretched("Wheel Of Fortune Welcome Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var giftProvider = UiKit.Stretched("Starter Pack Gift Panel Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        var newVersion = UiKit.Stretched("New Version Popup Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());
+        // the coins of one-time rewards (the follow buttons) fly from it to the HUD's counter
+        IncomePanelTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
+        var coinsIncome = TemplateLibrary.Of(runtime).Instantiate(IncomePanelTemplates.GemsIncomePanelPath, root.Transform)?.GetComponent<GemsIncomePanel>();
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -114,6 +119,8 @@ public static class IslandUiBuilder
             TutorialHideBackgroundImage = backdrop.SceneObject,
             tutorialPointer = pointer,
             convertationPanelProvider = convertation,
+            newVersionPopupProvider = newVersion,
+            gemsIncomePanel = coinsIncome,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -189,6 +196,7 @@ public static class IslandUiBuilder
         var shopButton = InLevelUiKit.Anchored("Shop", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
         hud.ShopButton = InLevelUiKit.RoundButton(shopButton, Color.FromBytes(0xE2, 0x63, 0x4C));
         InLevelUiKit.CentredIcon("Shop Icon", shopButton, InLevelIcons.RoundFace(Color.FromBytes(0xFF, 0xC8, 0x3D)), 0.56f);
+        hud.socialButtons = IslandSocialButtonsBuilder.Build(buttons);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
         message.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });

@@ -1,21 +1,18 @@
 using Grainfall.Game.Common;
+using Grainfall.Sdk.Links;
 
 namespace Grainfall.Game.Services.Links;
 
-/// <summary>Opens a link through the installed opener; without one (tests, tools) the address goes to the log. An empty address is logged and skipped.</summary>
+/// <summary>Opens a web address from the game's settings through the system's link opener; without one
+/// (the services not started) the address is only logged.</summary>
 public static class LinkOpener
 {
-    public static void Open(string? address)
+    public static bool Open(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address))
-        {
-            DDebug.LogWarning("No address to open");
-            return;
-        }
         var opener = RuntimeSlot<ILinkOpener>.Get();
         if (opener != null)
-            opener.Open(address);
-        else
-            DDebug.Log("Link not opened (no link opener): " + address);
+            return opener.Open(address);
+        Engine.Log.Info($"links: no link opener in this run for '{address}'");
+        return false;
     }
 }

@@ -2,8 +2,8 @@ using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Puzzle.Travel;
-using Grainfall.Game.Services.Links;
 using Grainfall.Game.Tests.Islands;
+using Grainfall.Sdk.Links;
 
 namespace Grainfall.Game.Tests.Puzzle.Travel;
 
@@ -14,7 +14,11 @@ public sealed class TravelPanelTests
     {
         public List<string> Opened { get; } = new();
 
-        public void Open(string address) => Opened.Add(address);
+        public bool Open(string? address)
+        {
+            Opened.Add(address!);
+            return true;
+        }
     }
 
     private static TravelPanel Open(IslandSceneWorld world, bool puzzleView = false)
