@@ -10,11 +10,15 @@ using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug.Overrides;
+using Grainfall.Game.Debug.PuzzleMode;
 using Grainfall.Game.Puzzle.Hints.Playback;
 using Grainfall.Game.Puzzle.Levels;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Puzzle.Ui;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -32,7 +36,7 @@ namespace Grainfall.Game.Puzzle.Root;
 /// balls, and runs the level end (advert, lucky box or ball offer, the flow's win panel). Split by
 /// concern: <c>.Levels</c> (spawn, completion, level end) and <c>.Hints</c> (hint bookkeeping).
 /// </summary>
-public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsage, IPuzzleWinScene, ILuckyBoxPanelListener
+public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsage, IPuzzleWinScene, ILuckyBoxPanelListener, IPuzzleDebugHost
 {
     public const string ScreenName = "puzzle_game";
     public const string KeyHintsUsed = "PuzzleHintsUsed";
@@ -53,6 +57,7 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
     public DataUpdateManager? dataUpdateManager;
     public PuzzleHintHelperData? _puzzleHintHelperData;
     public IDebugLevelsDataConfig? debugLevelsDataConfig;
+    public TravelTutorialControllerPuzzle? travelTutorialController;
 
     private PuzzleSessionData _sessionData = new();
     private PlayerPrefsIntValue? _hintsUsedAmount;
@@ -112,7 +117,9 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
         using var batch = PrefsStore.BeginBatch();
         PhysicsController = new PhysicsController();
         AnalyticsManager = new AnalyticsManager();
-        Data = GameDataProducer.Produce(debugLevelsDataConfig);
+        GameLogicUtil.BannerShouldStayHidden = false;
+        GameLogicUtil.RefreshSubscriptionRelatedStuffState();
+        Data = GameDataProducer.Produce(DebugLevelsDataConfig.PassedToPlayerData(debugLevelsDataConfig));
         VisualData = new GameVisualData(Data);
         Data.Init();
         dataUpdateManager?.Init(Data);
@@ -131,6 +138,7 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
         _dailyMissionsController = GameSceneParts.CreateDailyMissionsController(islands, Data);
         FernAnalytics.TrackScreen(ScreenName);
         PhysicsController.Init();
+        travelTutorialController?.Init();
         if (Data.GetHasRated())
             PublisherSdk.ShowBanner();
         batch.Commit();
@@ -141,6 +149,7 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
         OrvkitInterstitialWrapper.ResetData();
         SpawnLevel();
         ColorSchemeManager?.ChangeColorSchemeToPuzzle(_sessionData.Island?.Id ?? 0);
+        travelTutorialController?.Activate(_events);
     }
 
     protected override void Update() => _dailyMissionsController?.Update();
@@ -171,6 +180,16 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
     PhysicsController? ISceneRoot.PhysicsController => PhysicsController;
     IColorSchemeManager? ISceneRoot.ColorSchemeManager => ColorSchemeManager;
     IGlobalDebugData? ISceneRoot.DebugData => DebugData;
+
+    ColorSchemeManager? IPuzzleDebugHost.ColorSchemeManager => ColorSchemeManager;
+
+    PuzzleModeData? IPuzzleDebugHost.PuzzleModeData => Data?.GetPuzzleModeData();
+
+    void IPuzzleDebugHost.SetGoalsFinishedForDebug()
+    {
+        foreach (var goal in currentLevel?.LevelFinishes ?? [])
+            goal.SetFinishedForDebug();
+    }
     IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
     AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
     IOffersManager? ISceneRoot.OffersManager => null;
@@ -184,5 +203,5 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
 
     PopupBackPanel? IPuzzleWinScene.PopupBackPanel => UiManager?.popupBackPanel;
 
-    void IPuzzleWinScene.ShowShop() => UiManager?.ObtainShop()?.Show();
+    void IPuzzleWinScene.ShowShop() => Game.Ui.BallShop.BallShopOpener.OpenOnBalls(UiManager?.ObtainShop() as Game.Ui.BallShop.Shop);
 }

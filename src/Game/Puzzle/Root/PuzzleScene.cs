@@ -9,9 +9,11 @@ using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Debug;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Mechanics.Water;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Puzzle.Ui;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Seams;
@@ -44,6 +46,8 @@ public static class PuzzleScene
         DarkLightingCamera.AddTo(camera);
         LiquidCameras.Install(scene, cameraObject);
 
+        // a puzzle event's level ends on the event's own victory panel, which the flow names by template
+        Events.Puzzle.PuzzleEventUi.EnsureRegistered(TemplateLibrary.Of(runtime));
         CurrencyShopTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         Economy.EconomyTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         RuntimeSlot<ICurrencyShopFactory>.Set(runtime, new CurrencyShopFactory());
@@ -55,6 +59,17 @@ public static class PuzzleScene
         var schemes = new ColorSchemeManager();
         var registry = new BallsManager();
         var dataUpdates = new DataUpdateManager();
+        var manager = new PuzzleGameManager
+        {
+            BallsMaterialManager = looks,
+            BallsManager = registry,
+            ColorSchemeManager = schemes,
+            UiManager = ui,
+            dataUpdateManager = dataUpdates,
+            purchasesControllerFactory = new PurchasesControllerFactory(),
+            debugLevelsDataConfig = DebugUi.LevelsAsset(runtime),
+            travelTutorialController = new TravelTutorialControllerPuzzle(),
+        };
         scene.Create("Puzzle Game Manager",
             looks,
             schemes,
@@ -63,14 +78,9 @@ public static class PuzzleScene
             new GameSoundsManager(),
             new TimeScaleManager(),
             dataUpdates,
-            new PuzzleGameManager
-            {
-                BallsMaterialManager = looks,
-                BallsManager = registry,
-                ColorSchemeManager = schemes,
-                UiManager = ui,
-                dataUpdateManager = dataUpdates,
-                purchasesControllerFactory = new PurchasesControllerFactory(),
-            });
+            manager.travelTutorialController,
+            manager);
+        // the debug panel exists only in a debug run
+        DebugUi.InstallPuzzle(scene, manager);
     }
 }

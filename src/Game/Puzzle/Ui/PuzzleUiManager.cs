@@ -8,8 +8,8 @@ using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Puzzle.HintPacks;
 using Grainfall.Game.Puzzle.Root;
-using Grainfall.Game.Puzzle.Seams;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -89,20 +89,16 @@ public class PuzzleUiManager : Behaviour, ISceneUiManager, IBallOfferPanelListen
             return;
         }
         var parent = WinPanel.Transform.Parent ?? Transform;
-        var panel = (RuntimeSlot<IPuzzleFlowWinPanels>.Get(Runtime) ?? NoPuzzleFlowWinPanels.Instance).Create(name, parent);
+        string path = UIManager.WinPanelsFolder + name;
+        var instance = Templates.Exists(path) ? Templates.Instantiate(path, parent) : null;
+        var panel = instance?.GetComponent<IWinPanel>();
         if (panel == null)
         {
-            string path = UIManager.WinPanelsFolder + name;
-            var instance = Templates.Exists(path) ? Templates.Instantiate(path, parent) : null;
-            panel = instance?.GetComponent<IWinPanel>();
-            if (panel == null)
-            {
-                DDebug.LogError($"No victory panel at \"{path}\"; the common panel stands in");
-                if (instance != null)
-                    SceneObject.Destroy(instance);
-                LoadedWinPanel = WinPanel;
-                return;
-            }
+            DDebug.LogError($"No victory panel at \"{path}\"; the common panel stands in");
+            if (instance != null)
+                SceneObject.Destroy(instance);
+            LoadedWinPanel = WinPanel;
+            return;
         }
         panel.Transform.SetSiblingIndex(WinPanel.Transform.SiblingIndex + 1);
         panel.SceneObject.SetActive(false);
@@ -130,23 +126,11 @@ public class PuzzleUiManager : Behaviour, ISceneUiManager, IBallOfferPanelListen
 
     public RectTransform? GetCanvasRect() => GetComponent<RectTransform>();
 
-    public UiScreen? ObtainShop()
+    public UiScreen? ObtainShop() => BallShopOpener.Obtain(shopProvider, shop =>
     {
-        if (shopProvider == null)
-            return null;
-        var shop = shopProvider.Obtain<DynamicResource>(UIManager.ShopPanelPath, created =>
-        {
-            if (created is IShopPanel panel)
-            {
-                panel.Init(() =>
-                {
-                    panel.Hide();
-                    PuzzleGameManager.Instance?.StartNextLevel();
-                }, _ => { }, null);
-            }
-        });
-        return shop as UiScreen;
-    }
+        shop.Hide();
+        PuzzleGameManager.Instance?.StartNextLevel();
+    });
 
     public IContentEventTeaser? GetContentEventTeaser() => null;
 
