@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Gifts;
@@ -18,8 +19,8 @@ namespace Grainfall.Game.Tests.Scenarios;
 
 /// <summary>
 /// The Swiss puzzle event from its first day to its finished picture in the real island scene on the test clock
-/// (1 January 2026, 12:00): the schedule starts it, the island's welcome panel pays the welcome reward and opens the
-/// event's panel, play asks for the puzzle scene with the event's flow, and the event's victory panel (set up
+/// (1 January 2026, 12:00): the schedule starts it, the island's tutorial introduces it, on a later visit the
+/// welcome panel pays the welcome reward and opens the event's panel, play asks for the puzzle scene with the event's flow, and the event's victory panel (set up
 /// where a level scene would put it) credits each won level to the piece being earned, two levels a piece for the
 /// first ten and one for the last five, paying the tiers at 3, 8 and 15 pieces through the gift panel. The pieces
 /// are then dragged into the picture until it is complete, and a restart keeps it all.
@@ -46,6 +47,10 @@ public sealed class PuzzleEventScenarioTests
     {
         var store = new MemoryKeyValueStore();
         var tracked = new List<EventParameters>();
+        using (var world = Open(store))
+            IntroducedByTheTutorial(world);
+        // the next visit comes after the welcome's cool-down
+        store.SetString(PuzzleEventHelper.KeyPuzzleEventUiLastShown, PlayerPrefsDatetimeValue.ToUnixSecondsText(TestGame.Start.AddHours(-13)));
         using (var world = Open(store))
         {
             void Track(EventParameters e)
@@ -79,13 +84,29 @@ public sealed class PuzzleEventScenarioTests
         }
     }
 
+    // the first island start takes the island over: the introduction card, then the event's panel seen
+    private static void IntroducedByTheTutorial(IslandSceneWorld world)
+    {
+        var ui = world.Manager.UiManager!;
+        var swiss = world.Manager.GameData!.GetPuzzleEventsData().GetActiveEvent()!;
+        Assert.Equal((400, PuzzleEventState.Type.NotIntroduced), (swiss.Id, swiss.GetState()));
+        var dialogue = ui.TutorialDialogue!;
+        Assert.True(world.Game.Host.StepUntil(() => dialogue.IsShowing, MaxFrames), "the puzzle-event tutorial's card never showed");
+        // the card pops in before it is tapped
+        world.Seconds(0.5f);
+        new ScriptedFinger(world.Game.Host).Tap(dialogue.buttonNext!);
+        Assert.True(ui.GetPuzzleEventPanel()!.IsShown);
+        Assert.Equal(PuzzleEventState.Type.Active, swiss.GetState());
+        Assert.False(ui.ObtainPuzzleEventWelcomePanel()!.IsShown);
+    }
+
     private static void Play(IslandSceneWorld world, List<EventParameters> tracked)
     {
         var finger = new ScriptedFinger(world.Game.Host);
         var ui = world.Manager.UiManager!;
         var events = world.Manager.GameData!.GetPuzzleEventsData();
         var swiss = events.GetActiveEvent()!;
-        Assert.Equal((400, PuzzleEventState.Type.NotIntroduced), (swiss.Id, swiss.GetState()));
+        Assert.Equal((400, PuzzleEventState.Type.Active), (swiss.Id, swiss.GetState()));
 
         // the island start shows the welcome with Swiss's welcome reward; collecting it opens the event's panel
         var welcome = ui.ObtainPuzzleEventWelcomePanel()!;

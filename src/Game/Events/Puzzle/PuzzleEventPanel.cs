@@ -215,7 +215,7 @@ public class PuzzleEventPanel : Behaviour
         {
             if (!completed)
                 activeBottomView.SetData(data);
-            activeBottomView.SetActive(!completed && data.GetUnlockedPuzzlePieces() != PuzzleEventsData.PuzzlePiecesInOneCountry && !_hideButtonsForTutorial);
+            activeBottomView.SetActive(!completed && data.GetUnlockedPuzzlePieces() != PuzzleEventsData.PuzzlePiecesInOneCountry);
         }
         completedBottomView?.SetActive(completed);
         if (state is PuzzleEventState.Type.NotIntroduced or PuzzleEventState.Type.Active)

@@ -183,6 +183,8 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
         if (UiManager?.tutorialController is { } island)
             _tutorialManager.AddController(island);
         _tutorialManager.AddController(new DailyMissionsTutorialController());
+        if (UiManager?.puzzleEventTutorialController is { } puzzleEvent)
+            _tutorialManager.AddController(puzzleEvent);
         _tutorialManager.AddController(new ContentEventTutorialController());
         _tutorialManager.Init();
         if (_tutorialManager.HasTutorialToActivate())

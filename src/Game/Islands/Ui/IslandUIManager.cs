@@ -66,6 +66,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public RectTransform? offersContainer;
     public DynamicResourceProvider? starterPackGiftPanelProvider;
     public IslandsTutorialController? tutorialController;
+    public PuzzleEventTutorialController? puzzleEventTutorialController;
     public SceneObject? TutorialHideBackgroundImage;
     public IslandTutorialPointer? tutorialPointer;
     public DynamicResourceProvider? convertationPanelProvider;

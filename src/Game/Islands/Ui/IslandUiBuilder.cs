@@ -116,6 +116,7 @@ public static class IslandUiBuilder
             offersContainer = offers,
             starterPackGiftPanelProvider = giftProvider,
             tutorialController = canvasObject.AddComponent(new IslandsTutorialController()),
+            puzzleEventTutorialController = canvasObject.AddComponent(new PuzzleEventTutorialController()),
             TutorialHideBackgroundImage = backdrop.SceneObject,
             tutorialPointer = pointer,
             convertationPanelProvider = convertation,
