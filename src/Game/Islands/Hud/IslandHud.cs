@@ -30,8 +30,6 @@ namespace Grainfall.Game.Islands.Hud;
 public sealed class IslandHud : Behaviour
 {
     private const string Screen = AnalyticsManager.AnalyticEvent.Screens.Island;
-    public const string SoftShopConfiguration = "soft_packs";
-    public const string HardShopConfiguration = "default";
     public static readonly int BoolActive = Animator.StringToHash("active");
 
     public Button? SettingsButton;
@@ -292,13 +290,13 @@ public sealed class IslandHud : Behaviour
 
     public void OnSoftCurrencyShopClicked()
     {
-        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(SoftShopConfiguration);
+        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(Economy.Shop.ShopConfigurationType.SoftPacks);
         AnalyticsManager.TrackClick(Screen, "hard_currency_shop");
     }
 
     public void OnHardCurrencyShopClicked()
     {
-        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(HardShopConfiguration);
+        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(Economy.Shop.ShopConfigurationType.Default);
         AnalyticsManager.TrackClick(Screen, "hard_currency_shop");
     }
 
