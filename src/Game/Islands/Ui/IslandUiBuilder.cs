@@ -239,7 +239,16 @@ public static class IslandUiBuilder
     // the "+" at the counter's right end opens the currency shop
     private static Button ShopButton(RectTransform pill)
     {
-        var rect = InLevelUiKit.Anchored("Shop Button", pill, new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f));
+        // the amount gives the button room and shrinks to fit a long number
+        var amount = pill.Transform.Find("Amount")!.SceneObject.GetComponent<RectTransform>()!;
+        amount.AnchoredPosition = new Vector2(152f, 6f);
+        amount.SizeDelta = new Vector2(120f, 80f);
+        var text = amount.SceneObject.GetComponent<Text>()!;
+        text.Wrapping = false;
+        text.BestFit = true;
+        text.MaxSize = text.FontSize;
+        text.MinSize = 28f;
+        var rect = InLevelUiKit.Anchored("Shop Button", pill, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f));
         var button = InLevelUiKit.RoundButton(rect, UiPalette.Primary);
         UiKit.Label(UiKit.Stretched("Plus", rect), "+", 54f, Color.White, bold: true).RaycastTarget = false;
         return button;
