@@ -75,6 +75,7 @@ public sealed class IslandHud : Behaviour
     private Data.Puzzle.PuzzleModeData? _puzzle;
     private Data.External.Missions.DailyMissionsData? _missions;
     private IslandData? _nextIsland;
+    private Economy.Missions.Views.DailyMissionsPanel? _missionsPanel;
     private Action<int>? _softResourceListener;
     private Data.Resources.IResourceObservable? _softResource;
     private Services.Porting.Event_CallBack? _portingSoftListener;
@@ -209,6 +210,10 @@ public sealed class IslandHud : Behaviour
         _missions = manager?.GameData?.GetDailyMissionsData();
         if (_missions != null)
             _missions.MissionStateChanged += RefreshDailyMissionsNotification;
+        // a reward still waiting when the panel closes lights the badge again
+        _missionsPanel = manager?.UiManager?.dailyMissionsPanel;
+        if (_missionsPanel != null)
+            _missionsPanel.Hidden += RefreshDailyMissionsNotification;
         _nextIsland = NextIsland(islands);
         if (_nextIsland != null)
             _nextIsland.StateChanged += RefreshMapNotification;
@@ -227,6 +232,8 @@ public sealed class IslandHud : Behaviour
             _softResource.OnChange -= _softResourceListener;
         if (_missions != null)
             _missions.MissionStateChanged -= RefreshDailyMissionsNotification;
+        if (_missionsPanel != null)
+            _missionsPanel.Hidden -= RefreshDailyMissionsNotification;
         if (_nextIsland != null)
             _nextIsland.StateChanged -= RefreshMapNotification;
         if (_puzzle != null)
@@ -369,6 +376,7 @@ public sealed class IslandHud : Behaviour
     public void SetHudActive(bool active, bool affectStars)
     {
         buttons?.SetActive(active);
+        SettingsButton?.SceneObject.SetActive(active);
         buttonPlayHolder?.SetActive(active);
         if (affectStars)
             starsGroup?.SetActive(active);
@@ -455,11 +463,12 @@ public sealed class IslandHud : Behaviour
         return index >= 0 && index + 1 < list.Count ? list[index + 1] : null;
     }
 
+    // the displayed amount, not the payload: coins still flying to the counter land on it one by one;
     // a HUD of an earlier visit finds its counter gone and does nothing
     private void OnPortingSoftAmount(object? data)
     {
         if (CoinsAmount is { IsAlive: true } && _visual != null)
-            SetCount(CoinsAmount, Data.Resources.ResourceManager.GetAmount(Data.Resources.ResourceType.Soft));
+            SetCount(CoinsAmount, _visual.GetSoftCurrency().GetAmount());
     }
 
     private void OnPortingHardAmount(object? data)

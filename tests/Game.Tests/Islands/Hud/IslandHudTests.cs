@@ -1,5 +1,7 @@
 using System.Globalization;
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.External.Missions;
 using Grainfall.Game.Data.External.Wheel;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
@@ -151,6 +153,31 @@ public sealed class IslandHudTests
     }
 
     [Fact]
+    public void The_missions_badge_follows_waiting_rewards_but_not_while_their_panel_shows()
+    {
+        using var world = new IslandSceneWorld(stored: s => Economy.Missions.DailyMissionsScenarioTests.Stored(s, 12));
+        var island = world.Open();
+        var hud = island.UiManager!.Hud!;
+        var missions = island.GameData!.GetDailyMissionsData().missions;
+        Assert.True(hud.ButtonDailyMissions!.SceneObject.ActiveSelf);
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator));
+
+        missions[0].SetState(DailyMissionState.Completed);
+        Assert.True(Badge(hud.dailyMissionsNotificationAnimator), "a reward waits and the badge is off");
+
+        hud.ButtonDailyMissions.onClick.Invoke();
+        var panel = island.UiManager.dailyMissionsPanel!;
+        Assert.True(panel.IsShowing());
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator));
+        missions[1].SetState(DailyMissionState.Completed);
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator), "the badge lit under the open panel");
+
+        panel.Hide();
+        Assert.True(Badge(hud.dailyMissionsNotificationAnimator), "rewards still wait after the panel closed");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void The_porting_soft_amount_event_shows_the_stored_amount_and_a_second_visit_registers_once()
     {
         var store = new MemoryKeyValueStore();
@@ -162,9 +189,11 @@ public sealed class IslandHudTests
         Assert.Single(bus.callbackList.Single(e => e.ArgName == EventManager.AddSoftAmout).CallBack);
         Assert.Single(bus.callbackList.Single(e => e.ArgName == EventManager.AddHardAmout).CallBack);
 
-        ResourceManager.Set(ResourceType.Soft, 4321);
+        // the counter shows the displayed amount, whatever the payload says
+        hud.CoinsAmount!.Value = "stale";
         bus.DispatchEvent(EventManager.AddSoftAmout, 4321);
-        Assert.Equal("4321", hud.CoinsAmount!.Value);
+        string shown = GameLogicUtil.ResolveActiveGameVisualData()!.GetSoftCurrency().GetAmount().ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(shown, hud.CoinsAmount.Value);
         bus.DispatchEvent(EventManager.AddHardAmout, 7);
         Assert.Empty(world.Errors);
     }
