@@ -24,12 +24,17 @@ namespace Grainfall.Game.Islands.Hud;
 /// button with the number of the next level, which starts the island's normal level flow, the levels
 /// button that opens the levels panel, the map button that opens the world map, the travel button that opens
 /// the puzzle mode's travel map once it is reached, the ball-skin shop's and the wheel's buttons; the daily
-/// missions' button shows while they run, its badge lit while a reward waits.
+/// missions' button shows while they run, the settings button, and the currency counters' shop buttons.
+/// Four badges (daily missions, wheel, shop, map) follow the data through the bool "active" of their animators.
 /// </summary>
 public sealed class IslandHud : Behaviour
 {
     private const string Screen = AnalyticsManager.AnalyticEvent.Screens.Island;
+    public static readonly int BoolActive = Animator.StringToHash("active");
 
+    public Button? SettingsButton;
+    public Button? SoftCurrencyShop;
+    public Button? HardCurrencyShop;
     public Button? PlayButton;
     public Button? LevelsButton;
     public Button? MapButton;
@@ -38,7 +43,10 @@ public sealed class IslandHud : Behaviour
     public Button? DailyBonusButton;
     public Button? DailyMissionsButton;
     public Button? TravelButton;
-    public SceneObject? dailyMissionsBadge;
+    public Animator? dailyMissionsNotificationAnimator;
+    public Animator? wheelOfFortuneNotificationAnimator;
+    public Animator? shopNotificationAnimator;
+    public Animator? mapNotificationAnimator;
     public Animator? MapButtonAnimator;
     public Animator? PlayButtonPumpAnimator;
     public Text? PlayButtonLevelText;
@@ -65,6 +73,15 @@ public sealed class IslandHud : Behaviour
     private Action<int>? _hardListener;
     private Data.Resources.GameVisualData? _visual;
     private Data.Puzzle.PuzzleModeData? _puzzle;
+    private Data.External.Missions.DailyMissionsData? _missions;
+    private IslandData? _nextIsland;
+    private Economy.Missions.Views.DailyMissionsPanel? _missionsPanel;
+    private Action<int>? _softResourceListener;
+    private Data.Resources.IResourceObservable? _softResource;
+    private Services.Porting.Event_CallBack? _portingSoftListener;
+    private Services.Porting.Event_CallBack? _portingHardListener;
+
+    public Button? ButtonDailyMissions => DailyMissionsButton;
 
     public RectTransform? GetSoftCurrencyIcon() => softCurrencyIcon;
 
@@ -74,6 +91,14 @@ public sealed class IslandHud : Behaviour
     public void Init()
     {
         var manager = IslandSceneManager.Instance;
+        // a listener of an earlier set-up goes first, so one HUD is called once
+        var porting = Services.Porting.EventManager.GetInstance;
+        _portingSoftListener ??= OnPortingSoftAmount;
+        _portingHardListener ??= OnPortingHardAmount;
+        porting.RemoveEventListener(Services.Porting.EventManager.AddSoftAmout, _portingSoftListener);
+        porting.RemoveEventListener(Services.Porting.EventManager.AddHardAmout, _portingHardListener);
+        porting.AddEventListener(Services.Porting.EventManager.AddSoftAmout, _portingSoftListener);
+        porting.AddEventListener(Services.Porting.EventManager.AddHardAmout, _portingHardListener);
         IslandSceneUtil.BlockHudToggle = false;
         var islands = GameLogicUtil.ResolveActiveIslandsData();
         _islandData = islands?.GetCurrentIsland();
@@ -89,6 +114,9 @@ public sealed class IslandHud : Behaviour
             SetCount(HardCurrencyAmount, visual.GetHardCurrency().GetAmount());
         }
         AnalyticsManager.TrackButtonShow(Screen, "hard_currency_shop");
+        Bind(SoftCurrencyShop, OnSoftCurrencyShopClicked);
+        Bind(HardCurrencyShop, OnHardCurrencyShopClicked);
+        Bind(SettingsButton, OnSettingsClicked);
 
         if (PlayButton != null)
         {
@@ -120,6 +148,8 @@ public sealed class IslandHud : Behaviour
             WheelButton.SceneObject.SetActive(wheel);
             WheelButton.onClick.RemoveAllListeners();
             WheelButton.onClick.AddListener(OnWheelClicked);
+            if (wheel)
+                AnalyticsManager.TrackButtonShow(Screen, "wheel_of_fortune");
         }
         if (ShopButton != null)
         {
@@ -169,12 +199,43 @@ public sealed class IslandHud : Behaviour
             _islandData.StarsChanged += _starsListener;
         }
         RefreshStarsAmount();
+
+        RefreshDailyMissionsNotification();
+        RefreshWheelOfFortuneNotification();
+        RefreshShopNotification();
+        RefreshMapNotification();
+        _softResource = Data.Resources.ResourceManager.GetResourceObservable(Data.Resources.ResourceType.Soft);
+        _softResourceListener = OnSoftResourceChanged;
+        _softResource.OnChange += _softResourceListener;
+        _missions = manager?.GameData?.GetDailyMissionsData();
+        if (_missions != null)
+            _missions.MissionStateChanged += RefreshDailyMissionsNotification;
+        // a reward still waiting when the panel closes lights the badge again
+        _missionsPanel = manager?.UiManager?.dailyMissionsPanel;
+        if (_missionsPanel != null)
+            _missionsPanel.Hidden += RefreshDailyMissionsNotification;
+        _nextIsland = NextIsland(islands);
+        if (_nextIsland != null)
+            _nextIsland.StateChanged += RefreshMapNotification;
         if (PlayButtonPumpAnimator != null && manager?.UiManager != null)
             manager.UiManager.GetButtonsAnimationQueue().Add(PlayButtonPumpAnimator, IslandSceneButtonsAnimationPriorities.ButtonPlay);
     }
 
     protected override void OnDestroy()
     {
+        var porting = Services.Porting.EventManager.GetInstance;
+        if (_portingSoftListener != null)
+            porting.RemoveEventListener(Services.Porting.EventManager.AddSoftAmout, _portingSoftListener);
+        if (_portingHardListener != null)
+            porting.RemoveEventListener(Services.Porting.EventManager.AddHardAmout, _portingHardListener);
+        if (_softResource != null)
+            _softResource.OnChange -= _softResourceListener;
+        if (_missions != null)
+            _missions.MissionStateChanged -= RefreshDailyMissionsNotification;
+        if (_missionsPanel != null)
+            _missionsPanel.Hidden -= RefreshDailyMissionsNotification;
+        if (_nextIsland != null)
+            _nextIsland.StateChanged -= RefreshMapNotification;
         if (_puzzle != null)
             _puzzle.OnPuzzleReceived -= RefreshTravelButton;
         if (_islandData != null && _starsListener != null)
@@ -198,6 +259,7 @@ public sealed class IslandHud : Behaviour
 
     public void OnLevelsClicked()
     {
+        GameLogicUtil.PlayButtonClickSound();
         IslandSceneManager.Instance?.UiManager?.LevelsPanel?.Show();
         AnalyticsManager.TrackClick(Screen, "levels");
     }
@@ -222,26 +284,35 @@ public sealed class IslandHud : Behaviour
     public void OnDailyMissionsClicked()
     {
         IslandSceneManager.Instance?.UiManager?.dailyMissionsPanel?.Show();
+        SetDailyMissionsNotificationActive(false);
         AnalyticsManager.TrackClick(Screen, "daily_missions");
     }
 
-    // the badge follows the waiting rewards while the panel is closed
-    protected override void Update()
+    public void OnSettingsClicked()
     {
-        if (dailyMissionsBadge == null || DailyMissionsButton == null || !DailyMissionsButton.SceneObject.ActiveSelf)
-            return;
-        var panel = IslandSceneManager.Instance?.UiManager?.dailyMissionsPanel;
-        if (panel != null && panel.IsShowing())
-            return;
-        bool waiting = GameLogicUtil.HasMissionsToClaim();
-        if (dailyMissionsBadge.ActiveSelf != waiting)
-            dailyMissionsBadge.SetActive(waiting);
+        GameLogicUtil.PlayButtonClickSound();
+        IslandSceneManager.Instance?.UiManager?.ShowSettingsPanel();
+        AnalyticsManager.TrackClick(Screen, "settings");
+    }
+
+    public void OnSoftCurrencyShopClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(Economy.Shop.ShopConfigurationType.SoftPacks);
+        AnalyticsManager.TrackClick(Screen, "hard_currency_shop");
+    }
+
+    public void OnHardCurrencyShopClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(Economy.Shop.ShopConfigurationType.Default);
+        AnalyticsManager.TrackClick(Screen, "hard_currency_shop");
     }
 
     /// <summary>Opens the world map on the island of this scene.</summary>
     public void OnMapClicked()
     {
+        GameLogicUtil.PlayButtonClickSound();
         IslandSceneManager.Instance?.UiManager?.GetMapPanel()?.Show(_islandData?.Id ?? -1);
+        SetMapNotificationActive(false);
         AnalyticsManager.TrackClick(Screen, "map");
     }
 
@@ -250,6 +321,7 @@ public sealed class IslandHud : Behaviour
     {
         GameLogicUtil.PlayButtonClickSound();
         BallShopOpener.OpenOnBalls(IslandSceneManager.Instance?.UiManager?.ObtainShop() as SkinShop);
+        SetShopNotificationActive(false);
         AnalyticsManager.TrackClick(Screen, "shop");
     }
 
@@ -272,7 +344,12 @@ public sealed class IslandHud : Behaviour
     }
 
     /// <summary>Opens the wheel of fortune.</summary>
-    public void OnWheelClicked() => IslandSceneManager.Instance?.UiManager?.ObtainWheelOfFortunePanel()?.Show();
+    public void OnWheelClicked()
+    {
+        IslandSceneManager.Instance?.UiManager?.ObtainWheelOfFortunePanel()?.Show();
+        AnalyticsManager.TrackClick(Screen, "wheel_of_fortune");
+    }
+
     public void SetMapButtonActive(bool active) => MapButton?.SceneObject.SetActive(active);
 
     /// <summary>Only the map button shows, pulsing: the tutorial's last step sends the player to the map.</summary>
@@ -299,6 +376,7 @@ public sealed class IslandHud : Behaviour
     public void SetHudActive(bool active, bool affectStars)
     {
         buttons?.SetActive(active);
+        SettingsButton?.SceneObject.SetActive(active);
         buttonPlayHolder?.SetActive(active);
         if (affectStars)
             starsGroup?.SetActive(active);
@@ -323,6 +401,86 @@ public sealed class IslandHud : Behaviour
             return;
         currenciesGroup.Transform.SetParent(_currenciesHome, keepWorldPlacement: true);
         _currenciesHome = null;
+    }
+
+    // ---- badges ----
+
+    public void SetShopNotificationActive(bool active) => shopNotificationAnimator?.SetBool(BoolActive, active);
+
+    public void SetDailyMissionsNotificationActive(bool active) => dailyMissionsNotificationAnimator?.SetBool(BoolActive, active);
+
+    public void SetMapNotificationActive(bool active) => mapNotificationAnimator?.SetBool(BoolActive, active);
+
+    /// <summary>Left as it is while the missions are off or their panel shows.</summary>
+    public void RefreshDailyMissionsNotification()
+    {
+        if (!GameLogicUtil.CheckDailyMissionsActive())
+            return;
+        var panel = IslandSceneManager.Instance?.UiManager?.dailyMissionsPanel;
+        if (panel != null && panel.IsShowing())
+            return;
+        SetDailyMissionsNotificationActive(GameLogicUtil.HasMissionsToClaim());
+    }
+
+    public void RefreshWheelOfFortuneNotification()
+    {
+        var wheel = IslandSceneManager.Instance?.GameData?.GetWheelOfFortuneData();
+        bool spin = wheel != null && (wheel.IsDailySpinAvailable() || wheel.FreeSpinsCount > 0);
+        wheelOfFortuneNotificationAnimator?.SetBool(BoolActive, spin);
+    }
+
+    public void RefreshShopNotification()
+    {
+        if (shopNotificationAnimator == null || !shopNotificationAnimator.SceneObject.ActiveInHierarchy)
+            return;
+        RefreshShopNotification(Data.Resources.ResourceManager.GetAmount(Data.Resources.ResourceType.Soft));
+    }
+
+    // the badge waits while the shop shows: what the player buys there must not light it again
+    private void RefreshShopNotification(int softAmount)
+    {
+        if (IslandSceneManager.Instance?.UiManager?.IsShopShowing() == true)
+            return;
+        SetShopNotificationActive(GameLogicUtil.HaveReasonToVisitShop(softAmount));
+    }
+
+    /// <summary>Only lights the badge; the map button's click puts it out.</summary>
+    public void RefreshMapNotification()
+    {
+        var next = _nextIsland ?? NextIsland(GameLogicUtil.ResolveActiveIslandsData());
+        if (next != null && next.GetState() == IslandState.Progress && GameLogicUtil.DoIslandHasProgress(next))
+            SetMapNotificationActive(true);
+    }
+
+    private void OnSoftResourceChanged(int amount) => RefreshShopNotification(amount);
+
+    private IslandData? NextIsland(IslandsData? islands)
+    {
+        if (islands == null || _islandData == null)
+            return null;
+        var list = islands.GetIslands();
+        int index = list.IndexOf(_islandData);
+        return index >= 0 && index + 1 < list.Count ? list[index + 1] : null;
+    }
+
+    // the displayed amount, not the payload: coins still flying to the counter land on it one by one;
+    // a HUD of an earlier visit finds its counter gone and does nothing
+    private void OnPortingSoftAmount(object? data)
+    {
+        if (CoinsAmount is { IsAlive: true } && _visual != null)
+            SetCount(CoinsAmount, _visual.GetSoftCurrency().GetAmount());
+    }
+
+    private void OnPortingHardAmount(object? data)
+    {
+    }
+
+    private static void Bind(Button? button, Action onClick)
+    {
+        if (button == null)
+            return;
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(onClick);
     }
 
     private static void SetCount(Text? text, int value)

@@ -17,14 +17,15 @@ public static class IslandSocialButtonsBuilder
     {
         ArgumentNullException.ThrowIfNull(buttons);
         var social = buttons.SceneObject.AddComponent(new IslandSocialButtons());
-        (social.FollowFacebookButton, social.RewardFacebook) = Button(buttons, "Follow Facebook", 560f, FacebookBlue, "f");
-        (social.FollowInstagramButton, social.RewardInstagram) = Button(buttons, "Follow Instagram", 720f, InstagramPink, "◎");
+        (social.FollowFacebookButton, social.RewardFacebook) = Button(buttons, "Follow Facebook", 95f, FacebookBlue, "f");
+        (social.FollowInstagramButton, social.RewardInstagram) = Button(buttons, "Follow Instagram", 255f, InstagramPink, "◎");
         return social;
     }
 
-    private static (Button, Text) Button(RectTransform buttons, string name, float y, Color color, string glyph)
+    // a row under the currency counters, clear of the island's title and the left column
+    private static (Button, Text) Button(RectTransform buttons, string name, float x, Color color, string glyph)
     {
-        var rt = InLevelUiKit.Anchored(name, buttons, new Vector2(0f, 0f), new Vector2(95f, y), new Vector2(120f));
+        var rt = InLevelUiKit.Anchored(name, buttons, new Vector2(0f, 1f), new Vector2(x, -335f), new Vector2(120f));
         var button = InLevelUiKit.RoundButton(rt, color);
         UiKit.Label(UiKit.Stretched("Glyph", rt), glyph, 76f, Color.White, bold: true);
         var badge = InLevelUiKit.Anchored("Reward", rt, new Vector2(1f, 1f), new Vector2(10f, -10f), new Vector2(110f, 46f));

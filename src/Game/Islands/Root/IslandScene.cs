@@ -2,8 +2,10 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Update;
+using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Islands.Buildings;
 using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Looks;
@@ -12,6 +14,9 @@ using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Porting.Ui;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Shop;
 
 namespace Grainfall.Game.Islands.Root;
 
@@ -61,6 +66,10 @@ public static class IslandScene
         Economy.EconomyTemplates.EnsureRegistered(library);
         SoftConvertationPanelTemplates.EnsureRegistered(library);
         NewVersionPopupTemplates.EnsureRegistered(library);
+        // the HUD's counters open the currency shop; the settings panel is the game's own
+        CurrencyShopTemplates.EnsureRegistered(library);
+        GameUiTemplates.EnsureRegistered(library);
+        RuntimeSlot<ICurrencyShopFactory>.Set(runtime, new CurrencyShopFactory());
         var palette = IslandPalette.For(islandId);
 
         // the rig stands where its camera's centre ray meets the island's middle

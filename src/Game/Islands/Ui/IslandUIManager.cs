@@ -29,6 +29,7 @@ using Grainfall.Game.Ui.BallShop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
+using Grainfall.Game.Ui.Settings;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
@@ -71,6 +72,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandTutorialPointer? tutorialPointer;
     public DynamicResourceProvider? convertationPanelProvider;
     public DynamicResourceProvider? newVersionPopupProvider;
+    public SettingsPanel? settingsPanel;
+    public RectTransform? currencyShopContainer;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -91,6 +94,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
+    private ICurrencyShop? _currencyShop;
 
     /// <summary>Set by the puzzle-event win panel: the next island scene opens on the puzzle-event panel.</summary>
     public static bool ForceToPuzzleEventOnOpen
@@ -104,7 +108,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public IGiftPanel? GiftPanel => giftPanel;
 
-    public ICurrencyShop? CurrencyShop => null;
+    public ICurrencyShop? CurrencyShop => _currencyShop;
 
     public bool IsInitialized => _started;
 
@@ -154,6 +158,9 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             dailyBonusPanel.host = new IslandDailyBonusHost(this);
             dailyBonusPanel.Init();
         }
+        // the HUD's counters open it; the economy's factory is the scene's, none means no shop
+        var shop = RuntimeSlot<ICurrencyShopFactory>.Get(Runtime)?.Create(InstantiateCurrencyShopView);
+        _currencyShop = shop == null ? null : new IslandCurrencyShop(shop, () => CameraController);
         Hud?.Init();
         if (gemsIncomePanel != null)
         {
@@ -266,6 +273,30 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         if (scaler != null)
             scaler.Camera = CameraController;
         return ui;
+    }
+
+    /// <summary>The settings panel, from the HUD's settings button; the island stays still while it shows.</summary>
+    public void ShowSettingsPanel()
+    {
+        if (settingsPanel == null)
+        {
+            DDebug.LogWarning("The island scene has no settings panel to show");
+            return;
+        }
+        CameraController?.SetPreventDraggingAndPinching(true, false);
+        settingsPanel.Init(() => CameraController?.SetPreventDraggingAndPinching(false, false));
+        settingsPanel.Show();
+    }
+
+    private SceneObject? InstantiateCurrencyShopView()
+    {
+        var templates = Engine.Templates.TemplateLibrary.Of(Runtime);
+        if (!templates.Exists(UIManager.CurrencyShopPath))
+        {
+            DDebug.LogWarning($"No currency shop template at \"{UIManager.CurrencyShopPath}\"");
+            return null;
+        }
+        return templates.Instantiate(UIManager.CurrencyShopPath, (currencyShopContainer ?? GetComponent<RectTransform>())?.Transform ?? Transform);
     }
 
     public void SetBuildingUiActive(bool active) => BuildingUiContainer?.SceneObject.SetActive(active);

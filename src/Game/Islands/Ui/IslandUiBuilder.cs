@@ -21,6 +21,7 @@ using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Settings;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Islands.Ui;
@@ -87,6 +88,9 @@ public static class IslandUiBuilder
         // the coins of one-time rewards (the follow buttons) fly from it to the HUD's counter
         IncomePanelTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         var coinsIncome = TemplateLibrary.Of(runtime).Instantiate(IncomePanelTemplates.GemsIncomePanelPath, root.Transform)?.GetComponent<GemsIncomePanel>();
+        // the HUD's settings and currency shop open over every island panel
+        var currencyShop = UiKit.Stretched("Currency Shop Holder", root);
+        var settings = TemplateLibrary.Of(runtime).Instantiate(SettingsPanelTemplate.Path, root.Transform)?.GetComponent<SettingsPanel>();
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -122,6 +126,8 @@ public static class IslandUiBuilder
             convertationPanelProvider = convertation,
             newVersionPopupProvider = newVersion,
             gemsIncomePanel = coinsIncome,
+            settingsPanel = settings,
+            currencyShopContainer = currencyShop,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -138,12 +144,18 @@ public static class IslandUiBuilder
         hud.currenciesGroup = currencies;
         hud.CoinsAmount = Counter(currencies, "Soft Currency", 0f, InLevelIcons.Coin, out var coinIcon);
         hud.softCurrencyIcon = coinIcon;
+        hud.SoftCurrencyShop = ShopButton(coinIcon.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
         hud.HardCurrencyAmount = Counter(currencies, "Hard Currency", 330f, InLevelIcons.Gem, out var gemIcon);
         hud.hardCurrencyIcon = gemIcon;
+        hud.HardCurrencyShop = ShopButton(gemIcon.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!);
 
         var stars = InLevelUiKit.Anchored("Stars", hudRect, TopRight, new Vector2(-30f, -40f), new Vector2(300f, 110f), new Vector2(1f, 1f));
         hud.starsGroup = stars.SceneObject;
         hud.starsAmount = Counter(stars, "Stars Counter", 0f, InLevelIcons.StarFilled, out _);
+
+        var settings = InLevelUiKit.Anchored("Settings", hudRect, TopRight, new Vector2(-100f, -235f), new Vector2(130f));
+        hud.SettingsButton = InLevelUiKit.RoundButton(settings, UiPalette.PanelBody);
+        InLevelUiKit.CentredIcon("Settings Icon", settings, InLevelIcons.Settings, 0.62f);
 
         var title = InLevelUiKit.Anchored("Island Title", hudRect, new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(700f, 80f));
         var titleText = UiKit.Label(title, "", 58f, Color.White, bold: true);
@@ -186,17 +198,18 @@ public static class IslandUiBuilder
         var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
         hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
         InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
-        var travelButton = InLevelUiKit.Anchored("Travel", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
+        // beside the column, clear of the event widgets on the left edge and of the play button below
+        var travelButton = InLevelUiKit.Anchored("Travel", buttons, new Vector2(0f, 0f), new Vector2(280f, 380f), new Vector2(150f));
         hud.TravelButton = InLevelUiKit.RoundButton(travelButton, Color.FromBytes(0x4C, 0xC2, 0xB0));
         InLevelUiKit.CentredIcon("Travel Icon", travelButton, TravelIcons.Piece, 0.62f);
         travelButton.SceneObject.SetActive(false);
-        var badge = InLevelUiKit.Anchored("Badge", missionsButton, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
-        InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
-        badge.SceneObject.SetActive(false);
-        hud.dailyMissionsBadge = badge.SceneObject;
         var shopButton = InLevelUiKit.Anchored("Shop", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
         hud.ShopButton = InLevelUiKit.RoundButton(shopButton, Color.FromBytes(0xE2, 0x63, 0x4C));
         InLevelUiKit.CentredIcon("Shop Icon", shopButton, InLevelIcons.RoundFace(Color.FromBytes(0xFF, 0xC8, 0x3D)), 0.56f);
+        hud.dailyMissionsNotificationAnimator = Badge(missionsButton);
+        hud.wheelOfFortuneNotificationAnimator = Badge(wheelButton);
+        hud.shopNotificationAnimator = Badge(shopButton);
+        hud.mapNotificationAnimator = Badge(mapButton);
         hud.socialButtons = IslandSocialButtonsBuilder.Build(buttons);
 
         var message = InLevelUiKit.Anchored("Center Screen Message", hudRect, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
@@ -222,6 +235,44 @@ public static class IslandUiBuilder
         InLevelUiKit.Picture(iconRect, icon);
         var amount = InLevelUiKit.Anchored("Amount", pill, new Vector2(0f, 0.5f), new Vector2(180f, 6f), new Vector2(170f, 80f));
         return UiKit.Label(amount, "0", 54f, Color.White, bold: true);
+    }
+
+    // the "+" at the counter's right end opens the currency shop
+    private static Button ShopButton(RectTransform pill)
+    {
+        // the amount gives the button room and shrinks to fit a long number
+        var amount = pill.Transform.Find("Amount")!.SceneObject.GetComponent<RectTransform>()!;
+        amount.AnchoredPosition = new Vector2(152f, 6f);
+        amount.SizeDelta = new Vector2(120f, 80f);
+        var text = amount.SceneObject.GetComponent<Text>()!;
+        text.Wrapping = false;
+        text.BestFit = true;
+        text.MaxSize = text.FontSize;
+        text.MinSize = 28f;
+        var rect = InLevelUiKit.Anchored("Shop Button", pill, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f));
+        var button = InLevelUiKit.RoundButton(rect, UiPalette.Primary);
+        UiKit.Label(UiKit.Stretched("Plus", rect), "+", 54f, Color.White, bold: true).RaycastTarget = false;
+        return button;
+    }
+
+    // a red dot in the button's corner that pops in while the bool "active" is on
+    private static Animator Badge(RectTransform button)
+    {
+        var badge = InLevelUiKit.Anchored("Badge", button, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
+        InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
+        var animator = badge.SceneObject.AddComponent(new Animator
+        {
+            States =
+            {
+                new AnimatorState { Name = "Off", Clip = AnimationRecipes.Disappear, Duration = 0.01f },
+                new AnimatorState { Name = "On", Clip = AnimationRecipes.Appear, Next = "Pulse" },
+                new AnimatorState { Name = "Pulse", Clip = AnimationRecipes.Pulse, Loop = true },
+            },
+        });
+        animator.AddBoolTransition("Off", "On", "active", true);
+        animator.AddBoolTransition("On", "Off", "active", false);
+        animator.AddBoolTransition("Pulse", "Off", "active", false);
+        return animator;
     }
 
     private static Animator Pulse(SceneObject target) =>

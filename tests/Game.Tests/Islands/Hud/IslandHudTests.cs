@@ -1,0 +1,232 @@
+using System.Globalization;
+using Grainfall.Engine.Storage;
+using Grainfall.Game.Common;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.External.Wheel;
+using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Islands.Hud;
+using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Ui.BallShop;
+using Grainfall.Game.Ui.Shop;
+
+namespace Grainfall.Game.Tests.Islands.Hud;
+
+/// <summary>
+/// The real island scene's HUD: the settings button, the counters' shop buttons opening the scene's own
+/// currency shop on the right page, the badges following the data, the porting layer's amount event, and
+/// the clicks it logs.
+/// </summary>
+public sealed class IslandHudTests
+{
+    private const int Rich = 100_000;
+
+    [Fact]
+    public void The_settings_button_opens_the_settings_panel_over_a_still_island_and_back_frees_it()
+    {
+        using var world = new IslandSceneWorld();
+        var ui = world.Open().UiManager!;
+        var panel = ui.settingsPanel!;
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        ui.Hud!.SettingsButton!.onClick.Invoke();
+        world.Step();
+
+        Assert.True(panel.SceneObject.ActiveSelf, "the settings panel did not open");
+        Assert.True(ui.CameraController!.IsFrozen, "the island moves under the settings");
+        panel.backButton!.onClick.Invoke();
+        world.Step(20);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.False(ui.CameraController.IsFrozen);
+        Assert.Empty(world.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, false)]   // "soft_packs" opens on the more-offers page, at the soft packs
+    [InlineData(false, true)]   // "default" opens on the default page
+    public void Each_counters_button_opens_the_currency_shop_with_its_configuration(bool soft, bool defaultPage)
+    {
+        using var world = new IslandSceneWorld();
+        var ui = world.Open().UiManager!;
+        Assert.NotNull(ui.CurrencyShop);
+
+        var button = soft ? ui.Hud!.SoftCurrencyShop! : ui.Hud!.HardCurrencyShop!;
+        button.onClick.Invoke();
+        world.Step();
+
+        var screen = ui.SceneObject.GetComponentInChildren<CurrencyShopScreen>();
+        Assert.NotNull(screen);
+        Assert.True(ui.CurrencyShop!.IsShown);
+        Assert.Equal(defaultPage, screen!.IsDefaultPageShown);
+        Assert.True(ui.CameraController!.IsFrozen, "the island moves under the currency shop");
+
+        screen.homeButton!.onClick.Invoke();
+        world.Step(20);
+        Assert.False(ui.CurrencyShop.IsShown);
+        Assert.False(ui.CameraController.IsFrozen);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_shop_badge_lights_for_an_affordable_skin_goes_out_on_the_tap_and_stays_out_while_the_shop_shows()
+    {
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            GameSceneWorld.AtLevel(s, 15);
+            s.SetInt(ResourceType.Soft.PrefsKey, Rich);
+        });
+        var ui = world.Open().UiManager!;
+        var hud = ui.Hud!;
+        Assert.True(Badge(hud.shopNotificationAnimator), "an affordable skin left the badge off");
+
+        hud.ShopButton!.onClick.Invoke();
+        world.Step();
+        Assert.True(ui.IsShopShowing());
+        Assert.False(Badge(hud.shopNotificationAnimator), "the tap left the badge on");
+        ResourceManager.ChangeByAmount(ResourceType.Soft, 10, "test");
+        Assert.False(Badge(hud.shopNotificationAnimator), "a soft-currency change under the open shop lit the badge");
+
+        (ui.shopProvider!.Instance as Shop)!.homeButton!.onClick.Invoke();
+        ResourceManager.ChangeByAmount(ResourceType.Soft, 10, "test");
+        Assert.True(Badge(hud.shopNotificationAnimator), "with the shop closed the badge no longer follows the currency");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_shop_badge_stays_off_when_no_skin_is_affordable()
+    {
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            GameSceneWorld.AtLevel(s, 15);
+            s.SetInt(ResourceType.Soft.PrefsKey, 0);
+        });
+        var hud = world.Open().UiManager!.Hud!;
+        Assert.False(Badge(hud.shopNotificationAnimator));
+    }
+
+    [Theory]
+    [InlineData(3, true)]    // the next island holds stars
+    [InlineData(0, false)]   // the next island is open but nothing has happened there
+    public void The_map_badge_lights_while_the_next_island_shows_progress_and_the_maps_tap_puts_it_out(int nextStars, bool lit)
+    {
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            for (int b = 0; b < 5; b++)
+                IslandSceneWorld.Building(s, 0, b, IslandBuildingState.Owned);
+            IslandSceneWorld.Stars(s, 1, nextStars);
+        });
+        var island = world.Open();
+        var hud = island.UiManager!.Hud!;
+        Assert.Equal(IslandState.Progress, island.GameData!.GetIslandsData().FindIsland(1, false)!.GetState());
+        Assert.Equal(lit, Badge(hud.mapNotificationAnimator));
+
+        hud.MapButton!.onClick.Invoke();
+        Assert.False(Badge(hud.mapNotificationAnimator));
+        hud.RefreshMapNotification();
+        Assert.Equal(lit, Badge(hud.mapNotificationAnimator));
+    }
+
+    [Fact]
+    public void The_map_badge_stays_off_while_the_next_island_is_locked()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Stars(s, 1, 3));
+        var hud = world.Open().UiManager!.Hud!;
+        Assert.False(Badge(hud.mapNotificationAnimator));
+    }
+
+    [Theory]
+    [InlineData(-2.0, 0, true)]   // a day has passed since the daily spin
+    [InlineData(-0.5, 0, false)]
+    [InlineData(-0.5, 1, true)]   // a free spin waits
+    public void The_wheel_badge_lights_for_the_daily_spin_or_a_free_spin(double lastSpinDays, int freeSpins, bool lit)
+    {
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            var at = new DateTimeOffset(TestGame.Start.AddDays(lastSpinDays)).ToUnixTimeSeconds();
+            s.SetString(WheelOfFortuneData.KeyLastTimeDailySpinUsed, at.ToString(CultureInfo.InvariantCulture));
+            s.SetInt(WheelOfFortuneData.KeyFreeSpinsCount, freeSpins);
+        });
+        var hud = world.Open().UiManager!.Hud!;
+        Assert.Equal(lit, Badge(hud.wheelOfFortuneNotificationAnimator));
+    }
+
+    [Fact]
+    public void The_missions_badge_follows_waiting_rewards_but_not_while_their_panel_shows()
+    {
+        using var world = new IslandSceneWorld(stored: s => Economy.Missions.DailyMissionsScenarioTests.Stored(s, 12));
+        var island = world.Open();
+        var hud = island.UiManager!.Hud!;
+        var missions = island.GameData!.GetDailyMissionsData().missions;
+        Assert.True(hud.ButtonDailyMissions!.SceneObject.ActiveSelf);
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator));
+
+        missions[0].SetState(DailyMissionState.Completed);
+        Assert.True(Badge(hud.dailyMissionsNotificationAnimator), "a reward waits and the badge is off");
+
+        hud.ButtonDailyMissions.onClick.Invoke();
+        var panel = island.UiManager.dailyMissionsPanel!;
+        Assert.True(panel.IsShowing());
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator));
+        missions[1].SetState(DailyMissionState.Completed);
+        Assert.False(Badge(hud.dailyMissionsNotificationAnimator), "the badge lit under the open panel");
+
+        panel.Hide();
+        Assert.True(Badge(hud.dailyMissionsNotificationAnimator), "rewards still wait after the panel closed");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_porting_soft_amount_event_shows_the_stored_amount_and_a_second_visit_registers_once()
+    {
+        var store = new MemoryKeyValueStore();
+        using var world = new IslandSceneWorld(store: store);
+        world.Open();
+        world.Open();
+        var hud = world.Manager.UiManager!.Hud!;
+        var bus = EventManager.GetInstance;
+        Assert.Single(bus.callbackList.Single(e => e.ArgName == EventManager.AddSoftAmout).CallBack);
+        Assert.Single(bus.callbackList.Single(e => e.ArgName == EventManager.AddHardAmout).CallBack);
+
+        // the counter shows the displayed amount, whatever the payload says
+        hud.CoinsAmount!.Value = "stale";
+        bus.DispatchEvent(EventManager.AddSoftAmout, 4321);
+        string shown = GameLogicUtil.ResolveActiveGameVisualData()!.GetSoftCurrency().GetAmount().ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(shown, hud.CoinsAmount.Value);
+        bus.DispatchEvent(EventManager.AddHardAmout, 7);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_hud_logs_its_shown_buttons_and_each_buttons_click()
+    {
+        var events = new List<(string?, string?, string?)>();
+        using var world = new IslandSceneWorld(stored: s => GameSceneWorld.AtLevel(s, 15));
+        void Track(EventParameters e)
+        {
+            if (Engine.Runtime.Current == world.Runtime && e.str1 == AnalyticsManager.AnalyticEvent.Screens.Island)
+                events.Add((e.name, e.str1, e.str2));
+        }
+        FernAnalytics.AnalyticsEvent += Track;
+        try
+        {
+            var hud = world.Open().UiManager!.Hud!;
+            string island = AnalyticsManager.AnalyticEvent.Screens.Island;
+            foreach (var shown in new[] { "hard_currency_shop", "play", "map", "shop" })
+                Assert.Contains(("button_show", island, shown), events);
+
+            events.Clear();
+            foreach (var button in new[] { hud.SettingsButton, hud.SoftCurrencyShop, hud.HardCurrencyShop, hud.ShopButton, hud.MapButton })
+                button!.onClick.Invoke();
+            Assert.Equal(new[] { "settings", "hard_currency_shop", "hard_currency_shop", "shop", "map" },
+                events.Where(e => e.Item1 == "click").Select(e => e.Item3));
+        }
+        finally
+        {
+            FernAnalytics.AnalyticsEvent -= Track;
+        }
+    }
+
+    private static bool Badge(Engine.Animation.Animator? animator) => animator!.GetBool(IslandHud.BoolActive);
+}
