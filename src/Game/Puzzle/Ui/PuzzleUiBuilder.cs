@@ -7,6 +7,7 @@ using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Puzzle.HintPacks;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
@@ -99,19 +100,7 @@ public static class PuzzleUiBuilder
         restartIcon.Alpha = 0f;
         var homeIcon = InLevelUiKit.CentredIcon("Home Icon", restart, InLevelIcons.Home, 0.5f);
 
-        var title = InLevelUiKit.Anchored("Level Title", root, TopCentre, new Vector2(0f, -110f), new Vector2(440f, 120f));
-        title.SceneObject.AddComponent(new Image
-        {
-            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody),
-            Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder),
-            BorderScale = 120f / 128f,
-            RaycastTarget = false,
-        });
-        var titleLabel = UiKit.Stretched("Label", title);
-        titleLabel.OffsetMin = new Vector2(0f, 14f);
-        var titleText = UiKit.Label(titleLabel, "Level 1", 62f, UiPalette.Text, bold: true);
-        var levelText = title.SceneObject.AddComponent(new LocalizedText { key = "common_title_level_x", text = titleText });
+        var levelText = InLevelHudTemplates.LevelTitle(root);
 
         // the hint button slides down from above the top edge
         var hint = InLevelUiKit.Anchored("Hint Button", root, TopRight, new Vector2(-110f, PuzzleHud.HintButtonHiddenY), new Vector2(170f));

@@ -64,21 +64,7 @@ public static class InLevelHudTemplates
         hud.SettingsButton = InLevelUiKit.RoundButton(settings, UiPalette.PanelBody);
         InLevelUiKit.CentredIcon("Icon", settings, InLevelIcons.Settings, 0.52f);
 
-        // the level title
-        var title = InLevelUiKit.Anchored("Level Title", root, TopCentre, new Vector2(0f, -110f), new Vector2(440f, 120f));
-        title.SceneObject.AddComponent(new Image
-        {
-            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody),
-            Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder),
-            BorderScale = 120f / 128f,
-            RaycastTarget = false,
-        });
-        var titleLabel = UiKit.Stretched("Label", title);
-        titleLabel.OffsetMin = new Vector2(0f, 14f);
-        // the companion sits on the title itself, so showing and hiding the title takes its pill along
-        var titleText = UiKit.Label(titleLabel, "Level 1", 62f, UiPalette.Text, bold: true);
-        hud.levelText = title.SceneObject.AddComponent(new LocalizedText { key = "common_title_level_x", text = titleText });
+        hud.levelText = LevelTitle(root);
 
         // skip (right) and report (left) hang from their top edge and slide down into view
         var skip = InLevelUiKit.Anchored("Skip Button", root, TopRight, new Vector2(-122f, InGameHud.SkipHiddenY), new Vector2(216f, 120f), new Vector2(0.5f, 1f));
@@ -269,6 +255,25 @@ public static class InLevelHudTemplates
     }
 
     /// <summary>A layer covering the canvas that lets pointers through where it draws nothing.</summary>
+    /// <summary>The "Level N" pill at the top centre of a level's HUD, shared by the game and puzzle scenes.</summary>
+    internal static LocalizedText LevelTitle(RectTransform root)
+    {
+        var title = InLevelUiKit.Anchored("Level Title", root, TopCentre, new Vector2(0f, -110f), new Vector2(440f, 120f));
+        title.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody),
+            Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder),
+            BorderScale = 120f / 128f,
+            RaycastTarget = false,
+        });
+        var titleLabel = UiKit.Stretched("Label", title);
+        titleLabel.OffsetMin = new Vector2(0f, 14f);
+        // the companion sits on the title itself, so showing and hiding the title takes its pill along
+        var titleText = UiKit.Label(titleLabel, "Level 1", 62f, UiPalette.Text, bold: true);
+        return title.SceneObject.AddComponent(new LocalizedText { key = "common_title_level_x", text = titleText });
+    }
+
     internal static RectTransform FullScreen(string name, Runtime runtime)
     {
         var root = RectTransform.CreateTemplate(name, runtime);
