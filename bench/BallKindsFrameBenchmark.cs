@@ -74,15 +74,7 @@ public class BallKindsFrameBenchmark
         _world = PhysicsWorld2D.Of(runtime);
         LevelContent.EnsureRegistered(runtime);
         var level = _host.Scene.Create("level");
-        var sand = _host.Scene.Create("sand", level);
-        for (int s = 0; s < SandSlab.Strips; s++)
-        {
-            var collider = new PolygonCollider2D();
-            collider.SetPath(0, SandSlab.StripOutline(s));
-            var strip = _host.Scene.Create($"strip {s}", sand, collider);
-            strip.Layer = 10;
-            strip.Tag = BallsSoundManager.GroundTag;
-        }
+        BallSlabScene.AddSand(_host.Scene, level);
         var balls = _host.Scene.Create("balls", level);
         int total = KindBalls + Drops;
         if (mode == Mode.Bare)

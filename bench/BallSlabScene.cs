@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grainfall.Engine;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
@@ -16,15 +17,7 @@ internal static class BallSlabScene
         var host = HeadlessHost.Create(delta: SandSlab.Step, failOnLoggedError: false);
         var world = PhysicsWorld2D.Of(host.Runtime);
         var level = host.Scene.Create("level");
-        var sand = host.Scene.Create("sand", level);
-        for (int s = 0; s < SandSlab.Strips; s++)
-        {
-            var collider = new PolygonCollider2D();
-            collider.SetPath(0, SandSlab.StripOutline(s));
-            var strip = host.Scene.Create($"strip {s}", sand, collider);
-            strip.Layer = 10;
-            strip.Tag = BallsSoundManager.GroundTag;
-        }
+        BallSlabScene.AddSand(host.Scene, level);
         var balls = host.Scene.Create("balls", level);
         float size = SandSlab.BallRadius * 2f;   // the ball mesh and collider have diameter 1
         if (withBallComponents)
@@ -52,5 +45,19 @@ internal static class BallSlabScene
         }
         world.SyncTransforms();
         return host;
+    }
+
+    /// <summary>The slab's strips under <paramref name="level"/> as sand: layer 10 with the ground's tag.</summary>
+    public static void AddSand(Scene scene, SceneObject level)
+    {
+        var sand = scene.Create("sand", level);
+        for (int s = 0; s < SandSlab.Strips; s++)
+        {
+            var collider = new PolygonCollider2D();
+            collider.SetPath(0, SandSlab.StripOutline(s));
+            var strip = scene.Create($"strip {s}", sand, collider);
+            strip.Layer = 10;
+            strip.Tag = BallsSoundManager.GroundTag;
+        }
     }
 }

@@ -87,15 +87,7 @@ public class LiquidFrameBenchmark
         _world = PhysicsWorld2D.Of(runtime);
         LevelContent.EnsureRegistered(runtime);
         var level = _host.Scene.Create("level");
-        var sand = _host.Scene.Create("sand", level);
-        for (int s = 0; s < SandSlab.Strips; s++)
-        {
-            var collider = new PolygonCollider2D();
-            collider.SetPath(0, SandSlab.StripOutline(s));
-            var strip = _host.Scene.Create($"strip {s}", sand, collider);
-            strip.Layer = 10;
-            strip.Tag = BallsSoundManager.GroundTag;
-        }
+        BallSlabScene.AddSand(_host.Scene, level);
         var bodies = _host.Scene.Create("bodies", level);
         int total = Balls + Drops;
         if (mode == Mode.Bare)
