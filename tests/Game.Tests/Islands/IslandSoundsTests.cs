@@ -33,7 +33,7 @@ public sealed class IslandSoundsTests
         Assert.Same(UiSoundClips.ButtonAppear, island.ButtonAppearSound!.Clip);
     }
 
-    public static TheoryData<string> Clips => new() { nameof(UiSoundClips.ButtonClick), nameof(UiSoundClips.ToggleClick), nameof(UiSoundClips.ButtonAppear) };
+    public static TheoryData<string> Clips => new() { nameof(UiSoundClips.ButtonClick), nameof(UiSoundClips.ToggleClick), nameof(UiSoundClips.ButtonAppear), nameof(UiSoundClips.CoinCollected) };
 
     [Theory]
     [MemberData(nameof(Clips))]

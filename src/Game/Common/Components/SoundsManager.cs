@@ -6,7 +6,7 @@ namespace Grainfall.Game.Common.Components;
 /// <summary>
 /// Base of the scenes' sound holders (the game scene's and the island scenes'). A newer holder always
 /// replaces an older one, whichever kind either is: the older one's whole object is destroyed at once.
-/// The click, toggle and appear sources a scene does not set get the built-in interface sounds.
+/// The coin, click, toggle and appear sources a scene does not set get the built-in interface sounds.
 /// </summary>
 public abstract class SoundsManager : Behaviour
 {
@@ -27,6 +27,7 @@ public abstract class SoundsManager : Behaviour
 
     protected override void Awake()
     {
+        SoftCurrencyCollectedSound ??= Source("Soft Currency Collected", UiSoundClips.CoinCollected);
         ButtonClickSound ??= Source("Button Click", UiSoundClips.ButtonClick);
         ToggleClickSound ??= Source("Toggle Click", UiSoundClips.ToggleClick);
         ButtonAppearSound ??= Source("Button Appear", UiSoundClips.ButtonAppear);

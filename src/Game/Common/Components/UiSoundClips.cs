@@ -5,7 +5,7 @@ namespace Grainfall.Game.Common.Components;
 
 /// <summary>
 /// The interface's own sounds, made in code like the ball sounds: a button's soft wooden tock, a switch's
-/// lighter double tick and a button's pop as it comes into view. Short, quiet and starting and ending at
+/// lighter double tick, a button's pop as it comes into view and a coin's clink as it reaches its counter. Short, quiet and starting and ending at
 /// silence, so a burst of taps never clicks or clips. Built once per process.
 /// </summary>
 public static class UiSoundClips
@@ -15,12 +15,15 @@ public static class UiSoundClips
     private static readonly Lazy<AudioClip> Click = new(BuildButtonClick);
     private static readonly Lazy<AudioClip> Toggle = new(BuildToggleClick);
     private static readonly Lazy<AudioClip> Appear = new(BuildButtonAppear);
+    private static readonly Lazy<AudioClip> Coin = new(BuildCoinCollected);
 
     public static AudioClip ButtonClick => Click.Value;
 
     public static AudioClip ToggleClick => Toggle.Value;
 
     public static AudioClip ButtonAppear => Appear.Value;
+
+    public static AudioClip CoinCollected => Coin.Value;
 
     private static AudioClip BuildButtonClick()
     {
@@ -49,6 +52,15 @@ public static class UiSoundClips
             samples[i] = 0.16f * MathF.Exp(-5f * u) * (float)Math.Sin(2 * Math.PI * phase);
         }
         return BallSoundClips.Finish("button appear", samples, releaseSeconds: 0.03f);
+    }
+
+    // two small bright strikes a moment apart, as of coins touching
+    private static AudioClip BuildCoinCollected()
+    {
+        var samples = new float[(int)(0.12f * SampleRate)];
+        Knock(samples, start: 0f, frequency: 2350f, decay: 45f, volume: 0.09f);
+        Knock(samples, start: 0.018f, frequency: 3150f, decay: 55f, volume: 0.07f);
+        return BallSoundClips.Finish("coin collected", samples, releaseSeconds: 0.02f);
     }
 
     // a struck small body: a damped tone with a quicker, inharmonic overtone
