@@ -3,7 +3,6 @@ using Grainfall.Engine.Animation;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Common.Selectors;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
@@ -18,6 +17,7 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Debug.Overrides;
+using Grainfall.Game.Events.Content;
 using Grainfall.Game.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -55,7 +55,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public IGlobalDebugData? debugData;
     public SceneObject? chestKeyPrefab;
     public SceneObject? puzzlePiecePrefab;
-    public ContentEventSpecificValue<SceneObject>? contentEventItemPrefabs;
+    public ContentEventItemTemplates? contentEventItemPrefabs;
 
     /// <summary>Truck templates by car id; a car without one gets the first truck there is.</summary>
     public BallsCounter?[] finishPrefabs = Array.Empty<BallsCounter?>();

@@ -162,4 +162,37 @@ public sealed class EventLevelTablesTests : IDisposable
         value.levels[0] = "changed";
         Assert.Equal("Puzzle 3 Balls Line", PuzzleEventThailandLevelsConfig.DefaultValue.levels[0]);
     }
+
+    public static TheoryData<string, Func<object>> TablesNoEventPlays => new()
+    {
+        { nameof(OrvkitGameConfig.contentEventChristmasLevels), () => new ContentEventChristmasLevelsConfig().GetValue() },
+        { nameof(OrvkitGameConfig.contentEventValentineLevels), () => new ContentEventValentineLevelsConfig().GetValue() },
+        { nameof(OrvkitGameConfig.contentEventBoolLevels), () => new ContentEventBoolLevelsConfig().GetValue() },
+        { nameof(OrvkitGameConfig.puzzleFranceLevels), () => new PuzzleEventFranceLevelsConfig().GetValue() },
+        { nameof(OrvkitGameConfig.puzzleIndiaLevels), () => new PuzzleEventIndiaLevelsConfig().GetValue() },
+        { nameof(OrvkitGameConfig.puzzleRioLevels), () => new PuzzleEventRioLevelsConfig().GetValue() },
+    };
+
+    [Theory]
+    [MemberData(nameof(TablesNoEventPlays))]
+    public void The_tables_no_built_in_event_plays_read_their_own_remote_field_over_a_built_in_list(string field, Func<object> read)
+    {
+        static string[] LevelsOf(object value) => value is LevelConfig t ? t.levels : ((PuzzleEventLevelsConfig)value).levels;
+        var property = typeof(OrvkitGameConfig).GetField(field)!;
+        var builtIn = field.StartsWith("puzzle", StringComparison.Ordinal)
+            ? PuzzleEventNewYorkLevelsConfig.DefaultValue.levels
+            : ContentEventFruitLevelsConfig.DefaultValue.levels;
+
+        Assert.Equal(builtIn, LevelsOf(read()));
+        LevelsOf(read())[0] = "changed";
+        Assert.Equal(builtIn[0], LevelsOf(read())[0]);
+        Assert.Empty(_game.Problems);
+
+        property.SetValue(Settings, """{"levels": ["A", "B"]}""");
+        Assert.Equal(new[] { "A", "B" }, LevelsOf(read()));
+
+        property.SetValue(Settings, "{");
+        Assert.Equal(builtIn, LevelsOf(read()));
+        Assert.Single(_game.Problems);
+    }
 }

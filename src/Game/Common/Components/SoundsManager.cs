@@ -6,6 +6,7 @@ namespace Grainfall.Game.Common.Components;
 /// <summary>
 /// Base of the scenes' sound holders (the game scene's and the island scenes'). A newer holder always
 /// replaces an older one, whichever kind either is: the older one's whole object is destroyed at once.
+/// The coin, click, toggle and appear sources a scene does not set get the built-in interface sounds.
 /// </summary>
 public abstract class SoundsManager : Behaviour
 {
@@ -26,6 +27,10 @@ public abstract class SoundsManager : Behaviour
 
     protected override void Awake()
     {
+        SoftCurrencyCollectedSound ??= Source("Soft Currency Collected", UiSoundClips.CoinCollected);
+        ButtonClickSound ??= Source("Button Click", UiSoundClips.ButtonClick);
+        ToggleClickSound ??= Source("Toggle Click", UiSoundClips.ToggleClick);
+        ButtonAppearSound ??= Source("Button Appear", UiSoundClips.ButtonAppear);
         var older = RuntimeSlot<SoundsManager>.Get(Runtime);
         if (older != null && older != this)
             SceneObject.DestroyImmediate(older.SceneObject);
@@ -34,6 +39,12 @@ public abstract class SoundsManager : Behaviour
     }
 
     protected override void OnDestroy() => RuntimeSlot<SoundsManager>.Clear(this);
+
+    private AudioSource Source(string name, AudioClip clip)
+    {
+        var holder = new SceneObject("Sound " + name, Transform);
+        return holder.AddComponent(new AudioSource { Clip = clip });
+    }
 
     /// <summary>Lets the subclass copy <see cref="InternalInstance"/> into its own typed static Instance.</summary>
     protected abstract void RefreshInstance();

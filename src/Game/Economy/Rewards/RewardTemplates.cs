@@ -6,8 +6,8 @@ using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common.Components;
-using Grainfall.Game.Common.Selectors;
 using Grainfall.Game.Core.Finish;
+using Grainfall.Game.Events.Content;
 
 namespace Grainfall.Game.Economy.Rewards;
 
@@ -69,10 +69,10 @@ public static class RewardTemplates
     }
 
     /// <summary>The events' item templates, for the game scene to hand to the preparator.</summary>
-    public static ContentEventSpecificValue<SceneObject> LoadContentEventItems(TemplateLibrary library)
+    public static ContentEventItemTemplates LoadContentEventItems(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        return new ContentEventSpecificValue<SceneObject>
+        return new ContentEventItemTemplates
         {
             FruitEvent = library.Load(FruitItemPath)!,
             JungleEvent = library.Load(JungleItemPath)!,

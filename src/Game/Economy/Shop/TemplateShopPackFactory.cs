@@ -5,12 +5,12 @@ using Grainfall.Game.Data.External.Offers;
 
 namespace Grainfall.Game.Economy.Shop;
 
-/// <summary>Instantiates a cell template by path and initialises the <see cref="IShopItem"/> on its root with the pack.</summary>
-public sealed class TemplateShopPackFactory : IShopPackFactory
+/// <summary>Instantiates a cell template by path and initialises the cell on its root with the pack.</summary>
+public abstract class TemplateShopPackFactory : IShopPackFactory
 {
     private readonly string _templatePath;
 
-    public TemplateShopPackFactory(string templatePath) => _templatePath = templatePath;
+    protected TemplateShopPackFactory(string templatePath) => _templatePath = templatePath;
 
     public string TemplatePath => _templatePath;
 
@@ -23,13 +23,20 @@ public sealed class TemplateShopPackFactory : IShopPackFactory
             return null;
         }
         var cell = library.Instantiate(_templatePath, parent);
-        var item = cell?.GetComponent<IShopCell>();
+        var item = cell == null ? null : FindCell(cell);
         if (item == null)
         {
-            DDebug.LogError($"The template \"{_templatePath}\" holds no shop cell");
+            DDebug.LogError($"The template \"{_templatePath}\" holds no {CellName}");
+            if (cell != null)
+                SceneObject.Destroy(cell);
             return null;
         }
         item.Init(pack, offer);
         return item;
     }
+
+    /// <summary>What the template's root must carry, for the error line.</summary>
+    protected abstract string CellName { get; }
+
+    protected abstract IShopCell? FindCell(SceneObject cell);
 }

@@ -10,7 +10,7 @@ namespace Grainfall.Game.Events.Content;
 /// </summary>
 public sealed class ContentEventResourcesProvider : Behaviour
 {
-    public ContentEventSpecificValue<ContentEventResources> contentEventsInfo = BuiltIn();
+    public ContentEventsInfo contentEventsInfo = BuiltIn();
 
     public static ContentEventResourcesProvider? Instance => RuntimeSlot<ContentEventResourcesProvider>.Get();
 
@@ -24,9 +24,14 @@ public sealed class ContentEventResourcesProvider : Behaviour
     public static ContentEventResources Resolve(int eventId) =>
         Instance is { IsAlive: true } provider ? provider.ResolveContentEventInfo(eventId) : BuiltIn().GetValueForEvent(eventId);
 
-    public static ContentEventSpecificValue<ContentEventResources> BuiltIn() => new()
+    public static ContentEventsInfo BuiltIn() => new()
     {
         FruitEvent = new ContentEventResources(ContentEventIcons.Slot, ContentEventIcons.Apple),
         JungleEvent = new ContentEventResources(ContentEventIcons.Slot, ContentEventIcons.Pineapple),
     };
+
+    /// <summary>The item pictures of each event.</summary>
+    public sealed class ContentEventsInfo : ContentEventSpecificValue<ContentEventResources>
+    {
+    }
 }

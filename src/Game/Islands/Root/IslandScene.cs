@@ -139,6 +139,7 @@ public static class IslandScene
         var looks = new BallsMaterialManager();
         scene.Create("Island Scene Manager",
             looks,
+            new IslandSoundsManager(),
             dataUpdates,
             new IslandSceneManager
             {

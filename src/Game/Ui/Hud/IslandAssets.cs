@@ -6,5 +6,10 @@ namespace Grainfall.Game.Ui.Hud;
 /// <summary>The per-island sprites the interface shows: the star of each island.</summary>
 public class IslandAssets
 {
-    public IslandSpecificValue<Sprite?> StarIcons = new();
+    public IslandSpecificSprite StarIcons = new();
+
+    /// <summary>One sprite per island.</summary>
+    public sealed class IslandSpecificSprite : IslandSpecificValue<Sprite?>
+    {
+    }
 }

@@ -180,7 +180,7 @@ public sealed class SceneComponentTests : IDisposable
         Assert.Equal(1, gameSounds.Refreshed);
 
         GameLogicUtil.PlayButtonClickSound();
-        GameLogicUtil.PlayToggleClickSound();   // none set: nothing
+        GameLogicUtil.PlayToggleClickSound();   // the built-in toggle source
         Assert.True(click.IsPlaying);
 
         SceneObject.Destroy(gameObject);

@@ -83,6 +83,8 @@ public sealed class DailyMissionsScenarioTests
         Assert.NotNull(row.RewardFlight);
         var hud = IslandSceneManager.Instance.UiManager!.Hud!;
         Assert.Equal(soft.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinsAmount!.Value);
+        var coinSound = IslandSoundsManager.Instance!.SoftCurrencyCollectedSound!;
+        Assert.True(world.Host.StepUntil(() => coinSound.IsPlaying, 600), "no coin sounded as it landed");
         Assert.True(world.Host.StepUntil(() => row.RewardFlight == null, 600), "the coins never landed");
         Assert.Equal((soft + 10).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.CoinsAmount.Value);
         Assert.True(row.contentClaimed!.ActiveSelf);

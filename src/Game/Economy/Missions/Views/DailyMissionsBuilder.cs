@@ -3,7 +3,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Common.Selectors;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
@@ -22,7 +21,7 @@ public static class DailyMissionsBuilder
 
     public static DailyMissionsIconManager AddIcons(SceneObject holder) => holder.AddComponent(new DailyMissionsIconManager
     {
-        icons = new DailyMissionSpecificValue<Sprite?>
+        icons = new DailyMissionsIconManager.DailyMissionIcons
         {
             completeLevels = InLevelIcons.Flag,
             collectBalls = InLevelIcons.RoundFace(Color.FromBytes(0xF5, 0x8A, 0x3A)),

@@ -8,7 +8,7 @@ namespace Grainfall.Game.Economy.Missions.Views;
 /// <summary>The scene's mission icons, one per kind; a kind without one is reported when it wakes.</summary>
 public sealed class DailyMissionsIconManager : Behaviour
 {
-    public DailyMissionSpecificValue<Sprite?> icons = new();
+    public DailyMissionIcons icons = new();
 
     public static DailyMissionsIconManager? Instance => RuntimeSlot<DailyMissionsIconManager>.Get();
 
@@ -24,5 +24,10 @@ public sealed class DailyMissionsIconManager : Behaviour
 
     protected override void OnDestroy() => RuntimeSlot<DailyMissionsIconManager>.Clear(this);
 
-    public DailyMissionSpecificValue<Sprite?> GetIcons() => icons;
+    public DailyMissionIcons GetIcons() => icons;
+
+    /// <summary>One icon per mission kind.</summary>
+    public sealed class DailyMissionIcons : DailyMissionSpecificValue<Sprite?>
+    {
+    }
 }

@@ -1,0 +1,23 @@
+using Grainfall.Game.Catalogue.Framework;
+using Grainfall.Game.Data.Config;
+using Grainfall.Game.Data.Settings;
+
+namespace Grainfall.Game.Catalogue.Events;
+
+/// <summary>The levels of the Valentine content event. No built-in event plays it yet; until it has a table of
+/// its own it plays the Fruit event's, as the Jungle event does.</summary>
+public class ContentEventValentineLevelsConfig : JsonConfigEntry<LevelConfig>, IBuiltInLevelTable
+{
+    public static readonly LevelConfig DefaultValue = BuiltInLevelTables.Load(nameof(OrvkitGameConfig.contentEventFruitLevels));
+
+    public ContentEventValentineLevelsConfig()
+        : base(DefaultValue, GetRemoteLevelConfig)
+    {
+    }
+
+    string IBuiltInLevelTable.PropertyName => nameof(OrvkitGameConfig.contentEventValentineLevels);
+
+    LevelConfig IBuiltInLevelTable.CopyBuiltIn() => GameJson.DeepCopy(DefaultValue)!;
+
+    private static string? GetRemoteLevelConfig() => GameSettings.Config.contentEventValentineLevels;
+}
