@@ -138,6 +138,22 @@ public sealed class SkillShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_free_charge_also_plays_the_porting_layer_s_charge_video_and_is_given_without_waiting_for_it()
+    {
+        _world.Dispose();
+        _world = Start(TimeSpan.Zero, VideoAdvertMode.Simulated);
+        ShowShop("magnet");
+
+        Shop.RewardedItem!.getButton!.buttonHandler!.button!.onClick.Invoke();
+        // the button's own short delay, then the publisher's advert; the porting video is still on screen
+        Assert.True(_world.Host.StepUntil(() => _adverts.Shown.Count == 1, 60), "the free charge's advert never played");
+
+        Assert.Equal(1, Skills.GetSkillsCount("magnet"));
+        Assert.Equal("buff_mfzs", _world.Services.Bridge.Overlay.Placement);
+        Assert.Contains(_world.Services.Records("porting"), r => r.Call == "SendStatistic" && (string?)r["eventId"] == "onVideoPlay");
+    }
+
+    [Fact]
     public void An_advert_gives_one_charge_and_four_refills_open_a_window_that_keeps_counting_across_restarts()
     {
         for (int i = 0; i < 4; i++)
