@@ -1,3 +1,4 @@
+using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -38,6 +39,8 @@ public sealed class IslandSceneTests
         if (islandId == 0)
             Assert.All(island.Buildings.Skip(1), b => Assert.Null(b.AttachedUi!.GetComponent<IslandBuildButton>()));
         Assert.Empty(world.Errors);
+        // every label that starts with the island has a text to show
+        Assert.DoesNotContain(world.Game.At(LogLevel.Warning), w => w.Contains("strings: no text for", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Ui.Rewarded;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Game.Tests.Skills;
 
@@ -21,9 +22,11 @@ public sealed class SkillShopSceneTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private GameSceneWorld Start(TimeSpan later)
+    private GameSceneWorld Start(TimeSpan later, VideoAdvertMode? videos = null)
     {
         var world = new GameSceneWorld(store: _store);
+        if (videos is { } mode)
+            world.Services.Settings.VideoAdvertMode = mode;
         world.Game.Clock.Advance(later);
         world.Runtime.SetService<IRewardedAdverts>(_adverts);
         world.StartThroughLoader();
@@ -118,6 +121,36 @@ public sealed class SkillShopSceneTests : IDisposable
         Shop.OpenHardShopButton!.onClick.Invoke();
         _world.Host.Step();
         Assert.True(Assert.IsType<Grainfall.Game.Economy.Shop.CurrencyShop>(GameLogicUtil.ResolveHardCurrencyShop()).IsShown);
+    }
+
+    [Theory]
+    [InlineData(VideoAdvertMode.Instant, true)]
+    [InlineData(VideoAdvertMode.Unavailable, false)]
+    public void The_free_charge_is_offered_only_while_the_porting_layer_has_its_video_ready(VideoAdvertMode videos, bool offered)
+    {
+        _world.Dispose();
+        _world = Start(TimeSpan.Zero, videos);
+
+        ShowShop("magnet");
+
+        Assert.Equal(offered, Shop.RewardedItem!.SceneObject.ActiveSelf);
+        Assert.Equal(4, Shop.Refills!.RefillsLeft);   // the refills allow it either way
+    }
+
+    [Fact]
+    public void The_free_charge_also_plays_the_porting_layer_s_charge_video_and_is_given_without_waiting_for_it()
+    {
+        _world.Dispose();
+        _world = Start(TimeSpan.Zero, VideoAdvertMode.Simulated);
+        ShowShop("magnet");
+
+        Shop.RewardedItem!.getButton!.buttonHandler!.button!.onClick.Invoke();
+        // the button's own short delay, then the publisher's advert; the porting video is still on screen
+        Assert.True(_world.Host.StepUntil(() => _adverts.Shown.Count == 1, 60), "the free charge's advert never played");
+
+        Assert.Equal(1, Skills.GetSkillsCount("magnet"));
+        Assert.Equal("buff_mfzs", _world.Services.Bridge.Overlay.Placement);
+        Assert.Contains(_world.Services.Records("porting"), r => r.Call == "SendStatistic" && (string?)r["eventId"] == "onVideoPlay");
     }
 
     [Fact]

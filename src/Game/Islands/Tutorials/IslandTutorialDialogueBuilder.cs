@@ -31,6 +31,8 @@ public static class IslandTutorialDialogueBuilder
         view.buttonBig = InLevelUiKit.PillButton(play, UiPalette.Primary, "Play", "island_tutorial_button_play", 52f);
         view.buttonBigAnimator = Pulse(play.SceneObject);
         play.SceneObject.SetActive(false);
+        // built hidden: its label has no key until a step shows the card, so it must not start before that
+        root.SceneObject.SetActive(false);
         return view;
     }
 

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills.Refill;
 
 namespace Grainfall.Game.Skills.Shop;
@@ -29,10 +30,18 @@ public class SkillShopItemRewarded : Behaviour
         }
         getButton?.Setup(refillController, success =>
         {
+            DDebug.Log("AdNames.buff_mfzs", DDebug.LogLevel.Ad, DDebug.LogColor.purple);
+            // the porting layer's own video plays alongside; the charge does not wait for it
+            MyAD.OpenVideo(AdNames.buff_mfzs, WatchAdCallBac);
             // the refill is counted whatever the advert reported
             refillController.OnRefillAdWatched();
             BuySkill(success);
         });
+    }
+
+    /// <summary>The porting video's end: the charge was already given.</summary>
+    public void WatchAdCallBac(bool isSuccess)
+    {
     }
 
     public void BuySkill(bool success)

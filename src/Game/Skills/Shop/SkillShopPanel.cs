@@ -8,6 +8,7 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skills;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills.Refill;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root.Seams;
@@ -41,6 +42,7 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
     private Action<int>? _hardListener;
     private RefillController? refillController;
     private bool _shown;
+    private bool isAdReadybuff_mfzs;
     private float _animation;   // 0 closed .. 1 open, on real time
 
     public bool IsShown => _shown;
@@ -78,10 +80,12 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
             SkillTitle.Value = LocalizedOr(skill.TitleLocalizationKey, skill.Name);
         if (SkillDescription != null && !string.IsNullOrEmpty(skill.DescLocalizationKey))
             SkillDescription.Value = LocalizedOr(skill.DescLocalizationKey, "");
+        if (!SceneObject.ActiveSelf)
+            OnOpening();
         if (RewardedItem != null)
         {
             RewardedItem.SetData(skill, 0.65f, refillController);
-            RewardedItem.SceneObject.SetActive(RewardedAdverts.Current.IsRewardedAvailable(GetSkillButton.Placement));
+            RewardedItem.SceneObject.SetActive(isAdReadybuff_mfzs && RewardedAdverts.Current.IsRewardedAvailable(GetSkillButton.Placement));
         }
         SoftCurrencyGroup?.SetActive(false);
         HardCurrencyGroup?.SetActive(true);
@@ -95,6 +99,13 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
         _shown = true;
         PublisherSdk.HideBanner();
         FernAnalytics.TrackScreen("skill_shop");
+    }
+
+    // as the panel comes up: the porting layer's mini video gives way, and its charge video is asked whether it is ready
+    private void OnOpening()
+    {
+        MyAD.CloseAd(AdNames.MiniVideo);
+        isAdReadybuff_mfzs = MyAD.IsVideoReady(AdNames.buff_mfzs, true);
     }
 
     /// <summary>The shop with one free charge on top, for the shop tutorial.</summary>

@@ -40,4 +40,10 @@ public sealed class GameTutorialManager : IGameTutorialManager, IWinPanelTutoria
     public void OnWinButtonShown() => _active?.OnWinButtonShown();
 
     public void BeforeLevelStarted(int overallLevel) => _active?.BeforeLevelStarted(overallLevel);
+
+    /// <summary>Whether some controller took the scene.</summary>
+    public bool HasActivateTutorial() => _active != null;
+
+    /// <summary>A build button pressed on a level-end screen, for the controller that took the scene.</summary>
+    public void OnFactoryItemClick() => _active?.OnBuildButtonClick();
 }

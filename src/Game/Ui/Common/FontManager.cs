@@ -63,6 +63,9 @@ public sealed class FontManager : Behaviour
             SystemLanguage.Spanish => fontEs,
             _ => defaultFont,
         };
-        return font ?? defaultFont;
+        return IfPresent(font);
     }
+
+    /// <summary>A language font the layout left empty gives way to the default font.</summary>
+    private Font? IfPresent(Font? font) => font ?? defaultFont;
 }
