@@ -32,14 +32,22 @@ public sealed class ContentEventFailController : RestartController, IBackKeyHand
         ArgumentNullException.ThrowIfNull(manager);
         _manager = manager;
         var config = GameSettings.Config;
+        Breadcrumb("bbb21");
         _idleTimer = new SimpleTimer(config.contentEventStuckIdleDuration, () => TryShowFailure(false), true);
+        Breadcrumb("bbb22");
         _impossibilityTimer = new SimpleTimer(config.contentEventStuckImpossibleDuration, () => TryShowFailure(true), true);
+        Breadcrumb("bbb23");
         _firstFailAttemptOnFirstBallCollectedTimer = new SimpleTimer(config.contentEventFailDelayOnFirstBallCollected, OnFirstBallTimeUp, false);
+        Breadcrumb("bbb24");
         var events = manager.GetEvents();
         events.LevelStarted += OnLevelStarted;
         events.AwaitingResultScreen += OnAwaitingResultScreen;
+        Breadcrumb("bbb25");
         events.FirstBallCollected += OnFirstBallCollected;
+        Breadcrumb("bbb27");
     }
+
+    private static void Breadcrumb(string marker) => DDebug.Log(marker, DDebug.LogLevel.Common, DDebug.LogColor.green);
 
     /// <summary>How many times the popup was asked for (each logs "ShowRestartWindow").</summary>
     public int Attempts { get; private set; }
@@ -147,6 +155,7 @@ public sealed class ContentEventFailController : RestartController, IBackKeyHand
 
     private void OnFirstBallCollected()
     {
+        Breadcrumb("bbb26");
         _firstBallCollected = true;
         if (ItemsMissing())
             _firstFailAttemptOnFirstBallCollectedTimer.Start();
