@@ -1,5 +1,5 @@
-using Grainfall.Engine.UI;
 using Grainfall.Engine;
+using Grainfall.Engine.UI;
 
 namespace Grainfall.Game.Services.Porting;
 
