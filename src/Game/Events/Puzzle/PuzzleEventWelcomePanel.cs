@@ -295,10 +295,12 @@ public class PuzzleEventWelcomePanel : Behaviour
         var visual = GameLogicUtil.ResolveActiveGameVisualData();
         var hud = IslandSceneManager.Instance?.UiManager?.Hud;
         var parent = Transform.Parent ?? Transform;
+        int shown = 0;
         foreach (var item in welcomeRewardGroup?.GetItems() ?? Array.Empty<EventRewardItem>())
         {
             if (!item.IsActive())
                 continue;
+            shown++;
             var entry = new IslandRewardItemConfig(item.GetRewardType(), item.GetDataInt(), item.GetDataString());
             var type = entry.Type is IslandRewardItemType.ConcreteBallSkin or IslandRewardItemType.RandomBallSkin or IslandRewardItemType.Stars
                 ? null : GameLogicUtil.TryConvertItem(entry);
@@ -317,6 +319,10 @@ public class PuzzleEventWelcomePanel : Behaviour
             CurrencyFlight.Fly(parent, type, item.Transform.Position, to, entry.dataInt, counter, OnItemCollectAnimationCompleted);
             yield return Wait.Seconds(ItemFlightInterval);
         }
+        // entries the row has no view for were granted all the same; waiting for them would leave the
+        // panel stuck with its play button off and no close button
+        if (_welcomeReward != null && _welcomeRewardsAnimated >= 0)
+            _welcomeRewardsAnimated += Math.Max(0, _welcomeReward.Items.Length - shown);
         CheckAllAnimationsCompleted();
     }
 

@@ -262,4 +262,24 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         Assert.Equal(hardBefore + 10, shownHard.GetAmount());
         Assert.False(welcome.HasWelcomeReward());
     }
+
+    [Fact]
+    public void A_welcome_reward_longer_than_its_row_is_granted_whole_and_still_leads_to_the_event_panel()
+    {
+        Open(schedule: """{"Events":[{"Id":400,"Date":"01.01.26","Duration":3}]}""");
+        var ui = _world!.Manager.UiManager!;
+        var swiss = Events.GetEvents().First(e => e.Id == 400);
+        var reward = swiss.GetWelcomeReward()!;
+        reward.items = reward.items.Append(Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig.SoftReward(30)).ToArray();
+        var welcome = ui.ObtainPuzzleEventWelcomePanel()!;
+        welcome.ShowWelcome();
+        _world.Step(2);
+        Assert.Equal(3, welcome.welcomeRewardGroup!.GetItems().Count(i => i.IsActive()));   // the row has three views
+        int soft = _world.Game.Store.GetInt(Grainfall.Game.Data.Resources.ResourceType.Soft.PrefsKey, 0);
+
+        new ScriptedFinger(_world.Game.Host).Tap(welcome.playButton!);
+
+        Assert.True(_world.Game.Host.StepUntil(() => ui.GetPuzzleEventPanel()!.IsShown, MaxFrames), "the claim never ended");
+        Assert.Equal(soft + 30, _world.Game.Store.GetInt(Grainfall.Game.Data.Resources.ResourceType.Soft.PrefsKey, 0));
+    }
 }
