@@ -31,6 +31,7 @@ public sealed class UiInput
     private readonly Runtime _runtime;
     private readonly PointerEventData[] _pointers = new PointerEventData[InputState.MaxTouches];
     private readonly List<IBackKeyHandler> _backHandlers = new();
+    private readonly HashSet<IBackKeyHandler> _fallbackHandlers = new();
 
     internal UiInput(UiSystem system, Runtime runtime)
     {
@@ -84,6 +85,7 @@ public sealed class UiInput
     {
         ArgumentNullException.ThrowIfNull(handler);
         _backHandlers.Remove(handler);
+        _fallbackHandlers.Remove(handler);
         _backHandlers.Add(handler);
     }
 
@@ -94,10 +96,28 @@ public sealed class UiInput
         ArgumentNullException.ThrowIfNull(handler);
         _backHandlers.Remove(handler);
         _backHandlers.Insert(0, handler);
+        _fallbackHandlers.Add(handler);
+    }
+
+    /// <summary>Puts <paramref name="handler"/> right over the fallbacks: under every panel's own handler, pushed
+    /// before or after, but over the game-wide fallback (a scene's back action that outranks the exit dialog).</summary>
+    public void AddBackHandlerOverFallback(IBackKeyHandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _backHandlers.Remove(handler);
+        _fallbackHandlers.Remove(handler);
+        int index = 0;
+        while (index < _backHandlers.Count && _fallbackHandlers.Contains(_backHandlers[index]))
+            index++;
+        _backHandlers.Insert(index, handler);
     }
 
     /// <summary>Removes <paramref name="handler"/> wherever it is in the stack; nothing when it is not there.</summary>
-    public void RemoveBackHandler(IBackKeyHandler handler) => _backHandlers.Remove(handler);
+    public void RemoveBackHandler(IBackKeyHandler handler)
+    {
+        _backHandlers.Remove(handler);
+        _fallbackHandlers.Remove(handler);
+    }
 
     // ---- the frame's events ----
 
@@ -250,6 +270,7 @@ public sealed class UiInput
             if (handler is Component { IsAlive: false })
             {
                 _backHandlers.RemoveAt(i);
+                _fallbackHandlers.Remove(handler);
                 continue;
             }
             if (handler is Component { IsActiveAndEnabled: false })

@@ -272,6 +272,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
             return;
         SceneRoots.Unregister(SceneRootKind.Game, this);
         _eventsManager.MinimumBallsCollected -= OnMinimumBallsCollected;
+        (_contentEventRestartController as IDisposable)?.Dispose();
         Runtime.QuitRequestedChanged -= OnQuitRequested;
         RuntimeSlot<IInLevelGame>.Clear(this);
         if (_servicesContext != null)

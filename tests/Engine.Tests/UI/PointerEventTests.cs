@@ -198,6 +198,32 @@ public class PointerEventTests
         Assert.Equal(new[] { "panel", "fallback", "panel" }, calls);
     }
 
+    [Fact]
+    public void A_handler_over_the_fallback_stays_under_every_panel_and_over_the_fallback()
+    {
+        using var kit = new UiTestKit();
+        var calls = new List<string>();
+        var ui = kit.Ui.Input;
+        var early = new BackLog("early panel", calls);
+        var scene = new BackLog("scene", calls);
+        var late = new BackLog("late panel", calls);
+        var fallback = new BackLog("fallback", calls);
+        ui.AddFallbackBackHandler(fallback);
+        ui.PushBackHandler(early);
+        ui.AddBackHandlerOverFallback(scene);   // added after a panel, still under it
+        ui.PushBackHandler(late);
+
+        Back(kit);
+        ui.RemoveBackHandler(late);
+        Back(kit);
+        ui.RemoveBackHandler(early);
+        Back(kit);
+        ui.RemoveBackHandler(scene);
+        Back(kit);
+
+        Assert.Equal(new[] { "late panel", "early panel", "scene", "fallback" }, calls);
+    }
+
     private static void Back(UiTestKit kit)
     {
         kit.Input.PostBack();

@@ -151,6 +151,30 @@ public sealed class ContentEventScenarioTests
         }
     }
 
+    [Fact]
+    public void Before_the_unlock_level_the_teaser_is_locked_and_its_play_offers_an_interstitial_and_an_ordinary_level()
+    {
+        var store = new MemoryKeyValueStore();
+        GameSceneWorld.OnIsland(store, 0, 14);   // 14 + 1 reaches the appear level 15, not the unlock level 25
+        using var world = Start(store);
+        var finger = new ScriptedFinger(world.Host);
+        Grainfall.Game.Common.GameLogicUtil.OpenActiveContentEventTeaserOrPanel();
+        var teaser = (ContentEventTeaser)UIManager.Instance!.contentEventTeaser!;
+        Assert.True(teaser.IsShown);
+        Assert.Equal("content_event_teaser", teaser.ScreenName);
+        Assert.True(teaser.buttonPlayEventNotActive!.SceneObject.ActiveSelf);
+        Assert.False(teaser.buttonPlayEventActive!.SceneObject.ActiveSelf);
+        Assert.False(Grainfall.Game.Services.Ads.OrvkitInterstitialWrapper.WasInterstitialShown());
+
+        finger.Tap(teaser.buttonPlayEventNotActive);
+
+        Assert.False(teaser.IsShown);
+        Assert.False(Panel.IsShown);
+        Assert.True(Grainfall.Game.Services.Ads.OrvkitInterstitialWrapper.WasInterstitialShown());
+        Assert.True(world.Host.StepUntil(() => world.Manager.CurrentState == GameManager.State.Playing, MaxFrames));
+        Assert.False(world.Manager.SessionData.IsContentEventLevel);
+    }
+
     private static List<string> LoggedErrors(GameSceneWorld world) =>
         world.Errors.Select(e => e.Replace("<color=red><b>", "", StringComparison.Ordinal).Replace("</b></color>", "", StringComparison.Ordinal)).ToList();
 

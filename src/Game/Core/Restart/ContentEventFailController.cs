@@ -1,3 +1,4 @@
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;
@@ -9,9 +10,10 @@ namespace Grainfall.Game.Core.Restart;
 /// <summary>
 /// The stuck detector of content-event levels, which have no ordinary failure: after the first dig it offers
 /// the fail popup when nothing happens for a while, when the first ball reaches the truck with items still
-/// missing, or when the level has stayed impossible; the back key offers it at once.
+/// missing, or when the level has stayed impossible; the back key offers it at once. While its level is
+/// played it holds the back key over the exit dialog (under any open panel), so one press reaches one of them.
 /// </summary>
-public sealed class ContentEventFailController : RestartController
+public sealed class ContentEventFailController : RestartController, IBackKeyHandler, IDisposable
 {
     private readonly GameManager _manager;
     private bool _active;
@@ -20,6 +22,7 @@ public sealed class ContentEventFailController : RestartController
     private bool _levelImpossible;
     private bool _firstBallCollected;
     private bool _disabled;
+    private bool _holdsBackKey;
     private readonly SimpleTimer _impossibilityTimer;
     private readonly SimpleTimer _idleTimer;
     private readonly SimpleTimer _firstFailAttemptOnFirstBallCollectedTimer;
@@ -29,14 +32,22 @@ public sealed class ContentEventFailController : RestartController
         ArgumentNullException.ThrowIfNull(manager);
         _manager = manager;
         var config = GameSettings.Config;
+        Breadcrumb("bbb21");
         _idleTimer = new SimpleTimer(config.contentEventStuckIdleDuration, () => TryShowFailure(false), true);
+        Breadcrumb("bbb22");
         _impossibilityTimer = new SimpleTimer(config.contentEventStuckImpossibleDuration, () => TryShowFailure(true), true);
+        Breadcrumb("bbb23");
         _firstFailAttemptOnFirstBallCollectedTimer = new SimpleTimer(config.contentEventFailDelayOnFirstBallCollected, OnFirstBallTimeUp, false);
+        Breadcrumb("bbb24");
         var events = manager.GetEvents();
         events.LevelStarted += OnLevelStarted;
         events.AwaitingResultScreen += OnAwaitingResultScreen;
+        Breadcrumb("bbb25");
         events.FirstBallCollected += OnFirstBallCollected;
+        Breadcrumb("bbb27");
     }
+
+    private static void Breadcrumb(string marker) => DDebug.Log(marker, DDebug.LogLevel.Common, DDebug.LogColor.green);
 
     /// <summary>How many times the popup was asked for (each logs "ShowRestartWindow").</summary>
     public int Attempts { get; private set; }
@@ -45,11 +56,9 @@ public sealed class ContentEventFailController : RestartController
     {
         if (_disabled)
             return;
+        // the press itself is answered by OnBackKey; the timers sit this frame out
         if (_manager.Runtime.Input.BackPressed)
-        {
-            TryShowFailure(false);
             return;
-        }
         if (!_active || !_inputReceived)
             return;
         _idleTimer.Update();
@@ -74,8 +83,23 @@ public sealed class ContentEventFailController : RestartController
     {
         _disabled = disabled;
         if (disabled)
+        {
+            ReleaseBackKey();
             UIManager.Instance?.HideForceRestartPanelIfShown();
+        }
+        else if (_active)
+        {
+            HoldBackKey();
+        }
     }
+
+    public void OnBackKey()
+    {
+        if (!_disabled && _active)
+            TryShowFailure(false);
+    }
+
+    public void Dispose() => ReleaseBackKey();
 
     public void OnLevelStart() => _inputReceived = false;
 
@@ -99,16 +123,39 @@ public sealed class ContentEventFailController : RestartController
         _firstBallCollected = false;
         _disabled = false;
         Reset();
+        // the manager keeps this detector for event levels only; another level's back key is the exit dialog's
+        if (ReferenceEquals(_manager.GetRestartController(), this))
+            HoldBackKey();
+        else
+            ReleaseBackKey();
     }
 
     private void OnAwaitingResultScreen()
     {
         _active = false;
+        ReleaseBackKey();
         Reset();
+    }
+
+    private void HoldBackKey()
+    {
+        if (_holdsBackKey)
+            return;
+        _holdsBackKey = true;
+        UiInput.Of(_manager.Runtime).AddBackHandlerOverFallback(this);
+    }
+
+    private void ReleaseBackKey()
+    {
+        if (!_holdsBackKey)
+            return;
+        _holdsBackKey = false;
+        UiInput.Of(_manager.Runtime).RemoveBackHandler(this);
     }
 
     private void OnFirstBallCollected()
     {
+        Breadcrumb("bbb26");
         _firstBallCollected = true;
         if (ItemsMissing())
             _firstFailAttemptOnFirstBallCollectedTimer.Start();

@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Events.Common;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
@@ -119,6 +120,7 @@ public class ContentEventTeaser : Behaviour, IContentEventWidget, IContentEventT
         if (!(_eventInActivePhase && GameLogicUtil.IsContentEventUnlockConditionReached()))
         {
             AnalyticsManager.TrackClick(_screenName, "play_core");
+            OrvkitInterstitialWrapper.showInterstitial(OrvkitApp.AD_INTERSTITIAL_CONTENT_EVENT_TEASER_TO_GAME);
             if (GameManager.Instance != null)
                 UIManager.Instance?.HideScreenBlackAndStartNextLevel();
             else

@@ -8,6 +8,7 @@ using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
@@ -17,6 +18,7 @@ using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets.Collect;
 
 namespace Grainfall.Game.Events.Puzzle;
 
@@ -31,6 +33,7 @@ public class PuzzleEventWelcomePanel : Behaviour
     public const string DidGiveWelcomeRewardPrefsKey = "puzzle-welcome-did-give-reward";
     public const int IslandStartPriority = 45;
     public const float ClaimHoldSeconds = 0.5f;
+    public const float ItemFlightInterval = 0.25f;
 
     public Button? playButton;
     public Button? closeButton;
@@ -50,6 +53,8 @@ public class PuzzleEventWelcomePanel : Behaviour
     private string analyticsPanelName = "";
     private IslandRewardConfig? _welcomeReward;
     private PuzzleEventData? _targetEvent;
+    private int _welcomeRewardsAnimated;
+    private bool _hideAndShowPanelRequested;
     private PanelElementsState? _face;
 
     public bool IsShown => SceneObject.ActiveSelf;
@@ -182,6 +187,7 @@ public class PuzzleEventWelcomePanel : Behaviour
     {
         _welcomeReward = null;
         _targetEvent = gameData!.GetPuzzleEventsData().GetNearestActiveEvent();
+        _hideAndShowPanelRequested = false;
         if (_targetEvent != null)
         {
             if (infoButton != null && rewardsPreview != null)
@@ -281,10 +287,72 @@ public class PuzzleEventWelcomePanel : Behaviour
         }
     }
 
+    /// <summary>The shown reward items fly one by one, 0.25 s apart, to the HUD: coins and gems to their
+    /// counters, anything else to the play button; skins and stars count as landed at once.</summary>
     private IEnumerator WelcomeRewardClaimAnimation()
     {
-        yield return null;
+        _welcomeRewardsAnimated = 0;
+        var visual = GameLogicUtil.ResolveActiveGameVisualData();
+        var hud = IslandSceneManager.Instance?.UiManager?.Hud;
+        var parent = Transform.Parent ?? Transform;
+        int shown = 0;
+        foreach (var item in welcomeRewardGroup?.GetItems() ?? Array.Empty<EventRewardItem>())
+        {
+            if (!item.IsActive())
+                continue;
+            shown++;
+            var entry = new IslandRewardItemConfig(item.GetRewardType(), item.GetDataInt(), item.GetDataString());
+            var type = entry.Type is IslandRewardItemType.ConcreteBallSkin or IslandRewardItemType.RandomBallSkin or IslandRewardItemType.Stars
+                ? null : GameLogicUtil.TryConvertItem(entry);
+            if (type == null)
+            {
+                OnItemCollectAnimationCompleted();
+                continue;
+            }
+            var target = type == ResourceType.Soft ? hud?.GetSoftCurrencyIcon()?.Transform
+                : type == ResourceType.Hard ? hud?.GetHardCurrencyIcon()?.Transform
+                : hud?.PlayButton?.Transform;
+            var counter = type == ResourceType.Soft ? visual?.GetSoftCurrency()
+                : type == ResourceType.Hard ? visual?.GetHardCurrency()
+                : null;
+            var to = target?.Position ?? item.Transform.Position;
+            CurrencyFlight.Fly(parent, type, item.Transform.Position, to, entry.dataInt, counter, OnItemCollectAnimationCompleted);
+            yield return Wait.Seconds(ItemFlightInterval);
+        }
+        // entries the row has no view for were granted all the same; waiting for them would leave the
+        // panel stuck with its play button off and no close button
+        if (_welcomeReward != null && _welcomeRewardsAnimated >= 0)
+            _welcomeRewardsAnimated += Math.Max(0, _welcomeReward.Items.Length - shown);
+        CheckAllAnimationsCompleted();
+    }
+
+    private void OnItemCollectAnimationCompleted()
+    {
+        _welcomeRewardsAnimated++;
+        CheckAllAnimationsCompleted();
+    }
+
+    private void CheckAllAnimationsCompleted()
+    {
+        if (_welcomeReward == null || _welcomeRewardsAnimated < _welcomeReward.Items.Length)
+            return;
+        _hideAndShowPanelRequested = true;
+        // later landings must not request the switch again
+        _welcomeRewardsAnimated = -100;
+    }
+
+    protected override void Update()
+    {
+        if (!_hideAndShowPanelRequested)
+            return;
+        _hideAndShowPanelRequested = false;
+        StartRoutine(FinishClaim());
+    }
+
+    private IEnumerator FinishClaim()
+    {
         yield return Wait.UnscaledSeconds(ClaimHoldSeconds);
+        GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
         HideAndShowPuzzleEventPanel();
     }
 

@@ -33,6 +33,16 @@ public static class DataMgr_zel
         set => Current.GameState = value;
     }
 
+    // kept from the porting layer's state; nothing in the game reads them
+    public static bool isFirstEnter { get => Current.IsFirstEnter; set => Current.IsFirstEnter = value; }
+    public static bool isEnterGame { get => Current.IsEnterGame; set => Current.IsEnterGame = value; }
+    public static int lotteryGiftIndex { get => Current.LotteryGiftIndex; set => Current.LotteryGiftIndex = value; }
+    public static int TJ_inGame_mystery { get => Current.InGameMystery; set => Current.InGameMystery = value; }
+    public static int knifePreId { get => Current.KnifePreId; set => Current.KnifePreId = value; }
+    public static bool isFirstEnterScene { get => Current.IsFirstEnterScene; set => Current.IsFirstEnterScene = value; }
+    public static bool isSignInNotification { get => Current.IsSignInNotification; set => Current.IsSignInNotification = value; }
+    public static int knifeIDPartical { get => Current.KnifeIdParticle; set => Current.KnifeIdParticle = value; }
+
     /// <summary>Fixes the build flags for this run; start-up only.</summary>
     internal static void ApplyBuildFlags(bool reviewBuild, bool materialBuild, bool debugBuild)
     {
@@ -51,5 +61,13 @@ public static class DataMgr_zel
         public bool IsDebugBuild;
         public bool IsExitGame;
         public GameState GameState = GameState.Ready;
+        public bool IsFirstEnter = true;
+        public bool IsEnterGame;
+        public int LotteryGiftIndex;
+        public int InGameMystery;
+        public int KnifePreId;
+        public bool IsFirstEnterScene = true;
+        public bool IsSignInNotification;
+        public int KnifeIdParticle;
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Grainfall.Engine;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Scenarios;
 using Grainfall.Game.Ui.Root;
@@ -60,4 +62,54 @@ public sealed class ContentEventFailSceneTests
         Assert.True(refill.IsShown);
         Assert.Equal(0, fruit.GetEnergy());
     }
+
+    [Fact]
+    public void In_an_event_level_the_back_key_offers_the_fail_popup_alone_and_elsewhere_the_exit_dialog()
+    {
+        using var world = new GameSceneWorld(gameContent: true);
+        world.Services.Config.debugContentEventId = 0;
+        world.StartThroughLoader();
+        var first = world.Manager;
+        LevelSwitchManager.PlayContentEvent(0, 0);
+        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != first && m.CurrentState == GameManager.State.Playing, 600));
+        var manager = world.Manager;
+        var popup = (ContentEventFailPopup)UIManager.Instance!.contentEventFailPopup!;
+
+        Back(world);
+        Assert.True(popup.IsShown);
+        Assert.Null(ExitPanel(world));   // one press, one answer
+        Assert.Equal(1f, world.Runtime.Time.TimeScale);
+
+        Back(world);   // the popup is up already: nothing else opens behind it
+        Assert.Null(ExitPanel(world));
+        popup.SceneObject.SetActive(false);
+
+        manager.ShowWinScreenNow();   // the level is over: the key is the exit dialog's again
+        world.Host.Step();
+        Back(world);
+        Assert.NotNull(ExitPanel(world));
+        Assert.False(popup.IsShown);
+    }
+
+    [Fact]
+    public void In_a_normal_level_the_back_key_opens_the_exit_dialog_and_no_fail_popup()
+    {
+        using var world = new GameSceneWorld(gameContent: true);
+        world.StartThroughLoader();
+        var popup = (ContentEventFailPopup)UIManager.Instance!.contentEventFailPopup!;
+
+        Back(world);
+
+        Assert.NotNull(ExitPanel(world));
+        Assert.False(popup.IsShown);
+    }
+
+    private static void Back(GameSceneWorld world)
+    {
+        world.Runtime.Input.PostBack();
+        world.Host.Step();
+    }
+
+    private static SceneObject? ExitPanel(GameSceneWorld world) =>
+        world.Runtime.Scenes.ActiveScene.Roots.FirstOrDefault(o => o.Name == ExitGameManager.ExitPanelPath && o.IsAlive);
 }

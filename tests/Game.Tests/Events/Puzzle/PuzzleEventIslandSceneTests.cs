@@ -8,6 +8,7 @@ using Grainfall.Game.Events.Puzzle;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
+using Grainfall.Game.Tests.Scenarios;
 
 namespace Grainfall.Game.Tests.Events.Puzzle;
 
@@ -231,5 +232,54 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
 
         Assert.True(panel.IsShown);
         Assert.False(IslandUIManager.ForceToPuzzleEventOnOpen);
+    }
+
+    [Fact]
+    public void Collecting_the_welcome_reward_flies_it_to_the_hud_before_the_event_panel_opens()
+    {
+        Open(schedule: """{"Events":[{"Id":400,"Date":"01.01.26","Duration":3}]}""");
+        var ui = _world!.Manager.UiManager!;
+        var welcome = ui.ObtainPuzzleEventWelcomePanel()!;
+        welcome.ShowWelcome();
+        _world.Step(2);
+        Assert.True(welcome.HasWelcomeReward());
+        var shownHard = _world.Manager.GameVisualData!.GetHardCurrency();
+        int hardBefore = shownHard.GetAmount();
+        var panel = ui.GetPuzzleEventPanel()!;
+
+        new ScriptedFinger(_world.Game.Host).Tap(welcome.playButton!);
+
+        // granted at once, shown as the coins land: the button waits and the close button is away meanwhile
+        Assert.Equal(hardBefore + 10, _world.Game.Store.GetInt(Grainfall.Game.Data.Resources.ResourceType.Hard.PrefsKey, 0));
+        Assert.True(welcome.IsShown);
+        Assert.False(welcome.playButton!.Interactable);
+        Assert.False(welcome.closeButton!.SceneObject.ActiveSelf);
+        Assert.True(shownHard.GetAmount() < hardBefore + 10);
+        _world.Step(20);
+        Assert.True(welcome.IsShown);   // three items 0.25 s apart are still in the air
+        Assert.True(_world.Game.Host.StepUntil(() => panel.IsShown, MaxFrames), "the event panel never followed the flights");
+        Assert.False(welcome.IsShown);
+        Assert.Equal(hardBefore + 10, shownHard.GetAmount());
+        Assert.False(welcome.HasWelcomeReward());
+    }
+
+    [Fact]
+    public void A_welcome_reward_longer_than_its_row_is_granted_whole_and_still_leads_to_the_event_panel()
+    {
+        Open(schedule: """{"Events":[{"Id":400,"Date":"01.01.26","Duration":3}]}""");
+        var ui = _world!.Manager.UiManager!;
+        var swiss = Events.GetEvents().First(e => e.Id == 400);
+        var reward = swiss.GetWelcomeReward()!;
+        reward.items = reward.items.Append(Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig.SoftReward(30)).ToArray();
+        var welcome = ui.ObtainPuzzleEventWelcomePanel()!;
+        welcome.ShowWelcome();
+        _world.Step(2);
+        Assert.Equal(3, welcome.welcomeRewardGroup!.GetItems().Count(i => i.IsActive()));   // the row has three views
+        int soft = _world.Game.Store.GetInt(Grainfall.Game.Data.Resources.ResourceType.Soft.PrefsKey, 0);
+
+        new ScriptedFinger(_world.Game.Host).Tap(welcome.playButton!);
+
+        Assert.True(_world.Game.Host.StepUntil(() => ui.GetPuzzleEventPanel()!.IsShown, MaxFrames), "the claim never ended");
+        Assert.Equal(soft + 30, _world.Game.Store.GetInt(Grainfall.Game.Data.Resources.ResourceType.Soft.PrefsKey, 0));
     }
 }

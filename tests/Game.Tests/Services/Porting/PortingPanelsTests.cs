@@ -44,6 +44,33 @@ public sealed class PortingPanelsTests
         Assert.Null(world.Runtime.Scenes.ActiveScene.Find(PortingSceneParts.CanvasName + "/" + PortingSceneParts.TestPanelName));
     }
 
+    [Theory]
+    [InlineData("self", false)]
+    [InlineData("oppo", true)]
+    public void The_exit_panel_carries_the_privacy_link_everywhere_and_more_games_only_on_its_channel(string channel, bool moreGames)
+    {
+        using var world = new GameSceneWorld();
+        world.Services.Settings.StoreChannel = channel;
+        world.StartThroughLoader();
+
+        world.Runtime.Input.PostBack();
+        world.Host.Step();
+        var panel = world.Runtime.Scenes.ActiveScene.Roots.First(o => o.Name == ExitGameManager.ExitPanelPath && o.IsAlive);
+        var links = panel.Transform.Find("Card/Body/Links")!;
+        var more = links.Find(BtnManager.MoreGamesButton)!.SceneObject;
+        Assert.Equal(moreGames, more.ActiveSelf);
+
+        world.Game.ClearLog();
+        PortingUiTaps.Tap(world.Runtime, PortingUiTaps.Find(panel, "Card/Body/Links/" + BtnManager.PrivacyButton), world.Host.Step);
+        Assert.Contains(world.Game.At(LogLevel.Info), l => l.Contains("privacy policy", StringComparison.Ordinal));
+        if (moreGames)
+        {
+            PortingUiTaps.Tap(world.Runtime, PortingUiTaps.Find(panel, "Card/Body/Links/" + BtnManager.MoreGamesButton), world.Host.Step);
+            Assert.Contains(BindMoreGameComp.MoreGamesLog, world.Game.At(LogLevel.Info));
+        }
+        Assert.True(ExitGameManager.isExistExitPanel);   // the links leave the dialog up
+    }
+
     [Fact]
     public void The_delayed_links_restart_their_wait_when_shown_again_and_end_at_full_size()
     {
