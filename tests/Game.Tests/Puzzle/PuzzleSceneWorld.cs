@@ -2,8 +2,6 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
-using Grainfall.Engine.Input;
-using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Storage;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common.Scenes;
@@ -68,39 +66,10 @@ internal sealed class PuzzleSceneWorld : IDisposable
     public IEnumerable<PuzzleFinish> Goals => Level.LevelFinishes;
 
     /// <summary>A finger drawn through world points, one frame per point, lifted at the end.</summary>
-    public void Stroke(params Vector2[] world)
-    {
-        var camera = Camera.Main!;
-        for (int i = 0; i < world.Length; i++)
-        {
-            var s = camera.WorldToScreenPoint(new Vector3(world[i], 0f));
-            var kind = i == 0 ? PointerEventKind.Down : PointerEventKind.Move;
-            Runtime.Input.Post(new PointerEvent(kind, 0, new Vector2(s.X, s.Y)));
-            Host.Step();
-        }
-        var last = camera.WorldToScreenPoint(new Vector3(world[^1], 0f));
-        Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, new Vector2(last.X, last.Y)));
-        Host.Step();
-    }
+    public void Stroke(params Vector2[] world) => PuzzleFinger.Stroke(Runtime, Host, world);
 
     /// <summary>Plays a shown Dig hint as a finger would: along its path, then lifted.</summary>
-    public void TraceHint(PuzzleHint hint)
-    {
-        var line = hint.Line!;
-        var points = new List<Vector2>();
-        for (int i = 0; i < line.PositionCount; i++)
-        {
-            var p = line.GetPosition(i) + line.Transform.Position;
-            var from = points.Count > 0 ? points[^1] : new Vector2(p.X, p.Y);
-            var to = new Vector2(p.X, p.Y);
-            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.15f));
-            for (int k = 1; k <= steps; k++)
-                points.Add(Vector2.Lerp(from, to, k / (float)steps));
-            if (points.Count == 0)
-                points.Add(to);
-        }
-        Stroke(points.ToArray());
-    }
+    public void TraceHint(PuzzleHint hint) => PuzzleFinger.TraceHint(Runtime, Host, hint);
 
     /// <summary>A bottle far beside the level, with the goal a level would add onto it.</summary>
     public PuzzleFinish AddGoal(Vector2 at, Ball? colourOf = null, PuzzleFinishMode mode = PuzzleFinishMode.WaitToPopPuzzleBall, int required = 1)
