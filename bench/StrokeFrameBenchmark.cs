@@ -44,7 +44,9 @@ public class StrokeFrameBenchmark
     private int _next;
     private FrameSamples? _allocated;
 
-    public static IEnumerable<string> Levels => FirstIslandLevels.All;
+    /// <summary>Every first-island level, or those whose names end with one of the comma-separated names in
+    /// GRAINFALL_BENCH_LEVELS (e.g. "Level 18,Bonus4"), to rerun a few.</summary>
+    public static IEnumerable<string> Levels => BenchLevels.Select(FirstIslandLevels.All);
 
     [ParamsSource(nameof(Levels))]
     public string Level { get; set; } = "";

@@ -194,10 +194,10 @@ internal sealed unsafe class FontAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();   // queued text still samples the old texture
         if (_texture.Id != 0)
             Rl.UnloadTexture(_texture);
+        // the smaller levels are made here rather than by the GL driver, whose first mipmap pass can take a
+        // quarter of a second (a software renderer compiles a shader for it)
+        Rl.ImageMipmaps(&image);
         _texture = Rl.LoadTextureFromImage(image);
-        var texture = _texture;
-        Rl.GenTextureMipmaps(&texture);
-        _texture = texture;
         Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Rl.UnloadImage(image);
         _glyphs.Clear();

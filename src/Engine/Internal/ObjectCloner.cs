@@ -95,55 +95,87 @@ internal static class ObjectCloner
             case Delegate:
                 return null;
         }
-        var type = value.GetType();
-        if (type.IsValueType)
-            return value;   // structs holding references are rare in components; they are copied as values
+        var copying = CopyOf(value.GetType());
+        if (copying.Kind == CopyKind.Shared)
+            return value;
         if (memo.TryGetValue(value, out var done))
             return done;
-        if (value is Array array)
+        switch (copying.Kind)
         {
-            var copy = (Array)array.Clone();
-            memo[value] = copy;
-            if (!array.GetType().GetElementType()!.IsValueType)
+            case CopyKind.Array:
             {
-                for (int i = 0; i < copy.Length; i++)
-                    copy.SetValue(Remap(copy.GetValue(i), map, memo), i);
+                var array = (Array)value;
+                var copy = (Array)array.Clone();
+                memo[value] = copy;
+                if (!copying.ElementsAreValues)
+                {
+                    for (int i = 0; i < copy.Length; i++)
+                        copy.SetValue(Remap(copy.GetValue(i), map, memo), i);
+                }
+                return copy;
             }
-            return copy;
+            case CopyKind.List:
+            {
+                var source = (IList)value;
+                var copy = (IList)copying.NewShell!(value);
+                memo[value] = copy;
+                foreach (var item in source)
+                    copy.Add(Remap(item, map, memo));
+                return copy;
+            }
+            case CopyKind.Dictionary:
+            {
+                var source = (IDictionary)value;
+                var copy = (IDictionary)copying.NewShell!(value);
+                memo[value] = copy;
+                foreach (DictionaryEntry entry in source)
+                    copy[entry.Key] = Remap(entry.Value, map, memo);
+                return copy;
+            }
+            default:
+            {
+                var copy = MemberwiseCloneOf(value);
+                memo[value] = copy;
+                RemapFields(copy, map, memo);
+                return copy;
+            }
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            memo[value] = copy;
-            foreach (var item in source)
-                copy.Add(Remap(item, map, memo));
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var source = (IDictionary)value;
-            var comparer = type.GetProperty(nameof(Dictionary<int, int>.Comparer))!.GetValue(value);   // a case-blind table stays case-blind
-            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
-            memo[value] = copy;
-            foreach (DictionaryEntry entry in source)
-                copy[entry.Key] = Remap(entry.Value, map, memo);
-            return copy;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(type))
-        {
-            var copy = MemberwiseCloneOf(value);
-            memo[value] = copy;
-            RemapFields(copy, map, memo);
-            return copy;
-        }
-        return value;
     }
 
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly Func<object, object> MemberwiseCloneOf =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
 
-    private static object MemberwiseCloneOf(object value) => MemberwiseCloneMethod.Invoke(value, null)!;
+    // how each type is copied, worked out once per type: the reflection checks cost more than the copy
+    private static readonly ConcurrentDictionary<Type, TypeCopy> CopyCache = new();
+
+    private enum CopyKind { Shared, Array, List, Dictionary, Serializable }
+
+    private sealed record TypeCopy(CopyKind Kind, bool ElementsAreValues = false, Func<object, object>? NewShell = null);
+
+    private static TypeCopy CopyOf(Type type) => CopyCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsValueType)
+            return new TypeCopy(CopyKind.Shared);   // structs holding references are rare in components; they are copied as values
+        if (t.IsArray)
+            return new TypeCopy(CopyKind.Array, ElementsAreValues: t.GetElementType()!.IsValueType);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return new TypeCopy(CopyKind.List, NewShell: Shell(nameof(NewList), t.GetGenericArguments()));
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+            return new TypeCopy(CopyKind.Dictionary, NewShell: Shell(nameof(NewDictionary), t.GetGenericArguments()));
+        if (t.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Component).IsAssignableFrom(t))
+            return new TypeCopy(CopyKind.Serializable);
+        return new TypeCopy(CopyKind.Shared);
+    });
+
+    private static Func<object, object> Shell(string factory, Type[] arguments) =>
+        typeof(ObjectCloner).GetMethod(factory, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(arguments).CreateDelegate<Func<object, object>>();
+
+    private static object NewList<T>(object source) => new List<T>(((List<T>)source).Count);
+
+    // a case-blind table stays case-blind
+    private static object NewDictionary<TKey, TValue>(object source) where TKey : notnull =>
+        new Dictionary<TKey, TValue>(((Dictionary<TKey, TValue>)source).Comparer);
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -21,6 +21,11 @@ public partial class GroundController
     // reused by every cut: a stroke's only garbage is what the clipper makes and the outlines it returns
     private readonly Path64 _cutter = new();
     private readonly Paths64 _outlines = new();
+    // the cutter _clipSet was made from: the pieces of one stroke frame mostly share one frame and so one cutter,
+    // and its part outside the gravel is worked out once for them
+    private readonly Path64 _clipSetCutter = new();
+    private int _clipSetGravels = -1;
+    private readonly Paths64 _clipSetOutsideGravel = new();
 
     /// <summary>
     /// Cuts a capsule of <paramref name="radius"/> from <paramref name="from"/> to <paramref name="to"/> (world
@@ -83,10 +88,23 @@ public partial class GroundController
     internal void CutGroundPath(Ground ground, Path64 path, bool ignoreGravel)
     {
         _clipSet.Clear();
-        if (ignoreGravel)
+        if (ignoreGravel || _gravels.Count == 0)
+        {
             _clipSet.Add(path);
-        else
+        }
+        else if (_clipSetGravels != _gravels.Count || !SamePoints(path, _clipSetCutter))
+        {
             RemoveGravelFromPath(path, _clipSet);
+            _clipSetCutter.Clear();
+            _clipSetCutter.AddRange(path);
+            _clipSetGravels = _gravels.Count;
+            _clipSetOutsideGravel.Clear();
+            _clipSetOutsideGravel.AddRange(_clipSet);
+        }
+        else
+        {
+            _clipSet.AddRange(_clipSetOutsideGravel);
+        }
 
         if (_clipSet.Count == 0)
         {
@@ -350,6 +368,18 @@ public partial class GroundController
     {
         float t = Math.Clamp((float)(splitY - q.Y) / (p.Y - q.Y), 0f, 1f);
         return (long)MathF.Round(q.X + (p.X - q.X) * t);
+    }
+
+    private static bool SamePoints(Path64 a, Path64 b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+                return false;
+        }
+        return true;
     }
 
     private static void AddIfNotEqualToLast(Path64 path, Point64 point)

@@ -30,6 +30,7 @@ public partial class GroundController : Behaviour
     private const int MaxStrips = 4096;                     // a wild size or radius cannot fill memory with strips
     private const float DigVolume = 0.7f;
     private const float DigVolumeSpeed = 6f;                // volume units per second
+    private const int SparePieces = 2;                      // splits on two frames running are rare; one more is made a frame
 
     private static readonly Vector2 NoStroke = new(float.NegativeInfinity, float.NegativeInfinity);
 
@@ -64,6 +65,9 @@ public partial class GroundController : Behaviour
     private bool _reportedNoCamera;
     private GroundClipper _clipper = new();
     private readonly List<Ground> _hitGrounds = new();
+    // woken, inactive pieces: a cut that splits a piece takes one instead of cloning the template (a list, so a
+    // copied level gets its own)
+    private readonly List<Ground> _spares = new();
 
     /// <summary>Listeners are told when digging starts or stops.</summary>
     public event InputDelegate GroundInputStateChanged = delegate { };
@@ -152,6 +156,8 @@ public partial class GroundController : Behaviour
 
     protected override void Update()
     {
+        // the clone a split needs is made here, before the cut, not inside it
+        AddSpare();
         bool digging = HandleInput();
         var sound = DigLoopSound;
         if (digging)
@@ -202,6 +208,8 @@ public partial class GroundController : Behaviour
             SpawnGround(outline);
             rest -= step;
         }
+        while (_spares.Count < SparePieces)
+            AddSpare();
     }
 
     /// <summary>A new plain piece with this outline, child of the controller at the template's world placement.</summary>
@@ -212,9 +220,7 @@ public partial class GroundController : Behaviour
 
     private Ground SpawnGround(Path64 path, Ground? prototype, bool refresh)
     {
-        var template = groundPreset ?? DefaultGroundTemplate.Get(Runtime);
-        var copy = SceneObject.Instantiate(template.SceneObject, template.Transform.Position, template.Transform.Rotation, Transform);
-        var ground = copy.GetComponent<Ground>()!;
+        var ground = TakeSpare() ?? NewPiece();
         if (prototype != null && prototype.IsAlive)
             CopyMotion(prototype, ground);
         if (refresh)
@@ -223,6 +229,46 @@ public partial class GroundController : Behaviour
             ground.SetPathWithoutRefresh(path);
         return ground;
     }
+
+    private Ground NewPiece()
+    {
+        var template = Template;
+        var copy = SceneObject.Instantiate(template.SceneObject, template.Transform.Position, template.Transform.Rotation, Transform);
+        return copy.GetComponent<Ground>()!;
+    }
+
+    /// <summary>Makes one spare piece when fewer than <see cref="SparePieces"/> are ready.</summary>
+    internal void AddSpare()
+    {
+        if (_spares.Count >= SparePieces)
+            return;
+        var spare = NewPiece();
+        spare.SceneObject.SetActive(false);
+        _spares.Add(spare);
+    }
+
+    /// <summary>A spare placed as a fresh clone would be: last child, at the template's pose, active.</summary>
+    private Ground? TakeSpare()
+    {
+        while (_spares.Count > 0)
+        {
+            var spare = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            if (!spare.IsAlive || spare.SceneObject.IsDestroying)
+                continue;
+            var template = Template.Transform;
+            spare.Transform.SetSiblingIndex(int.MaxValue);
+            spare.Transform.Position = template.Position;
+            spare.Transform.Rotation = template.Rotation;
+            spare.SceneObject.SetActive(true);
+            return spare;
+        }
+        return null;
+    }
+
+    internal int SpareCount => _spares.Count;
+
+    private Ground Template => groundPreset ?? DefaultGroundTemplate.Get(Runtime);
 
     private void CopyMotion(Ground prototype, Ground ground)
     {

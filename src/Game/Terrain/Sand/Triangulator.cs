@@ -133,11 +133,17 @@ public class Triangulator
         double cross = ((double)b.X - a.X) * ((double)c.Y - a.Y) - ((double)b.Y - a.Y) * ((double)c.X - a.X);
         if (cross < Epsilon)
             return false;
+        // a point outside the triangle's box cannot be in it: most are, and the box test is cheaper
+        var min = Vector2.Min(Vector2.Min(a, b), c);
+        var max = Vector2.Max(Vector2.Max(a, b), c);
         for (int p = 0; p < nv; p++)
         {
             if (p == u || p == v || p == w)
                 continue;
-            if (InsideTriangle(a, b, c, _points[indices[p]]))
+            var point = _points[indices[p]];
+            if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y)
+                continue;
+            if (InsideTriangle(a, b, c, point))
                 return false;
         }
         return true;

@@ -183,6 +183,23 @@ public class CuttingTests
     }
 
     [Fact]
+    public void A_band_added_between_two_cuts_with_the_same_cutter_protects_the_second_piece()
+    {
+        using var world = SandWorld.Empty();
+        var first = world.Spawn(-100, 0, 100, 0, 100, 100, -100, 100);
+        var cutter = SandWorld.Outline(-50, 20, 50, 20, 50, 80, -50, 80);
+        world.Controller.AddGravelZone(5f, 6f);
+        world.Controller.CutGroundPath(first, cutter, ignoreGravel: false);
+        Assert.Equal(20000 - 6000, world.Pieces.Sum(p => Clipper.Area(p.Path)));
+        var second = world.Spawn(-100, 0, 100, 0, 100, 100, -100, 100);
+
+        world.Controller.AddGravelZone(0f, 1f);
+        world.Controller.CutGroundPath(second, cutter, ignoreGravel: false);
+
+        Assert.Equal(20000, Clipper.Area(second.Path));
+    }
+
+    [Fact]
     public void A_gravel_zone_registers_the_band_its_object_covers_at_its_first_frame()
     {
         using var world = new SandWorld(new Vector2(7.04f, 8f), new Vector2(0f, 4f));

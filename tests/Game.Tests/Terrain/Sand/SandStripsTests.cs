@@ -29,6 +29,31 @@ public class SandStripsTests
         Assert.False(world.SolidAt(0f, 33.01f));
     }
 
+    [Fact]
+    public void Splits_take_the_spare_pieces_then_clone_and_each_frame_makes_one_spare_again()
+    {
+        using var world = new SandWorld(new Vector2(7.04f, 8f), new Vector2(0f, 4f));
+        Assert.Equal(2, world.Controller.SpareCount);
+        int before = world.Pieces.Count;
+
+        // splits three strips: two take spares, the third is cloned
+        world.Controller.CutRoundedLine(new Vector2(0f, 5.5f), new Vector2(0f, 2.5f), 0.6f, false, true, false);
+
+        var pieces = world.Pieces;
+        Assert.Equal(before + 3, pieces.Count);
+        Assert.Equal(0, world.Controller.SpareCount);
+        // the split-off right halves come last in child order, as fresh clones would
+        Assert.All(pieces.TakeLast(3), piece => Assert.True(piece.Path.Min(p => p.X) >= 0));
+        Assert.True(world.SolidAt(-2f, 4f) && world.SolidAt(2f, 4f) && world.SolidAt(2f, 3f));
+        Assert.False(world.SolidAt(0f, 4f));
+
+        world.Step();
+        Assert.Equal(1, world.Controller.SpareCount);
+        world.Step();
+        Assert.Equal(2, world.Controller.SpareCount);
+        Assert.Equal(before + 3, world.Pieces.Count);
+    }
+
     [Theory]
     [InlineData(0.6f, false, 114, false)]
     [InlineData(0.74f, true, 140, false)]          // the puzzle scene cuts wider, so its strips are taller
