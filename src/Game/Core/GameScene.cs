@@ -164,6 +164,7 @@ public static class GameScene
                 dataUpdateManager = dataUpdates,
                 finishPrefabs = TruckTemplates.LoadAll(library),
                 chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
+                puzzlePiecePrefab = library.Load(RewardTemplates.PuzzlePiecePath),
                 contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
                 purchasesControllerFactory = new PurchasesControllerFactory(),
             });
