@@ -5,7 +5,8 @@ using Grainfall.Game.Tests.Content;
 namespace Grainfall.Game.Tests.Terrain.Balls.Kinds;
 
 /// <summary>The ball kinds' showcase level, dug by the automated digger: the snowball bursts on its needle, the
-/// acid ball digs once it has touched something, and the fruit cave holds live fruit balls.</summary>
+/// acid ball digs once it has touched something, the fruit cave holds live fruit balls, and the tapped button
+/// makes the pipe pour.</summary>
 public sealed class BallKindsShowcaseTests
 {
     [Fact]
@@ -30,6 +31,10 @@ public sealed class BallKindsShowcaseTests
         level = world.Level!;
         Assert.Empty(level.SceneObject.GetComponentsInChildren<SnowBall>());
         Assert.True(dug, "the acid ball never began to dig");
+        // the digger tapped the button, and the pipe poured its balls into its cave
+        var pipe = level.SceneObject.GetComponentInChildren<BallSpawningPipe>()!;
+        Assert.True(pipe.usedUp);
+        Assert.Equal(pipe.CountToSpawn, pipe.Transform.Parent!.Children.Count(c => c.SceneObject.GetComponent<Ball>() is { Type: not Ball.BallType.Fruit }));
         Assert.True(result.Stars >= 1, $"{result.Delivered} of {result.BallsOnStart} delivered, {result.BallsToWin} win");
     }
 
