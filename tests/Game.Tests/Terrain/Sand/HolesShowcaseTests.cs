@@ -1,8 +1,8 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Rotators;
-using Grainfall.Game.Common;
 using Grainfall.Game.Terrain.Sand.Seams;
 using Grainfall.Game.Tests.Content;
 using Grainfall.Game.Tests.Core;
