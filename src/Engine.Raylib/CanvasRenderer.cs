@@ -117,7 +117,8 @@ internal sealed class CanvasRenderer : IQuadSink
             if (overlay && Project(new Vector2(run.X, run.Top), out var origin))
                 _snap = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
             var toLocal = Matrix4x4.CreateTranslation(run.X, run.Top, 0f);
-            _text.Draw(run.Text, text.Font, run.Size, color, TextAnchor.UpperLeft, 1f, toLocal, snap: false, this);
+            var runColor = run.Tint is { } tint ? tint with { A = tint.A * color.A } : color;
+            _text.Draw(run.Text, text.Font, run.Size, runColor, TextAnchor.UpperLeft, 1f, toLocal, snap: false, this);
         }
     }
 

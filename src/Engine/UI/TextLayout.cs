@@ -5,7 +5,7 @@ using Grainfall.Engine.Rendering;
 namespace Grainfall.Engine.UI;
 
 /// <summary>
-/// Lays out a <see cref="Text"/>: reads the size tags, breaks lines (at spaces, around CJK characters, inside
+/// Lays out a <see cref="Text"/>: reads the size and colour tags, breaks lines (at spaces, around CJK characters, inside
 /// a word only when it alone is too wide), picks the best-fit size, aligns lines and cuts them into runs. All of
 /// it runs again only when the text, its settings or its rectangle change; the lists are reused.
 /// </summary>
@@ -18,6 +18,8 @@ internal sealed class TextLayout
     private const float FitTolerance = 0.01f;
     private const string SizeOpen = "<size=";
     private const string SizeClose = "</size>";
+    private const string ColorOpen = "<color=";
+    private const string ColorClose = "</color>";
 
     private readonly List<Glyph> _glyphs = new();
     private readonly List<Line> _lines = new();
@@ -43,6 +45,9 @@ internal sealed class TextLayout
         Span<float> stack = stackalloc float[MaxSizeTagDepth];
         int depth = 0;
         float factor = 1f;
+        Span<Color?> tints = stackalloc Color?[MaxSizeTagDepth];
+        int tintDepth = 0;
+        Color? tint = null;
         int segment = 0;
         for (int i = 0; i < text.Length; i++)
         {
@@ -64,6 +69,23 @@ internal sealed class TextLayout
                 i += tagLength - 1;
                 continue;
             }
+            if (ch == '<' && richText && TryReadColorTag(text, i, tint, out tagLength, out var newTint, out closing))
+            {
+                if (closing)
+                {
+                    if (tintDepth > 0)
+                        tint = tints[--tintDepth];
+                }
+                else
+                {
+                    if (tintDepth < MaxSizeTagDepth)
+                        tints[tintDepth++] = tint;
+                    tint = newTint;
+                }
+                segment++;
+                i += tagLength - 1;
+                continue;
+            }
             int codepoint = ch;
             int length = 1;
             if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -74,7 +96,7 @@ internal sealed class TextLayout
             if (ch == '\r')
                 continue;
             float advance = codepoint == '\n' ? 0f : measurer.Advance(font, codepoint);
-            _glyphs.Add(new Glyph(i, length, codepoint, factor, segment, advance));
+            _glyphs.Add(new Glyph(i, length, codepoint, factor, segment, advance, tint));
             i += length - 1;
         }
     }
@@ -127,7 +149,7 @@ internal sealed class TextLayout
                 string text = _text.Substring(start, last.Start + last.Length - start);
                 float runSize = factor * size;
                 if (!string.IsNullOrWhiteSpace(text))
-                    _runs.Add(new TextRun(text, x, baseline + runSize * Ascent, runSize));
+                    _runs.Add(new TextRun(text, x, baseline + runSize * Ascent, runSize, _glyphs[first].Tint));
                 x += runWidth;
             }
         }
@@ -259,7 +281,37 @@ internal sealed class TextLayout
         return true;
     }
 
-    private readonly record struct Glyph(int Start, int Length, int Codepoint, float Factor, int Segment, float Advance);
+    // "<color=#RRGGBB>" or "<color=#RRGGBBAA>" … "</color>"; a value that does not parse keeps the current colour
+    private static bool TryReadColorTag(string text, int at, Color? current, out int length, out Color? tint, out bool closing)
+    {
+        length = 0;
+        tint = current;
+        closing = false;
+        var rest = text.AsSpan(at);
+        if (rest.StartsWith(ColorClose, StringComparison.OrdinalIgnoreCase))
+        {
+            length = ColorClose.Length;
+            closing = true;
+            return true;
+        }
+        if (!rest.StartsWith(ColorOpen, StringComparison.OrdinalIgnoreCase))
+            return false;
+        int end = rest.IndexOf('>');
+        if (end < 0)
+            return false;
+        var value = rest[ColorOpen.Length..end].Trim().Trim('"');
+        length = end + 1;
+        if (value.Length is 7 or 9 && value[0] == '#'
+            && uint.TryParse(value[1..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgba))
+        {
+            if (value.Length == 7)
+                rgba = (rgba << 8) | 0xFF;
+            tint = Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+        }
+        return true;
+    }
+
+    private readonly record struct Glyph(int Start, int Length, int Codepoint, float Factor, int Segment, float Advance, Color? Tint);
 
     private readonly record struct Line(int First, int End, float Width, float MaxFactor);
 }

@@ -71,6 +71,8 @@ public static class GameScene
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.CullingMask = ~(1 << CameraForDarkLighting.LightLayer);
         DarkLightingCamera.AddTo(camera);
+        // the neon scheme's glow, off until that scheme switches it on
+        var glow = NeonGlow.AddTo(cameraObject);
         // the water and liquid-sand cameras, idle until a level makes their first drop
         LiquidCameras.Install(scene, cameraObject);
 
@@ -127,7 +129,7 @@ public static class GameScene
 
         // siblings first, the manager last: each wakes seeing the ones before it
         var looks = new BallsMaterialManager();
-        var schemes = new ColorSchemeManager();
+        var schemes = new ColorSchemeManager { NeoneEffect = glow };
         var ballSounds = new BallsSoundManager { CameraFollower = cameraObject.Transform };
         var registry = new BallsManager();
         var sounds = new GameSoundsManager();
@@ -162,6 +164,7 @@ public static class GameScene
                 dataUpdateManager = dataUpdates,
                 finishPrefabs = TruckTemplates.LoadAll(library),
                 chestKeyPrefab = library.Load(RewardTemplates.ChestKeyPath),
+                puzzlePiecePrefab = library.Load(RewardTemplates.PuzzlePiecePath),
                 contentEventItemPrefabs = RewardTemplates.LoadContentEventItems(library),
                 purchasesControllerFactory = new PurchasesControllerFactory(),
             });

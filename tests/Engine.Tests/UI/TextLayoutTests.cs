@@ -83,4 +83,25 @@ public class TextLayoutTests
         kit.Host.Step();
         Assert.Equal("<size=150%>big</size> <size=abc>odd</size> <b>kept</b>", string.Concat(text.Runs.Select(r => r.Text)).Trim());
     }
+    [Fact]
+    public void Colour_tags_colour_their_runs_nest_and_take_no_room()
+    {
+        using var kit = new UiTestKit();
+        var text = Label(kit, "<color=#FFEA00>7</color>/15 <color=#ff972780>a<color=#00FF00>b</color>c</color> <color=red>d</color>",
+            new Vector2(1000f, 100f), t => t.Wrapping = false);
+
+        Assert.Equal(new[] { "7", "/15 ", "a", "b", "c", "d" }, text.Runs.Select(r => r.Text));   // a run of spaces draws nothing
+        Assert.Equal(Color.FromBytes(0xFF, 0xEA, 0x00), text.Runs[0].Tint);
+        Assert.Null(text.Runs[1].Tint);
+        Assert.Equal(Color.FromBytes(0xFF, 0x97, 0x27, 0x80), text.Runs[2].Tint);
+        Assert.Equal(Color.FromBytes(0x00, 0xFF, 0x00), text.Runs[3].Tint);
+        Assert.Equal(text.Runs[2].Tint, text.Runs[4].Tint);   // the inner tag's end gives the outer colour back
+        Assert.Null(text.Runs[5].Tint);                        // a colour that does not parse keeps the current one
+        Assert.Equal(-500f + 5 * 10f, text.Runs[2].X, 3);      // after "7/15 ": the tags take no room
+
+        text.RichText = false;
+        kit.Host.Step();
+        Assert.All(text.Runs, r => Assert.Null(r.Tint));
+        Assert.StartsWith("<color=#FFEA00>7</color>", string.Concat(text.Runs.Select(r => r.Text)), StringComparison.Ordinal);
+    }
 }

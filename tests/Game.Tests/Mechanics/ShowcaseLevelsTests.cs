@@ -14,7 +14,7 @@ public sealed class ShowcaseLevelsTests
         "Showcase/Teleports", "Showcase/Drills", "Showcase/Breakables", "Showcase/Scales",
         "Showcase/Frost", "Showcase/Lamps",
         "Showcase/Reactive", "Showcase/Counting", "Showcase/Modifiers", "Showcase/Wires",
-        "Showcase/Movers", "Showcase/Liquids", "Showcase/Waterworks",
+        "Showcase/Movers", "Showcase/Liquids", "Showcase/Waterworks", "Showcase/Arcade", "Showcase/Balls", "Showcase/Holes",
     };
 
     [Theory]

@@ -136,6 +136,7 @@ public static class TruckTemplates
             Size = new Vector2(2f * BedHalfWidth - 0.05f, BedTop - BedFloorTop),
         });
         root.AddComponent(new BallsCounter { DeactivationParent = parking.Transform });
+        root.AddComponent(new BallsInCar());
         root.AddComponent(TruckAnimator());
         var controller = root.AddComponent(new FinishTruckController { entity = root });
 

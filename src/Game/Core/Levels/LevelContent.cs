@@ -10,8 +10,9 @@ namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
 /// Makes the level templates loadable in a runtime: the game's physics layer table their layers index,
-/// the game's component types for the template files, and the templates built in code that level files
-/// refer to (balls, decor, trucks, reward spots and the rewards put on them, the mechanisms level slots name). Call once when the game scene is built, before the first level is
+/// the game's component types for the template files, the templates built in code that level files refer to
+/// (balls, decor, trucks, reward spots and the rewards put on them, the mechanisms level slots name), and the
+/// movers that turn or sway pieces of sand. Call once when the game scene is built, before the first level is
 /// loaded; calling again changes nothing.
 /// </summary>
 public static class LevelContent
@@ -28,6 +29,8 @@ public static class LevelContent
         TruckTemplates.EnsureRegistered(library);
         RewardTemplates.EnsureRegistered(library);
         MechanismTemplates.EnsureRegistered(library);
+        // turning and swaying sand: a ring hole's disc may turn in any level, with no mover mechanism in it
+        Mechanics.Rotators.GroundMovers.Install(runtime);
         Skills.Pickups.SkillPointTemplates.EnsureRegistered(library);
         Skills.Tutorials.Boosters.HandDigTutorialTemplates.EnsureRegistered(library);
     }

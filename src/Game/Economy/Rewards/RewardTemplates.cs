@@ -15,7 +15,8 @@ namespace Grainfall.Game.Economy.Rewards;
 /// The rewards built in code: the reward spots levels place ("Rewards/Reward Spot", and
 /// "Rewards/Prioritized Reward Spot", which is taken first and holds a content event's items), and the
 /// pickups the preparator puts on them: a golden chest key ("Rewards/Chest Key") and the events' items,
-/// the Fruit event's apple and the Jungle event's pineapple. Pickups sit in front of the sand, glowing so
+/// the Fruit event's apple and the Jungle event's pineapple; and a travel puzzle piece ("Rewards/Puzzle Piece"),
+/// which the preparator never places but a level template may. Pickups sit in front of the sand, glowing so
 /// they read against it; each bobs while it waits and sparkles when a ball takes it.
 /// </summary>
 public static class RewardTemplates
@@ -23,6 +24,7 @@ public static class RewardTemplates
     public const string SpotPath = "Rewards/Reward Spot";
     public const string PrioritizedSpotPath = "Rewards/Prioritized Reward Spot";
     public const string ChestKeyPath = "Rewards/Chest Key";
+    public const string PuzzlePiecePath = "Rewards/Puzzle Piece";
     public const string FruitItemPath = "Rewards/Fruit Item";
     public const string JungleItemPath = "Rewards/Jungle Item";
     public const string KeySparklesPath = "Rewards/Key Sparkles";
@@ -42,6 +44,8 @@ public static class RewardTemplates
     private static readonly Color KeyGoldDark = new(0.86f, 0.5f, 0.06f);
     private static readonly Color KeyRim = new(0.45f, 0.25f, 0.05f);
     private static readonly Color Glow = new(1f, 0.98f, 0.8f, 0.55f);
+    private static readonly Color PieceOrange = Color.FromBytes(0xF5, 0x8A, 0x3C);
+    private static readonly Color PieceRim = new(0.5f, 0.22f, 0.05f);
     private static readonly Color AppleRed = new(0.9f, 0.2f, 0.16f);
     private static readonly Color LeafGreen = new(0.36f, 0.72f, 0.24f);
     private static readonly Color StalkBrown = new(0.42f, 0.27f, 0.14f);
@@ -64,6 +68,7 @@ public static class RewardTemplates
         Add(KeySparklesPath, runtime => BuildSparkles(runtime, "Key Sparkles", new Color(1f, 0.85f, 0.3f)));
         Add(ItemSparklesPath, runtime => BuildSparkles(runtime, "Item Sparkles", new Color(1f, 0.6f, 0.45f)));
         Add(ChestKeyPath, runtime => BuildChestKey(library));
+        Add(PuzzlePiecePath, runtime => BuildPuzzlePiece(library));
         Add(FruitItemPath, runtime => BuildItem(library, "Fruit Item", Apple));
         Add(JungleItemPath, runtime => BuildItem(library, "Jungle Item", Pineapple));
     }
@@ -112,6 +117,29 @@ public static class RewardTemplates
 
         key.KeyCollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.KeyPickup });
         key.CollectedEffect = library.Load(KeySparklesPath);
+        AddPickupAnimator(root);
+        return root;
+    }
+
+    // An orange travel piece standing in the level, outlined like the key: a square with a knob on top and
+    // one on the right.
+    private static SceneObject BuildPuzzlePiece(TemplateLibrary library)
+    {
+        var root = SceneObject.CreateTemplate("Puzzle Piece", library.Runtime);
+        var piece = root.AddComponent(new LevelPuzzlePiece());
+        root.AddComponent(new CircleCollider2D { Radius = KeyRadius });
+        AddGlow(root.Transform, 1.15f);
+
+        var art = ContentShapes.Empty(root.Transform, "Art", new Vector3(0f, 0f, InFrontOfSand));
+        art.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -12f * MathF.PI / 180f);
+        var face = ContentShapes.Lit("Piece Orange", PieceOrange);
+        var rim = ContentShapes.Unlit("Piece Rim", PieceRim);
+        Outlined(art.Transform, "Square", ContentShapes.Box, face, rim, new Vector3(-0.04f, -0.04f, 0f), new Vector3(0.46f, 0.46f, 0.12f));
+        Outlined(art.Transform, "Knob Top", Sphere, face, rim, new Vector3(-0.04f, 0.23f, 0f), new Vector3(0.2f, 0.2f, 0.12f));
+        Outlined(art.Transform, "Knob Side", Sphere, face, rim, new Vector3(0.23f, -0.04f, 0f), new Vector3(0.2f, 0.2f, 0.12f));
+
+        piece.CollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.KeyPickup });
+        piece.CollectedEffect = library.Load(KeySparklesPath);
         AddPickupAnimator(root);
         return root;
     }

@@ -44,6 +44,8 @@ public static class PuzzleScene
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.CullingMask = ~(1 << CameraForDarkLighting.LightLayer);
         DarkLightingCamera.AddTo(camera);
+        // the neon scheme's glow, off until that scheme switches it on
+        var glow = NeonGlow.AddTo(cameraObject);
         LiquidCameras.Install(scene, cameraObject);
 
         // a puzzle event's level ends on the event's own victory panel, which the flow names by template
@@ -56,7 +58,7 @@ public static class PuzzleScene
         UiPointerOverUi.Install(runtime);
 
         var looks = new BallsMaterialManager();
-        var schemes = new ColorSchemeManager();
+        var schemes = new ColorSchemeManager { NeoneEffect = glow };
         var registry = new BallsManager();
         var dataUpdates = new DataUpdateManager();
         var manager = new PuzzleGameManager

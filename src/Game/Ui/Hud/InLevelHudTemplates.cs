@@ -4,6 +4,8 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Rewards;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
@@ -83,7 +85,7 @@ public static class InLevelHudTemplates
         hud.keysGroup = BuildKeysGroup(root).SceneObject;
         hud.ScrollLevelSlider = BuildScroller(root);
 
-        var puzzles = InLevelUiKit.Anchored("Puzzles Group", root, TopCentre, new Vector2(0f, -330f), new Vector2(320f, 100f));
+        var puzzles = BuildPuzzlesGroup(root);
         puzzles.SceneObject.SetActive(false);
         hud.puzzlesGroup = puzzles.SceneObject;
         return root.SceneObject;
@@ -128,6 +130,24 @@ public static class InLevelHudTemplates
             sliderComponent = slider,
             info = new ScrollLevelSlider.ScrollerInfo { barSimple = bar.SceneObject, knobSimple = outline, knob = knob.SceneObject },
         });
+    }
+
+    // Where a travel piece found in a level flies: its picture first (the flight's target), then the count of
+    // the next country's pieces; faded in and out by the piece.
+    private static RectTransform BuildPuzzlesGroup(RectTransform root)
+    {
+        var group = InLevelUiKit.Anchored("Puzzles Group", root, TopCentre, new Vector2(0f, -330f), new Vector2(320f, 100f));
+        var piece = InLevelUiKit.Anchored("Piece", group, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(96f));
+        group.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.Text), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 100f / 128f, RaycastTarget = false
+        });
+        InLevelUiKit.Picture(piece, TravelIcons.Piece);
+        var count = InLevelUiKit.Anchored("Count", group, Centre, new Vector2(40f, 0f), new Vector2(200f, 90f));
+        UiKit.Label(count, LevelPuzzlePiece.PiecesText(0), 56f, UiPalette.HeaderText, bold: true);
+        group.SceneObject.AddComponent(new CanvasGroup { Alpha = 0f });
+        return group;
     }
 
     private static RectTransform BuildKeysGroup(RectTransform root)
@@ -216,7 +236,7 @@ public static class InLevelHudTemplates
         var panel = InLevelUiKit.Anchored("Bar Panel", root, TopCentre, new Vector2(0f, -250f), new Vector2(600f, 96f));
         panel.SceneObject.AddComponent(new Image
         {
-            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Sprite = InLevelIcons.PillFace(UiPalette.Text), Type = ImageType.Sliced,
             Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 100f / 128f, RaycastTarget = false
         });
 

@@ -45,6 +45,7 @@ public sealed class TruckTests : IDisposable
             var controller = root.GetComponentInChildren<FinishTruckController>()!;
             Assert.Same(controller, root.GetComponentInChildren<EntityTouchDetector>()!.finishEntityController);
             Assert.Same(body, trucks[id].DeactivationParent!.Parent);
+            Assert.NotNull(root.GetComponent<BallsInCar>());
         }
         Assert.NotEqual(
             trucks[0].SceneObject.Transform.GetChild(0).Find("Cab")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.GetColor(ShaderNames.LightColor),

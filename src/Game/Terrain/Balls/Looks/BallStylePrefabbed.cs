@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Terrain.Balls.Kinds.Seams;
 
 namespace Grainfall.Game.Terrain.Balls.Looks;
 
@@ -7,12 +8,15 @@ namespace Grainfall.Game.Terrain.Balls.Looks;
 /// The model style: medium, big and snowball balls wear a model object (<see cref="prefabToSpawn"/>) instead of
 /// their own mesh; every other ball keeps its colour, its style mesh and the style's second material.
 /// </summary>
-public class BallStylePrefabbed : BallStyle
+public class BallStylePrefabbed : BallStyle, IStyleColorMaterials
 {
     public Material[] colorMaterials = Array.Empty<Material>();
     public SceneObject? prefabToSpawn;
     public Material? defaultActiveMaterial;
     public Color[] texturedTrailColors = Array.Empty<Color>();
+
+    /// <summary>The colours the balls a big ball or snowball wearing this style releases are dealt.</summary>
+    public IReadOnlyList<Material>? ColorMaterials => colorMaterials;
 
     internal override Color[]? TrailColors => texturedTrailColors;
 

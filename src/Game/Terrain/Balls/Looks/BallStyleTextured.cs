@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Terrain.Balls.Kinds.Seams;
 
 namespace Grainfall.Game.Terrain.Balls.Looks;
 
@@ -7,13 +8,16 @@ namespace Grainfall.Game.Terrain.Balls.Looks;
 /// The textured style: medium, big, gem and snowball balls take <see cref="textureMaterial"/> and wear
 /// <see cref="activeTexture"/> (or <see cref="inactiveTexture"/> while grey); every other ball keeps its colour.
 /// </summary>
-public class BallStyleTextured : BallStyle
+public class BallStyleTextured : BallStyle, IStyleColorMaterials
 {
     public Material[] colorMaterials = Array.Empty<Material>();
     public Material? textureMaterial;
     public Texture? activeTexture;
     public Texture? inactiveTexture;
     public Color[] texturedTrailColors = Array.Empty<Color>();
+
+    /// <summary>The colours the balls a big ball or snowball wearing this style releases are dealt.</summary>
+    public IReadOnlyList<Material>? ColorMaterials => colorMaterials;
 
     internal override bool IsTextured => true;
 
