@@ -103,6 +103,14 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         set => RuntimeSlot<PuzzleEventOpenRequest>.GetOrCreate(static () => new PuzzleEventOpenRequest()).Requested = value;
     }
 
+    /// <summary>Set by the ball-skin shop outside the island and game scenes: the next island scene opens on the
+    /// active content event's teaser or panel.</summary>
+    public static bool ForceToContentEventOnOpen
+    {
+        get => RuntimeSlot<ContentEventOpenRequest>.Get()?.Requested ?? false;
+        set => RuntimeSlot<ContentEventOpenRequest>.GetOrCreate(static () => new ContentEventOpenRequest()).Requested = value;
+    }
+
     /// <summary>Raised once, at the end of the panels' set-up.</summary>
     public event Action? Initialized;
 
@@ -195,6 +203,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         {
             ForceToPuzzleEventOnOpen = false;
             puzzleEventPanel?.Show(false);
+        }
+        if (ForceToContentEventOnOpen)
+        {
+            ForceToContentEventOnOpen = false;
+            GameLogicUtil.OpenActiveContentEventTeaserOrPanel();
         }
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
@@ -329,6 +342,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public PuzzleEventWelcomePanel? ObtainPuzzleEventWelcomePanel() => puzzleEventWelcomePanel;
 
     private sealed class PuzzleEventOpenRequest
+    {
+        public bool Requested;
+    }
+
+    private sealed class ContentEventOpenRequest
     {
         public bool Requested;
     }
