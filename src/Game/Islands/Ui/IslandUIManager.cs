@@ -74,6 +74,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public DynamicResourceProvider? newVersionPopupProvider;
     public SettingsPanel? settingsPanel;
     public RectTransform? currencyShopContainer;
+    public InteractionBlockerPopup? interactionBlockerPopup;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -340,6 +341,29 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public PuzzleEventPanel? GetPuzzleEventPanel() => puzzleEventPanel;
 
     public PuzzleEventWelcomePanel? ObtainPuzzleEventWelcomePanel() => puzzleEventWelcomePanel;
+
+    public RectTransform? OffersContainer => offersContainer;
+
+    public RectTransform? OffersIconContainer => offersIconContainer;
+
+    /// <summary>Sets the world map up ahead of its first use.</summary>
+    public void RequestMapPanelInstantiation() => _ = GetMapPanel();
+
+    public WheelOfFortunePanel? ObtainWheelOfFortune() => ObtainWheelOfFortunePanel();
+
+    public SoftConvertationPanel? ObtainSoftConvertationPanel() => ObtainConvertationPanel();
+
+    public PuzzleEventResourcesProvider ObtainPuzzleEventResourcesProvider() => PuzzleEventResourcesProvider.Instance;
+
+    public InteractionBlockerPopup? GetInteractionBlockerPopup() => interactionBlockerPopup;
+
+    public GemsIncomePanel? GetGemsIncomePanel() => gemsIncomePanel;
+
+    public IslandTutorialDialogue? GetTutorialDialogue() => TutorialDialogue;
+
+    public IslandsTutorialController? GetTutorialController() => tutorialController;
+
+    public PuzzleEventTutorialController? GetPuzzleEventTutorialController() => puzzleEventTutorialController;
 
     private sealed class PuzzleEventOpenRequest
     {

@@ -91,6 +91,8 @@ public static class IslandUiBuilder
         // the HUD's settings and currency shop open over every island panel
         var currencyShop = UiKit.Stretched("Currency Shop Holder", root);
         var settings = TemplateLibrary.Of(runtime).Instantiate(SettingsPanelTemplate.Path, root.Transform)?.GetComponent<SettingsPanel>();
+        // the store's "connecting" and error messages cover everything, the shop included
+        var blocker = InteractionBlockerPopup.Create(root);
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -128,6 +130,7 @@ public static class IslandUiBuilder
             gemsIncomePanel = coinsIncome,
             settingsPanel = settings,
             currencyShopContainer = currencyShop,
+            interactionBlockerPopup = blocker,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
