@@ -138,6 +138,7 @@ public static class IslandScene
         var debugData = Debug.DebugUi.InstallIsland(scene, ui);
         var looks = new BallsMaterialManager();
         scene.Create("Island Scene Manager",
+            new IslandSoundsManager(),
             looks,
             dataUpdates,
             new IslandSceneManager
