@@ -31,6 +31,8 @@ public static class IslandTutorialDialogueBuilder
         view.buttonBig = InLevelUiKit.PillButton(play, UiPalette.Primary, "Play", "island_tutorial_button_play", 52f);
         view.buttonBigAnimator = Pulse(play.SceneObject);
         play.SceneObject.SetActive(false);
+        // hidden from the start: its text starts with no key and takes one when a tutorial shows it
+        root.SceneObject.SetActive(false);
         return view;
     }
 
