@@ -1,4 +1,6 @@
 using Grainfall.Game.Common;
+using Grainfall.Game.Ui.Shop;
+
 namespace Grainfall.Game.Economy.Shop;
 
 /// <summary>
@@ -11,12 +13,12 @@ public sealed class ShopPackFactory
 
     public ShopPackFactory()
     {
-        RegistratePackFactory(ShopPackType.BoosterPack, new TemplateShopPackFactory(CurrencyShopAssets.BoosterPackPrefabPath));
-        RegistratePackFactory(ShopPackType.HardCurrencyPack, new TemplateShopPackFactory(CurrencyShopAssets.HardPackPrefabPath));
-        RegistratePackFactory(ShopPackType.SoftCurrencyPack, new TemplateShopPackFactory(CurrencyShopAssets.SoftPackPrefabPath));
-        RegistratePackFactory(ShopPackType.HardCurrencyAdsPack, new TemplateShopPackFactory(CurrencyShopAssets.HardAdsPackPrefabPath));
-        RegistratePackFactory(ShopPackType.OfferPack, new TemplateShopPackFactory(CurrencyShopAssets.OffersPackPrefabPath));
-        RegistratePackFactory(ShopPackType.StarterPack, new TemplateShopPackFactory(CurrencyShopAssets.StarterPackPrefabPath));
+        RegistratePackFactory(ShopPackType.BoosterPack, new ResourcePackFactory(CurrencyShopAssets.BoosterPackPrefabPath));
+        RegistratePackFactory(ShopPackType.HardCurrencyPack, new CurrencyPackFactory<HardShopItem>(CurrencyShopAssets.HardPackPrefabPath));
+        RegistratePackFactory(ShopPackType.SoftCurrencyPack, new CurrencyPackFactory<SoftShopItem>(CurrencyShopAssets.SoftPackPrefabPath));
+        RegistratePackFactory(ShopPackType.HardCurrencyAdsPack, new CurrencyPackFactory<HardAdsShopItem>(CurrencyShopAssets.HardAdsPackPrefabPath));
+        RegistratePackFactory(ShopPackType.OfferPack, new ResourcePackFactory(CurrencyShopAssets.OffersPackPrefabPath));
+        RegistratePackFactory(ShopPackType.StarterPack, new ResourcePackFactory(CurrencyShopAssets.StarterPackPrefabPath));
     }
 
     public IReadOnlyCollection<string> Kinds => _factories.Keys;
