@@ -44,6 +44,16 @@ public sealed class IslandSceneTests
     }
 
     [Fact]
+    public void An_island_opens_without_asking_for_a_text_by_an_empty_key()
+    {
+        using var world = new IslandSceneWorld();
+        world.Open();
+        world.Step(30);
+
+        Assert.DoesNotContain(world.Game.Problems, line => line.Contains("no text for ''", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_ice_island_that_the_table_lacks_opens_empty_and_says_why()
     {
         using var world = new IslandSceneWorld(failOnLoggedError: false);

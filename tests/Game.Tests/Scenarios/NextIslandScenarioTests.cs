@@ -124,7 +124,7 @@ public sealed class NextIslandScenarioTests
         Assert.True(map.scrollRect!.GetComponent<Grainfall.Engine.UI.RectTransform>()!.ScreenRect.Contains(map.challengeIsland!.clickArea!.RectTransform.ScreenRect.Center),
             "the map did not scroll to the challenge island");
         Assert.True(island.UiManager.Hud!.buttonPlayHolder!.ActiveSelf, "the HUD comes back under the map");
-        Assert.All(world.Errors, e => Assert.Contains("fire-balls-inf", e, StringComparison.Ordinal));
+        Assert.Empty(world.Errors);
     }
 
     private static IslandSceneManager WaitForIsland(GameSceneWorld world, int id)

@@ -44,14 +44,29 @@ public sealed class CurrencyShop : ICurrencyShop
         _visualData = visualData;
     }
 
-    // Cells, screen and offers talk through these; a raiser does nothing while nobody listens.
-    public static event Action<bool>? ChangeBuyState;
-    public static event Action<int>? NoEnoughHard;
-    public static event Action? RestartShopEvent;
+    // Cells, screen and offers talk through these; they live in the current runtime, never in the process,
+    // and a raiser does nothing while nobody listens.
+    public static event Action<bool>? ChangeBuyState
+    {
+        add => CurrencyShopEvents.Current.ChangeBuyState += value;
+        remove => CurrencyShopEvents.Current.ChangeBuyState -= value;
+    }
 
-    public static void OnChangeBuyState(bool isEndBuyState) => ChangeBuyState?.Invoke(isEndBuyState);
-    public static void OnNoEnoughHard(int hardPrice) => NoEnoughHard?.Invoke(hardPrice);
-    public static void OnRestartShop() => RestartShopEvent?.Invoke();
+    public static event Action<int>? NoEnoughHard
+    {
+        add => CurrencyShopEvents.Current.NoEnoughHard += value;
+        remove => CurrencyShopEvents.Current.NoEnoughHard -= value;
+    }
+
+    public static event Action? RestartShopEvent
+    {
+        add => CurrencyShopEvents.Current.RestartShopEvent += value;
+        remove => CurrencyShopEvents.Current.RestartShopEvent -= value;
+    }
+
+    public static void OnChangeBuyState(bool isEndBuyState) => CurrencyShopEvents.Current.OnChangeBuyState(isEndBuyState);
+    public static void OnNoEnoughHard(int hardPrice) => CurrencyShopEvents.Current.OnNoEnoughHard(hardPrice);
+    public static void OnRestartShop() => CurrencyShopEvents.Current.OnRestartShop();
 
     public CurrencyShopScreen? View => _screen;
 

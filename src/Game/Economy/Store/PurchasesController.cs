@@ -304,7 +304,11 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         DDebug.Log("ccc22", DDebug.LogLevel.Common, DDebug.LogColor.green);
     }
 
-    private static InteractionBlockerPopup? Blocker() => UIManager.Instance?.interactionBlockerPopup;
+    // the live scene's: the game's, else the puzzle scene's, else the island's
+    private static InteractionBlockerPopup? Blocker() =>
+        UIManager.Instance?.interactionBlockerPopup
+        ?? Puzzle.Root.PuzzleGameManager.Instance?.UiManager?.interactionBlockerPopup
+        ?? Islands.Root.IslandSceneManager.Instance?.UiManager?.GetInteractionBlockerPopup();
 
     private static void OnPurchaseStarted() => Blocker()?.ShowLoading(10f, "messages_popup_label_connecting");
 

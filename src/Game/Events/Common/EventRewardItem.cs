@@ -4,6 +4,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Looks;
 
 namespace Grainfall.Game.Events.Common;
 
@@ -60,7 +61,9 @@ public class EventRewardItem : Behaviour
                 Show(skill, skillAmount, amount);
                 if (skillIcon != null)
                 {
-                    skillIcon.Sprite = RuntimeSlot<SkillResourcesManager>.Get()?.GetIconForWidgetBySkillName(_dataString);
+                    // the island and puzzle scenes have no skill catalogue: the painted icon stands in
+                    skillIcon.Sprite = RuntimeSlot<SkillResourcesManager>.Get()?.GetIconForWidgetBySkillName(_dataString)
+                        ?? SkillIcons.ForRewardName(_dataString);
                     skillIcon.Enabled = skillIcon.Sprite != null;
                 }
                 break;

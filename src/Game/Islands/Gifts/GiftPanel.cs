@@ -11,6 +11,9 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Looks;
+using Grainfall.Game.Terrain.Balls.Looks;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Widgets.Collect;
 using Grainfall.Game.Ui.Win;
@@ -211,15 +214,15 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
         switch (item.Type)
         {
             case IslandRewardItemType.Soft:
-                AddBlock(item.Type, InLevelIcons.Coin, item.dataInt, true);
+                AddBlock(item.Type, RewardBlockPrefab?.CoinIcon ?? InLevelIcons.Coin, item.dataInt, true);
                 GrantResource(ResourceType.Soft, item.dataInt);
                 break;
             case IslandRewardItemType.Hard:
-                AddBlock(item.Type, InLevelIcons.Gem, item.dataInt, true);
+                AddBlock(item.Type, RewardBlockPrefab?.HardIcon ?? InLevelIcons.Gem, item.dataInt, true);
                 GrantResource(ResourceType.Hard, item.dataInt);
                 break;
             case IslandRewardItemType.ConcreteBallSkin:
-                AddBlock(item.Type, InLevelIcons.Disc, item.dataInt, false);
+                AddBlock(item.Type, SkinIcons.Of(item.dataInt), item.dataInt, false);
                 GameLogicUtil.ApplyReward(item, _giftSource);
                 break;
             case IslandRewardItemType.RandomBallSkin:
@@ -232,16 +235,19 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
                 break;
             }
             case IslandRewardItemType.Hints:
-                AddBlock(item.Type, InLevelIcons.Hint, item.dataInt, true);
+                AddBlock(item.Type, RewardBlockPrefab?.HintsIcon ?? InLevelIcons.Hint, item.dataInt, true);
                 GameLogicUtil.ApplyReward(item, _giftSource);
                 break;
             case IslandRewardItemType.Skill:
-                AddBlock(item.Type, null, item.dataInt, true);
-                GameLogicUtil.ApplyReward(item, _giftSource);
+            {
+                var granted = WithoutInfinity(item);
+                AddBlock(item.Type, SkillIcon(granted.dataStr), item.dataInt, true);
+                GameLogicUtil.ApplyReward(granted, _giftSource);
                 break;
+            }
             case IslandRewardItemType.Stars:
             {
-                AddBlock(item.Type, InLevelIcons.StarFilled, item.dataInt, true);
+                AddBlock(item.Type, RewardBlockPrefab?.StarsIcon ?? InLevelIcons.StarFilled, item.dataInt, true);
                 var islands = GameLogicUtil.ResolveActiveIslandsData();
                 islands?.ChangeStars(islands.FindLastPlayableIsland(), item.dataInt);
                 break;
@@ -249,13 +255,31 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
             case IslandRewardItemType.Energy:
                 if (GameLogicUtil.ResolveActiveGameData()?.GetEventsData().GetContentEventsData().GetActiveEvent() == null)
                     break;
-                AddBlock(item.Type, InLevelIcons.Energy, item.dataInt, true);
+                AddBlock(item.Type, RewardBlockPrefab?.EnergyIcon ?? InLevelIcons.Energy, item.dataInt, true);
                 GameLogicUtil.ApplyReward(item, _giftSource);
                 break;
             default:
                 DDebug.LogWarning("Unknown reward item type: " + item.Type);
                 break;
         }
+    }
+
+    // The scene's skill catalogue where there is one (the game scene), else the painted icon.
+    private static Engine.Rendering.Sprite? SkillIcon(string? name)
+    {
+        var skill = SkillResourcesManager.Instance?.GetSkillByName(name);
+        return skill?.Icon ?? skill?.IconForWidget ?? SkillIcons.ForRewardName(name);
+    }
+
+    // The islands table names infinity skills ("fire-balls-inf") that no player can hold yet (they unlock on
+    // no island): the player gets the charges of the skill it extends rather than nothing.
+    private static IslandRewardItemConfig WithoutInfinity(IslandRewardItemConfig item)
+    {
+        string name = item.dataStr ?? "";
+        if (!name.EndsWith(SkillIcons.InfinitySuffix, StringComparison.Ordinal) || ResourceType.IsKnownName(name))
+            return item;
+        string skill = name[..^SkillIcons.InfinitySuffix.Length];
+        return ResourceType.IsKnownName(skill) ? new IslandRewardItemConfig(IslandRewardItemType.Skill, item.dataInt, skill) : item;
     }
 
     private void GrantResource(ResourceType type, int amount) => ResourceManager.ChangeByAmount(type, amount, _giftSource);

@@ -109,6 +109,11 @@ public static class GiftPanelBuilder
         UiKit.Fill(face, Color.FromBytes(0xF1, 0xE4, 0xCC), 40f).RaycastTarget = false;
         block.Icon = InLevelUiKit.Picture(UiKit.Stretched("Icon", face, 24f), null);
         block.CountText = UiKit.Label(UiKit.Centered("Count", pad, new Vector2(0f, -110f), new Vector2(230f, 80f)), "", 60f, UiPalette.Text, bold: true);
+        block.CoinIcon = InLevelIcons.Coin;
+        block.HardIcon = InLevelIcons.Gem;
+        block.HintsIcon = InLevelIcons.Hint;
+        block.StarsIcon = InLevelIcons.StarFilled;
+        block.EnergyIcon = InLevelIcons.Energy;
         return block;
     }
 

@@ -11,6 +11,11 @@ public sealed class GiftPanelRewardBlock : Behaviour
 
     public Image? Icon;
     public Text? CountText;
+    public Engine.Rendering.Sprite? CoinIcon;
+    public Engine.Rendering.Sprite? HardIcon;
+    public Engine.Rendering.Sprite? HintsIcon;
+    public Engine.Rendering.Sprite? StarsIcon;
+    public Engine.Rendering.Sprite? EnergyIcon;
     public RectTransform? padObjectTransform;
 
     public IslandRewardItemType Kind { get; private set; }

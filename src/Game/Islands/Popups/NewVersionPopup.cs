@@ -31,7 +31,6 @@ public sealed class NewVersionPopup : DynamicResource
     public RectTransform? contentAnimatorNode;
 
     private Action? _closeListener;
-    private static PlayerPrefsDatetimeValue? _lastShown;
 
     public bool IsShowing => SceneObject.ActiveSelf;
 
@@ -57,8 +56,7 @@ public sealed class NewVersionPopup : DynamicResource
         if (app == null || !app.IsNewVersionAvailable())
             return false;
         var config = GameSettings.Config;
-        InstantiateLastShownPref();
-        double hours = (PlayerDataClock.UtcNow - _lastShown!.GetValue()).TotalHours;
+        double hours = (PlayerDataClock.UtcNow - InstantiateLastShownPref().GetValue()).TotalHours;
         if (hours < config.newVersionPopupIntervalHours)
             return false;
         var island = GameLogicUtil.ResolveActiveIslandsData()?.FindLastPlayableIsland();
@@ -69,9 +67,10 @@ public sealed class NewVersionPopup : DynamicResource
         return island.GetLevelsData().GetMaxAchievedLevel() >= config.newVersionPopupMinLevel;
     }
 
-    /// <summary>Binds the stored last-shown time (year 1 before any show).</summary>
-    public static void InstantiateLastShownPref() =>
-        _lastShown = new PlayerPrefsDatetimeValue(LastTimeShownKey, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc));
+    /// <summary>Binds the stored last-shown time (year 1 before any show) in the current store; bound afresh at
+    /// each use rather than kept in a static, which would outlive its runtime.</summary>
+    public static PlayerPrefsDatetimeValue InstantiateLastShownPref() =>
+        new PlayerPrefsDatetimeValue(LastTimeShownKey, DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc));
 
     public override void Init()
     {
@@ -89,8 +88,7 @@ public sealed class NewVersionPopup : DynamicResource
             contentAnimatorNode.Transform.TweenScale(Vector3.One, AppearSeconds).SetEase(Ease.OutBack).SetUnscaledTime();
         }
         SceneObject.SetActive(true);
-        InstantiateLastShownPref();
-        _lastShown!.SetValue(PlayerDataClock.UtcNow);
+        InstantiateLastShownPref().SetValue(PlayerDataClock.UtcNow);
         FernAnalytics.TrackScreen(Screen);
     }
 

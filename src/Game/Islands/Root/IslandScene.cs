@@ -138,8 +138,8 @@ public static class IslandScene
         var debugData = Debug.DebugUi.InstallIsland(scene, ui);
         var looks = new BallsMaterialManager();
         scene.Create("Island Scene Manager",
-            looks,
             new IslandSoundsManager(),
+            looks,
             dataUpdates,
             new IslandSceneManager
             {

@@ -74,6 +74,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public DynamicResourceProvider? newVersionPopupProvider;
     public SettingsPanel? settingsPanel;
     public RectTransform? currencyShopContainer;
+    public InteractionBlockerPopup? interactionBlockerPopup;
 
     private MoveToNextIslandDialogueController? _nextIslandDialogue;
     public GemsIncomePanel? gemsIncomePanel;
@@ -101,6 +102,14 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     {
         get => RuntimeSlot<PuzzleEventOpenRequest>.Get()?.Requested ?? false;
         set => RuntimeSlot<PuzzleEventOpenRequest>.GetOrCreate(static () => new PuzzleEventOpenRequest()).Requested = value;
+    }
+
+    /// <summary>Set by the ball-skin shop outside the island and game scenes: the next island scene opens on the
+    /// active content event's teaser or panel.</summary>
+    public static bool ForceToContentEventOnOpen
+    {
+        get => RuntimeSlot<ContentEventOpenRequest>.Get()?.Requested ?? false;
+        set => RuntimeSlot<ContentEventOpenRequest>.GetOrCreate(static () => new ContentEventOpenRequest()).Requested = value;
     }
 
     /// <summary>Raised once, at the end of the panels' set-up.</summary>
@@ -195,6 +204,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         {
             ForceToPuzzleEventOnOpen = false;
             puzzleEventPanel?.Show(false);
+        }
+        if (ForceToContentEventOnOpen)
+        {
+            ForceToContentEventOnOpen = false;
+            GameLogicUtil.OpenActiveContentEventTeaserOrPanel();
         }
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
@@ -328,7 +342,35 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public PuzzleEventWelcomePanel? ObtainPuzzleEventWelcomePanel() => puzzleEventWelcomePanel;
 
+    public RectTransform? OffersContainer => offersContainer;
+
+    public RectTransform? OffersIconContainer => offersIconContainer;
+
+    /// <summary>Sets the world map up ahead of its first use.</summary>
+    public void RequestMapPanelInstantiation() => _ = GetMapPanel();
+
+    public WheelOfFortunePanel? ObtainWheelOfFortune() => ObtainWheelOfFortunePanel();
+
+    public SoftConvertationPanel? ObtainSoftConvertationPanel() => ObtainConvertationPanel();
+
+    public PuzzleEventResourcesProvider ObtainPuzzleEventResourcesProvider() => PuzzleEventResourcesProvider.Instance;
+
+    public InteractionBlockerPopup? GetInteractionBlockerPopup() => interactionBlockerPopup;
+
+    public GemsIncomePanel? GetGemsIncomePanel() => gemsIncomePanel;
+
+    public IslandTutorialDialogue? GetTutorialDialogue() => TutorialDialogue;
+
+    public IslandsTutorialController? GetTutorialController() => tutorialController;
+
+    public PuzzleEventTutorialController? GetPuzzleEventTutorialController() => puzzleEventTutorialController;
+
     private sealed class PuzzleEventOpenRequest
+    {
+        public bool Requested;
+    }
+
+    private sealed class ContentEventOpenRequest
     {
         public bool Requested;
     }

@@ -91,6 +91,8 @@ public static class IslandUiBuilder
         // the HUD's settings and currency shop open over every island panel
         var currencyShop = UiKit.Stretched("Currency Shop Holder", root);
         var settings = TemplateLibrary.Of(runtime).Instantiate(SettingsPanelTemplate.Path, root.Transform)?.GetComponent<SettingsPanel>();
+        // the store's "connecting" and error messages cover everything, the shop included
+        var blocker = InteractionBlockerPopup.Create(root);
 
         DailyMissionsBuilder.AddIcons(canvasObject);
         return canvasObject.AddComponent(new IslandUIManager
@@ -128,6 +130,7 @@ public static class IslandUiBuilder
             gemsIncomePanel = coinsIncome,
             settingsPanel = settings,
             currencyShopContainer = currencyShop,
+            interactionBlockerPopup = blocker,
             BuildButtonPrefab = BuildButtonTemplate(runtime),
             BuildingLockedPrefab = LockedTemplate(runtime),
             BuildProgressPrefab = ProgressTemplate(runtime),
@@ -255,11 +258,12 @@ public static class IslandUiBuilder
         return button;
     }
 
-    // a red dot in the button's corner that pops in while the bool "active" is on
+    // a red dot in the button's corner that pops in while the bool "active" is on; its white ring keeps it
+    // visible on the red and orange buttons
     private static Animator Badge(RectTransform button)
     {
-        var badge = InLevelUiKit.Anchored("Badge", button, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(50f));
-        InLevelUiKit.Picture(badge, InLevelIcons.RoundFace(UiPalette.Danger));
+        var badge = InLevelUiKit.Anchored("Badge", button, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(58f));
+        InLevelUiKit.Picture(badge, BadgeFace);
         var animator = badge.SceneObject.AddComponent(new Animator
         {
             States =
@@ -274,6 +278,11 @@ public static class IslandUiBuilder
         animator.AddBoolTransition("Pulse", "Off", "active", false);
         return animator;
     }
+
+    private static Sprite BadgeFace => IconPainter.Get("island badge", 128, p => p
+        .Circle(new Vector2(0.5f), 0.49f, Color.White)
+        .Circle(new Vector2(0.5f), 0.36f, UiPalette.Danger)
+        .Circle(new Vector2(0.5f, 0.6f), 0.16f, Color.White.WithAlpha(0.22f)));
 
     private static Animator Pulse(SceneObject target) =>
         target.AddComponent(new Animator

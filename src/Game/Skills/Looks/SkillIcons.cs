@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Skills.Looks;
@@ -19,6 +20,18 @@ public static class SkillIcons
     public static Sprite Icon(string skillName) => Paint(skillName, grey: false);
 
     public static Sprite Disabled(string skillName) => Paint(skillName, grey: true);
+
+    public const string InfinitySuffix = "-inf";
+
+    /// <summary>The painted icon of a skill resource named in a reward or pack; an infinity name ("magnet-inf")
+    /// shows the skill it extends. Null for a name that is no skill, so the caller keeps its own picture.</summary>
+    public static Sprite? ForRewardName(string? name)
+    {
+        if (name == null)
+            return null;
+        string skill = name.EndsWith(InfinitySuffix, StringComparison.Ordinal) ? name[..^InfinitySuffix.Length] : name;
+        return ResourceType.IsKnownName(skill) && ResourceType.FromName(skill) is ResourceType.Skill ? Icon(skill) : null;
+    }
 
     /// <summary>The tutorials' pointing hand, finger up.</summary>
     public static Sprite Hand => IconPainter.Get("skill tutorial hand", Size, p => p

@@ -27,7 +27,7 @@ public sealed class EventsBottomPanelController : BottomPanelController
             Root?.SetActive(false);
             return;
         }
-        bool playable = data!.GetContentEventsData().GetActiveEvent() != null;
+        bool playable = data!.GetContentEventsData().GetActiveEvent() != null || data.GetPuzzleEventsData().HasPlayableEvent();
         _playButton?.SceneObject.SetActive(playable);
         _playToEarn?.SetActive(playable);
     }

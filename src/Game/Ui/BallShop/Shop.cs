@@ -126,6 +126,7 @@ public sealed partial class Shop : DynamicResource, IShopPanel, IBallsShop
             AnalyticsManager.TrackClick(Screen, "home");
         });
         BuyRandomButton?.onClick.AddListener(OnBuyRandomClick);
+        playEventButton?.onClick.AddListener(OnPlayEventClicked);
 
         isAdReadyGold_mfzs = MyAD.IsVideoReady(GetGemsVideo, true);
         if (GetForAdsButton != null)

@@ -149,6 +149,16 @@ public static class CurrencyShopTemplates
         cell.PercentText = Badge(root);
         cell.BuyButton = PriceButton(root);
         cell.PriceText = UiKit.ButtonLabel(cell.BuyButton);
+        if (cell is SoftShopItem soft)
+        {
+            // over the price button, where the tap was; clear (alpha 0) until the player is short
+            var note = RectTransform.Create("Not Enough", root);
+            note.AnchorMin = note.AnchorMax = new Vector2(1f, 0.5f);
+            note.SizeDelta = new Vector2(420f, 70f);
+            note.AnchoredPosition = new Vector2(-230f, 90f);
+            soft.notEnoughText = UiKit.Label(note, "", 44f, UiPalette.Danger, bold: true);
+            soft.notEnoughText.RaycastTarget = false;
+        }
         _ = resource;
         return root.SceneObject;
     }

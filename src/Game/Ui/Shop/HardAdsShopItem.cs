@@ -19,14 +19,25 @@ public sealed class HardAdsShopItem : ShopCell
 
     public override void Buy()
     {
+        if (WatchAdsPreClick())
+            return;
+        MyAD.OpenVideo(Placement, OnAdsWatched);
+    }
+
+    /// <summary>Reports the tap; false lets the advert show.</summary>
+    public bool WatchAdsPreClick()
+    {
         AnalyticsManager.TrackClick(CurrencyShop.Screen, "buy_" + Pack.purchaseId);
+        return false;
+    }
+
+    /// <summary>A watched advert pays the pack's hard currency; an unwatched one changes nothing.</summary>
+    public void OnAdsWatched(bool success)
+    {
+        if (!success || !IsAlive)
+            return;
         int amount = FirstAmount();
-        MyAD.OpenVideo(Placement, watched =>
-        {
-            if (!watched || !IsAlive)
-                return;
-            GameLogicUtil.ResolveActiveGameData()?.ChangeHardCurrency(amount, Source);
-            ReportBought(amount);
-        });
+        GameLogicUtil.ResolveActiveGameData()?.ChangeHardCurrency(amount, Source);
+        ReportBought(amount);
     }
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Grainfall.Engine.Tweens;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Analytics;
@@ -11,10 +14,43 @@ public sealed class SoftShopItem : ShopCell
 {
     public const string Source = "curr_conversion";
 
+    public const float NotEnoughRise = 60f;
+
+    /// <summary>"Not enough gems", floating up from the cell while the player is short.</summary>
+    public Text? notEnoughText;
+
+    private bool _notEnoughAnimating;
+
+    public bool NotEnoughAnimating => _notEnoughAnimating;
+
     protected override void Setup()
     {
         if (PriceText != null)
             PriceText.Value = Pack.HardPrice.ToString(CultureInfo.InvariantCulture);
+        if (notEnoughText != null)
+        {
+            notEnoughText.Value = LocalizedStrings.Get("not_enough_gems");
+            notEnoughText.Color = notEnoughText.Color with { A = 0f };
+        }
+    }
+
+    /// <summary>Short of hard currency: the open shop scrolls to a hard pack that covers the price, and the
+    /// not-enough text floats up once (a second tap while it floats does not restart it).</summary>
+    public void NoHard()
+    {
+        CurrencyShop.OnNoEnoughHard(Pack.HardPrice);
+        if (notEnoughText == null || _notEnoughAnimating)
+            return;
+        _notEnoughAnimating = true;
+        var t = notEnoughText.Transform;
+        var rest = t.LocalPosition;
+        notEnoughText.Color = notEnoughText.Color with { A = 1f };
+        t.TweenLocalMove(rest + new Vector3(0f, NotEnoughRise, 0f), 0.5f);
+        notEnoughText.TweenColorAlpha(0f, 0.25f).SetDelay(0.25f).OnComplete(() =>
+        {
+            t.LocalPosition = rest;
+            _notEnoughAnimating = false;
+        });
     }
 
     public override void Buy()
@@ -25,7 +61,7 @@ public sealed class SoftShopItem : ShopCell
             return;
         if (data.GetHardCurrency() < price)
         {
-            CurrencyShop.OnNoEnoughHard(price);
+            NoHard();
             return;
         }
         int amount = FirstAmount();

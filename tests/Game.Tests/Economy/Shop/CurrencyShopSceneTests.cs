@@ -92,6 +92,36 @@ public sealed class CurrencyShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void Two_quick_taps_short_of_hard_currency_ask_twice_for_a_covering_pack_but_float_the_note_once()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var soft4 = Shop.View!.MorePacksContainer.GetChild(15).SceneObject.GetComponent<SoftShopItem>()!;
+        var note = soft4.notEnoughText!;
+        var rest = note.Transform.LocalPosition;
+        var asked = new List<int>();
+        Action<int> listener = asked.Add;
+        CurrencyShop.NoEnoughHard += listener;
+        Assert.Equal(0f, note.Color.A);
+        Assert.Equal("Not enough gems", note.Value);
+
+        soft4.BuyButton!.onClick.Invoke();
+        _world.Host.Step(6);
+        float risen = note.Transform.LocalPosition.Y - rest.Y;
+        soft4.BuyButton.onClick.Invoke();
+        _world.Host.Step();
+        Assert.True(soft4.NotEnoughAnimating);
+        Assert.True(note.Color.A > 0.5f, "the note is not showing");
+        Assert.True(note.Transform.LocalPosition.Y - rest.Y >= risen, "the second tap restarted the note");
+
+        _world.Host.Step(60);
+        CurrencyShop.NoEnoughHard -= listener;
+        Assert.Equal(new[] { 45, 45 }, asked);
+        Assert.False(soft4.NotEnoughAnimating);
+        Assert.Equal(rest, note.Transform.LocalPosition);
+        Assert.True(note.Color.A < 0.01f);
+    }
+
+    [Fact]
     public void The_soft_packs_shop_opens_on_the_more_page_at_the_first_soft_pack()
     {
         Shop.Show(ShopConfigurationType.SoftPacks);

@@ -55,6 +55,28 @@ public sealed class GiftPanelTests
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData("magnet", "magnet", 2)]
+    [InlineData("fire-balls-inf", "fire-balls", 2)]   // the dark island's buildings name infinity skills: the skill they extend is paid
+    [InlineData("metal-inf", "metal", 1)]
+    public void A_skill_reward_shows_its_skill_and_grants_its_charges_without_errors(string named, string skill, int amount)
+    {
+        using var world = new IslandSceneWorld();
+        var gift = (GiftPanel)world.Open(0).UiManager!.GiftPanel!;
+        var resource = ResourceType.FromName(skill);
+        int before = ResourceManager.GetAmount(resource);
+
+        gift.Show(new IslandRewardConfig(new IslandRewardItemConfig(IslandRewardItemType.Skill, amount, named)), null, "test", null, null);
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+
+        var block = Assert.Single(gift.Blocks);
+        Assert.True(block.Icon!.Enabled, "the skill's block has no picture");
+        Assert.Same(Grainfall.Game.Skills.Looks.SkillIcons.Icon(skill), block.Icon.Sprite);
+        Assert.Equal(before + amount, ResourceManager.GetAmount(resource));
+        Assert.Empty(world.Errors);
+    }
+
     public static TheoryData<IslandRewardItemConfig[], float?> Closings => new()
     {
         // soft flies for 1.5 s before the panel closes; hints alone close at once

@@ -229,4 +229,34 @@ public sealed class IslandHudTests
     }
 
     private static bool Badge(Engine.Animation.Animator? animator) => animator!.GetBool(IslandHud.BoolActive);
+
+    // the painted colour of an image at a point of its sprite (0..1 from the bottom left), with its tint
+    private static Engine.Color Painted(Engine.UI.Image image, float u, float v)
+    {
+        var texture = Assert.IsType<Engine.Rendering.Texture2D>(image.Sprite!.Texture);
+        var rect = image.Sprite.Rect;
+        var c = texture.GetPixel((int)(rect.X + u * (rect.Width - 1)), (int)(rect.Y + v * (rect.Height - 1)));
+        return new Engine.Color(c.R * image.Color.R, c.G * image.Color.G, c.B * image.Color.B);
+    }
+
+    [Fact]
+    public void Every_badge_stands_out_against_the_face_of_its_button()
+    {
+        using var world = new IslandSceneWorld();
+        var hud = world.Open().UiManager!.Hud!;
+        var pairs = new[]
+        {
+            (hud.DailyMissionsButton!, hud.dailyMissionsNotificationAnimator!),
+            (hud.WheelButton!, hud.wheelOfFortuneNotificationAnimator!),
+            (hud.ShopButton!, hud.shopNotificationAnimator!),
+            (hud.MapButton!, hud.mapNotificationAnimator!),
+        };
+        foreach (var (button, badge) in pairs)
+        {
+            var face = Painted(button.SceneObject.GetComponent<Engine.UI.Image>()!, 0.5f, 0.25f);
+            var rim = Painted(badge.SceneObject.GetComponent<Engine.UI.Image>()!, 0.5f, 0.95f);
+            float difference = MathF.Abs(face.R - rim.R) + MathF.Abs(face.G - rim.G) + MathF.Abs(face.B - rim.B);
+            Assert.True(difference > 0.6f, $"the badge of '{button.SceneObject.Name}' melts into its button ({difference:0.00})");
+        }
+    }
 }

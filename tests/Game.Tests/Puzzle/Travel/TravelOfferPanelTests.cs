@@ -92,6 +92,7 @@ public sealed class TravelOfferPanelTests
             Click(world, dialog.CancelButtonRect);
             Assert.True(offer.IsShowing, "a declined purchase leaves the offer as it was");
             Assert.Equal(TravelOfferState.TimerRunning, offer.GetOfferState());
+            world.Seconds(1.7f);   // the store's error message covers the island for 1.5 s
 
             Click(world, offer.buttonBuy.GetComponent<RectTransform>()!.ScreenRect);
             Click(world, dialog.BuyButtonRect);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
-using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Looks;
 
@@ -25,9 +24,9 @@ public sealed class BoosterPackItemView : Behaviour
         bool infinite = booster.boosterType == BoosterType.Infinity;
         boosterBackground?.SceneObject.SetActive(infinite);
         // an infinite booster's name ("magnet-inf") names no skill: the icon of the skill it extends
-        string skill = infinite && booster.name.EndsWith("-inf", StringComparison.Ordinal) ? booster.name[..^4] : booster.name;
+        string skill = infinite && booster.name.EndsWith(SkillIcons.InfinitySuffix, StringComparison.Ordinal) ? booster.name[..^SkillIcons.InfinitySuffix.Length] : booster.name;
         var icon = (infinite ? skills?.GetIconForWidgetBySkillName(skill) : skills?.GetIconBySkillName(skill))
-            ?? (ResourceType.IsKnownName(skill) && ResourceType.FromName(skill) is ResourceType.Skill ? SkillIcons.Icon(skill) : null);
+            ?? SkillIcons.ForRewardName(skill);
         if (boosterIcon != null && icon != null)
             boosterIcon.Sprite = icon;
     }

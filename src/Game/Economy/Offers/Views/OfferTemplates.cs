@@ -51,7 +51,7 @@ public static class OfferTemplates
         popup.title = UiKit.Label(UiKit.Centered("Title", card, new Vector2(0f, 600f), new Vector2(860f, 110f)), "", 70f, UiPalette.Text, bold: true);
         popup.description = UiKit.Label(UiKit.Centered("Description", card, new Vector2(0f, 500f), new Vector2(860f, 90f)), "", 44f, UiPalette.TextSoft);
         popup.timeLeftWidget = TimeLeft(card, new Vector2(0f, 410f));
-        var packs = UiKit.Centered("Packs", card, new Vector2(0f, -80f), new Vector2(880f, 880f));
+        var packs = UiKit.Centered("Packs", card, new Vector2(0f, -140f), new Vector2(880f, 990f));
         packs.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 30f, ChildAlignment = TextAnchor.UpperCenter });
         popup.packItemsContainer = packs.Transform;
         popup.packPrefab = BuildPackView(runtime);
@@ -76,29 +76,30 @@ public static class OfferTemplates
     private static PackItemView BuildPackView(Runtime runtime)
     {
         var root = RectTransform.CreateTemplate("Pack View", runtime);
-        root.SizeDelta = new Vector2(860f, 400f);
+        // rows sit above the price line and right of the picture, so a full pack never runs under the button
+        root.SizeDelta = new Vector2(860f, 460f);
         UiKit.Fill(root, PackColor, 40f).RaycastTarget = false;
         var view = root.SceneObject.AddComponent(new PackItemView());
-        view.description = UiKit.Label(UiKit.Centered("Description", root, new Vector2(-120f, 150f), new Vector2(560f, 70f)), "", 42f, UiPalette.Text, bold: true);
-        var picture = UiKit.Centered("Picture", root, new Vector2(-330f, 10f), new Vector2(150f));
+        view.description = UiKit.Label(UiKit.Centered("Description", root, new Vector2(-60f, 180f), new Vector2(640f, 64f)), "", 42f, UiPalette.Text, bold: true);
+        var picture = UiKit.Centered("Picture", root, new Vector2(-345f, 40f), new Vector2(120f));
         view.offerImage = InLevelUiKit.Picture(picture, IslandIcons.Gift);
         var containers = root.SceneObject.AddComponent(new PackResourcesContainerView());
-        var first = Row(root, "Currencies", new Vector2(0f, 50f));
-        var second = Row(root, "Skills", new Vector2(0f, -70f));
+        var first = Row(root, "Currencies", new Vector2(60f, 80f));
+        var second = Row(root, "Skills", new Vector2(60f, -35f));
         var rowTemplate = BuildRow(runtime);
         containers.containers.Add(new PackResourceItemsContainer { type = PackResourceItemType.Small, container = first.Transform, itemPrefab = rowTemplate, maxAmount = 4 });
         containers.containers.Add(new PackResourceItemsContainer { type = PackResourceItemType.Medium, container = second.Transform, itemPrefab = rowTemplate, maxAmount = 6 });
         view.resourcesContainer = containers;
 
-        var badge = UiKit.Centered("Sale", root, new Vector2(330f, 160f), new Vector2(170f, 64f));
+        var badge = UiKit.Centered("Sale", root, new Vector2(330f, 180f), new Vector2(170f, 64f));
         UiKit.Fill(badge, Badge, 30f).RaycastTarget = false;
         view.salePercent = UiKit.Label(UiKit.Stretched("Label", badge), "", 38f, UiPalette.ButtonText, bold: true);
-        var oldPrice = UiKit.Centered("Old Price", root, new Vector2(290f, -110f), new Vector2(280f, 56f));
+        var oldPrice = UiKit.Centered("Old Price", root, new Vector2(-200f, -165f), new Vector2(280f, 56f));
         view.oldPrice = UiKit.Label(oldPrice, "", 36f, UiPalette.TextSoft);
         view.oldPriceBlock = oldPrice.SceneObject;
-        view.buyButton = UiKit.Button("Buy Button", root, new Vector2(290f, -160f), new Vector2(280f, 100f), UiPalette.Primary, "", fontSize: 46f);
+        view.buyButton = UiKit.Button("Buy Button", root, new Vector2(200f, -165f), new Vector2(280f, 90f), UiPalette.Primary, "", fontSize: 46f);
         view.actualPrice = UiKit.ButtonLabel(view.buyButton);
-        var bought = UiKit.Centered("Bought", root, new Vector2(290f, -150f), new Vector2(280f, 100f));
+        var bought = UiKit.Centered("Bought", root, new Vector2(200f, -165f), new Vector2(280f, 90f));
         UiKit.Fill(bought, UiPalette.ToggleOff, 40f).RaycastTarget = false;
         UiKit.LocalizedLabel(UiKit.Stretched("Label", bought), "offer_pack_bought", "Bought", 46f, UiPalette.ButtonText, bold: true);
         view.boughtBlock = bought.SceneObject;
@@ -108,7 +109,7 @@ public static class OfferTemplates
 
     private static RectTransform Row(RectTransform parent, string name, Vector2 offset)
     {
-        var row = UiKit.Centered(name, parent, offset, new Vector2(620f, 110f));
+        var row = UiKit.Centered(name, parent, offset, new Vector2(660f, 100f));
         row.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildAlignment = TextAnchor.MiddleCenter });
         return row;
     }
@@ -116,15 +117,20 @@ public static class OfferTemplates
     private static PackResourceItemView BuildRow(Runtime runtime)
     {
         var root = RectTransform.CreateTemplate("Resource Row", runtime);
-        root.SizeDelta = new Vector2(190f, 100f);
+        root.SizeDelta = new Vector2(160f, 100f);
         var row = root.SceneObject.AddComponent(new PackResourceItemView());
         var back = UiKit.Stretched("Background", root);
         row.background = UiKit.Fill(back, new Color(1f, 1f, 1f, 0.55f), 30f);
         row.background.RaycastTarget = false;
-        var icon = InLevelUiKit.Anchored("Icon", root, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f));
+        var icon = InLevelUiKit.Anchored("Icon", root, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f));
         row.resourceIcon = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
-        var text = InLevelUiKit.Anchored("Amount", root, new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(100f, 80f));
-        row.text = UiKit.Label(text, "0", 44f, UiPalette.Text, bold: true);
+        var text = InLevelUiKit.Anchored("Amount", root, new Vector2(0f, 0.5f), new Vector2(117f, 0f), new Vector2(80f, 80f));
+        row.text = UiKit.Label(text, "0", 40f, UiPalette.Text, bold: true);
+        // big amounts shrink on one line rather than break
+        row.text.Wrapping = false;
+        row.text.BestFit = true;
+        row.text.MinSize = 20f;
+        row.text.MaxSize = 40f;
         return row;
     }
 
