@@ -6,8 +6,8 @@
 Writes assets/Chunks/<name>.json for every name (the loader's first path for it), with the id that
 tools/LevelTables/chunk-ids.json gives the name, so the "Preset:" entries find their chunks. A chunk's
 layout, grades and lanes come from the table below and from its name: a name that names a mechanism gets
-that mechanism's slot (marked, empty until the mechanism is built), and the contents the generators keep
-apart (teleports, holes, liquid balls). Every choice is seeded by the name, so a run changes nothing.
+that mechanism's slot, placed where the layout leads the balls through or past it, and the contents the
+generators keep apart (teleports, holes, liquid balls). Every choice is seeded by the name, so a run changes nothing.
 --check only reports layout problems: lanes that do not match the bands' openings, bands without a way
 through, pockets that overlap, leave the chunk or are shut in, misplaced reward spots.
 Edit the table here, run the script, then play a level of the chunks:
@@ -16,6 +16,7 @@ dotnet run --project tools/LevelDigger -- --pool islandFruitLevels "Preset: 94,2
 
 import glob
 import json
+import math
 import os
 import random
 import sys
@@ -24,7 +25,7 @@ import zlib
 sys.dont_write_bytecode = True
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
-from chunkgen import FOOT, HEAD, LANES, Chunk, lane_of  # noqa: E402
+from chunkgen import FOOT, HALF, HEAD, LANES, Chunk, lane_of  # noqa: E402
 from levelgen import Band, Channel, Grey, Slot, Spot  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
@@ -37,7 +38,7 @@ GAP_WIDTH = 1.1
 # first match of each group wins; at most two slots a chunk.
 MECHANISMS = [
     (("SkillChunk",), "Skill", (0.8, 0.8), "a skill pickup the balls collect on their way"),
-    (("GroundRotating",), "GroundRotator", (3.0, 3.0), "this round of sand turns"),
+    (("GroundRotating",), "GroundRotator", (2.6, 2.6), "this round of sand turns"),
     (("GroundMove",), "GroundMover", (6.0, 2.0), "this stretch of sand slides side to side"),
     (("Teleport",), "Teleport", (0.9, 0.9), "a teleport pair: balls that fall in come out at the other end"),
     (("Small Drill", "SmallDrill"), "SmallDrill", (0.5, 0.9), "a small drill that bores down once a ball touches it"),
@@ -45,13 +46,13 @@ MECHANISMS = [
     (("Piston",), "SpikePistons", (2.0, 0.4), "spiked pistons that push in and out"),
     (("Spike",), "Spikes", (1.6, 0.3), "a strip of spikes beside the way down"),
     (("Bomb", "Bomd"), "Bomb", (0.6, 0.6), "a bomb that blows a wide hole"),
-    (("MachineGun",), "MachineGun", (0.8, 0.5), "a gun that shoots balls across"),
-    (("Cannon", "Canon"), "Cannon", (0.9, 0.6), "a cannon that shoots the balls it catches"),
+    (("MachineGun",), "Machine Gun", (0.8, 0.5), "a gun that shoots the balls it is fed down the way"),
+    (("Cannon", "Canon"), "Cannon", (0.9, 0.6), "a cannon that shoots the balls it catches across, toward the middle"),
     (("Fan",), "Fan", (0.8, 1.6), "blows the falling balls aside"),
     (("Pendulum",), "Pendulum", (0.4, 2.0), "a pendulum that swings across the way down"),
     (("Tramp",), "Trampoline", (1.4, 0.3), "throws the balls up and aside"),
     (("Button",), "Button", (0.8, 0.3), "a button the balls press to open what it drives"),
-    (("Door",), "Gate", (1.6, 0.3), "a door that opens when its button is pressed"),
+    (("Door",), "Gate", (GAP_WIDTH, 0.4), "a gate that opens when its button is pressed"),
     (("Splinter", "Splitter x3"), "RotatingSplinters", (1.6, 1.6), "turning splinters that scatter the balls"),
     (("Color Splitter",), "ColorSplitter", (1.2, 0.6), "sends balls aside by colour"),
     (("Multiplier", "Multypl"), "Multiplier", (1.2, 0.4), "doubles the balls that pass it"),
@@ -75,17 +76,19 @@ MECHANISMS = [
     (("Firefly", "Lamp", "Torch", "Glow", "Moth", "Shadow"), "Lamp", (0.6, 0.6), "a light in the dark"),
 ]
 
-# Mechanisms a chunk's drawn layout cannot yet lead the balls through or past (they would catch, send off or
-# shut in the balls of a layout not made for them; a turning disc of sand traps them in its ring): their slots
-# are written as placeholders and stay empty.
-PLACEHOLDERS = ("Cannon", "MachineGun", "Gate", "Button", "Teleport", "Bomb", "GroundRotator")
+# Mechanisms the balls' way down passes through (the digger's stroke runs through them): a teleport's entrance,
+# a cannon's mouth, a gun's hopper, a button the balls press.
+ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button")
 
-# Mechanisms kept off the pockets' way down, and how far: the digger's cut and the basin's own half height.
-OFF_ROUTE = ("Lava",)
-OFF_ROUTE_ROOM = 1.2
+# Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
+# height. A turning round of sand keeps off it too (no ball may fall into its ring).
+OFF_ROUTE = {"Lava": 1.2}
 
-# What a button can switch on or open.
-SWITCHED = ("Gate", "Fan", "Trampoline", "Rotator", "Mover", "Mill", "GroundRotator", "GroundMover", "Pendulum", "BigBall")
+# What a button can switch on or open; a button with none of them in its chunk's name opens a gate of its own.
+SWITCHED = ("Gate", "Fan")
+# what a button was first given to drive, which its chunk's grades still follow (see first_slots)
+FIRST_SWITCHED = ("Gate", "Fan", "Trampoline", "Rotator", "Mover", "Mill", "GroundRotator", "GroundMover", "Pendulum", "BigBall")
+GATE = next((slot, size, note) for _, slot, size, note in MECHANISMS if slot == "Gate")
 
 # Names whose layout is given, by a word of the name; the others draw theirs.
 LAYOUT_WORDS = [
@@ -96,6 +99,9 @@ LAYOUT_WORDS = [
     (("Caves", "Small", "Mess", "Holes"), "caves"),
     (("Big", "Free Space", "Floating"), "big"),
 ]
+# the layouts tried in turn when a chunk's own has no room for a mechanism on the balls' way
+FALLBACK_LAYOUTS = ["pockets", "big", "channel", "caves"]
+BANDED = ("band_low", "band_high", "shelves")
 LAYOUTS = ["pockets", "channel", "band_low", "band_high", "big", "caves", "shelves"]
 LAYOUT_WEIGHTS = [4, 3, 2, 2, 2, 2, 1]
 
@@ -119,7 +125,9 @@ def mechanisms_of(name):
     if "Button" in slots:
         button = found[slots.index("Button")]
         driven = next((f for f in found if f[0] in SWITCHED), None)
-        return [button, driven] if driven else [button]
+        # beside a gate of its own a button keeps one other mechanism, not a drill: a drill bores on down past the gate
+        other = next((f for f in found if f[0] not in SWITCHED + ("Drill", "SmallDrill") and f is not button), None)
+        return [button, driven or GATE] + ([other] if other and not driven else [])
     return found[:2]
 
 
@@ -219,8 +227,170 @@ def free_places(parts, h, rng, near_route):
     return (route + grid) if near_route else (grid + route)
 
 
+# The digger's stroke runs through every pocket and every on-route mechanism, highest first; a leg flatter than
+# this leaves the balls lying in the cut.
+STEEPEST_FLAT = 0.75
+LEAST_FLAT = 0.5
+
+
+def stroke_points(p):
+    """Where the digger's stroke passes for a part, each with what it may lie flat after: a pocket's centre, a
+    mechanism's mouth and what follows it (a shot flies there, a teleport's balls come out at its exit)."""
+    if isinstance(p, Grey):
+        return [(p.x, p.y, p.name, None)]
+    if not isinstance(p, Slot):
+        return []
+    toward_middle = -1.0 if p.x > 0 else 1.0
+    if p.mechanism == "Teleport":
+        return [(p.x, p.y, p.name, None)]
+    if p.mechanism == "TeleportExit":
+        return [(p.x, p.y, p.name, "Teleport In Slot")]
+    if p.mechanism == "Cannon":
+        # the cannon picks its side as its own position says: a cannon in the middle fires toward the left
+        toward_middle = 1.0 if p.x < 0 else -1.0
+        return [(p.x, p.y + 0.9, p.name, None),
+                (max(-3.2, min(3.2, p.x + toward_middle * 2.1)), p.y - 0.92, p.name + " Shot", None)]
+    if p.mechanism == "Machine Gun":
+        return [(p.x, p.y + 0.7, p.name, None), (p.x, p.y, p.name + " Barrel", None)]
+    if p.mechanism == "Button":
+        return [(p.x + toward_middle * 0.45, p.y + 0.6, p.name, None), (p.x + toward_middle * 0.45, p.y - 0.6, p.name + " Past", None)]
+    return []
+
+
+def steep(parts, h, flat=STEEPEST_FLAT):
+    # the stroke comes in from above the chunk and leaves below it, about the middle
+    ends = [(0.0, h + 1.5, "Above", None), (0.0, -1.0, "Below", None)]
+    points = sorted([q for p in parts for q in stroke_points(p)] + ends, key=lambda q: -q[1])
+    return all(b[3] == a[2] or abs(a[1] - b[1]) >= flat * abs(a[0] - b[0]) for a, b in zip(points, points[1:]))
+
+
+def fits(parts, h, slot, x, y, size):
+    half = max(size) / 2
+    # a turning round keeps its ring as far from the way as its own radius and a cut's width
+    room = half + 0.8 if slot == "GroundRotator" else OFF_ROUTE.get(slot)
+    if room is not None and not clear_of_route(parts, x, y, half, room):
+        return False
+    # a cannon's shot needs sand under it: fired from near the foot, the balls fly out past the truck
+    if slot == "Cannon" and y < FOOT + 1.5:
+        return False
+    # a turning round of sand stays whole inside the chunk's sand
+    if slot == "GroundRotator" and (abs(x) + half > HALF - 0.15 or y - half < FOOT or y + half > h - HEAD):
+        return False
+    # and leaves the way round it clear of the other mechanisms (a cut, and a spike strip's own clearance)
+    if slot == "GroundRotator" and any(math.hypot(x - p.x, y - p.y) < half + max(p.size) / 2 + 1.8
+                                       for p in parts if isinstance(p, Slot)):
+        return False
+    return clear_of(parts, x, y, 0.5 + half) and FOOT <= y <= h - HEAD
+
+
+def place_slot(parts, h, rng, slot, size, note, label=None, below=None, above=None):
+    places = [(x, y) for x, y in free_places(parts, h, rng, near_route=slot in ON_ROUTE)
+              if (below is None or y <= below) and (above is None or y >= above) and fits(parts, h, slot, x, y, size)]
+    # a place that keeps every leg of the stroke steep, else one that keeps them from lying flat
+    for flat in (STEEPEST_FLAT, LEAST_FLAT):
+        for x, y in places:
+            placed = Slot(label or slot + " Slot", round(x, 2), round(y, 2), slot, list(size), note)
+            parts.append(placed)
+            if not (slot in ON_ROUTE or slot == "TeleportExit") or steep(parts, h, flat):
+                return placed
+            parts.remove(placed)
+    return None
+
+
+def place_teleports(parts, h, rng, size, note):
+    """The entrance on the balls' way down and its exit lower, so the way goes on from where the balls come out."""
+    for x, y in free_places(parts, h, rng, near_route=True):
+        if not fits(parts, h, "Teleport", x, y, size):
+            continue
+        if not steep(parts + [Slot("", x, y, "Teleport", size, note)], h):
+            continue
+        entrance = Slot("Teleport In Slot", round(x, 2), round(y, 2), "Teleport", list(size), note)
+        parts.append(entrance)
+        exit_ = place_slot(parts, h, rng, "TeleportExit", size, "where the teleport's balls come out",
+                           label="Teleport Out Slot", below=entrance.y - 0.3)
+        if exit_ is not None:
+            entrance.link = exit_.name
+            return True
+        parts.remove(entrance)
+    return False
+
+
+def place_rotator(parts, h, rng, size, note):
+    """As large as the room off the balls' way allows."""
+    for scale in (1.0, 0.85, 0.7):
+        if place_slot(parts, h, rng, "GroundRotator", [round(v * scale, 2) for v in size], note) is not None:
+            return True
+    return False
+
+
+def place_gate(parts, h, rng, size, note):
+    """In a band's opening, so its leaves slide into the band as it opens: of two openings the one farther from
+    the pocket that pours into the band (the way down keeps the near one, steep); a lone opening gets a button
+    above it, on the balls' way, if the chunk has none."""
+    for band in (p for p in parts if isinstance(p, Band)):
+        if not band.gaps:
+            continue
+        above = [p for p in parts if isinstance(p, Grey) and p.y > band.y]
+        pour = min(above, key=lambda p: p.y).x if above else 0.0
+        x = max(band.gaps, key=lambda g: abs(g - pour))
+        # the way down goes through the opening left open: it must not lie flat from the pocket above
+        way = min(band.gaps, key=lambda g: abs(g - pour)) if len(band.gaps) > 1 else x
+        pour_y = min(above, key=lambda p: p.y).y if above else h + 1.5
+        if abs(pour_y - band.y) < LEAST_FLAT * abs(way - pour):
+            return False
+        buttons = [p for p in parts if isinstance(p, Slot) and p.mechanism == "Button"]
+        # a lone opening's gate opens only for a button the balls reach before it
+        if len(band.gaps) == 1 and any(b.y < band.y for b in buttons):
+            return False
+        if len(band.gaps) == 1 and not buttons:
+            button = next(m for m in MECHANISMS if m[1] == "Button")
+            if place_slot(parts, h, rng, "Button", button[2], button[3], above=band.y + 0.8) is None:
+                return False
+        parts.append(Slot("Gate Slot", x, band.y, "Gate", list(size), note))
+        return True
+    return False
+
+
+def first_slots(path):
+    """The mechanisms a chunk's grades were first drawn after, each slot one draw of places (a teleport two): its
+    name's first two, or a button and the one of them it could drive. Drawing the grades and flags after as
+    many draws keeps the grades, flags and height the generators choose chunks by as they were, whatever room
+    the layout makes for its mechanisms."""
+    found = []
+    for words, slot, _, _ in MECHANISMS:
+        if has_word(path, words) and slot not in found:
+            found.append(slot)
+    if "Button" in found:
+        driven = next((f for f in found if f in FIRST_SWITCHED), None)
+        found = ["Button", driven] if driven else ["Button"]
+    return found[:2]
+
+
+def place_mechanisms(parts, h, rng, mechanisms):
+    """Places each mechanism's slot; False when one the balls pass through found no room on their way."""
+    for slot, size, note in mechanisms:
+        if slot == "Teleport":
+            placed = place_teleports(parts, h, rng, size, note)
+        elif slot == "Gate":
+            placed = place_gate(parts, h, rng, size, note)
+        elif slot == "GroundRotator":
+            placed = place_rotator(parts, h, rng, size, note)
+        else:
+            placed = place_slot(parts, h, rng, slot, size, note) is not None
+        if not placed and (slot in ON_ROUTE or slot == "Gate"):
+            return False
+    # a button drives the chunk's gate or fan
+    slots = [p for p in parts if isinstance(p, Slot)]
+    button = next((p for p in slots if p.mechanism == "Button"), None)
+    driven = next((p for p in slots if p.mechanism in SWITCHED), None)
+    if button and driven:
+        button.link = driven.name
+    return True
+
+
 def make_chunk(path, chunk_id):
-    rng = random.Random(zlib.crc32(path.encode("utf-8")))
+    seed = zlib.crc32(path.encode("utf-8"))
+    rng = random.Random(seed)
     name = path.split("/")[-1]
     h = rng.choice(HEIGHTS)
     kind = next((k for words, k in LAYOUT_WORDS if has_word(name, words)), None)
@@ -228,29 +398,30 @@ def make_chunk(path, chunk_id):
     if kind == "shelves" and h < 10:
         h = 10
     s = rng.choice([1, -1])
+    at_layout = rng.getstate()
     parts, enter, exit_ = layout_parts(kind, h, s, rng)
+    mechanisms = mechanisms_of(path)
+    first = first_slots(path)
+    for _ in range(sum(2 if slot == "Teleport" else 1 for slot in first)):
+        free_places(parts, h, rng, near_route=False)
 
-    notes = []
-    for slot, size, note in mechanisms_of(path):
-        count = 2 if slot == "Teleport" else 1
-        for i in range(count):
-            for x, y in free_places(parts, h, rng, near_route=False):
-                if slot in OFF_ROUTE and not clear_of_route(parts, x, y, max(size) / 2, OFF_ROUTE_ROOM):
-                    continue
-                if clear_of(parts, x, y, 0.5 + max(size) / 2) and FOOT <= y <= h - HEAD:
-                    label = slot + (" In" if count == 2 and i == 0 else " Out" if count == 2 else "") + " Slot"
-                    # a cannon fires across, toward the middle, so what it fires does not fall back into it
-                    angle = (-60.0 if x < 0 else 60.0) if slot == "Cannon" else None
-                    parts.append(Slot(label, round(x, 2), round(y, 2), slot, list(size), note, angle=angle,
-                                      placeholder=slot in PLACEHOLDERS))
-                    break
-        notes.append(slot)
-    # a button drives the chunk's other mechanism (its door, fan, trampoline...)
-    slots = [p for p in parts if isinstance(p, Slot)]
-    button = next((p for p in slots if p.mechanism == "Button"), None)
-    driven = next((p for p in slots if p.mechanism in SWITCHED), None)
-    if button and driven:
-        button.link = driven.name
+    # the layout made for the mechanisms: the name's own, but banded for a gate, then plainer ones while a
+    # mechanism the balls pass through finds no room on their way (with room nowhere, the name's own)
+    own = "band_low" if any(slot == "Gate" for slot, _, _ in mechanisms) and kind not in BANDED else kind
+    tries = []
+    gated = own in BANDED and any(slot == "Gate" for slot, _, _ in mechanisms)
+    fallbacks = [own] + [k for k in (BANDED if gated else FALLBACK_LAYOUTS) if k != own]
+    for i, layout in enumerate(fallbacks):
+        lay = random.Random(seed + i)
+        if i == 0:
+            lay.setstate(at_layout)
+        tried = layout_parts(layout, h, s, lay)
+        fitted = place_mechanisms(tried[0], h, lay, mechanisms)
+        tries.append((layout, tried))
+        if fitted:
+            break
+    layout, (parts, enter, exit_) = tries[-1] if fitted else tries[0]
+    notes = [slot for slot, _, _ in mechanisms]
 
     with_spot = rng.random() < 0.4
     if with_spot:
@@ -261,9 +432,9 @@ def make_chunk(path, chunk_id):
         else:
             with_spot = False
 
-    mech = bool(notes)
+    mech = bool(first)
     difficulty = rng.choices([0, 1, 2], [5, 3.5, 1.5])[0]
-    if len(notes) >= 2 or "Hard" in name:
+    if len(first) >= 2 or "Hard" in name:
         difficulty = min(2, difficulty + 1)
     fun = rng.choices([0, 1, 2], [4, 4, 2] if mech else [6, 3, 1])[0]
     if has_word(name, ("Wow", "Mess", "FreeFall")):
@@ -283,7 +454,7 @@ def make_chunk(path, chunk_id):
                  "band_low": "a hard band at the foot with openings in " + "/".join(exit_).lower(),
                  "band_high": "a hard band at the top with openings in " + "/".join(enter).lower(),
                  "big": "one big pocket", "caves": "three small caves on a diagonal",
-                 "shelves": "a pocket between two hard bands"}[kind]
+                 "shelves": "a pocket between two hard bands"}[layout]
     comment = f"{name}: {described}" + (f"; slots for {', '.join(notes)}" if notes else "")
     return Chunk(path, chunk_id, comment, h, parts, enter, exit_, grades, flags)
 

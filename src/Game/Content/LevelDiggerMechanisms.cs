@@ -9,6 +9,7 @@ using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
@@ -25,19 +26,47 @@ namespace Grainfall.Game.Content;
 public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
-    private const float LavaClearance = 0.9f;     // the same clear of a lava basin's rim
+    private const float LiquidClearance = 0.9f;   // the same clear of a lava or water basin's rim
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
     private const float PlankUnder = 0.45f;       // and runs this far under its middle
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
     private const float SandHalfWidth = 3.2f;
+    private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
+    private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
+    private const float AboveMouth = 0.9f;
+    private const float ShotDrop = 0.35f;
+    private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
+    private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
 
     public static IEnumerable<Vector2> Waypoints(Level level)
     {
         var root = level.SceneObject;
+        // through a teleport's entrance and on from its exit
         foreach (var teleport in root.GetComponentsInChildren<Teleport>())
             yield return teleport.Transform.Position2D;
+        foreach (var exit in root.GetComponentsInChildren<TeleportExit>())
+            yield return exit.Transform.Position2D;
+        // over a cannon's mouth (from aside the balls lodge by its barrel) and on down along its shot: the balls it
+        // fires fly along the cut, and those it has no room for roll past it
         foreach (var cannon in root.GetComponentsInChildren<Cannon>())
-            yield return cannon.Transform.Position2D;
+        {
+            yield return cannon.Transform.Position2D + new Vector2(0f, AboveMouth);
+            yield return Clamp(cannon.Transform.Position2D + cannon.ShotDirection * ShotReach + new Vector2(0f, -ShotDrop));
+        }
+        // into a gun's hopper and down past its barrel
+        foreach (var gun in root.GetComponentsInChildren<MachineGun>())
+        {
+            if (gun.feeder != null)
+                yield return gun.feeder.Transform.Position2D;
+            yield return gun.Transform.Position2D;
+        }
+        foreach (var button in root.GetComponentsInChildren<PressButton>())
+        {
+            var at = button.Transform.Position2D;
+            float side = at.X > 0f ? -BesideButton : BesideButton;
+            yield return Clamp(at + new Vector2(side, PastButton));
+            yield return Clamp(at + new Vector2(side, -PastButton));
+        }
         foreach (var scales in root.GetComponentsInChildren<ScalesButton>())
         {
             if (scales.Basket != null)
@@ -131,7 +160,7 @@ public static class LevelDiggerMechanisms
                 .Select(t => (Transform: t.Transform, Box: t.GetComponent<BoxCollider2D>(), Clearance: TrampolineClearance, Plank: false, Walled: true)))
             .Where(p => p.Box != null)
             .Select(p => (Segment: Segment(p.Transform, p.Box!), p.Clearance, p.Plank, p.Walled))
-            .Concat(LavaBasins(level).Select(b => (Segment: b, Clearance: LavaClearance, Plank: false, Walled: false)))
+            .Concat(LiquidBasins(level).Select(b => (Segment: b, Clearance: LiquidClearance, Plank: false, Walled: false)))
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
             return legs;
@@ -183,12 +212,47 @@ public static class LevelDiggerMechanisms
 
     private static bool InSand(Vector2 p) => MathF.Abs(p.X) <= SandHalfWidth;
 
-    // A lava pool's basin as a segment along its longer side: a cut into it lets the lava down the balls' way.
-    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> LavaBasins(Level level)
+    /// <summary>The route round the side of every turning round of sand a leg would cut through: a ball that falls
+    /// into its ring circles in it for ever. A leg that starts or ends inside a round (a pocket it carries) is left.</summary>
+    public static List<Vector2> AroundTurningSand(List<Vector2> legs, Level level)
+    {
+        var rounds = level.SceneObject.GetComponentsInChildren<GroundRotator>();
+        if (rounds.Count == 0 || legs.Count < 2)
+            return legs;
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var round in rounds)
+            {
+                var c = round.Transform.Position2D;
+                float reach = round.OuterRadius + RingClearance;
+                if (Vector2.Distance(from, c) < reach || Vector2.Distance(to, c) < reach || PointSegment(c, from, to) >= reach)
+                    continue;
+                // down the side that stays in the sand, the one nearer the leg if both do
+                float side = MathF.Sign((from.X + to.X) / 2f - c.X);
+                if (side == 0f)
+                    side = c.X > 0f ? -1f : 1f;
+                if (!InSand(new Vector2(c.X + side * reach, c.Y)))
+                    side = -side;
+                float x = Math.Clamp(c.X + side * reach, -SandHalfWidth, SandHalfWidth);
+                route.Add(new Vector2(x, c.Y + round.OuterRadius));
+                route.Add(new Vector2(x, c.Y - round.OuterRadius));
+                from = route[^1];
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+
+    // A lava or water pool's basin as a segment along its longer side: a cut into it lets the lava (which pops the
+    // balls) or the water (which holds them afloat where it gathers) down the balls' way.
+    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> LiquidBasins(Level level)
     {
         foreach (var pool in level.SceneObject.GetComponentsInChildren<LiquidPool>())
         {
-            if (pool.DropPrefab is not { Layer: GameLayers.Lava })
+            if (pool.DropPrefab is not { Layer: GameLayers.Lava or GameLayers.Water })
                 continue;
             var c = pool.Transform.Position2D;
             var along = new Vector2(MathF.Max(0f, pool.size.X - pool.size.Y) / 2f, 0f);

@@ -44,6 +44,20 @@ public class Cannon : Behaviour, ITriggerListener2D, IMechanismSlotFill
     /// <summary>Shots fired so far.</summary>
     public int Shots { get; private set; }
 
+    /// <summary>Where a shot goes once the barrel has swung to <see cref="ShootAngle"/>, as the barrel looks in
+    /// the world (a mirrored chunk mirrors it).</summary>
+    public Vector2 ShotDirection
+    {
+        get
+        {
+            float a = ShootAngle * MathF.PI / 180f;
+            var local = new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f);
+            var world = Transform.Parent?.TransformDirection(local) ?? local;
+            var flat = new Vector2(world.X, world.Y);
+            return flat.LengthSquared() > 0f ? Vector2.Normalize(flat) : Vector2.UnitY;
+        }
+    }
+
     /// <summary>In a slot the cannon fires towards the middle of the level, up and across.</summary>
     public void FitSlot(MechanismSlot slot) => ShootAngle = slot.Transform.Position.X < 0f ? -Math.Abs(ShootAngle) : Math.Abs(ShootAngle);
 
@@ -142,8 +156,7 @@ public class Cannon : Behaviour, ITriggerListener2D, IMechanismSlotFill
         ShootSound?.Play();
         if (CloseCannonCollider != null)
             CloseCannonCollider.Enabled = false;
-        var up3 = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
-        var up = new Vector2(up3.X, up3.Y);
+        var up = ShotDirection;
         foreach (var body in objectsInZone)
         {
             if (!body.IsAlive)

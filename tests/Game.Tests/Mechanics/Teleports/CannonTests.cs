@@ -37,6 +37,29 @@ public sealed class CannonTests
         Assert.Equal(0, cannon.Loaded);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, -1f)]
+    public void A_mirrored_cannon_fires_the_way_its_barrel_looks(float mountScaleX, float expectedSide)
+    {
+        using var world = new MechanismWorld();
+        var mount = world.Place(TeleportTemplates.CannonPath, new Vector2(0f, 8f));
+        // a chunk placed mirrored mirrors the mount and everything in it
+        mount.Transform.LocalScale = new Vector3(mountScaleX, 1f, 1f);
+        var cannon = mount.GetComponentInChildren<Cannon>()!;
+        cannon.ShootAngle = -90f;
+        cannon.ShootSpread = 0f;
+        world.Frames(2);
+        var ball = world.Ball(new Vector2(0f, 8.9f));
+        for (int i = 0; i < 600 && cannon.Shots == 0; i++)
+            world.Frames(1);
+        world.Frames(2);
+
+        Assert.Equal(1, cannon.Shots);
+        Assert.Equal(expectedSide, MathF.Sign(cannon.ShotDirection.X));
+        Assert.True(ball.Rigidbody!.Velocity.X * expectedSide > 4f, $"fired to the {(expectedSide > 0 ? "right" : "left")}, not {ball.Rigidbody.Velocity}");
+    }
+
     [Fact]
     public void The_machine_gun_steps_ten_degrees_a_shot_within_fifty_and_speeds_up_at_each_turn()
     {
