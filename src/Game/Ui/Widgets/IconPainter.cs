@@ -25,12 +25,15 @@ internal sealed class IconPainter
 
     /// <summary>The icon named <paramref name="name"/>, painted by <paramref name="paint"/> the first time it is asked for.</summary>
     public static Sprite Get(string name, int sizePx, Action<IconPainter> paint) =>
-        Cache.GetOrAdd(name, _ =>
-        {
-            var painter = new IconPainter(sizePx);
-            paint(painter);
-            return painter.ToSprite(name);
-        });
+        Cache.GetOrAdd(name, _ => Paint(name, sizePx, paint));
+
+    /// <summary>A freshly painted icon, not kept.</summary>
+    internal static Sprite Paint(string name, int sizePx, Action<IconPainter> paint)
+    {
+        var painter = new IconPainter(sizePx);
+        paint(painter);
+        return painter.ToSprite(name);
+    }
 
     public IconPainter Circle(Vector2 centre, float radius, Color color) => Shape(p => Vector2.Distance(p, centre) - radius, color, false);
 
