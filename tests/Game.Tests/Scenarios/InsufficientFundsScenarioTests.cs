@@ -229,6 +229,22 @@ public sealed class InsufficientFundsScenarioTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => ConversionPacks.GemsPrice((ConversionType)4));
     }
 
+    [Fact]
+    public void The_panels_pile_pictures_are_painted_when_it_first_opens_not_while_the_scene_is_built()
+    {
+        var pictures = Panel.pictures;
+        Assert.Equal(4, pictures.Length);
+        Assert.All(pictures, p => Assert.True(!p.IsPainted && p.image!.Sprite == null && !p.image.Enabled));
+
+        Panel.ShowFor(ResourceType.Hard, 10, null);
+        _world.Host.Step();
+
+        Assert.Equal(new[] { "shop coin pile 1", "shop coin pile 2", "shop coin pile 3", "shop gem pile 4" },
+            pictures.Select(p => p.image!.Sprite!.Name).Order(StringComparer.Ordinal));
+        Assert.All(pictures, p => Assert.True(p.IsPainted && p.image!.Enabled));
+        Assert.Same(ShopPictures.GemPile(4), Panel.hardPicture!.GetComponent<Image>()!.Sprite);
+    }
+
     private static Grainfall.Game.Skills.InGameSkill SkillActivationPanelButton(string name) =>
         Assert.IsType<SkillActivationPanel>(UIManager.Instance!.skillActivationPanel).FindButton(name)!.SkillToActivate!;
 }

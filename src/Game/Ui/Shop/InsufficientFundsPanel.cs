@@ -47,6 +47,9 @@ public sealed class InsufficientFundsPanel : Behaviour, IInitializablePanel, IIn
     public Text? messageText;
     public GemsShopController? gemsShop;
 
+    /// <summary>Pictures painted when the panel first opens.</summary>
+    public LazyPicture[] pictures = Array.Empty<LazyPicture>();
+
     private int _reward;
     private bool _isProcessingReward;
     private ResourceType _lacking = ResourceType.Soft;
@@ -91,6 +94,8 @@ public sealed class InsufficientFundsPanel : Behaviour, IInitializablePanel, IIn
     public void Show()
     {
         _isProcessingReward = false;
+        foreach (var picture in pictures)
+            picture.Paint();
         _reward = PositiveSetting.Read(nameof(OrvkitGameConfig.gemsForRewarded), GameSettings.Config.gemsForRewarded, d => d.gemsForRewarded);
         SceneObject.SetActive(true);
         if (buttonGet != null)

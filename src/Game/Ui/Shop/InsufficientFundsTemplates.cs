@@ -46,7 +46,7 @@ public static class InsufficientFundsTemplates
 
         // for a lack of gems: the pile the shop sells
         var hardPicture = UiKit.Centered("Gems", card, new Vector2(0f, 120f), new Vector2(480f));
-        InLevelUiKit.Picture(hardPicture, ShopPictures.GemPile(4));
+        LazyPicture.On(hardPicture, () => ShopPictures.GemPile(4));
         panel.hardPicture = hardPicture.SceneObject;
 
         panel.getBlock = GetBlock(card, panel);
@@ -63,6 +63,8 @@ public static class InsufficientFundsTemplates
             Clip = AudioClip.Tone(1320f, 0.06f, ToneShape.Triangle, 0.25f),
         });
         panel.gemsAnimationController = flights;
+        // the piles are painted on the CPU: they wait for the panel's first opening
+        panel.pictures = root.SceneObject.GetComponentsInChildren<LazyPicture>(true).ToArray();
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -111,7 +113,7 @@ public static class InsufficientFundsTemplates
         UiKit.Fill(card, UiPalette.Row, 36f);
         var item = card.SceneObject.AddComponent(new GemShopItem());
         item.backgroundClick = card.SceneObject.AddComponent(new BackgroundClickHandler());
-        InLevelUiKit.Picture(UiKit.Centered("Coins", card, new Vector2(0f, 95f), new Vector2(180f)), ShopPictures.CoinPile(pile));
+        LazyPicture.On(UiKit.Centered("Coins", card, new Vector2(0f, 95f), new Vector2(180f)), () => ShopPictures.CoinPile(pile));
         item.coinsAmount = UiKit.Label(UiKit.Centered("Amount", card, new Vector2(0f, -25f), new Vector2(260f, 70f)), "+ 0", 52f, UiPalette.Text, bold: true);
         var buy = UiKit.Centered("Buy", card, new Vector2(0f, -125f), new Vector2(230f, 110f));
         item.buyButton = InLevelUiKit.PillButton(buy, UiPalette.Primary, "", null, 50f);

@@ -50,14 +50,18 @@ public static class ShopPictures
     }
 
     /// <summary>A heap of coins; <paramref name="level"/> 1 to 4 adds rows.</summary>
-    public static Sprite CoinPile(int level) => IconPainter.Get("shop coin pile " + level, Size, p =>
+    public static Sprite CoinPile(int level) => IconPainter.Get("shop coin pile " + level, Size, p => PaintCoinPile(p, level));
+
+    /// <summary>A heap of gems that grows with <paramref name="level"/> (1 to 6); the biggest sit in a bowl.</summary>
+    public static Sprite GemPile(int level) => IconPainter.Get("shop gem pile " + level, Size, p => PaintGemPile(p, level));
+
+    internal static void PaintCoinPile(IconPainter p, int level)
     {
         foreach (var (x, y, r) in Centred(PileSpots(level)))
             Coin(p, new Vector2(x, y), r);
-    });
+    }
 
-    /// <summary>A heap of gems that grows with <paramref name="level"/> (1 to 6); the biggest sit in a bowl.</summary>
-    public static Sprite GemPile(int level) => IconPainter.Get("shop gem pile " + level, Size, p =>
+    internal static void PaintGemPile(IconPainter p, int level)
     {
         if (level >= 5)
         {
@@ -71,7 +75,7 @@ public static class ShopPictures
             Gem(p, new Vector2(x, y), r * 1.25f);
         if (level >= 3)
             p.Star(new Vector2(0.78f, 0.8f), 0.08f, 0.35f, 4, Color.White);
-    });
+    }
 
     /// <summary>A treasure chest full of gold and gems; later bundles get bigger heaps and a red band.</summary>
     public static Sprite Chest(int index) => IconPainter.Get("shop chest " + index, Size, p =>

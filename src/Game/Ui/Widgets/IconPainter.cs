@@ -25,34 +25,34 @@ internal sealed class IconPainter
 
     /// <summary>The icon named <paramref name="name"/>, painted by <paramref name="paint"/> the first time it is asked for.</summary>
     public static Sprite Get(string name, int sizePx, Action<IconPainter> paint) =>
-        Cache.GetOrAdd(name, _ =>
-        {
-            var painter = new IconPainter(sizePx);
-            paint(painter);
-            return painter.ToSprite(name);
-        });
+        Cache.GetOrAdd(name, _ => Paint(name, sizePx, paint));
 
-    public IconPainter Circle(Vector2 centre, float radius, Color color) => Shape(p => Vector2.Distance(p, centre) - radius, color, false);
+    /// <summary>A freshly painted icon, not kept.</summary>
+    internal static Sprite Paint(string name, int sizePx, Action<IconPainter> paint)
+    {
+        var painter = new IconPainter(sizePx);
+        paint(painter);
+        return painter.ToSprite(name);
+    }
 
-    public IconPainter EraseCircle(Vector2 centre, float radius) => Shape(p => Vector2.Distance(p, centre) - radius, default, true);
+    public IconPainter Circle(Vector2 centre, float radius, Color color) => Add(IconShape.Circle(centre, radius), color);
+
+    public IconPainter EraseCircle(Vector2 centre, float radius) => Erase(IconShape.Circle(centre, radius));
 
     /// <summary>A box from its centre and half size, with rounded corners.</summary>
     public IconPainter Box(Vector2 centre, Vector2 halfSize, float cornerRadius, Color color) =>
-        Shape(p => BoxDistance(p - centre, halfSize, cornerRadius), color, false);
+        Add(IconShape.Box(centre, halfSize, cornerRadius), color);
 
     public IconPainter EraseBox(Vector2 centre, Vector2 halfSize, float cornerRadius = 0f) =>
-        Shape(p => BoxDistance(p - centre, halfSize, cornerRadius), default, true);
+        Erase(IconShape.Box(centre, halfSize, cornerRadius));
 
-    public IconPainter Polygon(Color color, params Vector2[] corners) => Shape(p => SpriteShapes.PolygonDistance(p, corners), color, false);
+    public IconPainter Polygon(Color color, params Vector2[] corners) => Add(IconShape.Polygon(corners), color);
 
-    public IconPainter ErasePolygon(params Vector2[] corners) => Shape(p => SpriteShapes.PolygonDistance(p, corners), default, true);
+    public IconPainter ErasePolygon(params Vector2[] corners) => Erase(IconShape.Polygon(corners));
 
     /// <summary>A star with one tip up; <paramref name="innerRatio"/> places the inner corners.</summary>
-    public IconPainter Star(Vector2 centre, float radius, float innerRatio, int points, Color color, float roundness = 0f)
-    {
-        var corners = StarCorners(centre, radius, innerRatio, points);
-        return Shape(p => SpriteShapes.PolygonDistance(p, corners) - roundness, color, false);
-    }
+    public IconPainter Star(Vector2 centre, float radius, float innerRatio, int points, Color color, float roundness = 0f) =>
+        Add(IconShape.Polygon(StarCorners(centre, radius, innerRatio, points), roundness), color);
 
     public static Vector2[] StarCorners(Vector2 centre, float radius, float innerRatio, int points)
     {
@@ -75,12 +75,22 @@ internal sealed class IconPainter
         return new[] { centre - x - y, centre + x - y, centre + x + y, centre - x + y };
     }
 
-    private IconPainter Shape(Func<Vector2, float> distance, Color color, bool erase)
+    /// <summary>Lays <paramref name="shape"/> over what is painted.</summary>
+    internal IconPainter Add(IconShape shape, Color color) => Shape(shape, color, false);
+
+    /// <summary>Cuts <paramref name="shape"/> out of what is painted.</summary>
+    internal IconPainter Erase(IconShape shape) => Shape(shape, default, true);
+
+    private IconPainter Shape(IconShape shape, Color color, bool erase)
     {
         float texel = 1f / _size;
-        for (int y = 0; y < _size; y++)
+        // coverage ends half a texel outside the shape; the extra texel absorbs rounding
+        int x0 = FirstPixel(shape.Min.X), x1 = LastPixel(shape.Max.X);
+        int y0 = FirstPixel(shape.Min.Y), y1 = LastPixel(shape.Max.Y);
+        var distance = shape.Distance;
+        for (int y = y0; y <= y1; y++)
         {
-            for (int x = 0; x < _size; x++)
+            for (int x = x0; x <= x1; x++)
             {
                 var p = new Vector2((x + 0.5f) * texel, (y + 0.5f) * texel);
                 float coverage = Math.Clamp(0.5f - distance(p) / texel, 0f, 1f);
@@ -105,6 +115,10 @@ internal sealed class IconPainter
         return this;
     }
 
+    private int FirstPixel(float min) => (int)Math.Clamp(MathF.Floor(min * _size) - 2f, 0f, _size);
+
+    private int LastPixel(float max) => (int)Math.Clamp(MathF.Ceiling(max * _size) + 1f, -1f, _size - 1);
+
     private Sprite ToSprite(string name)
     {
         var bytes = new byte[_size * _size * 4];
@@ -122,11 +136,4 @@ internal sealed class IconPainter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
-
-    private static float BoxDistance(Vector2 p, Vector2 halfSize, float radius)
-    {
-        float r = Math.Clamp(radius, 0f, MathF.Min(halfSize.X, halfSize.Y));
-        var q = Vector2.Abs(p) - (halfSize - new Vector2(r));
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
 }
