@@ -109,6 +109,29 @@ public sealed class ButtonTests
         Assert.InRange((pushedAt - pressed) / unit, pushedAfter - 0.01f, pushedAfter + late);
     }
 
+    [Theory]
+    [InlineData(1f, -5f, 5f)]
+    [InlineData(-1f, 5f, -5f)]   // a mirrored chunk opens each part towards the opposite edge
+    public void A_door_slides_its_parts_out_to_the_level_edges(float scaleX, float leftX, float rightX)
+    {
+        using var world = new MechanismWorld();
+        var root = world.Place("Mechanics/Door", new Vector2(0f, 8f));
+        root.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        var door = root.GetComponent<Door>()!;
+        world.Frames();
+        var left = root.Transform.Find("Left")!;
+        var right = root.Transform.Find("Right")!;
+        float y = left.Position.Y;
+
+        world.Seconds(1f);
+        Assert.Equal(y, left.Position.Y, 3);
+        door.Activate();
+        world.Seconds(4f);
+        Assert.Equal(leftX, left.Position.X, 1);
+        Assert.Equal(rightX, right.Position.X, 1);
+        Assert.Equal(y, left.Position.Y, 2);   // level parts slide straight sideways
+    }
+
     private sealed class Recorder : Activatable
     {
         public readonly List<float> At = new();
