@@ -1,6 +1,6 @@
 using System.Numerics;
-using Grainfall.Game.Content;
 using Grainfall.Engine;
+using Grainfall.Game.Content;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Terrain.Balls;
 
