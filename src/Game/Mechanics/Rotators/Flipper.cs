@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Terrain.Balls;
 
@@ -8,9 +9,10 @@ namespace Grainfall.Game.Mechanics.Rotators;
 /// <summary>
 /// A flipper that kicks the balls touching it: it swings from <see cref="maxAngle"/> (rest) to
 /// <see cref="minAngle"/> for 0.25 s, then back for 0.25 s in which no touch starts a kick; a ball that
-/// meets it mid-kick faster than 15 is slowed to 15. A mirrored flipper kicks the other way.
+/// meets it mid-kick faster than 15 is slowed to 15. A mirrored flipper kicks the other way. It learns of
+/// touches through <see cref="eventsListener"/>, the relay on its bat's edge.
 /// </summary>
-public class Flipper : Behaviour, IContactListener2D
+public class Flipper : Behaviour
 {
     private const float KickTime = 0.25f;
     private const float DegreesPerStep = 10f;
@@ -18,6 +20,7 @@ public class Flipper : Behaviour, IContactListener2D
 
     public float maxAngle;
     public float minAngle = 30f;
+    public CollisionEventsListener? eventsListener;
 
     private float _rotationOffset;
     private Rigidbody2D? _body;
@@ -31,6 +34,14 @@ public class Flipper : Behaviour, IContactListener2D
 
     protected override void Start()
     {
+        if (eventsListener == null || !eventsListener.IsAlive)
+        {
+            // its own body's contacts reach its own object too, so a relay there still hears the bat
+            MechanismLog.BadValue(this, "the flipper has no contact relay (eventsListener); it listens to its own object");
+            eventsListener = GetComponent<CollisionEventsListener>() ?? SceneObject.AddComponent(new CollisionEventsListener());
+        }
+        eventsListener.OnEnter += Touched;
+        eventsListener.OnExit += Touched;
         _rotationOffset = 0f;
         _body = GetComponent<Rigidbody2D>();
         _baseAngle = _body?.Rotation ?? Transform.Angle;
@@ -60,9 +71,13 @@ public class Flipper : Behaviour, IContactListener2D
         _body?.MoveRotation(_baseAngle + _rotationOffset);
     }
 
-    public void OnContactBegin(Collision2D collision) => Touched(collision);
-
-    public void OnContactEnd(Collision2D collision) => Touched(collision);
+    protected override void OnDestroy()
+    {
+        if (eventsListener == null)
+            return;
+        eventsListener.OnEnter -= Touched;
+        eventsListener.OnExit -= Touched;
+    }
 
     private void Touched(Collision2D collision)
     {

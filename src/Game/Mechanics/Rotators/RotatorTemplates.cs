@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Shared;
 using Grainfall.Game.Mechanics.Trampolines;
 
@@ -177,10 +178,12 @@ public static class RotatorTemplates
         var root = SceneObject.CreateTemplate("Flipper", runtime);
         var bat = MechanismLooks.Empty(root.Transform, "Bat", Vector3.Zero);
         bat.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
-        bat.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 0.16f), Offset = new Vector2(0.45f, 0f) });
+        var edge = MechanismLooks.Empty(bat.Transform, "Bat Edge", Vector3.Zero);
+        edge.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 0.16f), Offset = new Vector2(0.45f, 0f) });
+        var relay = edge.AddComponent(new CollisionEventsListener());
         MechanismLooks.Box(bat.Transform, "Bat Look", MechanismLooks.Lit("Flipper", MechanismLooks.ButtonRed), new Vector3(0.45f, 0f, -0.3f), new Vector3(1f, 0.16f, 0.25f));
         MechanismLooks.Disc(bat.Transform, "Pivot", MechanismLooks.Lit("Flipper Pivot", MechanismLooks.Steel), new Vector3(0f, 0f, -0.45f), 0.22f, 0.08f);
-        bat.AddComponent(new Flipper { maxAngle = 0f, minAngle = 30f });
+        bat.AddComponent(new Flipper { maxAngle = 0f, minAngle = 30f, eventsListener = relay });
         CavityInGround.Add(root, 0.6f, 0.6f);
         return root;
     }

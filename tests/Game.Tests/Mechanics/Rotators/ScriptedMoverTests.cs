@@ -99,6 +99,27 @@ public sealed class ScriptedMoverTests
         Assert.True(ball.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // without its relay it says so once and listens on its own object
+    public void A_flipper_hears_a_ball_on_its_bat_through_the_contact_relay(bool relayMissing)
+    {
+        using var world = new MechanismWorld();
+        var o = world.Place(RotatorTemplates.FlipperPath, new Vector2(0f, 2f));
+        var flipper = o.GetComponentInChildren<Flipper>()!;
+        Assert.NotSame(flipper.SceneObject, flipper.eventsListener!.SceneObject);
+        if (relayMissing)
+            flipper.eventsListener = null;
+        world.Level.GroundController!.CutHole(new Vector2(0f, 2.6f), 1.2f, true, false);
+        world.Frames(2);
+
+        world.Ball(new Vector2(0.5f, 2.3f), new Vector2(0f, -3f));
+        for (int i = 0; i < 30 && !flipper.IsKicking; i++)
+            world.Frames();
+        Assert.True(flipper.IsKicking);
+        Assert.Equal(relayMissing ? 1 : 0, world.Warnings.Count(w => w.Contains("no contact relay")));
+    }
+
     [Fact]
     public void A_pendulum_waits_its_delay_then_swings_first_to_the_positive_side_with_its_left_sound()
     {

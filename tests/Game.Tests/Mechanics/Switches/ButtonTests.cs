@@ -1,6 +1,8 @@
 using System.Numerics;
+using Grainfall.Engine;
 using Grainfall.Game.Content;
 using Grainfall.Game.Mechanics.Switches;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Mechanics.Switches;
 
@@ -73,5 +75,67 @@ public sealed class ButtonTests
         Assert.True(door.Open);
         door.Activate();
         Assert.True(door.Open);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 0f, 0f, 0.5f, 1f }, 1.5f)]
+    [InlineData(false, new[] { 0f, 0f, 1f, 2f }, 3f)]   // frames, not seconds: one target a frame
+    public void Further_targets_follow_one_by_one_with_real_time_pauses(bool useDelay, float[] expected, float pushedAfter)
+    {
+        using var world = new MechanismWorld(ButtonAndGate);
+        world.Runtime.Time.TimeScale = 0.5f;   // a slowed game must not stretch the pauses
+        var button = world.Find<PressButton>("Button Slot");
+        var host = new SceneObject("Targets", world.Level.Transform);
+        var targets = Enumerable.Range(0, 4).Select(_ => host.AddComponent(new Recorder())).ToArray();
+        button.Target = targets[0];
+        button.AdditionalTargets = [targets[1], null, targets[2], targets[3]];
+        button.useDelay = useDelay;
+        button.delayedTime = 0.5f;
+        float pushedAt = float.NaN;
+        world.Events.ButtonInLevelPushed += () => pushedAt = world.Runtime.Time.UnscaledTime;
+
+        world.Ball(new Vector2(-1.8f, 8.6f), new Vector2(0f, -2f));
+        for (int frame = 0; frame < 600 && float.IsNaN(pushedAt); frame++)
+            world.Frames();
+
+        Assert.All(targets, t => Assert.Single(t.At));
+        float pressed = targets[0].At[0];
+        float unit = useDelay ? 1f : world.Runtime.Time.UnscaledDeltaTime;
+        var got = targets.Select(t => (t.At[0] - pressed) / unit).ToArray();
+        // each pause ends on the first frame after it, so a little late, never early
+        float late = useDelay ? 0.1f : 0.01f;
+        for (int i = 0; i < expected.Length; i++)
+            Assert.InRange(got[i], expected[i] - 0.01f, expected[i] + late);
+        Assert.InRange((pushedAt - pressed) / unit, pushedAfter - 0.01f, pushedAfter + late);
+    }
+
+    [Theory]
+    [InlineData(1f, -5f, 5f)]
+    [InlineData(-1f, 5f, -5f)]   // a mirrored chunk opens each part towards the opposite edge
+    public void A_door_slides_its_parts_out_to_the_level_edges(float scaleX, float leftX, float rightX)
+    {
+        using var world = new MechanismWorld();
+        var root = world.Place("Mechanics/Door", new Vector2(0f, 8f));
+        root.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
+        var door = root.GetComponent<Door>()!;
+        world.Frames();
+        var left = root.Transform.Find("Left")!;
+        var right = root.Transform.Find("Right")!;
+        float y = left.Position.Y;
+
+        world.Seconds(1f);
+        Assert.Equal(y, left.Position.Y, 3);
+        door.Activate();
+        world.Seconds(4f);
+        Assert.Equal(leftX, left.Position.X, 1);
+        Assert.Equal(rightX, right.Position.X, 1);
+        Assert.Equal(y, left.Position.Y, 2);   // level parts slide straight sideways
+    }
+
+    private sealed class Recorder : Activatable
+    {
+        public readonly List<float> At = new();
+
+        public override void Activate() => At.Add(Runtime.Time.UnscaledTime);
     }
 }
