@@ -50,4 +50,14 @@ public sealed class PinsTests
 
         Assert.Empty(world.Level.SceneObject.GetComponentsInChildren<BombStaticCylinderInteraction>());
     }
+
+    [Fact]
+    public void The_level_digger_cuts_round_a_row_of_pins_not_through_it()
+    {
+        using var world = new MechanismWorld(PinsSlot.Replace("[0, 9]", "[0, 2]"));
+        var route = Grainfall.Game.Content.LevelDiggerMechanisms.AroundSpikes([new Vector2(0.1f, 5f), new Vector2(0.1f, -1f)], world.Level);
+
+        Assert.True(route.Count > 2, "a detour was added");
+        Assert.Contains(route, p => MathF.Abs(p.X) > 0.8f + 0.18f);
+    }
 }
