@@ -27,6 +27,7 @@ public static class LevelDiggerMechanisms
 {
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
     private const float LiquidClearance = 0.9f;   // the same clear of a lava or water basin's rim
+    private const float PinClearance = 0.6f;      // balls in a cut beside a pin row stay clear of its pins
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
     private const float PlankUnder = 0.45f;       // and runs this far under its middle
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
@@ -145,7 +146,7 @@ public static class LevelDiggerMechanisms
 
     private static bool Near(Vector2 a, Vector2 b, float width) => MathF.Abs(a.X - b.X) < width && MathF.Abs(a.Y - b.Y) < 0.6f;
 
-    /// <summary>The route with a detour round an end of every spike strip and trampoline a leg would cross, and along under
+    /// <summary>The route with a detour round an end of every spike strip, pin row and trampoline a leg would cross, and along under
     /// every loose plank it would cross, from end to end, so the plank loses its bed, drops and breaks instead
     /// of bridging the cut.</summary>
     public static List<Vector2> AroundSpikes(List<Vector2> legs, Level level)
@@ -161,6 +162,7 @@ public static class LevelDiggerMechanisms
             .Where(p => p.Box != null)
             .Select(p => (Segment: Segment(p.Transform, p.Box!), p.Clearance, p.Plank, p.Walled))
             .Concat(LiquidBasins(level).Select(b => (Segment: b, Clearance: LiquidClearance, Plank: false, Walled: false)))
+            .Concat(PinRows(level).Select(b => (Segment: b, Clearance: PinClearance, Plank: false, Walled: false)))
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
             return legs;
@@ -257,6 +259,21 @@ public static class LevelDiggerMechanisms
             var c = pool.Transform.Position2D;
             var along = new Vector2(MathF.Max(0f, pool.size.X - pool.size.Y) / 2f, 0f);
             yield return (c - along, c + along, pool.size.Y / 2f + 0.1f);
+        }
+    }
+
+    // A row of pins as one strip from its first pin to its last, as thick as its slot is tall.
+    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> PinRows(Level level)
+    {
+        foreach (var row in level.SceneObject.GetComponentsInChildren<PinRowFit>())
+        {
+            var pins = row.SceneObject.GetComponentsInChildren<BombStaticCylinderInteraction>();
+            if (pins.Count == 0)
+                continue;
+            var a = pins[0].Transform.Position2D;
+            var b = pins[^1].Transform.Position2D;
+            float half = row.PinRadius + pins.Max(p => MathF.Abs(p.Transform.Position.Y - (a.Y + b.Y) / 2f));
+            yield return (a, b, half);
         }
     }
 

@@ -12,7 +12,8 @@ namespace Grainfall.Game.Mechanics.Breakables;
 /// The breakables built in code: "Mechanics/Plank" (a loose wooden plank in a cavity that breaks when it falls
 /// and hits hard), "Mechanics/PlankCrush" (a plank held in place that gives way under the balls that gather on it),
 /// "Mechanics/Box With Balls" (a wooden crate hiding balls), "Mechanics/Chain" (iron links that snap when bent) and
-/// "Mechanics/Bubbles" (a row of soap bubbles that pop when a ball touches them).
+/// "Mechanics/Bubbles" (a row of soap bubbles that pop when a ball touches them) and "Mechanics/Box" (a loose
+/// wooden crate in the way that breaks like a plank once it has fallen and hits hard).
 /// </summary>
 public static class BreakableTemplates
 {
@@ -21,6 +22,7 @@ public static class BreakableTemplates
     public const string BoxPath = "Mechanics/Box With Balls";
     public const string ChainPath = "Mechanics/Chain";
     public const string BubblesPath = "Mechanics/Bubbles";
+    public const string CratePath = "Mechanics/Box";
 
     /// <summary>The load that snaps a crush plank's hold: the weight of about six balls.</summary>
     public const float CrushBreakForce = 55f;
@@ -32,6 +34,7 @@ public static class BreakableTemplates
         MechanismTemplates.RegisterOnce(library, BoxPath, r => BuildBox(r, library));
         MechanismTemplates.RegisterOnce(library, ChainPath, BuildChain);
         MechanismTemplates.RegisterOnce(library, BubblesPath, BuildBubbles);
+        MechanismTemplates.RegisterOnce(library, CratePath, BuildCrate);
     }
 
     private static SceneObject BuildPlank(Runtime runtime, bool crush)
@@ -56,6 +59,26 @@ public static class BreakableTemplates
             plank.AddComponent(new PlankCrushJoint());
         }
         CavityInGround.Add(root, 0.25f, 2.4f).margin = 0.15f;
+        return root;
+    }
+
+    private static SceneObject BuildCrate(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Crate", runtime);
+        var crate = MechanismLooks.Empty(root.Transform, "Crate", Vector3.Zero);
+        crate.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.5f);
+        crate.AddComponent(new MeshFilter { Mesh = MechanismLooks.BoxMesh });
+        crate.AddComponent(new MeshRenderer { Material = MechanismLooks.Lit("Crate", MechanismLooks.Wood) });
+        var frame = MechanismLooks.Lit("Crate Frame", MechanismLooks.WoodDark);
+        MechanismLooks.Box(crate.Transform, "Brace", frame, new Vector3(0f, 0f, -0.52f), new Vector3(1.3f, 0.14f, 0.04f), angle: 45f);
+        MechanismLooks.Box(crate.Transform, "Rim Top", frame, new Vector3(0f, 0.44f, -0.52f), new Vector3(1f, 0.12f, 0.04f));
+        MechanismLooks.Box(crate.Transform, "Rim Bottom", frame, new Vector3(0f, -0.44f, -0.52f), new Vector3(1f, 0.12f, 0.04f));
+        crate.AddComponent(new Rigidbody2D { Mass = 2f });
+        crate.AddComponent(new BoxCollider2D { Size = Vector2.One });
+        // a crate is as deep as it is wide, unlike a board
+        crate.AddComponent(new PlankFit { Depth = 0.5f });
+        crate.AddComponent(new PlankDestroyer { EasierBreak = true, Durability = 0.5f, BreakSound = MechanismLooks.Sound(crate, MechanismSounds.WoodCrack, 0.7f) });
+        CavityInGround.Add(root, 0.45f).margin = 0.1f;
         return root;
     }
 

@@ -10,7 +10,8 @@ namespace Grainfall.Game.Mechanics.Explosions;
 /// <summary>
 /// The explosives built in code: "Mechanics/Bomb" (a round black bomb with a brass cap and a short fuse,
 /// loose in a cavity), "Mechanics/Dynamite" (a bundle of red sticks a switch lights), the breakable static
-/// obstacles "Mechanics/Static Plank" and "Mechanics/Post", and the blast itself, "Mechanics/Explosion".
+/// obstacles "Mechanics/Static Plank", "Mechanics/Post" and "Mechanics/Pins" (a row of round posts facing the
+/// player that scatter the balls), and the blast itself, "Mechanics/Explosion".
 /// </summary>
 public static class ExplosionTemplates
 {
@@ -18,6 +19,7 @@ public static class ExplosionTemplates
     public const string DynamitePath = "Mechanics/Dynamite";
     public const string StaticPlankPath = "Mechanics/Static Plank";
     public const string PostPath = "Mechanics/Post";
+    public const string PinsPath = "Mechanics/Pins";
     public const string ExplosionPath = "Mechanics/Explosion";
 
     public const float BombRadius = 0.3f;
@@ -29,6 +31,7 @@ public static class ExplosionTemplates
         MechanismTemplates.RegisterOnce(library, DynamitePath, r => BuildDynamite(r, library));
         MechanismTemplates.RegisterOnce(library, StaticPlankPath, BuildStaticPlank);
         MechanismTemplates.RegisterOnce(library, PostPath, BuildPost);
+        MechanismTemplates.RegisterOnce(library, PinsPath, BuildPins);
     }
 
     private static SceneObject BuildBomb(Runtime runtime, TemplateLibrary library)
@@ -97,6 +100,25 @@ public static class ExplosionTemplates
         root.AddComponent(new MeshRenderer { Material = MechanismLooks.Lit("Post Wood", MechanismLooks.WoodDark) });
         root.AddComponent(new BoxCollider2D { Size = Vector2.One });
         root.AddComponent(new BombStaticCylinderInteraction());
+        return root;
+    }
+
+    private static SceneObject BuildPins(Runtime runtime)
+    {
+        var root = SceneObject.CreateTemplate("Pins", runtime);
+        var fit = root.AddComponent(new PinRowFit());
+        var wood = MechanismLooks.Lit("Pin Wood", MechanismLooks.WoodDark);
+        for (int i = 0; i < 3; i++)
+        {
+            // a short post lying along z: round to the player, and round to the balls
+            var pin = MechanismLooks.Empty(root.Transform, "Pin", new Vector3(-0.6f + 0.6f * i, i % 2 == 0 ? -0.2f : 0.2f, -0.15f));
+            pin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            pin.Transform.LocalScale = new Vector3(fit.PinRadius * 2f, 0.3f, fit.PinRadius * 2f);
+            pin.AddComponent(new MeshFilter { Mesh = MechanismLooks.CylinderMesh });
+            pin.AddComponent(new MeshRenderer { Material = wood });
+            pin.AddComponent(new CircleCollider2D { Radius = 0.5f });
+            pin.AddComponent(new BombStaticCylinderInteraction());
+        }
         return root;
     }
 }
