@@ -53,9 +53,9 @@ public static class BandTemplates
         {
             var link = MechanismLooks.Empty(band.Transform, "Link " + i, new Vector3(-GumLength / 2f + w * (i + 0.5f), 0f, 0f));
             var body = link.AddComponent(new Rigidbody2D { Mass = 0.05f, GravityScale = 0f });
-            link.AddComponent(new BoxCollider2D { Size = new Vector2(w, 0.12f) });
+            link.AddComponent(new BoxCollider2D { Size = new Vector2(w, 0.16f) });
             // a little longer than the link, so the band reads as one strip where the links bend
-            MechanismLooks.Box(link.Transform, "Rubber", rubber, new Vector3(0f, 0f, -0.3f), new Vector3(w * 1.15f, 0.12f, 0.14f));
+            MechanismLooks.Box(link.Transform, "Rubber", rubber, new Vector3(0f, 0f, -0.3f), new Vector3(w * 1.15f, 0.16f, 0.14f));
             MechanismLooks.Box(link.Transform, "Shine", shine, new Vector3(0f, 0.03f, -0.38f), new Vector3(w * 1.15f, 0.025f, 0.01f));
             // anchors given both ways: the band keeps them in each body's own frame, so they part as the links widen
             link.AddComponent(new HingeJoint2D { ConnectedBody = previous, Anchor = new Vector2(-w / 2f, 0f), ConnectedAnchor = new Vector2(i == 0 ? 0f : w / 2f, 0f) });
