@@ -29,6 +29,7 @@ public static class MechanismTemplates
         Wires.WireTemplates.EnsureRegistered(library);
         Draggables.DraggableTemplates.EnsureRegistered(library);
         Rotators.RotatorTemplates.EnsureRegistered(library);
+        Rotators.BandTemplates.EnsureRegistered(library);
         RotatableHammer.HammerTemplates.EnsureRegistered(library);
         Trampolines.TrampolineTemplates.EnsureRegistered(library);
         Water.WaterTemplates.EnsureRegistered(library);

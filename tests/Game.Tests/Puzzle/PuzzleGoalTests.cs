@@ -72,6 +72,25 @@ public class PuzzleGoalTests
         Assert.True(goal.IsFinished());
     }
 
+    // two balls side by side, dropped at one moment over one bottle: the funnel must not wedge them
+    [Theory]
+    [InlineData(-0.33f, 0.33f, 0f)]
+    [InlineData(-0.31f, 0.31f, 0f)]
+    [InlineData(-0.4f, 0.25f, 0f)]
+    [InlineData(-0.31f, 0.31f, 0.02f)]
+    [InlineData(-0.5f, 0.5f, 0f)]
+    public void Two_balls_reaching_one_bottle_together_both_go_in(float leftX, float rightX, float rightHigher)
+    {
+        using var world = new PuzzleSceneWorld(new[] { "Puzzle 3 Balls Line" });
+        world.Open();
+        var goal = world.AddGoal(Beside, required: 2);
+        float above = PuzzleGoalTemplates.InnerHeight + PuzzleGoalTemplates.FunnelHeight + 0.6f;
+        world.AddBall(Beside + new Vector2(leftX, above));
+        world.AddBall(Beside + new Vector2(rightX, above + rightHigher));
+        world.Seconds(4f);
+        Assert.Equal(2, goal.FinishedBallsCount);
+    }
+
     [Fact]
     public void One_small_ball_resting_half_a_second_fills_a_small_ball_goal_within_a_few_steps()
     {

@@ -11,6 +11,7 @@ public class MovingGum : Behaviour
     public Transform? RightAttachment;
 
     private float defaultDistance;
+    private float _builtRatio = 1f;
     private readonly List<HingeJoint2D> childJoints = new();
 
     protected override void Start()
@@ -32,10 +33,18 @@ public class MovingGum : Behaviour
         if (defaultDistance <= 0f)
             return;
         float r = Vector2.Distance(LeftAttachment!.Position2D, RightAttachment!.Position2D) / defaultDistance;
+        // a joint reads its anchors through the links' transforms only when it is built: rebuilt as the
+        // scale moves on, the links' ends part with them and the band really stretches
+        bool rebuild = MathF.Abs(r - _builtRatio) > 0.01f;
         foreach (var joint in childJoints)
         {
-            if (joint.IsAlive)
-                joint.Transform.LocalScale = new Vector3(r, 2f - r, 1f);
+            if (!joint.IsAlive)
+                continue;
+            joint.Transform.LocalScale = new Vector3(r, 2f - r, 1f);
+            if (rebuild)
+                joint.Anchor = joint.Anchor;
         }
+        if (rebuild)
+            _builtRatio = r;
     }
 }

@@ -19,15 +19,17 @@ public static class PuzzleGoalTemplates
     public const string GoalPath = "Puzzle/Goal";
     public const string BallPath = "Puzzle/Ball";
 
-    /// <summary>A puzzle ball's diameter; the bottle's mouth lets one through at a time.</summary>
+    /// <summary>A puzzle ball's diameter.</summary>
     public const float PuzzleBallSize = 0.6f;
 
-    public const float InnerWidth = 0.78f;
+    // wider than two balls side by side, so two that reach the mouth together both drop in rather than wedge
+    // there; thin walls keep it narrow enough for five bottles abreast
+    public const float InnerWidth = 1.22f;
     public const float InnerHeight = 0.95f;
-    public const float Wall = 0.1f;
+    public const float Wall = 0.06f;
 
     /// <summary>Half the funnel's width at its top, which stands <see cref="FunnelHeight"/> above the mouth.</summary>
-    public const float FunnelHalfWidth = 0.65f;
+    public const float FunnelHalfWidth = 0.68f;
     public const float FunnelHeight = 0.32f;
 
     private static readonly Color Glass = new(0.72f, 0.9f, 1f, 0.45f);
