@@ -15,6 +15,7 @@ public sealed class ComponentTypeRegistry
     private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<Type> _registered = new();
     private readonly HashSet<Assembly> _assemblies = new();
+    private readonly Dictionary<Assembly, Task<AssemblyScan>> _scans = new();
     private readonly EngineLog? _log;
 
     /// <summary>A registry holding the engine's components; ambiguity errors go to <paramref name="log"/>
@@ -26,13 +27,36 @@ public sealed class ComponentTypeRegistry
     }
 
     /// <summary>Registers every concrete public or internal Component subclass of the assembly. Once per
-    /// assembly; later calls are no-ops. Costs one reflection pass over the assembly's types.</summary>
+    /// assembly; later calls are no-ops. Costs one reflection pass over the assembly's types, unless
+    /// <see cref="PrepareAssembly"/> made it ahead.</summary>
     public void RegisterAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         if (!_assemblies.Add(assembly))
             return;
+        var scan = _scans.Remove(assembly, out var running) ? running.GetAwaiter().GetResult() : Scan(assembly);
+        if (scan.LoadFailure is { } e)
+            Log.Warning($"Component registry: {e.LoaderExceptions.Length} types of {assembly.GetName().Name} did not load and are not registered: {e.LoaderExceptions.FirstOrDefault()?.Message}");
+        foreach (var type in scan.Types)
+            Add(type);
+    }
+
+    /// <summary>Starts the reflection pass of <see cref="RegisterAssembly"/> on a worker thread, so the
+    /// registration later only files what it found: a large assembly's pass takes tens of milliseconds
+    /// on a cold start. Does nothing for an assembly already registered or being scanned.</summary>
+    public void PrepareAssembly(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        if (_assemblies.Contains(assembly) || _scans.ContainsKey(assembly))
+            return;
+        _scans[assembly] = Task.Run(() => Scan(assembly));
+    }
+
+    // reflection only: safe on a worker; logging and filing stay with the caller
+    private static AssemblyScan Scan(Assembly assembly)
+    {
         Type?[] types;
+        ReflectionTypeLoadException? failure = null;
         try
         {
             types = assembly.GetTypes();
@@ -40,14 +64,18 @@ public sealed class ComponentTypeRegistry
         catch (ReflectionTypeLoadException e)
         {
             types = e.Types;
-            Log.Warning($"Component registry: {e.LoaderExceptions.Length} types of {assembly.GetName().Name} did not load and are not registered: {e.LoaderExceptions.FirstOrDefault()?.Message}");
+            failure = e;
         }
+        var found = new List<Type>();
         foreach (var type in types)
         {
             if (type != null && IsRegistrable(type) && IsVisible(type))
-                Add(type);
+                found.Add(type);
         }
+        return new AssemblyScan(found, failure);
     }
+
+    private readonly record struct AssemblyScan(List<Type> Types, ReflectionTypeLoadException? LoadFailure);
 
     /// <summary>Registers one component type, for types outside a registered assembly or private ones.</summary>
     public void Register(Type type)

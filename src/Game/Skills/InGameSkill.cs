@@ -17,15 +17,32 @@ public abstract class InGameSkill
     /// <summary>Seconds one activation lasts; 0 ends at the first tick, positive infinity lasts until the level ends.</summary>
     public float ActiveTime;
 
-    public Sprite? Icon;
-    public Sprite? IconDisabled;
-    public Sprite? IconForWidget;
-    public Sprite? IconForWidgetDisabled;
+    // painted looks are made at their first read: a start dresses every skill and shows few
+    private Func<bool, Sprite>? _paintIcon;
+    private Sprite? _icon;
+    private Sprite? _iconDisabled;
+    private Sprite? _iconForWidget;
+    private Sprite? _iconForWidgetDisabled;
+    private Sprite[]? _packIcons;
+
+    public Sprite? Icon { get => _icon ??= _paintIcon?.Invoke(false); set => _icon = value; }
+    public Sprite? IconDisabled { get => _iconDisabled ??= _paintIcon?.Invoke(true); set => _iconDisabled = value; }
+    public Sprite? IconForWidget { get => _iconForWidget ??= _paintIcon?.Invoke(false); set => _iconForWidget = value; }
+    public Sprite? IconForWidgetDisabled { get => _iconForWidgetDisabled ??= _paintIcon?.Invoke(true); set => _iconForWidgetDisabled = value; }
     public AudioClip? ActivationSound;
     public AudioClip? LoopSound;
     public string TitleLocalizationKey = "";
     public string DescLocalizationKey = "";
-    public Sprite[] PackIcons = Array.Empty<Sprite>();
+    /// <summary>The shop's pictures of the skill's packs; four of its icon when the icons are painted.</summary>
+    public Sprite[] PackIcons
+    {
+        get => _packIcons ??= Icon is { } icon && _paintIcon != null ? new[] { icon, icon, icon, icon } : Array.Empty<Sprite>();
+        set => _packIcons = value;
+    }
+
+    /// <summary>Gives the icons (and the pack pictures) as <paramref name="paint"/> makes them, the locked
+    /// form for true, each at its first read; icons set directly win.</summary>
+    public void PaintIconsWith(Func<bool, Sprite> paint) => _paintIcon = paint;
 
     /// <summary>Seconds left of the current activation.</summary>
     public float RemainingActiveTime;

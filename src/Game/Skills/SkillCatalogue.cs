@@ -44,12 +44,10 @@ public static class SkillCatalogue
     {
         skill.Name = name;
         skill.ActiveTime = activeTime;
-        skill.Icon = skill.IconForWidget = SkillIcons.Icon(name);
-        skill.IconDisabled = skill.IconForWidgetDisabled = SkillIcons.Disabled(name);
+        skill.PaintIconsWith(grey => grey ? SkillIcons.Disabled(name) : SkillIcons.Icon(name));
         skill.ActivationSound = SkillSoundClips.Activation(name);
         skill.TitleLocalizationKey = "skill_title_" + name;
         skill.DescLocalizationKey = "skill_desc_" + name;
-        skill.PackIcons = new[] { skill.Icon, skill.Icon, skill.Icon, skill.Icon };
         return skill;
     }
 }

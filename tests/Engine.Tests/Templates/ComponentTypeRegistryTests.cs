@@ -9,13 +9,22 @@ public class ComponentTypeRegistryTests
 
     private sealed class PrivatePart : Component { }
 
-    [Fact]
-    public void An_assembly_registers_its_concrete_visible_components_and_shared_simple_names_need_the_full_name()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the reflection pass made ahead on a worker files the same types
+    public void An_assembly_registers_its_concrete_visible_components_and_shared_simple_names_need_the_full_name(bool scannedAhead)
     {
         var log = new EngineLog();
         var lines = new List<string>();
         log.Logged += (_, line) => lines.Add(line);
         var registry = new ComponentTypeRegistry(log);
+        if (scannedAhead)
+        {
+            registry.PrepareAssembly(typeof(Spinner).Assembly);
+            registry.PrepareAssembly(typeof(Spinner).Assembly);
+        }
+        registry.RegisterAssembly(typeof(Spinner).Assembly);
+        registry.PrepareAssembly(typeof(Spinner).Assembly);   // registered: nothing to scan again
         registry.RegisterAssembly(typeof(Spinner).Assembly);
 
         Assert.True(registry.TryResolve("Spinner", out var spinner));

@@ -17,6 +17,17 @@ namespace Grainfall.Game.Core.Levels;
 /// </summary>
 public static class LevelContent
 {
+    /// <summary>
+    /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
+    /// game's component types and the music made in code. For the loading scene, while its curtain shows.
+    /// </summary>
+    public static void PrepareAhead(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
+        Services.Porting.PortingMusic.Prepare();
+    }
+
     public static void EnsureRegistered(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Grainfall.Game.Data.Config;
 
@@ -12,6 +13,7 @@ internal static class GameJson
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);

@@ -9,7 +9,6 @@ namespace Grainfall.Game.Data.Config;
 /// </summary>
 public class MarkerJsonConfigEntry<T> : JsonConfigEntry<T> where T : class
 {
-    private readonly T _defaultValue;
     private readonly Func<string?> _getJson;
     private readonly string _propertyName;
     private readonly string[] _markers;
@@ -22,7 +21,6 @@ public class MarkerJsonConfigEntry<T> : JsonConfigEntry<T> where T : class
         _getJson = getJson;
         _propertyName = propertyName ?? throw new ArgumentNullException(nameof(propertyName), "Pass the settings field's name.");
         _markers = markers ?? Array.Empty<string>();
-        _defaultValue = GameJson.DeepCopy(defaultValue)!;
     }
 
     public override T GetValue()
@@ -38,13 +36,13 @@ public class MarkerJsonConfigEntry<T> : JsonConfigEntry<T> where T : class
             string? json = _getJson();
             if (!string.IsNullOrEmpty(json))
                 return GameJson.Read<T>(json);
-            return _defaultValue;
+            return DefaultCopy;
         }
         catch (Exception e)
         {
             Engine.Log.Error(ParseFailureLine());
             Engine.Log.Error(e.Message);
-            return _defaultValue;
+            return DefaultCopy;
         }
     }
 }

@@ -6,8 +6,9 @@ namespace Grainfall.Game.Services.Porting;
 /// <summary>
 /// The background music "BGM", made in code: eight bars of a light tune at 96 beats a minute over C, A
 /// minor, F and G, with a plucked melody, a round bass and a soft pad. Every note dies away inside the
-/// loop, so the loop point does not click. Built once per process; quiet enough to sit under the game's
-/// sounds.
+/// loop, so the loop point does not click. Built once per process, on a worker thread from the first
+/// <see cref="Prepare"/> so the game scene's build does not wait for it; quiet enough to sit under the
+/// game's sounds.
 /// </summary>
 public static class PortingMusic
 {
@@ -16,7 +17,7 @@ public static class PortingMusic
     public const int Bars = 8;
     public const float LoopSeconds = Bars * 4 * BeatSeconds;
 
-    private static readonly Lazy<AudioClip> Loop = new(Build);
+    private static readonly Lazy<Task<AudioClip>> Loop = new(() => Task.Run(Build));
 
     // chord roots (Hz) per bar and their triads
     private static readonly float[][] Chords =
@@ -38,7 +39,11 @@ public static class PortingMusic
 
     private static readonly float[] Pentatonic = { 523.25f, 587.33f, 659.25f, 783.99f, 880.00f };
 
-    public static AudioClip Bgm => Loop.Value;
+    /// <summary>The loop, waiting for its build when that still runs.</summary>
+    public static AudioClip Bgm => Loop.Value.GetAwaiter().GetResult();
+
+    /// <summary>Starts building the loop on a worker thread; later calls do nothing.</summary>
+    public static void Prepare() => _ = Loop.Value;
 
     private static AudioClip Build()
     {

@@ -23,11 +23,16 @@ public sealed class SoundManager : Behaviour, IPortingSoundManager
 
     public static SoundManager? _instance => RuntimeSlot<SoundManager>.Get();
 
-    /// <summary>The entries the game ships: the music, looping.</summary>
-    public static SoundSources[] GameSounds() => new[]
+    /// <summary>The entries the game ships: the music, looping. The music is made on a worker thread from
+    /// here and is taken when it first plays.</summary>
+    public static SoundSources[] GameSounds()
     {
-        new SoundSources { name = Bgm, clip = PortingMusic.Bgm, volume = 0.6f, pitch = 1f, loop = true },
-    };
+        PortingMusic.Prepare();
+        return new[]
+        {
+            new SoundSources { name = Bgm, makeClip = () => PortingMusic.Bgm, volume = 0.6f, pitch = 1f, loop = true },
+        };
+    }
 
     public static void PlayBtn()
     {
@@ -69,16 +74,24 @@ public sealed class SoundManager : Behaviour, IPortingSoundManager
     public void stopBGM(string name) => stop(Bgm);
 
     /// <summary>Starts the entry from its beginning, restarting it when it already plays.</summary>
-    public void play(string name) => Find(name)?.Play();
+    public void play(string name)
+    {
+        var entry = Find(name);
+        if (entry?.source == null)
+            return;
+        entry.clip ??= entry.makeClip?.Invoke();
+        entry.source.Clip ??= entry.clip;
+        entry.source.Play();
+    }
 
-    public void stop(string name) => Find(name)?.Stop();
+    public void stop(string name) => Find(name)?.source?.Stop();
 
-    private AudioSource? Find(string name)
+    private SoundSources? Find(string name)
     {
         foreach (var entry in sounds)
         {
             if (entry != null && entry.name == name)
-                return entry.source;
+                return entry;
         }
         DDebug.LogWarning($"The porting sound manager has no sound named '{name}'; nothing plays");
         return null;

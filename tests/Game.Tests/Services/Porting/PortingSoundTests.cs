@@ -25,11 +25,14 @@ public sealed class PortingSoundTests
         var bgm = Bgm(manager);
         Assert.True(bgm.Loop);
         Assert.Equal(soundOn, bgm.IsPlaying);
+        if (soundOn)
+            Assert.Same(PortingMusic.Bgm, bgm.Clip);
 
         var settings = ((UIManager)UIManager.Instance!).settingsPanel!;
         settings.Show();
         settings.OnSoundButtonClick();
         Assert.Equal(!soundOn, bgm.IsPlaying);
+        Assert.Same(PortingMusic.Bgm, bgm.Clip);   // the music made on the side is the one that plays
         settings.OnSoundButtonClick();
         Assert.Equal(soundOn, bgm.IsPlaying);
     }

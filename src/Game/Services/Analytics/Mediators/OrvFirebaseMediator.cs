@@ -48,7 +48,7 @@ public static class OrvFirebaseMediator
     }
 
     /// <summary>Sends "install_config_version_marker" with the runtime version and remote segment, once
-    /// per installation.</summary>
+    /// per installation; its flag is saved with the store's next save.</summary>
     public static void TrackInstallRemoteConfigVersion()
     {
         var tracked = InstallFlag();
@@ -56,7 +56,10 @@ public static class OrvFirebaseMediator
             return;
         string text = PublisherSdk.RuntimeVersion + "." + PublisherSdk.RemoteSegment.ToString(CultureInfo.InvariantCulture);
         TrackEvent(new EventParameters { name = "install_config_version_marker", str1 = text });
-        tracked.SetValue(true);
+        // carried by the start's next save (the game data's), so a fresh start writes the store once; a
+        // crash before it sends the marker again on the next start
+        PrefsStore.WriteIntUnsaved(tracked.Key, 1);
+        tracked.RefreshValue();
     }
 
     public static void TrackEvent(EventParameters parameters) => TrackEventExtra(parameters, null);
