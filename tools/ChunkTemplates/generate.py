@@ -78,8 +78,8 @@ MECHANISMS = [
 
 # Mechanisms the balls' way down passes through (the digger's stroke runs through them): a teleport's entrance,
 # a cannon's mouth, a gun's hopper, a button the balls press, a big ball's or fruit cave's room (the stroke opens
-# it like a pocket).
-ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls")
+# it like a pocket), a multiplier (the level counts the balls above it doubled, so they must pass it).
+ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls", "Multiplier")
 
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
 # height. A turning round of sand keeps off it too (no ball may fall into its ring).
@@ -244,7 +244,7 @@ def stroke_points(p):
     if not isinstance(p, Slot):
         return []
     toward_middle = -1.0 if p.x > 0 else 1.0
-    if p.mechanism in ("Teleport", "BigBall", "FruitBalls"):
+    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier"):
         return [(p.x, p.y, p.name, None)]
     if p.mechanism == "TeleportExit":
         return [(p.x, p.y, p.name, "Teleport In Slot")]
@@ -343,9 +343,20 @@ def place_gate(parts, h, rng, size, note):
         pour = min(above, key=lambda p: p.y).x if above else 0.0
         x = max(band.gaps, key=lambda g: abs(g - pour))
         # the way down goes through the opening left open: it must not lie flat from the pocket above
-        way = min(band.gaps, key=lambda g: abs(g - pour)) if len(band.gaps) > 1 else x
+        way = next((g for g in band.gaps if g != x), x)
         pour_y = min(above, key=lambda p: p.y).y if above else h + 1.5
+        # nor from the opening down to the pocket under the band: of two openings keep open the one that leads
+        # there steeper, if the one nearer the pour would leave that leg flat
+        below = [p for p in parts if isinstance(p, Grey) and p.y < band.y]
+        catch = max(below, key=lambda p: p.y) if below else None
+
+        def flat_below(gap):
+            return catch is not None and abs(band.y - catch.y) < STEEPEST_FLAT * abs(gap - catch.x)
+        if len(band.gaps) > 1 and flat_below(way) and not flat_below(x) and abs(pour_y - band.y) >= LEAST_FLAT * abs(x - pour):
+            way, x = x, way
         if abs(pour_y - band.y) < LEAST_FLAT * abs(way - pour):
+            return False
+        if len(band.gaps) == 1 and catch is not None and abs(band.y - catch.y) < LEAST_FLAT * abs(way - catch.x):
             return False
         buttons = [p for p in parts if isinstance(p, Slot) and p.mechanism == "Button"]
         # a lone opening's gate opens only for a button the balls reach before it
