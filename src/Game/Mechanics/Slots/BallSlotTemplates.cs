@@ -10,7 +10,7 @@ namespace Grainfall.Game.Mechanics.Slots;
 
 /// <summary>
 /// The ball makers a chunk's slot can hold: "Mechanics/BigBall" (a grey big ball in its cavity, on a needle it
-/// bursts on once the live balls wake it) and "Mechanics/FruitBalls" (a cave of live fruit that pours when the
+/// bursts on once the live balls wake it, taken away once it has) and "Mechanics/FruitBalls" (a cave of live fruit that pours when the
 /// finger opens it).
 /// </summary>
 public static class BallSlotTemplates
@@ -49,6 +49,7 @@ public static class BallSlotTemplates
             needle.Transform.LocalPosition = new Vector3(0f, -NeedleBelow, 0f);
             needle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 80f * MathF.PI / 180f);
             needle.Transform.LocalScale = new Vector3(0.2f, 0.05f, 0.05f);
+            needle.AddComponent(new BigBallNeedle());
         }
         return root;
     }

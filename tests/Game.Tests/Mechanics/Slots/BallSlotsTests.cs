@@ -60,6 +60,8 @@ public sealed class BallSlotsTests
 
         Assert.True(big.SceneObject.IsDestroyed);
         Assert.All(content, b => Assert.Equal(Ball.BallState.Active, b.currentState));
+        // the needle goes with it, out of the freed balls' way
+        Assert.Null(level.SceneObject.GetComponentInChildren<BigBallNeedle>());
     }
 
     [Fact]
@@ -77,5 +79,6 @@ public sealed class BallSlotsTests
         var bigLevel = StartChunk(other, "General/Chunk Big Ball");
         other.Seconds(2f);
         Assert.NotNull(bigLevel.SceneObject.GetComponentInChildren<BigBall>());
+        Assert.NotNull(bigLevel.SceneObject.GetComponentInChildren<BigBallNeedle>());
     }
 }
