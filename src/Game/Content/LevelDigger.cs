@@ -46,8 +46,6 @@ public sealed partial class LevelDigger
             AddPocket(pockets, pocket.Transform.Position2D);
         foreach (var spawner in level.SceneObject.GetComponentsInChildren<BallSpawner>())
             AddPocket(pockets, spawner.Transform.Position2D);
-        foreach (var spawner in level.SceneObject.GetComponentsInChildren<BallFruitSpawner>())
-            AddPocket(pockets, spawner.Transform.Position2D);
         foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>())
             AddPocket(pockets, pocket.Transform.Position2D);
         // the balls a dug channel carries gather at its end

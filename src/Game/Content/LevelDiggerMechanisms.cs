@@ -73,6 +73,12 @@ public static class LevelDiggerMechanisms
             yield return Clamp(at + new Vector2(side, PastButton));
             yield return Clamp(at + new Vector2(side, -PastButton));
         }
+        // into a chunk's fruit cave, like a pocket (a hand-made level's cave waits for its own finger)
+        foreach (var slot in root.GetComponentsInChildren<MechanismSlot>())
+        {
+            if (slot.mechanism == "FruitBalls" && slot.Filled != null)
+                yield return slot.Transform.Position2D;
+        }
         // through a multiplier: the level counts the balls above it as doubled
         foreach (var multiplier in root.GetComponentsInChildren<BallMultiplier>())
             yield return multiplier.Transform.Position2D;
