@@ -77,8 +77,9 @@ MECHANISMS = [
 ]
 
 # Mechanisms the balls' way down passes through (the digger's stroke runs through them): a teleport's entrance,
-# a cannon's mouth, a gun's hopper, a button the balls press.
-ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button")
+# a cannon's mouth, a gun's hopper, a button the balls press, a big ball's or fruit cave's room (the stroke opens
+# it like a pocket), a multiplier (the level counts the balls above it doubled, so they must pass it).
+ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls", "Multiplier")
 
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
 # height. A turning round of sand keeps off it too (no ball may fall into its ring).
@@ -231,6 +232,8 @@ def free_places(parts, h, rng, near_route):
 # this leaves the balls lying in the cut.
 STEEPEST_FLAT = 0.75
 LEAST_FLAT = 0.5
+ROOM_FLAT = 1.5
+ROOMS = ("BigBall", "FruitBalls")
 
 
 def stroke_points(p):
@@ -241,7 +244,7 @@ def stroke_points(p):
     if not isinstance(p, Slot):
         return []
     toward_middle = -1.0 if p.x > 0 else 1.0
-    if p.mechanism == "Teleport":
+    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier"):
         return [(p.x, p.y, p.name, None)]
     if p.mechanism == "TeleportExit":
         return [(p.x, p.y, p.name, "Teleport In Slot")]
@@ -257,11 +260,13 @@ def stroke_points(p):
     return []
 
 
-def steep(parts, h, flat=STEEPEST_FLAT):
+def steep(parts, h, flat=STEEPEST_FLAT, only=None):
+    """Whether the stroke's legs rise at least flat to one across; with only, the legs into and out of that part."""
     # the stroke comes in from above the chunk and leaves below it, about the middle
     ends = [(0.0, h + 1.5, "Above", None), (0.0, -1.0, "Below", None)]
     points = sorted([q for p in parts for q in stroke_points(p)] + ends, key=lambda q: -q[1])
-    return all(b[3] == a[2] or abs(a[1] - b[1]) >= flat * abs(a[0] - b[0]) for a, b in zip(points, points[1:]))
+    return all(b[3] == a[2] or abs(a[1] - b[1]) >= flat * abs(a[0] - b[0]) for a, b in zip(points, points[1:])
+               if only is None or only in (a[2], b[2]))
 
 
 def fits(parts, h, slot, x, y, size):
@@ -286,12 +291,16 @@ def fits(parts, h, slot, x, y, size):
 def place_slot(parts, h, rng, slot, size, note, label=None, below=None, above=None):
     places = [(x, y) for x, y in free_places(parts, h, rng, near_route=slot in ON_ROUTE)
               if (below is None or y <= below) and (above is None or y >= above) and fits(parts, h, slot, x, y, size)]
-    # a place that keeps every leg of the stroke steep, else one that keeps them from lying flat
-    for flat in (STEEPEST_FLAT, LEAST_FLAT):
+    # a place that keeps every leg of the stroke steep, else one that keeps them from lying flat; a room the stroke
+    # opens in the middle of the way wants its own legs steeper still, or the balls pouring from a pocket above
+    # stall in it
+    tries = [(ROOM_FLAT, STEEPEST_FLAT), (ROOM_FLAT, LEAST_FLAT)] if slot in ROOMS else []
+    for room, flat in tries + [(None, STEEPEST_FLAT), (None, LEAST_FLAT)]:
         for x, y in places:
             placed = Slot(label or slot + " Slot", round(x, 2), round(y, 2), slot, list(size), note)
             parts.append(placed)
-            if not (slot in ON_ROUTE or slot == "TeleportExit") or steep(parts, h, flat):
+            if not (slot in ON_ROUTE or slot == "TeleportExit") or (
+                    steep(parts, h, flat) and (room is None or steep(parts, h, room, only=placed.name))):
                 return placed
             parts.remove(placed)
     return None
@@ -334,9 +343,20 @@ def place_gate(parts, h, rng, size, note):
         pour = min(above, key=lambda p: p.y).x if above else 0.0
         x = max(band.gaps, key=lambda g: abs(g - pour))
         # the way down goes through the opening left open: it must not lie flat from the pocket above
-        way = min(band.gaps, key=lambda g: abs(g - pour)) if len(band.gaps) > 1 else x
+        way = next((g for g in band.gaps if g != x), x)
         pour_y = min(above, key=lambda p: p.y).y if above else h + 1.5
+        # nor from the opening down to the pocket under the band: of two openings keep open the one that leads
+        # there steeper, if the one nearer the pour would leave that leg flat
+        below = [p for p in parts if isinstance(p, Grey) and p.y < band.y]
+        catch = max(below, key=lambda p: p.y) if below else None
+
+        def flat_below(gap):
+            return catch is not None and abs(band.y - catch.y) < STEEPEST_FLAT * abs(gap - catch.x)
+        if len(band.gaps) > 1 and flat_below(way) and not flat_below(x) and abs(pour_y - band.y) >= LEAST_FLAT * abs(x - pour):
+            way, x = x, way
         if abs(pour_y - band.y) < LEAST_FLAT * abs(way - pour):
+            return False
+        if len(band.gaps) == 1 and catch is not None and abs(band.y - catch.y) < LEAST_FLAT * abs(way - catch.x):
             return False
         buttons = [p for p in parts if isinstance(p, Slot) and p.mechanism == "Button"]
         # a lone opening's gate opens only for a button the balls reach before it

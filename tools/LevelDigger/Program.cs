@@ -3,6 +3,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Content;
+using Grainfall.Tools.LevelDigger;
 
 // Plays levels headless with the automated digger and prints, per level, the stars and the balls
 // delivered. Exit code 1 when a level reaches no star or logs an error, 2 on bad arguments.
@@ -11,11 +12,14 @@ using Grainfall.Game.Content;
 //   level-digger --pool islandFruitLevels "Preset: 94,21,16"
 //                                      generated entries built from that table's chunk list
 //   level-digger --generated [count]   a seed-chosen sample of each table's generated entries (2 a table)
+//   level-digger --explain ...         also prints each level's chunks, the digger's route and where the
+//                                      balls it did not deliver lie
 
 const string Usage = "usage: level-digger [--pool <table>] <entry> [<entry> ...] | --all | --generated [count]   (an entry is a path below assets/Levels/, e.g. \"C1/Level 3\", or a generated entry such as \"Preset: 94,21,16\")";
 
 var runs = new List<(string Entry, string? Table)>();
 string? pool = null;
+bool explain = false;
 for (int a = 0; a < args.Length; a++)
 {
     string arg = args[a];
@@ -44,6 +48,8 @@ for (int a = 0; a < args.Length; a++)
                 runs.AddRange(GeneratedLevelSample.Pick(name, table, count).Select(e => (e, (string?)name)));
         }
     }
+    else if (arg == "--explain")
+        explain = true;
     else if (arg is "--help" or "-h")
     {
         Console.WriteLine(Usage);
@@ -77,10 +83,12 @@ foreach (var (entry, table) in distinct)
     };
     using var host = HeadlessHost.Create(delta: LevelPlayer.Delta, failOnLoggedError: false, store: new MemoryKeyValueStore(), log: log);
     LevelPlayResult result;
+    LevelPlayer? played = null;
     string label = table == null ? entry : $"{entry} ({table})";
     try
     {
         var player = new LevelPlayer(host);
+        played = player;
         if (table != null)
             player.UseChunkPool(GameSceneTables.Find(table)!.chunks);
         result = player.Play(entry);
@@ -97,6 +105,8 @@ foreach (var (entry, table) in distinct)
     Console.WriteLine(line);
     foreach (var problem in problems)
         Console.WriteLine("    error: " + problem);
+    if (explain && played?.Level is { } level)
+        LevelExplanation.Print(level, Console.Out);
     if (result.Stars == 0 || problems.Count > 0)
         failed++;
 }

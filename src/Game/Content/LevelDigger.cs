@@ -62,7 +62,7 @@ public sealed partial class LevelDigger
         float sandBottom = sand.Transform.Position.Y - sand.size.Y / 2f;
         float truckX = level.FinishBucket?.Transform.Position.X ?? level.GetFinishPlace()?.Transform.Position.X ?? 0f;
         pockets.Add(new Vector2(truckX, sandBottom - BelowSand));
-        var route = LevelDiggerMechanisms.AroundSpikes(LevelDiggerMechanisms.AroundTurningSand(pockets, level), level);
+        var route = LevelDiggerMechanisms.AroundSpikes(LevelDiggerMechanisms.PastMills(LevelDiggerMechanisms.AroundTurningSand(pockets, level), level), level);
         return ThroughBands(route, level.SceneObject.GetComponentsInChildren<GravelBand>(), level);
     }
 

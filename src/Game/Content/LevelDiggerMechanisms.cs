@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Counting;
@@ -9,11 +10,13 @@ using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Mechanics.Water;
+using Grainfall.Game.Mechanics.Wires;
 
 namespace Grainfall.Game.Content;
 
@@ -28,6 +31,9 @@ public static class LevelDiggerMechanisms
     private const float SpikeClearance = 0.9f;    // a finger's cut (0.6) and a ball (0.15) clear of a strip
     private const float LiquidClearance = 0.9f;   // the same clear of a lava or water basin's rim
     private const float PinClearance = 0.6f;      // balls in a cut beside a pin row stay clear of its pins
+    private const float WireClearance = 0.6f;     // a cut and a ball clear of a cable's posts
+    private const float WirePostHalf = 0.15f;
+    private const float MillSide = 0.6f;          // through the paddles, clear of the hub
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
     private const float PlankUnder = 0.45f;       // and runs this far under its middle
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
@@ -68,6 +74,15 @@ public static class LevelDiggerMechanisms
             yield return Clamp(at + new Vector2(side, PastButton));
             yield return Clamp(at + new Vector2(side, -PastButton));
         }
+        // into a chunk's fruit cave, like a pocket (a hand-made level's cave waits for its own finger)
+        foreach (var slot in root.GetComponentsInChildren<MechanismSlot>())
+        {
+            if (slot.mechanism == "FruitBalls" && slot.Filled != null)
+                yield return slot.Transform.Position2D;
+        }
+        // through a multiplier: the level counts the balls above it as doubled
+        foreach (var multiplier in root.GetComponentsInChildren<BallMultiplier>())
+            yield return multiplier.Transform.Position2D;
         foreach (var scales in root.GetComponentsInChildren<ScalesButton>())
         {
             if (scales.Basket != null)
@@ -163,6 +178,7 @@ public static class LevelDiggerMechanisms
             .Select(p => (Segment: Segment(p.Transform, p.Box!), p.Clearance, p.Plank, p.Walled))
             .Concat(LiquidBasins(level).Select(b => (Segment: b, Clearance: LiquidClearance, Plank: false, Walled: false)))
             .Concat(PinRows(level).Select(b => (Segment: b, Clearance: PinClearance, Plank: false, Walled: false)))
+            .Concat(Wires(level).Select(w => (Segment: w, Clearance: WireClearance, Plank: false, Walled: false)))
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
             return legs;
@@ -214,6 +230,33 @@ public static class LevelDiggerMechanisms
 
     private static bool InSand(Vector2 p) => MathF.Abs(p.X) <= SandHalfWidth;
 
+    /// <summary>The route past the side of every mill wheel a leg would cut through its hub: balls falling on the hub
+    /// balance the wheel and lie on it, while past its side they push the paddles round and fall on.</summary>
+    public static List<Vector2> PastMills(List<Vector2> legs, Level level)
+    {
+        var mills = level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == "Mill" && s.Filled != null).Select(s => s.Transform.Position2D).ToList();
+        if (mills.Count == 0 || legs.Count < 2)
+            return legs;
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var hub in mills)
+            {
+                if (Vector2.Distance(from, hub) < MillSide || Vector2.Distance(to, hub) < MillSide || PointSegment(hub, from, to) >= MillSide)
+                    continue;
+                float side = MathF.Sign((from.X + to.X) / 2f - hub.X);
+                if (side == 0f)
+                    side = hub.X > 0f ? -1f : 1f;
+                route.Add(Clamp(new Vector2(hub.X + side * MillSide, hub.Y)));
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+
     /// <summary>The route round the side of every turning round of sand a leg would cut through: a ball that falls
     /// into its ring circles in it for ever. A leg that starts or ends inside a round (a pocket it carries) is left.</summary>
     public static List<Vector2> AroundTurningSand(List<Vector2> legs, Level level)
@@ -250,6 +293,16 @@ public static class LevelDiggerMechanisms
 
     // A lava or water pool's basin as a segment along its longer side: a cut into it lets the lava (which pops the
     // balls) or the water (which holds them afloat where it gathers) down the balls' way.
+    // a cable still hanging between its posts holds the balls up: the way goes round its posts
+    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> Wires(Level level)
+    {
+        foreach (var wire in level.SceneObject.GetComponentsInChildren<WireAttachment>())
+        {
+            if (!wire.IsCut && wire.point0 != null && wire.point1 != null)
+                yield return (wire.point0.Position2D, wire.point1.Position2D, WirePostHalf);
+        }
+    }
+
     private static IEnumerable<(Vector2 A, Vector2 B, float Half)> LiquidBasins(Level level)
     {
         foreach (var pool in level.SceneObject.GetComponentsInChildren<LiquidPool>())

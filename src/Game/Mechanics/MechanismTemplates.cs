@@ -33,6 +33,7 @@ public static class MechanismTemplates
         RotatableHammer.HammerTemplates.EnsureRegistered(library);
         Trampolines.TrampolineTemplates.EnsureRegistered(library);
         Water.WaterTemplates.EnsureRegistered(library);
+        Slots.BallSlotTemplates.EnsureRegistered(library);
     }
 
     internal static void RegisterOnce(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)

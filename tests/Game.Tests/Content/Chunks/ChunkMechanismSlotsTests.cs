@@ -9,12 +9,12 @@ namespace Grainfall.Game.Tests.Content.Chunks;
 
 /// <summary>
 /// Every chunk slot of the mechanisms the balls pass through or are held by (teleports, cannons, guns, buttons,
-/// gates, bombs, turning sand) holds its mechanism once the chunk stands in a level, linked as it should be: a
+/// gates, bombs, turning sand, big balls, fruit) holds its mechanism once the chunk stands in a level, linked as it should be: a
 /// teleport to its exit, a button to what it opens; none is left empty.
 /// </summary>
 public sealed class ChunkMechanismSlotsTests
 {
-    private static readonly string[] Families = ["Teleport", "TeleportExit", "Cannon", "Machine Gun", "Button", "Gate", "Bomb", "GroundRotator"];
+    private static readonly string[] Families = ["Teleport", "TeleportExit", "Cannon", "Machine Gun", "Button", "Gate", "Bomb", "GroundRotator", "BigBall", "FruitBalls"];
 
     [Fact]
     public void Every_slot_of_these_families_in_every_chunk_holds_its_linked_mechanism()

@@ -41,8 +41,18 @@ public class MechanismSlot : Behaviour, IOnLevelStart
     protected override void Awake() => Fill();
 
     /// <summary>The level fills its slots before it counts its balls, so a mechanism that makes or multiplies
-    /// balls is counted with them.</summary>
-    public void LevelStart() => Fill();
+    /// balls is counted with them. A mechanism placed only now missed the level's own start call, so its
+    /// spawners start here.</summary>
+    public void LevelStart()
+    {
+        if (Filled != null)
+            return;
+        Fill();
+        if (Filled == null)
+            return;
+        foreach (var starter in Filled.GetComponentsInChildren<IOnLevelStart>())
+            starter.LevelStart();
+    }
 
     private void Fill()
     {
