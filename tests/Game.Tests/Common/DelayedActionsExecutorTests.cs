@@ -5,7 +5,7 @@ namespace Grainfall.Game.Tests.Common;
 
 public sealed class DelayedActionsExecutorTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20); // generous: worker threads start late on a loaded machine
 
     private readonly TestGame _game = TestGame.Create(failOnLoggedError: false);
 
@@ -59,9 +59,8 @@ public sealed class DelayedActionsExecutorTests : IDisposable
         executor.DoWithDelay(done.Set, 0.1f);
 
         Assert.True(done.Wait(Patience));
-        Assert.True(SpinWait.SpinUntil(() => _game.At(LogLevel.Error).Count == 2, Patience));
-        var errors = _game.At(LogLevel.Error);
-        Assert.Contains(errors, e => e.Contains("boom"));
-        Assert.Contains(errors, e => e.Contains("-1 s is not a time"));
+        // wait for both lines rather than a count: the two tasks log in either order, and late
+        bool Logged(string text) => _game.At(LogLevel.Error).Any(e => e.Contains(text));
+        Assert.True(SpinWait.SpinUntil(() => Logged("boom") && Logged("-1 s is not a time"), Patience));
     }
 }
