@@ -41,6 +41,7 @@ public static class LevelDiggerMechanisms
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
+    private const float BesideMouth = 0.45f;
     private const float ShotDrop = 0.35f;
     private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
     private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
@@ -57,7 +58,7 @@ public static class LevelDiggerMechanisms
         // fires fly along the cut, and those it has no room for roll past it
         foreach (var cannon in root.GetComponentsInChildren<Cannon>())
         {
-            yield return cannon.Transform.Position2D + new Vector2(0f, AboveMouth);
+            yield return cannon.Transform.Position2D + new Vector2(MathF.Sign(cannon.ShotDirection.X) * BesideMouth, AboveMouth);
             yield return Clamp(cannon.Transform.Position2D + cannon.ShotDirection * ShotReach + new Vector2(0f, -ShotDrop));
         }
         // into a gun's hopper and down past its barrel
