@@ -41,7 +41,7 @@ public static class LevelDiggerMechanisms
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
-    private const float BesideMouth = 0.45f;
+    private const float BesideMouth = 0.3f;
     private const float ShotDrop = 0.35f;
     private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
     private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
