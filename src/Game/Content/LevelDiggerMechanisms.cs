@@ -54,8 +54,9 @@ public static class LevelDiggerMechanisms
             yield return teleport.Transform.Position2D;
         foreach (var exit in root.GetComponentsInChildren<TeleportExit>())
             yield return exit.Transform.Position2D;
-        // over a cannon's mouth (from aside the balls lodge by its barrel) and on down along its shot: the balls it
-        // fires fly along the cut, and those it has no room for roll past it
+        // over a cannon's mouth, a little toward its shot side (farther aside the balls lodge by its barrel), and on
+        // down along its shot: the balls it fires fly along the cut, and while it is full or firing the rest fall
+        // past its wall instead of queueing on its lid
         foreach (var cannon in root.GetComponentsInChildren<Cannon>())
         {
             yield return cannon.Transform.Position2D + new Vector2(MathF.Sign(cannon.ShotDirection.X) * BesideMouth, AboveMouth);
