@@ -84,6 +84,8 @@ ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBall
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
 # height. A turning round of sand keeps off it too (no ball may fall into its ring).
 OFF_ROUTE = {"Lava": 1.2}
+# how far from the middle a drill may stand (see fits)
+DRILL_REACH = 1.5
 
 # What a button can switch on or open; a button with none of them in its chunk's name opens a gate of its own.
 SWITCHED = ("Gate", "Fan")
@@ -277,6 +279,9 @@ def fits(parts, h, slot, x, y, size):
         return False
     # a cannon's shot needs sand under it: fired from near the foot, the balls fly out past the truck
     if slot == "Cannon" and y < FOOT + 1.5:
+        return False
+    # a drill bores on down below the chunk: by a wall its shaft is a dead end the balls pour into
+    if slot == "Drill" and abs(x) > DRILL_REACH:
         return False
     # a turning round of sand stays whole inside the chunk's sand
     if slot == "GroundRotator" and (abs(x) + half > HALF - 0.15 or y - half < FOOT or y + half > h - HEAD):

@@ -41,6 +41,7 @@ public static class LevelDiggerMechanisms
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
+    private const float BesideMouth = 0.3f;
     private const float ShotDrop = 0.35f;
     private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
     private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
@@ -53,11 +54,12 @@ public static class LevelDiggerMechanisms
             yield return teleport.Transform.Position2D;
         foreach (var exit in root.GetComponentsInChildren<TeleportExit>())
             yield return exit.Transform.Position2D;
-        // over a cannon's mouth (from aside the balls lodge by its barrel) and on down along its shot: the balls it
-        // fires fly along the cut, and those it has no room for roll past it
+        // over a cannon's mouth, a little toward its shot side (farther aside the balls lodge by its barrel), and on
+        // down along its shot: the balls it fires fly along the cut, and while it is full or firing the rest fall
+        // past its wall instead of queueing on its lid
         foreach (var cannon in root.GetComponentsInChildren<Cannon>())
         {
-            yield return cannon.Transform.Position2D + new Vector2(0f, AboveMouth);
+            yield return cannon.Transform.Position2D + new Vector2(MathF.Sign(cannon.ShotDirection.X) * BesideMouth, AboveMouth);
             yield return Clamp(cannon.Transform.Position2D + cannon.ShotDirection * ShotReach + new Vector2(0f, -ShotDrop));
         }
         // into a gun's hopper and down past its barrel

@@ -73,3 +73,18 @@ public sealed class GeneratedLevelsDiggerTestsB : GeneratedLevelsDiggerTestsBase
     [MemberData(nameof(Entries))]
     public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
 }
+
+/// <summary>Entries that once failed: a cannon low in a ball-rich level that queued every ball through its mouth,
+/// and drills by a wall whose shafts were dead ends the balls poured into.</summary>
+public sealed class GeneratedLevelsDiggerTestsKnown : GeneratedLevelsDiggerTestsBase
+{
+    public GeneratedLevelsDiggerTestsKnown(ITestOutputHelper output)
+        : base(output)
+    {
+    }
+
+    [Theory]
+    [InlineData("islandIceInfiniteLevels", "Smart:6320308:50m:2:2:10:n")]
+    [InlineData("islandUndergroundInfiniteLevels", "Smart:81130075:100m:6:1:15:n")]
+    public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
+}
