@@ -27,23 +27,35 @@ public sealed class FourTapBlur : Component, ICameraImageEffect
     public void OnRenderImage(RenderTexture source, RenderTexture? destination, IImageEffectContext context)
     {
         var material = Material ?? (_ownMaterial ??= new Material(ShaderNames.FourTapBlur, "four-tap blur"));
-        int down = Math.Max(1, DownSample);
+        var buffer = BlurToTemporary(source, context, material, DownSample, Iterations, BlurSpread);
+        context.Blit(buffer, destination);
+        context.ReleaseTemporary(buffer);
+    }
+
+    /// <summary>
+    /// The passes alone, for effects that use the blur as a layer: <paramref name="source"/> down-sampled and
+    /// blurred through <paramref name="material"/> (of the four-tap shader) into a pooled texture the caller
+    /// releases.
+    /// </summary>
+    public static RenderTexture BlurToTemporary(RenderTexture source, IImageEffectContext context, Material material,
+        int downSample, int iterations, float blurSpread)
+    {
+        int down = Math.Max(1, downSample);
         int w = Math.Max(1, source.Width / down);
         int h = Math.Max(1, source.Height / down);
 
         var buffer = context.GetTemporary(w, h);
         SetTaps(material, 1f);
         context.Blit(source, buffer, material);
-        for (int i = 0; i < Iterations; i++)
+        for (int i = 0; i < iterations; i++)
         {
             var next = context.GetTemporary(w, h);
-            SetTaps(material, 0.5f + BlurSpread * i);
+            SetTaps(material, 0.5f + blurSpread * i);
             context.Blit(buffer, next, material);
             context.ReleaseTemporary(buffer);
             buffer = next;
         }
-        context.Blit(buffer, destination);
-        context.ReleaseTemporary(buffer);
+        return buffer;
     }
 
     /// <summary>The tap offset of pass <paramref name="pass"/> (0-based) in texels, as the passes above use it.</summary>

@@ -48,21 +48,7 @@ public sealed class NeonGlow : Behaviour, ICameraImageEffect
         ArgumentNullException.ThrowIfNull(context);
         var blur = _blur ??= new Material(ShaderNames.FourTapBlur, "neon glow blur");
         var composite = _composite ??= new Material(Shader, "neon glow");
-        int down = Math.Max(1, DownSample);
-        int w = Math.Max(1, source.Width / down);
-        int h = Math.Max(1, source.Height / down);
-
-        var buffer = context.GetTemporary(w, h);
-        SetTaps(blur, 1f);
-        context.Blit(source, buffer, blur);
-        for (int i = 0; i < Iterations; i++)
-        {
-            var next = context.GetTemporary(w, h);
-            SetTaps(blur, 0.5f + BlurSpread * i);
-            context.Blit(buffer, next, blur);
-            context.ReleaseTemporary(buffer);
-            buffer = next;
-        }
+        var buffer = FourTapBlur.BlurToTemporary(source, context, blur, DownSample, Iterations, BlurSpread);
         composite.SetTexture(GlowTexture, buffer);
         composite.SetFloat(ThresholdProperty, Math.Clamp(Threshold, 0f, 1f));
         composite.SetFloat(IntensityProperty, Math.Max(0f, Intensity));
@@ -71,7 +57,4 @@ public sealed class NeonGlow : Behaviour, ICameraImageEffect
         composite.SetTexture(GlowTexture, null);
         context.ReleaseTemporary(buffer);
     }
-
-    private static void SetTaps(Material material, float texels) =>
-        material.SetVector(ShaderNames.TapOffset, new System.Numerics.Vector4(texels, texels, 0f, 0f));
 }
