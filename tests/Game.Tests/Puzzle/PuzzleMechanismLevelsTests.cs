@@ -1,0 +1,50 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Trampolines;
+
+namespace Grainfall.Game.Tests.Puzzle;
+
+/// <summary>
+/// The puzzle levels named after a mechanism put it on the balls' way: played by their own hints in the real
+/// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a
+/// plank is knocked loose...), so the level is not won past it.
+/// </summary>
+public class PuzzleMechanismLevelsTests
+{
+    public static readonly TheoryData<string, string> Levels = new()
+    {
+        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Its_hints_play_through_its_mechanism(string level, string mechanism)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var slots = world.Level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == mechanism).ToArray();
+        Assert.NotEmpty(slots);
+        Assert.All(slots, s => Assert.NotNull(s.Filled));
+        var uses = slots.Select(s => (s.SceneObject.Name, Used: UseOf(s.Filled!))).ToArray();
+
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
+
+        foreach (var (name, used) in uses)
+            Assert.True(used(), $"'{name}' stood aside: the hints won the level without it");
+        Assert.Empty(world.Errors);
+    }
+
+    /// <summary>What the mechanism doing its work leaves behind, read at the end of the play.</summary>
+    private static Func<bool> UseOf(SceneObject filled)
+    {
+        var trampolines = filled.GetComponentsInChildren<Trampoline>();
+        if (trampolines.Count > 0)
+            return () => trampolines.Sum(t => t.Throws) > 0;
+        var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
+        return () => bodies.Any(b => !b.Body.IsAlive || Vector2.Distance(b.Body.Position, b.Start) > 0.5f);
+    }
+}
