@@ -2,20 +2,22 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Trampolines;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
 /// <summary>
 /// The puzzle levels named after a mechanism put it on the balls' way: played by their own hints in the real
-/// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a
-/// plank is knocked loose...), so the level is not won past it.
+/// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a door
+/// opens, a plank is knocked loose...), so the level is not won past it.
 /// </summary>
 public class PuzzleMechanismLevelsTests
 {
     public static readonly TheoryData<string, string> Levels = new()
     {
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+        { "Puzzle Hard Door Bomb", "Door" },
     };
 
     [Theory]
@@ -44,6 +46,9 @@ public class PuzzleMechanismLevelsTests
         var trampolines = filled.GetComponentsInChildren<Trampoline>();
         if (trampolines.Count > 0)
             return () => trampolines.Sum(t => t.Throws) > 0;
+        var doors = filled.GetComponentsInChildren<Door>();
+        if (doors.Count > 0)
+            return () => doors.All(d => d.Open);
         var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
         return () => bodies.Any(b => !b.Body.IsAlive || Vector2.Distance(b.Body.Position, b.Start) > 0.5f);
     }
