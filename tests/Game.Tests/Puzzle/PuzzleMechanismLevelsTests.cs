@@ -18,6 +18,7 @@ public class PuzzleMechanismLevelsTests
     {
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
         { "Puzzle Hard Door Bomb", "Door" },
+        { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
     };
 
     [Theory]
