@@ -19,6 +19,10 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
         { "Puzzle Hard Door Bomb", "Door" },
         { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
+        { "P_Puzzle Dynamic Plank 3 Balls", "Plank" },
+        { "Puzzle Event 1/P_Puzzle Dynamic Plank 3 Balls", "Plank" },
+        { "P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
+        { "Puzzle Event 1/P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
     };
 
     [Theory]
