@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Puzzle.Root;
 
 namespace Grainfall.Game.Tests.Puzzle;
@@ -23,6 +24,22 @@ public class PuzzleLevelsContentTests
         PuzzleHintsPlayer.PlayAll(world);
         PuzzleHintsPlayer.AssertWon(world);
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>Bottles whose rims touch read as one and catch a ball on the shared edge.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Its_bottles_stand_apart(string level)
+    {
+        const float room = 0.1f;
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var rims = world.Goals.Select(g => (g.SceneObject.Name, X: g.Transform.Position.X, Half: PuzzleGoalTemplates.FunnelHalfWidth * MathF.Abs(g.Transform.LossyScale.X))).ToArray();
+        foreach (var a in rims)
+        {
+            foreach (var b in rims.Where(b => b.X > a.X))
+                Assert.True(b.X - a.X - a.Half - b.Half >= room, $"the rims of '{a.Name}' and '{b.Name}' are closer than {room}");
+        }
     }
 
     private static IEnumerable<string> AllLevelNames()
