@@ -23,6 +23,9 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle Dynamic Plank 3 Balls", "Plank" },
         { "P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
         { "Puzzle Event 1/P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
+        { "P_Puzzle Dynamic Plank Fans", "Plank" },
+        { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+        { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
     };
 
     [Theory]
