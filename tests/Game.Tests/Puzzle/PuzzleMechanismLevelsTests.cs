@@ -10,7 +10,7 @@ namespace Grainfall.Game.Tests.Puzzle;
 /// <summary>
 /// The puzzle levels named after a mechanism put it on the balls' way: played by their own hints in the real
 /// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a door
-/// opens, a plank is knocked loose...), so the level is not won past it.
+/// opens, a drill bores, a plank is knocked loose, a ball rolls over a bridge), so the level is not won past it.
 /// </summary>
 public class PuzzleMechanismLevelsTests
 {
@@ -25,6 +25,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
         { "P_Puzzle Dynamic Plank Fans", "Plank" },
         { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+        { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
     };
 
@@ -38,7 +39,7 @@ public class PuzzleMechanismLevelsTests
             .Where(s => s.mechanism == mechanism).ToArray();
         Assert.NotEmpty(slots);
         Assert.All(slots, s => Assert.NotNull(s.Filled));
-        var uses = slots.Select(s => (s.SceneObject.Name, Used: UseOf(s.Filled!))).ToArray();
+        var uses = slots.Select(s => (s.SceneObject.Name, Used: UseOf(mechanism, s.Filled!))).ToArray();
 
         PuzzleHintsPlayer.PlayAll(world);
         PuzzleHintsPlayer.AssertWon(world);
@@ -49,15 +50,23 @@ public class PuzzleMechanismLevelsTests
     }
 
     /// <summary>What the mechanism doing its work leaves behind, read at the end of the play.</summary>
-    private static Func<bool> UseOf(SceneObject filled)
+    private static Func<bool> UseOf(string mechanism, SceneObject filled)
     {
-        var trampolines = filled.GetComponentsInChildren<Trampoline>();
-        if (trampolines.Count > 0)
-            return () => trampolines.Sum(t => t.Throws) > 0;
-        var doors = filled.GetComponentsInChildren<Door>();
-        if (doors.Count > 0)
-            return () => doors.All(d => d.Open);
-        var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
-        return () => bodies.Any(b => !b.Body.IsAlive || Vector2.Distance(b.Body.Position, b.Start) > 0.5f);
+        switch (mechanism)
+        {
+            case "Trampoline":
+                var trampolines = filled.GetComponentsInChildren<Trampoline>();
+                return () => trampolines.Sum(t => t.Throws) > 0;
+            case "Door":
+                var doors = filled.GetComponentsInChildren<Door>();
+                return () => doors.Count > 0 && doors.All(d => d.Open);
+            case "JointedDynamicPlanks":
+                // a bridge is used when a ball rolls over it, not when it moves
+                var touches = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => b.SceneObject.AddComponent(new BallTouches())).ToArray();
+                return () => touches.Sum(t => t.Count) > 0;
+            default:
+                var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
+                return () => bodies.Any(b => !b.Body.IsAlive || Vector2.Distance(b.Body.Position, b.Start) > 0.5f);
+        }
     }
 }
