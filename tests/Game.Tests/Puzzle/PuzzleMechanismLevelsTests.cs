@@ -10,7 +10,8 @@ namespace Grainfall.Game.Tests.Puzzle;
 /// <summary>
 /// The puzzle levels named after a mechanism put it on the balls' way: played by their own hints in the real
 /// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a door
-/// opens, a drill bores, a plank is knocked loose, a ball rolls over a bridge), so the level is not won past it.
+/// opens, a drill bores, a plank is knocked loose, a ball rolls over a bridge, a pendulum knocks a ball on), so
+/// the level is not won past it.
 /// </summary>
 public class PuzzleMechanismLevelsTests
 {
@@ -26,6 +27,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle Dynamic Plank Fans", "Plank" },
         { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
         { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
     };
 
@@ -60,9 +62,10 @@ public class PuzzleMechanismLevelsTests
             case "Door":
                 var doors = filled.GetComponentsInChildren<Door>();
                 return () => doors.Count > 0 && doors.All(d => d.Open);
-            case "JointedDynamicPlanks":
-                // a bridge is used when a ball rolls over it, not when it moves
-                var touches = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => b.SceneObject.AddComponent(new BallTouches())).ToArray();
+            case "JointedDynamicPlanks" or "Pendulum":
+                // a bridge is used when a ball rolls over it, a pendulum when its weight knocks a ball on
+                var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
+                    .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();
                 return () => touches.Sum(t => t.Count) > 0;
             default:
                 var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
