@@ -27,6 +27,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle Dynamic Plank Fans", "Plank" },
         { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
         { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
+        { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
     };
