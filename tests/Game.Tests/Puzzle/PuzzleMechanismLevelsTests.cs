@@ -28,6 +28,7 @@ public class PuzzleMechanismLevelsTests
         { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
         { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
         { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
+        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
     };
