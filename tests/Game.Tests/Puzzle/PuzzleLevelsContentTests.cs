@@ -1,13 +1,12 @@
 using Grainfall.Engine;
+using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Puzzle.Root;
-using Grainfall.Game.Terrain.Sand;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
 /// <summary>
-/// Every hand-made puzzle level, played in the real puzzle scene by its own solution: each hint block is
-/// shown in order and its Dig hints' whole paths go through the touch playback into the sand's special
-/// touches, as a finished hint digs them. A level whose hints do not fill every goal is a content fault.
+/// Every hand-made puzzle level, played in the real puzzle scene by its own solution (<see cref="PuzzleHintsPlayer"/>).
+/// A level whose hints do not fill every goal is a content fault.
 /// </summary>
 public class PuzzleLevelsContentTests
 {
@@ -22,27 +21,25 @@ public class PuzzleLevelsContentTests
         Assert.True(world.Level.Hints.Length > 0, "a puzzle level carries its solution as hint blocks");
         Assert.True(world.Level.LevelFinishes.Length > 0, "a puzzle level has goals");
 
-        for (int i = 0; i < world.Level.Hints.Length && !world.Manager.IsLevelCompleted; i++)
-        {
-            var block = world.Level.Hints[i];
-            world.Manager.ShowNextHint(false);
-            foreach (var hint in block.Hints)
-            {
-                if (hint == null || !hint.IsAlive)
-                    continue;
-                Assert.True(world.StepUntil(() => !hint.IsAlive || hint.TutorialClickSystem != null, 1f), $"block {i}: the hint never showed its touch playback");
-                if (!hint.IsAlive)
-                    continue;
-                hint.TutorialClickSystem!.FinishTutorial();
-                Assert.True(world.StepUntil(() => GroundController.SpecialTouchPositions.Count == 0, 5f), $"block {i}: the sand never dug the path");
-                Assert.True(world.StepUntil(() => !hint.IsAlive, 5f), $"block {i}: the dug path left the hint unfinished (sand left on it)");
-            }
-            // the balls roll down before the next block is shown
-            world.Seconds(3f);
-        }
-        Assert.True(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f),
-            $"the hints left goals unfilled: {string.Join(", ", world.Goals.Select(g => $"{g.SceneObject.Name} {g.FinishedBallsCount}/{g.RequiredBallsCount}"))}");
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>Bottles whose rims touch read as one and catch a ball on the shared edge.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Its_bottles_stand_apart(string level)
+    {
+        const float room = 0.1f;
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var rims = world.Goals.Select(g => (g.SceneObject.Name, X: g.Transform.Position.X, Half: PuzzleGoalTemplates.FunnelHalfWidth * MathF.Abs(g.Transform.LossyScale.X))).ToArray();
+        foreach (var a in rims)
+        {
+            foreach (var b in rims.Where(b => b.X > a.X))
+                Assert.True(b.X - a.X - a.Half - b.Half >= room, $"the rims of '{a.Name}' and '{b.Name}' are closer than {room}");
+        }
     }
 
     private static IEnumerable<string> AllLevelNames()

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Switches;
+using Grainfall.Game.Mechanics.Trampolines;
+
+namespace Grainfall.Game.Tests.Puzzle;
+
+/// <summary>
+/// The puzzle levels named after a mechanism put it on the balls' way: played by their own hints in the real
+/// puzzle scene, every slot of that mechanism does its work on the way to the win (a trampoline throws, a door
+/// opens, a drill bores, a plank is knocked loose, a ball rolls over a bridge, a pendulum knocks a ball on), so
+/// the level is not won past it.
+/// </summary>
+public class PuzzleMechanismLevelsTests
+{
+    public static readonly TheoryData<string, string> Levels = new()
+    {
+        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+        { "Puzzle Hard Door Bomb", "Door" },
+        { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
+        { "P_Puzzle Dynamic Plank 3 Balls", "Plank" },
+        { "Puzzle Event 1/P_Puzzle Dynamic Plank 3 Balls", "Plank" },
+        { "P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
+        { "Puzzle Event 1/P_Puzzle 67 Hd 3 Balls Dynamic Plank Holes", "Plank" },
+        { "P_Puzzle Dynamic Plank Fans", "Plank" },
+        { "S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+        { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
+        { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
+        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
+        { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Its_hints_play_through_its_mechanism(string level, string mechanism)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var slots = world.Level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == mechanism).ToArray();
+        Assert.NotEmpty(slots);
+        Assert.All(slots, s => Assert.NotNull(s.Filled));
+        var uses = slots.Select(s => (s.SceneObject.Name, Used: UseOf(mechanism, s.Filled!))).ToArray();
+
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
+
+        foreach (var (name, used) in uses)
+            Assert.True(used(), $"'{name}' stood aside: the hints won the level without it");
+        Assert.Empty(world.Errors);
+    }
+
+    /// <summary>What the mechanism doing its work leaves behind, read at the end of the play.</summary>
+    private static Func<bool> UseOf(string mechanism, SceneObject filled)
+    {
+        switch (mechanism)
+        {
+            case "Trampoline":
+                var trampolines = filled.GetComponentsInChildren<Trampoline>();
+                return () => trampolines.Sum(t => t.Throws) > 0;
+            case "Door":
+                var doors = filled.GetComponentsInChildren<Door>();
+                return () => doors.Count > 0 && doors.All(d => d.Open);
+            case "JointedDynamicPlanks" or "Pendulum":
+                // a bridge is used when a ball rolls over it, a pendulum when its weight knocks a ball on
+                var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
+                    .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();
+                return () => touches.Sum(t => t.Count) > 0;
+            default:
+                var bodies = filled.GetComponentsInChildren<Rigidbody2D>().Select(b => (Body: b, Start: b.Position)).ToArray();
+                return () => bodies.Any(b => !b.Body.IsAlive || Vector2.Distance(b.Body.Position, b.Start) > 0.5f);
+        }
+    }
+}
