@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Mechanics.Shared;
@@ -88,10 +89,7 @@ public static class MechanismSounds
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)s.Length;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
+            float white = XorShift32.Signed(ref state);
             low += (0.05f + 0.5f * t) * (white - low);
             s[i] = 0.3f * low * MathF.Sin(MathF.PI * t);
         }
@@ -142,10 +140,7 @@ public static class MechanismSounds
         uint state = 157;
         for (int i = 0; i < s.Length; i += 400)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            if ((state & 7) != 0)
+            if ((XorShift32.Next(ref state) & 7) != 0)
                 continue;
             for (int k = 0; k < 120 && i + k < s.Length; k++)
                 s[i + k] += 0.2f * MathF.Exp(-k / 25f) * ((k & 1) == 0 ? 1f : -1f);

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Mechanics.Shared;
@@ -67,10 +68,7 @@ public static class MotionSounds
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)s.Length;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
+            float white = XorShift32.Signed(ref state);
             low += (0.04f + 0.25f * MathF.Sin(MathF.PI * t)) * (white - low);
             s[i] = 0.35f * low * MathF.Sin(MathF.PI * t);
         }
