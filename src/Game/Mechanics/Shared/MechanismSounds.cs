@@ -84,17 +84,26 @@ public static class MechanismSounds
     private static AudioClip BuildWhoosh()
     {
         var s = new float[BallSoundClips.Count(0.45f)];
-        uint state = 131;
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            float white = XorShift32.Signed(ref state);
-            low += (0.05f + 0.5f * t) * (white - low);
-            s[i] = 0.3f * low * MathF.Sin(MathF.PI * t);
-        }
+        AddSweptNoise(s, 0.3f, t => 0.05f + 0.5f * t, seed: 131);
         BallSoundClips.AddPartial(s, 880f, 0.07f, decayPerSecond: 6f, glideTo: 1.6f);
         return BallSoundClips.Finish("teleport", s);
+    }
+
+    /// <summary>
+    /// Rushing air: white noise through a one-pole low-pass whose smoothing <paramref name="smoothingAt"/>
+    /// gives over the clip (0 to 1), swelling in and out once. Written over <paramref name="samples"/>.
+    /// </summary>
+    internal static void AddSweptNoise(float[] samples, float volume, Func<float, float> smoothingAt, uint seed)
+    {
+        uint state = seed;
+        float low = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)samples.Length;
+            float white = XorShift32.Signed(ref state);
+            low += smoothingAt(t) * (white - low);
+            samples[i] = volume * low * MathF.Sin(MathF.PI * t);
+        }
     }
 
     private static AudioClip BuildShot()
