@@ -1,6 +1,4 @@
-using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
@@ -504,15 +502,8 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     // ---- lucky box and ball offer ----
 
-    public void ConfigureLuckyBoxContentPosition(Transform content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        var camera = Camera.Main;
-        if (camera == null)
-            return;
-        var position = content.Position;
-        content.Position = new Vector3(position.X, camera.Transform.Position.Y + luckyBoxContentOffsetY, position.Z);
-    }
+    public void ConfigureLuckyBoxContentPosition(Transform content) =>
+        ILuckyBoxPanelListener.PlaceAtCameraHeight(content, luckyBoxContentOffsetY);
 
     public void OnLuckyBoxShow() => popupBackPanel?.Show(LuckyBoxPopupTag);
 
