@@ -95,8 +95,8 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
             buttonCar.onClick.RemoveAllListeners();
             buttonCar.onClick.AddListener(upgradeButtonHandler.GetUiClickAction());
         }
-        Bind(buttonClaim, OnClaimClick);
-        Bind(buttonNoThanks, OnNoThanksClick);
+        ButtonListeners.BindOnly(buttonClaim, OnClaimClick);
+        ButtonListeners.BindOnly(buttonNoThanks, OnNoThanksClick);
     }
 
     public void SetOnClaimInterceptor(Action<Action<bool>?, bool>? callback) => _onClaimInterceptor = callback;
@@ -291,11 +291,4 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
 
     private static void PlayButtonAppearSound() => GameLogicUtil.ResolveSoundsManager()?.ButtonAppearSound?.Play();
 
-    private static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
 }
