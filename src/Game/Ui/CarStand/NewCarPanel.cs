@@ -125,9 +125,7 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
         carContainer?.SetBool(Attract, true);
         _glowParent = glow?.ParentRectTransform;
 
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
         FernAnalytics.TrackScreen(Screen);
         if (!alreadyUnlocked)
             AnalyticsManager.LogAdOnScreen(Screen + "_" + targetCar.Name + targetCar.GetLevel(), upgradeButtonHandler?.IsRewardedAvailable() ?? false);
@@ -284,9 +282,7 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
 
     private void TrackCompleted()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed(Screen);
     }
 
     private static void PlayButtonAppearSound() => GameLogicUtil.ResolveSoundsManager()?.ButtonAppearSound?.Play();

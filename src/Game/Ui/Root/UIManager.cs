@@ -10,7 +10,6 @@ using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Debug.InLevel;
 using Grainfall.Game.Debug.Menu;
-using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Ui.Common;
@@ -513,9 +512,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     public void PerformBallOfferClose()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted("ball_offer", session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed("ball_offer");
         GetScreenManager().HideCurrentScreen(TransitionKeyBlack);
     }
 

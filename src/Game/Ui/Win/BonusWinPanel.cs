@@ -270,9 +270,7 @@ public sealed class BonusWinPanel : Behaviour, UiScreen, IInitializablePanel, IG
 
     private static void TrackCompleted()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted("bonus_win", session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed("bonus_win");
     }
 
     private static void Breadcrumb(string marker) => DDebug.Log(marker, DDebug.LogLevel.Common, DDebug.LogColor.green);
