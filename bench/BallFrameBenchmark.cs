@@ -36,12 +36,7 @@ public class BallFrameBenchmark
     public void CleanUp() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BarePhysicsStep()
-    {
-        var world = _world!;
-        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
-            world.Simulate(SandSlab.Step);
-    }
+    public void BarePhysicsStep() => BallSlabScene.StepBare(_world!);
 
     /// <summary>The same bare bodies through whole frames: what the frame loop itself adds.</summary>
     [Benchmark]

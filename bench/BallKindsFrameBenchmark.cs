@@ -47,12 +47,7 @@ public class BallKindsFrameBenchmark
     public void CleanUp() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BarePhysicsStep()
-    {
-        var world = _world!;
-        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
-            world.Simulate(SandSlab.Step);
-    }
+    public void BarePhysicsStep() => BallSlabScene.StepBare(_world!);
 
     [Benchmark]
     public void PlainBallFrames() => _host!.Step(SandSlab.StepsPerOperation);
@@ -79,15 +74,7 @@ public class BallKindsFrameBenchmark
         int total = KindBalls + Drops;
         if (mode == Mode.Bare)
         {
-            for (int i = 0; i < total; i++)
-            {
-                var ball = _host.Scene.Create($"ball {i}", balls);
-                ball.Transform.Position2D = SandSlab.BallStart(i, total);
-                ball.AddComponent(new Rigidbody2D { LinearDrag = 1f });
-                ball.AddComponent(new CircleCollider2D { Radius = 0.5f * SizeOf(i) });
-            }
-            _world.Simulate(SandSlab.Step);   // the matching first step
-            _world.SyncTransforms();
+            BallSlabScene.AddBareBodies(_host.Scene, balls, total, SizeOf);
             return;
         }
 

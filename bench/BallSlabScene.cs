@@ -31,20 +31,39 @@ internal static class BallSlabScene
                 ball.State = Ball.BallState.Active;
             }
             host.Step(1);   // first frames' set-up (styles, sizes) before the clock starts
+            world.SyncTransforms();
         }
         else
         {
-            for (int i = 0; i < count; i++)
-            {
-                var ball = host.Scene.Create($"ball {i}", balls);
-                ball.Transform.Position2D = SandSlab.BallStart(i, count);
-                ball.AddComponent(new Rigidbody2D { LinearDrag = 1f });
-                ball.AddComponent(new CircleCollider2D { Radius = SandSlab.BallRadius });
-            }
-            world.Simulate(SandSlab.Step);   // the matching first step
+            AddBareBodies(host.Scene, balls, count, _ => size);
         }
-        world.SyncTransforms();
         return host;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> bare bodies over the cup under <paramref name="parent"/>, a circle each of
+    /// the diameter <paramref name="diameterOf"/> gives body i, and the first step the ball scenes take at
+    /// their first frame, so both sides start from the same pile.
+    /// </summary>
+    public static void AddBareBodies(Scene scene, SceneObject parent, int count, Func<int, float> diameterOf)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var body = scene.Create($"ball {i}", parent);
+            body.Transform.Position2D = SandSlab.BallStart(i, count);
+            body.AddComponent(new Rigidbody2D { LinearDrag = 1f });
+            body.AddComponent(new CircleCollider2D { Radius = 0.5f * diameterOf(i) });
+        }
+        var world = PhysicsWorld2D.Of(scene.Runtime);
+        world.Simulate(SandSlab.Step);   // the matching first step
+        world.SyncTransforms();
+    }
+
+    /// <summary>One operation of bare physics: <see cref="SandSlab.StepsPerOperation"/> steps with no frame around them.</summary>
+    public static void StepBare(PhysicsWorld2D world)
+    {
+        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
+            world.Simulate(SandSlab.Step);
     }
 
     /// <summary>The slab's strips under <paramref name="level"/> as sand: layer 10 with the ground's tag.</summary>

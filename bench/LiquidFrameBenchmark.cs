@@ -53,12 +53,7 @@ public class LiquidFrameBenchmark
     public void CleanUp() => _host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BarePhysicsStep()
-    {
-        var world = _world!;
-        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
-            world.Simulate(SandSlab.Step);
-    }
+    public void BarePhysicsStep() => BallSlabScene.StepBare(_world!);
 
     /// <summary>The same 600 bodies as plain balls: the liquids' own cost is the gap to <see cref="LiquidFrames"/>.</summary>
     [Benchmark]
@@ -92,15 +87,7 @@ public class LiquidFrameBenchmark
         int total = Balls + Drops;
         if (mode == Mode.Bare)
         {
-            for (int i = 0; i < total; i++)
-            {
-                var body = _host.Scene.Create($"body {i}", bodies);
-                body.Transform.Position2D = SandSlab.BallStart(i, total);
-                body.AddComponent(new Rigidbody2D { LinearDrag = 1f });
-                body.AddComponent(new CircleCollider2D { Radius = SizeOf(i) / 2f });
-            }
-            _world.Simulate(SandSlab.Step);   // the matching first step
-            _world.SyncTransforms();
+            BallSlabScene.AddBareBodies(_host.Scene, bodies, total, SizeOf);
             return;
         }
 

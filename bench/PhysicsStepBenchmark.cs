@@ -104,10 +104,5 @@ public class PhysicsStepBenchmark
     }
 
     [Benchmark]
-    public void Wrapper()
-    {
-        var world = _world!;
-        for (int i = 0; i < SandSlab.StepsPerOperation; i++)
-            world.Simulate(SandSlab.Step);
-    }
+    public void Wrapper() => BallSlabScene.StepBare(_world!);
 }

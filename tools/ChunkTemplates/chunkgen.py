@@ -10,7 +10,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "LevelTemplates"))
-from levelgen import Band, Channel, Grey, Live, Slot, Spot, fmt  # noqa: E402
+from levelgen import Band, Channel, Grey, Live, Slot, Spot, child_lines, fmt  # noqa: E402
 
 WIDTH = 7.04
 HALF = WIDTH / 2
@@ -57,10 +57,7 @@ class Chunk:
                f'  "components": [ {{ "type": "Chunk", "fields": {{ {fields},',
                f'      "Enter": {connection(self.enter)}, "Exit": {connection(self.exit)} }} }} ],',
                '  "children": [']
-        for p in self.parts:
-            if getattr(p, "note", None) and not isinstance(p, Slot):
-                out.append(f"    // {p.note}")
-            out.extend("    " + line for line in p.lines())
+        out += child_lines(self.parts)
         out += ["  ],", "}", ""]
         return "\n".join(out)
 

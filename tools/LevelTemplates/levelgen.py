@@ -26,6 +26,17 @@ def fmt(v):
     raise TypeError(v)
 
 
+def child_lines(parts):
+    """The parts' lines for a template's children list, indented, each with its note above it (a slot
+    writes its own note inside)."""
+    out = []
+    for p in parts:
+        if getattr(p, "note", None) and not isinstance(p, Slot):
+            out.append(f"    // {p.note}")
+        out.extend("    " + line for line in p.lines())
+    return out
+
+
 def fields(d):
     return "{ " + ", ".join(f'"{k}": {fmt(v)}' for k, v in d.items()) + " }"
 
@@ -181,10 +192,7 @@ class Level:
                f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
                f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',
                '    { "name": "Sand", "components": [ { "type": "GroundController", "fields": { "size": [7.04, 10] } } ] },']
-        for p in self.parts:
-            if getattr(p, "note", None) and not isinstance(p, Slot):
-                out.append(f"    // {p.note}")
-            out.extend("    " + line for line in p.lines())
+        out += child_lines(self.parts)
         out += [f'    {{ "template": "Decor/Border", "name": "Border Left", "transform": {{ "position": {fmt([-3.52, border_y])}, "scale": {fmt([-1, border_scale, 1])} }} }},',
                 f'    {{ "template": "Decor/Border", "name": "Border Right", "transform": {{ "position": {fmt([3.52, border_y])}, "scale": {fmt([1, border_scale, 1])} }} }},',
                 '    { "template": "Decor/Common", "name": "Decor" },', "  ],", "}", ""]

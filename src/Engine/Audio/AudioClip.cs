@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Grainfall.Engine.Mathematics;
 
 namespace Grainfall.Engine.Audio;
 
@@ -96,10 +97,7 @@ public sealed class AudioClip
         double decay = Math.Log(0.01) / Math.Max(1, n);
         for (int i = 0; i < n; i++)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
+            float white = XorShift32.Signed(ref state);
             samples[i] = white * volume * (float)Math.Exp(decay * i) * Envelope(i, n, 0.002f, 0f, sampleRate);
         }
         return new AudioClip($"noise {seconds} s", null, samples, sampleRate, n / (float)sampleRate);

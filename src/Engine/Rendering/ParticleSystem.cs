@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grainfall.Engine.Mathematics;
 
 namespace Grainfall.Engine.Rendering;
 
@@ -333,16 +334,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    // xorshift32: cheap, private, and the same sequence for the same seed
-    private float Random01()
-    {
-        uint x = _random;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _random = x;
-        return (x >> 8) * (1f / (1 << 24));
-    }
+    // private, and the same sequence for the same seed
+    private float Random01() => XorShift32.Unit(ref _random);
 
     private void UpdateBounds()
     {

@@ -336,6 +336,11 @@ public sealed class RectTransform : Component
         _placed = false;
         _writtenParent = null;
         _cacheVersion = -1;
+        ForgetComponents();
+    }
+
+    private void ForgetComponents()
+    {
         Graphics.Clear();
         Selectables.Clear();
         Handlers.Clear();
@@ -354,15 +359,7 @@ public sealed class RectTransform : Component
         if (obj.ComponentsVersion == _cacheVersion)
             return;
         _cacheVersion = obj.ComponentsVersion;
-        Graphics.Clear();
-        Selectables.Clear();
-        Handlers.Clear();
-        LayoutElements.Clear();
-        LayoutGroup = null;
-        Fitter = null;
-        Mask = null;
-        Group = null;
-        Canvas = null;
+        ForgetComponents();
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

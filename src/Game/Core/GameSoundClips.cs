@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core;
@@ -92,10 +93,7 @@ public static class GameSoundClips
             // a slow throb, as of pistons
             hum *= 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * 11f * i / SampleRate);
 
-            noise ^= noise << 13;
-            noise ^= noise >> 17;
-            noise ^= noise << 5;
-            float white = (noise >> 8) * (2f / (1 << 24)) - 1f;
+            float white = XorShift32.Signed(ref noise);
             low += 0.08f * (white - low);
 
             samples[from + i] += envelope * (0.16f * hum + 0.12f * low);

@@ -8,6 +8,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
+using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Core.Seams;
@@ -114,6 +115,17 @@ internal sealed class GameSceneWorld : IDisposable
             maxFrames: 600);
         if (!playing)
             throw new Xunit.Sdk.XunitException($"the start never reached a level in the game scene; the active scene is '{Runtime.Scenes.ActiveScene.Name}'");
+    }
+
+    /// <summary>Presses a content event's play button in the running scene (the flow set, the game scene loaded
+    /// again through the loader) and steps until the new scene plays the event's level (bounded).</summary>
+    public void PlayContentEvent(int eventId, int levelIndex = 0)
+    {
+        var before = Manager;
+        LevelSwitchManager.PlayContentEvent(eventId, levelIndex);
+        bool playing = Host.StepUntil(() => GameManager.Instance is { } m && m != before && m.CurrentState == GameManager.State.Playing, maxFrames: 600);
+        if (!playing)
+            throw new Xunit.Sdk.XunitException("the event level never started");
     }
 
     /// <summary><paramref name="count"/> more balls counted by the truck, lying still far from the level.</summary>

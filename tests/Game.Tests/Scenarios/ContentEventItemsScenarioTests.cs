@@ -1,5 +1,4 @@
 using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Tests.Core;
@@ -20,10 +19,7 @@ public sealed class ContentEventItemsScenarioTests
     {
         using var world = new GameSceneWorld(gameContent: true);
         world.StartThroughLoader();
-        var islandManager = world.Manager;
-        LevelSwitchManager.PlayContentEvent(0, 0);
-        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != islandManager
-            && m.CurrentState == GameManager.State.Playing, 600), "the event level never started");
+        world.PlayContentEvent(0);
         var manager = world.Manager;
         var session = manager.SessionData;
         var level = world.Level;

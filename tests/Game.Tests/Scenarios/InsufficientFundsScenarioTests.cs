@@ -1,4 +1,3 @@
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
@@ -53,14 +52,7 @@ public sealed class InsufficientFundsScenarioTests : IDisposable
         Click(element.SceneObject.GetComponent<RectTransform>()!.ScreenRect);
     }
 
-    private void Click(Rect rect)
-    {
-        var at = rect.Center;
-        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
-        _world.Host.Step();
-        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, at));
-        _world.Host.Step();
-    }
+    private void Click(Rect rect) => new ScriptedFinger(_world.Host).Tap(rect.Center);
 
     private void OpenSkillShop(string skill)
     {

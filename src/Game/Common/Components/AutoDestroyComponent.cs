@@ -7,14 +7,5 @@ public sealed class AutoDestroyComponent : Behaviour
 {
     public float lifetime = 1f;
 
-    // A frame delay rather than a routine: a routine would stop, and the object live on, if the object
-    // were deactivated in the meantime.
-    protected override void Start() => _ = DestroyLater();
-
-    private async Task DestroyLater()
-    {
-        await Runtime.Delays.DelayScaled(lifetime);
-        if (SceneObject.IsAlive)
-            SceneObject.Destroy(SceneObject);
-    }
+    protected override void Start() => _ = DelayedDestroy.After(Runtime, SceneObject, lifetime);
 }

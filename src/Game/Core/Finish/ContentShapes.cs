@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Core.Finish;
 
@@ -108,17 +109,7 @@ internal static class ContentShapes
                     triangles.AddRange([centre, a, b]);
             }
         }
-        for (int i = 0; i < rim; i++)
-        {
-            var p = outline[i];
-            var q = outline[(i + 1) % rim];
-            var edge = q - p;
-            var n = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0f));
-            int start = vertices.Count;
-            vertices.AddRange([new Vector3(p, front), new Vector3(q, front), new Vector3(q, back), new Vector3(p, back)]);
-            normals.AddRange([n, n, n, n]);
-            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-        }
+        PrismSides.Add(vertices, normals, triangles, outline, front, back);
         var mesh = new Mesh("Star");
         mesh.SetVertices(vertices.ToArray());
         mesh.SetNormals(normals.ToArray());

@@ -10,9 +10,7 @@ public sealed class CollectBallsMissionController : DailyMissionController
     public CollectBallsMissionController(DailyMissionsData data)
         : base(data, DailyMissionType.CollectBalls)
     {
-        var root = MissionEventSources.GameRoot();
-        if (root != null)
-            root.GetEvents().LevelCompleted += () => OnLevelCompleted(root.SessionData);
+        MissionEventSources.OnGameLevelCompleted(OnLevelCompleted);
     }
 
     public void OnLevelCompleted(SessionData session)

@@ -10,9 +10,7 @@ public sealed class CompleteBonusLevelsMissionController : DailyMissionControlle
     public CompleteBonusLevelsMissionController(DailyMissionsData data)
         : base(data, DailyMissionType.CompleteBonusLevels)
     {
-        var root = MissionEventSources.GameRoot();
-        if (root != null)
-            root.GetEvents().LevelCompleted += () => OnLevelCompleted(root.SessionData);
+        MissionEventSources.OnGameLevelCompleted(OnLevelCompleted);
     }
 
     public void OnLevelCompleted(SessionData session)

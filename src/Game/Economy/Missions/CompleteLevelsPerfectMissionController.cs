@@ -10,9 +10,7 @@ public sealed class CompleteLevelsPerfectMissionController : DailyMissionControl
     public CompleteLevelsPerfectMissionController(DailyMissionsData data)
         : base(data, DailyMissionType.CompleteLevelsPerfect)
     {
-        var root = MissionEventSources.GameRoot();
-        if (root != null)
-            root.GetEvents().LevelCompleted += () => OnLevelCompleted(root.SessionData);
+        MissionEventSources.OnGameLevelCompleted(OnLevelCompleted);
     }
 
     public void OnLevelCompleted(SessionData session)

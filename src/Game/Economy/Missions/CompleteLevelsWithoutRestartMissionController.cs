@@ -10,9 +10,7 @@ public sealed class CompleteLevelsWithoutRestartMissionController : DailyMission
     public CompleteLevelsWithoutRestartMissionController(DailyMissionsData data)
         : base(data, DailyMissionType.CompleteLevelsWithoutRestart)
     {
-        var root = MissionEventSources.GameRoot();
-        if (root != null)
-            root.GetEvents().LevelCompleted += () => OnLevelCompleted(root.SessionData);
+        MissionEventSources.OnGameLevelCompleted(OnLevelCompleted);
     }
 
     public void OnLevelCompleted(SessionData session)

@@ -9,5 +9,13 @@ internal static class MissionEventSources
 {
     public static GameManager? GameRoot() => GameManager.Instance;
 
+    /// <summary>Calls <paramref name="handler"/> with the game scene's session each time a level there is won.</summary>
+    public static void OnGameLevelCompleted(Action<SessionData> handler)
+    {
+        var root = GameRoot();
+        if (root != null)
+            root.GetEvents().LevelCompleted += () => handler(root.SessionData);
+    }
+
     public static EventsManager? LevelEvents() => GameLogicUtil.ResolveEvents() as EventsManager;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Economy.Rewards;
 
@@ -50,8 +51,8 @@ internal static class RewardMeshes
             }
         }
 
-        Wall(vertices, normals, triangles, outerRim, front, back, outwards: true);
-        Wall(vertices, normals, triangles, innerRim, front, back, outwards: false);
+        PrismSides.Add(vertices, normals, triangles, outerRim, front, back, outwards: true);
+        PrismSides.Add(vertices, normals, triangles, innerRim, front, back, outwards: false);
 
         var mesh = new Mesh("Ring");
         mesh.SetVertices(vertices.ToArray());
@@ -59,22 +60,5 @@ internal static class RewardMeshes
         mesh.SetTriangles(triangles.ToArray());
         mesh.RecalculateBounds();
         return mesh;
-    }
-
-    // The side of one rim, lit from outside the ring (the outer rim) or from its hole (the inner one).
-    private static void Wall(List<Vector3> vertices, List<Vector3> normals, List<int> triangles, Vector2[] rim, float front, float back, bool outwards)
-    {
-        int count = rim.Length;
-        for (int i = 0; i < count; i++)
-        {
-            var p = outwards ? rim[i] : rim[(i + 1) % count];
-            var q = outwards ? rim[(i + 1) % count] : rim[i];
-            var edge = q - p;
-            var n = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0f));
-            int start = vertices.Count;
-            vertices.AddRange([new Vector3(p, front), new Vector3(q, front), new Vector3(q, back), new Vector3(p, back)]);
-            normals.AddRange([n, n, n, n]);
-            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
-        }
     }
 }

@@ -47,9 +47,9 @@ public class ContentEventEnergyRefillPopup : DynamicResource
     public override void Init()
     {
         buttonRefillAds?.Init(AdsPlacement, OnRefillAdsClick, OnRefillAdsPreClick);
-        Rebind(buttonRefillHard, OnRefillHardClick);
-        Rebind(buttonClose, Hide);
-        Rebind(buttonAddHardCurrency, OnAddHardCurrencyClick);
+        ButtonListeners.Rebind(buttonRefillHard, OnRefillHardClick);
+        ButtonListeners.Rebind(buttonClose, Hide);
+        ButtonListeners.Rebind(buttonAddHardCurrency, OnAddHardCurrencyClick);
         energyBar?.Init();
         SceneObject.SetActive(false);
     }
@@ -182,13 +182,5 @@ public class ContentEventEnergyRefillPopup : DynamicResource
     {
         if (text != null)
             text.Value = value.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 }

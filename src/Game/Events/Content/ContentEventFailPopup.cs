@@ -4,6 +4,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root.Seams;
 
 namespace Grainfall.Game.Events.Content;
@@ -32,10 +33,10 @@ public class ContentEventFailPopup : Behaviour, IContentEventFailPopup
 
     public void Init()
     {
-        Rebind(buttonHome, OnHomeClick);
-        Rebind(buttonRetry, OnRetryClick);
-        Rebind(buttonContinue, OnContinueClick);
-        Rebind(buttonAddEnergy, OnAddEnergyClick);
+        ButtonListeners.Rebind(buttonHome, OnHomeClick);
+        ButtonListeners.Rebind(buttonRetry, OnRetryClick);
+        ButtonListeners.Rebind(buttonContinue, OnContinueClick);
+        ButtonListeners.Rebind(buttonAddEnergy, OnAddEnergyClick);
         energyBar?.Init();
         SceneObject.SetActive(false);
     }
@@ -150,13 +151,5 @@ public class ContentEventFailPopup : Behaviour, IContentEventFailPopup
             return;
         float seconds = (float)_eventData.EvalTimeLeftToEnergyRefillClamp().TotalSeconds;
         nextEnergyTimeLeft.Value = CommonUtils.FormatTime(seconds, CommonUtils.TimeFormat.DaysHoursMinSecOnlyTwoNumbers, false);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 }

@@ -6,6 +6,7 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Win;
 
@@ -38,9 +39,9 @@ public class ContentEventWinPanel : IWinPanel
     public override void Init()
     {
         flyItem?.Init();
-        Rebind(HomeButton, HomeClicked);
-        Rebind(IslandButton, IslandClicked);
-        Rebind(NextLevelButton, NextLevelClicked);
+        ButtonListeners.Rebind(HomeButton, HomeClicked);
+        ButtonListeners.Rebind(IslandButton, IslandClicked);
+        ButtonListeners.Rebind(NextLevelButton, NextLevelClicked);
     }
 
     public override void Show()
@@ -107,13 +108,5 @@ public class ContentEventWinPanel : IWinPanel
             return;
         }
         flyItem.AnimateFlight(target.Transform, panel.Transform, () => panel.AnimateProgress(eventData.GetCollectedItems()), Hide, FlightDelay);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 }

@@ -5,6 +5,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Events.Puzzle;
@@ -49,9 +50,9 @@ public class PuzzleEventPanel : Behaviour
         if (_initialized)
             return;
         _initialized = true;
-        Rebind(buttonHome, OnHomeClick);
-        Rebind(buttonLeft, OnLeftButtonClick);
-        Rebind(buttonRight, OnRightButtonClick);
+        ButtonListeners.Rebind(buttonHome, OnHomeClick);
+        ButtonListeners.Rebind(buttonLeft, OnLeftButtonClick);
+        ButtonListeners.Rebind(buttonRight, OnRightButtonClick);
         activeBottomView?.Init();
         completedBottomView?.Init();
         if (pagesView != null)
@@ -222,14 +223,6 @@ public class PuzzleEventPanel : Behaviour
             timer?.ShowFor(data.ActivationDate, data.GetDuration());
         else
             timer?.SetActive(false);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 
     /// <summary>One page: an event's or the coming-soon one.</summary>

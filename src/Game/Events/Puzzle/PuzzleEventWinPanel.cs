@@ -8,6 +8,7 @@ using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
@@ -67,10 +68,10 @@ public class PuzzleEventWinPanel : IWinPanel
     public override void Init()
     {
         ProgressBar?.Init(false);
-        Rebind(ButtonCollect, OnCollectClick);
-        Rebind(HomeButton, OnHomeClick);
-        Rebind(PuzzleButton, OnPuzzleClick);
-        Rebind(NextLevelButton, OnNextLevelClick);
+        ButtonListeners.Rebind(ButtonCollect, OnCollectClick);
+        ButtonListeners.Rebind(HomeButton, OnHomeClick);
+        ButtonListeners.Rebind(PuzzleButton, OnPuzzleClick);
+        ButtonListeners.Rebind(NextLevelButton, OnNextLevelClick);
         if (WatchAdsButton != null)
         {
             WatchAdsButton.SetStateChangeListener(state =>
@@ -292,11 +293,4 @@ public class PuzzleEventWinPanel : IWinPanel
     // code-drawn buttons shine with a child "Shine" glow
     private static void Shine(SceneObject? holder, bool on) => holder?.Transform.Find("Shine")?.SceneObject.SetActive(on);
 
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
-    }
 }

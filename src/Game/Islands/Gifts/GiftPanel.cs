@@ -14,6 +14,7 @@ using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Looks;
 using Grainfall.Game.Terrain.Balls.Looks;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Widgets.Collect;
 using Grainfall.Game.Ui.Win;
@@ -82,19 +83,11 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
 
     public void Init()
     {
-        Rebind(buttonClaim, OnClaimClick);
-        Rebind(rewardClickArea, OnClaimClick);
-        Rebind(giftClickArea, OpenGift);
+        ButtonListeners.BindOnly(buttonClaim, OnClaimClick);
+        ButtonListeners.BindOnly(rewardClickArea, OnClaimClick);
+        ButtonListeners.BindOnly(giftClickArea, OpenGift);
         SceneObject.SetActive(true);
         SceneObject.SetActive(false);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
     }
 
     /// <summary>A single item of hard currency comes in the chest.</summary>

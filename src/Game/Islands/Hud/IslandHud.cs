@@ -15,6 +15,7 @@ using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.BallShop;
+using Grainfall.Game.Ui.Common;
 using SkinShop = Grainfall.Game.Ui.BallShop.Shop;
 
 namespace Grainfall.Game.Islands.Hud;
@@ -114,9 +115,9 @@ public sealed class IslandHud : Behaviour
             SetCount(HardCurrencyAmount, visual.GetHardCurrency().GetAmount());
         }
         AnalyticsManager.TrackButtonShow(Screen, "hard_currency_shop");
-        Bind(SoftCurrencyShop, OnSoftCurrencyShopClicked);
-        Bind(HardCurrencyShop, OnHardCurrencyShopClicked);
-        Bind(SettingsButton, OnSettingsClicked);
+        ButtonListeners.BindOnly(SoftCurrencyShop, OnSoftCurrencyShopClicked);
+        ButtonListeners.BindOnly(HardCurrencyShop, OnHardCurrencyShopClicked);
+        ButtonListeners.BindOnly(SettingsButton, OnSettingsClicked);
 
         if (PlayButton != null)
         {
@@ -473,14 +474,6 @@ public sealed class IslandHud : Behaviour
 
     private void OnPortingHardAmount(object? data)
     {
-    }
-
-    private static void Bind(Button? button, Action onClick)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(onClick);
     }
 
     private static void SetCount(Text? text, int value)

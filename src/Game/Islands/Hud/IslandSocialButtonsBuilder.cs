@@ -10,15 +10,12 @@ namespace Grainfall.Game.Islands.Hud;
 /// colour with its letter and a "+250" badge.</summary>
 public static class IslandSocialButtonsBuilder
 {
-    private static readonly Color FacebookBlue = Color.FromBytes(0x3B, 0x5B, 0x9A);
-    private static readonly Color InstagramPink = Color.FromBytes(0xD6, 0x3C, 0x7E);
-
     public static IslandSocialButtons Build(RectTransform buttons)
     {
         ArgumentNullException.ThrowIfNull(buttons);
         var social = buttons.SceneObject.AddComponent(new IslandSocialButtons());
-        (social.FollowFacebookButton, social.RewardFacebook) = Button(buttons, "Follow Facebook", 95f, FacebookBlue, "f");
-        (social.FollowInstagramButton, social.RewardInstagram) = Button(buttons, "Follow Instagram", 255f, InstagramPink, "◎");
+        (social.FollowFacebookButton, social.RewardFacebook) = Button(buttons, "Follow Facebook", 95f, UiPalette.FacebookBlue, "f");
+        (social.FollowInstagramButton, social.RewardInstagram) = Button(buttons, "Follow Instagram", 255f, UiPalette.InstagramPink, "◎");
         return social;
     }
 

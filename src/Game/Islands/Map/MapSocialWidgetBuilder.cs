@@ -10,8 +10,6 @@ namespace Grainfall.Game.Islands.Map;
 /// network's colour with its letter, a "Follow us" caption and a coin badge with the one-time reward.</summary>
 public static class MapSocialWidgetBuilder
 {
-    private static readonly Color FacebookBlue = Color.FromBytes(0x3B, 0x5B, 0x9A);
-    private static readonly Color InstagramPink = Color.FromBytes(0xD6, 0x3C, 0x7E);
     private static readonly Color Badge = Color.FromBytes(0xFF, 0xC8, 0x3D);
 
     public static MapSocialButtonsWidget Build(RectTransform parent)
@@ -19,8 +17,8 @@ public static class MapSocialWidgetBuilder
         ArgumentNullException.ThrowIfNull(parent);
         var rt = InLevelUiKit.Anchored("Social Buttons", parent, new Vector2(0f, 0f), new Vector2(150f, 330f), new Vector2(220f, 420f));
         var widget = rt.SceneObject.AddComponent(new MapSocialButtonsWidget { root = rt.SceneObject });
-        (widget.btnFacebook, widget.rewardFacebookBadge, widget.rewardFacebookText) = Button(rt, "Facebook", new Vector2(0f, 110f), FacebookBlue, "f", "map_label_follow_facebook");
-        (widget.btnInstagram, widget.rewardInstagramBadge, widget.rewardInstagramText) = Button(rt, "Instagram", new Vector2(0f, -110f), InstagramPink, "◎", "map_label_follow_instagram");
+        (widget.btnFacebook, widget.rewardFacebookBadge, widget.rewardFacebookText) = Button(rt, "Facebook", new Vector2(0f, 110f), UiPalette.FacebookBlue, "f", "map_label_follow_facebook");
+        (widget.btnInstagram, widget.rewardInstagramBadge, widget.rewardInstagramText) = Button(rt, "Instagram", new Vector2(0f, -110f), UiPalette.InstagramPink, "◎", "map_label_follow_instagram");
         return widget;
     }
 

@@ -75,8 +75,8 @@ public sealed class NewVersionPopup : DynamicResource
     public override void Init()
     {
         SceneObject.SetActive(false);
-        Rebind(buttonClose, OnCloseClick);
-        Rebind(buttonUpdate, OnUpdateClick);
+        ButtonListeners.BindOnly(buttonClose, OnCloseClick);
+        ButtonListeners.BindOnly(buttonUpdate, OnUpdateClick);
     }
 
     public void Show(Action? closeListener)
@@ -114,13 +114,5 @@ public sealed class NewVersionPopup : DynamicResource
         var listener = _closeListener;
         _closeListener = null;
         listener?.Invoke();
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(action);
     }
 }

@@ -50,14 +50,7 @@ public class BombStaticCylinderInteraction : BombInteractionComponent
                 break;
         }
         if (flame != null)
-            _ = DestroyLater(flame.SceneObject, 2.5f);
+            _ = DelayedDestroy.After(Runtime, flame.SceneObject, 2.5f);
         base.OnIgnited(igniterPosition, firePrefab);
-    }
-
-    internal async Task DestroyLater(SceneObject target, float seconds)
-    {
-        await Runtime.Delays.DelayScaled(seconds);
-        if (target.IsAlive)
-            SceneObject.Destroy(target);
     }
 }

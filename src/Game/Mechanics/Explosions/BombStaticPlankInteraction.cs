@@ -74,7 +74,7 @@ public class BombStaticPlankInteraction : BombInteractionComponent
     {
         var flame = firePrefab != null ? SceneObject.Instantiate(firePrefab.SceneObject, Transform.Position, Quaternion.Identity) : null;
         if (flame != null)
-            _ = DestroyLater(flame, 3f);
+            _ = DelayedDestroy.After(Runtime, flame, 3f);
         var r = Axis;
         var axis = new Vector3(r, 0f);
         bool reversed = Vector2.Dot(igniterPosition - Transform.Position2D, r) > 0f;
@@ -97,14 +97,7 @@ public class BombStaticPlankInteraction : BombInteractionComponent
                 break;
         }
         if (flame != null)
-            _ = DestroyLater(flame, 2f);
+            _ = DelayedDestroy.After(Runtime, flame, 2f);
         base.OnIgnited(igniterPosition, firePrefab);
-    }
-
-    private async Task DestroyLater(SceneObject target, float seconds)
-    {
-        await Runtime.Delays.DelayScaled(seconds);
-        if (target.IsAlive)
-            SceneObject.Destroy(target);
     }
 }

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Common;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Shared;
@@ -233,14 +234,7 @@ public class Gunpowder : IgnitableComponent, ITriggerListener2D, IMechanismSlotF
         if (flame == null)
             return;
         flame.Stop();
-        _ = DestroyLater(flame.SceneObject, 0.5f);
-    }
-
-    private async Task DestroyLater(SceneObject target, float seconds)
-    {
-        await Runtime.Delays.DelayScaled(seconds);
-        if (target.IsAlive)
-            SceneObject.Destroy(target);
+        _ = DelayedDestroy.After(Runtime, flame.SceneObject, 0.5f);
     }
 
     public void DigFireHole(Vector2 position)

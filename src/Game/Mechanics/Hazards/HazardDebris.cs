@@ -25,14 +25,7 @@ internal static class HazardDebris
             piece.Fragment.AddTorqueImpulse(DebrisPiece.RandomDirection(random) * 200f * 0.05f);
             piece.Fragment.Lifetime = Lifetime;
         }
-        _ = DestroyLater(debris, owner.Runtime);
+        _ = DelayedDestroy.After(owner.Runtime, debris, Lifetime);
         GameLogicUtil.ResolvePhysicsController()?.TemporaryEnable(Lifetime);
-    }
-
-    private static async Task DestroyLater(SceneObject debris, Runtime runtime)
-    {
-        await runtime.Delays.DelayScaled(Lifetime);
-        if (debris.IsAlive)
-            SceneObject.Destroy(debris);
     }
 }

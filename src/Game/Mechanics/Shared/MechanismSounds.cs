@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Mechanics.Shared;
@@ -83,20 +84,26 @@ public static class MechanismSounds
     private static AudioClip BuildWhoosh()
     {
         var s = new float[BallSoundClips.Count(0.45f)];
-        uint state = 131;
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
-            low += (0.05f + 0.5f * t) * (white - low);
-            s[i] = 0.3f * low * MathF.Sin(MathF.PI * t);
-        }
+        AddSweptNoise(s, 0.3f, t => 0.05f + 0.5f * t, seed: 131);
         BallSoundClips.AddPartial(s, 880f, 0.07f, decayPerSecond: 6f, glideTo: 1.6f);
         return BallSoundClips.Finish("teleport", s);
+    }
+
+    /// <summary>
+    /// Rushing air: white noise through a one-pole low-pass whose smoothing <paramref name="smoothingAt"/>
+    /// gives over the clip (0 to 1), swelling in and out once. Written over <paramref name="samples"/>.
+    /// </summary>
+    internal static void AddSweptNoise(float[] samples, float volume, Func<float, float> smoothingAt, uint seed)
+    {
+        uint state = seed;
+        float low = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)samples.Length;
+            float white = XorShift32.Signed(ref state);
+            low += smoothingAt(t) * (white - low);
+            samples[i] = volume * low * MathF.Sin(MathF.PI * t);
+        }
     }
 
     private static AudioClip BuildShot()
@@ -142,10 +149,7 @@ public static class MechanismSounds
         uint state = 157;
         for (int i = 0; i < s.Length; i += 400)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            if ((state & 7) != 0)
+            if ((XorShift32.Next(ref state) & 7) != 0)
                 continue;
             for (int k = 0; k < 120 && i + k < s.Length; k++)
                 s[i + k] += 0.2f * MathF.Exp(-k / 25f) * ((k & 1) == 0 ? 1f : -1f);

@@ -62,18 +62,7 @@ public static class MotionSounds
     private static AudioClip BuildSwish()
     {
         var s = new float[BallSoundClips.Count(0.6f)];
-        uint state = 179;
-        float low = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)s.Length;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
-            low += (0.04f + 0.25f * MathF.Sin(MathF.PI * t)) * (white - low);
-            s[i] = 0.35f * low * MathF.Sin(MathF.PI * t);
-        }
+        MechanismSounds.AddSweptNoise(s, 0.35f, t => 0.04f + 0.25f * MathF.Sin(MathF.PI * t), seed: 179);
         return BallSoundClips.Finish("swish", s);
     }
 

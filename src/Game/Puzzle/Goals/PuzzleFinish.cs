@@ -5,6 +5,7 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Puzzle.Common;
 using Grainfall.Game.Puzzle.Root;
@@ -180,7 +181,7 @@ public class PuzzleFinish : Behaviour
         var target = BallSqueeze?.Transform.Position ?? Transform.Position;
         while (ball.IsAlive && ball.Transform.Position != target && t < 1f)
         {
-            ball.Transform.Position = SmoothDamp(ball.Transform.Position, target, ref velocity, LockSmoothTime, LockMaxSpeed, Time.DeltaTime);
+            ball.Transform.Position = IslandCameraMath.SmoothDamp(ball.Transform.Position, target, ref velocity, LockSmoothTime, LockMaxSpeed, Time.DeltaTime);
             yield return null;
             t += Time.DeltaTime / LockDuration;
         }
@@ -236,28 +237,5 @@ public class PuzzleFinish : Behaviour
     {
         FireworkSound?.Play();
         ConfettiParticles?.Play();
-    }
-
-    private static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float dt)
-    {
-        if (dt <= 0f)
-            return current;
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        float maxChange = maxSpeed * smoothTime;
-        if (change.Length() > maxChange)
-            change = Vector3.Normalize(change) * maxChange;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var result = current - change + (change + temp) * exp;
-        // never past the target
-        if (Vector3.Dot(target - current, result - target) > 0f)
-        {
-            result = target;
-            velocity = Vector3.Zero;
-        }
-        return result;
     }
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
@@ -11,6 +9,7 @@ using Grainfall.Game.Puzzle.Levels;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Root;
+using Grainfall.Game.Ui.Root.Seams;
 
 namespace Grainfall.Game.Puzzle.Root;
 
@@ -188,15 +187,8 @@ public partial class PuzzleGameManager
 
     // ---- the lucky box's listener ----
 
-    public void ConfigureLuckyBoxContentPosition(Transform content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        var camera = Camera.Main;
-        if (camera == null)
-            return;
-        var position = content.Position;
-        content.Position = new Vector3(position.X, camera.Transform.Position.Y + luckyBoxContentOffsetY, position.Z);
-    }
+    public void ConfigureLuckyBoxContentPosition(Transform content) =>
+        ILuckyBoxPanelListener.PlaceAtCameraHeight(content, luckyBoxContentOffsetY);
 
     public void OnLuckyBoxShow() => UiManager?.popupBackPanel?.Show(UIManager.LuckyBoxPopupTag);
 

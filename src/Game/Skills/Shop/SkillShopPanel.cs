@@ -10,6 +10,7 @@ using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills.Refill;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root.Seams;
 
@@ -38,8 +39,7 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
     public RectTransform? panelTransform;
 
     private Action? onHide;
-    private GameVisualData? _visual;
-    private Action<int>? _hardListener;
+    private readonly HardCurrencyFollower _hard = new();
     private RefillController? refillController;
     private bool _shown;
     private bool isAdReadybuff_mfzs;
@@ -177,23 +177,9 @@ public class SkillShopPanel : Behaviour, ISkillShop, IInitializablePanel
     }
 
     // the balance follows what the counters show, so gems bought in the currency shop appear as they land
-    private void FollowHardCurrency()
-    {
-        StopFollowingHardCurrency();
-        _visual = GameLogicUtil.ResolveActiveGameVisualData();
-        if (_visual == null)
-            return;
-        _hardListener = HardCurrencyCountChanged;
-        _visual.HardCurrencyChanged += _hardListener;
-    }
+    private void FollowHardCurrency() => _hard.Follow(HardCurrencyCountChanged);
 
-    private void StopFollowingHardCurrency()
-    {
-        if (_visual != null && _hardListener != null)
-            _visual.HardCurrencyChanged -= _hardListener;
-        _visual = null;
-        _hardListener = null;
-    }
+    private void StopFollowingHardCurrency() => _hard.Stop();
 
     protected override void OnDestroy()
     {

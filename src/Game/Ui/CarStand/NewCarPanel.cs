@@ -95,8 +95,8 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
             buttonCar.onClick.RemoveAllListeners();
             buttonCar.onClick.AddListener(upgradeButtonHandler.GetUiClickAction());
         }
-        Bind(buttonClaim, OnClaimClick);
-        Bind(buttonNoThanks, OnNoThanksClick);
+        ButtonListeners.BindOnly(buttonClaim, OnClaimClick);
+        ButtonListeners.BindOnly(buttonNoThanks, OnNoThanksClick);
     }
 
     public void SetOnClaimInterceptor(Action<Action<bool>?, bool>? callback) => _onClaimInterceptor = callback;
@@ -125,9 +125,7 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
         carContainer?.SetBool(Attract, true);
         _glowParent = glow?.ParentRectTransform;
 
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
         FernAnalytics.TrackScreen(Screen);
         if (!alreadyUnlocked)
             AnalyticsManager.LogAdOnScreen(Screen + "_" + targetCar.Name + targetCar.GetLevel(), upgradeButtonHandler?.IsRewardedAvailable() ?? false);
@@ -284,18 +282,9 @@ public sealed class NewCarPanel : Behaviour, IInitializablePanel, IAnimationEven
 
     private void TrackCompleted()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed(Screen);
     }
 
     private static void PlayButtonAppearSound() => GameLogicUtil.ResolveSoundsManager()?.ButtonAppearSound?.Play();
 
-    private static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
 }

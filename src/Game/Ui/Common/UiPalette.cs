@@ -23,4 +23,8 @@ public static class UiPalette
     public static readonly Color ToggleOn = Color.FromBytes(0x5C, 0xB6, 0x5B);
     public static readonly Color ToggleOff = Color.FromBytes(0xC9, 0xB4, 0x96);
     public static readonly Color Knob = Color.White;
+
+    // the follow buttons, in their networks' own colours
+    public static readonly Color FacebookBlue = Color.FromBytes(0x3B, 0x5B, 0x9A);
+    public static readonly Color InstagramPink = Color.FromBytes(0xD6, 0x3C, 0x7E);
 }

@@ -95,7 +95,7 @@ public class LevelFinishPanel : Behaviour, ILevelFinishPanel
         {
             case 2:
                 currentActiveRestartButton = RestartButtonVip;
-                Wire(RestartButtonVip, OnRestartVip);
+                ButtonListeners.Rebind(RestartButtonVip, OnRestartVip);
                 break;
             case 1:
                 currentActiveRestartButton = RestartButtonRewarded?.GetButton();
@@ -112,12 +112,12 @@ public class LevelFinishPanel : Behaviour, ILevelFinishPanel
                 break;
             default:
                 currentActiveRestartButton = RestartButtonSimple;
-                Wire(RestartButtonSimple, RestartButtonSimpleAd);
+                ButtonListeners.Rebind(RestartButtonSimple, RestartButtonSimpleAd);
                 break;
         }
         var activeObject = mode == 1 ? RestartButtonRewarded?.SceneObject : currentActiveRestartButton?.SceneObject;
         activeObject?.SetActive(true);
-        Wire(NextButton, NextButtonClicked);
+        ButtonListeners.Rebind(NextButton, NextButtonClicked);
     }
 
     /// <summary>From the HUD when the minimum balls are collected.</summary>
@@ -338,11 +338,4 @@ public class LevelFinishPanel : Behaviour, ILevelFinishPanel
 
     private static bool IsInteractable(Button? button) => button != null && button.Interactable;
 
-    private static void Wire(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
-    }
 }

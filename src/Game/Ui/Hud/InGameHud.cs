@@ -94,11 +94,11 @@ public class InGameHud : Behaviour, IInGameHud
                 _buttonRestartIcon = icons.Children[0].SceneObject.GetComponent<Graphic>();
                 _buttonHomeIcon = icons.Children[1].SceneObject.GetComponent<Graphic>();
             }
-            Wire(restartButton.GetComponent<Button>(), OpenIslandScene);
+            ButtonListeners.Rebind(restartButton.GetComponent<Button>(), OpenIslandScene);
         }
         // wired whatever the video's state now: the button only shows while the video is ready
-        Wire(skipButton?.SceneObject.GetComponentInChildren<Button>(true), SkipLevelForAds);
-        Wire(reportButton?.SceneObject.GetComponentInChildren<Button>(true), ReportLevel);
+        ButtonListeners.Rebind(skipButton?.SceneObject.GetComponentInChildren<Button>(true), SkipLevelForAds);
+        ButtonListeners.Rebind(reportButton?.SceneObject.GetComponentInChildren<Button>(true), ReportLevel);
 
         _events = InLevel.Game.Events;
         if (_events == null)
@@ -322,14 +322,6 @@ public class InGameHud : Behaviour, IInGameHud
         var input = Runtime.Input;
         if (rect is { } r && r.XMax > 0f && r.YMax > 0f && r.X < input.ScreenWidth && r.Y < input.ScreenHeight)
             into.Add(r);
-    }
-
-    private static void Wire(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 
     private static void SetAnchoredY(RectTransform? rect, float y)

@@ -67,9 +67,7 @@ public sealed class RateAppPanel : Behaviour, IRateAppPanel
         feedbackFadeout?.SceneObject.SetActive(false);
         starsAnimator?.SetBool("attract", true);
         FernAnalytics.TrackScreen(Screen);
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
     }
 
     public void Hide()
@@ -82,9 +80,7 @@ public sealed class RateAppPanel : Behaviour, IRateAppPanel
         if (stepTracked)
             return;
         stepTracked = true;
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed(Screen);
     }
 
     public void OnStarClick(int index)

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
@@ -12,7 +10,6 @@ using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Debug.InLevel;
 using Grainfall.Game.Debug.Menu;
-using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Ui.Common;
@@ -504,15 +501,8 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     // ---- lucky box and ball offer ----
 
-    public void ConfigureLuckyBoxContentPosition(Transform content)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        var camera = Camera.Main;
-        if (camera == null)
-            return;
-        var position = content.Position;
-        content.Position = new Vector3(position.X, camera.Transform.Position.Y + luckyBoxContentOffsetY, position.Z);
-    }
+    public void ConfigureLuckyBoxContentPosition(Transform content) =>
+        ILuckyBoxPanelListener.PlaceAtCameraHeight(content, luckyBoxContentOffsetY);
 
     public void OnLuckyBoxShow() => popupBackPanel?.Show(LuckyBoxPopupTag);
 
@@ -522,9 +512,7 @@ public class UIManager : Behaviour, ISceneUiManager, IInLevelUiRoot, ILuckyBoxPa
 
     public void PerformBallOfferClose()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted("ball_offer", session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed("ball_offer");
         GetScreenManager().HideCurrentScreen(TransitionKeyBlack);
     }
 

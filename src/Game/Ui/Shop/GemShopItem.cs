@@ -4,6 +4,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Shop;
@@ -31,8 +32,7 @@ public sealed class GemShopItem : Behaviour
     private int _reward;
     private int _price;
     private bool _enough;
-    private GameVisualData? _visual;
-    private Action<int>? _hardListener;
+    private readonly HardCurrencyFollower _hard = new();
 
     public int Reward => _reward;
 
@@ -47,13 +47,7 @@ public sealed class GemShopItem : Behaviour
         _insufficientHardHandler = insufficientHardHandler;
         _reward = coinsCount;
         _price = gemsPrice;
-        StopFollowing();
-        _visual = GameLogicUtil.ResolveActiveGameVisualData();
-        if (_visual != null)
-        {
-            _hardListener = HardCurrencyCountChanged;
-            _visual.HardCurrencyChanged += _hardListener;
-        }
+        _hard.Follow(HardCurrencyCountChanged);
         HardCurrencyCountChanged(ResourceManager.GetAmount(ResourceType.Hard));
         if (buyButton != null)
         {
@@ -95,7 +89,7 @@ public sealed class GemShopItem : Behaviour
         }
         data.ChangeHardCurrency(-_price, Source);
         data.ChangeSoftCurrencyCount(_reward, Source);
-        _visual?.GetHardCurrency().ChangeAmount(-_price);
+        _hard.Visual?.GetHardCurrency().ChangeAmount(-_price);
         if (buyButton != null)
             buyButton.Interactable = false;
         _successPurchaseHandler?.Invoke(_reward);
@@ -118,13 +112,5 @@ public sealed class GemShopItem : Behaviour
             image.Sprite = picture;
     }
 
-    private void StopFollowing()
-    {
-        if (_visual != null && _hardListener != null)
-            _visual.HardCurrencyChanged -= _hardListener;
-        _visual = null;
-        _hardListener = null;
-    }
-
-    protected override void OnDestroy() => StopFollowing();
+    protected override void OnDestroy() => _hard.Stop();
 }

@@ -4,6 +4,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Ui.Shop;
@@ -18,8 +19,7 @@ public sealed class HardCurrencyShopItemConvert : Behaviour
     public Transform? IconToStartAnimation;
 
     private GemsAnimationController? _coinsAnimator;
-    private GameVisualData? _visual;
-    private Action<int>? _hardListener;
+    private readonly HardCurrencyFollower _hard = new();
 
     public void Init(GemsAnimationController? coinsAnimator)
     {
@@ -33,13 +33,7 @@ public sealed class HardCurrencyShopItemConvert : Behaviour
             CoinsCount.Value = GetCoinsCount().ToString(CultureInfo.InvariantCulture);
         if (GemsPrice != null)
             GemsPrice.Value = GetGemsPrice().ToString(CultureInfo.InvariantCulture);
-        StopFollowing();
-        _visual = GameLogicUtil.ResolveActiveGameVisualData();
-        if (_visual != null)
-        {
-            _hardListener = HardCurrencyCountChanged;
-            _visual.HardCurrencyChanged += _hardListener;
-        }
+        _hard.Follow(HardCurrencyCountChanged);
         HardCurrencyCountChanged(ResourceManager.GetAmount(ResourceType.Hard));
     }
 
@@ -80,13 +74,5 @@ public sealed class HardCurrencyShopItemConvert : Behaviour
         _coinsAnimator.AnimateAndAdd(amount, Landed, false);
     }
 
-    private void StopFollowing()
-    {
-        if (_visual != null && _hardListener != null)
-            _visual.HardCurrencyChanged -= _hardListener;
-        _visual = null;
-        _hardListener = null;
-    }
-
-    protected override void OnDestroy() => StopFollowing();
+    protected override void OnDestroy() => _hard.Stop();
 }

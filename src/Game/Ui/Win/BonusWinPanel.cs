@@ -10,6 +10,7 @@ using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
@@ -64,10 +65,10 @@ public sealed class BonusWinPanel : Behaviour, UiScreen, IInitializablePanel, IG
 
     public void Init()
     {
-        Bind(homeButton, OnHomeClick);
+        ButtonListeners.BindOnly(homeButton, OnHomeClick);
         if (noButton?.GetComponent<Button>() is { } decline)
-            Bind(decline, OnNoClick);
-        Bind(CoinClickArea, OnCoinsClick);
+            ButtonListeners.BindOnly(decline, OnNoClick);
+        ButtonListeners.BindOnly(CoinClickArea, OnCoinsClick);
         gemsAnimationController?.Init(null);
         multiplyEffectController?.Init();
         PublisherSdk.RewardedOfferExists(Placement);
@@ -269,18 +270,9 @@ public sealed class BonusWinPanel : Behaviour, UiScreen, IInitializablePanel, IG
 
     private static void TrackCompleted()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted("bonus_win", session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed("bonus_win");
     }
 
     private static void Breadcrumb(string marker) => DDebug.Log(marker, DDebug.LogLevel.Common, DDebug.LogColor.green);
 
-    private static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
 }

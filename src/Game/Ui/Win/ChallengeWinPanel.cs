@@ -78,11 +78,11 @@ public class ChallengeWinPanel : IWinPanel
         if (_initialized)
             return;
         _initialized = true;
-        WinPanelParts.Bind(ButtonHome, OnHomeClick);
-        WinPanelParts.Bind(ButtonIsland, OnBuildClick);
-        WinPanelParts.Bind(ButtonNext, OnNextClick);
-        WinPanelParts.Bind(ButtonShop, OnShopClick);
-        WinPanelParts.Bind(ButtonNoAds, OnNoAdsClick);
+        ButtonListeners.BindOnly(ButtonHome, OnHomeClick);
+        ButtonListeners.BindOnly(ButtonIsland, OnBuildClick);
+        ButtonListeners.BindOnly(ButtonNext, OnNextClick);
+        ButtonListeners.BindOnly(ButtonShop, OnShopClick);
+        ButtonListeners.BindOnly(ButtonNoAds, OnNoAdsClick);
         infiniteProgressFillWidth = BarFill?.Size.X ?? 0f;
         showShopButtonLevelsCooldown = new PlayerPrefsIntValue(WinPanel.KeyShopButtonLevelsCooldown, 0);
         GameLogicUtil.ResolvePurchasesController()?.AddNoAdsPurchasedListener(OnNoAdsPurchased);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Grainfall.Engine;
-using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Common;
 
@@ -13,7 +12,7 @@ namespace Grainfall.Game.Ui.Win;
 /// </summary>
 public static class ChallengeWinPanelBuilder
 {
-    private const float TopRowY = 805f;
+    private const float TopRowY = WinPanelBuilder.TopRowY;
     private const float ChestY = 330f;
     private const float BarY = 40f;
 
@@ -28,17 +27,7 @@ public static class ChallengeWinPanelBuilder
         root.Stretch();
         var panel = root.SceneObject.AddComponent(new ChallengeWinPanel());
 
-        var body = UiKit.Stretched("Body", root);
-        body.SceneObject.AddComponent(new CanvasGroup());
-        UiAnimations.EnsureRecipes(runtime);
-        var animator = body.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = WinPanel.PanelOpenState });
-        animator.AddState(WinPanel.PanelOpenState, UiAnimations.FadeUp, 0.3f, next: "Idle");
-        animator.AddState("Idle", AnimationRecipes.Idle, loop: true);
-        UiKit.Card("Card", body, Vector2.Zero, Vector2.Zero, UiPalette.PanelBody, 56f).ParentRectTransform!.Stretch(24f);
-
-        var ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, TopRowY), new Vector2(540f, 120f));
-        UiKit.Fill(ribbon, UiPalette.Header, 56f).RaycastTarget = false;
-        UiKit.LocalizedLabel(UiKit.Stretched("Title", ribbon, 10f), "victory_screen_title", "Level complete!", 60f, UiPalette.HeaderText, bold: true);
+        var body = WinPanelBuilder.Card(runtime, root, out _, out _, out _);
 
         panel.ButtonHome = WinPanelBuilder.HomeButton(body, new Vector2(-400f, TopRowY));
         var stars = UiKit.Stretched("Stars Group", body);

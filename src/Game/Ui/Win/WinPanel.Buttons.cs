@@ -11,6 +11,7 @@ using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Win;
@@ -144,14 +145,14 @@ public partial class WinPanel
         IslandButtonText?.SetKey("victory_screen_button_island");
         if (mode == BuildButtonMode.IslandContentEvent)
         {
-            Bind(ButtonBuildIsland, OnContentEventClick);
+            ButtonListeners.BindOnly(ButtonBuildIsland, OnContentEventClick);
             IslandButtonText?.SetKey("victory_screen_button_content_event");
             AnalyticsManager.TrackButtonShow(Screen, "island_content_event");
         }
         else if (mode >= BuildButtonMode.IslandDm)
         {
             // the other island modes lead to the island again, or a later win of the scene would open the teaser
-            Bind(ButtonBuildIsland, OnBuildClick);
+            ButtonListeners.BindOnly(ButtonBuildIsland, OnBuildClick);
         }
         string? reason = mode switch
         {

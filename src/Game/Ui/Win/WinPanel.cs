@@ -162,12 +162,12 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         var purchases = NoAdsPurchases();
         purchases?.AddNoAdsPurchasedListener(OnNoAdsPurchased);
 
-        Bind(ButtonHome, OnHomeClick);
-        Bind(ButtonBuild, OnBuildClick);
-        Bind(ButtonBuildIsland, OnBuildClick);
-        Bind(ButtonShop, OnShopClick);
-        Bind(ButtonNoAds, OnNoAdsClick);
-        Bind(ButtonNext, OnNextClick);
+        ButtonListeners.BindOnly(ButtonHome, OnHomeClick);
+        ButtonListeners.BindOnly(ButtonBuild, OnBuildClick);
+        ButtonListeners.BindOnly(ButtonBuildIsland, OnBuildClick);
+        ButtonListeners.BindOnly(ButtonShop, OnShopClick);
+        ButtonListeners.BindOnly(ButtonNoAds, OnNoAdsClick);
+        ButtonListeners.BindOnly(ButtonNext, OnNextClick);
 
         _watchAdsGroupController = new WatchAdsGroupController(WatchAdsText, WatchAdsButtonAnimator);
 
@@ -441,8 +441,6 @@ public partial class WinPanel : IWinPanel, IWinPanelSetup
         else
             transform.LocalPosition = transform.LocalPosition with { Y = OutOfViewHeight };
     }
-
-    private static void Bind(Button? button, Action handler) => WinPanelParts.Bind(button, handler);
 
     private static bool IsInfiniteLevel(SessionData session)
     {

@@ -24,7 +24,7 @@ public static class WinPanelBuilder
     private const float CardMargin = 24f;           // inside the HUD's buttons, which sit 35 from the edges
 
     // the top row: home button, ribbon, star counter side by side, clear of each other
-    private const float TopRowY = 805f;
+    internal const float TopRowY = 805f;
     private const float RibbonWidth = 540f;
     private const float RibbonHeight = 120f;
 
@@ -46,20 +46,9 @@ public static class WinPanelBuilder
         root.Stretch();
         var panel = root.SceneObject.AddComponent(new WinPanel());
 
-        var body = UiKit.Stretched("Body", root);
-        panel.panelGroup = body.SceneObject.AddComponent(new CanvasGroup());
-        UiAnimations.EnsureRecipes(runtime);
-        var panelAnimator = body.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = WinPanel.PanelOpenState });
-        panelAnimator.AddState(WinPanel.PanelOpenState, UiAnimations.FadeUp, 0.3f, next: "Idle");
-        panelAnimator.AddState("Idle", AnimationRecipes.Idle, loop: true);
+        var body = Card(runtime, root, out var group, out var panelAnimator, out var ribbon);
+        panel.panelGroup = group;
         panel.panelAnimator = panelAnimator;
-
-        // the card takes the whole view but a thin margin, on every screen shape, so no HUD button shows beside it
-        UiKit.Card("Card", body, Vector2.Zero, Vector2.Zero, UiPalette.PanelBody, 56f).ParentRectTransform!.Stretch(CardMargin);
-
-        var ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, TopRowY), new Vector2(RibbonWidth, RibbonHeight));
-        UiKit.Fill(ribbon, UiPalette.Header, 56f).RaycastTarget = false;
-        UiKit.LocalizedLabel(UiKit.Stretched("Title", ribbon, 10f), "victory_screen_title", "Level complete!", 60f, UiPalette.HeaderText, bold: true);
         panel.Ribbon = ribbon.SceneObject;
 
         panel.ButtonHome = HomeButton(body, new Vector2(-400f, TopRowY));
@@ -134,6 +123,28 @@ public static class WinPanelBuilder
             holder.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);
         return root.SceneObject;
+    }
+
+    /// <summary>
+    /// What both victory panels open with: a body that fades up as it opens, the sand card over it and the
+    /// "Level complete!" ribbon on the top row. Gives back the body.
+    /// </summary>
+    internal static RectTransform Card(Runtime runtime, RectTransform root, out CanvasGroup group, out Animator animator, out RectTransform ribbon)
+    {
+        var body = UiKit.Stretched("Body", root);
+        group = body.SceneObject.AddComponent(new CanvasGroup());
+        UiAnimations.EnsureRecipes(runtime);
+        animator = body.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = WinPanel.PanelOpenState });
+        animator.AddState(WinPanel.PanelOpenState, UiAnimations.FadeUp, 0.3f, next: "Idle");
+        animator.AddState("Idle", AnimationRecipes.Idle, loop: true);
+
+        // the card takes the whole view but a thin margin, on every screen shape, so no HUD button shows beside it
+        UiKit.Card("Card", body, Vector2.Zero, Vector2.Zero, UiPalette.PanelBody, 56f).ParentRectTransform!.Stretch(CardMargin);
+
+        ribbon = UiKit.Centered("Ribbon", body, new Vector2(0f, TopRowY), new Vector2(RibbonWidth, RibbonHeight));
+        UiKit.Fill(ribbon, UiPalette.Header, 56f).RaycastTarget = false;
+        UiKit.LocalizedLabel(UiKit.Stretched("Title", ribbon, 10f), "victory_screen_title", "Level complete!", 60f, UiPalette.HeaderText, bold: true);
+        return body;
     }
 
     internal static Button HomeButton(RectTransform parent, Vector2 offset)

@@ -9,19 +9,12 @@ using Grainfall.Game.Ui.Root;
 namespace Grainfall.Game.Ui.Win;
 
 /// <summary>
-/// What the victory panels share: binding a button, a holder coming and going, a button's shine, a stored
+/// What the victory panels share: a holder coming and going, a button's shine, a stored
 /// cooldown counted down, and the parts of the scene they reach (the game scene's tutorial manager, the popup
 /// backdrop, the puzzle scene when the game scene is not live) and how a panel leaves its screen.
 /// </summary>
 internal static class WinPanelParts
 {
-    public static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
 
     /// <summary>A holder coming on forgets a hide asked for while it was off (every hide asks all the holders),
     /// or it would shrink away the moment it appears.</summary>

@@ -1,4 +1,3 @@
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
@@ -44,14 +43,7 @@ public sealed class OffersScenarioTests
         GameSettings.Config.offersContentConfig = contents;
     }
 
-    internal static void Click(IslandSceneWorld world, Rect button)
-    {
-        var at = button.Center;
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
-        world.Step();
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, at));
-        world.Step();
-    }
+    internal static void Click(IslandSceneWorld world, Rect button) => new ScriptedFinger(world.Game.Host).Tap(button.Center);
 
     private static OfferPopupView ShownPopup(IslandSceneManager island) =>
         Assert.IsType<OfferPopupView>(island.UiManager!.offersContainer!.SceneObject.GetComponentInChildren<OfferPopupView>(includeInactive: true));

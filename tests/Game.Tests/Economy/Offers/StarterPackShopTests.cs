@@ -1,4 +1,3 @@
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands;
@@ -7,6 +6,7 @@ using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
+using Grainfall.Game.Tests.Scenarios;
 using Grainfall.Game.Ui.Shop;
 using Grainfall.Sdk.Store;
 
@@ -36,13 +36,7 @@ public sealed class StarterPackShopTests
         shop.View!.DefaultPacksContainer.Children.Select(c => c.SceneObject.GetComponent<ShopPackView>()).OfType<ShopPackView>()
             .Where(c => c.Pack.purchaseId == AppConfigStarterPackConfigProvider.PurchaseId).ToList();
 
-    private static void Click(GameSceneWorld world, Rect button)
-    {
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, button.Center));
-        world.Host.Step();
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, button.Center));
-        world.Host.Step();
-    }
+    private static void Click(GameSceneWorld world, Rect button) => new ScriptedFinger(world.Host).Tap(button.Center);
 
     [Fact]
     public void The_due_starter_pack_sells_once_from_the_shop_and_shows_what_it_granted()

@@ -1,10 +1,10 @@
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Tests.Scenarios;
 using Grainfall.Game.Ui.Shop;
 using Grainfall.Sdk.Store;
 
@@ -25,14 +25,7 @@ public sealed class CurrencyShopSceneTests : IDisposable
     private static List<string> PackIds(Engine.Transform container) =>
         container.Children.Select(c => c.SceneObject.GetComponent<ShopCell>()!.Pack.purchaseId).ToList();
 
-    private void Click(Rect rect)
-    {
-        var at = rect.Center;
-        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
-        _world.Host.Step();
-        _world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, at));
-        _world.Host.Step();
-    }
+    private void Click(Rect rect) => new ScriptedFinger(_world.Host).Tap(rect.Center);
 
     private Rect Laid(Button button)
     {

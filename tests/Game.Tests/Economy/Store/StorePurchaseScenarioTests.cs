@@ -1,5 +1,4 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Engine.Input;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Storage;
 using Grainfall.Game.Common;
@@ -7,6 +6,7 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Economy.Store;
 using Grainfall.Game.Tests.Core;
+using Grainfall.Game.Tests.Scenarios;
 using Grainfall.Sdk.Store;
 
 namespace Grainfall.Game.Tests.Economy.Store;
@@ -23,14 +23,7 @@ public sealed class StorePurchaseScenarioTests
     private static PurchasesController Controller() =>
         Assert.IsType<PurchasesController>(GameLogicUtil.ResolvePurchasesController());
 
-    private static void Click(GameSceneWorld world, Rect button)
-    {
-        var at = button.Center;
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Down, 0, at));
-        world.Host.Step();
-        world.Runtime.Input.Post(new PointerEvent(PointerEventKind.Up, 0, at));
-        world.Host.Step();
-    }
+    private static void Click(GameSceneWorld world, Rect button) => new ScriptedFinger(world.Host).Tap(button.Center);
 
     private static List<string> HardIncome(GameSceneWorld world) => world.Services.Records("publisher")
         .Where(r => r.Call == "TrackHardIncome")

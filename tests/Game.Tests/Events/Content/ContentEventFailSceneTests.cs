@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Services.Porting;
@@ -24,9 +23,7 @@ public sealed class ContentEventFailSceneTests
         using var world = new GameSceneWorld(gameContent: true);
         world.Services.Config.debugContentEventId = 0;
         world.StartThroughLoader();
-        var first = world.Manager;
-        LevelSwitchManager.PlayContentEvent(0, 0);
-        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != first && m.CurrentState == GameManager.State.Playing, 600));
+        world.PlayContentEvent(0);
         var manager = world.Manager;
         Assert.IsType<ContentEventFailController>(manager.GetRestartController());
         var popup = (ContentEventFailPopup)UIManager.Instance!.contentEventFailPopup!;
@@ -69,9 +66,7 @@ public sealed class ContentEventFailSceneTests
         using var world = new GameSceneWorld(gameContent: true);
         world.Services.Config.debugContentEventId = 0;
         world.StartThroughLoader();
-        var first = world.Manager;
-        LevelSwitchManager.PlayContentEvent(0, 0);
-        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != first && m.CurrentState == GameManager.State.Playing, 600));
+        world.PlayContentEvent(0);
         var manager = world.Manager;
         var popup = (ContentEventFailPopup)UIManager.Instance!.contentEventFailPopup!;
 

@@ -1,5 +1,3 @@
-using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Tests.Core;
 
@@ -27,10 +25,7 @@ public sealed class ContentEventFinishProgressBlockTests
     {
         using var world = new GameSceneWorld(gameContent: true, failOnLoggedError: false);
         world.StartThroughLoader();
-        var islandManager = world.Manager;
-        LevelSwitchManager.PlayContentEvent(6, 0);
-        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != islandManager
-            && m.CurrentState == GameManager.State.Playing, 600), "the event level never started");
+        world.PlayContentEvent(6);
         var level = world.Manager.GetCurrentLevel()!;
         var block = Block(world);
         Assert.True(block.IsSubscribed);

@@ -1,6 +1,4 @@
 using Grainfall.Engine.Diagnostics;
-using Grainfall.Game.Core;
-using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Root;
@@ -30,10 +28,7 @@ public sealed class ContentEventProgressBlockTests
     {
         using var world = new GameSceneWorld(failOnLoggedError: false);
         world.StartThroughLoader();
-        var islandManager = world.Manager;
-        LevelSwitchManager.PlayContentEvent(0, 0);
-        Assert.True(world.Host.StepUntil(() => GameManager.Instance is { } m && m != islandManager
-            && m.CurrentState == GameManager.State.Playing, 600), "the event level never started");
+        world.PlayContentEvent(0);
         var block = Assert.IsType<ContentEventProgressBlock>(UIManager.Instance!.contentEventProgress);
         var session = world.Manager.SessionData;
         var slots = block.items;

@@ -93,13 +93,9 @@ public sealed class DailyMissionRow : Behaviour
         contentClaim?.SetActive(state == DailyMissionState.Completed);
         contentClaimed?.SetActive(state == DailyMissionState.Claimed);
         if (description != null)
-        {
-            description.SetVal1(_missionData.GetTotalProgress().ToString(CultureInfo.InvariantCulture));
-            description.SetKeyAndRefresh(DailyMissionsUtil.ResolveMissionDescriptionKey(_missionData.GetType()));
-        }
+            DailyMissionsUtil.ShowDescription(description, _missionData);
         if (state == DailyMissionState.Active)
-            progressBar?.SetProgress(_missionData.GetCurrentProgress(), _missionData.GetTotalProgress(),
-                (float)_missionData.GetCurrentProgress() / _missionData.GetTotalProgress());
+            DailyMissionsUtil.ShowProgress(progressBar, _missionData);
         if (contentClaimed != null)
             contentClaimed.Transform.LocalScale = System.Numerics.Vector3.One;
         if (state != DailyMissionState.Claimed)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.External.Missions;
@@ -29,12 +28,8 @@ public sealed class DailyMissionWidgetRow : Behaviour
         contentClaimed?.SetActive(state != DailyMissionState.Active);
         contentClaim?.SetActive(false);
         if (description != null)
-        {
-            description.SetVal1(missionData.GetTotalProgress().ToString(CultureInfo.InvariantCulture));
-            description.SetKeyAndRefresh(DailyMissionsUtil.ResolveMissionDescriptionKey(missionData.GetType()));
-        }
+            DailyMissionsUtil.ShowDescription(description, missionData);
         if (state == DailyMissionState.Active)
-            progressBar?.SetProgress(missionData.GetCurrentProgress(), missionData.GetTotalProgress(),
-                (float)missionData.GetCurrentProgress() / missionData.GetTotalProgress());
+            DailyMissionsUtil.ShowProgress(progressBar, missionData);
     }
 }

@@ -1,11 +1,24 @@
+using System.Globalization;
 using Grainfall.Game.Common.Selectors;
+using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Ui.Common;
 
 namespace Grainfall.Game.Economy.Missions.Views;
 
-/// <summary>The description key of each mission kind; its text takes the target as its first value.</summary>
+/// <summary>The description key of each mission kind (its text takes the target as its first value), and what
+/// the panel's rows and the in-level widget's rows show of a mission alike.</summary>
 public static class DailyMissionsUtil
 {
     public const string DescriptionKeyPrefix = "daily_mission_desc_label_";
+
+    public static void ShowDescription(LocalizedText description, DailyMissionData mission)
+    {
+        description.SetVal1(mission.GetTotalProgress().ToString(CultureInfo.InvariantCulture));
+        description.SetKeyAndRefresh(ResolveMissionDescriptionKey(mission.GetType()));
+    }
+
+    public static void ShowProgress(ProgressBarMasked? bar, DailyMissionData mission) =>
+        bar?.SetProgress(mission.GetCurrentProgress(), mission.GetTotalProgress(), (float)mission.GetCurrentProgress() / mission.GetTotalProgress());
 
     public static string ResolveMissionDescriptionKey(DailyMissionType type) => DescriptionKeyPrefix + type switch
     {

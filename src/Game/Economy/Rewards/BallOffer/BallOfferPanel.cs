@@ -8,7 +8,6 @@ using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Skins;
 using Grainfall.Game.Services.Ads;
-using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Terrain.Balls.Looks;
 using Grainfall.Game.Ui.Rewarded;
@@ -112,9 +111,7 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
             Close();
             return;
         }
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
         Claimed = false;
         var forSale = GameLogicUtil.EvalAvailableForBuyBalls();
         _adsBall = FindBallWithTier(forSale, BallData.TierTwo);

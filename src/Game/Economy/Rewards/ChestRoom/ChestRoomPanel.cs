@@ -186,16 +186,12 @@ public sealed class ChestRoomPanel : DynamicResource, IChestRoomPanel
             _chests[i].ShowAfter(0.25f + 0.1f * i);
         panelOpenSound?.Play();
         FernAnalytics.TrackScreen(Screen);
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
     }
 
     public void Hide()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed(Screen);
         SceneObject.SetActive(false);
         _chests.ForEach(c => c.Hide());
         _hideCallback?.Invoke();

@@ -163,9 +163,7 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
 
         FernAnalytics.TrackScreen(Screen);
         AnalyticsManager.LogAdOnScreen(Screen, rewardButtonHandler?.IsRewardedAvailable() == true);
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenShow(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Shown(Screen);
         if (_forceRewardWithoutAd)
         {
             rewardButtonHandler?.SceneObject.SetActive(false);
@@ -373,9 +371,7 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
 
     private void TrackCompleted()
     {
-        var session = GameManager.Instance?.SessionData;
-        if (session != null)
-            UserChurnAnalytics.TrackScreenCompleted(Screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+        ChurnScreens.Completed(Screen);
     }
 
     private static int StoredSoft() => GameLogicUtil.ResolveActiveGameData()?.GetSoftCurrencyCount() ?? 0;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Ui.Root.Seams;
 
@@ -13,4 +15,16 @@ public interface ILuckyBoxPanelListener
     void OnLuckyBoxHide();
 
     void OnLuckyBoxClose();
+
+    /// <summary>Both scenes' placing: the content at the main camera's height plus <paramref name="offsetY"/>,
+    /// left where it is across and in depth; nothing moves without a main camera.</summary>
+    static void PlaceAtCameraHeight(Transform content, float offsetY)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var camera = Camera.Main;
+        if (camera == null)
+            return;
+        var position = content.Position;
+        content.Position = new Vector3(position.X, camera.Transform.Position.Y + offsetY, position.Z);
+    }
 }
