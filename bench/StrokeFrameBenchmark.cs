@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
@@ -20,7 +21,8 @@ namespace Grainfall.Bench;
 /// and the level starts again when the route ends. Every level of the first island's lists is a case. Before
 /// the clock starts each case digs its level's whole stroke a few times, so the cutting and clipping code
 /// runs at its final tier (hundreds of calls are not enough for that), and the bytes each frame allocates
-/// are counted beside the times.
+/// are counted beside the times, and the cut and the rebuild are timed apart (their tails need not fall on
+/// the same frames).
 /// <c>dotnet run -c Release --project bench -- --filter '*StrokeFrame*'</c>
 /// </summary>
 [InvocationCount(1)]
@@ -36,6 +38,8 @@ public class StrokeFrameBenchmark
     private const float CutRadius = 0.6f;   // the finger's, as the settings ship it
     private const int WarmUpStrokes = 3;
     private const string Allocated = "allocated";
+    private const string Cut = "cut";
+    private const string Rebuild = "rebuild";
 
     private readonly Collider2D[] _probe = new Collider2D[1];
     private readonly List<Vector2> _stroke = new();
@@ -43,6 +47,8 @@ public class StrokeFrameBenchmark
     private GroundController? _sand;
     private int _next;
     private FrameSamples? _allocated;
+    private FrameSamples? _cut;
+    private FrameSamples? _rebuild;
 
     /// <summary>Every first-island level, or those whose names end with one of the comma-separated names in
     /// GRAINFALL_BENCH_LEVELS (e.g. "Level 18,Bonus4"), to rerun a few.</summary>
@@ -55,6 +61,8 @@ public class StrokeFrameBenchmark
     public void WarmUp()
     {
         _allocated = FrameSamples.Of(typeof(StrokeFrameBenchmark), Level, Allocated);
+        _cut = FrameSamples.Of(typeof(StrokeFrameBenchmark), Level, Cut);
+        _rebuild = FrameSamples.Of(typeof(StrokeFrameBenchmark), Level, Rebuild);
         for (int i = 0; i < WarmUpStrokes; i++)
         {
             StartLevel();
@@ -67,6 +75,8 @@ public class StrokeFrameBenchmark
         _host?.Dispose();
         _host = null;
         _allocated.Clear();
+        _cut.Clear();
+        _rebuild.Clear();
     }
 
     [IterationSetup]
@@ -92,11 +102,18 @@ public class StrokeFrameBenchmark
         var from = _next == 0 ? to : _stroke[_next - 1];
         _next++;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         _sand!.CutRoundedLine(from, to, CutRadius, false, true, true);
+        long cut = Stopwatch.GetTimestamp();
         PhysicsWorld2D.Of(_host!.Runtime).OverlapPoint(to, _probe, 1 << Ground.LayerId);
+        long rebuilt = Stopwatch.GetTimestamp();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _allocated!.Add(bytes / 1024.0);
+        _cut!.Add(Microseconds(start, cut));
+        _rebuild!.Add(Microseconds(cut, rebuilt));
     }
+
+    private static double Microseconds(long from, long to) => (to - from) * 1e6 / Stopwatch.Frequency;
 
     private void StartLevel()
     {
@@ -127,6 +144,10 @@ public class StrokeFrameBenchmark
             StatisticColumn.Median,
             StatisticColumn.P95,
             StatisticColumn.Max,
+            SampleColumn.Percentile(Cut, 50, "Cut p50", "μs per frame", "0.0"),
+            SampleColumn.Percentile(Cut, 95, "Cut p95", "μs per frame", "0.0"),
+            SampleColumn.Percentile(Rebuild, 50, "Rebuild p50", "μs per frame", "0.0"),
+            SampleColumn.Percentile(Rebuild, 95, "Rebuild p95", "μs per frame", "0.0"),
             SampleColumn.Percentile(Allocated, 50, "Alloc p50", "KB per frame", "0.0"),
             SampleColumn.Percentile(Allocated, 95, "Alloc p95", "KB per frame", "0.0"));
     }

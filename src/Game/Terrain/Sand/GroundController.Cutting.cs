@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Terrain.Sand.Liquid;
 using Grainfall.Game.Terrain.Sand.Seams;
 using IntUnits = Grainfall.Game.Common.Convert;
 
@@ -295,7 +296,7 @@ public partial class GroundController
     /// <summary>Empties every liquid-sand drop along the capsule.</summary>
     internal void CutLiquidSandRoundedLine(Vector2 from, Vector2 to, float radius)
     {
-        if (_liquidSandMask == 0 || _world == null)
+        if (_liquidSandMask == 0 || _world == null || !LiquidSandDrops.AnyIn(Runtime))
             return;
         var line = to - from;
         float distance = line.Length();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Clipper2Lib;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Terrain.Sand.Liquid;
 using Grainfall.Game.Terrain.Sand.Seams;
 using IntUnits = Grainfall.Game.Common.Convert;
 
@@ -50,7 +51,7 @@ public partial class GroundController
         if (_polygonPoints.Count < 3)
             return;
 
-        if (cutLiquidSand && _liquidSandMask != 0)
+        if (cutLiquidSand && _liquidSandMask != 0 && LiquidSandDrops.AnyIn(Runtime))
         {
             int drops = _world.OverlapPolygon(_polygonPoints, _tmpColliders, _liquidSandMask, includeTriggers: false);
             for (int i = 0; i < drops; i++)

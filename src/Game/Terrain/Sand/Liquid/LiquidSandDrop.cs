@@ -43,6 +43,10 @@ public sealed class LiquidSandDrop : Behaviour, ILiquidSandDrop
 
     public float Opacity => rendererComponent?.Color.A ?? 0f;
 
+    protected override void OnEnable() => LiquidSandDrops.Enabled(Runtime);
+
+    protected override void OnDisable() => LiquidSandDrops.Disabled(Runtime);
+
     protected override void Start()
     {
         RuntimeSlot<ILiquidSandCamera>.Get(Runtime)?.EnableLiquidSand();

@@ -67,4 +67,51 @@ public sealed class LiquidSandTests
         world.Seconds(2f);
         Assert.All(under, d => Assert.True(d.IsSolid, "the drops never filled in after the ball left"));
     }
+
+    [Theory]
+    [InlineData("laid")]
+    [InlineData("switched off and on")]
+    [InlineData("a copy of a laid block")]
+    public void A_stroke_digs_drops_however_they_came_to_be_there(string how)
+    {
+        using var world = new MechanismWorld();
+        var block = world.Place(WaterTemplates.LiquidSandPath, new Vector2(0f, 0f));
+        block.GetComponent<LiquidSandHole>()!.Height = 10;
+        world.Frames(3);
+        if (how == "switched off and on")
+        {
+            block.SetActive(false);
+            world.Frames(1);
+            block.SetActive(true);
+        }
+        else if (how == "a copy of a laid block")
+        {
+            var copy = Engine.SceneObject.Instantiate(block, block.Transform.Position, block.Transform.Rotation, block.Transform.Parent);
+            Engine.SceneObject.Destroy(block);
+            block = copy;
+        }
+        world.Frames(2);
+        var drops = block.GetComponentsInChildren<LiquidSandDrop>();
+        Assert.Equal(100, drops.Count);
+
+        world.Level.GroundController!.CutLine(new Vector2(-1.5f, 0f), new Vector2(1.5f, 0f), ChannelRadius, false, true);
+
+        Assert.Contains(drops, d => !d.isActive);
+        Assert.Contains(drops, d => d.isActive);
+    }
+
+    [Fact]
+    public void With_every_drop_gone_a_stroke_no_longer_looks_for_drops()
+    {
+        using var world = new MechanismWorld();
+        Assert.False(LiquidSandDrops.AnyIn(world.Runtime));
+        var block = world.Place(WaterTemplates.LiquidSandPath, new Vector2(0f, 0f));
+        world.Frames(3);
+        Assert.True(LiquidSandDrops.AnyIn(world.Runtime));
+
+        Engine.SceneObject.Destroy(block);
+        world.Frames(2);
+
+        Assert.False(LiquidSandDrops.AnyIn(world.Runtime));
+    }
 }
