@@ -275,7 +275,9 @@ public static class LevelDiggerMechanisms
             {
                 var c = round.Transform.Position2D;
                 float reach = round.OuterRadius + RingClearance;
-                if (Vector2.Distance(from, c) < reach || Vector2.Distance(to, c) < reach || PointSegment(c, from, to) >= reach)
+                // only a leg that reaches into the round itself is left: one that merely ends near it (the way under
+                // it to the truck) would still cut through its ring
+                if (Vector2.Distance(from, c) < round.OuterRadius || Vector2.Distance(to, c) < round.OuterRadius || PointSegment(c, from, to) >= reach)
                     continue;
                 // down the side that stays in the sand, the one nearer the leg if both do
                 float side = MathF.Sign((from.X + to.X) / 2f - c.X);

@@ -5,7 +5,7 @@ using Grainfall.Game.Tests.Mechanics;
 namespace Grainfall.Game.Tests.Content;
 
 /// <summary>The digger's route and the mechanisms it must pass through or keep off: it opens fruit caves and
-/// passes multipliers, goes past a mill's paddles rather than onto its hub, and round a cable's posts.</summary>
+/// passes multipliers, goes past a mill's paddles rather than onto its hub, round a cable's posts and round a turning round of sand.</summary>
 public sealed class DiggerRouteTests
 {
     private const string Pocket = """{ "name": "Pocket", "transform": { "position": [0, 3.5] }, "components": [ { "type": "BallPocket", "fields": { "count": 5, "radius": 0.5 } } ] },""";
@@ -42,6 +42,17 @@ public sealed class DiggerRouteTests
         var route = Game.Content.LevelDigger.PlanRoute(world.Level);
         float reach = Distance(route, new Vector2(0f, 1.5f));
         Assert.InRange(reach, 0.5f, 0.8f);
+    }
+
+    [Fact]
+    public void The_way_down_to_the_truck_goes_round_a_turning_round_of_sand_that_stands_near_its_end()
+    {
+        // the last point (just under the sand's bottom, at 0, -4.35) lies 2 from the round's centre: outside it, but near
+        var centre = new Vector2(-0.65f, -2.45f);
+        using var world = new MechanismWorld(Pocket + Slot("GroundRotator", centre.X, centre.Y, "[2.6, 2.6]"));
+        var route = Game.Content.LevelDigger.PlanRoute(world.Level);
+        // a cut (0.6 wide) through the ring lets the balls fall into it, where they circle for ever
+        Assert.True(Distance(route, centre) >= 1.3f + 0.3f, $"the way down passes {Distance(route, centre)} from the round's centre");
     }
 
     [Fact]
