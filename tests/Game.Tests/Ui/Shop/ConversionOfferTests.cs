@@ -1,5 +1,5 @@
-using Grainfall.Game.Common;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
