@@ -39,6 +39,7 @@ public static class LevelDiggerMechanisms
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
     private const float SandHalfWidth = 3.2f;
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
+    private const float CutHalfWidth = 0.3f;      // half the finger's cut
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
     private const float BesideMouth = 0.3f;
@@ -275,9 +276,10 @@ public static class LevelDiggerMechanisms
             {
                 var c = round.Transform.Position2D;
                 float reach = round.OuterRadius + RingClearance;
-                // only a leg that reaches into the round itself is left: one that merely ends near it (the way under
-                // it to the truck) would still cut through its ring
-                if (Vector2.Distance(from, c) < round.OuterRadius || Vector2.Distance(to, c) < round.OuterRadius || PointSegment(c, from, to) >= reach)
+                // a leg that reaches into the round (a pocket it carries) is left, and so is one whose cut stays clear
+                // of its ring; one that cuts the ring goes round, even when it ends near it (the way under it to the truck)
+                if (Vector2.Distance(from, c) < round.OuterRadius || Vector2.Distance(to, c) < round.OuterRadius
+                    || PointSegment(c, from, to) >= round.OuterRadius + CutHalfWidth)
                     continue;
                 // down the side that stays in the sand, the one nearer the leg if both do
                 float side = MathF.Sign((from.X + to.X) / 2f - c.X);

@@ -44,15 +44,18 @@ public sealed class DiggerRouteTests
         Assert.InRange(reach, 0.5f, 0.8f);
     }
 
-    [Fact]
-    public void The_way_down_to_the_truck_goes_round_a_turning_round_of_sand_that_stands_near_its_end()
+    // the route's points: the live ball, the pocket and the end just under the sand (0, -4.35), and two beside a round it goes by
+    [Theory]
+    [InlineData(-0.65f, -2.45f, 5)]   // the way down cuts its ring, though it ends 2 from its centre: it goes round
+    [InlineData(-1.8f, 3.5f, 3)]      // the pocket lies 1.8 beside it and the way leads away: straight on
+    public void The_way_down_goes_round_a_turning_round_of_sand_only_where_its_cut_would_reach_the_ring(float x, float y, int points)
     {
-        // the last point (just under the sand's bottom, at 0, -4.35) lies 2 from the round's centre: outside it, but near
-        var centre = new Vector2(-0.65f, -2.45f);
-        using var world = new MechanismWorld(Pocket + Slot("GroundRotator", centre.X, centre.Y, "[2.6, 2.6]"));
+        var centre = new Vector2(x, y);
+        using var world = new MechanismWorld(Pocket + Slot("GroundRotator", x, y, "[2.6, 2.6]"));
         var route = Game.Content.LevelDigger.PlanRoute(world.Level);
-        // a cut (0.6 wide) through the ring lets the balls fall into it, where they circle for ever
+        // a cut (0.6 wide) through the ring (radius 1.3) lets the balls fall into it, where they circle for ever
         Assert.True(Distance(route, centre) >= 1.3f + 0.3f, $"the way down passes {Distance(route, centre)} from the round's centre");
+        Assert.Equal(points, route.Count);
     }
 
     [Fact]
