@@ -40,6 +40,8 @@ public static class LevelDiggerMechanisms
     private const float SandHalfWidth = 3.2f;
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
     private const float CutHalfWidth = 0.3f;      // half the finger's cut
+    private const float RotatorPit = 0.75f;       // the pit a turning cross turns in
+    private const float RotatorClearance = 0.55f; // a cut and a ball clear of it, on the way back in too
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
     private const float BesideMouth = 0.3f;
@@ -254,6 +256,39 @@ public static class LevelDiggerMechanisms
                 if (side == 0f)
                     side = hub.X > 0f ? -1f : 1f;
                 route.Add(Clamp(new Vector2(hub.X + side * MillSide, hub.Y)));
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+
+    /// <summary>The route down beside every turning cross a leg would cut through: in its pit the cross scoops the
+    /// balls a few at a time, a quarter turn a second, while past its pit they fall on.</summary>
+    public static List<Vector2> PastRotators(List<Vector2> legs, Level level)
+    {
+        var crosses = level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == "Rotator" && s.Filled != null).Select(s => s.Transform.Position2D).ToList();
+        if (crosses.Count == 0 || legs.Count < 2)
+            return legs;
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var hub in crosses)
+            {
+                // a leg into the pit (a pocket there) is left, and so is one whose cut stays clear of it
+                if (Vector2.Distance(from, hub) < RotatorPit || Vector2.Distance(to, hub) < RotatorPit
+                    || PointSegment(hub, from, to) >= RotatorPit + CutHalfWidth)
+                    continue;
+                float side = MathF.Sign((from.X + to.X) / 2f - hub.X);
+                if (side == 0f)
+                    side = hub.X > 0f ? -1f : 1f;
+                float reach = RotatorPit + RotatorClearance;
+                if (!InSand(new Vector2(hub.X + side * reach, hub.Y)))
+                    side = -side;
+                route.Add(new Vector2(Math.Clamp(hub.X + side * reach, -SandHalfWidth, SandHalfWidth), hub.Y));
+                from = route[^1];
             }
             route.Add(to);
         }

@@ -5,7 +5,8 @@ using Grainfall.Game.Tests.Mechanics;
 namespace Grainfall.Game.Tests.Content;
 
 /// <summary>The digger's route and the mechanisms it must pass through or keep off: it opens fruit caves and
-/// passes multipliers, goes past a mill's paddles rather than onto its hub, round a cable's posts and round a turning round of sand.</summary>
+/// passes multipliers, goes past a mill's paddles rather than onto its hub, round a cable's posts, beside a turning
+/// cross and round a turning round of sand.</summary>
 public sealed class DiggerRouteTests
 {
     private const string Pocket = """{ "name": "Pocket", "transform": { "position": [0, 3.5] }, "components": [ { "type": "BallPocket", "fields": { "count": 5, "radius": 0.5 } } ] },""";
@@ -42,6 +43,15 @@ public sealed class DiggerRouteTests
         var route = Game.Content.LevelDigger.PlanRoute(world.Level);
         float reach = Distance(route, new Vector2(0f, 1.5f));
         Assert.InRange(reach, 0.5f, 0.8f);
+    }
+
+    [Fact]
+    public void The_route_goes_down_beside_a_turning_cross_clear_of_its_pit()
+    {
+        using var world = new MechanismWorld(Pocket + Slot("Rotator", 0f, 1.5f, "[1.4, 1.4]"));
+        var route = Game.Content.LevelDigger.PlanRoute(world.Level);
+        // in its pit (0.75) the cross lets the balls down a scoop at a time
+        Assert.True(Distance(route, new Vector2(0f, 1.5f)) >= 0.75f + 0.3f, $"the way down passes {Distance(route, new Vector2(0f, 1.5f))} from the cross's hub");
     }
 
     // the route's points: the live ball, the pocket and the end just under the sand (0, -4.35), and two beside a round it goes by
