@@ -14,7 +14,7 @@ namespace Grainfall.Game.Content;
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
 /// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips and
-/// turning rounds of sand, past gates that are shut, taps the buttons that want a tap and drags
+/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and drags
 /// the sliding blocks that cut the way
 /// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>
@@ -62,7 +62,7 @@ public sealed partial class LevelDigger
         float sandBottom = sand.Transform.Position.Y - sand.size.Y / 2f;
         float truckX = level.FinishBucket?.Transform.Position.X ?? level.GetFinishPlace()?.Transform.Position.X ?? 0f;
         pockets.Add(new Vector2(truckX, sandBottom - BelowSand));
-        var route = LevelDiggerMechanisms.AroundSpikes(LevelDiggerMechanisms.PastMills(LevelDiggerMechanisms.AroundTurningSand(pockets, level), level), level);
+        var route = LevelDiggerMechanisms.AroundSpikes(LevelDiggerMechanisms.PastRotators(LevelDiggerMechanisms.PastMills(LevelDiggerMechanisms.AroundTurningSand(pockets, level), level), level), level);
         return ThroughBands(route, level.SceneObject.GetComponentsInChildren<GravelBand>(), level);
     }
 

@@ -39,6 +39,9 @@ public static class LevelDiggerMechanisms
     private const float TrampolineClearance = 1f; // past the posts: a channel straight onto the mat throws the balls back up it
     private const float SandHalfWidth = 3.2f;
     private const float RingClearance = 0.8f;     // a cut (0.6) and a ball clear of a turning round's ring
+    private const float CutHalfWidth = 0.3f;      // half the finger's cut
+    private const float RotatorPit = 0.75f;       // the pit a turning cross turns in
+    private const float RotatorClearance = 0.55f; // a cut and a ball clear of it, on the way back in too
     private const float ShotReach = 2.2f;         // how far a cannon's shot is given room before the way goes on down
     private const float AboveMouth = 0.9f;
     private const float BesideMouth = 0.3f;
@@ -259,6 +262,39 @@ public static class LevelDiggerMechanisms
         return route;
     }
 
+    /// <summary>The route down beside every turning cross a leg would cut through: in its pit the cross scoops the
+    /// balls a few at a time, a quarter turn a second, while past its pit they fall on.</summary>
+    public static List<Vector2> PastRotators(List<Vector2> legs, Level level)
+    {
+        var crosses = level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == "Rotator" && s.Filled != null).Select(s => s.Transform.Position2D).ToList();
+        if (crosses.Count == 0 || legs.Count < 2)
+            return legs;
+        var route = new List<Vector2> { legs[0] };
+        for (int i = 1; i < legs.Count; i++)
+        {
+            var from = route[^1];
+            var to = legs[i];
+            foreach (var hub in crosses)
+            {
+                // a leg into the pit (a pocket there) is left, and so is one whose cut stays clear of it
+                if (Vector2.Distance(from, hub) < RotatorPit || Vector2.Distance(to, hub) < RotatorPit
+                    || PointSegment(hub, from, to) >= RotatorPit + CutHalfWidth)
+                    continue;
+                float side = MathF.Sign((from.X + to.X) / 2f - hub.X);
+                if (side == 0f)
+                    side = hub.X > 0f ? -1f : 1f;
+                float reach = RotatorPit + RotatorClearance;
+                if (!InSand(new Vector2(hub.X + side * reach, hub.Y)))
+                    side = -side;
+                route.Add(new Vector2(Math.Clamp(hub.X + side * reach, -SandHalfWidth, SandHalfWidth), hub.Y));
+                from = route[^1];
+            }
+            route.Add(to);
+        }
+        return route;
+    }
+
     /// <summary>The route round the side of every turning round of sand a leg would cut through: a ball that falls
     /// into its ring circles in it for ever. A leg that starts or ends inside a round (a pocket it carries) is left.</summary>
     public static List<Vector2> AroundTurningSand(List<Vector2> legs, Level level)
@@ -275,7 +311,10 @@ public static class LevelDiggerMechanisms
             {
                 var c = round.Transform.Position2D;
                 float reach = round.OuterRadius + RingClearance;
-                if (Vector2.Distance(from, c) < reach || Vector2.Distance(to, c) < reach || PointSegment(c, from, to) >= reach)
+                // a leg that reaches into the round (a pocket it carries) is left, and so is one whose cut stays clear
+                // of its ring; one that cuts the ring goes round, even when it ends near it (the way under it to the truck)
+                if (Vector2.Distance(from, c) < round.OuterRadius || Vector2.Distance(to, c) < round.OuterRadius
+                    || PointSegment(c, from, to) >= round.OuterRadius + CutHalfWidth)
                     continue;
                 // down the side that stays in the sand, the one nearer the leg if both do
                 float side = MathF.Sign((from.X + to.X) / 2f - c.X);

@@ -5,7 +5,8 @@ using Grainfall.Game.Tests.Mechanics;
 namespace Grainfall.Game.Tests.Content;
 
 /// <summary>The digger's route and the mechanisms it must pass through or keep off: it opens fruit caves and
-/// passes multipliers, goes past a mill's paddles rather than onto its hub, and round a cable's posts.</summary>
+/// passes multipliers, goes past a mill's paddles rather than onto its hub, round a cable's posts, beside a turning
+/// cross and round a turning round of sand.</summary>
 public sealed class DiggerRouteTests
 {
     private const string Pocket = """{ "name": "Pocket", "transform": { "position": [0, 3.5] }, "components": [ { "type": "BallPocket", "fields": { "count": 5, "radius": 0.5 } } ] },""";
@@ -42,6 +43,29 @@ public sealed class DiggerRouteTests
         var route = Game.Content.LevelDigger.PlanRoute(world.Level);
         float reach = Distance(route, new Vector2(0f, 1.5f));
         Assert.InRange(reach, 0.5f, 0.8f);
+    }
+
+    [Fact]
+    public void The_route_goes_down_beside_a_turning_cross_clear_of_its_pit()
+    {
+        using var world = new MechanismWorld(Pocket + Slot("Rotator", 0f, 1.5f, "[1.4, 1.4]"));
+        var route = Game.Content.LevelDigger.PlanRoute(world.Level);
+        // in its pit (0.75) the cross lets the balls down a scoop at a time
+        Assert.True(Distance(route, new Vector2(0f, 1.5f)) >= 0.75f + 0.3f, $"the way down passes {Distance(route, new Vector2(0f, 1.5f))} from the cross's hub");
+    }
+
+    // the route's points: the live ball, the pocket and the end just under the sand (0, -4.35), and two beside a round it goes by
+    [Theory]
+    [InlineData(-0.65f, -2.45f, 5)]   // the way down cuts its ring, though it ends 2 from its centre: it goes round
+    [InlineData(-1.8f, 3.5f, 3)]      // the pocket lies 1.8 beside it and the way leads away: straight on
+    public void The_way_down_goes_round_a_turning_round_of_sand_only_where_its_cut_would_reach_the_ring(float x, float y, int points)
+    {
+        var centre = new Vector2(x, y);
+        using var world = new MechanismWorld(Pocket + Slot("GroundRotator", x, y, "[2.6, 2.6]"));
+        var route = Game.Content.LevelDigger.PlanRoute(world.Level);
+        // a cut (0.6 wide) through the ring (radius 1.3) lets the balls fall into it, where they circle for ever
+        Assert.True(Distance(route, centre) >= 1.3f + 0.3f, $"the way down passes {Distance(route, centre)} from the round's centre");
+        Assert.Equal(points, route.Count);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ namespace Grainfall.Game.Events.Content;
 /// play (one energy point), add-energy, home and close. Reached tiers are handed out through the gift panel,
 /// one after another; after a won event level the win panel opens it at the old count and animates it on.
 /// </summary>
-public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPanel
+public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPanel, IBackKeyHandler
 {
     public const string GiftPanelSource = "content_event_reward";
     public const string ScreenName = "content_event_panel";
@@ -58,6 +58,7 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
     private bool _eventNotActive;
     private bool _blockButtons;
     private int _shownEventId = -1;
+    private bool _rewardShowing;
 
     public bool IsShown => SceneObject.ActiveSelf;
 
@@ -191,6 +192,21 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
 
     public void OnCloseClick() => HomeOrClose("close");
 
+    /// <summary>The back key is the close button while it shows, else home; a reward being handed out keeps the panel.</summary>
+    public void OnBackKey()
+    {
+        if (_rewardShowing)
+            return;
+        if (closeButtonGroup is { ActiveSelf: true })
+            OnCloseClick();
+        else
+            OnHomeClick();
+    }
+
+    protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
+
+    protected override void OnDisable() => UiInput.Of(Runtime).RemoveBackHandler(this);
+
     protected override void Update()
     {
         if (!SceneObject.ActiveSelf || _eventNotActive || _eventData == null)
@@ -276,6 +292,7 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
             return;
         }
         // The tier counts as claimed only once the gift panel has granted it, so it is never granted twice.
+        _rewardShowing = true;
         gift.Show(reward.RewardConfig, progressBar?.gift, GiftPanelSource, () =>
         {
             if (eventData.TryGetPendingReward() != reward)
@@ -283,7 +300,11 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
             eventData.ClaimReward();
             int level = GameManager.Instance != null ? GameManager.Instance.SessionData.Level : eventData.GetLevelProgress();
             FernAnalytics.TrackEvent(new EventParameters { name = "content_event_reward_claimed", int1 = level, int2 = eventData.GetRewardsClaimedAmount() });
-        }, onClosed);
+        }, () =>
+        {
+            _rewardShowing = false;
+            onClosed();
+        });
     }
 
     private void RefreshViewAndBar()

@@ -120,6 +120,7 @@ public static class ContentEventUiBuilder
         var teaser = root.SceneObject.AddComponent(new ContentEventTeaser());
         var card = UiKit.Card("Card", root, new Vector2(0f, 40f), new Vector2(940f, 1200f), Cream, 60f);
         teaser.buttonClose = ContentEventUiKit.IconButton(card, "Close", new Vector2(420f, 560f), 110f, UiPalette.Danger, null, "×");
+        teaser.buttonClose.SceneObject.AddComponent(new EscapableButton());
         teaser.title = UiKit.LocalizedLabel(UiKit.Centered("Title", card, new Vector2(0f, 480f), new Vector2(820f, 120f)), "content_event_juicy_teaser_title", "", 76f, UiPalette.Text, bold: true);
         teaser.eventItem = InLevelUiKit.Picture(UiKit.Centered("Event Item", card, new Vector2(0f, 260f), new Vector2(280f)), ContentEventIcons.Apple);
         teaser.description = UiKit.LocalizedLabel(UiKit.Centered("Description", card, new Vector2(0f, 60f), new Vector2(820f, 140f)), "content_event_juicy_teaser_label_desc1", "", 44f, UiPalette.Text);
@@ -196,6 +197,7 @@ public static class ContentEventUiBuilder
         var popup = root.SceneObject.AddComponent(new ContentEventEnergyRefillPopup());
         var card = UiKit.Card("Card", root, new Vector2(0f, 0f), new Vector2(900f, 1000f), Cream, 60f);
         popup.buttonClose = ContentEventUiKit.IconButton(card, "Close", new Vector2(400f, 460f), 110f, UiPalette.Danger, null, "×");
+        popup.buttonClose.SceneObject.AddComponent(new EscapableButton());
         UiKit.LocalizedLabel(UiKit.Centered("Title", card, new Vector2(0f, 400f), new Vector2(700f, 110f)), "content_event_refill_title", "More energy", 76f, UiPalette.Text, bold: true);
 
         var hard = ContentEventUiKit.Pill(card, "Hard Currency", new Vector2(-230f, 290f), new Vector2(300f, 80f), InLevelIcons.Gem, out _);

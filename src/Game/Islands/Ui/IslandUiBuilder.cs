@@ -29,7 +29,7 @@ namespace Grainfall.Game.Islands.Ui;
 /// <summary>
 /// Builds an island scene's interface in code: the overlay canvas with, back to front, the buildings'
 /// floating interface, the HUD (the currencies and the island's stars along the top, the island's name, the
-/// big play button at the bottom, the centre message), the gift panel; and the templates of the floating
+/// big play button at the bottom, the centre message), the offers' icons, the panels, the gift panel; and the templates of the floating
 /// build button, locked sign, build progress bar and claim gift.
 /// </summary>
 public static class IslandUiBuilder
@@ -53,6 +53,10 @@ public static class IslandUiBuilder
         UiKit.Fill(backdrop, new Color(0.05f, 0.08f, 0.14f, 0.45f));
         var buildingUi = UiKit.Stretched("Building UI", root);
         var hud = BuildHud(root);
+        // the offers' icons belong to the island's view, like the HUD: the full-screen panels (levels, map,
+        // travel) cover them, while the offers' own popups open over every panel
+        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
+        offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         var convertation = UiKit.Stretched("Convertation Panel Holder", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var overlay = UiKit.Stretched("Currencies Overlay", root);
         hud.currenciesGroupOverlayParent = overlay;
@@ -60,8 +64,6 @@ public static class IslandUiBuilder
         var map = MapPanelBuilder.Build(root);
         var travel = TravelUi.Install(root.Transform);
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
-        var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
-        offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
         var dailyBonus = Economy.Rewards.DailyBonus.DailyBonusBuilder.Build(root, runtime);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Skills.Pickups;
 
@@ -17,7 +18,8 @@ public static class SkillPointKindRule
 
     public static readonly Probabilities Default = new(3, 3, 50);
 
-    /// <summary>The island's entry; a missing island or a bad table is logged and gives the default, a malformed entry gives it quietly.</summary>
+    /// <summary>The island's entry; a missing island or a bad table is logged (once a run) and gives the default, a
+    /// malformed entry gives it quietly.</summary>
     public static Probabilities Read(string? json, int islandId)
     {
         string key = islandId.ToString(CultureInfo.InvariantCulture);
@@ -33,7 +35,13 @@ public static class SkillPointKindRule
         }
         if (entry == null)
         {
-            Engine.Log.Error("wrong SkillActivationPointTypeProbability settings");
+            // the built-in table names islands 0 and 1 only: on the others every point would say it again
+            var reported = RuntimeSlot<MissingEntryReported>.GetOrCreate(static () => new MissingEntryReported());
+            if (!reported.Done)
+            {
+                reported.Done = true;
+                Engine.Log.Error("wrong SkillActivationPointTypeProbability settings");
+            }
             entry = "3,3,50";
         }
         var parts = entry.Split(',');
@@ -59,5 +67,10 @@ public static class SkillPointKindRule
         if (p.ChargesBelow > 0 && count < p.ChargesBelow && (1.0 - count / (double)p.ChargesBelow) * 100.0 >= draw() && p.StayPercent >= draw())
             return Kind.AddToBar;
         return Kind.None;
+    }
+
+    private sealed class MissingEntryReported
+    {
+        public bool Done;
     }
 }

@@ -6,6 +6,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Offers;
+using Grainfall.Game.Economy.Offers.Timers;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
@@ -29,7 +30,7 @@ public sealed class ConversionOffer : Behaviour, IOfferPopup
     public Text? hardCounter;
     public RectTransform? softCounterIcon;
     public RectTransform? hardCounterIcon;
-    public Text? timeLeft;
+    public TimeLeftWidget? timeLeftWidget;
     public RectTransform[] rewardSlots = Array.Empty<RectTransform>();
     public ConversionRewardRow? rewardRowPrefab;
     public Button? buyButton;
@@ -93,7 +94,7 @@ public sealed class ConversionOffer : Behaviour, IOfferPopup
         InitRewards();
         _durationMinutes = Math.Max(0, enableEventMinutes);
         _end = (firstShow ?? LocalNow()).AddMinutes(_durationMinutes);
-        UpdateTimeLeft();
+        StartTimeLeft();
         FollowCounters();
         if (buyButton != null)
         {
@@ -283,17 +284,17 @@ public sealed class ConversionOffer : Behaviour, IOfferPopup
             SceneObject.Destroy(animation.SceneObject);
     }
 
-    private void UpdateTimeLeft()
+    private void StartTimeLeft()
     {
-        if (timeLeft == null)
+        if (timeLeftWidget == null)
             return;
-        var left = TimeLeft;
-        timeLeft.Value = left.ToString(left.TotalHours >= 1 ? @"h\:mm\:ss" : @"mm\:ss", CultureInfo.InvariantCulture);
+        // a widget that hid itself at the end of an earlier run of the offer shows again
+        timeLeftWidget.SceneObject.SetActive(true);
+        timeLeftWidget.Init(new RemainingDurationTimerLogic(_end - LocalNow(), TimeSpan.FromMinutes(_durationMinutes)));
+        timeLeftWidget.Activate();
     }
 
     private DateTime LocalNow() => Runtime.Clock.Now;
-
-    protected override void Update() => UpdateTimeLeft();
 
     protected override void OnDestroy() => StopFollowingCounters();
 }

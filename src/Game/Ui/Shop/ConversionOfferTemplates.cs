@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Offers.Timers;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Widgets;
@@ -50,7 +51,7 @@ public static class ConversionOfferTemplates
 
         var timer = UiKit.Centered("Time Left", card, new Vector2(0f, -260f), new Vector2(400f, 80f));
         UiKit.Fill(timer, UiPalette.Row, 36f).RaycastTarget = false;
-        popup.timeLeft = UiKit.Label(timer, "60:00", 52f, UiPalette.Text, bold: true);
+        popup.timeLeftWidget = timer.SceneObject.AddComponent(new TimeLeftWidget { timeLeftText = UiKit.Label(timer, "", 52f, UiPalette.Text, bold: true) });
         var buy = UiKit.Centered("Buy", card, new Vector2(0f, -420f), new Vector2(520f, 150f));
         popup.buyButton = InLevelUiKit.PillButton(buy, UiPalette.Primary, "", null, 66f);
         popup.buyText = buy.Transform.Find("Label")!.SceneObject.GetComponent<Text>();

@@ -75,7 +75,9 @@ public sealed class GeneratedLevelsDiggerTestsB : GeneratedLevelsDiggerTestsBase
 }
 
 /// <summary>Entries that once failed: a cannon low in a ball-rich level that queued every ball through its mouth,
-/// and drills by a wall whose shafts were dead ends the balls poured into.</summary>
+/// drills by a wall whose shafts were dead ends the balls poured into, a turning round of sand low in the last
+/// chunk, whose ring the way down to the truck cut through, and a turning cross in the last chunk that let the
+/// balls down a scoop at a time.</summary>
 public sealed class GeneratedLevelsDiggerTestsKnown : GeneratedLevelsDiggerTestsBase
 {
     public GeneratedLevelsDiggerTestsKnown(ITestOutputHelper output)
@@ -86,5 +88,7 @@ public sealed class GeneratedLevelsDiggerTestsKnown : GeneratedLevelsDiggerTests
     [Theory]
     [InlineData("islandIceInfiniteLevels", "Smart:6320308:50m:2:2:10:n")]
     [InlineData("islandUndergroundInfiniteLevels", "Smart:81130075:100m:6:1:15:n")]
+    [InlineData("chapterWater3Levels", "Preset: 2,89,212,101,63,116,-84,140,174,171")]
+    [InlineData("contentEventJungleLevels", "Preset: -220,76,93,171,259,75,258,242,215")]
     public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
 }

@@ -12,7 +12,7 @@ namespace Grainfall.Game.Tests.Events.Content;
 /// <summary>
 /// The island scene has the content event's HUD widget, teaser, panel and refill popup: the widget leads
 /// through the teaser into the panel; once introduced, the next island visit welcomes the player with the
-/// teaser, but not again within the cool-down.
+/// teaser, but not again within the cool-down; the back key closes them, the one on top first, before the exit dialog.
 /// </summary>
 public sealed class ContentEventIslandSceneTests
 {
@@ -63,5 +63,47 @@ public sealed class ContentEventIslandSceneTests
         world.Host.Step(60);
         Assert.False(((IslandUIManager)third.UiManager!).contentEventTeaser!.IsShown);
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_teaser_the_refill_popup_and_the_panel_top_first_and_only_then_asks_to_leave()
+    {
+        using var world = new GameSceneWorld(store: new MemoryKeyValueStore(), gameContent: true, failOnLoggedError: false,
+            stored: s => GameSceneWorld.OnIsland(s, 0, 26));
+        world.Services.Config.debugContentEventId = 6;
+        world.StartThroughLoader();
+        Grainfall.Game.Common.GameLogicUtil.ResolveActiveGameData()!.GetIslandsTutorialData()
+            .SetCurrentPart(Grainfall.Game.Data.Tutorials.IslandsTutorialData.IslandTutorialPart.Passed);
+        var ui = (IslandUIManager)OpenIsland(world).UiManager!;
+        var finger = new ScriptedFinger(world.Host);
+        void Back()
+        {
+            world.Runtime.Input.PostBack();
+            world.Host.Step(2);
+        }
+
+        finger.Tap(ui.contentEventHudWidget!.button!);
+        Assert.True(ui.contentEventTeaser!.IsShown);
+        Back();
+        Assert.False(ui.contentEventTeaser.IsShown, "the back key left the teaser open");
+        Assert.False(Grainfall.Game.Services.Porting.ExitGameManager.isExistExitPanel, "the press that closed the teaser also asked to leave");
+
+        finger.Tap(ui.contentEventHudWidget.button!);
+        finger.Tap(ui.contentEventTeaser.buttonPlayEventActive!);
+        var panel = ui.contentEventPanel!;
+        Assert.True(panel.IsShown);
+        finger.Tap(panel.buttonAddEnergy!);
+        var refill = Assert.IsType<ContentEventEnergyRefillPopup>(ui.ObtainContentEventEnergyRefillPopup());
+        Assert.True(refill.IsShown);
+
+        Back();
+        Assert.False(refill.IsShown, "the back key left the refill popup open");
+        Assert.True(panel.IsShown, "one press closed the panel under the popup too");
+        Back();
+        Assert.False(panel.IsShown, "the back key left the panel open");
+        Assert.False(Grainfall.Game.Services.Porting.ExitGameManager.isExistExitPanel, "a press that closed a panel also asked to leave");
+
+        Back();
+        Assert.True(Grainfall.Game.Services.Porting.ExitGameManager.isExistExitPanel, "with no panel left the back key asks to leave");
     }
 }

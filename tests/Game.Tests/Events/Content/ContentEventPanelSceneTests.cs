@@ -9,7 +9,8 @@ namespace Grainfall.Game.Tests.Events.Content;
 
 /// <summary>
 /// The game scene's event panel hands out reached tiers through the gift panel one after another, and a
-/// tier is granted and counted once however often the panel is opened meanwhile.
+/// tier is granted and counted once however often the panel is opened meanwhile; the back key leaves the panel
+/// while a gift is up.
 /// </summary>
 public sealed class ContentEventPanelSceneTests
 {
@@ -49,5 +50,33 @@ public sealed class ContentEventPanelSceneTests
         Assert.False(gift.IsShowing);
         Assert.Equal(2, fruit.GetRewardsClaimedAmount());
         Assert.Equal(ContentEventState.Active, fruit.GetState());
+    }
+
+    [Fact]
+    public void The_back_key_keeps_the_panel_while_its_gift_is_handed_out_and_closes_it_after()
+    {
+        using var world = new GameSceneWorld(gameContent: true, stored: s => s.SetInt("ContentEventX0Items", 30));
+        world.Services.Config.debugContentEventId = 0;
+        world.StartThroughLoader();
+        var fruit = world.Manager.GetData()!.GetContentEventsData().GetActiveEvent()!;
+        var panel = (ContentEventPanel)UIManager.Instance!.contentEventPanel!;
+        var gift = (GiftPanel)UIManager.Instance.giftPanel!;
+        var finger = new ScriptedFinger(world.Host);
+
+        panel.Show(null, null, null);
+        Assert.True(gift.IsShowing);
+        world.Runtime.Input.PostBack();
+        world.Host.Step(2);
+        Assert.True(panel.IsShown, "the back key closed the panel under its gift");
+        Assert.True(gift.IsShowing);
+
+        finger.Tap(gift.giftClickArea!);
+        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxFrames));
+        finger.Tap(gift.buttonClaim!);
+        Assert.True(world.Host.StepUntil(() => !gift.IsShowing, MaxFrames));
+        Assert.Equal(1, fruit.GetRewardsClaimedAmount());
+        world.Runtime.Input.PostBack();
+        world.Host.Step(2);
+        Assert.False(panel.IsShown);
     }
 }

@@ -91,6 +91,27 @@ public sealed class SkillPickupSceneTests
     }
 
     // A point in a chunk of that name, beside the level.
+    [Fact]
+    public void On_an_island_the_table_leaves_out_the_points_take_the_built_in_chances_and_that_is_logged_once()
+    {
+        using var world = new GameSceneWorld(failOnLoggedError: false, gameContent: true, stored: store =>
+        {
+            GameSceneWorld.OnIsland(store, 2, 3);
+            store.SetInt(SkillsData.KeyTemporarySkillShopTutorCompleted, 1);
+        });
+        world.StartThroughLoader();
+        Assert.DoesNotContain("\"2\"", GameSettings.Config.SkillActivationPointTypeProbability, StringComparison.Ordinal);
+
+        // no charge held: by the built-in chances each point stays for the bar or goes, by its draw
+        foreach (float x in new[] { 30f, 36f, 42f })
+        {
+            // a point that went is destroyed with its object
+            SkillActivationPointNew? point = PointInChunk(world, "N_SkillChunk metal " + x, x);
+            Assert.True(point is not { IsAlive: true } || point.Kind == SkillPointKindRule.Kind.AddToBar, $"a point became {point?.Kind}");
+        }
+        Assert.Single(world.Errors, e => e.Contains("wrong SkillActivationPointTypeProbability settings", StringComparison.Ordinal));
+    }
+
     private static SkillActivationPointNew PointInChunk(GameSceneWorld world, string chunkName, float x = 30f)
     {
         var chunk = world.Runtime.Scenes.ActiveScene.Create(chunkName, new Chunk());

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
@@ -38,6 +39,9 @@ public sealed class ConversionOfferTests : IDisposable
         },
     };
 
+    // the offers' count-down text of so many seconds
+    private static string Shown(float seconds) => CommonUtils.FormatTime(seconds, CommonUtils.TimeFormat.DaysHoursMinSecOnlyTwoNumbers, false);
+
     [Fact]
     public void The_pack_shows_its_rows_without_the_unique_ball_its_price_and_the_whole_hour_when_never_shown_before()
     {
@@ -48,10 +52,37 @@ public sealed class ConversionOfferTests : IDisposable
         Assert.Equal(new[] { "25", "250", "3", "3" }, _popup.Rows.Select(r => r.amount!.Value));
         Assert.Equal("0.99", _popup.buyText!.Value);
         Assert.Equal(TimeSpan.FromMinutes(60), _popup.TimeLeft);
-        Assert.Equal("1:00:00", _popup.timeLeft!.Value);
+        Assert.Equal(Shown(3600f), _popup.timeLeftWidget!.timeLeftText!.Value);
 
         _popup.Init("conversionChick", Pack(), 60, _world.Game.Clock.Now.AddMinutes(-45));
         Assert.Equal(TimeSpan.FromMinutes(15), _popup.TimeLeft);
+    }
+
+    [Fact]
+    public void The_time_left_counts_down_shows_zero_then_hides_and_a_new_run_of_the_offer_shows_it_again()
+    {
+        var widget = _popup.timeLeftWidget!;
+        _popup.Init("conversionChick", Pack(), 60, _world.Game.Clock.Now.AddMinutes(-60).AddSeconds(2));
+        _popup.Show();
+        _world.Step();
+        Assert.Equal(Shown(2f), widget.timeLeftText!.Value);
+
+        _world.Game.Clock.Advance(TimeSpan.FromSeconds(2));
+        _world.StepSeconds(1.1f);
+        Assert.Equal(Shown(0f), widget.timeLeftText.Value);
+        Assert.True(widget.SceneObject.ActiveSelf, "zero is still shown");
+
+        _world.Game.Clock.Advance(TimeSpan.FromSeconds(1));
+        _world.StepSeconds(1.1f);
+        Assert.False(widget.SceneObject.ActiveSelf, "the time left stays up after the offer ended");
+        Assert.True(_popup.IsShown);
+
+        _popup.Close(false);
+        _popup.Init("conversionChick", Pack(), 60, null);
+        _popup.Show();
+        _world.Step();
+        Assert.True(widget.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Shown(3600f), widget.timeLeftText.Value);
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class TimeLeftWidget : Behaviour
     private IOfferTimerLogic? _timerLogic;
     private bool _isInitialized;
     private bool _isStarted;
+    private Routine? _refresh;
 
     public bool IsStarted => _isStarted;
 
@@ -26,19 +27,26 @@ public sealed class TimeLeftWidget : Behaviour
         _isInitialized = true;
     }
 
+    /// <summary>Starts the refresh now; a widget whose object is not shown yet starts when it is enabled.</summary>
     public void Activate()
     {
-        _isStarted = true;
-        StartRoutine(UpdateTime());
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        StartRefresh();
     }
 
     protected override void OnEnable()
     {
         if (_isInitialized && !_isStarted)
-        {
-            _isStarted = true;
-            StartRoutine(UpdateTime());
-        }
+            StartRefresh();
+    }
+
+    private void StartRefresh()
+    {
+        // a second start (a new logic) replaces the running refresh rather than adding one
+        _refresh?.Stop();
+        _isStarted = true;
+        _refresh = StartRoutine(UpdateTime());
     }
 
     protected override void OnDisable() => _isStarted = false;
