@@ -2,6 +2,7 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Raylib_cs;
+using EngineFont = Grainfall.Engine.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;
@@ -56,6 +57,10 @@ public sealed class RaylibHost
                 return 1;
             }
             var nativeLog = NativeLog.Install(_runtime);
+            // the font's glyphs are packed on a worker while the window opens
+            Text = new TextDrawer(_runtime.AssetsDirectory, _runtime.Log);
+            Text.PrepareAhead(EngineFont.Default);
+            Text.PrepareAhead(EngineFont.Bold);
             Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Rl.InitWindow(_options.WindowWidth, _options.WindowHeight, _options.Title);
             windowOpen = Rl.IsWindowReady();
@@ -67,7 +72,6 @@ public sealed class RaylibHost
             Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
             Rl.SetTargetFPS(_options.TargetFps);
 
-            Text = new TextDrawer(_runtime.AssetsDirectory, _runtime.Log);
             _runtime.SetService<ITextMetrics>(Text);
             _runtime.SetService(Text);
             world = new WorldRenderer(_runtime, Text);
