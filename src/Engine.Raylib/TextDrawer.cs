@@ -31,14 +31,13 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
 
     /// <summary>
     /// Starts rasterising and packing <paramref name="font"/> on a worker, so its first text drawn or measured
-    /// only uploads it; for the host, before the window opens (the same atlas as without it). Its own thread:
-    /// the loading screen's first text must not wait behind the pool's queue of other start-up work.
+    /// only uploads it (the same atlas as without it). For the host as it is made, so the loading screen's first
+    /// text does not wait behind the rest of the start-up work queued on the pool.
     /// </summary>
     internal void PrepareAhead(EngineFont font)
     {
         if (!_atlases.ContainsKey(font) && !_ahead.ContainsKey(font))
-            _ahead[font] = Task.Factory.StartNew(() => FontAtlas.Prepare(font, _assetsDirectory, _log), CancellationToken.None,
-                TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            _ahead[font] = Task.Run(() => FontAtlas.Prepare(font, _assetsDirectory, _log));
     }
 
     /// <summary>Width of the widest line and height of all lines, in the units of <paramref name="size"/>.</summary>
