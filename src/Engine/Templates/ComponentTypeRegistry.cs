@@ -52,12 +52,13 @@ public sealed class ComponentTypeRegistry
             return;
         var scan = Task.Run(() => Scan(assembly));
         _scans[assembly] = scan;
-        // templates name members found by reflection too: look them up for every component type meanwhile
+        // templates name members found by reflection too: look them up for every component type meanwhile, behind
+        // the pool work queued already (fairness: not next on the scan's own worker)
         scan.ContinueWith(static done =>
         {
             foreach (var type in done.Result.Types)
                 TemplateMembers.Of(type);
-        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.PreferFairness, TaskScheduler.Default);
     }
 
     // reflection only: safe on a worker; logging and filing stay with the caller

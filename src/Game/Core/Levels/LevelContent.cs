@@ -18,6 +18,12 @@ namespace Grainfall.Game.Core.Levels;
 /// </summary>
 public static class LevelContent
 {
+    // what fills the process's caches is started once, however many runtimes build a loading scene
+    private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
+        Task.Run(Data.Config.GameJson.PrepareTables),
+        Task.Run(BallSkins.PrepareTextures),
+        Task.Run(Loading.FirstSceneIcons.PaintAhead)));
+
     /// <summary>
     /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
     /// game's component types, the music made in code, the start-up tables' JSON readers, the ball skins'
@@ -28,9 +34,7 @@ public static class LevelContent
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
         Services.Porting.PortingMusic.Prepare();
-        Task.Run(Data.Config.GameJson.PrepareTables);
-        Task.Run(BallSkins.PrepareTextures);
-        Task.Run(Loading.FirstSceneIcons.PaintAhead);
+        _ = Caches.Value;
     }
 
     public static void EnsureRegistered(Runtime runtime)
