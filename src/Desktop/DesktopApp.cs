@@ -59,6 +59,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             AssetsDirectory = Runtime.FindAssetsDirectory(),
         });
         runtime.SetService(commandLine);
+        // the window's host is made first, so it starts packing the fonts ahead of the rest of the start-up work
+        var windowHost = commandLine.Headless ? null : CreateWindowHost(runtime, script);
         // settings documents, SDK stand-ins and analytics subscriptions, before anything reads them
         ServicesBootstrap.Start(runtime, commandLine.SettingsFile);
         if (commandLine.Debug)
@@ -92,9 +94,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         if (commandLine.Boosters is { } boosters)
             BoosterFiller.AddTo(runtime, boosters);
 
-        int exitCode = commandLine.Headless
-            ? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run()
-            : RunWindow(runtime, script);
+        int exitCode = windowHost?.Run()
+            ?? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run();
         return SaveOutcome(store, log, exitCode);
     }
 
@@ -109,8 +110,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         return exitCode == 0 ? SaveFailedExitCode : exitCode;
     }
 
-    private int RunWindow(Runtime runtime, InputScript? script) =>
-        new RaylibHost(runtime, new RaylibHostOptions
+    private RaylibHost CreateWindowHost(Runtime runtime, InputScript? script) =>
+        new(runtime, new RaylibHostOptions
         {
             MaxFrames = commandLine.Frames,
             ScreenshotPath = commandLine.ScreenshotPath,
@@ -120,5 +121,5 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             LogFrameStats = commandLine.LogFrameStats,
             // a scripted capture steps like the headless run, so its events land on the same frames every time
             FixedDeltaTime = commandLine.ScreenshotPath != null && script != null ? ScriptedCaptureDelta : null,
-        }).Run();
+        });
 }

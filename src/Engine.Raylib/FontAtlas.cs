@@ -38,6 +38,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly EngineLog _log;
     private RlTexture _texture;
     private bool _borrowedTexture;
+    private Packed? _packed;
 
     private FontAtlas(string name, EngineLog log)
     {
@@ -59,6 +60,17 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>Opens the font's files; those missing or unreadable are logged once and skipped.</summary>
     public static FontAtlas Open(EngineFont font, string assetsDirectory, EngineLog log)
+    {
+        var atlas = Prepare(font, assetsDirectory, log);
+        atlas.Upload();
+        return atlas;
+    }
+
+    /// <summary>
+    /// <see cref="Open"/> without the GPU: the starting set rasterised and packed into an image that
+    /// <see cref="Upload"/> puts on the GPU. Touches no GL state, so it may run on a worker while the window opens.
+    /// </summary>
+    public static FontAtlas Prepare(EngineFont font, string assetsDirectory, EngineLog log)
     {
         var atlas = new FontAtlas(font.Name, log);
         foreach (var file in font.Files)
@@ -91,7 +103,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 for (int c = first; c <= last; c++)
                     atlas.Queue(c);
             }
-            atlas.Build();
+            atlas.PackPending();
         }
         return atlas;
     }
@@ -128,6 +140,31 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>Rasterises queued characters and packs the atlas again; nothing when none are queued.</summary>
     public void Build()
+    {
+        PackPending();
+        Upload();
+    }
+
+    /// <summary>Puts the atlas packed by <see cref="Prepare"/> or the last growth on the GPU; nothing when none waits.</summary>
+    public void Upload()
+    {
+        if (_packed is not { } packed)
+            return;
+        _packed = null;
+        Rlgl.DrawRenderBatchActive();   // queued text still samples the old texture
+        if (_texture.Id != 0)
+            Rl.UnloadTexture(_texture);
+        _texture = Rl.LoadTextureFromImage(packed.Image);
+        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Rl.UnloadImage(packed.Image);
+        _glyphs.Clear();
+        for (int i = 0; i < packed.Infos.Length; i++)
+            AddGlyph(packed.Infos[i], packed.Recs[i], Padding);
+        Rl.MemFree(packed.Recs);
+    }
+
+    // rasterises the queued characters and packs every glyph into an image in memory, for Upload
+    private void PackPending()
     {
         if (_pending.Count == 0 || _faces.Count == 0)
             return;
@@ -191,19 +228,20 @@ internal sealed unsafe class FontAtlas : IDisposable
             _log.Error($"Font '{Name}': the glyph atlas could not be packed ({infos.Length} glyphs); text keeps the previous atlas.");
             return;
         }
-        Rlgl.DrawRenderBatchActive();   // queued text still samples the old texture
-        if (_texture.Id != 0)
-            Rl.UnloadTexture(_texture);
         // the smaller levels are made here rather than by the GL driver, whose first mipmap pass can take a
         // quarter of a second (a software renderer compiles a shader for it)
         Rl.ImageMipmaps(&image);
-        _texture = Rl.LoadTextureFromImage(image);
-        Rl.SetTextureFilter(_texture, TextureFilter.Trilinear);
-        Rl.UnloadImage(image);
-        _glyphs.Clear();
-        for (int i = 0; i < infos.Length; i++)
-            AddGlyph(infos[i], recs[i], Padding);
-        Rl.MemFree(recs);
+        DropPacked();
+        _packed = new Packed(image, recs, infos);
+    }
+
+    private void DropPacked()
+    {
+        if (_packed is not { } packed)
+            return;
+        _packed = null;
+        Rl.UnloadImage(packed.Image);
+        Rl.MemFree(packed.Recs);
     }
 
     private void AddGlyph(GlyphInfo info, Rectangle rec, int padding)
@@ -219,6 +257,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
+        DropPacked();
         foreach (var info in _rasterised)
         {
             if (info.Image.Data != null)
@@ -231,6 +270,14 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (_texture.Id != 0 && !_borrowedTexture)
             Rl.UnloadTexture(_texture);
         _texture = default;
+    }
+
+    // a packed atlas waiting for the GPU: the image, each glyph's place in it (native memory) and its metrics
+    private sealed class Packed(Image image, Rectangle* recs, GlyphInfo[] infos)
+    {
+        public Image Image { get; } = image;
+        public Rectangle* Recs { get; } = recs;
+        public GlyphInfo[] Infos { get; } = infos;
     }
 
     private sealed class Face(string path, byte* data, int length, TrueTypeCharacterMap map)

@@ -2,6 +2,7 @@ using Grainfall.Engine.Audio;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Raylib_cs;
+using EngineFont = Grainfall.Engine.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 
 namespace Grainfall.Engine.Raylib;
@@ -28,10 +29,14 @@ public sealed class RaylibHost
             throw new ArgumentException("Pass a screenshot frame of 1 or more (frames count from 1).", nameof(options));
         if (_options.FixedDeltaTime is { } fixedDelta && !(fixedDelta > 0f))
             throw new ArgumentException("Pass a positive fixed delta time in seconds, or null to use the measured frame time.", nameof(options));
+        // the fonts' glyphs are packed on workers from now on, while the scenes are made and the window opens
+        Text = new TextDrawer(runtime.AssetsDirectory, runtime.Log);
+        Text.PrepareAhead(EngineFont.Default);
+        Text.PrepareAhead(EngineFont.Bold);
     }
 
-    /// <summary>The text service, while <see cref="Run"/> runs; draw with it only during the draw step.</summary>
-    public TextDrawer? Text { get; private set; }
+    /// <summary>The text service, made with the host and disposed when <see cref="Run"/> ends; draw with it only during the draw step.</summary>
+    public TextDrawer Text { get; }
 
     /// <summary>The last frame-stats line logged (with <see cref="RaylibHostOptions.LogFrameStats"/>).</summary>
     public string? LastFrameStats { get; private set; }
@@ -67,7 +72,6 @@ public sealed class RaylibHost
             Rl.SetExitKey(KeyboardKey.Null);   // Escape is the game's back key
             Rl.SetTargetFPS(_options.TargetFps);
 
-            Text = new TextDrawer(_runtime.AssetsDirectory, _runtime.Log);
             _runtime.SetService<ITextMetrics>(Text);
             _runtime.SetService(Text);
             world = new WorldRenderer(_runtime, Text);
@@ -85,7 +89,7 @@ public sealed class RaylibHost
             _runtime.Store.Save();
             _runtime.Dispose();
             world?.Dispose();
-            Text?.Dispose();
+            Text.Dispose();
             audio?.Dispose();
             input?.Dispose();
             if (windowOpen)

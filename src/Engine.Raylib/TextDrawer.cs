@@ -21,11 +21,23 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     private readonly Dictionary<EngineFont, FontAtlas> _atlases = new(ReferenceEqualityComparer.Instance);
     private readonly List<float> _lineWidths = new();
     private FontAtlas? _builtIn;
+    private readonly Dictionary<EngineFont, Task<FontAtlas>> _ahead = new(ReferenceEqualityComparer.Instance);
 
     internal TextDrawer(string assetsDirectory, EngineLog log)
     {
         _assetsDirectory = assetsDirectory;
         _log = log;
+    }
+
+    /// <summary>
+    /// Starts rasterising and packing <paramref name="font"/> on a worker, so its first text drawn or measured
+    /// only uploads it (the same atlas as without it). For the host as it is made, so the loading screen's first
+    /// text does not wait behind the rest of the start-up work queued on the pool.
+    /// </summary>
+    internal void PrepareAhead(EngineFont font)
+    {
+        if (!_atlases.ContainsKey(font) && !_ahead.ContainsKey(font))
+            _ahead[font] = Task.Run(() => FontAtlas.Prepare(font, _assetsDirectory, _log));
     }
 
     /// <summary>Width of the widest line and height of all lines, in the units of <paramref name="size"/>.</summary>
@@ -161,7 +173,7 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     {
         if (_atlases.TryGetValue(font, out var atlas))
             return atlas;
-        var opened = FontAtlas.Open(font, _assetsDirectory, _log);
+        var opened = TakeAhead(font) ?? FontAtlas.Open(font, _assetsDirectory, _log);
         if (opened.HasFaces)
         {
             atlas = opened;
@@ -184,6 +196,15 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
         return atlas;
     }
 
+    private FontAtlas? TakeAhead(EngineFont font)
+    {
+        if (!_ahead.Remove(font, out var prepared))
+            return null;
+        var atlas = prepared.GetAwaiter().GetResult();
+        atlas.Upload();
+        return atlas;
+    }
+
     /// <summary>Raylib's 2D batch, for the screen.</summary>
     private sealed class ScreenSink : IQuadSink
     {
@@ -197,6 +218,10 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
 
     public void Dispose()
     {
+        // fonts prepared and never drawn still hold their packed images
+        foreach (var prepared in _ahead.Values)
+            prepared.GetAwaiter().GetResult().Dispose();
+        _ahead.Clear();
         var disposed = new HashSet<FontAtlas>(ReferenceEqualityComparer.Instance);
         foreach (var atlas in _atlases.Values)
         {

@@ -43,13 +43,22 @@ public sealed class ComponentTypeRegistry
 
     /// <summary>Starts the reflection pass of <see cref="RegisterAssembly"/> on a worker thread, so the
     /// registration later only files what it found: a large assembly's pass takes tens of milliseconds
-    /// on a cold start. Does nothing for an assembly already registered or being scanned.</summary>
+    /// on a cold start; then the members of the types it found, which the first templates read look up.
+    /// Does nothing for an assembly already registered or being scanned.</summary>
     public void PrepareAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
         if (_assemblies.Contains(assembly) || _scans.ContainsKey(assembly))
             return;
-        _scans[assembly] = Task.Run(() => Scan(assembly));
+        var scan = Task.Run(() => Scan(assembly));
+        _scans[assembly] = scan;
+        // templates name members found by reflection too: look them up for every component type meanwhile, behind
+        // the pool work queued already (fairness: not next on the scan's own worker)
+        scan.ContinueWith(static done =>
+        {
+            foreach (var type in done.Result.Types)
+                TemplateMembers.Of(type);
+        }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.PreferFairness, TaskScheduler.Default);
     }
 
     // reflection only: safe on a worker; logging and filing stay with the caller

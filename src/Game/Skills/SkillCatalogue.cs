@@ -14,6 +14,13 @@ namespace Grainfall.Game.Skills;
 /// </summary>
 public static class SkillCatalogue
 {
+    /// <summary>The names of the skills <see cref="Create"/> makes, in its order.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        SkillFireBalls.SkillName, SkillInvulnerable.SkillName, SkillBubbles.SkillName, SkillDuplicate.SkillName, SkillPathfinding.SkillName,
+        SkillFrost.SkillName, SkillGhost.SkillName, SkillGoo.SkillName, SkillSuperFinger.SkillName,
+    ];
+
     public static List<InGameSkill> Create(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -8,6 +8,14 @@ namespace Grainfall.Game.Tests.Skills;
 public sealed class SkillIconsSceneTests
 {
     [Fact]
+    public void The_catalogues_names_are_the_skills_the_game_scene_carries_in_their_order()
+    {
+        using var world = new GameSceneWorld();
+        world.StartThroughLoader();
+        Assert.Equal(SkillCatalogue.Names, SkillResourcesManager.Instance!.skills.Select(s => s.Name));
+    }
+
+    [Fact]
     public void The_game_scenes_skills_show_their_painted_icons_and_an_icon_set_on_a_skill_wins()
     {
         using var world = new GameSceneWorld();

@@ -5,6 +5,7 @@ using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Mechanics;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Looks;
 
 namespace Grainfall.Game.Core.Levels;
 
@@ -17,15 +18,23 @@ namespace Grainfall.Game.Core.Levels;
 /// </summary>
 public static class LevelContent
 {
+    // what fills the process's caches is started once, however many runtimes build a loading scene
+    private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
+        Task.Run(Data.Config.GameJson.PrepareTables),
+        Task.Run(BallSkins.PrepareTextures),
+        Task.Run(Loading.FirstSceneIcons.PaintAhead)));
+
     /// <summary>
     /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
-    /// game's component types and the music made in code. For the loading scene, while its curtain shows.
+    /// game's component types, the music made in code, the start-up tables' JSON readers, the ball skins'
+    /// textures and the interface's icons. For the loading scene, while its curtain shows.
     /// </summary>
     public static void PrepareAhead(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
         Services.Porting.PortingMusic.Prepare();
+        _ = Caches.Value;
     }
 
     public static void EnsureRegistered(Runtime runtime)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Grainfall.Game.Data.Config;
@@ -22,6 +23,34 @@ internal static class GameJson
     public static T Read<T>(string json) where T : class =>
         JsonSerializer.Deserialize<T>(json, Options)
         ?? throw new JsonException($"the text is JSON null, not a {typeof(T).Name}");
+
+    /// <summary>
+    /// Builds the readers and writers of the start-up tables (<see cref="GameJsonContext"/>'s classes and every class
+    /// they hold) into <see cref="Options"/>' cache; for a worker while the loading curtain shows. Reads and writes
+    /// exactly as without it.
+    /// </summary>
+    public static void PrepareTables()
+    {
+        var seen = new HashSet<Type>();
+        foreach (var attribute in typeof(GameJsonContext).CustomAttributes)
+        {
+            if (attribute.AttributeType == typeof(JsonSerializableAttribute) && attribute.ConstructorArguments[0].Value is Type table)
+                Prepare(table, seen);
+        }
+    }
+
+    private static void Prepare(Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+            return;
+        var info = Options.GetTypeInfo(type);
+        if (info.ElementType != null)
+            Prepare(info.ElementType, seen);
+        if (info.KeyType != null)
+            Prepare(info.KeyType, seen);
+        foreach (var property in info.Properties)
+            Prepare(property.PropertyType, seen);
+    }
 
     /// <summary>A copy that shares nothing with <paramref name="value"/>: written out and read back.</summary>
     public static T? DeepCopy<T>(T? value) where T : class =>

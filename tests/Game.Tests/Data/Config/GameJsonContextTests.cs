@@ -36,6 +36,21 @@ public sealed class GameJsonContextTests
         Assert.True(withDefaults.Count * 2 >= Covered.Count, $"only {string.Join(", ", withDefaults.Select(t => t.Name))} of {Covered.Count} covered classes have a built-in default");
     }
 
+    [Fact]
+    public async Task Tables_prepared_on_workers_while_others_are_written_still_write_and_read_as_the_reflection_readers_do()
+    {
+        var workers = Enumerable.Range(0, 4).Select(_ => Task.Run(GameJson.PrepareTables)).ToArray();
+        var written = Defaults().Select(f => (f, json: JsonSerializer.Serialize(f.GetValue(null), f.FieldType, GameJson.Options))).ToList();
+        await Task.WhenAll(workers);
+
+        foreach (var (field, json) in written)
+        {
+            var value = field.GetValue(null);
+            Assert.Equal(JsonSerializer.Serialize(value, field.FieldType, ByReflection), json);
+            Assert.Equal(json, JsonSerializer.Serialize(JsonSerializer.Deserialize(json, field.FieldType, GameJson.Options), field.FieldType, GameJson.Options));
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BuiltInDefaults))]
     public void A_built_in_default_is_written_and_read_back_as_the_reflection_readers_do(string name)

@@ -131,6 +131,24 @@ public static class BallSkins
     private static readonly Vector3 UprightMax = new(0f, 0f, 25f);
 
     private static readonly ConcurrentDictionary<(Pattern, Color, Color), Lazy<Texture2D>> TwoTones = new();
+    private static readonly Color InactiveMark = new(0.55f, 0.55f, 0.58f);
+    private static readonly Color InactiveGround = new(0.85f, 0.85f, 0.87f);
+
+    /// <summary>
+    /// Paints the pattern and two-tone textures every skin's style takes, into the caches <see cref="CreateStyles"/>
+    /// reads; for a worker while the loading curtain shows, so the first scene only puts the styles together.
+    /// </summary>
+    public static void PrepareTextures()
+    {
+        foreach (var skin in Table)
+        {
+            SkinPatterns.Of(skin.Pattern);
+            if (skin.Kind != Kind.Textured)
+                continue;
+            TwoTone(skin.Pattern, skin.Mark, skin.Ground);
+            TwoTone(skin.Pattern, InactiveMark, InactiveGround);
+        }
+    }
 
     /// <summary>The styles of every skin, made for one scene: its palette, its grey and its models.</summary>
     public static BallStyle?[] CreateStyles(Material[] palette, SkinModels models)
@@ -155,7 +173,7 @@ public static class BallSkins
                     colorMaterials = palette,
                     textureMaterial = BallPalette.Create("skin " + skin.Name + " texture", Color.White, new Color(0.6f, 0.62f, 0.7f)),
                     activeTexture = TwoTone(skin.Pattern, skin.Mark, skin.Ground),
-                    inactiveTexture = TwoTone(skin.Pattern, new Color(0.55f, 0.55f, 0.58f), new Color(0.85f, 0.85f, 0.87f)),
+                    inactiveTexture = TwoTone(skin.Pattern, InactiveMark, InactiveGround),
                     texturedTrailColors = [skin.Mark, skin.Ground, Color.Lerp(skin.Mark, Color.White, 0.5f)],
                 };
                 break;

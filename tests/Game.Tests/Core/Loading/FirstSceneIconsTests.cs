@@ -1,0 +1,48 @@
+using System.Reflection;
+using Grainfall.Engine.Rendering;
+using Grainfall.Game.Core.Loading;
+using Grainfall.Game.Events.Content;
+using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Looks;
+using Grainfall.Game.Ui.Widgets;
+
+namespace Grainfall.Game.Tests.Core.Loading;
+
+public sealed class FirstSceneIconsTests
+{
+    [Fact]
+    public async Task Icons_painted_on_workers_while_the_scene_reads_them_are_one_painted_picture_each()
+    {
+        // several workers at once, no runtime on their threads, racing the reads below
+        var workers = Enumerable.Range(0, 3).Select(_ => Task.Run(FirstSceneIcons.PaintAhead)).ToArray();
+        var readMeanwhile = Pictures();
+        await Task.WhenAll(workers);
+
+        var after = Pictures();
+        Assert.Equal(readMeanwhile.Count, after.Count);
+        for (int i = 0; i < after.Count; i++)
+        {
+            Assert.Same(readMeanwhile[i], after[i]);
+            var texture = Assert.IsType<Texture2D>(after[i].Texture);
+            Assert.True(texture.Pixels.ToArray().Any(b => b != 0), $"{after[i].Name} is blank");
+        }
+    }
+
+    private static List<Sprite> Pictures()
+    {
+        var pictures = new List<Sprite>();
+        foreach (var holder in new[] { typeof(InLevelIcons), typeof(IslandIcons), typeof(ContentEventIcons) })
+        {
+            pictures.AddRange(holder.GetProperties(BindingFlags.Public | BindingFlags.Static)
+                .Where(p => p.PropertyType == typeof(Sprite))
+                .Select(p => (Sprite)p.GetValue(null)!));
+        }
+        foreach (string skill in SkillCatalogue.Names)
+        {
+            pictures.Add(SkillIcons.Icon(skill));
+            pictures.Add(SkillIcons.Disabled(skill));
+        }
+        return pictures;
+    }
+}
