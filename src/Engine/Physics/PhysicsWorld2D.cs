@@ -24,6 +24,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    // how far a shape may move before the broad phase looks for its new neighbours: a tenth of the smallest
+    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase)
+    private const float BroadPhaseMargin = 0.02f;
+
     // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
     private static readonly object AetherGate = new();
 
@@ -60,7 +64,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private PhysicsWorld2D(Runtime runtime)
     {
         Runtime = runtime;
-        _aether = new AetherWorld(DefaultGravity.ToAether());
+        _aether = new AetherWorld(new SnugBroadPhase(BroadPhaseMargin)) { Gravity = DefaultGravity.ToAether() };
         _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
         _staticBodies = new StaticBodyPool(_aether);
         _iterations = new SolverIterations
@@ -134,6 +138,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     /// <summary>Bodies in the world now (diagnostics).</summary>
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Pairs of shapes the step visits, touching or only near (diagnostics).</summary>
+    internal int PairCount => _aether.ContactCount;
 
     void IFrameSystem.FixedStep(float deltaTime)
     {
