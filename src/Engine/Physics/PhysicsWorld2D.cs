@@ -24,9 +24,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
-    // how far a shape may move before the broad phase looks for its new neighbours: a tenth of the smallest
-    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase)
-    private const float BroadPhaseMargin = 0.02f;
+    // how far a shape may move before the broad phase looks for its new neighbours: a twentieth of a game
+    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase; 0.005 to 0.02 cost
+    // about the same, 0.01 the least)
+    private const float BroadPhaseMargin = 0.01f;
 
     // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
     private static readonly object AetherGate = new();

@@ -15,7 +15,7 @@ namespace Grainfall.Engine.Physics;
 /// every pair of overlapping boxes is a contact the step visits, touching or not. Aether's own margin is
 /// fixed at 0.1 units, which round a ball 0.2 across makes a box 0.4 across: a pile of a thousand balls
 /// then holds ten thousand contacts for two thousand touching ones, and the step walks all of them several
-/// times. A margin a fifth of that keeps the pile's contacts near the touching ones; the contacts that
+/// times. A margin a tenth of that keeps the pile's contacts near the touching ones; the contacts that
 /// touch, and so what the solver does with them, are the same, only their number and order change.
 /// A box is moved when its shape leaves it, stretched ahead along the move (a falling ball is not moved
 /// every step), and refitted when it has grown far larger than its shape needs (a ball that stopped).
