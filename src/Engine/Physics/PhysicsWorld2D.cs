@@ -25,8 +25,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     // how far a shape may move before the broad phase looks for its new neighbours: a twentieth of a game
-    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase; 0.005 to 0.02 cost
-    // about the same, 0.01 the least)
+    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase; of 0.005 to 0.05,
+    // 0.01 cost least)
     private const float BroadPhaseMargin = 0.01f;
 
     // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
