@@ -168,6 +168,40 @@ public class SnugBroadPhaseTests
     }
 
     [Fact]
+    public void A_query_made_from_inside_a_query_or_a_ray_leaves_the_outer_search_whole()
+    {
+        var shapes = new Shapes(5);
+        for (int i = 0; i < 200; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(5f), wall: i % 5 == 0));
+        var area = new AABB(new AVector2(1f, 1f), new AVector2(4f, 4f));
+        var plain = new List<int>();
+        shapes.Phase.Query(id => { plain.Add(id); return true; }, ref area);
+
+        var outer = new List<int>();
+        shapes.Phase.Query(id =>
+        {
+            outer.Add(id);
+            shapes.Phase.GetFatAABB(id, out var around);
+            shapes.Phase.Query(_ => true, ref around);
+            return true;
+        }, ref area);
+        Assert.Equal(plain.Order(), outer.Order());
+
+        var input = new RayCastInput { Point1 = new AVector2(0f, 0.3f), Point2 = new AVector2(5f, 4.7f), MaxFraction = 1f };
+        var rayPlain = new List<int>();
+        shapes.Phase.RayCast((ref RayCastInput sub, int id) => { rayPlain.Add(id); return sub.MaxFraction; }, ref input);
+        var rayOuter = new List<int>();
+        shapes.Phase.RayCast((ref RayCastInput sub, int id) =>
+        {
+            rayOuter.Add(id);
+            shapes.Phase.Query(_ => true, ref area);
+            return sub.MaxFraction;
+        }, ref input);
+        Assert.NotEmpty(rayPlain);
+        Assert.Equal(rayPlain.Order(), rayOuter.Order());
+    }
+
+    [Fact]
     public void A_ray_visits_every_box_it_crosses_up_to_the_fraction_the_callback_gives()
     {
         var shapes = new Shapes(11);

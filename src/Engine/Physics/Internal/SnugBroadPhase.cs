@@ -39,6 +39,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private (int A, int B)[] _pairs = new (int, int)[64];
     private int _pairCount;
     private int[] _stack = new int[64];
+    // a callback may search again (a query from inside a query): the inner walk stacks above the outer one
+    private int _stackInUse;
 
     public SnugBroadPhase(float margin)
     {
@@ -130,15 +132,19 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        int top = Push(0, _root);
-        while (top > 0)
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
         {
             int id = _stack[--top];
             if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref aabb))
                 continue;
             if (_nodes[id].IsLeaf)
             {
-                if (!callback(id))
+                _stackInUse = top;
+                bool more = callback(id);
+                _stackInUse = bottom;
+                if (!more)
                     return;
             }
             else
@@ -164,8 +170,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
         float maxFraction = input.MaxFraction;
         var segment = SegmentBox(p1, p2, maxFraction);
 
-        int top = Push(0, _root);
-        while (top > 0)
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
         {
             int id = _stack[--top];
             if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref segment))
@@ -180,7 +187,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
             if (_nodes[id].IsLeaf)
             {
                 var sub = new RayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxFraction };
+                _stackInUse = top;
                 float value = callback(ref sub, id);
+                _stackInUse = bottom;
                 if (value == 0f)
                     return;
                 if (value > 0f)
@@ -237,8 +246,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private void CollectPairs(int query)
     {
         var box = _nodes[query].Box;
-        int top = Push(0, _root);
-        while (top > 0)
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
         {
             int id = _stack[--top];
             if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref box))
