@@ -248,6 +248,23 @@ internal sealed class Lifecycle
     public void RunUpdate() => _update.Run(this, HookMask.Update);
     public void RunLateUpdate() => _lateUpdate.Run(this, HookMask.LateUpdate);
 
+    /// <summary>Takes an enabled component off the Update list while its Update has nothing to do (an idle
+    /// particle system: a ball's splash waits most of the level); <see cref="ResumeUpdate"/> puts it back at
+    /// the end of the list. Enabling it again puts it back too.</summary>
+    public void PauseUpdate(Component c)
+    {
+        if (c.EnabledAndActive && c.Started)
+            _update.Remove(c);
+    }
+
+    internal bool IsUpdating(Component c) => _update.Contains(c);
+
+    public void ResumeUpdate(Component c)
+    {
+        if (c.EnabledAndActive && c.Started && c.Hooks.Has(HookMask.Update))
+            _update.Add(c);
+    }
+
     private void Register(Component c)
     {
         if (c.Hooks.Has(HookMask.FixedUpdate)) _fixedUpdate.Add(c);
@@ -298,6 +315,8 @@ internal sealed class Lifecycle
             _index[c] = _items.Count;
             _items.Add(c);
         }
+
+        public bool Contains(Component c) => _index.ContainsKey(c);
 
         public void Remove(Component c)
         {

@@ -24,6 +24,11 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    // how far a shape may move before the broad phase looks for its new neighbours: a twentieth of a game
+    // ball across, so a pile of balls pairs mostly the balls that touch (SnugBroadPhase; of 0.005 to 0.05,
+    // 0.01 cost least)
+    private const float BroadPhaseMargin = 0.01f;
+
     // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
     private static readonly object AetherGate = new();
 
@@ -60,7 +65,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private PhysicsWorld2D(Runtime runtime)
     {
         Runtime = runtime;
-        _aether = new AetherWorld(DefaultGravity.ToAether());
+        _aether = new AetherWorld(new SnugBroadPhase(BroadPhaseMargin)) { Gravity = DefaultGravity.ToAether() };
         _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
         _staticBodies = new StaticBodyPool(_aether);
         _iterations = new SolverIterations
@@ -134,6 +139,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     /// <summary>Bodies in the world now (diagnostics).</summary>
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Pairs of shapes the step visits, touching or only near (diagnostics).</summary>
+    internal int PairCount => _aether.ContactCount;
 
     void IFrameSystem.FixedStep(float deltaTime)
     {

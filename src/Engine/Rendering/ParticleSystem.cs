@@ -105,6 +105,7 @@ public sealed class ParticleSystem : Renderer
     public void Play()
     {
         EnsureStorage();
+        ResumeUpdates();
         _playing = true;
         _emitting = true;
         _time = 0f;
@@ -129,6 +130,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         EnsureStorage();
+        ResumeUpdates();
         var m = Transform.LocalToWorld;
         bool local = SimulationSpace == ParticleSimulationSpace.Local;
         var origin = local ? Vector3.Zero : Transform.Position;
@@ -195,6 +197,7 @@ public sealed class ParticleSystem : Renderer
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
         EnsureStorage();
+        ResumeUpdates();
         _count = Math.Min(particles.Length, _particles.Length);
         particles[.._count].CopyTo(_particles);
         UpdateBounds();
@@ -223,8 +226,19 @@ public sealed class ParticleSystem : Renderer
         _emitting = false;
     }
 
-    protected internal override void Update() =>
+    protected internal override void Update()
+    {
         Simulate(UseUnscaledTime ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime);
+        // not emitting and nothing alive: its frames do nothing until it plays or is given particles again
+        if (IsFinished)
+            Runtime.Lifecycle.PauseUpdate(this);
+    }
+
+    private void ResumeUpdates()
+    {
+        if (SceneObject != null)
+            Runtime.Lifecycle.ResumeUpdate(this);
+    }
 
     protected internal override void OnCloned(Component original)
     {

@@ -45,6 +45,49 @@ public class ParticleSystemTests
         Assert.True(fx.IsFinished);
     }
 
+    // a stopped system with nothing alive leaves the frame's updates; playing, emitting or being given
+    // particles brings it back, and it then runs as a system that never left
+    [Theory]
+    [InlineData("play")]
+    [InlineData("emit")]
+    [InlineData("set")]
+    [InlineData("re-enable")]
+    public void An_idle_system_sits_out_the_frames_and_wakes_as_if_it_never_left(string wake)
+    {
+        using var host = HeadlessHost.Create(delta: 0.1f);
+        ParticleSystem OneShot() => Make(host, new ParticleSystem { Looping = false, Duration = 0.2f, EmissionRate = 0f, Bursts = [new ParticleBurst(0f, 6)], StartLifetime = 0.3f, StartSpeed = 1f, RandomSeed = 3 });
+        var idle = OneShot();
+        host.Step(8);
+        Assert.True(idle.IsFinished);
+        Assert.False(host.Runtime.Lifecycle.IsUpdating(idle));
+
+        var fresh = OneShot();
+        switch (wake)
+        {
+            case "play": idle.Play(); break;
+            case "emit": idle.Emit(6); fresh.Stop(clear: true); fresh.Emit(6); break;
+            case "set":
+                Span<Particle> six = stackalloc Particle[6];
+                for (int i = 0; i < six.Length; i++)
+                    six[i] = new Particle { Position = new Vector3(i, 0f, 0f), Velocity = Vector3.UnitY, Lifetime = 0.3f, Size = 1f };
+                idle.SetParticles(six);
+                fresh.Stop(clear: true);
+                fresh.SetParticles(six);
+                break;
+            case "re-enable": idle.Enabled = false; idle.Enabled = true; break;
+        }
+        Assert.True(host.Runtime.Lifecycle.IsUpdating(idle));
+        for (int frame = 0; frame < 6; frame++)
+        {
+            host.Step();
+            Assert.Equal(fresh.ParticleCount, idle.ParticleCount);
+            Assert.Equal(fresh.IsFinished, idle.IsFinished);
+        }
+        Assert.True(idle.IsFinished);
+        host.Step();
+        Assert.False(host.Runtime.Lifecycle.IsUpdating(idle));
+    }
+
     [Fact]
     public void Gravity_drag_and_lifetime_scaling_shape_each_particle()
     {

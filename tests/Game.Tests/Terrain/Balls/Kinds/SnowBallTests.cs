@@ -24,7 +24,9 @@ public sealed class SnowBallTests : IDisposable
     [Fact]
     public void A_snowball_swallows_the_balls_it_meets_grows_and_bursts_into_all_of_them_which_the_truck_counts()
     {
-        var (snowball, row) = RollIntoRow(5);
+        // four: with five, the 25 balls the burst lets go pile up to the top of the truck's counting zone,
+        // and whether the last one rests inside it or against the funnel's end is down to how the pile settles
+        var (snowball, row) = RollIntoRow(4);
         var ball = snowball.GetComponent<Ball>()!;
         int builtWith = snowball.Content.Count - 1;
         ball.StartActivating(Vector2.Zero, null);

@@ -1,0 +1,484 @@
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using BroadphaseDelegate = nkast.Aether.Physics2D.Collision.BroadphaseDelegate;
+using BroadPhaseQueryCallback = nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback;
+using BroadPhaseRayCastCallback = nkast.Aether.Physics2D.Collision.BroadPhaseRayCastCallback;
+using FixtureProxy = nkast.Aether.Physics2D.Dynamics.FixtureProxy;
+using IBroadPhase = nkast.Aether.Physics2D.Collision.IBroadPhase;
+using RayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
+
+namespace Grainfall.Engine.Physics;
+
+/// <summary>
+/// Aether's broad phase with a margin that fits the game's sizes. Every shape sits in a tree of boxes,
+/// each grown by a margin so that a shape moving a little stays inside its box and the tree is left alone;
+/// every pair of overlapping boxes is a contact the step visits, touching or not. Aether's own margin is
+/// fixed at 0.1 units, which round a ball 0.2 across makes a box 0.4 across: a pile of a thousand balls
+/// then holds ten thousand contacts for two thousand touching ones, and the step walks all of them several
+/// times. A margin a tenth of that keeps the pile's contacts near the touching ones; the contacts that
+/// touch, and so what the solver does with them, are the same, only their number and order change.
+/// A box is moved when its shape leaves it, stretched ahead along the move (a falling ball is not moved
+/// every step), and refitted when it has grown far larger than its shape needs (a ball that stopped).
+/// </summary>
+internal sealed class SnugBroadPhase : IBroadPhase
+{
+    private const int None = -1;
+    // how far ahead of a moving shape its box reaches, in steps of the last move
+    private const float MoveAhead = 2f;
+    // a box this many margins wider than its shape needs is refitted
+    private const float Oversize = 4f;
+
+    private readonly float _margin;
+    private Node[] _nodes = new Node[64];
+    private int _root = None;
+    private int _free = None;
+    private int _allocated;
+    private int _proxyCount;
+    private int[] _moved = new int[32];
+    private int _movedCount;
+    private (int A, int B)[] _pairs = new (int, int)[64];
+    private int _pairCount;
+    private int[] _stack = new int[64];
+    // a callback may search again (a query from inside a query): the inner walk stacks above the outer one
+    private int _stackInUse;
+
+    public SnugBroadPhase(float margin)
+    {
+        if (!(margin > 0f))
+            throw new ArgumentOutOfRangeException(nameof(margin), margin, "The margin must be positive.");
+        _margin = margin;
+    }
+
+    public int ProxyCount => _proxyCount;
+
+    /// <summary>Levels from the root to the deepest shape (0 for none or one).</summary>
+    internal int Height => _root == None ? 0 : _nodes[_root].Height;
+
+    public int AddProxy(ref AABB aabb)
+    {
+        int id = Allocate();
+        ref var node = ref _nodes[id];
+        node.Box = Grow(aabb, _margin);
+        node.Height = 0;
+        node.Moved = false;
+        node.MoveSlot = None;
+        InsertLeaf(id);
+        _proxyCount++;
+        MarkMoved(id);
+        return id;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        ForgetMove(proxyId);
+        RemoveLeaf(proxyId);
+        Release(proxyId);
+        _proxyCount--;
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        var fat = Grow(aabb, _margin);
+        var d = displacement * MoveAhead;
+        if (d.X < 0f)
+            fat.LowerBound.X += d.X;
+        else
+            fat.UpperBound.X += d.X;
+        if (d.Y < 0f)
+            fat.LowerBound.Y += d.Y;
+        else
+            fat.UpperBound.Y += d.Y;
+
+        ref var node = ref _nodes[proxyId];
+        if (node.Box.Contains(ref aabb))
+        {
+            var huge = Grow(fat, Oversize * _margin);
+            if (huge.Contains(ref node.Box))
+                return;
+        }
+        RemoveLeaf(proxyId);
+        _nodes[proxyId].Box = fat;
+        InsertLeaf(proxyId);
+        MarkMoved(proxyId);
+    }
+
+    public void TouchProxy(int proxyId) => MarkMoved(proxyId);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _nodes[proxyId].Box;
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _nodes[proxyId].Proxy = proxy;
+
+    public FixtureProxy GetProxy(int proxyId) => _nodes[proxyId].Proxy;
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB) =>
+        AABB.TestOverlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
+
+    /// <summary>Reports each pair of a moved box with a box it now overlaps, once, then forgets the moves.</summary>
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        _pairCount = 0;
+        for (int m = 0; m < _movedCount; m++)
+            CollectPairs(_moved[m]);
+        for (int m = 0; m < _movedCount; m++)
+        {
+            ref var node = ref _nodes[_moved[m]];
+            node.Moved = false;
+            node.MoveSlot = None;
+        }
+        _movedCount = 0;
+        for (int i = 0; i < _pairCount; i++)
+            callback(_pairs[i].A, _pairs[i].B);
+    }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
+        {
+            int id = _stack[--top];
+            if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref aabb))
+                continue;
+            if (_nodes[id].IsLeaf)
+            {
+                _stackInUse = top;
+                bool more = callback(id);
+                _stackInUse = bottom;
+                if (!more)
+                    return;
+            }
+            else
+            {
+                top = Push(top, _nodes[id].Child1);
+                top = Push(top, _nodes[id].Child2);
+            }
+        }
+    }
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        var p1 = input.Point1;
+        var p2 = input.Point2;
+        var r = p2 - p1;
+        float length = r.Length();
+        if (!(length > 0f))
+            return;
+        r /= length;
+        // the ray's normal: a box wholly on one side of the ray's line is missed
+        var v = new AVector2(-r.Y, r.X);
+        var absV = new AVector2(MathF.Abs(v.X), MathF.Abs(v.Y));
+        float maxFraction = input.MaxFraction;
+        var segment = SegmentBox(p1, p2, maxFraction);
+
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
+        {
+            int id = _stack[--top];
+            if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref segment))
+                continue;
+            var box = _nodes[id].Box;
+            var c = box.Center;
+            var h = box.Extents;
+            var toStart = p1 - c;
+            float separation = MathF.Abs(v.X * toStart.X + v.Y * toStart.Y) - (absV.X * h.X + absV.Y * h.Y);
+            if (separation > 0f)
+                continue;
+            if (_nodes[id].IsLeaf)
+            {
+                var sub = new RayCastInput { Point1 = p1, Point2 = p2, MaxFraction = maxFraction };
+                _stackInUse = top;
+                float value = callback(ref sub, id);
+                _stackInUse = bottom;
+                if (value == 0f)
+                    return;
+                if (value > 0f)
+                {
+                    maxFraction = value;
+                    segment = SegmentBox(p1, p2, maxFraction);
+                }
+            }
+            else
+            {
+                top = Push(top, _nodes[id].Child1);
+                top = Push(top, _nodes[id].Child2);
+            }
+        }
+    }
+
+    public void ShiftOrigin(AVector2 newOrigin)
+    {
+        for (int i = 0; i < _allocated; i++)
+        {
+            if (_nodes[i].Height < 0)
+                continue;
+            _nodes[i].Box.LowerBound -= newOrigin;
+            _nodes[i].Box.UpperBound -= newOrigin;
+        }
+    }
+
+    // ---- pairs ----
+
+    private void MarkMoved(int id)
+    {
+        ref var node = ref _nodes[id];
+        if (node.MoveSlot != None)
+            return;
+        if (_movedCount == _moved.Length)
+            Array.Resize(ref _moved, _moved.Length * 2);
+        node.Moved = true;
+        node.MoveSlot = _movedCount;
+        _moved[_movedCount++] = id;
+    }
+
+    private void ForgetMove(int id)
+    {
+        int slot = _nodes[id].MoveSlot;
+        if (slot == None)
+            return;
+        int last = _moved[--_movedCount];
+        _moved[slot] = last;
+        _nodes[last].MoveSlot = slot;
+        _nodes[id].MoveSlot = None;
+        _nodes[id].Moved = false;
+    }
+
+    private void CollectPairs(int query)
+    {
+        var box = _nodes[query].Box;
+        int bottom = _stackInUse;
+        int top = Push(bottom, _root);
+        while (top > bottom)
+        {
+            int id = _stack[--top];
+            if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref box))
+                continue;
+            if (!_nodes[id].IsLeaf)
+            {
+                top = Push(top, _nodes[id].Child1);
+                top = Push(top, _nodes[id].Child2);
+                continue;
+            }
+            // two moved boxes meet in both their searches: the pair is taken from the lower one's
+            if (id == query || (_nodes[id].Moved && id < query))
+                continue;
+            if (_pairCount == _pairs.Length)
+                Array.Resize(ref _pairs, _pairs.Length * 2);
+            _pairs[_pairCount++] = query < id ? (query, id) : (id, query);
+        }
+    }
+
+    // ---- the tree ----
+
+    private int Push(int top, int id)
+    {
+        if (top == _stack.Length)
+            Array.Resize(ref _stack, _stack.Length * 2);
+        _stack[top] = id;
+        return top + 1;
+    }
+
+    private int Allocate()
+    {
+        if (_free == None)
+        {
+            if (_allocated == _nodes.Length)
+                Array.Resize(ref _nodes, _nodes.Length * 2);
+            _nodes[_allocated].Height = -1;
+            _nodes[_allocated].Parent = None;
+            _free = _allocated++;
+        }
+        int id = _free;
+        _free = _nodes[id].Parent;
+        ref var node = ref _nodes[id];
+        node.Parent = None;
+        node.Child1 = None;
+        node.Child2 = None;
+        node.Height = 0;
+        node.Moved = false;
+        node.MoveSlot = None;
+        return id;
+    }
+
+    private void Release(int id)
+    {
+        ref var node = ref _nodes[id];
+        node.Parent = _free;
+        node.Height = -1;
+        node.Proxy = default;
+        _free = id;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (_root == None)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = None;
+            return;
+        }
+        var leafBox = _nodes[leaf].Box;
+        int index = _root;
+        // go down to the sibling that grows the tree's boxes least
+        while (!_nodes[index].IsLeaf)
+        {
+            int child1 = _nodes[index].Child1;
+            int child2 = _nodes[index].Child2;
+            float perimeter = _nodes[index].Box.Perimeter;
+            float combined = Union(_nodes[index].Box, leafBox).Perimeter;
+            float here = 2f * combined;
+            float inherited = 2f * (combined - perimeter);
+            float cost1 = DescentCost(child1, leafBox) + inherited;
+            float cost2 = DescentCost(child2, leafBox) + inherited;
+            if (here < cost1 && here < cost2)
+                break;
+            index = cost1 < cost2 ? child1 : child2;
+        }
+
+        int sibling = index;
+        int oldParent = _nodes[sibling].Parent;
+        int newParent = Allocate();
+        ref var parent = ref _nodes[newParent];
+        parent.Parent = oldParent;
+        parent.Box = Union(leafBox, _nodes[sibling].Box);
+        parent.Height = _nodes[sibling].Height + 1;
+        parent.Child1 = sibling;
+        parent.Child2 = leaf;
+        if (oldParent == None)
+            _root = newParent;
+        else if (_nodes[oldParent].Child1 == sibling)
+            _nodes[oldParent].Child1 = newParent;
+        else
+            _nodes[oldParent].Child2 = newParent;
+        _nodes[sibling].Parent = newParent;
+        _nodes[leaf].Parent = newParent;
+        Refit(newParent);
+    }
+
+    private float DescentCost(int child, AABB leafBox)
+    {
+        float grown = Union(leafBox, _nodes[child].Box).Perimeter;
+        return _nodes[child].IsLeaf ? grown : grown - _nodes[child].Box.Perimeter;
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = None;
+            return;
+        }
+        int parent = _nodes[leaf].Parent;
+        int grandParent = _nodes[parent].Parent;
+        int sibling = _nodes[parent].Child1 == leaf ? _nodes[parent].Child2 : _nodes[parent].Child1;
+        Release(parent);
+        _nodes[sibling].Parent = grandParent;
+        _nodes[leaf].Parent = None;
+        if (grandParent == None)
+        {
+            _root = sibling;
+            return;
+        }
+        if (_nodes[grandParent].Child1 == parent)
+            _nodes[grandParent].Child1 = sibling;
+        else
+            _nodes[grandParent].Child2 = sibling;
+        Refit(grandParent);
+    }
+
+    /// <summary>Rebalances and refits the boxes from <paramref name="index"/> up to the root.</summary>
+    private void Refit(int index)
+    {
+        while (index != None)
+        {
+            index = Balance(index);
+            ref var node = ref _nodes[index];
+            ref var child1 = ref _nodes[node.Child1];
+            ref var child2 = ref _nodes[node.Child2];
+            node.Height = 1 + Math.Max(child1.Height, child2.Height);
+            node.Box = Union(child1.Box, child2.Box);
+            index = node.Parent;
+        }
+    }
+
+    /// <summary>When one child of <paramref name="a"/> is two or more levels taller than the other, lifts
+    /// the taller one into <paramref name="a"/>'s place; returns the node now standing there.</summary>
+    private int Balance(int a)
+    {
+        if (_nodes[a].IsLeaf || _nodes[a].Height < 2)
+            return a;
+        int b = _nodes[a].Child1;
+        int c = _nodes[a].Child2;
+        int balance = _nodes[c].Height - _nodes[b].Height;
+        if (balance > 1)
+            return Lift(a, c, keep: b, liftedIsSecond: true);
+        if (balance < -1)
+            return Lift(a, b, keep: c, liftedIsSecond: false);
+        return a;
+    }
+
+    // lifted takes a's place; a keeps `keep` and the shorter of lifted's children, lifted keeps the taller
+    private int Lift(int a, int lifted, int keep, bool liftedIsSecond)
+    {
+        int first = _nodes[lifted].Child1;
+        int second = _nodes[lifted].Child2;
+        int grandParent = _nodes[a].Parent;
+
+        _nodes[lifted].Child1 = a;
+        _nodes[lifted].Parent = grandParent;
+        _nodes[a].Parent = lifted;
+        if (grandParent == None)
+            _root = lifted;
+        else if (_nodes[grandParent].Child1 == a)
+            _nodes[grandParent].Child1 = lifted;
+        else
+            _nodes[grandParent].Child2 = lifted;
+
+        int taller = _nodes[first].Height > _nodes[second].Height ? first : second;
+        int shorter = taller == first ? second : first;
+        _nodes[lifted].Child2 = taller;
+        if (liftedIsSecond)
+            _nodes[a].Child2 = shorter;
+        else
+            _nodes[a].Child1 = shorter;
+        _nodes[shorter].Parent = a;
+
+        _nodes[a].Box = Union(_nodes[keep].Box, _nodes[shorter].Box);
+        _nodes[a].Height = 1 + Math.Max(_nodes[keep].Height, _nodes[shorter].Height);
+        _nodes[lifted].Box = Union(_nodes[a].Box, _nodes[taller].Box);
+        _nodes[lifted].Height = 1 + Math.Max(_nodes[a].Height, _nodes[taller].Height);
+        return lifted;
+    }
+
+    private static AABB Grow(AABB box, float by)
+    {
+        var r = new AVector2(by, by);
+        return new AABB(box.LowerBound - r, box.UpperBound + r);
+    }
+
+    private static AABB Union(AABB a, AABB b) => new(
+        new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
+        new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));
+
+    private static AABB SegmentBox(AVector2 p1, AVector2 p2, float fraction)
+    {
+        var t = p1 + fraction * (p2 - p1);
+        return new AABB(
+            new AVector2(MathF.Min(p1.X, t.X), MathF.Min(p1.Y, t.Y)),
+            new AVector2(MathF.Max(p1.X, t.X), MathF.Max(p1.Y, t.Y)));
+    }
+
+    private struct Node
+    {
+        public AABB Box;
+        public FixtureProxy Proxy;
+        public int Parent;   // the next free node while free
+        public int Child1;
+        public int Child2;
+        public int Height;   // 0 for a leaf, -1 while free
+        public int MoveSlot;
+        public bool Moved;
+
+        public readonly bool IsLeaf => Child1 == None;
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Grainfall.Engine.Physics;
+using static Grainfall.Engine.Tests.Physics.PhysicsTestKit;
+using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using RayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
+
+namespace Grainfall.Engine.Tests.Physics;
+
+/// <summary>
+/// The broad phase against brute force: whatever the shapes do, two shapes that overlap always have their
+/// pair (kept the way Aether keeps contacts: reported pairs live until their boxes part), and queries and
+/// rays find every box they cross.
+/// </summary>
+public class SnugBroadPhaseTests
+{
+    private const float Margin = 0.02f;
+
+    private sealed class Shapes
+    {
+        public readonly SnugBroadPhase Phase = new(Margin);
+        public readonly Dictionary<int, AABB> Boxes = new();   // proxy id -> the shape's own box
+        public readonly HashSet<(int, int)> Pairs = new();
+        private readonly Random _random;
+
+        public Shapes(int seed) => _random = new Random(seed);
+
+        public AABB RandomBox(AVector2 near, bool wall)
+        {
+            var size = wall
+                ? (_random.Next(2) == 0 ? new AVector2(0.3f + 2f * _random.NextSingle(), 0.01f) : new AVector2(0.01f, 0.3f + 2f * _random.NextSingle()))
+                : new AVector2(0.2f, 0.2f) * (0.5f + _random.NextSingle());
+            return new AABB(near - size / 2f, near + size / 2f);
+        }
+
+        public AVector2 RandomPoint(float across) => new(across * _random.NextSingle(), across * _random.NextSingle());
+
+        public int Add(AABB box)
+        {
+            int id = Phase.AddProxy(ref box);
+            Boxes[id] = box;
+            return id;
+        }
+
+        public void Remove(int id)
+        {
+            Phase.RemoveProxy(id);
+            Boxes.Remove(id);
+            Pairs.RemoveWhere(p => p.Item1 == id || p.Item2 == id);
+        }
+
+        public void Move(int id, AVector2 by)
+        {
+            var box = Boxes[id];
+            var moved = new AABB(box.LowerBound + by, box.UpperBound + by);
+            // as a body sweeps: the box of both places
+            var swept = new AABB(
+                new AVector2(MathF.Min(box.LowerBound.X, moved.LowerBound.X), MathF.Min(box.LowerBound.Y, moved.LowerBound.Y)),
+                new AVector2(MathF.Max(box.UpperBound.X, moved.UpperBound.X), MathF.Max(box.UpperBound.Y, moved.UpperBound.Y)));
+            Phase.MoveProxy(id, ref swept, by);
+            Boxes[id] = moved;
+            // and the next step's sync where it stopped, which refits a box a fast move stretched
+            var now = moved;
+            Phase.MoveProxy(id, ref now, AVector2.Zero);
+        }
+
+        public void UpdatePairs()
+        {
+            var reported = new List<(int, int)>();
+            Phase.UpdatePairs((a, b) => reported.Add((a, b)));
+            Assert.Equal(reported.Count, reported.Distinct().Count());
+            foreach (var (a, b) in reported)
+            {
+                Assert.NotEqual(a, b);
+                Assert.True(Phase.TestOverlap(a, b), $"reported {a}-{b} whose boxes do not meet");
+                Pairs.Add((Math.Min(a, b), Math.Max(a, b)));
+            }
+            // pairs whose boxes parted are dropped, as contacts are
+            Pairs.RemoveWhere(p => !Phase.TestOverlap(p.Item1, p.Item2));
+        }
+
+        public void AssertEveryOverlapPaired()
+        {
+            var ids = Boxes.Keys.Order().ToList();
+            foreach (int id in ids)
+            {
+                Phase.GetFatAABB(id, out var fat);
+                var own = Boxes[id];
+                Assert.True(fat.Contains(ref own), $"proxy {id} left its box");
+            }
+            for (int i = 0; i < ids.Count; i++)
+            {
+                for (int j = i + 1; j < ids.Count; j++)
+                {
+                    var a = Boxes[ids[i]];
+                    var b = Boxes[ids[j]];
+                    if (AABB.TestOverlap(ref a, ref b))
+                        Assert.Contains((ids[i], ids[j]), Pairs);
+                }
+            }
+        }
+
+        public float NextSingle() => _random.NextSingle();
+        public int Next(int max) => _random.Next(max);
+    }
+
+    [Theory]
+    [InlineData(1, 0.02f)]    // settling: moves well inside the margin
+    [InlineData(2, 0.08f)]    // rolling: most moves leave the box
+    [InlineData(3, 0.6f)]     // falling fast and jumping: a move of several shapes across
+    public void Every_pair_of_overlapping_shapes_is_reported_as_they_move_come_and_go(int seed, float step)
+    {
+        var shapes = new Shapes(seed);
+        var live = new List<int>();
+        for (int i = 0; i < 40; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(4f), wall: true));   // static walls, never moved
+        for (int i = 0; i < 150; i++)
+            live.Add(shapes.Add(shapes.RandomBox(shapes.RandomPoint(4f), wall: false)));
+        shapes.UpdatePairs();
+        shapes.AssertEveryOverlapPaired();
+
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (int id in live)
+            {
+                if (shapes.Next(4) == 0)
+                    continue;   // resting this step
+                shapes.Move(id, new AVector2(shapes.NextSingle() - 0.5f, shapes.NextSingle() - 0.5f) * (2f * step));
+            }
+            if (round % 5 == 0)
+            {
+                int gone = live[shapes.Next(live.Count)];
+                live.Remove(gone);
+                shapes.Remove(gone);
+                live.Add(shapes.Add(shapes.RandomBox(shapes.RandomPoint(4f), wall: false)));
+            }
+            shapes.UpdatePairs();
+            shapes.AssertEveryOverlapPaired();
+        }
+        Assert.Equal(shapes.Boxes.Count, shapes.Phase.ProxyCount);
+    }
+
+    [Fact]
+    public void A_query_finds_exactly_the_boxes_it_overlaps_and_stops_when_told()
+    {
+        var shapes = new Shapes(7);
+        for (int i = 0; i < 300; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(6f), wall: i % 5 == 0));
+        for (int q = 0; q < 20; q++)
+        {
+            var area = shapes.RandomBox(shapes.RandomPoint(6f), wall: false);
+            area = new AABB(area.LowerBound, area.UpperBound + new AVector2(0.5f, 0.5f));
+            var found = new List<int>();
+            shapes.Phase.Query(id => { found.Add(id); return true; }, ref area);
+            var expected = shapes.Boxes.Keys.Where(id =>
+            {
+                shapes.Phase.GetFatAABB(id, out var fat);
+                return AABB.TestOverlap(ref fat, ref area);
+            }).Order();
+            Assert.Equal(expected, found.Order());
+            if (found.Count > 1)
+            {
+                int calls = 0;
+                shapes.Phase.Query(_ => ++calls < 1, ref area);
+                Assert.Equal(1, calls);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_query_made_from_inside_a_query_or_a_ray_leaves_the_outer_search_whole()
+    {
+        var shapes = new Shapes(5);
+        for (int i = 0; i < 200; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(5f), wall: i % 5 == 0));
+        var area = new AABB(new AVector2(1f, 1f), new AVector2(4f, 4f));
+        var plain = new List<int>();
+        shapes.Phase.Query(id => { plain.Add(id); return true; }, ref area);
+
+        var outer = new List<int>();
+        shapes.Phase.Query(id =>
+        {
+            outer.Add(id);
+            shapes.Phase.GetFatAABB(id, out var around);
+            shapes.Phase.Query(_ => true, ref around);
+            return true;
+        }, ref area);
+        Assert.Equal(plain.Order(), outer.Order());
+
+        var input = new RayCastInput { Point1 = new AVector2(0f, 0.3f), Point2 = new AVector2(5f, 4.7f), MaxFraction = 1f };
+        var rayPlain = new List<int>();
+        shapes.Phase.RayCast((ref RayCastInput sub, int id) => { rayPlain.Add(id); return sub.MaxFraction; }, ref input);
+        var rayOuter = new List<int>();
+        shapes.Phase.RayCast((ref RayCastInput sub, int id) =>
+        {
+            rayOuter.Add(id);
+            shapes.Phase.Query(_ => true, ref area);
+            return sub.MaxFraction;
+        }, ref input);
+        Assert.NotEmpty(rayPlain);
+        Assert.Equal(rayPlain.Order(), rayOuter.Order());
+    }
+
+    [Fact]
+    public void A_ray_visits_every_box_it_crosses_up_to_the_fraction_the_callback_gives()
+    {
+        var shapes = new Shapes(11);
+        for (int i = 0; i < 300; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(6f), wall: i % 4 == 0));
+        for (int r = 0; r < 20; r++)
+        {
+            var input = new RayCastInput { Point1 = shapes.RandomPoint(6f), Point2 = shapes.RandomPoint(6f), MaxFraction = 1f };
+            var crossed = shapes.Boxes.Keys.Where(id => Crosses(shapes.Phase, id, input, 1f)).ToHashSet();
+            var visited = new HashSet<int>();
+            shapes.Phase.RayCast((ref RayCastInput sub, int id) => { visited.Add(id); return sub.MaxFraction; }, ref input);
+            Assert.Subset(visited, crossed);
+
+            // a callback that clips the ray to half: every box crossed before it is still visited
+            var clipped = new HashSet<int>();
+            shapes.Phase.RayCast((ref RayCastInput sub, int id) => { clipped.Add(id); return MathF.Min(sub.MaxFraction, 0.5f); }, ref input);
+            Assert.Subset(clipped, shapes.Boxes.Keys.Where(id => Crosses(shapes.Phase, id, input, 0.5f)).ToHashSet());
+
+            int calls = 0;
+            shapes.Phase.RayCast((ref RayCastInput _, int _) => { calls++; return 0f; }, ref input);
+            Assert.Equal(crossed.Count == 0 ? 0 : 1, calls);
+        }
+    }
+
+    [Fact]
+    public void Shapes_added_in_a_row_keep_the_tree_shallow()
+    {
+        var phase = new SnugBroadPhase(Margin);
+        for (int i = 0; i < 1024; i++)
+        {
+            var box = new AABB(new AVector2(i * 0.3f, 0f), new AVector2(i * 0.3f + 0.2f, 0.2f));
+            phase.AddProxy(ref box);
+        }
+        Assert.InRange(phase.Height, 10, 20);   // a perfect tree of 1024 leaves is 10 high, a list 1023
+    }
+
+    [Fact]
+    public void Balls_resting_a_little_apart_are_no_pair_to_the_step()
+    {
+        using var host = NewHost();
+        host.Floor(width: 20f);
+        // a row of game balls 0.2 across with gaps of a ball's radius: near, never touching
+        for (int i = 0; i < 20; i++)
+            host.Ball($"ball {i}", new Vector2(-6f + 0.3f * i, 0.1f), radius: 0.1f);
+        host.Step(30);
+        // each ball on the floor, and nothing else
+        Assert.Equal(20, host.World().PairCount);
+    }
+
+    // the segment from Point1 to the fraction's point against the box, one axis at a time
+    private static bool Crosses(SnugBroadPhase phase, int id, RayCastInput input, float fraction)
+    {
+        phase.GetFatAABB(id, out var fat);
+        var d = input.Point2 - input.Point1;
+        float enter = 0f, leave = fraction;
+        return Slab(input.Point1.X, d.X, fat.LowerBound.X, fat.UpperBound.X, ref enter, ref leave)
+            && Slab(input.Point1.Y, d.Y, fat.LowerBound.Y, fat.UpperBound.Y, ref enter, ref leave);
+    }
+
+    private static bool Slab(float start, float along, float low, float high, ref float enter, ref float leave)
+    {
+        if (along == 0f)
+            return start >= low && start <= high;
+        float t1 = (low - start) / along, t2 = (high - start) / along;
+        enter = MathF.Max(enter, MathF.Min(t1, t2));
+        leave = MathF.Min(leave, MathF.Max(t1, t2));
+        return enter <= leave;
+    }
+}
