@@ -58,6 +58,7 @@ public class PuzzleMechanismLevelsTests
     public static readonly TheoryData<string> BasketLevels = new()
     {
         "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door",
+        "Puzzle Event 1/P_Puzzle 60 Mid 2 ColorFilterBasket Door",
     };
 
     /// <summary>
