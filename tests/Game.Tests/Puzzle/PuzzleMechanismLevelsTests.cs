@@ -59,6 +59,7 @@ public class PuzzleMechanismLevelsTests
     {
         "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door",
         "Puzzle Event 1/P_Puzzle 60 Mid 2 ColorFilterBasket Door",
+        "S_Puzzle Md ColorFilterBasket Door with Bomb and 2 Dynamic Planks",
     };
 
     /// <summary>
