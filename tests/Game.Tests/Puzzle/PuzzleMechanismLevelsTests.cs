@@ -60,6 +60,8 @@ public class PuzzleMechanismLevelsTests
         "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door",
         "Puzzle Event 1/P_Puzzle 60 Mid 2 ColorFilterBasket Door",
         "S_Puzzle Md ColorFilterBasket Door with Bomb and 2 Dynamic Planks",
+        "S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
+        "Puzzle Event 1/S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
     };
 
     /// <summary>
