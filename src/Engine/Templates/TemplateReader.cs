@@ -14,7 +14,7 @@ internal sealed class TemplateReader
 
     private static readonly string[] NodeKeys = { "name", "active", "tag", "layer", "transform", "components", "children", "template" };
     private static readonly string[] TransformKeys = { "position", "angle", "euler", "scale" };
-    private static readonly string[] ComponentKeys = { "type", "enabled", "fields" };
+    private static readonly string[] ComponentKeys = { "type", "enabled", "fields", "override" };
 
     private readonly TemplateReadContext _ctx;
     private readonly List<(Component Component, JsonElement Fields, SceneObject Owner)> _pending = new();
@@ -113,9 +113,36 @@ internal sealed class TemplateReader
         _ctx.EnterComponent(type.Name);
 
         Component component;
+        if (keys.TryGetValue("override", out var overrideEl) && ReadBool(overrideEl, "override"))
+        {
+            // a template node tunes its copy's own component instead of adding a second one
+            component = obj.GetComponent(type)
+                ?? throw _ctx.Fail($"override: the node has no {type.Name} of its own to set fields on");
+        }
+        else
+        {
+            component = Create(type);
+            obj.AttachUnwoken(component);
+        }
+
+        if (keys.TryGetValue("enabled", out var enabledEl))
+            component.Enabled = ReadBool(enabledEl, "enabled");
+        if (keys.TryGetValue("fields", out var fieldsEl))
+            _pending.Add((component, fieldsEl, obj));
+    }
+
+    private bool ReadBool(JsonElement el, string key) => el.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw _ctx.Fail($"{key}: expected true or false, got {ValueReader.Describe(el)}"),
+    };
+
+    private Component Create(Type type)
+    {
         try
         {
-            component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -125,17 +152,6 @@ internal sealed class TemplateReader
         {
             throw _ctx.Fail($"{type.Name} needs a parameterless constructor to be created from a template");
         }
-        obj.AttachUnwoken(component);
-
-        if (keys.TryGetValue("enabled", out var enabledEl))
-            component.Enabled = enabledEl.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw _ctx.Fail($"enabled: expected true or false, got {ValueReader.Describe(enabledEl)}"),
-            };
-        if (keys.TryGetValue("fields", out var fieldsEl))
-            _pending.Add((component, fieldsEl, obj));
     }
 
     private int ReadLayer(JsonElement el)

@@ -23,6 +23,7 @@ public class TemplateErrorTests
         ["Bad/Cycle B"] = """{ "children": [ { "name": "Wrap", "children": [ { "template": "Bad/Cycle A" } ] } ] }""",
         ["Bad/Self Field"] = """{ "components": [ { "type": "Spinner", "fields": { "Prefab": { "template": "Bad/Self Field" } } } ] }""",
         ["Bad/Key Typo"] = """{ "chidren": [] }""",
+        ["Bad/Override Nothing"] = """{ "components": [ { "type": "Marker", "override": true, "fields": { "Value": 2 } } ] }""",
         ["Bad/Layer"] = """{ "layer": 40 }""",
         ["Bad/No Converter"] = """{ "components": [ { "type": "Linky", "fields": { "Link": "https://example.test" } } ] }""",
     };
@@ -43,6 +44,7 @@ public class TemplateErrorTests
         { "Bad/Cycle A", new[] { "Cycle A.json", "cycle Bad/Cycle A -> Bad/Cycle B -> Bad/Cycle A" } },
         { "Bad/Self Field", new[] { "Self Field.json", "cycle Bad/Self Field -> Bad/Self Field" } },
         { "Bad/Key Typo", new[] { "Key Typo.json", "unknown key 'chidren'" } },
+        { "Bad/Override Nothing", new[] { "Override Nothing.json", "override: the node has no Marker" } },
         { "Bad/Layer", new[] { "Layer.json", "layer must be 0..31" } },
         { "Bad/No Converter", new[] { "No Converter.json", "Linky.Link", "no converter" } },
         { "Levels/Nowhere", new[] { "Template not found: Levels/Nowhere", "Nowhere.json" } },

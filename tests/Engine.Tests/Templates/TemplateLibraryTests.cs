@@ -170,6 +170,36 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void A_template_node_override_tunes_the_copys_own_component_instead_of_adding_one()
+    {
+        using var fx = new TemplateFixture();
+        fx.Write("Chunks/Chunk A", """
+            { "components": [ { "type": "Marker", "fields": { "Value": 1, "Peg": { "ref": "Peg" } } } ],
+              "children": [ { "name": "Peg" } ] }
+            """);
+        fx.Write("Levels/Level 1", """
+            { "children": [
+                { "name": "Floor" },
+                { "template": "Chunks/Chunk A", "name": "Chunk 0",
+                  "components": [ { "type": "Marker", "override": true, "enabled": false, "fields": { "Value": 2 } } ] },
+                { "template": "Chunks/Chunk A", "name": "Chunk 1",
+                  "components": [ { "type": "Marker", "override": true, "fields": { "Peg": { "ref": "/Floor" } } } ] } ] }
+            """);
+
+        var level = fx.Library.Instantiate("Levels/Level 1")!;
+
+        var tuned = level.Find("Chunk 0")!;
+        var first = Assert.Single(tuned.GetComponents<Marker>());
+        Assert.Equal((2, false), (first.Value, first.Enabled));
+        Assert.Same(tuned.Find("Peg")!.Transform, first.Peg);
+        var second = Assert.Single(level.Find("Chunk 1")!.GetComponents<Marker>());
+        Assert.Equal(1, second.Value);
+        Assert.Same(level.Find("Floor")!.Transform, second.Peg);
+        Assert.Equal(1, Assert.Single(fx.Library.Load("Chunks/Chunk A")!.GetComponents<Marker>()).Value);
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
     public void A_builder_is_built_once_wins_over_a_file_and_can_be_instanced_by_files()
     {
         using var fx = new TemplateFixture();

@@ -2,8 +2,10 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Trampolines;
+using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
@@ -51,6 +53,67 @@ public class PuzzleMechanismLevelsTests
         foreach (var (name, used) in uses)
             Assert.True(used(), $"'{name}' stood aside: the hints won the level without it");
         Assert.Empty(world.Errors);
+    }
+
+    public static readonly TheoryData<string> BasketLevels = new()
+    {
+        "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door",
+        "Puzzle Event 1/P_Puzzle 60 Mid 2 ColorFilterBasket Door",
+        "S_Puzzle Md ColorFilterBasket Door with Bomb and 2 Dynamic Planks",
+        "S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
+        "Puzzle Event 1/S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
+    };
+
+    /// <summary>
+    /// The colour-basket levels deal one ball more than their bottles want: the hints drop it into the basket
+    /// locked to its colour, and the basket opens the door that shuts another ball's way to its bottle.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BasketLevels))]
+    public void Its_hints_drop_the_spare_ball_into_the_basket_that_opens_the_door(string level)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var baskets = world.Level.SceneObject.GetComponentsInChildren<ColorFilterBasket>();
+        var doors = world.Level.SceneObject.GetComponentsInChildren<Door>();
+        Assert.NotEmpty(baskets);
+        Assert.NotEmpty(doors);
+        var wanted = world.Goals.Select(g => g.GetLockedColorMaterial()).ToHashSet();
+        foreach (var basket in baskets)
+        {
+            Assert.Contains(basket.Target, doors);
+            var colour = Assert.Single(basket.AllowedBallMaterials!);
+            Assert.DoesNotContain(colour, wanted);
+            Assert.Same(colour, basket.Visuals!.Material);
+        }
+        Assert.All(doors, d => Assert.False(d.Open));
+
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
+
+        Assert.All(baskets, b => Assert.True(b.Succeeded, $"'{b.SceneObject.Name}' took {b.BallsCount} of {b.RequiredBallsCount} balls"));
+        Assert.All(doors, d => Assert.True(d.Open, $"'{d.SceneObject.Name}' stayed shut"));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_ball_a_bottle_wants_fails_the_locked_basket_and_the_door_stays_shut()
+    {
+        using var world = new PuzzleSceneWorld(new[] { "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door" });
+        world.Open();
+        var basket = Assert.Single(world.Level.SceneObject.GetComponentsInChildren<ColorFilterBasket>());
+        var door = Assert.Single(world.Level.SceneObject.GetComponentsInChildren<Door>());
+        var wanted = world.Level.SceneObject.Find("Ball A/Ball")!.GetComponent<Ball>()!;
+        Assert.NotSame(wanted.ActiveMaterial, Assert.Single(basket.AllowedBallMaterials!));
+
+        wanted.Rigidbody!.Position = new Vector2(basket.Transform.Position.X, basket.Transform.Position.Y + 0.1f);
+        Assert.True(world.StepUntil(() => basket.UsedUp, 2f), "the basket never saw the ball");
+        world.Seconds(1.5f);
+
+        Assert.False(basket.Succeeded);
+        Assert.Equal(CountingTemplates.LampRed, basket.Lamp!.Material!.Color);
+        Assert.False(door.Open);
+        Assert.True(basket.IsAlive && wanted.IsAlive, "the puzzle scene keeps a used basket and its ball");
     }
 
     /// <summary>What the mechanism doing its work leaves behind, read at the end of the play.</summary>
