@@ -16,15 +16,25 @@ public sealed class ContentEventPanelSceneTests
 {
     private const int MaxFrames = 60 * 10;
 
+    // the fruit event running, with the stored item count that decides how many tiers are reached
+    private static GameSceneWorld StartWithItems(int items)
+    {
+        var world = new GameSceneWorld(gameContent: true, stored: s => s.SetInt("ContentEventX0Items", items));
+        world.Services.Config.debugContentEventId = 0;
+        world.StartThroughLoader();
+        return world;
+    }
+
+    private static (ContentEventData Fruit, ContentEventPanel Panel, GiftPanel Gift) Parts(GameSceneWorld world) =>
+        (world.Manager.GetData()!.GetContentEventsData().GetActiveEvent()!,
+         (ContentEventPanel)UIManager.Instance!.contentEventPanel!,
+         (GiftPanel)UIManager.Instance.giftPanel!);
+
     [Fact]
     public void Two_reached_tiers_come_one_gift_after_the_other_and_neither_is_granted_twice()
     {
-        using var world = new GameSceneWorld(gameContent: true, stored: s => s.SetInt("ContentEventX0Items", 50));
-        world.Services.Config.debugContentEventId = 0;
-        world.StartThroughLoader();
-        var fruit = world.Manager.GetData()!.GetContentEventsData().GetActiveEvent()!;
-        var panel = (ContentEventPanel)UIManager.Instance!.contentEventPanel!;
-        var gift = (GiftPanel)UIManager.Instance.giftPanel!;
+        using var world = StartWithItems(50);
+        var (fruit, panel, gift) = Parts(world);
         var finger = new ScriptedFinger(world.Host);
         int energy = fruit.GetEnergy();
 
@@ -55,12 +65,8 @@ public sealed class ContentEventPanelSceneTests
     [Fact]
     public void The_back_key_keeps_the_panel_while_its_gift_is_handed_out_and_closes_it_after()
     {
-        using var world = new GameSceneWorld(gameContent: true, stored: s => s.SetInt("ContentEventX0Items", 30));
-        world.Services.Config.debugContentEventId = 0;
-        world.StartThroughLoader();
-        var fruit = world.Manager.GetData()!.GetContentEventsData().GetActiveEvent()!;
-        var panel = (ContentEventPanel)UIManager.Instance!.contentEventPanel!;
-        var gift = (GiftPanel)UIManager.Instance.giftPanel!;
+        using var world = StartWithItems(30);
+        var (fruit, panel, gift) = Parts(world);
         var finger = new ScriptedFinger(world.Host);
 
         panel.Show(null, null, null);
