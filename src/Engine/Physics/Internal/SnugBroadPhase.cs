@@ -56,6 +56,27 @@ internal sealed class SnugBroadPhase : IBroadPhase
     /// <summary>Levels from the root to the deepest shape (0 for none or one).</summary>
     internal int Height => _root == None ? 0 : _nodes[_root].Height;
 
+    /// <summary>The first node whose box is not its children's, whose height is wrong, or whose children are
+    /// more than a level apart, described; null when the tree is sound (refits stop early on that).</summary>
+    internal string? FindUnsoundNode()
+    {
+        for (int i = 0; i < _allocated; i++)
+        {
+            ref var node = ref _nodes[i];
+            if (node.Height < 0 || node.IsLeaf)
+                continue;
+            ref var child1 = ref _nodes[node.Child1];
+            ref var child2 = ref _nodes[node.Child2];
+            if (node.Height != 1 + Math.Max(child1.Height, child2.Height))
+                return $"node {i} has height {node.Height} over children of {child1.Height} and {child2.Height}";
+            if (Math.Abs(child1.Height - child2.Height) > 1)
+                return $"node {i} has children of heights {child1.Height} and {child2.Height}";
+            if (!Same(node.Box, Union(child1.Box, child2.Box)))
+                return $"node {i} has a box that is not its children's";
+        }
+        return null;
+    }
+
     public int AddProxy(ref AABB aabb)
     {
         int id = Allocate();
@@ -406,21 +427,34 @@ internal sealed class SnugBroadPhase : IBroadPhase
         Refit(grandParent);
     }
 
-    /// <summary>Rebalances and refits the boxes from <paramref name="index"/> up to the root.</summary>
+    /// <summary>Rebalances and refits the boxes from <paramref name="index"/> up to the root. Every node
+    /// leaves a refit with children no more than one level apart, so once a node above the first keeps its
+    /// height and box without turning, the nodes above it would not change either and the walk stops there
+    /// (a static edge inserted inside the sand's boxes stops a few levels up).</summary>
     private void Refit(int index)
     {
+        bool first = true;
         while (index != None)
         {
-            index = Balance(index);
+            int at = Balance(index);
             var nodes = _nodes;
-            ref var node = ref nodes[index];
+            ref var node = ref nodes[at];
             ref var child1 = ref nodes[node.Child1];
             ref var child2 = ref nodes[node.Child2];
-            node.Height = 1 + Math.Max(child1.Height, child2.Height);
-            node.Box = Union(child1.Box, child2.Box);
+            int height = 1 + Math.Max(child1.Height, child2.Height);
+            var box = Union(child1.Box, child2.Box);
+            if (!first && at == index && height == node.Height && Same(box, node.Box))
+                return;
+            first = false;
+            node.Height = height;
+            node.Box = box;
             index = node.Parent;
         }
     }
+
+    private static bool Same(in AABB a, in AABB b) =>
+        a.LowerBound.X == b.LowerBound.X && a.LowerBound.Y == b.LowerBound.Y
+        && a.UpperBound.X == b.UpperBound.X && a.UpperBound.Y == b.UpperBound.Y;
 
     /// <summary>When one child of <paramref name="a"/> is two or more levels taller than the other, lifts
     /// the taller one into <paramref name="a"/>'s place; returns the node now standing there.</summary>
