@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld2D
     private const float MaxCastDistance = 100_000f;
 
     private readonly QueryReportFixtureDelegate _gatherFixture;
+    private int _gatherMask = AllLayers;
+    private bool _gatherTriggers = true;
     private readonly List<Collider2D> _candidates = new();
     private readonly List<Prim> _queryPrims = new();
     private readonly List<Vector2> _queryPoints = new();
@@ -134,13 +136,11 @@ public sealed partial class PhysicsWorld2D
             min = Vector2.Min(min, p.Min);
             max = Vector2.Max(max, p.Max);
         }
-        GatherCandidates(min, max);
+        GatherCandidates(min, max, layerMask, includeTriggers);
         int count = 0;
         for (int i = 0; i < _candidates.Count && count < results.Length; i++)
         {
             var c = _candidates[i];
-            if (!Accepts(c, layerMask, includeTriggers))
-                continue;
             if (Overlaps(prims, null, c))
                 results[count++] = c;
         }
@@ -167,15 +167,13 @@ public sealed partial class PhysicsWorld2D
             direction /= length;
         }
         var end = origin + direction * maxDistance;
-        GatherCandidates(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius));
+        GatherCandidates(Vector2.Min(origin, end) - new Vector2(radius), Vector2.Max(origin, end) + new Vector2(radius), layerMask, includeTriggers);
 
         _castHits.Clear();
         var start = Prim.Circle(origin, radius);
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!Accepts(c, layerMask, includeTriggers))
-                continue;
             if (Overlaps(MemoryMarshal.CreateReadOnlySpan(ref start, 1), null, c))
             {
                 _castHits.Add(new RaycastHit2D(origin, -direction, 0f, 0f, c, origin));
@@ -224,17 +222,22 @@ public sealed partial class PhysicsWorld2D
     }
 
     /// <summary>Distinct colliders with a part whose broad-phase box touches the given box.</summary>
-    private void GatherCandidates(Vector2 min, Vector2 max)
+    /// <summary>The colliders of the mask's layers whose boxes meet the box, each once, in the broad phase's order.</summary>
+    private void GatherCandidates(Vector2 min, Vector2 max, int layerMask = AllLayers, bool includeTriggers = true)
     {
         _queryStamp++;
         _candidates.Clear();
+        // sorted out as the tree reports them: a cast through the sand need not collect the balls in it
+        _gatherMask = layerMask;
+        _gatherTriggers = includeTriggers;
         var box = new AABB(min.ToAether(), max.ToAether());
         _aether.QueryAABB(_gatherFixture, ref box);
         // the broad phase knows an outline only by its edges; a box deep inside one touches none of them
         for (int i = 0; i < _outlines.Count; i++)
         {
             var c = _outlines[i];
-            if (c._queryStamp == _queryStamp || c._fixtures.Count == 0 || !c._fixtures[0].Body.Enabled)
+            if (c._queryStamp == _queryStamp || c._fixtures.Count == 0 || !c._fixtures[0].Body.Enabled
+                || !Accepts(c, layerMask, includeTriggers))
                 continue;
             OutlineBounds(c, out var outlineMin, out var outlineMax);
             if (outlineMin.X <= max.X && min.X <= outlineMax.X && outlineMin.Y <= max.Y && min.Y <= outlineMax.Y)
@@ -263,7 +266,8 @@ public sealed partial class PhysicsWorld2D
         if (fixture.Tag is Collider2D c && c._queryStamp != _queryStamp)
         {
             c._queryStamp = _queryStamp;
-            _candidates.Add(c);
+            if (Accepts(c, _gatherMask, _gatherTriggers))
+                _candidates.Add(c);
         }
         return true;
     }

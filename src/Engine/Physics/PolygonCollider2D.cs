@@ -42,8 +42,8 @@ public sealed class PolygonCollider2D : Collider2D
         CheckIndex(index);
         var path = _paths[index];
         path.Clear();
-        if (path.Capacity < points.Count)
-            path.Capacity = points.Count;
+        // grown in steps: a cut outline gains a few points at a time
+        path.EnsureCapacity(points.Count);
         for (int i = 0; i < points.Count; i++)
             path.Add(points[i]);
         MarkShapeDirty();

@@ -111,4 +111,26 @@ public class QueryTests
         Assert.Equal(3f, b.Max.Y, 3);
         Assert.Equal(new Vector2(2f, 2f), circle.GetComponent<CircleCollider2D>()!.Bounds.Size);
     }
+
+    [Fact]
+    public void Colliders_outside_the_mask_take_no_room_in_the_buffer_even_with_the_query_deep_inside_an_outline()
+    {
+        using var host = NewHost();
+        var slab = new PolygonCollider2D();
+        slab.SetPath(0, new[] { new Vector2(-5f, -5f), new Vector2(5f, -5f), new Vector2(5f, 5f), new Vector2(-5f, 5f) });
+        host.Place("slab", Vector2.Zero, layer: 5, components: slab);
+        Block(host, "trigger", 0f, trigger: true);
+        Block(host, "block", 0.2f);
+        int mask = ~(1 << 5);
+        var world = host.World();
+
+        var one = new Collider2D[1];
+        Assert.Equal(1, world.OverlapCircle(Vector2.Zero, 0.1f, one, mask, includeTriggers: false));
+        Assert.Equal("block", one[0].Name);
+
+        var hit = new RaycastHit2D[1];
+        Assert.Equal(1, world.CircleCast(new Vector2(0f, 2f), 0.1f, -Vector2.UnitY, hit, 4f, mask));
+        Assert.Equal("block", hit[0].Collider!.Name);
+        Assert.Equal(3, world.OverlapCircle(Vector2.Zero, 0.1f, new Collider2D[4]));
+    }
 }

@@ -136,6 +136,7 @@ public class SnugBroadPhaseTests
             }
             shapes.UpdatePairs();
             shapes.AssertEveryOverlapPaired();
+            Assert.Null(shapes.Phase.FindUnsoundNode());
         }
         Assert.Equal(shapes.Boxes.Count, shapes.Phase.ProxyCount);
     }
@@ -236,6 +237,36 @@ public class SnugBroadPhaseTests
             phase.AddProxy(ref box);
         }
         Assert.InRange(phase.Height, 10, 20);   // a perfect tree of 1024 leaves is 10 high, a list 1023
+    }
+
+    [Fact]
+    public void An_outline_rebuilt_edge_by_edge_again_and_again_keeps_the_tree_sound_and_its_pairs()
+    {
+        // as a dug piece is rebuilt: every edge of its ring goes, then the reshaped ring's edges come in a row
+        var shapes = new Shapes(11);
+        for (int i = 0; i < 120; i++)
+            shapes.Add(shapes.RandomBox(shapes.RandomPoint(6f), wall: false));
+        var ring = new List<int>();
+        for (int cut = 0; cut < 40; cut++)
+        {
+            foreach (int id in ring)
+                shapes.Remove(id);
+            ring.Clear();
+            int edges = 30 + shapes.Next(40);
+            float radius = 1f + 1.5f * shapes.NextSingle();
+            for (int e = 0; e < edges; e++)
+            {
+                float a0 = MathF.Tau * e / edges, a1 = MathF.Tau * (e + 1) / edges;
+                var p0 = new AVector2(3f + radius * MathF.Cos(a0), 3f + radius * MathF.Sin(a0));
+                var p1 = new AVector2(3f + radius * MathF.Cos(a1), 3f + radius * MathF.Sin(a1));
+                ring.Add(shapes.Add(new AABB(
+                    new AVector2(MathF.Min(p0.X, p1.X), MathF.Min(p0.Y, p1.Y)),
+                    new AVector2(MathF.Max(p0.X, p1.X), MathF.Max(p0.Y, p1.Y)))));
+            }
+            Assert.Null(shapes.Phase.FindUnsoundNode());
+            shapes.UpdatePairs();
+            shapes.AssertEveryOverlapPaired();
+        }
     }
 
     [Fact]

@@ -30,6 +30,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     private readonly float _margin;
     private Node[] _nodes = new Node[64];
+    // kept apart from the nodes: the tree's walks never read them, and the nodes stay small
+    private FixtureProxy[] _proxies = new FixtureProxy[64];
     private int _root = None;
     private int _free = None;
     private int _allocated;
@@ -53,6 +55,27 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     /// <summary>Levels from the root to the deepest shape (0 for none or one).</summary>
     internal int Height => _root == None ? 0 : _nodes[_root].Height;
+
+    /// <summary>The first node whose box is not its children's, whose height is wrong, or whose children are
+    /// more than a level apart, described; null when the tree is sound (refits stop early on that).</summary>
+    internal string? FindUnsoundNode()
+    {
+        for (int i = 0; i < _allocated; i++)
+        {
+            ref var node = ref _nodes[i];
+            if (node.Height < 0 || node.IsLeaf)
+                continue;
+            ref var child1 = ref _nodes[node.Child1];
+            ref var child2 = ref _nodes[node.Child2];
+            if (node.Height != 1 + Math.Max(child1.Height, child2.Height))
+                return $"node {i} has height {node.Height} over children of {child1.Height} and {child2.Height}";
+            if (Math.Abs(child1.Height - child2.Height) > 1)
+                return $"node {i} has children of heights {child1.Height} and {child2.Height}";
+            if (!Same(node.Box, Union(child1.Box, child2.Box)))
+                return $"node {i} has a box that is not its children's";
+        }
+        return null;
+    }
 
     public int AddProxy(ref AABB aabb)
     {
@@ -106,9 +129,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _nodes[proxyId].Box;
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _nodes[proxyId].Proxy = proxy;
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _proxies[proxyId] = proxy;
 
-    public FixtureProxy GetProxy(int proxyId) => _nodes[proxyId].Proxy;
+    public FixtureProxy GetProxy(int proxyId) => _proxies[proxyId];
 
     public bool TestOverlap(int proxyIdA, int proxyIdB) =>
         AABB.TestOverlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
@@ -283,7 +306,10 @@ internal sealed class SnugBroadPhase : IBroadPhase
         if (_free == None)
         {
             if (_allocated == _nodes.Length)
+            {
                 Array.Resize(ref _nodes, _nodes.Length * 2);
+                Array.Resize(ref _proxies, _nodes.Length);
+            }
             _nodes[_allocated].Height = -1;
             _nodes[_allocated].Parent = None;
             _free = _allocated++;
@@ -305,7 +331,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         ref var node = ref _nodes[id];
         node.Parent = _free;
         node.Height = -1;
-        node.Proxy = default;
+        _proxies[id] = default;
         _free = id;
     }
 
@@ -318,18 +344,22 @@ internal sealed class SnugBroadPhase : IBroadPhase
             return;
         }
         var leafBox = _nodes[leaf].Box;
+        var nodes = _nodes;
         int index = _root;
         // go down to the sibling that grows the tree's boxes least
-        while (!_nodes[index].IsLeaf)
+        while (true)
         {
-            int child1 = _nodes[index].Child1;
-            int child2 = _nodes[index].Child2;
-            float perimeter = _nodes[index].Box.Perimeter;
-            float combined = Union(_nodes[index].Box, leafBox).Perimeter;
+            ref var node = ref nodes[index];
+            if (node.Child1 == None)
+                break;
+            int child1 = node.Child1;
+            int child2 = node.Child2;
+            float perimeter = Perimeter(node.Box);
+            float combined = UnionPerimeter(node.Box, leafBox);
             float here = 2f * combined;
             float inherited = 2f * (combined - perimeter);
-            float cost1 = DescentCost(child1, leafBox) + inherited;
-            float cost2 = DescentCost(child2, leafBox) + inherited;
+            float cost1 = DescentCost(ref nodes[child1], leafBox) + inherited;
+            float cost2 = DescentCost(ref nodes[child2], leafBox) + inherited;
             if (here < cost1 && here < cost2)
                 break;
             index = cost1 < cost2 ? child1 : child2;
@@ -355,10 +385,21 @@ internal sealed class SnugBroadPhase : IBroadPhase
         Refit(newParent);
     }
 
-    private float DescentCost(int child, AABB leafBox)
+    private static float DescentCost(ref Node child, in AABB leafBox)
     {
-        float grown = Union(leafBox, _nodes[child].Box).Perimeter;
-        return _nodes[child].IsLeaf ? grown : grown - _nodes[child].Box.Perimeter;
+        float grown = UnionPerimeter(leafBox, child.Box);
+        return child.Child1 == None ? grown : grown - Perimeter(child.Box);
+    }
+
+    // the same sums as AABB.Perimeter, without building the boxes
+    private static float Perimeter(in AABB box) =>
+        2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
+
+    private static float UnionPerimeter(in AABB a, in AABB b)
+    {
+        float wx = MathF.Max(a.UpperBound.X, b.UpperBound.X) - MathF.Min(a.LowerBound.X, b.LowerBound.X);
+        float wy = MathF.Max(a.UpperBound.Y, b.UpperBound.Y) - MathF.Min(a.LowerBound.Y, b.LowerBound.Y);
+        return 2f * (wx + wy);
     }
 
     private void RemoveLeaf(int leaf)
@@ -386,29 +427,44 @@ internal sealed class SnugBroadPhase : IBroadPhase
         Refit(grandParent);
     }
 
-    /// <summary>Rebalances and refits the boxes from <paramref name="index"/> up to the root.</summary>
+    /// <summary>Rebalances and refits the boxes from <paramref name="index"/> up to the root. Every node
+    /// leaves a refit with children no more than one level apart, so once a node above the first keeps its
+    /// height and box without turning, the nodes above it would not change either and the walk stops there
+    /// (a static edge inserted inside the sand's boxes stops a few levels up).</summary>
     private void Refit(int index)
     {
+        bool first = true;
         while (index != None)
         {
-            index = Balance(index);
-            ref var node = ref _nodes[index];
-            ref var child1 = ref _nodes[node.Child1];
-            ref var child2 = ref _nodes[node.Child2];
-            node.Height = 1 + Math.Max(child1.Height, child2.Height);
-            node.Box = Union(child1.Box, child2.Box);
+            int at = Balance(index);
+            var nodes = _nodes;
+            ref var node = ref nodes[at];
+            ref var child1 = ref nodes[node.Child1];
+            ref var child2 = ref nodes[node.Child2];
+            int height = 1 + Math.Max(child1.Height, child2.Height);
+            var box = Union(child1.Box, child2.Box);
+            if (!first && at == index && height == node.Height && Same(box, node.Box))
+                return;
+            first = false;
+            node.Height = height;
+            node.Box = box;
             index = node.Parent;
         }
     }
+
+    private static bool Same(in AABB a, in AABB b) =>
+        a.LowerBound.X == b.LowerBound.X && a.LowerBound.Y == b.LowerBound.Y
+        && a.UpperBound.X == b.UpperBound.X && a.UpperBound.Y == b.UpperBound.Y;
 
     /// <summary>When one child of <paramref name="a"/> is two or more levels taller than the other, lifts
     /// the taller one into <paramref name="a"/>'s place; returns the node now standing there.</summary>
     private int Balance(int a)
     {
-        if (_nodes[a].IsLeaf || _nodes[a].Height < 2)
+        ref var node = ref _nodes[a];
+        if (node.Child1 == None || node.Height < 2)
             return a;
-        int b = _nodes[a].Child1;
-        int c = _nodes[a].Child2;
+        int b = node.Child1;
+        int c = node.Child2;
         int balance = _nodes[c].Height - _nodes[b].Height;
         if (balance > 1)
             return Lift(a, c, keep: b, liftedIsSecond: true);
@@ -456,7 +512,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         return new AABB(box.LowerBound - r, box.UpperBound + r);
     }
 
-    private static AABB Union(AABB a, AABB b) => new(
+    private static AABB Union(in AABB a, in AABB b) => new(
         new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
         new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));
 
@@ -471,7 +527,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private struct Node
     {
         public AABB Box;
-        public FixtureProxy Proxy;
         public int Parent;   // the next free node while free
         public int Child1;
         public int Child2;
