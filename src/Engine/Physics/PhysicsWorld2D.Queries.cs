@@ -221,7 +221,6 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Distinct colliders with a part whose broad-phase box touches the given box.</summary>
     /// <summary>The colliders of the mask's layers whose boxes meet the box, each once, in the broad phase's order.</summary>
     private void GatherCandidates(Vector2 min, Vector2 max, int layerMask = AllLayers, bool includeTriggers = true)
     {
