@@ -76,6 +76,16 @@ public sealed class TemplateLibrary
         _cache.Remove(path);
     }
 
+    /// <summary>Registers <paramref name="build"/> for <paramref name="path"/> unless a builder is there
+    /// already (a test or another scene may have put its own); true when this call registered it.</summary>
+    public bool RegisterIfMissing(string path, Func<Runtime, SceneObject> build)
+    {
+        if (_builders.ContainsKey(path ?? ""))
+            return false;
+        Register(path!, build);
+        return true;
+    }
+
     /// <summary>Adds an asset type fields can hold (sprites, clips): <paramref name="read"/> turns the JSON
     /// value into the field value, throwing <see cref="TemplateReadContext.Fail"/> when it cannot;
     /// <paramref name="write"/>, if given, lets <see cref="TemplateWriter"/> save such fields. Applies to

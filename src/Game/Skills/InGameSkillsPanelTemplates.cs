@@ -16,8 +16,7 @@ public static class InGameSkillsPanelTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(InGameSkillsPanelPath, StringComparer.Ordinal))
-            library.Register(InGameSkillsPanelPath, Build);
+        library.RegisterIfMissing(InGameSkillsPanelPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -224,6 +224,16 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void Registering_if_missing_keeps_a_builder_already_there()
+    {
+        using var fx = new TemplateFixture();
+        Assert.True(fx.Library.RegisterIfMissing("Levels/Coded", runtime => SceneObject.CreateTemplate("First", runtime)));
+        Assert.False(fx.Library.RegisterIfMissing("Levels/Coded", runtime => SceneObject.CreateTemplate("Second", runtime)));
+        Assert.Equal("First", fx.Library.Load("Levels/Coded")!.Name);
+        Assert.Empty(fx.Errors);
+    }
+
+    [Fact]
     public void Listing_and_existence_see_only_template_files_inside_assets()
     {
         using var fx = new TemplateFixture();

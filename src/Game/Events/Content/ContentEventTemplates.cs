@@ -20,8 +20,7 @@ public static class ContentEventTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(ProgressBlockPath, StringComparer.Ordinal))
-            library.Register(ProgressBlockPath, BuildProgressBlock);
+        library.RegisterIfMissing(ProgressBlockPath, BuildProgressBlock);
     }
 
     private static SceneObject BuildProgressBlock(Runtime runtime)

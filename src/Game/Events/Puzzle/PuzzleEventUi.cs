@@ -11,8 +11,7 @@ public static class PuzzleEventUi
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(PuzzleEventWinPanelBuilder.PrefabPath, StringComparer.Ordinal))
-            library.Register(PuzzleEventWinPanelBuilder.PrefabPath, runtime => PuzzleEventWinPanelBuilder.Build(runtime, PuzzleEventFlowSwitcher.WinPanelPrefabName));
+        library.RegisterIfMissing(PuzzleEventWinPanelBuilder.PrefabPath, runtime => PuzzleEventWinPanelBuilder.Build(runtime, PuzzleEventFlowSwitcher.WinPanelPrefabName));
     }
 
     public static PuzzleEventWinPanel Install(Transform canvasRoot)

@@ -15,8 +15,7 @@ public static class NewVersionPopupTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(NewVersionPopup.PrefabPath, StringComparer.Ordinal))
-            library.Register(NewVersionPopup.PrefabPath, Build);
+        library.RegisterIfMissing(NewVersionPopup.PrefabPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -17,8 +17,7 @@ public static class SoftConvertationPanelTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(SoftConvertationPanel.PrefabPath, StringComparer.Ordinal))
-            library.Register(SoftConvertationPanel.PrefabPath, Build);
+        library.RegisterIfMissing(SoftConvertationPanel.PrefabPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -22,10 +22,8 @@ public static class SkillPointTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(PointPath, StringComparer.Ordinal))
-            library.Register(PointPath, Build);
-        if (!library.RegisteredPaths.Contains(TapPointPath, StringComparer.Ordinal))
-            library.Register(TapPointPath, BuildTapPoint);
+        library.RegisterIfMissing(PointPath, Build);
+        library.RegisterIfMissing(TapPointPath, BuildTapPoint);
     }
 
     private static SceneObject Build(Runtime runtime)

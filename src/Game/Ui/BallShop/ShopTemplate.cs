@@ -46,8 +46,7 @@ public static class ShopTemplate
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(UIManager.ShopPanelPath, StringComparer.Ordinal))
-            library.Register(UIManager.ShopPanelPath, Build);
+        library.RegisterIfMissing(UIManager.ShopPanelPath, Build);
     }
 
     public static SceneObject Build(Runtime runtime)

@@ -19,8 +19,7 @@ public static class ConversionOfferTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(PrefabPath, StringComparer.Ordinal))
-            library.Register(PrefabPath, Build);
+        library.RegisterIfMissing(PrefabPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -41,8 +41,7 @@ public static class CurrencyShopTemplates
 
     private static void Register(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
     {
-        if (!library.RegisteredPaths.Contains(path, StringComparer.Ordinal))
-            library.Register(path, build);
+        library.RegisterIfMissing(path, build);
     }
 
     private static SceneObject BuildScreen(Runtime runtime)

@@ -17,8 +17,7 @@ public static class IncomePanelTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(GemsIncomePanelPath, StringComparer.Ordinal))
-            library.Register(GemsIncomePanelPath, BuildGemsIncomePanel);
+        library.RegisterIfMissing(GemsIncomePanelPath, BuildGemsIncomePanel);
     }
 
     /// <summary>A template of one flying icon of <paramref name="sprite"/>, <see cref="IconSize"/> across.</summary>

@@ -28,8 +28,7 @@ public static class StarterPackTemplates
 
     private static void Register(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
     {
-        if (!library.RegisteredPaths.Contains(path, StringComparer.Ordinal))
-            library.Register(path, build);
+        library.RegisterIfMissing(path, build);
     }
 
     private static SceneObject BuildGiftPanel(Runtime runtime)

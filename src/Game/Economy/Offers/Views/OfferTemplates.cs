@@ -36,8 +36,7 @@ public static class OfferTemplates
 
     private static void Register(TemplateLibrary library, string path, Func<Runtime, SceneObject> build)
     {
-        if (!library.RegisteredPaths.Contains(path, StringComparer.Ordinal))
-            library.Register(path, build);
+        library.RegisterIfMissing(path, build);
     }
 
     private static SceneObject BuildPopup(Runtime runtime)

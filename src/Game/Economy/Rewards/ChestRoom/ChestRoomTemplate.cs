@@ -26,8 +26,7 @@ public static class ChestRoomTemplate
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(UIManager.ChestRoomPanelPath, StringComparer.Ordinal))
-            library.Register(UIManager.ChestRoomPanelPath, Build);
+        library.RegisterIfMissing(UIManager.ChestRoomPanelPath, Build);
     }
 
     public static SceneObject Build(Runtime runtime)

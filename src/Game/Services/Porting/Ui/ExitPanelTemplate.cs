@@ -20,8 +20,7 @@ public static class ExitPanelTemplate
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(ExitGameManager.ExitPanelPath))
-            library.Register(ExitGameManager.ExitPanelPath, Build);
+        library.RegisterIfMissing(ExitGameManager.ExitPanelPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

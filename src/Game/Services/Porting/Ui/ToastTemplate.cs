@@ -19,8 +19,7 @@ public static class ToastTemplate
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(Path))
-            library.Register(Path, Build);
+        library.RegisterIfMissing(Path, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -21,8 +21,7 @@ public static class HandDigTutorialTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(TutorialPath, StringComparer.Ordinal))
-            library.Register(TutorialPath, Build);
+        library.RegisterIfMissing(TutorialPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)

@@ -14,8 +14,7 @@ public static class CollectAnimationTemplates
     public static void EnsureRegistered(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        if (!library.RegisteredPaths.Contains(PrefabPath, StringComparer.Ordinal))
-            library.Register(PrefabPath, Build);
+        library.RegisterIfMissing(PrefabPath, Build);
     }
 
     private static SceneObject Build(Runtime runtime)
