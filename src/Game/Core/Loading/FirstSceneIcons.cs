@@ -29,13 +29,11 @@ internal static class FirstSceneIcons
                 if (property.PropertyType == typeof(Sprite) && property.GetIndexParameters().Length == 0)
                     property.GetValue(null);
             }
-            if (holder != typeof(SkillIcons))
-                continue;
-            foreach (string skill in SkillCatalogue.Names)
-            {
-                SkillIcons.Icon(skill);
-                SkillIcons.Disabled(skill);
-            }
+        }
+        foreach (string skill in SkillCatalogue.Names)
+        {
+            SkillIcons.Icon(skill);
+            SkillIcons.Disabled(skill);
         }
     }
 }

@@ -5,6 +5,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
 
 namespace Grainfall.Game.Events.Content;
@@ -34,11 +35,7 @@ public class ContentEventHudWidget : Behaviour, IContentEventHudWidget
     public void Init(string screenName, GameData? gameData)
     {
         _screenName = screenName ?? "";
-        if (button != null)
-        {
-            button.onClick.RemoveListener(OnClick);
-            button.onClick.AddListener(OnClick);
-        }
+        ButtonListeners.Rebind(button, OnClick);
         _contentEventsData = gameData?.GetContentEventsData();
         TryShow();
     }

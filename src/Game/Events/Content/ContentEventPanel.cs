@@ -70,10 +70,10 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
     {
         _sceneDependantShowCallback = showCallback;
         _sceneDependantHideCallback = hideCallback;
-        Rebind(buttonHome, OnHomeClick);
-        Rebind(buttonPlay, OnPlayClick);
-        Rebind(buttonAddEnergy, OnAddEnergyClick);
-        Rebind(closeButton, OnCloseClick);
+        ButtonListeners.Rebind(buttonHome, OnHomeClick);
+        ButtonListeners.Rebind(buttonPlay, OnPlayClick);
+        ButtonListeners.Rebind(buttonAddEnergy, OnAddEnergyClick);
+        ButtonListeners.Rebind(closeButton, OnCloseClick);
         _contentEventsData = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData();
         energyBar?.Init();
         progressBar?.Init(OnRewardReached);
@@ -372,12 +372,4 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
     }
 
     private bool ClicksRestricted() => _blockButtons || progressBar is { Animating: true };
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
-    }
 }

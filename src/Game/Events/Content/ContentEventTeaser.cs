@@ -52,9 +52,9 @@ public class ContentEventTeaser : Behaviour, IContentEventWidget, IContentEventT
     {
         _sceneDependantShowCallback = showCallback;
         _sceneDependantHideCallback = hideCallback;
-        Rebind(buttonClose, Hide);
-        Rebind(buttonPlayEventActive, OnPlayClick);
-        Rebind(buttonPlayEventNotActive, OnPlayClick);
+        ButtonListeners.Rebind(buttonClose, Hide);
+        ButtonListeners.Rebind(buttonPlayEventActive, OnPlayClick);
+        ButtonListeners.Rebind(buttonPlayEventNotActive, OnPlayClick);
         _contentEventsData = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData();
         SceneObject.SetActive(false);
     }
@@ -150,13 +150,5 @@ public class ContentEventTeaser : Behaviour, IContentEventWidget, IContentEventT
             return;
         float seconds = (float)Math.Max(0, _contentEventsData.GetTimeRemainingForActiveEvent().TotalSeconds);
         timeLeft.Value = CommonUtils.FormatTime(seconds, CommonUtils.TimeFormat.DaysHoursMinSecOnlyTwoNumbers, false);
-    }
-
-    private static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveListener(action);
-        button.onClick.AddListener(action);
     }
 }

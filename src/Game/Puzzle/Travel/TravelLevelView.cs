@@ -1,6 +1,7 @@
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Ui.Common;
 
 namespace Grainfall.Game.Puzzle.Travel;
 
@@ -17,13 +18,7 @@ public sealed class TravelLevelView : Behaviour
     }
 
     /// <summary>Replaces every click listener of the button with <paramref name="handler"/>.</summary>
-    public void SetOnClickHandler(Action handler)
-    {
-        if (button == null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(handler);
-    }
+    public void SetOnClickHandler(Action handler) => ButtonListeners.BindOnly(button, handler);
 
     public RectTransform? GetButtonTransform() => button?.GetComponent<RectTransform>();
 }

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 
 namespace Grainfall.Game.Terrain.Balls;
 
@@ -161,10 +162,7 @@ public static class BallSoundClips
         float low = 0f;
         for (int i = 0; i < samples.Length; i++)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float white = (state >> 8) * (2f / (1 << 24)) - 1f;
+            float white = XorShift32.Signed(ref state);
             low += smoothing * (white - low);
             float t = i / (float)SampleRate;
             samples[i] += volume * 2f * low * MathF.Exp(-decayPerSecond * t);

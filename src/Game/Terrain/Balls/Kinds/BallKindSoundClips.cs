@@ -1,4 +1,5 @@
 using Grainfall.Engine.Audio;
+using Grainfall.Engine.Mathematics;
 
 namespace Grainfall.Game.Terrain.Balls.Kinds;
 
@@ -120,10 +121,7 @@ public static class BallKindSoundClips
         int grain = BallSoundClips.Count(0.012f);
         for (int start = 0; start < samples.Length; start += grain)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            float gain = (state & 3) == 0 ? 1f : 0.25f;
+            float gain = (XorShift32.Next(ref state) & 3) == 0 ? 1f : 0.25f;
             for (int i = start; i < Math.Min(samples.Length, start + grain); i++)
                 samples[i] *= gain;
         }
