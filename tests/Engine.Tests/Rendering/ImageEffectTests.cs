@@ -6,29 +6,9 @@ namespace Grainfall.Engine.Tests.Rendering;
 
 public class ImageEffectTests
 {
-    /// <summary>Records the blits an effect asks for, and hands out temporaries from a real pool.</summary>
-    private sealed class RecordingContext : IImageEffectContext
-    {
-        public readonly RenderTexturePool Pool = new();
-        public readonly List<(Texture Source, RenderTexture? Destination, float Tap)> Blits = new();
-        public readonly HashSet<RenderTexture> Taken = new();
-
-        public RenderTexture GetTemporary(int width, int height)
-        {
-            var t = Pool.GetTemporary(width, height);
-            Assert.True(Taken.Add(t), "a temporary was handed out twice without being returned");
-            return t;
-        }
-
-        public void ReleaseTemporary(RenderTexture texture)
-        {
-            Assert.True(Taken.Remove(texture), "returned a texture that was not taken");
-            Pool.ReleaseTemporary(texture);
-        }
-
-        public void Blit(Texture source, RenderTexture? destination, Material? material = null) =>
-            Blits.Add((source, destination, material?.GetVector(ShaderNames.TapOffset).X ?? float.NaN));
-    }
+    // each blit as its source, target and the tap offset its material asks for (NaN for a plain copy)
+    private static RecordingImageEffectContext<(Texture Source, RenderTexture? Destination, float Tap)> NewContext() =>
+        new((source, destination, material) => (source, destination, material?.GetVector(ShaderNames.TapOffset).X ?? float.NaN));
 
     [Fact]
     public void The_blur_goes_down_to_a_quarter_spreads_its_taps_and_returns_every_texture()
@@ -36,7 +16,7 @@ public class ImageEffectTests
         var blur = new FourTapBlur();   // 3 passes, spread 0.6, a quarter of the size
         var source = new RenderTexture(1080, 2160);
         var destination = new RenderTexture(1080, 2160);
-        var context = new RecordingContext();
+        var context = NewContext();
 
         blur.OnRenderImage(source, destination, context);
 

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.Tests.Rendering;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Tests.Puzzle;
 
@@ -8,36 +9,16 @@ namespace Grainfall.Game.Tests.Core.Schemes;
 /// on their gameplay camera, switched off until the neon scheme is applied.</summary>
 public sealed class NeonGlowTests
 {
-    /// <summary>Records the blits, handing out temporaries from a real pool.</summary>
-    private sealed class RecordingContext : IImageEffectContext
-    {
-        public readonly RenderTexturePool Pool = new();
-        public readonly List<(Texture Source, RenderTexture? Destination, string? Shader, Texture? Glow)> Blits = new();
-        public readonly HashSet<RenderTexture> Taken = new();
-
-        public RenderTexture GetTemporary(int width, int height)
-        {
-            var t = Pool.GetTemporary(width, height);
-            Assert.True(Taken.Add(t), "a temporary was handed out twice without being returned");
-            return t;
-        }
-
-        public void ReleaseTemporary(RenderTexture texture)
-        {
-            Assert.True(Taken.Remove(texture), "returned a texture that was not taken");
-            Pool.ReleaseTemporary(texture);
-        }
-
-        public void Blit(Texture source, RenderTexture? destination, Material? material = null) =>
-            Blits.Add((source, destination, material?.Shader, material?.GetTexture(NeonGlow.GlowTexture)));
-    }
+    // each blit as its source, target, shader and the glow texture it adds
+    private static RecordingImageEffectContext<(Texture Source, RenderTexture? Destination, string? Shader, Texture? Glow)> NewContext() =>
+        new((source, destination, material) => (source, destination, material?.Shader, material?.GetTexture(NeonGlow.GlowTexture)));
 
     [Fact]
     public void The_glow_blurs_at_a_quarter_size_and_adds_the_blur_over_the_whole_image_returning_every_texture()
     {
         var glow = new NeonGlow();   // a quarter of the size, three passes after the first
         var source = new RenderTexture(1080, 1920);
-        var context = new RecordingContext();
+        var context = NewContext();
 
         glow.OnRenderImage(source, null, context);
 
@@ -56,7 +37,7 @@ public sealed class NeonGlowTests
     public void A_tiny_image_still_glows_through_one_texel_textures()
     {
         var glow = new NeonGlow { DownSample = 0, Iterations = 0 };
-        var context = new RecordingContext();
+        var context = NewContext();
 
         glow.OnRenderImage(new RenderTexture(3, 2), new RenderTexture(3, 2), context);
 
