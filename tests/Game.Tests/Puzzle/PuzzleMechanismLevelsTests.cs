@@ -4,6 +4,8 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Counting;
+using Grainfall.Game.Mechanics.Drills;
+using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Trampolines;
@@ -85,6 +87,39 @@ public class PuzzleMechanismLevelsTests
                 Assert.True(sand == 0, $"the weight at {angle} degrees ({at.X:0.00}, {at.Y:0.00}) sweeps through sand");
             }
         }
+        Assert.Empty(world.Errors);
+    }
+
+    /// <summary>
+    /// A drill bores until its fuse stops it, through whatever stands below: over a bottle its slot ends in the
+    /// sand, so it blows up short of the bottle's mouth and the bottle's glass stands where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData("Puzzle Event 1/P_Puzzle 71 Hd Drills")]
+    public void The_drill_blows_up_in_the_sand_above_the_bottle(string level)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var drills = world.Level.SceneObject.GetComponentsInChildren<SmallDrill>();
+        Assert.NotEmpty(drills);
+        var blasts = new List<Vector2>();
+        foreach (var drill in drills)
+        {
+            var body = drill.GetComponent<Rigidbody2D>()!;
+            drill.GetComponent<Explodable>()!.OnExplosion = () => blasts.Add(body.Position);
+        }
+        var glass = world.Goals.SelectMany(g => g.SceneObject.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger))
+            .Select(c => (Part: c, At: c.Transform.Position2D)).ToArray();
+        Assert.NotEmpty(glass);
+        float mouth = world.Goals.Max(g => g.Transform.Position.Y) + 1.3f;
+
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
+
+        Assert.True(blasts.Count == drills.Count, $"{drills.Count - blasts.Count} drill(s) still boring when the level was won");
+        // the drill's tip is 0.6 of its 1.3 below its middle
+        Assert.All(blasts, at => Assert.True(at.Y - 0.78f > mouth, $"the drill blew up at {at.Y:0.00}, its tip under the bottle's mouth at {mouth:0.00}"));
+        Assert.All(glass, g => Assert.True(g.Part.IsAlive && Vector2.Distance(g.Part.Transform.Position2D, g.At) < 0.01f, $"'{g.Part.SceneObject.Name}' of the bottle was broken or moved"));
         Assert.Empty(world.Errors);
     }
 
