@@ -37,6 +37,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
     };
 
     [Theory]
@@ -130,6 +131,8 @@ public class PuzzleMechanismLevelsTests
         "S_Puzzle Md ColorFilterBasket Door with Bomb and 2 Dynamic Planks",
         "S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
         "Puzzle Event 1/S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
+        "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank",
+        "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket",
     };
 
     /// <summary>
@@ -195,8 +198,8 @@ public class PuzzleMechanismLevelsTests
             case "Door":
                 var doors = filled.GetComponentsInChildren<Door>();
                 return () => doors.Count > 0 && doors.All(d => d.Open);
-            case "JointedDynamicPlanks" or "Pendulum":
-                // a bridge is used when a ball rolls over it, a pendulum when its weight knocks a ball on
+            case "JointedDynamicPlanks" or "Pendulum" or "Rotator":
+                // a bridge is used when a ball rolls over it, a pendulum or a turning cross when it knocks a ball on
                 var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
                     .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();
                 return () => touches.Sum(t => t.Count) > 0;
