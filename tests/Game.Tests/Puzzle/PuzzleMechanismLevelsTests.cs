@@ -8,6 +8,7 @@ using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
+using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Terrain.Balls;
 
@@ -38,6 +39,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
     };
 
     [Theory]
@@ -133,6 +135,7 @@ public class PuzzleMechanismLevelsTests
         "Puzzle Event 1/S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
         "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank",
         "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket",
+        "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door",
     };
 
     /// <summary>
@@ -195,6 +198,9 @@ public class PuzzleMechanismLevelsTests
             case "Trampoline":
                 var trampolines = filled.GetComponentsInChildren<Trampoline>();
                 return () => trampolines.Sum(t => t.Throws) > 0;
+            case "Teleport":
+                var teleports = filled.GetComponentsInChildren<Teleport>();
+                return () => teleports.Sum(t => t.Sent) > 0;
             case "Door":
                 var doors = filled.GetComponentsInChildren<Door>();
                 return () => doors.Count > 0 && doors.All(d => d.Open);
