@@ -2,8 +2,13 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Counting;
+using Grainfall.Game.Mechanics.Drills;
+using Grainfall.Game.Mechanics.Explosions;
+using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
+using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Terrain.Balls;
 
@@ -33,6 +38,8 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
+        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
     };
 
     [Theory]
@@ -55,6 +62,70 @@ public class PuzzleMechanismLevelsTests
         Assert.Empty(world.Errors);
     }
 
+    /// <summary>
+    /// The pendulum only turns: a level that hangs one in the sand lays the hollow its weight swings through,
+    /// so the weight never sweeps across standing sand, at either end of its swing or anywhere between.
+    /// </summary>
+    [Theory]
+    [InlineData("P_Puzzle 54 SlowMo PendulumSpikes Bomb")]
+    public void The_pendulum_swings_through_a_hollow_its_level_lays(string level)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        world.Seconds(0.1f);
+        var pendulums = world.Level.SceneObject.GetComponentsInChildren<Pendulum>();
+        Assert.NotEmpty(pendulums);
+        var hits = new Collider2D[8];
+        foreach (var pendulum in pendulums)
+        {
+            var weight = pendulum.SceneObject.Find("Weight")!;
+            float radius = weight.GetComponent<CircleCollider2D>()!.Radius;
+            var pivot = pendulum.Transform.Position2D;
+            float reach = weight.Transform.LocalPosition.Length();
+            for (float angle = -pendulum.MaxAngle; angle <= pendulum.MaxAngle + 0.01f; angle += 5f)
+            {
+                float a = angle * MathF.PI / 180f;
+                var at = pivot + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * reach;
+                int sand = PhysicsWorld2D.Of(world.Runtime).OverlapCircle(at, radius, hits, 1 << GameLayers.Ground, true);
+                Assert.True(sand == 0, $"the weight at {angle} degrees ({at.X:0.00}, {at.Y:0.00}) sweeps through sand");
+            }
+        }
+        Assert.Empty(world.Errors);
+    }
+
+    /// <summary>
+    /// A drill bores until its fuse stops it, through whatever stands below: over a bottle its slot ends in the
+    /// sand, so it blows up short of the bottle's mouth and the bottle's glass stands where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData("Puzzle Event 1/P_Puzzle 71 Hd Drills")]
+    public void The_drill_blows_up_in_the_sand_above_the_bottle(string level)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level });
+        world.Open();
+        var drills = world.Level.SceneObject.GetComponentsInChildren<SmallDrill>();
+        Assert.NotEmpty(drills);
+        var blasts = new List<Vector2>();
+        foreach (var drill in drills)
+        {
+            var body = drill.GetComponent<Rigidbody2D>()!;
+            drill.GetComponent<Explodable>()!.OnExplosion = () => blasts.Add(body.Position);
+        }
+        var glass = world.Goals.SelectMany(g => g.SceneObject.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger))
+            .Select(c => (Part: c, At: c.Transform.Position2D)).ToArray();
+        Assert.NotEmpty(glass);
+        float mouth = world.Goals.Max(g => g.Transform.Position.Y) + 1.3f;
+
+        PuzzleHintsPlayer.PlayAll(world);
+        PuzzleHintsPlayer.AssertWon(world);
+
+        Assert.True(blasts.Count == drills.Count, $"{drills.Count - blasts.Count} drill(s) still boring when the level was won");
+        // the drill's tip is 0.6 of its 1.3 below its middle
+        Assert.All(blasts, at => Assert.True(at.Y - 0.78f > mouth, $"the drill blew up at {at.Y:0.00}, its tip under the bottle's mouth at {mouth:0.00}"));
+        Assert.All(glass, g => Assert.True(g.Part.IsAlive && Vector2.Distance(g.Part.Transform.Position2D, g.At) < 0.01f, $"'{g.Part.SceneObject.Name}' of the bottle was broken or moved"));
+        Assert.Empty(world.Errors);
+    }
+
     public static readonly TheoryData<string> BasketLevels = new()
     {
         "Puzzle Event 1/P_Puzzle 58 Intro ColorFilterBasket Door",
@@ -62,6 +133,9 @@ public class PuzzleMechanismLevelsTests
         "S_Puzzle Md ColorFilterBasket Door with Bomb and 2 Dynamic Planks",
         "S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
         "Puzzle Event 1/S_Puzzle 2 ColorFilterBasket Door with 2 Dynamic Planks",
+        "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank",
+        "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket",
+        "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door",
     };
 
     /// <summary>
@@ -124,11 +198,14 @@ public class PuzzleMechanismLevelsTests
             case "Trampoline":
                 var trampolines = filled.GetComponentsInChildren<Trampoline>();
                 return () => trampolines.Sum(t => t.Throws) > 0;
+            case "Teleport":
+                var teleports = filled.GetComponentsInChildren<Teleport>();
+                return () => teleports.Sum(t => t.Sent) > 0;
             case "Door":
                 var doors = filled.GetComponentsInChildren<Door>();
                 return () => doors.Count > 0 && doors.All(d => d.Open);
-            case "JointedDynamicPlanks" or "Pendulum":
-                // a bridge is used when a ball rolls over it, a pendulum when its weight knocks a ball on
+            case "JointedDynamicPlanks" or "Pendulum" or "Rotator":
+                // a bridge is used when a ball rolls over it, a pendulum or a turning cross when it knocks a ball on
                 var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
                     .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();
                 return () => touches.Sum(t => t.Count) > 0;

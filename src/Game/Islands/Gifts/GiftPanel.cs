@@ -25,9 +25,10 @@ namespace Grainfall.Game.Islands.Gifts;
 /// The one screen that hands out a reward: a gift box pops in, opens on a tap and grants every item at
 /// once while a block per item fades in; the claim tap flies the currencies to their counters and closes
 /// the panel. A reward of hard currency alone comes in the <see cref="HardChest"/>, whose coins fly out.
-/// Callers never grant the reward again: <c>onRewardAdded</c> tells them it has been.
+/// Callers never grant the reward again: <c>onRewardAdded</c> tells them it has been. The back key takes the
+/// reward the way the taps do (the box opens, then the claim) and closes the panel, so nothing is left unclaimed.
 /// </summary>
-public sealed class GiftPanel : Behaviour, IGiftPanel
+public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
 {
     public const string Screen = "building_gift";
     public const int FallbackSoft = 50;
@@ -64,6 +65,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
     private Action? _onRewardAdded;
     private Action? _onClosed;
     private bool _claimProcessStarted;
+    private bool _claimOnceGranted;
     private readonly List<GiftPanelRewardBlock> _blocks = new();
     private GameVisualData? _visual;
     private Action<int>? _softListener;
@@ -100,6 +102,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
         StopAllRoutines();
         ClearBlocks();
         _claimProcessStarted = false;
+        _claimOnceGranted = false;
         _giftSource = giftSource ?? "";
         _rewardConfig = reward;
         _onRewardAdded = onRewardAdded;
@@ -200,7 +203,35 @@ public sealed class GiftPanel : Behaviour, IGiftPanel
         _onRewardAdded?.Invoke();
         StartRoutine(Fade(rewardStateGroup, true, 2f));
         buttonClaimHolder?.SetActive(true);
+        if (_claimOnceGranted)
+            OnClaimClick();
     }
+
+    /// <summary>
+    /// The back key, while the panel is up: a closed box opens and is claimed as soon as its reward is granted,
+    /// a granted one is claimed; a press during the animations waits for them. Never a close that skips the reward.
+    /// </summary>
+    public void OnBackKey()
+    {
+        switch (State)
+        {
+            case GiftState.Shown:
+                _claimOnceGranted = true;
+                OpenGift();
+                break;
+            case GiftState.Opened:
+                _claimOnceGranted = true;
+                break;
+            case GiftState.Granted:
+                OnClaimClick();
+                break;
+        }
+    }
+
+    // shown over every panel, it takes the back key first
+    protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
+
+    protected override void OnDisable() => UiInput.Of(Runtime).RemoveBackHandler(this);
 
     private void GrantItem(IslandRewardItemConfig item)
     {

@@ -10,7 +10,8 @@ namespace Grainfall.Game.Mechanics.Drills;
 
 /// <summary>
 /// The drills built in code: "Mechanics/SmallDrill" (a steel bit with a red motor housing that bores down
-/// once touched and blows up when its time is up), "Mechanics/Drill" (the same, larger, for wider tunnels)
+/// once touched and blows up when its time is up, or at the foot of a slot longer than itself), "Mechanics/Drill"
+/// (the same, larger, for wider tunnels),
 /// "Mechanics/Screw Drill" (a big turning screw whose threads carry balls down) and "Mechanics/Fireflies" (a swarm
 /// of glowing fireflies that drifts along its path once a ball comes by, each turning into a ball when touched).
 /// </summary>
@@ -53,12 +54,13 @@ public static class DrillTemplates
         root.AddComponent(new Explodable { explosionPrefab = library.Load(ExplosionTemplates.ExplosionPath), holeRadiusRatio = 5f });
         var fuse = root.AddComponent(new FuseAnimation { Seconds = 0.8f, Swell = bit.Transform, Sparks = MechanismLooks.Sparks(root.Transform, "Sparks", new Vector3(0f, height * 0.5f, -0.45f), MechanismLooks.FlameCore) });
         fuse.Enabled = false;
-        root.AddComponent(new SmallDrill
+        var drill = root.AddComponent(new SmallDrill
         {
             DigPoly = dig, Mesh = bit.Transform, RotationSpeed = 1f,
             LoopSound = MechanismLooks.Sound(root, MechanismSounds.DrillLoop, 0.4f, loop: true),
             ExplodeSound = MechanismLooks.Sound(root, MechanismSounds.FuseHiss, 0.4f),
         });
+        root.AddComponent(new DrillFit { Height = height, Drill = drill });
         return root;
     }
 

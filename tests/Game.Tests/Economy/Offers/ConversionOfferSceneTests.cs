@@ -71,4 +71,46 @@ public sealed class ConversionOfferSceneTests
         Assert.True(popup.IsShown);
         Assert.InRange(popup.TimeLeft.TotalMinutes, 39.5, 40.01);
     }
+
+    /// <summary>
+    /// The popup stays with the offers, under the panels the player opens from the HUD: the settings and the
+    /// currency shop cover it whether they were opened before it came up (as a queued popup may) or over it.
+    /// </summary>
+    [Theory]
+    [InlineData("settings", true)]
+    [InlineData("settings", false)]
+    [InlineData("shop", true)]
+    [InlineData("shop", false)]
+    public void The_settings_and_the_currency_shop_open_over_the_popup(string panel, bool popupFirst)
+    {
+        using var world = new IslandSceneWorld(store: new MemoryKeyValueStore(), stored: s => GameSceneWorld.AtLevel(s, 6));
+        var island = world.Open();
+        world.Step(5);
+        var ui = island.UiManager!;
+        var popup = ui.SceneObject.GetComponentInChildren<ConversionOffer>(includeInactive: true)!;
+        popup.Close(false);
+        world.Step();
+
+        if (popupFirst)
+            popup.Show();
+        Engine.Transform cover;
+        if (panel == "settings")
+        {
+            ui.ShowSettingsPanel();
+            cover = ui.settingsPanel!.Transform;
+        }
+        else
+        {
+            ui.CurrencyShop!.Show("default");
+            cover = ui.currencyShopContainer!.Transform;
+        }
+        if (!popupFirst)
+            popup.Show();
+        world.Step(30);
+
+        Assert.True(popup.IsShown);
+        var hit = Engine.UI.UiInput.Of(world.Runtime).Raycast(popup.buyButton!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center);
+        Assert.True(hit != null && hit.Transform.IsChildOf(cover), $"the popup shows over the {panel}: a press there reaches {hit?.SceneObject.Path}");
+        Assert.Empty(world.Errors);
+    }
 }

@@ -67,19 +67,16 @@ public sealed class ContentEventPanelSceneTests
     {
         using var world = StartWithItems(30);
         var (fruit, panel, gift) = Parts(world);
-        var finger = new ScriptedFinger(world.Host);
 
         panel.Show(null, null, null);
         Assert.True(gift.IsShowing);
+        // the gift takes the key: it opens and is claimed as its taps would, the panel stays
         world.Runtime.Input.PostBack();
         world.Host.Step(2);
         Assert.True(panel.IsShown, "the back key closed the panel under its gift");
         Assert.True(gift.IsShowing);
-
-        finger.Tap(gift.giftClickArea!);
-        Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, MaxFrames));
-        finger.Tap(gift.buttonClaim!);
-        Assert.True(world.Host.StepUntil(() => !gift.IsShowing, MaxFrames));
+        Assert.True(world.Host.StepUntil(() => !gift.IsShowing, MaxFrames), $"the back key left the gift up at {gift.State}");
+        Assert.True(panel.IsShown, "the press that took the gift also closed the panel");
         Assert.Equal(1, fruit.GetRewardsClaimedAmount());
         world.Runtime.Input.PostBack();
         world.Host.Step(2);

@@ -77,6 +77,43 @@ public sealed class GiftPanelTests
         Assert.Empty(world.Errors);
     }
 
+    /// <summary>The back key closes the panel the way its claim does, whatever the panel is at: the reward is
+    /// granted once and flown in, the caller hears the close once, and the press never reaches the exit dialog
+    /// (a second press while it closes does nothing).</summary>
+    [Theory]
+    [InlineData(GiftPanel.GiftState.Shown, 1)]
+    [InlineData(GiftPanel.GiftState.Opened, 1)]
+    [InlineData(GiftPanel.GiftState.Granted, 1)]
+    [InlineData(GiftPanel.GiftState.Shown, 3)]
+    public void The_back_key_takes_the_reward_and_closes_the_panel(GiftPanel.GiftState pressedAt, int presses)
+    {
+        using var world = new IslandSceneWorld();
+        var island = world.Open(0);
+        var gift = (GiftPanel)island.UiManager!.GiftPanel!;
+        int soft = ResourceManager.GetAmount(ResourceType.Soft);
+        int added = 0, closed = 0;
+        gift.Show(new IslandRewardConfig(IslandRewardItemConfig.SoftReward(30)), null, "test", () => added++, () => closed++);
+        world.Step(2);
+        if (pressedAt != GiftPanel.GiftState.Shown)
+        {
+            gift.OpenGift();
+            Assert.True(world.Game.Host.StepUntil(() => gift.State == pressedAt, PanelFrames));
+        }
+
+        for (int i = 0; i < presses; i++)
+        {
+            world.Runtime.Input.PostBack();
+            world.Step();
+        }
+        Assert.True(world.Game.Host.StepUntil(() => !gift.IsShowing, PanelFrames), $"the panel stayed up at {gift.State}");
+
+        Assert.Equal(soft + 30, ResourceManager.GetAmount(ResourceType.Soft));
+        Assert.Equal(soft + 30, island.GameVisualData!.GetSoftCurrency().GetAmount());
+        Assert.Equal((1, 1), (added, closed));
+        Assert.False(Grainfall.Game.Services.Porting.ExitGameManager.isExistExitPanel, "the press also asked to leave");
+        Assert.Empty(world.Errors);
+    }
+
     public static TheoryData<IslandRewardItemConfig[], float?> Closings => new()
     {
         // soft flies for 1.5 s before the panel closes; hints alone close at once

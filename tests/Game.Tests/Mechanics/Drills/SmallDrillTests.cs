@@ -52,4 +52,47 @@ public sealed class SmallDrillTests
         world.Seconds(1.5f);
         Assert.False(drill.IsAlive, "its fuse blew it up");
     }
+
+    /// <summary>A slot longer than the drill is the tunnel it bores: it starts at the slot's top and comes to
+    /// rest at the slot's foot before its fuse blows it up, leaving the sand below standing.</summary>
+    [Theory]
+    [InlineData("SmallDrill", 1f, 3f)]
+    [InlineData("SmallDrill", 1f, 4.5f)]
+    [InlineData("Drill", 1.3f, 4f)]
+    public void In_a_longer_slot_it_bores_down_to_the_slot_foot_and_no_further(string mechanism, float height, float length)
+    {
+        using var world = new MechanismWorld($$"""
+            { "name": "Drill Slot", "transform": { "position": [0, 5] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "{{mechanism}}", "size": [0.7, {{length.ToString(System.Globalization.CultureInfo.InvariantCulture)}}] } } ] },
+            """);
+        var drill = world.Find<SmallDrill>("Drill Slot");
+        float top = 5f + length / 2f, foot = 5f - length / 2f;
+        Assert.Equal(top - height / 2f, drill.Transform.Position.Y, 2);
+        world.Ball(new Vector2(0f, top + 0.5f), new Vector2(0f, -1f));
+        Assert.True(Until(world, () => drill.DiggingActive, 1f), "the ball never started it");
+
+        Assert.True(Until(world, () => drill.ExplosionStarted && drill.FallingSpeed == 0f || !drill.IsAlive, 6f));
+        Assert.True(drill.IsAlive, "it blew up before it came to rest");
+        Assert.Equal(foot + height / 2f, drill.Transform.Position.Y, 0.15f);
+        Assert.True(world.SandAt(new Vector2(0f, foot - 0.4f)), "it bored on below its slot");
+    }
+
+    [Fact]
+    public void A_slot_as_long_as_the_drill_keeps_its_three_second_fuse()
+    {
+        using var world = new MechanismWorld(Drill);
+        Assert.Equal(3f, world.Find<SmallDrill>("Drill Slot").ExplodeIn);
+        Assert.Equal(5f, world.Find<SmallDrill>("Drill Slot").Transform.Position.Y, 3);
+    }
+
+    private static bool Until(MechanismWorld world, Func<bool> condition, float seconds)
+    {
+        for (int frame = 0; frame < seconds * 60f; frame++)
+        {
+            if (condition())
+                return true;
+            world.Frames();
+        }
+        return condition();
+    }
 }
