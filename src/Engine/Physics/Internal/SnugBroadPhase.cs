@@ -266,6 +266,11 @@ internal sealed class SnugBroadPhase : IBroadPhase
             _nodes[i].Box.LowerBound -= newOrigin;
             _nodes[i].Box.UpperBound -= newOrigin;
         }
+        for (int m = 0; m < _movedCount; m++)
+        {
+            _movedFrom[m].LowerBound -= newOrigin;
+            _movedFrom[m].UpperBound -= newOrigin;
+        }
     }
 
     // ---- pairs ----
