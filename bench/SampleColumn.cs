@@ -23,8 +23,8 @@ internal sealed class SampleColumn : IColumn
     public static SampleColumn Percentile(string series, double percent, string name, string unit = "ms per frame", string format = "0.000") =>
         new(name, $"{Ordinal(percent)} of the single '{series}' samples ({unit})", format, find => find(series)?.Percentile(percent) ?? double.NaN);
 
-    public static SampleColumn Mean(string series, string name) =>
-        new(name, $"mean of the '{series}' samples (ms per frame)", "0.000", find => find(series)?.Mean() ?? double.NaN);
+    public static SampleColumn Mean(string series, string name, string unit = "ms per frame", string format = "0.000") =>
+        new(name, $"mean of the '{series}' samples ({unit})", format, find => find(series)?.Mean() ?? double.NaN);
 
     /// <summary>The <paramref name="percent"/> percentile of <paramref name="over"/> divided by that of <paramref name="under"/>.</summary>
     public static SampleColumn Ratio(string over, string under, double percent, string name) =>

@@ -20,6 +20,7 @@ public abstract class Collider2D : Component
 
     // runtime state: reset for clones
     internal PhysicsWorld2D? _world;
+    internal Transform _transform = null!;   // the object's, kept while in the world
     internal List<Fixture> _fixtures = new();
     internal Rigidbody2D? _attached;
     internal AetherBody? _staticBody;
@@ -47,6 +48,7 @@ public abstract class Collider2D : Component
     internal SceneObject? _scannedBodyObject;
     internal ListenerHooks _contactHooks;
     internal ListenerHooks _triggerHooks;
+    internal int _hooksStep;   // the step whose look at the components the hooks are; 0 for none
 
     /// <summary>Shift of the shape in the object's local space (scaled with it).</summary>
     public Vector2 Offset
@@ -136,6 +138,7 @@ public abstract class Collider2D : Component
         _scannedOwnComponents = -1;
         _scannedBodyComponents = -1;
         _scannedBodyObject = null;
+        _hooksStep = 0;
         _syncedParent = null;
     }
 }

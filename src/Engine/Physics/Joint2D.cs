@@ -89,8 +89,14 @@ public abstract class Joint2D : Component
         set
         {
             _enableCollision = value;
-            if (_joint != null)
-                _joint.CollideConnected = value;
+            if (_joint == null || _joint.CollideConnected == value)
+                return;
+            _joint.CollideConnected = value;
+            if (value)
+            {
+                SnugBroadPhase.PairAgain(_joint.BodyA);
+                SnugBroadPhase.PairAgain(_joint.BodyB);
+            }
         }
     }
 
@@ -202,7 +208,17 @@ public abstract class Joint2D : Component
     internal void DestroyAetherJoint(AetherWorld aether)
     {
         if (_joint?.World != null)
+        {
+            var bodyA = _joint.BodyA;
+            var bodyB = _joint.BodyB;
+            bool keptApart = !_joint.CollideConnected;
             aether.Remove(_joint);
+            if (keptApart)
+            {
+                SnugBroadPhase.PairAgain(bodyA);
+                SnugBroadPhase.PairAgain(bodyB);
+            }
+        }
         _joint = null;
         _builtA = null;
         _builtB = null;

@@ -354,9 +354,14 @@ public sealed partial class PhysicsWorld2D
 
     // ---- who listens (rescanned only when an object's components change) ----
 
-    private static ListenerHooks Hooks(Collider2D c, bool contact)
+    private ListenerHooks Hooks(Collider2D c, bool contact)
     {
-        Scan(c);
+        // a ball sits in several pairs: its objects' components are looked at once a step
+        if (c._hooksStep != _sweepStamp)
+        {
+            c._hooksStep = _sweepStamp;
+            Scan(c);
+        }
         return contact ? c._contactHooks : c._triggerHooks;
     }
 

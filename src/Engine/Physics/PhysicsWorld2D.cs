@@ -209,9 +209,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var m = AetherMath.To2D(rb.Transform.LocalToWorld);
+            var t = rb._transform;
+            var m = AetherMath.To2D(t.LocalToWorld);
             // a new parent keeps the world placement but changes what the local angle means
-            if (m != rb._syncedWorld || !ReferenceEquals(rb.Transform.Parent, rb._syncedParent))
+            if (m != rb._syncedWorld || !ReferenceEquals(t.Parent, rb._syncedParent))
                 Teleport(rb, m);
         }
         for (int i = 0; i < _colliders.Count; i++)
@@ -224,7 +225,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 ApplyMaterial(c);
             if (c._dirty)
                 continue;
-            if (!ReferenceEquals(c.Transform.Parent, c._syncedParent))
+            if (!ReferenceEquals(c._transform.Parent, c._syncedParent))
             {
                 MarkDirty(c);   // it may have moved under another body
                 continue;
@@ -236,7 +237,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             }
             else if (!c._onBodyObject && c._attached._body is { } body)
             {
-                var relative = AetherMath.RelativeTo(AetherMath.To2D(c.Transform.LocalToWorld), body.Position.ToNumerics(), body.Rotation);
+                var relative = AetherMath.RelativeTo(AetherMath.To2D(c._transform.LocalToWorld), body.Position.ToNumerics(), body.Rotation);
                 if (!NearlyEqual(relative, c._syncedMatrix))
                     MarkDirty(c);
             }
@@ -257,6 +258,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         var body = _aether.CreateBody(pose.Position.ToAether(), pose.Angle, Rigidbody2D.ToAether(rb.BodyType));
         body.Tag = rb;
         rb._world = this;
+        rb._transform = rb.Transform;
         rb._body = body;
         rb._listIndex = _bodies.Count;
         _bodies.Add(rb);
@@ -287,6 +289,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             RemoveFixtures(c);
             c._attached = null;
             c._scannedOwnComponents = -1;
+            c._hooksStep = 0;
             if (c._registered)
                 MarkDirty(c);
         }
@@ -309,6 +312,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (c._registered)
             return;
         c._world = this;
+        c._transform = c.Transform;
         c._registered = true;
         c._id = ++_nextColliderId;   // a re-enabled collider is a new party to contacts and triggers
         c._layer = c.SceneObject.Layer;
@@ -469,6 +473,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             }
             c._attached = null;
             c._scannedOwnComponents = -1;
+            c._hooksStep = 0;
         }
 
         AetherBody target;
@@ -733,7 +738,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void FollowStaticTransform(Collider2D c)
     {
-        var m = AetherMath.To2D(c.Transform.LocalToWorld);
+        var m = AetherMath.To2D(c._transform.LocalToWorld);
         if (m == c._syncedMatrix)
             return;
         if (!AetherMath.IsFinite(m))
@@ -832,7 +837,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             float angle = body.Rotation;
             if (position == rb._syncedPosition && angle == rb._syncedAngle)
                 continue;
-            var t = rb.Transform;
+            var t = rb._transform;
             var at = new Vector3(position, t.LocalToWorld.M43);
             if (t.Parent == null)
             {

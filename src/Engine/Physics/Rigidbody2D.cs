@@ -33,6 +33,7 @@ public sealed class Rigidbody2D : Component
     // runtime state: reset for clones
     internal PhysicsWorld2D? _world;
     internal AetherBody? _body;
+    internal Transform _transform = null!;   // the object's, kept while in the world: the step's loops read it for every body
     internal List<Collider2D> _colliders = new();
     internal int _listIndex = -1;
     internal bool _massDirty;

@@ -80,6 +80,34 @@ public class JointTests
         Assert.Equal(1f, rope.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(true)]    // the joint goes
+    [InlineData(false)]   // the joint stays and lets them collide
+    public void Bodies_a_joint_kept_apart_collide_as_soon_as_it_lets_them(bool removeJoint)
+    {
+        using var host = NewHost();
+        host.World().Gravity = Vector2.Zero;
+        var a = host.Ball("a", Vector2.Zero, 0.5f);
+        var rod = new DistanceJoint2D { ConnectedBody = a.Body(), AutoConfigureConnectedAnchor = false, ConnectedAnchor = Vector2.Zero };
+        var b = host.Ball("b", new Vector2(0.4f, 0f), 0.5f, extra: rod);
+        // gliding together, overlapping, their boxes moving every step
+        a.Body().Velocity = new Vector2(3f, 0f);
+        b.Body().Velocity = new Vector2(3f, 0f);
+        var contacts = new ContactPoint2D[4];
+
+        host.Step(10);
+        Assert.True(rod.IsBuilt);
+        Assert.Equal(0, b.Body().GetContacts(contacts));
+
+        if (removeJoint)
+            SceneObject.Destroy(rod);
+        else
+            rod.EnableCollision = true;
+        host.Step(3);
+
+        Assert.True(b.Body().GetContacts(contacts) > 0, "the two overlapping balls never met");
+    }
+
     [Fact]
     public void A_spring_stretches_by_gravity_over_its_angular_frequency_squared()
     {

@@ -142,6 +142,46 @@ public class SnugBroadPhaseTests
     }
 
     [Fact]
+    public void A_pair_is_reported_once_while_its_boxes_keep_meeting_and_again_when_a_proxy_is_touched()
+    {
+        var shapes = new Shapes(3);
+        int a = shapes.Add(new AABB(new AVector2(0f, 0f), new AVector2(0.2f, 0.2f)));
+        int b = shapes.Add(new AABB(new AVector2(0.15f, 0f), new AVector2(0.35f, 0.2f)));
+        int wall = shapes.Add(new AABB(new AVector2(-1f, -0.01f), new AVector2(1f, 0f)));
+        var reported = new List<(int, int)>();
+        void Update()
+        {
+            reported.Clear();
+            shapes.Phase.UpdatePairs((x, y) => reported.Add((Math.Min(x, y), Math.Max(x, y))));
+        }
+        Update();
+        Assert.Equal(new[] { (a, b), (a, wall), (b, wall) }.Order(), reported.Order());
+
+        // both roll on together, each leaving its box every step: nothing new meets
+        for (int step = 0; step < 5; step++)
+        {
+            shapes.Move(a, new AVector2(0.1f, 0f));
+            shapes.Move(b, new AVector2(0.1f, 0f));
+            Update();
+            Assert.Empty(reported);
+        }
+
+        // as Aether does when a filter changes: the touched one's pairs come again, moved or not
+        shapes.Move(b, new AVector2(0.1f, 0f));
+        shapes.Move(a, new AVector2(0.1f, 0f));
+        shapes.Phase.TouchProxy(b);
+        Update();
+        Assert.Equal(new[] { (a, b), (b, wall) }.Order(), reported.Order());
+
+        // one that leaves and comes back is a new pair
+        shapes.Move(b, new AVector2(1f, 0.5f));
+        Update();
+        shapes.Move(b, new AVector2(-1f, -0.5f));
+        Update();
+        Assert.Equal(new[] { (a, b), (b, wall) }.Order(), reported.Order());
+    }
+
+    [Fact]
     public void A_query_finds_exactly_the_boxes_it_overlaps_and_stops_when_told()
     {
         var shapes = new Shapes(7);

@@ -1,4 +1,5 @@
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using BroadphaseDelegate = nkast.Aether.Physics2D.Collision.BroadphaseDelegate;
 using BroadPhaseQueryCallback = nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback;
@@ -19,6 +20,10 @@ namespace Grainfall.Engine.Physics;
 /// touch, and so what the solver does with them, are the same, only their number and order change.
 /// A box is moved when its shape leaves it, stretched ahead along the move (a falling ball is not moved
 /// every step), and refitted when it has grown far larger than its shape needs (a ball that stopped).
+/// A moved box reports only the boxes it meets now and did not meet at the last report: a pair that met
+/// then already has its contact (a contact lives until the two boxes part), or was turned down for reasons
+/// that hold until a proxy is touched (a filter or body type change) or a joint between the two is removed,
+/// so a pile's ball that keeps its neighbours reports none of them again.
 /// </summary>
 internal sealed class SnugBroadPhase : IBroadPhase
 {
@@ -37,6 +42,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private int _allocated;
     private int _proxyCount;
     private int[] _moved = new int[32];
+    // where each moved box stood at the last report (a box that meets nothing for an added or touched one)
+    private AABB[] _movedFrom = new AABB[32];
     private int _movedCount;
     private (int A, int B)[] _pairs = new (int, int)[64];
     private int _pairCount;
@@ -87,7 +94,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.MoveSlot = None;
         InsertLeaf(id);
         _proxyCount++;
-        MarkMoved(id);
+        MarkMoved(id, Nowhere);
         return id;
     }
 
@@ -119,13 +126,34 @@ internal sealed class SnugBroadPhase : IBroadPhase
             if (huge.Contains(ref node.Box))
                 return;
         }
+        var from = node.Box;
         RemoveLeaf(proxyId);
         _nodes[proxyId].Box = fat;
         InsertLeaf(proxyId);
-        MarkMoved(proxyId);
+        MarkMoved(proxyId, from);
     }
 
-    public void TouchProxy(int proxyId) => MarkMoved(proxyId);
+    /// <summary>Has every box the proxy meets reported again at the next update (Aether touches a proxy
+    /// whose filter or body type changed, so that pairs turned down before may be made).</summary>
+    public void TouchProxy(int proxyId)
+    {
+        MarkMoved(proxyId, Nowhere);
+        _movedFrom[_nodes[proxyId].MoveSlot] = Nowhere;
+    }
+
+    /// <summary>Touches every proxy of <paramref name="body"/>'s shapes, in whatever broad phase its world
+    /// runs: a joint that kept two bodies apart is gone, and boxes of theirs that meet now are paired.</summary>
+    public static void PairAgain(AetherBody? body)
+    {
+        var broadPhase = body?.World?.ContactManager.BroadPhase;
+        if (broadPhase == null)
+            return;
+        foreach (var fixture in body!.FixtureList)
+        {
+            for (int i = 0; i < fixture.ProxyCount; i++)
+                broadPhase.TouchProxy(fixture.Proxies[i].ProxyId);
+        }
+    }
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _nodes[proxyId].Box;
 
@@ -238,19 +266,33 @@ internal sealed class SnugBroadPhase : IBroadPhase
             _nodes[i].Box.LowerBound -= newOrigin;
             _nodes[i].Box.UpperBound -= newOrigin;
         }
+        for (int m = 0; m < _movedCount; m++)
+        {
+            _movedFrom[m].LowerBound -= newOrigin;
+            _movedFrom[m].UpperBound -= newOrigin;
+        }
     }
 
     // ---- pairs ----
 
-    private void MarkMoved(int id)
+    // a box that overlaps no box
+    private static readonly AABB Nowhere = new(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MinValue, float.MinValue));
+
+    /// <summary>Marks a box moved since the last report; <paramref name="from"/> is where it stood then,
+    /// kept from its first move.</summary>
+    private void MarkMoved(int id, in AABB from)
     {
         ref var node = ref _nodes[id];
         if (node.MoveSlot != None)
             return;
         if (_movedCount == _moved.Length)
+        {
             Array.Resize(ref _moved, _moved.Length * 2);
+            Array.Resize(ref _movedFrom, _moved.Length);
+        }
         node.Moved = true;
         node.MoveSlot = _movedCount;
+        _movedFrom[_movedCount] = from;
         _moved[_movedCount++] = id;
     }
 
@@ -261,6 +303,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
             return;
         int last = _moved[--_movedCount];
         _moved[slot] = last;
+        _movedFrom[slot] = _movedFrom[_movedCount];
         _nodes[last].MoveSlot = slot;
         _nodes[id].MoveSlot = None;
         _nodes[id].Moved = false;
@@ -269,6 +312,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private void CollectPairs(int query)
     {
         var box = _nodes[query].Box;
+        var from = _movedFrom[_nodes[query].MoveSlot];
         int bottom = _stackInUse;
         int top = Push(bottom, _root);
         while (top > bottom)
@@ -284,6 +328,10 @@ internal sealed class SnugBroadPhase : IBroadPhase
             }
             // two moved boxes meet in both their searches: the pair is taken from the lower one's
             if (id == query || (_nodes[id].Moved && id < query))
+                continue;
+            // they met at the last report: paired then, or turned down for reasons that still hold
+            ref var otherFrom = ref _nodes[id].Moved ? ref _movedFrom[_nodes[id].MoveSlot] : ref _nodes[id].Box;
+            if (AABB.TestOverlap(ref from, ref otherFrom))
                 continue;
             if (_pairCount == _pairs.Length)
                 Array.Resize(ref _pairs, _pairs.Length * 2);
