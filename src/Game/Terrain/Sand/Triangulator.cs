@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Grainfall.Game.Terrain.Sand;
 
@@ -152,8 +154,31 @@ public class Triangulator
 
     private static bool AnyInside(ReadOnlySpan<Vector2> points, Vector2 a, Vector2 b, Vector2 c, Vector2 min, Vector2 max)
     {
-        foreach (var point in points)
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated && points.Length >= 4)
         {
+            // four points a round: only those inside the box in both coordinates get the exact test
+            var coordinates = MemoryMarshal.Cast<Vector2, float>(points);
+            ref float first = ref MemoryMarshal.GetReference(coordinates);
+            var low = Vector256.Create(min.X, min.Y, min.X, min.Y, min.X, min.Y, min.X, min.Y);
+            var high = Vector256.Create(max.X, max.Y, max.X, max.Y, max.X, max.Y, max.X, max.Y);
+            for (; i <= points.Length - 4; i += 4)
+            {
+                var xy = Vector256.LoadUnsafe(ref first, (nuint)(2 * i));
+                uint inside = (Vector256.GreaterThanOrEqual(xy, low) & Vector256.LessThanOrEqual(xy, high)).ExtractMostSignificantBits();
+                uint both = inside & (inside >> 1) & 0x55u;
+                while (both != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(both) >> 1;
+                    if (InsideTriangle(a, b, c, points[i + lane]))
+                        return true;
+                    both &= both - 1;
+                }
+            }
+        }
+        for (; i < points.Length; i++)
+        {
+            var point = points[i];
             if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y)
                 continue;
             if (InsideTriangle(a, b, c, point))
