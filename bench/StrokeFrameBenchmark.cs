@@ -19,8 +19,10 @@ namespace Grainfall.Bench;
 /// played headless (<see cref="LevelPlayer"/>): its pockets open, then the finger follows the automated
 /// digger's route at the digger's speed, the world stepping one frame between cuts (outside the clock),
 /// and the level starts again when the route ends. Every level of the first island's lists is a case. Before
-/// the clock starts each case digs its level's whole stroke a few times, so the cutting and clipping code
-/// runs at its final tier (hundreds of calls are not enough for that), and the bytes each frame allocates
+/// the clock starts each case digs its level's whole stroke a few times, then again with pauses until the
+/// tiered compiler has promoted what it will (<see cref="JitSettling"/>), so the cutting and clipping code
+/// runs at its final tier (hundreds of calls are not enough for that, and the first cases of a run timed
+/// first-tier code), and the bytes each frame allocates
 /// are counted beside the times, and the cut and the rebuild are timed apart (their tails need not fall on
 /// the same frames).
 /// <c>dotnet run -c Release --project bench -- --filter '*StrokeFrame*'</c>
@@ -64,14 +66,8 @@ public class StrokeFrameBenchmark
         _cut = FrameSamples.Of(typeof(StrokeFrameBenchmark), Level, Cut);
         _rebuild = FrameSamples.Of(typeof(StrokeFrameBenchmark), Level, Rebuild);
         for (int i = 0; i < WarmUpStrokes; i++)
-        {
-            StartLevel();
-            while (_next < _stroke.Count)
-            {
-                _host!.Step();
-                StrokeFrame();
-            }
-        }
+            DigWholeStroke();
+        JitSettling.Settle(DigWholeStroke);
         _host?.Dispose();
         _host = null;
         _allocated.Clear();
@@ -111,6 +107,16 @@ public class StrokeFrameBenchmark
         _allocated!.Add(bytes / 1024.0);
         _cut!.Add(Microseconds(start, cut));
         _rebuild!.Add(Microseconds(cut, rebuilt));
+    }
+
+    private void DigWholeStroke()
+    {
+        StartLevel();
+        while (_next < _stroke.Count)
+        {
+            _host!.Step();
+            StrokeFrame();
+        }
     }
 
     private static double Microseconds(long from, long to) => (to - from) * 1e6 / Stopwatch.Frequency;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Grainfall.Game.Terrain.Sand;
 
@@ -16,6 +18,8 @@ public class Triangulator
     private Vector2[] _points = Array.Empty<Vector2>();
     private int _count;
     private int[] _working = Array.Empty<int>();
+    // the working list's points, in its order: the ear test scans them in a row instead of through the indices
+    private Vector2[] _ring = Array.Empty<Vector2>();
 
     public Triangulator(IReadOnlyList<Vector2> points)
     {
@@ -67,6 +71,7 @@ public class Triangulator
         Area = SignedArea();
 
         var v = _working;
+        var ring = _ring;
         if (Area > 0f)
         {
             for (int i = 0; i < n; i++)
@@ -78,6 +83,8 @@ public class Triangulator
             for (int i = 0; i < n; i++)
                 v[i] = n - 1 - i;
         }
+        for (int i = 0; i < n; i++)
+            ring[i] = _points[v[i]];
 
         int nv = n;
         int tries = 2 * nv;
@@ -98,12 +105,13 @@ public class Triangulator
             if (nv <= w)
                 w = 0;
 
-            if (Snip(u, m, w, nv, v))
+            if (Snip(u, m, w, nv))
             {
                 indices.Add(v[u]);
                 indices.Add(v[m]);
                 indices.Add(v[w]);
                 Array.Copy(v, m + 1, v, m, nv - m - 1);
+                Array.Copy(ring, m + 1, ring, m, nv - m - 1);
                 nv--;
                 tries = 2 * nv;
             }
@@ -125,28 +133,58 @@ public class Triangulator
         return sum * 0.5f;
     }
 
-    private bool Snip(int u, int v, int w, int nv, int[] indices)
+    // u, v and w are consecutive round the working list, so the other points are the two runs beside them
+    private bool Snip(int u, int v, int w, int nv)
     {
-        var a = _points[indices[u]];
-        var b = _points[indices[v]];
-        var c = _points[indices[w]];
+        var ring = _ring;
+        var a = ring[u];
+        var b = ring[v];
+        var c = ring[w];
         double cross = ((double)b.X - a.X) * ((double)c.Y - a.Y) - ((double)b.Y - a.Y) * ((double)c.X - a.X);
         if (cross < Epsilon)
             return false;
         // a point outside the triangle's box cannot be in it: most are, and the box test is cheaper
         var min = Vector2.Min(Vector2.Min(a, b), c);
         var max = Vector2.Max(Vector2.Max(a, b), c);
-        for (int p = 0; p < nv; p++)
+        if (u < w)
+            return !AnyInside(ring.AsSpan(0, u), a, b, c, min, max) && !AnyInside(ring.AsSpan(w + 1, nv - w - 1), a, b, c, min, max);
+        // the three wrap round the end of the list: the others lie between w and u
+        return !AnyInside(ring.AsSpan(w + 1, u - w - 1), a, b, c, min, max);
+    }
+
+    private static bool AnyInside(ReadOnlySpan<Vector2> points, Vector2 a, Vector2 b, Vector2 c, Vector2 min, Vector2 max)
+    {
+        int i = 0;
+        if (Vector256.IsHardwareAccelerated && points.Length >= 4)
         {
-            if (p == u || p == v || p == w)
-                continue;
-            var point = _points[indices[p]];
+            // four points a round: only those inside the box in both coordinates get the exact test
+            var coordinates = MemoryMarshal.Cast<Vector2, float>(points);
+            ref float first = ref MemoryMarshal.GetReference(coordinates);
+            var low = Vector256.Create(min.X, min.Y, min.X, min.Y, min.X, min.Y, min.X, min.Y);
+            var high = Vector256.Create(max.X, max.Y, max.X, max.Y, max.X, max.Y, max.X, max.Y);
+            for (; i <= points.Length - 4; i += 4)
+            {
+                var xy = Vector256.LoadUnsafe(ref first, (nuint)(2 * i));
+                uint inside = (Vector256.GreaterThanOrEqual(xy, low) & Vector256.LessThanOrEqual(xy, high)).ExtractMostSignificantBits();
+                uint both = inside & (inside >> 1) & 0x55u;
+                while (both != 0)
+                {
+                    int lane = BitOperations.TrailingZeroCount(both) >> 1;
+                    if (InsideTriangle(a, b, c, points[i + lane]))
+                        return true;
+                    both &= both - 1;
+                }
+            }
+        }
+        for (; i < points.Length; i++)
+        {
+            var point = points[i];
             if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y)
                 continue;
             if (InsideTriangle(a, b, c, point))
-                return false;
+                return true;
         }
-        return true;
+        return false;
     }
 
     /// <summary>Inclusive: a point on an edge counts as inside, so a vertex on a diagonal blocks that ear.</summary>
@@ -171,6 +209,7 @@ public class Triangulator
             int size = Math.Max(count, _points.Length * 2);
             _points = new Vector2[size];
             _working = new int[size];
+            _ring = new Vector2[size];
         }
     }
 }
