@@ -11,9 +11,12 @@ namespace Grainfall.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UiBehaviour, ILayoutElement
 {
-    public RectOffset Padding { get; set; }
+    private RectOffset _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding { get => _padding; set => SetLayoutField(ref _padding, value); }
+
+    public TextAnchor ChildAlignment { get => _childAlignment; set => SetLayoutField(ref _childAlignment, value); }
 
     public abstract Vector2 PreferredSize(Vector2 currentSize);
 

@@ -27,6 +27,7 @@ public sealed class RectTransform : Component
     private Vector2 _written;
     private Transform? _writtenParent;
     private bool _placed;
+    private bool _placing;
 
     // the object's UI components, looked up again only when its components change
     private int _cacheVersion = -1;
@@ -46,20 +47,20 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); _anchorMin = value; Replace(); }
+        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); _anchorMin = value; Resized(); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); _anchorMax = value; Replace(); }
+        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); _anchorMax = value; Resized(); }
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position and that rotation and scale turn about, 0..1 from its bottom-left.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); _pivot = value; Replace(); }
+        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); _pivot = value; Resized(); }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's canvas units.</summary>
@@ -73,7 +74,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); _sizeDelta = value; Replace(); }
+        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); _sizeDelta = value; Resized(); }
     }
 
     /// <summary>The bottom-left corner's offset from the lower-left anchor.</summary>
@@ -85,6 +86,7 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
             AnchoredPosition += offset * (Vector2.One - _pivot);
+            MarkLayout();
         }
     }
 
@@ -97,6 +99,7 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMax;
             _sizeDelta += offset;
             AnchoredPosition += offset * _pivot;
+            MarkLayout();
         }
     }
 
@@ -161,7 +164,7 @@ public sealed class RectTransform : Component
         _sizeDelta = new Vector2(-2f * inset);
         // offset min = (inset, inset) whatever the pivot
         _anchoredPosition = new Vector2(inset) * (Vector2.One - 2f * _pivot);
-        Replace();
+        Resized();
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors (the size delta takes the difference).</summary>
@@ -263,7 +266,11 @@ public sealed class RectTransform : Component
         var xy = AnchorReference(parentRect) + _anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != xy.X || local.Y != xy.Y)
+        {
+            _placing = true;
             Transform.LocalPosition = new Vector3(xy, local.Z);
+            _placing = false;
+        }
         _written = xy;
         _writtenParent = Transform.Parent;
         _placed = true;
@@ -273,8 +280,11 @@ public sealed class RectTransform : Component
     internal void SetLayoutSlot(Vector2 topLeftOffset, Vector2 size, Rect parentRect)
     {
         TakeTransformMoves();
-        _anchorMin = new Vector2(0f, 1f);
-        _anchorMax = new Vector2(0f, 1f);
+        var topLeft = new Vector2(0f, 1f);
+        if (_anchorMin != topLeft || _anchorMax != topLeft || _sizeDelta != size)
+            MarkLayout();   // a new size can change what the next pass measures (wrapped text), as a fitter's can
+        _anchorMin = topLeft;
+        _anchorMax = topLeft;
         _sizeDelta = size;
         _anchoredPosition = new Vector2(topLeftOffset.X + size.X * _pivot.X, -(topLeftOffset.Y + size.Y * (1f - _pivot.Y)));
         Place(parentRect);
@@ -292,6 +302,7 @@ public sealed class RectTransform : Component
             return;
         TakeTransformMoves();
         _sizeDelta = delta;
+        MarkLayout();
     }
 
     /// <summary>Canvas roots: the size is driven, the rectangle has no parent to follow.</summary>
@@ -326,9 +337,38 @@ public sealed class RectTransform : Component
         var parent = ParentRectTransform;
         if (parent != null)
             Place(parent.Rect);
+        // placed at once; a layout group above puts it back in its slot at the next pass
+        if (ParentHasGroup())
+            MarkLayout();
     }
 
-    protected internal override void Awake() => Replace();
+    // a new size or reference moves the children and may change what fitters and groups above see
+    private void Resized()
+    {
+        Replace();
+        MarkLayout();
+    }
+
+    private void MarkLayout()
+    {
+        if (SceneObject != null)
+            Transform.MarkLayout();
+    }
+
+    /// <summary>A move made through the transform: only a layout group above puts the element anywhere else.</summary>
+    internal void OnTransformMoved()
+    {
+        if (!_placing && !IsDestroyed && ParentHasGroup())
+            Transform.MarkLayout();
+    }
+
+    private bool ParentHasGroup() => Transform.Parent?.SceneObject.GetComponent<LayoutGroup>() != null;
+
+    protected internal override void Awake()
+    {
+        Transform.Rect = this;
+        Replace();
+    }
 
     protected internal override void OnCloned(Component original)
     {
@@ -337,6 +377,7 @@ public sealed class RectTransform : Component
         _writtenParent = null;
         _cacheVersion = -1;
         ForgetComponents();
+        Transform.Rect = this;
     }
 
     private void ForgetComponents()
@@ -358,6 +399,7 @@ public sealed class RectTransform : Component
         var obj = SceneObject;
         if (obj.ComponentsVersion == _cacheVersion)
             return;
+        obj.Transform.Rect = this;
         _cacheVersion = obj.ComponentsVersion;
         ForgetComponents();
         var components = obj.Components;

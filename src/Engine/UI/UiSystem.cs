@@ -22,6 +22,11 @@ public sealed partial class UiSystem : IFrameSystem
     private int _rootCount;
     private int _sequence;
     private int _layoutFrame = -1;
+    private bool _layoutAll = true;
+
+    /// <summary>Root canvases laid out so far, for tests of when a pass is skipped.</summary>
+    internal int CanvasLayouts;
+    private Vector2 _viewSize;
 
     private UiSystem(Runtime runtime)
     {
@@ -72,12 +77,22 @@ public sealed partial class UiSystem : IFrameSystem
             return;
         canvas.Sequence = ++_sequence;
         _canvases.Add(canvas);
+        _layoutAll = true;   // a canvas inside it may have been a root until now
         // an overlay placed at once, so code that builds a panel can read its rectangles before the next pass
         if (canvas.IsRootCanvas)
             LayoutCanvas(canvas);
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        // the canvases nested in it become roots of their own
+        if (_canvases.Remove(canvas))
+            _layoutAll = true;
+    }
+
+    /// <summary>Lays every canvas out at the next pass, for changes no element sees (a texture whose size
+    /// became known when it was first drawn).</summary>
+    public void InvalidateLayout() => _layoutAll = true;
 
     internal void Add(ScrollRect scrollRect)
     {
@@ -88,17 +103,27 @@ public sealed partial class UiSystem : IFrameSystem
     internal void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
 
     /// <summary>
-    /// Lays out every root canvas now: overlay canvases take the game view's size, then sizes are measured
-    /// children first (preferred sizes, content size fitters), then placed parents first (layout groups, anchors),
-    /// then scroll areas are clamped. Runs twice a frame on its own; call it after changing a layout to read the
-    /// result at once. Cost: a walk of the active trees.
+    /// Lays out the root canvases that changed since their last pass: overlay canvases take the game view's
+    /// size, then sizes are measured children first (preferred sizes, content size fitters), then placed
+    /// parents first (layout groups, anchors); then scroll areas are clamped. Runs twice a frame on its own;
+    /// call it after changing a layout to read the result at once. A canvas counts as changed when anything
+    /// below it was (see <see cref="Transform.MarkLayout"/>: rectangles, texts, sprites, group and fitter
+    /// settings, children, activation, components), when the view's size or the text metrics changed, or
+    /// when canvases came or went. Cost: a walk of the changed trees.
     /// </summary>
     public void UpdateLayout()
     {
+        int metrics = Measurer.Version;
         Measurer.Use(_runtime.GetService<ITextMetrics>());
+        var view = new Vector2(Math.Max(1, _runtime.Input.ScreenWidth), Math.Max(1, _runtime.Input.ScreenHeight));
+        if (metrics != Measurer.Version || view != _viewSize)
+            _layoutAll = true;
+        _viewSize = view;
+        bool all = _layoutAll;
+        _layoutAll = false;
         CollectRoots();
         for (int i = 0; i < _rootCount; i++)
-            LayoutCanvas(_roots[i]);
+            LayoutCanvas(_roots[i], all);
         for (int i = 0; i < _scrollRects.Count; i++)
         {
             var scroll = _scrollRects[i];
@@ -152,13 +177,21 @@ public sealed partial class UiSystem : IFrameSystem
 
     // ---- layout ----
 
-    private void LayoutCanvas(Canvas canvas)
+    private void LayoutCanvas(Canvas canvas, bool always = true)
     {
         var rt = canvas.RectTransform;
+        var size = rt.SizeDelta;
+        // placed every pass: the canvas's own transform, or a plain object above it, may have moved
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             PlaceOverlay(canvas, rt);
         else
             canvas.ScaleFactor = 1f;
+        var t = rt.Transform;
+        if (!always && !t.LayoutDirty && rt.SizeDelta == size)
+            return;
+        // cleared first: a change made while the pass runs shows at the next one
+        t.LayoutDirty = false;
+        CanvasLayouts++;
         Measure(rt, Vector2.Zero);
         Arrange(rt, default, isRoot: true);
     }
