@@ -43,7 +43,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement
     }
 
     internal static RectTransform? LayoutChild(Transform child) =>
-        child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroying ? child.SceneObject.GetComponent<RectTransform>() : null;
+        child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroying ? RectTransform.Of(child) : null;
 
     /// <summary>A child's size as the group sees it: preferred where the group controls it, its own otherwise.</summary>
     internal static Vector2 ChildSize(RectTransform child, Vector2 groupSize, bool controlWidth, bool controlHeight)

@@ -44,23 +44,29 @@ public sealed class RectTransform : Component
     /// <summary>The preferred size found by the last layout pass (text, sprite, layout group).</summary>
     internal Vector2 Preferred;
 
+    // what the last pass laid this element out in: a clean element given the same again is skipped
+    internal bool LaidOut;
+    internal bool ArrangePending;
+    internal Vector2 MeasuredFor;
+    internal Rect ArrangedIn;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); _anchorMin = value; Resized(); }
+        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); bool changed = _anchorMin != value; _anchorMin = value; Resized(changed); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); _anchorMax = value; Resized(); }
+        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); bool changed = _anchorMax != value; _anchorMax = value; Resized(changed); }
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position and that rotation and scale turn about, 0..1 from its bottom-left.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); _pivot = value; Resized(); }
+        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); bool changed = _pivot != value; _pivot = value; Resized(changed); }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's canvas units.</summary>
@@ -74,7 +80,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); _sizeDelta = value; Resized(); }
+        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); bool changed = _sizeDelta != value; _sizeDelta = value; Resized(changed); }
     }
 
     /// <summary>The bottom-left corner's offset from the lower-left anchor.</summary>
@@ -86,7 +92,8 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
             AnchoredPosition += offset * (Vector2.One - _pivot);
-            MarkLayout();
+            if (offset != Vector2.Zero)
+                MarkLayout();
         }
     }
 
@@ -99,7 +106,8 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMax;
             _sizeDelta += offset;
             AnchoredPosition += offset * _pivot;
-            MarkLayout();
+            if (offset != Vector2.Zero)
+                MarkLayout();
         }
     }
 
@@ -159,12 +167,14 @@ public sealed class RectTransform : Component
     public void Stretch(float inset = 0f)
     {
         TakeTransformMoves();
+        var sizeDelta = new Vector2(-2f * inset);
+        bool changed = _anchorMin != Vector2.Zero || _anchorMax != Vector2.One || _sizeDelta != sizeDelta;
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
-        _sizeDelta = new Vector2(-2f * inset);
+        _sizeDelta = sizeDelta;
         // offset min = (inset, inset) whatever the pivot
         _anchoredPosition = new Vector2(inset) * (Vector2.One - 2f * _pivot);
-        Resized();
+        Resized(changed);
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors (the size delta takes the difference).</summary>
@@ -343,10 +353,11 @@ public sealed class RectTransform : Component
     }
 
     // a new size or reference moves the children and may change what fitters and groups above see
-    private void Resized()
+    private void Resized(bool changed)
     {
         Replace();
-        MarkLayout();
+        if (changed)
+            MarkLayout();
     }
 
     private void MarkLayout()
@@ -377,7 +388,15 @@ public sealed class RectTransform : Component
         _writtenParent = null;
         _cacheVersion = -1;
         ForgetComponents();
+        LaidOut = false;
         Transform.Rect = this;
+    }
+
+    /// <summary>The rectangle of <paramref name="t"/>'s object, or null; the one the transform knows when it is still there.</summary>
+    internal static RectTransform? Of(Transform t)
+    {
+        var known = t.Rect;
+        return known != null && !known.IsDestroyed && known.SceneObject == t.SceneObject ? known : t.SceneObject.GetComponent<RectTransform>();
     }
 
     private void ForgetComponents()

@@ -24,8 +24,9 @@ public sealed partial class UiSystem : IFrameSystem
     private int _layoutFrame = -1;
     private bool _layoutAll = true;
 
-    /// <summary>Root canvases laid out so far, for tests of when a pass is skipped.</summary>
+    /// <summary>Root canvases and elements laid out so far, for tests of what a pass skips.</summary>
     internal int CanvasLayouts;
+    internal int ElementsMeasured;
     private Vector2 _viewSize;
 
     private UiSystem(Runtime runtime)
@@ -177,7 +178,7 @@ public sealed partial class UiSystem : IFrameSystem
 
     // ---- layout ----
 
-    private void LayoutCanvas(Canvas canvas, bool always = true)
+    private void LayoutCanvas(Canvas canvas, bool all = true)
     {
         var rt = canvas.RectTransform;
         var size = rt.SizeDelta;
@@ -187,13 +188,13 @@ public sealed partial class UiSystem : IFrameSystem
         else
             canvas.ScaleFactor = 1f;
         var t = rt.Transform;
-        if (!always && !t.LayoutDirty && rt.SizeDelta == size)
+        if (rt.SizeDelta != size)
+            t.LayoutDirty = true;
+        if (!all && !t.LayoutDirty && rt.LaidOut)
             return;
-        // cleared first: a change made while the pass runs shows at the next one
-        t.LayoutDirty = false;
         CanvasLayouts++;
-        Measure(rt, Vector2.Zero);
-        Arrange(rt, default, isRoot: true);
+        Measure(rt, Vector2.Zero, all);
+        Arrange(rt, default, isRoot: true, all);
     }
 
     /// <summary>An overlay's rectangle is the view in canvas units; its transform maps canvas units to view pixels.</summary>
@@ -231,17 +232,25 @@ public sealed partial class UiSystem : IFrameSystem
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
-    /// <summary>Children first: preferred sizes, then content size fitters.</summary>
-    private static void Measure(RectTransform rt, Vector2 parentSize)
+    /// <summary>Children first: preferred sizes, then content size fitters. An element that nothing under
+    /// it changed since it was measured in the same size is left as it is, with its whole subtree.</summary>
+    private void Measure(RectTransform rt, Vector2 parentSize, bool all)
     {
+        var t = rt.Transform;
+        if (!all && !t.LayoutDirty && rt.LaidOut && rt.MeasuredFor == parentSize)
+            return;
+        // cleared first: a size this pass changes marks it again, so the next pass measures with it
+        t.LayoutDirty = false;
+        rt.ArrangePending = true;
+        rt.MeasuredFor = parentSize;
+        ElementsMeasured++;
         rt.RefreshComponents();
         var size = rt.SizeFor(parentSize);
-        var t = rt.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = LayoutGroup.LayoutChild(t.GetChild(i));
             if (child != null)
-                Measure(child, size);
+                Measure(child, size, all);
         }
         var preferred = Vector2.Zero;
         var elements = rt.LayoutElements;
@@ -261,21 +270,27 @@ public sealed partial class UiSystem : IFrameSystem
         }
     }
 
-    /// <summary>Parents first: each element placed in its parent, then its layout group places its children.</summary>
-    private static void Arrange(RectTransform rt, Rect parentRect, bool isRoot)
+    /// <summary>Parents first: each element placed in its parent, then its layout group places its children.
+    /// Skipped for an element measured as unchanged, clean and given the same parent rectangle as before.</summary>
+    private static void Arrange(RectTransform rt, Rect parentRect, bool isRoot, bool all)
     {
+        var t = rt.Transform;
+        if (!all && !rt.ArrangePending && !t.LayoutDirty && rt.LaidOut && rt.ArrangedIn == parentRect)
+            return;
+        rt.ArrangePending = false;
+        rt.ArrangedIn = parentRect;
+        rt.LaidOut = true;
         if (!isRoot)
             rt.Place(parentRect);
         var rect = rt.RectFor(isRoot ? Vector2.Zero : parentRect.Size);
         var group = rt.LayoutGroup;
         if (group != null && group.IsActiveAndEnabled)
             group.Arrange(rect);
-        var t = rt.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = LayoutGroup.LayoutChild(t.GetChild(i));
             if (child != null)
-                Arrange(child, rect, isRoot: false);
+                Arrange(child, rect, isRoot: false, all);
         }
     }
 }

@@ -152,7 +152,7 @@ public class LayoutChangeTests
     }
 
     [Fact]
-    public void A_quiet_frame_lays_nothing_out_and_a_change_lays_out_only_its_own_canvas()
+    public void A_quiet_frame_lays_nothing_out_and_a_change_only_its_canvas_and_the_path_down_to_it()
     {
         using var f = new Fixture();
         var other = f.Kit.Host.Scene.Create("Other canvas").AddComponent(new Canvas { SortingOrder = 1 });
@@ -177,6 +177,13 @@ public class LayoutChangeTests
         item.SizeDelta = new Vector2(300f, 40f);
         f.Kit.Host.Step();
         Assert.Equal(before + 1, f.Ui.CanvasLayouts);   // once: the second pass of the frame finds it done
+
+        // a handle moved along its track every frame: the path down to it, not the canvas's other branches
+        int measured = f.Ui.ElementsMeasured;
+        f.Corner.AnchorMin = f.Corner.AnchorMax = new Vector2(0.5f, 0f);
+        f.Kit.Host.Step();
+        Assert.Equal(measured + 3, f.Ui.ElementsMeasured);   // the canvas, the panel, the corner
+        Assert.Equal(f.Panel.Rect.Width * 0.5f + 5f, f.Corner.Transform.LocalPosition.X - f.Panel.Rect.X, 3);   // 5: the move above
     }
 
     [Fact]
