@@ -52,6 +52,9 @@ internal sealed class PlayedLevel : IDisposable
     public Level Level { get; }
     public PhysicsWorld2D World { get; }
 
+    /// <summary>Whether the last frame run had the finger down on the sand (a stroke frame: it cuts).</summary>
+    public bool Stroking { get; private set; }
+
     /// <summary>The game scene started at <paramref name="entry"/>, after its first frame (the level's build).</summary>
     public static PlayedLevel Start(string entry)
     {
@@ -93,7 +96,8 @@ internal sealed class PlayedLevel : IDisposable
             return false;
         if (_frame == _openFrames)
             PlanStroke();
-        if (_nextFinger < _finger.Count)
+        Stroking = _nextFinger < _finger.Count;
+        if (Stroking)
         {
             var (kind, at) = _finger[_nextFinger++];
             var screen = Camera.Main!.WorldToScreenPoint(new Vector3(at, 0f));
