@@ -83,11 +83,12 @@ public class LevelFrameBenchmark
             for (int i = 0; i < SampleEvery; i++)
             {
                 run.Host.Runtime.MakeCurrent();   // the game reaches its scene through the current runtime
-                long t0 = Stopwatch.GetTimestamp();
-                bool more = run.StepFrame();
-                long t1 = Stopwatch.GetTimestamp();
-                if (!more)
+                if (!run.PrepareFrame())
                     return frames;
+                // the game's frame only: the run's settle check and stroke plan are the bench's own work
+                long t0 = Stopwatch.GetTimestamp();
+                run.RunFrame();
+                long t1 = Stopwatch.GetTimestamp();
                 host.Runtime.MakeCurrent();
                 long t2 = Stopwatch.GetTimestamp();
                 world.Simulate(copy.Step);

@@ -87,8 +87,9 @@ internal sealed class PlayedLevel : IDisposable
         return new PlayedLevel(host, level);
     }
 
-    /// <summary>Runs the run's next frame, with the finger's input for it; false once the run is over.</summary>
-    public bool StepFrame()
+    /// <summary>The run's own part of a frame, outside the game's: whether it is over, the stroke's plan, the
+    /// finger's input posted. False once the run is over.</summary>
+    public bool PrepareFrame()
     {
         bool fingerDone = _frame > _openFrames && _nextFinger == _finger.Count;
         _settledFrames = fingerDone && Level.IsEverythingSettled() ? _settledFrames + 1 : 0;
@@ -103,9 +104,14 @@ internal sealed class PlayedLevel : IDisposable
             var screen = Camera.Main!.WorldToScreenPoint(new Vector3(at, 0f));
             Host.Runtime.Input.Post(new PointerEvent(kind, 0, new Vector2(screen.X, screen.Y)));
         }
+        return true;
+    }
+
+    /// <summary>The game's frame, after <see cref="PrepareFrame"/>.</summary>
+    public void RunFrame()
+    {
         Host.Step();
         _frame++;
-        return true;
     }
 
     public void Dispose() => Host.Dispose();
