@@ -16,7 +16,9 @@ namespace Grainfall.Bench;
 /// played level wakes stay asleep in a copy, so a copy stepped long drifts away from it); taking turns
 /// frame by frame lets a load swing of the shared machine fall on both sides alike.
 /// Read the sample columns, not Mean (a whole run, the copies included): the median and p95 of single
-/// played frames and bare steps, and their ratios. The levels: a main level with five grey pockets, the
+/// played frames and bare steps, and their ratios; then the same p95 ratio over the frames without the
+/// finger on the sand (a stroke frame cuts the sand, which the bare step has no part of), and how many
+/// frames were stroke frames. The levels: a main level with five grey pockets, the
 /// bonus level of overall level 12 (one pocket of live balls), and the tallest main level.
 /// <c>dotnet run -c Release --project bench -- --filter '*LevelFrame*'</c>
 /// </summary>
@@ -32,6 +34,9 @@ public class LevelFrameBenchmark
     private const string Played = "played";
     private const string Bare = "bare";
     private const string PairRatio = "pair ratio";
+    private const string PlayedRest = "played, no stroke";
+    private const string BareRest = "bare, no stroke";
+    private const string Strokes = "stroke frames";
 
     private PlayedLevel? _run;
 
@@ -65,6 +70,9 @@ public class LevelFrameBenchmark
         var played = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Played);
         var bare = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Bare);
         var pairs = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, PairRatio);
+        var playedRest = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, PlayedRest);
+        var bareRest = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, BareRest);
+        var strokes = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Strokes);
         int frames = 0;
         while (true)
         {
@@ -75,11 +83,12 @@ public class LevelFrameBenchmark
             for (int i = 0; i < SampleEvery; i++)
             {
                 run.Host.Runtime.MakeCurrent();   // the game reaches its scene through the current runtime
-                long t0 = Stopwatch.GetTimestamp();
-                bool more = run.StepFrame();
-                long t1 = Stopwatch.GetTimestamp();
-                if (!more)
+                if (!run.PrepareFrame())
                     return frames;
+                // the game's frame only: the run's settle check and stroke plan are the bench's own work
+                long t0 = Stopwatch.GetTimestamp();
+                run.RunFrame();
+                long t1 = Stopwatch.GetTimestamp();
                 host.Runtime.MakeCurrent();
                 long t2 = Stopwatch.GetTimestamp();
                 world.Simulate(copy.Step);
@@ -90,6 +99,13 @@ public class LevelFrameBenchmark
                 double p = played.AddSpan(t0, t1);
                 double b = bare.AddSpan(t2, t3);
                 pairs.Add(p / b);
+                if (run.Stroking)
+                {
+                    strokes.Add(p);
+                    continue;
+                }
+                playedRest.Add(p);
+                bareRest.Add(b);
             }
         }
     }
@@ -107,7 +123,9 @@ public class LevelFrameBenchmark
                 SampleColumn.Ratio(Played, Bare, 50, "Ratio p50"),
                 SampleColumn.Ratio(Played, Bare, 95, "Ratio p95"),
                 SampleColumn.Percentile(PairRatio, 50, "Pair p50"),
-                SampleColumn.Percentile(PairRatio, 95, "Pair p95"));
+                SampleColumn.Percentile(PairRatio, 95, "Pair p95"),
+                SampleColumn.Count(Strokes, "Stroke frames"),
+                SampleColumn.Ratio(PlayedRest, BareRest, 95, "No-stroke ratio p95"));
         }
     }
 }

@@ -52,6 +52,9 @@ internal sealed class PlayedLevel : IDisposable
     public Level Level { get; }
     public PhysicsWorld2D World { get; }
 
+    /// <summary>Whether the last frame run had the finger down on the sand (a stroke frame: it cuts).</summary>
+    public bool Stroking { get; private set; }
+
     /// <summary>The game scene started at <paramref name="entry"/>, after its first frame (the level's build).</summary>
     public static PlayedLevel Start(string entry)
     {
@@ -84,8 +87,9 @@ internal sealed class PlayedLevel : IDisposable
         return new PlayedLevel(host, level);
     }
 
-    /// <summary>Runs the run's next frame, with the finger's input for it; false once the run is over.</summary>
-    public bool StepFrame()
+    /// <summary>The run's own part of a frame, outside the game's: whether it is over, the stroke's plan, the
+    /// finger's input posted. False once the run is over.</summary>
+    public bool PrepareFrame()
     {
         bool fingerDone = _frame > _openFrames && _nextFinger == _finger.Count;
         _settledFrames = fingerDone && Level.IsEverythingSettled() ? _settledFrames + 1 : 0;
@@ -93,15 +97,21 @@ internal sealed class PlayedLevel : IDisposable
             return false;
         if (_frame == _openFrames)
             PlanStroke();
-        if (_nextFinger < _finger.Count)
+        Stroking = _nextFinger < _finger.Count;
+        if (Stroking)
         {
             var (kind, at) = _finger[_nextFinger++];
             var screen = Camera.Main!.WorldToScreenPoint(new Vector3(at, 0f));
             Host.Runtime.Input.Post(new PointerEvent(kind, 0, new Vector2(screen.X, screen.Y)));
         }
+        return true;
+    }
+
+    /// <summary>The game's frame, after <see cref="PrepareFrame"/>.</summary>
+    public void RunFrame()
+    {
         Host.Step();
         _frame++;
-        return true;
     }
 
     public void Dispose() => Host.Dispose();

@@ -23,11 +23,14 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private readonly List<Texture> _evict = new();
     private RlTexture _magenta;
     private RlTexture _white;
+    private readonly Action? _sizeLearned;
 
-    public GpuTextureCache(string assetsDirectory, EngineLog log)
+    /// <param name="sizeLearned">Called when a file's size became known only on loading (images sized by their texels lay out again).</param>
+    public GpuTextureCache(string assetsDirectory, EngineLog log, Action? sizeLearned = null)
     {
         _assetsDirectory = assetsDirectory;
         _log = log;
+        _sizeLearned = sizeLearned;
     }
 
     /// <summary>1×1 white: the texture of untextured draws.</summary>
@@ -131,7 +134,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         Rl.ImageFlipVertical(&image);   // files run top to bottom; our UVs run bottom to top
         entry.Texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
-        texture.SetLoadedSize(entry.Texture.Width, entry.Texture.Height);
+        if (texture.Width != entry.Texture.Width || texture.Height != entry.Texture.Height)
+        {
+            texture.SetLoadedSize(entry.Texture.Width, entry.Texture.Height);
+            _sizeLearned?.Invoke();
+        }
     }
 
     private static void ApplySampling(RlTexture gl, Texture texture)

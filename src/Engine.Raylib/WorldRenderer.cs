@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Raylib_cs;
 using Material = Grainfall.Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
@@ -44,7 +45,7 @@ internal sealed class WorldRenderer : IImageEffectContext, IDisposable
     {
         _runtime = runtime;
         _log = runtime.Log;
-        _textures = new GpuTextureCache(runtime.AssetsDirectory, runtime.Log);
+        _textures = new GpuTextureCache(runtime.AssetsDirectory, runtime.Log, () => runtime.GetService<UiSystem>()?.InvalidateLayout());
         _shaders = new ShaderLibrary(runtime.AssetsDirectory, runtime.Log);
         _binder = new MaterialBinder(_textures);
         _cameraRenderer = new CameraRenderer(_meshes, _textures, _shaders, _binder, _state, text);

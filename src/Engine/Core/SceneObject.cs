@@ -108,6 +108,7 @@ public sealed partial class SceneObject
         if (_activeSelf == active || IsDestroyed)
             return;
         _activeSelf = active;
+        Transform.MarkLayout();
         RefreshActivation();
     }
 
@@ -174,6 +175,7 @@ public sealed partial class SceneObject
         component.SceneObject = this;
         _components.Add(component);
         ComponentsVersion++;
+        Transform.MarkLayout();
         if (_activeInHierarchy && !IsTemplate)
             Runtime.Lifecycle.WakeAndEnable(component);
         return component;
@@ -184,12 +186,16 @@ public sealed partial class SceneObject
         component.SceneObject = this;
         _components.Add(component);
         ComponentsVersion++;
+        Transform.MarkLayout();
     }
 
     internal void RemoveComponentEntry(Component component)
     {
         if (_components.Remove(component))
+        {
             ComponentsVersion++;
+            Transform.MarkLayout();
+        }
     }
 
     /// <summary>For walks whose hooks may add or destroy components of this object.</summary>
@@ -197,6 +203,7 @@ public sealed partial class SceneObject
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        Transform.MarkLayout();
         if (!_activeInHierarchy || IsTemplate || component.IsDestroyed)
             return;
         if (component.Enabled)

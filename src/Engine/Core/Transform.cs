@@ -17,6 +17,13 @@ public sealed class Transform
     private Matrix4x4 _localToWorld;
     private bool _worldDirty = true;
 
+    /// <summary>Set on every transform up the chain when something below may change a UI layout; a root canvas
+    /// with it clear is not laid out again.</summary>
+    internal bool LayoutDirty = true;
+
+    /// <summary>The object's rectangle once the UI has seen it: moves of layout-driven elements reach it.</summary>
+    internal UI.RectTransform? Rect;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -32,7 +39,12 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+            Rect?.OnTransformMoved();
+        }
     }
 
     public Quaternion LocalRotation
@@ -145,6 +157,7 @@ public sealed class Transform
         var oldScene = SceneObject.Scene;
 
         _parent?._children.Remove(this);
+        _parent?.MarkLayout();
         oldScene?.RemoveRoot(SceneObject);
         _parent = parent;
         if (parent != null)
@@ -163,6 +176,7 @@ public sealed class Transform
         {
             Invalidate();
         }
+        MarkLayout();
         SceneObject.OnParentChanged(wasActive, oldScene);
     }
 
@@ -172,6 +186,7 @@ public sealed class Transform
             return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        _parent.MarkLayout();
     }
 
     /// <summary>A descendant by name ("Child") or slash path ("Child/Grandchild"); ".." steps up. Null when absent.</summary>
@@ -230,6 +245,7 @@ public sealed class Transform
     internal void DetachFromParentSilently()
     {
         _parent?._children.Remove(this);
+        _parent?.MarkLayout();
         _parent = null;
         Invalidate();
     }
@@ -239,6 +255,7 @@ public sealed class Transform
         _parent = parent;
         parent?._children.Add(this);
         Invalidate();
+        MarkLayout();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -249,13 +266,22 @@ public sealed class Transform
         Invalidate();
     }
 
+    // a dirty transform's whole subtree is dirty already (a world matrix is only made after its parent's)
     private void Invalidate()
     {
-        if (_worldDirty && _children.Count == 0)
+        if (_worldDirty)
             return;
         _worldDirty = true;
         foreach (var child in _children)
             child.Invalidate();
+    }
+
+    /// <summary>Flags this transform and every one above it: a UI layout containing it must be done again.
+    /// The whole chain, with no early stop, so a flag left on a part no pass reached never hides a change.</summary>
+    internal void MarkLayout()
+    {
+        for (var t = this; t != null; t = t._parent)
+            t.LayoutDirty = true;
     }
 
     public static float AngleOf(Quaternion q)

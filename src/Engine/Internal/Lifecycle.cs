@@ -143,6 +143,7 @@ internal sealed class Lifecycle
     private void MarkDestroying(SceneObject obj)
     {
         obj.IsDestroying = true;
+        obj.Transform.MarkLayout();   // a layout leaves out objects being destroyed
         foreach (var c in obj.Components)
         {
             c.DestroyPending = true;

@@ -17,8 +17,9 @@ public sealed class Canvas : UiBehaviour
 {
     private Vector2 _referenceResolution = new(ScreenDrawList.ReferenceWidth, ScreenDrawList.ReferenceHeight);
     private float _match = 0.5f;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpaceOverlay;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetLayoutField(ref _renderMode, value); }
 
     /// <summary>Among canvases of the same kind, higher draws on top and takes pointers first.</summary>
     public int SortingOrder { get; set; }
@@ -31,7 +32,7 @@ public sealed class Canvas : UiBehaviour
         {
             if (!(value.X > 0f) || !(value.Y > 0f) || !float.IsFinite(value.X) || !float.IsFinite(value.Y))
                 throw new ArgumentException($"Give a positive, finite reference resolution, not {value}.", nameof(value));
-            _referenceResolution = value;
+            SetLayoutField(ref _referenceResolution, value);
         }
     }
 
@@ -39,7 +40,7 @@ public sealed class Canvas : UiBehaviour
     public float MatchWidthOrHeight
     {
         get => _match;
-        set => _match = float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f);
+        set => SetLayoutField(ref _match, float.IsNaN(value) ? 0.5f : Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>The camera a world-space canvas is drawn through and hit-tested with; null uses the main camera.</summary>

@@ -7,7 +7,10 @@ namespace Grainfall.Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : UiBehaviour
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit { get => _horizontalFit; set => SetLayoutField(ref _horizontalFit, value); }
+
+    public FitMode VerticalFit { get => _verticalFit; set => SetLayoutField(ref _verticalFit, value); }
 }

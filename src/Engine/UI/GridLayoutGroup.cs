@@ -11,14 +11,19 @@ namespace Grainfall.Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f);
+    private Vector2 _cellSize = new(100f);
+    private Vector2 _spacing;
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    private int _constraintCount = 2;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize { get => _cellSize; set => SetLayoutField(ref _cellSize, value); }
 
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
+    public Vector2 Spacing { get => _spacing; set => SetLayoutField(ref _spacing, value); }
+
+    public GridConstraint Constraint { get => _constraint; set => SetLayoutField(ref _constraint, value); }
 
     /// <summary>Columns (fixed column count) or rows (fixed row count); at least 1.</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => _constraintCount; set => SetLayoutField(ref _constraintCount, value); }
 
     public override Vector2 PreferredSize(Vector2 currentSize)
     {

@@ -12,15 +12,21 @@ namespace Grainfall.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
 
-    public bool ChildControlWidth { get; set; }
+    public float Spacing { get => _spacing; set => SetLayoutField(ref _spacing, value); }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlWidth { get => _childControlWidth; set => SetLayoutField(ref _childControlWidth, value); }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildControlHeight { get => _childControlHeight; set => SetLayoutField(ref _childControlHeight, value); }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => SetLayoutField(ref _childForceExpandWidth, value); }
+
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => SetLayoutField(ref _childForceExpandHeight, value); }
 
     internal abstract bool IsVertical { get; }
 

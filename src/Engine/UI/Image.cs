@@ -19,9 +19,10 @@ public sealed class Image : Graphic, ILayoutElement
     private GeometryKey _key;
     private bool _built;
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
     /// <summary>Null draws the plain colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => _sprite; set => SetLayoutField(ref _sprite, value); }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 

@@ -11,9 +11,12 @@ namespace Grainfall.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UiBehaviour, ILayoutElement
 {
-    public RectOffset Padding { get; set; }
+    private RectOffset _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public RectOffset Padding { get => _padding; set => SetLayoutField(ref _padding, value); }
+
+    public TextAnchor ChildAlignment { get => _childAlignment; set => SetLayoutField(ref _childAlignment, value); }
 
     public abstract Vector2 PreferredSize(Vector2 currentSize);
 
@@ -40,7 +43,7 @@ public abstract class LayoutGroup : UiBehaviour, ILayoutElement
     }
 
     internal static RectTransform? LayoutChild(Transform child) =>
-        child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroying ? child.SceneObject.GetComponent<RectTransform>() : null;
+        child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroying ? RectTransform.Of(child) : null;
 
     /// <summary>A child's size as the group sees it: preferred where the group controls it, its own otherwise.</summary>
     internal static Vector2 ChildSize(RectTransform child, Vector2 groupSize, bool controlWidth, bool controlHeight)

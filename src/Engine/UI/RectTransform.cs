@@ -27,6 +27,7 @@ public sealed class RectTransform : Component
     private Vector2 _written;
     private Transform? _writtenParent;
     private bool _placed;
+    private bool _placing;
 
     // the object's UI components, looked up again only when its components change
     private int _cacheVersion = -1;
@@ -43,23 +44,29 @@ public sealed class RectTransform : Component
     /// <summary>The preferred size found by the last layout pass (text, sprite, layout group).</summary>
     internal Vector2 Preferred;
 
+    // what the last pass laid this element out in: a clean element given the same again is skipped
+    internal bool LaidOut;
+    internal bool ArrangePending;
+    internal Vector2 MeasuredFor;
+    internal Rect ArrangedIn;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); _anchorMin = value; Replace(); }
+        set { RequireFinite(value, nameof(AnchorMin)); TakeTransformMoves(); bool changed = _anchorMin != value; _anchorMin = value; Resized(changed); }
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); _anchorMax = value; Replace(); }
+        set { RequireFinite(value, nameof(AnchorMax)); TakeTransformMoves(); bool changed = _anchorMax != value; _anchorMax = value; Resized(changed); }
     }
 
     /// <summary>The point of the rectangle that sits at the anchored position and that rotation and scale turn about, 0..1 from its bottom-left.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); _pivot = value; Replace(); }
+        set { RequireFinite(value, nameof(Pivot)); TakeTransformMoves(); bool changed = _pivot != value; _pivot = value; Resized(changed); }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's canvas units.</summary>
@@ -73,7 +80,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); _sizeDelta = value; Replace(); }
+        set { RequireFinite(value, nameof(SizeDelta)); TakeTransformMoves(); bool changed = _sizeDelta != value; _sizeDelta = value; Resized(changed); }
     }
 
     /// <summary>The bottom-left corner's offset from the lower-left anchor.</summary>
@@ -85,6 +92,8 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMin;
             _sizeDelta -= offset;
             AnchoredPosition += offset * (Vector2.One - _pivot);
+            if (offset != Vector2.Zero)
+                MarkLayout();
         }
     }
 
@@ -97,6 +106,8 @@ public sealed class RectTransform : Component
             var offset = value - OffsetMax;
             _sizeDelta += offset;
             AnchoredPosition += offset * _pivot;
+            if (offset != Vector2.Zero)
+                MarkLayout();
         }
     }
 
@@ -156,12 +167,14 @@ public sealed class RectTransform : Component
     public void Stretch(float inset = 0f)
     {
         TakeTransformMoves();
+        var sizeDelta = new Vector2(-2f * inset);
+        bool changed = _anchorMin != Vector2.Zero || _anchorMax != Vector2.One || _sizeDelta != sizeDelta;
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
-        _sizeDelta = new Vector2(-2f * inset);
+        _sizeDelta = sizeDelta;
         // offset min = (inset, inset) whatever the pivot
         _anchoredPosition = new Vector2(inset) * (Vector2.One - 2f * _pivot);
-        Replace();
+        Resized(changed);
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors (the size delta takes the difference).</summary>
@@ -263,7 +276,11 @@ public sealed class RectTransform : Component
         var xy = AnchorReference(parentRect) + _anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != xy.X || local.Y != xy.Y)
+        {
+            _placing = true;
             Transform.LocalPosition = new Vector3(xy, local.Z);
+            _placing = false;
+        }
         _written = xy;
         _writtenParent = Transform.Parent;
         _placed = true;
@@ -273,8 +290,11 @@ public sealed class RectTransform : Component
     internal void SetLayoutSlot(Vector2 topLeftOffset, Vector2 size, Rect parentRect)
     {
         TakeTransformMoves();
-        _anchorMin = new Vector2(0f, 1f);
-        _anchorMax = new Vector2(0f, 1f);
+        var topLeft = new Vector2(0f, 1f);
+        if (_anchorMin != topLeft || _anchorMax != topLeft || _sizeDelta != size)
+            MarkLayout();   // a new size can change what the next pass measures (wrapped text), as a fitter's can
+        _anchorMin = topLeft;
+        _anchorMax = topLeft;
         _sizeDelta = size;
         _anchoredPosition = new Vector2(topLeftOffset.X + size.X * _pivot.X, -(topLeftOffset.Y + size.Y * (1f - _pivot.Y)));
         Place(parentRect);
@@ -292,6 +312,7 @@ public sealed class RectTransform : Component
             return;
         TakeTransformMoves();
         _sizeDelta = delta;
+        MarkLayout();
     }
 
     /// <summary>Canvas roots: the size is driven, the rectangle has no parent to follow.</summary>
@@ -326,9 +347,39 @@ public sealed class RectTransform : Component
         var parent = ParentRectTransform;
         if (parent != null)
             Place(parent.Rect);
+        // placed at once; a layout group above puts it back in its slot at the next pass
+        if (ParentHasGroup())
+            MarkLayout();
     }
 
-    protected internal override void Awake() => Replace();
+    // a new size or reference moves the children and may change what fitters and groups above see
+    private void Resized(bool changed)
+    {
+        Replace();
+        if (changed)
+            MarkLayout();
+    }
+
+    private void MarkLayout()
+    {
+        if (SceneObject != null)
+            Transform.MarkLayout();
+    }
+
+    /// <summary>A move made through the transform: only a layout group above puts the element anywhere else.</summary>
+    internal void OnTransformMoved()
+    {
+        if (!_placing && !IsDestroyed && ParentHasGroup())
+            Transform.MarkLayout();
+    }
+
+    private bool ParentHasGroup() => Transform.Parent?.SceneObject.GetComponent<LayoutGroup>() != null;
+
+    protected internal override void Awake()
+    {
+        Transform.Rect = this;
+        Replace();
+    }
 
     protected internal override void OnCloned(Component original)
     {
@@ -337,6 +388,15 @@ public sealed class RectTransform : Component
         _writtenParent = null;
         _cacheVersion = -1;
         ForgetComponents();
+        LaidOut = false;
+        Transform.Rect = this;
+    }
+
+    /// <summary>The rectangle of <paramref name="t"/>'s object, or null; the one the transform knows when it is still there.</summary>
+    internal static RectTransform? Of(Transform t)
+    {
+        var known = t.Rect;
+        return known != null && !known.IsDestroyed && known.SceneObject == t.SceneObject ? known : t.SceneObject.GetComponent<RectTransform>();
     }
 
     private void ForgetComponents()
@@ -358,6 +418,7 @@ public sealed class RectTransform : Component
         var obj = SceneObject;
         if (obj.ComponentsVersion == _cacheVersion)
             return;
+        obj.Transform.Rect = this;
         _cacheVersion = obj.ComponentsVersion;
         ForgetComponents();
         var components = obj.Components;

@@ -13,6 +13,11 @@ namespace Grainfall.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private string _value = "";
+    private Font? _font;
+    private float _fontSize = 40f;
+    private bool _wrapping = true;
+    private bool _richText = true;
+    private float _lineSpacing = 1f;
     private TextLayout? _layout;
     private LayoutKey _key;
     private bool _laidOut;
@@ -23,19 +28,19 @@ public sealed class Text : Graphic, ILayoutElement
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set => SetLayoutField(ref _value, value ?? "");
     }
 
     /// <summary>Null: <see cref="Rendering.Font.Default"/>.</summary>
-    public Font? Font { get; set; }
+    public Font? Font { get => _font; set => SetLayoutField(ref _font, value); }
 
     /// <summary>Line height in canvas units.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize { get => _fontSize; set => SetLayoutField(ref _fontSize, value); }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Break lines at the rectangle's width (on by default); off, only '\n' breaks lines.</summary>
-    public bool Wrapping { get; set; } = true;
+    public bool Wrapping { get => _wrapping; set => SetLayoutField(ref _wrapping, value); }
 
     public bool BestFit { get; set; }
 
@@ -44,10 +49,10 @@ public sealed class Text : Graphic, ILayoutElement
     public float MaxSize { get; set; } = 40f;
 
     /// <summary>Read "&lt;size=…&gt;" tags (on by default); off, they show as typed.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => _richText; set => SetLayoutField(ref _richText, value); }
 
     /// <summary>Baseline to baseline as a multiple of the line height (1 = tight).</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => _lineSpacing; set => SetLayoutField(ref _lineSpacing, value); }
 
     /// <summary>The size the last layout drew at (below <see cref="FontSize"/> when best fit shrank it).</summary>
     public float FittedSize => _layout?.UsedSize ?? FontSize;

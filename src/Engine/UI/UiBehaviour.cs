@@ -21,4 +21,21 @@ public abstract class UiBehaviour : Component
     }
 
     protected internal override void Awake() => _ = RectTransform;
+
+    /// <summary>Something the layout reads changed (a preferred size, a group's or fitter's setting): the
+    /// canvas holding this element is laid out again at the next pass.</summary>
+    protected void MarkLayoutDirty()
+    {
+        if (SceneObject != null)
+            Transform.MarkLayout();
+    }
+
+    /// <summary>Sets <paramref name="field"/> and marks the layout when the value changed.</summary>
+    protected void SetLayoutField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkLayoutDirty();
+    }
 }

@@ -164,7 +164,7 @@ public sealed partial class UiSystem
             var child = t.GetChild(i).SceneObject;
             if (!child.ActiveSelf)
                 continue;
-            var childRect = child.GetComponent<RectTransform>();
+            var childRect = RectTransform.Of(child.Transform);
             if (childRect != null)
                 Visit(childRect, rect.Size, state, ref ctx);
         }

@@ -22,6 +22,12 @@ public sealed partial class UiSystem : IFrameSystem
     private int _rootCount;
     private int _sequence;
     private int _layoutFrame = -1;
+    private bool _layoutAll = true;
+
+    /// <summary>Root canvases and elements laid out so far, for tests of what a pass skips.</summary>
+    internal int CanvasLayouts;
+    internal int ElementsMeasured;
+    private Vector2 _viewSize;
 
     private UiSystem(Runtime runtime)
     {
@@ -72,12 +78,22 @@ public sealed partial class UiSystem : IFrameSystem
             return;
         canvas.Sequence = ++_sequence;
         _canvases.Add(canvas);
+        _layoutAll = true;   // a canvas inside it may have been a root until now
         // an overlay placed at once, so code that builds a panel can read its rectangles before the next pass
         if (canvas.IsRootCanvas)
             LayoutCanvas(canvas);
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        // the canvases nested in it become roots of their own
+        if (_canvases.Remove(canvas))
+            _layoutAll = true;
+    }
+
+    /// <summary>Lays every canvas out at the next pass, for changes no element sees (a texture whose size
+    /// became known when it was first drawn).</summary>
+    public void InvalidateLayout() => _layoutAll = true;
 
     internal void Add(ScrollRect scrollRect)
     {
@@ -88,17 +104,27 @@ public sealed partial class UiSystem : IFrameSystem
     internal void Remove(ScrollRect scrollRect) => _scrollRects.Remove(scrollRect);
 
     /// <summary>
-    /// Lays out every root canvas now: overlay canvases take the game view's size, then sizes are measured
-    /// children first (preferred sizes, content size fitters), then placed parents first (layout groups, anchors),
-    /// then scroll areas are clamped. Runs twice a frame on its own; call it after changing a layout to read the
-    /// result at once. Cost: a walk of the active trees.
+    /// Lays out the root canvases that changed since their last pass: overlay canvases take the game view's
+    /// size, then sizes are measured children first (preferred sizes, content size fitters), then placed
+    /// parents first (layout groups, anchors); then scroll areas are clamped. Runs twice a frame on its own;
+    /// call it after changing a layout to read the result at once. A canvas counts as changed when anything
+    /// below it was (see <see cref="Transform.MarkLayout"/>: rectangles, texts, sprites, group and fitter
+    /// settings, children, activation, components), when the view's size or the text metrics changed, or
+    /// when canvases came or went. Cost: a walk of the changed trees.
     /// </summary>
     public void UpdateLayout()
     {
+        int metrics = Measurer.Version;
         Measurer.Use(_runtime.GetService<ITextMetrics>());
+        var view = new Vector2(Math.Max(1, _runtime.Input.ScreenWidth), Math.Max(1, _runtime.Input.ScreenHeight));
+        if (metrics != Measurer.Version || view != _viewSize)
+            _layoutAll = true;
+        _viewSize = view;
+        bool all = _layoutAll;
+        _layoutAll = false;
         CollectRoots();
         for (int i = 0; i < _rootCount; i++)
-            LayoutCanvas(_roots[i]);
+            LayoutCanvas(_roots[i], all);
         for (int i = 0; i < _scrollRects.Count; i++)
         {
             var scroll = _scrollRects[i];
@@ -152,15 +178,23 @@ public sealed partial class UiSystem : IFrameSystem
 
     // ---- layout ----
 
-    private void LayoutCanvas(Canvas canvas)
+    private void LayoutCanvas(Canvas canvas, bool all = true)
     {
         var rt = canvas.RectTransform;
+        var size = rt.SizeDelta;
+        // placed every pass: the canvas's own transform, or a plain object above it, may have moved
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             PlaceOverlay(canvas, rt);
         else
             canvas.ScaleFactor = 1f;
-        Measure(rt, Vector2.Zero);
-        Arrange(rt, default, isRoot: true);
+        var t = rt.Transform;
+        if (rt.SizeDelta != size)
+            t.LayoutDirty = true;
+        if (!all && !t.LayoutDirty && rt.LaidOut)
+            return;
+        CanvasLayouts++;
+        Measure(rt, Vector2.Zero, all);
+        Arrange(rt, default, isRoot: true, all);
     }
 
     /// <summary>An overlay's rectangle is the view in canvas units; its transform maps canvas units to view pixels.</summary>
@@ -198,17 +232,25 @@ public sealed partial class UiSystem : IFrameSystem
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
-    /// <summary>Children first: preferred sizes, then content size fitters.</summary>
-    private static void Measure(RectTransform rt, Vector2 parentSize)
+    /// <summary>Children first: preferred sizes, then content size fitters. An element that nothing under
+    /// it changed since it was measured in the same size is left as it is, with its whole subtree.</summary>
+    private void Measure(RectTransform rt, Vector2 parentSize, bool all)
     {
+        var t = rt.Transform;
+        if (!all && !t.LayoutDirty && rt.LaidOut && rt.MeasuredFor == parentSize)
+            return;
+        // cleared first: a size this pass changes marks it again, so the next pass measures with it
+        t.LayoutDirty = false;
+        rt.ArrangePending = true;
+        rt.MeasuredFor = parentSize;
+        ElementsMeasured++;
         rt.RefreshComponents();
         var size = rt.SizeFor(parentSize);
-        var t = rt.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = LayoutGroup.LayoutChild(t.GetChild(i));
             if (child != null)
-                Measure(child, size);
+                Measure(child, size, all);
         }
         var preferred = Vector2.Zero;
         var elements = rt.LayoutElements;
@@ -228,21 +270,27 @@ public sealed partial class UiSystem : IFrameSystem
         }
     }
 
-    /// <summary>Parents first: each element placed in its parent, then its layout group places its children.</summary>
-    private static void Arrange(RectTransform rt, Rect parentRect, bool isRoot)
+    /// <summary>Parents first: each element placed in its parent, then its layout group places its children.
+    /// Skipped for an element measured as unchanged, clean and given the same parent rectangle as before.</summary>
+    private static void Arrange(RectTransform rt, Rect parentRect, bool isRoot, bool all)
     {
+        var t = rt.Transform;
+        if (!all && !rt.ArrangePending && !t.LayoutDirty && rt.LaidOut && rt.ArrangedIn == parentRect)
+            return;
+        rt.ArrangePending = false;
+        rt.ArrangedIn = parentRect;
+        rt.LaidOut = true;
         if (!isRoot)
             rt.Place(parentRect);
         var rect = rt.RectFor(isRoot ? Vector2.Zero : parentRect.Size);
         var group = rt.LayoutGroup;
         if (group != null && group.IsActiveAndEnabled)
             group.Arrange(rect);
-        var t = rt.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = LayoutGroup.LayoutChild(t.GetChild(i));
             if (child != null)
-                Arrange(child, rect, isRoot: false);
+                Arrange(child, rect, isRoot: false, all);
         }
     }
 }

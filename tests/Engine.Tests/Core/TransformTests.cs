@@ -81,4 +81,24 @@ public class TransformTests
         Near(moved.Transform.Position, seenInAwake!.Value.World);
         Near(moved.Transform.LocalPosition, seenInAwake.Value.Local);
     }
+
+    [Fact]
+    public void A_moved_transform_keeps_every_world_matrix_below_it_current()
+    {
+        // the matrices of a chain: a set on a dirty node stops there, so the nodes below must already be dirty
+        using var host = HeadlessHost.Create();
+        var a = host.Scene.Create("A");
+        var b = new SceneObject("B", a.Transform);
+        var c = new SceneObject("C", b.Transform);
+        var d = new SceneObject("D", c.Transform);
+        _ = d.Transform.LocalToWorld;
+
+        b.Transform.LocalPosition = new Vector3(1f, 0f, 0f);   // b, c and d dirty
+        _ = b.Transform.LocalToWorld;                           // b clean again, c and d still dirty
+        a.Transform.LocalPosition = new Vector3(0f, 2f, 0f);   // a and b: stops at c, which is dirty
+        c.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), d.Transform.Position);
+        Assert.Equal(new Vector3(1f, 2f, 0f), b.Transform.Position);
+    }
 }
