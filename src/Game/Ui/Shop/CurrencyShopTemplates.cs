@@ -142,7 +142,8 @@ public static class CurrencyShopTemplates
         icon.AnchoredPosition = new Vector2(120f, 0f);
         cell.IconImage = icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
         var amount = RectTransform.Create("Amount", root);
-        amount.AnchorMin = new Vector2(0.2f, 0f);
+        // the left-aligned amount starts where the picture ends, so a long number never runs into it
+        amount.AnchorMin = new Vector2(0.235f, 0f);
         amount.AnchorMax = new Vector2(0.6f, 1f);
         amount.SizeDelta = Vector2.Zero;
         cell.AmountText = UiKit.Label(amount, "0", 72f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
