@@ -1,3 +1,4 @@
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Puzzle.Hints;
@@ -19,6 +20,22 @@ public class PuzzleHudTests
         before?.Invoke(world);
         world.Open();
         return world;
+    }
+
+    [Fact]
+    public void The_shown_hint_button_stands_clear_of_the_goal_line_and_the_goal_reads_on_one_line()
+    {
+        using var world = Opened(w => w.Store.SetInt("PuzzleHintsCount", 2));
+        var ui = world.Manager.UiManager!;
+        world.Seconds(1.2f);
+        var hint = ui.Hud!.HintButton!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var goal = ui.MainMenuPanel!.Transform.FindDeep("Label")!.SceneObject.GetComponent<RectTransform>()!;
+
+        Assert.True(ui.MainMenuPanel.SceneObject.ActiveInHierarchy);
+        var line = goal.ScreenRect;
+        Assert.False(hint.X < line.XMax && line.X < hint.XMax && hint.Y < line.YMax && line.Y < hint.YMax,
+            $"the hint button {hint} lies over the goal line {line}");
+        Assert.Equal(1, goal.Transform.FindDeep("Text")!.SceneObject.GetComponent<Text>()!.LineCount);
     }
 
     [Fact]

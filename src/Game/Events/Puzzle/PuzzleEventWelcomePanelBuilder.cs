@@ -31,11 +31,12 @@ internal static class PuzzleEventWelcomePanelBuilder
         var timerText = ContentEventUiKit.Pill(frame, "Timer", new Vector2(0f, 230f), new Vector2(400f, 80f), IslandIcons.Clock, out var timerGroup);
         panel.timer = timerGroup.AddComponent(new GameTimer { textTimer = timerText });
 
-        UiKit.LocalizedLabel(UiKit.Centered("Description", card, new Vector2(0f, -120f), new Vector2(840f, 120f)), "puzzle_welcome_screen_label_desc", "", 42f, UiPalette.Text);
+        UiKit.LocalizedLabel(UiKit.Centered("Description", card, new Vector2(-50f, -120f), new Vector2(720f, 120f)), "puzzle_welcome_screen_label_desc", "", 42f, UiPalette.Text);
         var rewardRoot = UiKit.Centered("Welcome Reward", card, new Vector2(0f, -290f), new Vector2(600f, 160f));
         panel.welcomeRewardRoot = rewardRoot.SceneObject;
         panel.welcomeRewardGroup = ContentEventUiKit.RewardGroup(rewardRoot, "Items", Vector2.Zero, 3, 150f);
 
+        // the info button stands right of the description, clear of its lines
         var info = UiKit.Centered("Info", card, new Vector2(380f, -120f), new Vector2(90f));
         var infoButton = ContentEventUiKit.IconButton(info, "Button", Vector2.Zero, 90f, UiPalette.Secondary, null, "i");
         panel.infoButton = info.SceneObject.AddComponent(new InfoButton { button = infoButton });

@@ -69,6 +69,16 @@ public static class MapPanelBuilder
         return panel;
     }
 
+    // a long island name shrinks on its line instead of wrapping onto the progress row under it
+    private static Text OneLine(Text name)
+    {
+        name.Wrapping = false;
+        name.BestFit = true;
+        name.MinSize = 24f;
+        name.MaxSize = name.FontSize;
+        return name;
+    }
+
     private static void Waves(RectTransform content, float height)
     {
         for (int i = 0; i < (int)(height / 260f); i++)
@@ -115,7 +125,7 @@ public static class MapPanelBuilder
 
         var label = UiKit.Centered("Label", rt, new Vector2(0f, -110f), new Vector2(400f, 130f));
         UiKit.Fill(label, Label, 40f).RaycastTarget = false;
-        entry.NameText = UiKit.Label(UiKit.Centered("Name", label, new Vector2(0f, 30f), new Vector2(380f, 60f)), "", 44f, Color.White, bold: true);
+        entry.NameText = OneLine(UiKit.Label(UiKit.Centered("Name", label, new Vector2(0f, 30f), new Vector2(380f, 60f)), "", 44f, Color.White, bold: true));
 
         var progress = UiKit.Centered("Progress", label, new Vector2(0f, -28f), new Vector2(380f, 50f));
         var track = UiKit.Centered("Track", progress, new Vector2(-50f, 0f), new Vector2(220f, 26f));
@@ -201,7 +211,7 @@ public static class MapPanelBuilder
 
         var label = UiKit.Centered("Label", rt, new Vector2(0f, -120f), new Vector2(420f, 130f));
         UiKit.Fill(label, Label, 40f).RaycastTarget = false;
-        UiKit.LocalizedLabel(UiKit.Centered("Name", label, new Vector2(0f, 30f), new Vector2(400f, 60f)), "map_label_challenge_island", "Challenge Island", 44f, Color.White, bold: true);
+        OneLine(UiKit.LocalizedLabel(UiKit.Centered("Name", label, new Vector2(0f, 30f), new Vector2(400f, 60f)), "map_label_challenge_island", "Challenge Island", 44f, Color.White, bold: true).text!);
         var lockedLabel = UiKit.Centered("Locked Label", label, new Vector2(0f, -28f), new Vector2(400f, 50f));
         UiKit.LocalizedLabel(lockedLabel, "map_label_locked", "Locked", 34f, new Color(1f, 1f, 1f, 0.8f));
         entry.lockedState = lockedLabel.SceneObject;

@@ -5,7 +5,7 @@ using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Islands.Ui;
 
-/// <summary>The island's own icons, painted once: the gift of a finished building, the hard chest, the lock, the hammer of the build button and the play mark.</summary>
+/// <summary>The island's own icons, painted once: the gift of a finished building, the hard chest, the lock, the hammer of the build button, the play mark and the HUD buttons' pictures.</summary>
 public static class IslandIcons
 {
     private const int Size = 128;
@@ -70,4 +70,20 @@ public static class IslandIcons
         .Polygon(Color.FromBytes(0xE4, 0xEE, 0xF8), new Vector2(0.38f, 0.28f), new Vector2(0.62f, 0.2f), new Vector2(0.62f, 0.78f), new Vector2(0.38f, 0.86f))
         .Polygon(Color.White, new Vector2(0.62f, 0.2f), new Vector2(0.86f, 0.28f), new Vector2(0.86f, 0.86f), new Vector2(0.62f, 0.78f))
         .Circle(new Vector2(0.72f, 0.62f), 0.07f, Color.FromBytes(0xE8, 0x5A, 0x4F)));
+
+    /// <summary>The wheel button: a wheel of fortune of eight sectors under its pointer, so it reads apart from
+    /// the stars counter.</summary>
+    public static Sprite Wheel => IconPainter.Get("island wheel", Size, p =>
+    {
+        var centre = new Vector2(0.5f, 0.47f);
+        p.Circle(centre, 0.43f, Color.FromBytes(0x7A, 0x4A, 0x22));
+        for (int i = 0; i < 8; i++)
+        {
+            float a0 = i * MathF.PI / 4f, a1 = a0 + MathF.PI / 4f;
+            Vector2 At(float a) => centre + 0.36f * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Polygon(i % 2 == 0 ? Color.FromBytes(0xFF, 0xD2, 0x5A) : Color.White, centre, At(a0), At((a0 + a1) / 2f), At(a1));
+        }
+        p.Circle(centre, 0.08f, Color.FromBytes(0x7A, 0x4A, 0x22))
+            .Polygon(Red, new Vector2(0.5f, 0.78f), new Vector2(0.4f, 0.96f), new Vector2(0.6f, 0.96f));
+    });
 }

@@ -195,7 +195,7 @@ public static class IslandUiBuilder
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
         var wheelButton = InLevelUiKit.Anchored("Wheel", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
         hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, Color.FromBytes(0xF5, 0x8A, 0x3C));
-        InLevelUiKit.CentredIcon("Wheel Icon", wheelButton, InLevelIcons.StarFilled, 0.6f);
+        InLevelUiKit.CentredIcon("Wheel Icon", wheelButton, IslandIcons.Wheel, 0.62f);
         var bonusButton = InLevelUiKit.Anchored("Daily Bonus", buttons, new Vector2(1f, 0f), new Vector2(-110f, 550f), new Vector2(150f));
         hud.DailyBonusButton = InLevelUiKit.RoundButton(bonusButton, Color.FromBytes(0xF2, 0xB1, 0x3B));
         InLevelUiKit.CentredIcon("Daily Bonus Icon", bonusButton, IslandIcons.Gift, 0.62f);

@@ -80,9 +80,14 @@ public static class PuzzleUiBuilder
     private static PuzzleMainMenuPanel BuildMainMenu(RectTransform parent)
     {
         var panel = UiKit.Stretched("Main Menu Panel", parent);
-        var label = InLevelUiKit.Anchored("Label", panel, TopCentre, new Vector2(0f, -290f), new Vector2(900f, 110f));
+        // left of the hint button, which comes down beside it at the top right
+        var label = InLevelUiKit.Anchored("Label", panel, TopCentre, new Vector2(-60f, -290f), new Vector2(780f, 110f));
         UiKit.Fill(label, new Color(0f, 0f, 0f, 0.35f), 56f).RaycastTarget = false;
-        UiKit.LocalizedLabel(UiKit.Stretched("Text", label, 12f), KeyMainMenu, "Fill each bottle with its ball", 52f, Color.White, bold: true);
+        var text = UiKit.LocalizedLabel(UiKit.Stretched("Text", label, 12f), KeyMainMenu, "Fill each bottle with its ball", 52f, Color.White, bold: true).text!;
+        text.Wrapping = false;
+        text.BestFit = true;
+        text.MinSize = 28f;
+        text.MaxSize = 52f;
         return panel.SceneObject.AddComponent(new PuzzleMainMenuPanel());
     }
 

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
@@ -141,7 +142,8 @@ public static class CurrencyShopTemplates
         icon.AnchoredPosition = new Vector2(120f, 0f);
         cell.IconImage = icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
         var amount = RectTransform.Create("Amount", root);
-        amount.AnchorMin = new Vector2(0.2f, 0f);
+        // the left-aligned amount starts where the picture ends, so a long number never runs into it
+        amount.AnchorMin = new Vector2(0.235f, 0f);
         amount.AnchorMax = new Vector2(0.6f, 1f);
         amount.SizeDelta = Vector2.Zero;
         cell.AmountText = UiKit.Label(amount, "0", 72f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
@@ -175,7 +177,7 @@ public static class CurrencyShopTemplates
         contents.AnchorMin = new Vector2(0.03f, 0.05f);
         contents.AnchorMax = new Vector2(0.46f, 0.62f);
         contents.SizeDelta = Vector2.Zero;
-        cell.ContentsText = UiKit.Label(contents, "", 40f, UiPalette.Text, TextAnchor.MiddleLeft);
+        cell.ResourcesContainer = PackContents(runtime, contents);
         var picture = RectTransform.Create("Picture", root);
         picture.AnchorMin = picture.AnchorMax = new Vector2(0.555f, 0.36f);
         picture.SizeDelta = new Vector2(190f, 190f);
@@ -185,6 +187,43 @@ public static class CurrencyShopTemplates
         cell.BuyButton.RectTransform.AnchoredPosition = new Vector2(-180f, -50f);
         cell.PriceText = UiKit.ButtonLabel(cell.BuyButton);
         return root.SceneObject;
+    }
+
+    // what the pack grants as pictures with amounts: currencies on the upper row, skills on the lower
+    private static PackResourcesContainerView PackContents(Runtime runtime, RectTransform contents)
+    {
+        var view = contents.SceneObject.AddComponent(new PackResourcesContainerView());
+        var row = PackContentsRowTemplate(runtime);
+        view.containers.Add(new PackResourceItemsContainer { type = PackResourceItemType.Small, container = PackContentsLine(contents, "Currencies", 1f).Transform, itemPrefab = row, maxAmount = 4 });
+        view.containers.Add(new PackResourceItemsContainer { type = PackResourceItemType.Medium, container = PackContentsLine(contents, "Skills", 0f).Transform, itemPrefab = row, maxAmount = 6 });
+        return view;
+    }
+
+    private static RectTransform PackContentsLine(RectTransform contents, string name, float top)
+    {
+        var line = RectTransform.Create(name, contents);
+        line.AnchorMin = new Vector2(0f, top == 0f ? 0f : 0.5f);
+        line.AnchorMax = new Vector2(1f, top == 0f ? 0.5f : 1f);
+        line.SizeDelta = Vector2.Zero;
+        line.SceneObject.AddComponent(new HorizontalLayoutGroup { Spacing = 4f, ChildAlignment = TextAnchor.MiddleLeft });
+        return line;
+    }
+
+    private static PackResourceItemView PackContentsRowTemplate(Runtime runtime)
+    {
+        var root = RectTransform.CreateTemplate("Pack Resource", runtime);
+        root.SizeDelta = new Vector2(72f, 94f);
+        var row = root.SceneObject.AddComponent(new PackResourceItemView());
+        var icon = InLevelUiKit.Anchored("Icon", root, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(54f));
+        row.resourceIcon = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
+        var amount = InLevelUiKit.Anchored("Amount", root, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(72f, 40f));
+        row.text = UiKit.Label(amount, "0", 34f, UiPalette.Text, bold: true);
+        // a big amount shrinks on its line rather than run into the next picture
+        row.text.Wrapping = false;
+        row.text.BestFit = true;
+        row.text.MinSize = 18f;
+        row.text.MaxSize = 34f;
+        return row;
     }
 
     private static RectTransform CellRoot(Runtime runtime, string name, float height, Color color)
@@ -204,7 +243,13 @@ public static class CurrencyShopTemplates
         UiKit.Fill(badge, UiPalette.Danger, 30f).RaycastTarget = false;
         var text = RectTransform.Create("Label", badge);
         text.Stretch();
-        return UiKit.Label(text, "", 38f, UiPalette.ButtonText, bold: true);
+        var label = UiKit.Label(text, "", 38f, UiPalette.ButtonText, bold: true);
+        // a long localised badge ("Limited time") shrinks on one line inside the badge
+        label.Wrapping = false;
+        label.BestFit = true;
+        label.MinSize = 22f;
+        label.MaxSize = 38f;
+        return label;
     }
 
     private static Button PriceButton(RectTransform root)

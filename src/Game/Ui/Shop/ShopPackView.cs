@@ -1,6 +1,6 @@
 using System.Globalization;
-using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
@@ -11,7 +11,8 @@ namespace Grainfall.Game.Ui.Shop;
 /// what it grants and keeps every buy callback.</summary>
 public sealed class ShopPackView : ShopCell
 {
-    public Text? ContentsText;
+    /// <summary>What the pack grants, one picture and amount per item.</summary>
+    public PackResourcesContainerView? ResourcesContainer;
 
     protected override bool KeepsEveryCallback => true;
 
@@ -29,8 +30,8 @@ public sealed class ShopPackView : ShopCell
 
     protected override void Setup()
     {
-        if (ContentsText != null)
-            ContentsText.Value = string.Join("   ", Pack.items.Select(i => i.name + " ×" + i.amount.ToString(CultureInfo.InvariantCulture)));
+        ClearRows();
+        OfferPopupView.FillRows(ResourcesContainer, Pack);
         string? price = GameLogicUtil.ResolvePurchasesController()?.GetPrice(Pack.purchaseId);
         if (PriceText != null)
             PriceText.Value = string.IsNullOrEmpty(price) ? "$ " + Pack.priceDefault.ToString(CultureInfo.InvariantCulture) : price;
@@ -38,6 +39,19 @@ public sealed class ShopPackView : ShopCell
         {
             BadgeOf(PercentText).SetActive(true);
             PercentText.Value = PublisherSdk.GetLocalizedString("hard_currency_shop_starter_pack_limited");
+        }
+    }
+
+    private void ClearRows()
+    {
+        if (ResourcesContainer == null)
+            return;
+        foreach (var line in ResourcesContainer.containers)
+        {
+            if (line.container == null || !line.container.SceneObject.IsAlive)
+                continue;
+            foreach (var row in line.container.Children.ToList())
+                Engine.SceneObject.Destroy(row.SceneObject);
         }
     }
 

@@ -1,13 +1,17 @@
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Offers.StarterPacks;
+using Grainfall.Game.Economy.Offers.Views;
 using Grainfall.Game.Economy.Shop;
+using Grainfall.Game.Skills;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Tests.Islands;
 using Grainfall.Game.Tests.Scenarios;
 using Grainfall.Game.Ui.Shop;
+using Grainfall.Game.Ui.Widgets;
 using Grainfall.Sdk.Store;
 
 namespace Grainfall.Game.Tests.Economy.Offers;
@@ -64,6 +68,29 @@ public sealed class StarterPackShopTests
         shop.Show(ShopConfigurationType.Default);
         Assert.Empty(SpecialCells(shop));
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_starter_pack_cell_shows_each_item_as_its_picture_and_amount_currencies_above_skills()
+    {
+        using var world = OnSecondIsland(23);
+        var shop = (CurrencyShop)GameLogicUtil.ResolveHardCurrencyShop()!;
+        shop.Show(ShopConfigurationType.Default);
+        world.Host.Step(2);
+        var cell = Assert.Single(SpecialCells(shop));
+        var lines = cell.ResourcesContainer!.Containers;
+
+        static List<(Sprite? Icon, string Amount)> Rows(Engine.Transform line) =>
+            line.Children.Select(c => c.SceneObject.GetComponent<PackResourceItemView>()!)
+                .Select(r => (r.resourceIcon!.Sprite, r.text!.Value)).ToList();
+        var skills = SkillResourcesManager.Instance!;
+        Assert.Equal(new (Sprite?, string)[] { (InLevelIcons.Gem, "25"), (InLevelIcons.Coin, "250") }, Rows(lines[0].container!));
+        Assert.Equal(new[] { "fire-balls", "duplicate", "metal", "flying", "magnet" }.Select(n => ((Sprite?)skills.GetIconBySkillName(n), "3")),
+            Rows(lines[1].container!));
+        // the pictures stand in the cell: no resource id reaches the player as text
+        var labels = new List<Text>();
+        cell.SceneObject.GetComponentsInChildren(labels, includeInactive: true);
+        Assert.DoesNotContain(labels.Select(t => t.Value), t => t.Contains("fire-balls", StringComparison.Ordinal) || t.Contains("hard", StringComparison.Ordinal));
     }
 
     [Fact]

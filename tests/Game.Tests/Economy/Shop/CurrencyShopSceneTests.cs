@@ -34,6 +34,25 @@ public sealed class CurrencyShopSceneTests : IDisposable
     }
 
     [Fact]
+    public void Every_currency_cells_amount_starts_beside_its_picture_not_over_it()
+    {
+        Shop.Show(ShopConfigurationType.Default);
+        var screen = Shop.View!;
+        UiSystem.Of(_world.Runtime).UpdateLayout();
+        var cells = screen.DefaultPacksContainer.Children.Concat(screen.MorePacksContainer.Children)
+            .Select(c => c.SceneObject.GetComponent<ShopCell>()!)
+            .Where(c => c is not ShopPackView && c.IconImage != null && c.AmountText != null).ToList();
+
+        Assert.NotEmpty(cells);
+        Assert.All(cells, c =>
+        {
+            var icon = c.IconImage!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            var amount = c.AmountText!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(amount.X >= icon.XMax, $"{c.Pack.purchaseId}: the amount from {amount.X} runs over the picture up to {icon.XMax}");
+        });
+    }
+
+    [Fact]
     public void The_default_shop_opens_on_its_default_page_with_the_configured_packs_and_the_more_page_holds_sixteen()
     {
         Shop.Show(ShopConfigurationType.Default);

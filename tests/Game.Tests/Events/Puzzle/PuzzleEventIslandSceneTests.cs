@@ -235,6 +235,21 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_welcome_panels_info_button_stands_clear_of_the_description()
+    {
+        Open(schedule: """{"Events":[{"Id":400,"Date":"01.01.26","Duration":3}]}""");
+        var welcome = _world!.Manager.UiManager!.ObtainPuzzleEventWelcomePanel()!;
+        welcome.ShowWelcome();
+        _world.Step(30);
+        var info = welcome.infoButton!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var description = welcome.Transform.FindDeep("Description")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+        Assert.True(welcome.infoButton.SceneObject.ActiveInHierarchy);
+        Assert.False(info.X < description.XMax && description.X < info.XMax && info.Y < description.YMax && description.Y < info.YMax,
+            $"the info button {info} lies over the description {description}");
+    }
+
+    [Fact]
     public void Collecting_the_welcome_reward_flies_it_to_the_hud_before_the_event_panel_opens()
     {
         Open(schedule: """{"Events":[{"Id":400,"Date":"01.01.26","Duration":3}]}""");

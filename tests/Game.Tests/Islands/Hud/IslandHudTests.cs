@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine.Storage;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Missions;
 using Grainfall.Game.Data.External.Wheel;
@@ -92,6 +93,20 @@ public sealed class IslandHudTests
         ResourceManager.ChangeByAmount(ResourceType.Soft, 10, "test");
         Assert.True(Badge(hud.shopNotificationAnimator), "with the shop closed the badge no longer follows the currency");
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Each_round_button_shows_a_picture_of_its_own_apart_from_the_stars_counter()
+    {
+        using var world = new IslandSceneWorld();
+        var hud = world.Open().UiManager!.Hud!;
+        string[] icons = { "Levels Icon", "Map Icon", "Wheel Icon", "Daily Bonus Icon", "Daily Missions Icon", "Travel Icon", "Shop Icon" };
+        var pictures = icons.Select(name => (name, hud.Transform.FindDeep(name)!.SceneObject.GetComponent<Image>()!.Sprite)).ToList();
+        var star = hud.starsGroup!.Transform.FindDeep("Icon")!.SceneObject.GetComponent<Image>()!.Sprite;
+
+        Assert.All(pictures, p => Assert.NotNull(p.Sprite));
+        Assert.Equal(icons.Length, pictures.Select(p => p.Sprite).Distinct().Count());
+        Assert.DoesNotContain(pictures, p => ReferenceEquals(p.Sprite, star));
     }
 
     [Fact]

@@ -47,4 +47,17 @@ public sealed class MapPanelTests
         Assert.True(map.IsShowing);
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void Every_islands_name_on_the_map_reads_on_one_line_above_its_progress()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned));
+        var island = world.Open(0);
+        island.UiManager!.Hud!.MapButton!.onClick.Invoke();
+        world.Step(2);
+        var names = island.UiManager.mapPanel!.islands.Where(i => i.SceneObject.ActiveSelf).Select(i => i.NameText!).ToList();
+
+        Assert.Contains(names, n => n.Value.StartsWith("Underground", StringComparison.Ordinal));
+        Assert.All(names, n => Assert.True(n.LineCount == 1, $"'{n.Value}' takes {n.LineCount} lines"));
+    }
 }

@@ -178,7 +178,15 @@ public sealed class OfferPopupView : Behaviour, IOfferPopup
     /// <summary>Currencies, hints and energy in the first container, skills in the second; an empty first container goes.</summary>
     public static void FillRows(PackItemView view, OfferPackConfig pack)
     {
-        var containers = view.resourcesContainer?.Containers;
+        ArgumentNullException.ThrowIfNull(view);
+        FillRows(view.resourcesContainer, pack);
+    }
+
+    /// <summary>The rows of any pack view with the two containers, the currency shop's pack cells among them.</summary>
+    public static void FillRows(PackResourcesContainerView? resources, OfferPackConfig pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        var containers = resources?.Containers;
         if (containers == null || containers.Count < 2)
             return;
         int firstRows = 0;
