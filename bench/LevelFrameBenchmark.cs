@@ -46,9 +46,13 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void WarmUp()
     {
-        // one whole unrecorded run first, so every path the measured runs take has been compiled
-        using var run = PlayedLevel.Start(Level);
-        PlaySampled(run, record: false);
+        // whole unrecorded runs first, until every path the measured runs take has been compiled and the
+        // tiered compiler has promoted the hot ones: the first level would otherwise time first-tier code
+        JitSettling.Settle(() =>
+        {
+            using var run = PlayedLevel.Start(Level);
+            PlaySampled(run, record: false);
+        });
     }
 
     [IterationSetup]
