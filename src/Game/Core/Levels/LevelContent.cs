@@ -22,12 +22,13 @@ public static class LevelContent
     private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
         Task.Run(Data.Config.GameJson.PrepareTables),
         Task.Run(BallSkins.PrepareTextures),
-        Task.Run(Loading.FirstSceneIcons.PaintAhead)));
+        Task.Run(Loading.FirstSceneIcons.PaintAhead),
+        Task.Run(Loading.FirstSceneSounds.MakeAhead)));
 
     /// <summary>
     /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
     /// game's component types, the music made in code, the start-up tables' JSON readers, the ball skins'
-    /// textures and the interface's icons. For the loading scene, while its curtain shows.
+    /// textures, the interface's icons and the sound managers' clips. For the loading scene, while its curtain shows.
     /// </summary>
     public static void PrepareAhead(Runtime runtime)
     {
