@@ -20,13 +20,13 @@ public static class LevelContent
 {
     // what fills the process's caches is started once, however many runtimes build a loading scene
     private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
-        Task.Run(Data.Config.GameJson.PrepareTables),
-        Task.Run(BallSkins.PrepareTextures),
-        Task.Run(Loading.FirstSceneIcons.PaintAhead),
-        Task.Run(Loading.FirstSceneSounds.MakeAhead)));
+        BackgroundWork.Start("Ahead: tables", Data.Config.GameJson.PrepareTables),
+        BackgroundWork.Start("Ahead: ball skins", BallSkins.PrepareTextures),
+        BackgroundWork.Start("Ahead: icons", Loading.FirstSceneIcons.PaintAhead),
+        BackgroundWork.Start("Ahead: sounds", Loading.FirstSceneSounds.MakeAhead)));
 
     /// <summary>
-    /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
+    /// Starts on lowered threads (<see cref="BackgroundWork"/>) what the first game scene's build would otherwise wait for: the scan of the
     /// game's component types, the music made in code, the start-up tables' JSON readers, the ball skins'
     /// textures, the interface's icons and the sound managers' clips. For the loading scene, while its curtain shows.
     /// </summary>
