@@ -13,7 +13,7 @@ internal sealed class ShaderSourcesAhead
 
     /// <summary>Starts reading assets/shaders of <paramref name="assetsDirectory"/> on the thread pool.</summary>
     public static ShaderSourcesAhead Start(string assetsDirectory) =>
-        new(BackgroundWork.Start("Ahead: shader sources", () => ReadAll(Path.Combine(assetsDirectory, "shaders"))));
+        new(BackgroundWork.Start(() => ReadAll(Path.Combine(assetsDirectory, "shaders"))));
 
     /// <summary>Shader <paramref name="name"/>'s sources and uniforms, once (waits for the worker); null when they were not read.</summary>
     public ShaderText? Take(string name)

@@ -38,7 +38,7 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     internal void PrepareAhead(EngineFont font)
     {
         if (!_atlases.ContainsKey(font) && !_ahead.ContainsKey(font))
-            _ahead[font] = BackgroundWork.Start("Ahead: font " + font.Name, () => FontAtlas.Prepare(font, _assetsDirectory, _files, _log));
+            _ahead[font] = BackgroundWork.Start(() => FontAtlas.Prepare(font, _assetsDirectory, _files, _log));
     }
 
     /// <summary>Width of the widest line and height of all lines, in the units of <paramref name="size"/>.</summary>

@@ -1,28 +1,26 @@
-using System.Runtime.InteropServices;
+using System.Collections.Concurrent;
 
 namespace Grainfall.Engine;
 
 /// <summary>
-/// Work done ahead of need at start-up (fonts packed, tables read, icons painted) on a thread of its own at a
-/// lower scheduling priority, so it takes the CPU the main thread and the display server leave: on a machine
-/// of few cores the window opens and the scene builds first, and the work fills their waits. On Linux the
-/// thread's nice value is raised by <see cref="NiceIncrement"/>; elsewhere its priority is below normal. A
-/// thread that cannot be lowered runs at the normal priority.
+/// Start-up work done ahead of need once per process (fonts packed, shader sources read, tables, skins, icons
+/// and sounds made) on one thread of its own, in the order it was asked for. On a machine of few cores it then
+/// takes at most one of them while the window opens and the scene builds; spread over the thread pool it took
+/// most of two, and the window, the display server and the main thread waited for the CPU. A job asked for
+/// from a job runs at once on the same thread, so jobs never wait on one queued behind them.
 /// </summary>
-public static partial class BackgroundWork
+public static class BackgroundWork
 {
-    public const int NiceIncrement = 10;
+    private static readonly Lazy<Worker> Shared = new(() => new Worker());
 
-    /// <summary>Runs <paramref name="work"/> on a new lowered thread named <paramref name="name"/>; the task
-    /// ends with its result or its exception.</summary>
-    public static Task<T> Start<T>(string name, Func<T> work)
+    /// <summary>Queues <paramref name="work"/>; the task ends with its result or its exception.</summary>
+    public static Task<T> Start<T>(Func<T> work)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(work);
+        var worker = Shared.Value;
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() =>
+        void Run()
         {
-            Lower();
             try
             {
                 done.SetResult(work());
@@ -31,43 +29,42 @@ public static partial class BackgroundWork
             {
                 done.SetException(e);
             }
-        })
-        {
-            IsBackground = true,
-            Name = name,
-        };
-        if (!OperatingSystem.IsLinux())
-            thread.Priority = ThreadPriority.BelowNormal;
-        thread.Start();
+        }
+        if (Thread.CurrentThread == worker.Thread)
+            Run();
+        else
+            worker.Jobs.Add(Run);
         return done.Task;
     }
 
-    /// <inheritdoc cref="Start{T}(string, Func{T})"/>
-    public static Task Start(string name, Action work)
+    /// <inheritdoc cref="Start{T}(Func{T})"/>
+    public static Task Start(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return Start(name, () =>
+        return Start(() =>
         {
             work();
             return true;
         });
     }
 
-    // Linux keeps the nice value per thread, so nice() lowers only the calling one
-    private static void Lower()
+    private sealed class Worker
     {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
+        public readonly BlockingCollection<Action> Jobs = new();
+        public readonly Thread Thread;
+
+        public Worker()
         {
-            _ = nice(NiceIncrement);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // the work runs at the normal priority
+            Thread = new Thread(() =>
+            {
+                foreach (var job in Jobs.GetConsumingEnumerable())
+                    job();
+            })
+            {
+                IsBackground = true,
+                Name = "Start-up work",
+            };
+            Thread.Start();
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "nice")]
-    private static partial int nice(int increment);
 }

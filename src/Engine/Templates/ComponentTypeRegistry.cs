@@ -50,7 +50,7 @@ public sealed class ComponentTypeRegistry
         ArgumentNullException.ThrowIfNull(assembly);
         if (_assemblies.Contains(assembly) || _scans.ContainsKey(assembly))
             return;
-        var scan = BackgroundWork.Start("Ahead: component types", () => Scan(assembly));
+        var scan = Task.Run(() => Scan(assembly));
         _scans[assembly] = scan;
         // templates name members found by reflection too: look them up for every component type meanwhile, behind
         // the pool work queued already (fairness: not next on the scan's own worker)

@@ -3,44 +3,51 @@ namespace Grainfall.Engine.Tests.Core;
 public sealed class BackgroundWorkTests
 {
     [Fact]
-    public async Task The_work_runs_on_a_named_thread_of_its_own_below_the_callers_priority_and_hands_back_its_result()
+    public async Task Jobs_run_one_at_a_time_on_one_thread_of_their_own_in_the_order_asked_for()
     {
-        int callerThread = Environment.CurrentManagedThreadId;
-        int? callerNice = OwnNice();
+        int caller = Environment.CurrentManagedThreadId;
+        var order = new List<int>();
+        int running = 0, overlapped = 0;
+        var jobs = Enumerable.Range(0, 8).Select(i => BackgroundWork.Start(() =>
+        {
+            if (Interlocked.Increment(ref running) > 1)
+                Interlocked.Increment(ref overlapped);
+            Thread.Sleep(2);
+            lock (order)
+                order.Add(i);
+            Interlocked.Decrement(ref running);
+            return (Environment.CurrentManagedThreadId, Thread.CurrentThread.IsThreadPoolThread);
+        })).ToArray();
 
-        var (thread, name, pooled, nice) = await BackgroundWork.Start("Ahead: test",
-            () => (Environment.CurrentManagedThreadId, Thread.CurrentThread.Name, Thread.CurrentThread.IsThreadPoolThread, OwnNice()));
+        var threads = await Task.WhenAll(jobs);
 
-        Assert.NotEqual(callerThread, thread);
-        Assert.Equal("Ahead: test", name);
-        Assert.False(pooled);
-        if (callerNice is int before)
-            Assert.Equal(Math.Min(19, before + BackgroundWork.NiceIncrement), nice);
-        // the caller keeps its own priority
-        Assert.Equal(callerNice, OwnNice());
+        Assert.Equal(Enumerable.Range(0, 8), order);
+        Assert.Equal(0, overlapped);
+        Assert.Single(threads.Distinct());
+        Assert.NotEqual(caller, threads[0].Item1);
+        Assert.False(threads[0].Item2);
     }
 
     [Fact]
-    public async Task Work_that_throws_ends_its_task_with_the_exception_and_an_action_ends_it_when_done()
+    public async Task A_job_that_throws_ends_its_task_with_the_exception_and_the_next_job_still_runs()
     {
-        var failed = BackgroundWork.Start<int>("Ahead: failing", () => throw new InvalidDataException("bad table"));
-        var error = await Assert.ThrowsAsync<InvalidDataException>(() => failed);
-        Assert.Equal("bad table", error.Message);
-
+        var failed = BackgroundWork.Start<int>(() => throw new InvalidDataException("bad table"));
         bool ran = false;
-        await BackgroundWork.Start("Ahead: action", () => { ran = true; });
+        var next = BackgroundWork.Start(() => { ran = true; });
+
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() => failed);
+        await next;
+
+        Assert.Equal("bad table", error.Message);
         Assert.True(ran);
     }
 
-    // the calling thread's nice value (Linux keeps one per thread), or null where there is none to read
-    private static int? OwnNice()
+    [Fact]
+    public async Task A_job_that_asks_for_a_job_and_waits_for_it_is_not_stuck_behind_it()
     {
-        const string stat = "/proc/thread-self/stat";
-        if (!OperatingSystem.IsLinux() || !File.Exists(stat))
-            return null;
-        string text = File.ReadAllText(stat);
-        // the fields after the command's closing parenthesis; the nice value is the 19th of the line
-        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
-        return int.Parse(fields[16], System.Globalization.CultureInfo.InvariantCulture);
+        var outer = BackgroundWork.Start(() => BackgroundWork.Start(() => 41).Result + 1);
+
+        Assert.Same(outer, await Task.WhenAny(outer, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(42, await outer);
     }
 }

@@ -18,7 +18,7 @@ public static class PortingMusic
     public const int Bars = 8;
     public const float LoopSeconds = Bars * 4 * BeatSeconds;
 
-    private static readonly Lazy<Task<AudioClip>> Loop = new(() => BackgroundWork.Start("Porting music", Build));
+    private static readonly Lazy<Task<AudioClip>> Loop = new(() => BackgroundWork.Start(Build));
 
     // chord roots (Hz) per bar and their triads
     private static readonly float[][] Chords =
