@@ -3,8 +3,15 @@ using BenchmarkDotNet.Running;
 namespace Grainfall.Bench;
 
 /// <summary>Runs the benchmarks named on the command line, e.g.
-/// <c>dotnet run -c Release --project bench -- --filter '*PhysicsStep*' --job short</c>.</summary>
+/// <c>dotnet run -c Release --project bench -- --filter '*PhysicsStep*' --job short</c>, or with
+/// <see cref="ReadyToRunStart.Switch"/> times the ReadyToRun copy's start.</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Contains(ReadyToRunStart.Switch))
+            return ReadyToRunStart.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

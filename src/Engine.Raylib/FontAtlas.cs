@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Rendering;
 using Raylib_cs;
@@ -58,10 +57,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Characters are queued: the next <see cref="Build"/> replaces the texture.</summary>
     public bool HasPending => _pending.Count > 0 && _faces.Count > 0;
 
-    /// <summary>Opens the font's files; those missing or unreadable are logged once and skipped.</summary>
-    public static FontAtlas Open(EngineFont font, string assetsDirectory, EngineLog log)
+    /// <summary>Opens the font's files; those missing or unreadable are logged and skipped.</summary>
+    public static FontAtlas Open(EngineFont font, string assetsDirectory, FontFiles files, EngineLog log)
     {
-        var atlas = Prepare(font, assetsDirectory, log);
+        var atlas = Prepare(font, assetsDirectory, files, log);
         atlas.Upload();
         return atlas;
     }
@@ -69,32 +68,26 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>
     /// <see cref="Open"/> without the GPU: the starting set rasterised and packed into an image that
     /// <see cref="Upload"/> puts on the GPU. Touches no GL state, so it may run on a worker while the window opens.
+    /// The font's files come from <paramref name="files"/>, which keeps them.
     /// </summary>
-    public static FontAtlas Prepare(EngineFont font, string assetsDirectory, EngineLog log)
+    public static FontAtlas Prepare(EngineFont font, string assetsDirectory, FontFiles files, EngineLog log)
     {
         var atlas = new FontAtlas(font.Name, log);
         foreach (var file in font.Files)
         {
             var path = Path.Combine(assetsDirectory, file);
-            byte[] bytes;
-            try
+            var opened = files.Open(path);
+            if (opened.Unreadable)
             {
-                bytes = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Error($"Font file '{file}' of font '{font.Name}' not loaded from {path} ({e.Message}); its characters come from the other files or the default font.");
+                log.Error($"Font file '{file}' of font '{font.Name}' not loaded from {path} ({opened.Problem}); its characters come from the other files or the default font.");
                 continue;
             }
-            var map = TrueTypeCharacterMap.TryRead(bytes, out var error);
-            if (map == null)
+            if (opened.Map == null)
             {
-                log.Error($"Font file '{file}' of font '{font.Name}' at {path} is not a usable font ({error}); skipping it.");
+                log.Error($"Font file '{file}' of font '{font.Name}' at {path} is not a usable font ({opened.Problem}); skipping it.");
                 continue;
             }
-            var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(data, bytes.Length));
-            atlas._faces.Add(new Face(path, data, bytes.Length, map));
+            atlas._faces.Add(new Face(path, opened.Data, opened.Length, opened.Map));
         }
         if (atlas._faces.Count > 0)
         {
@@ -264,9 +257,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 Rl.UnloadImage(info.Image);
         }
         _rasterised.Clear();
-        foreach (var face in _faces)
-            NativeMemory.Free(face.Data);
-        _faces.Clear();
+        _faces.Clear();   // their files' bytes belong to the font files, freed with them
         if (_texture.Id != 0 && !_borrowedTexture)
             Rl.UnloadTexture(_texture);
         _texture = default;

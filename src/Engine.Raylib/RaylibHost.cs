@@ -18,6 +18,7 @@ public sealed class RaylibHost
 {
     private readonly Runtime _runtime;
     private readonly RaylibHostOptions _options;
+    private readonly ShaderSourcesAhead _shadersAhead;
     private bool _ran;
 
     public RaylibHost(Runtime runtime, RaylibHostOptions? options = null)
@@ -33,6 +34,7 @@ public sealed class RaylibHost
         Text = new TextDrawer(runtime.AssetsDirectory, runtime.Log);
         Text.PrepareAhead(EngineFont.Default);
         Text.PrepareAhead(EngineFont.Bold);
+        _shadersAhead = ShaderSourcesAhead.Start(runtime.AssetsDirectory);
     }
 
     /// <summary>The text service, made with the host and disposed when <see cref="Run"/> ends; draw with it only during the draw step.</summary>
@@ -74,7 +76,7 @@ public sealed class RaylibHost
 
             _runtime.SetService<ITextMetrics>(Text);
             _runtime.SetService(Text);
-            world = new WorldRenderer(_runtime, Text);
+            world = new WorldRenderer(_runtime, Text, _shadersAhead);
             if (_options.EnableAudio)
             {
                 audio = RaylibAudioOutput.TryOpen(_runtime.AssetsDirectory, _runtime.Log, nativeLog);

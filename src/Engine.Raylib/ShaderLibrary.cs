@@ -37,17 +37,20 @@ internal sealed class ShaderLibrary : IDisposable
 
     private readonly string _folder;
     private readonly EngineLog _log;
+    private readonly ShaderSourcesAhead? _ahead;
     private readonly Dictionary<string, GpuShader> _shaders = new(StringComparer.Ordinal);
     private GpuShader? _fallback;
 
-    public ShaderLibrary(string assetsDirectory, EngineLog log)
+    /// <param name="ahead">The shader sources being read on a worker, if the host started that.</param>
+    public ShaderLibrary(string assetsDirectory, EngineLog log, ShaderSourcesAhead? ahead = null)
     {
         _folder = Path.Combine(assetsDirectory, "shaders");
         _log = log;
+        _ahead = ahead;
     }
 
     /// <summary>The magenta shader that stands in for broken ones.</summary>
-    public GpuShader Fallback => _fallback ??= Compile("magenta", FallbackVertex, FallbackFragment, isFallback: true)
+    public GpuShader Fallback => _fallback ??= Compile("magenta", ShaderText.Parse(FallbackVertex, FallbackFragment), isFallback: true)
         ?? throw new InvalidOperationException("The built-in magenta shader did not compile; the OpenGL driver cannot run GLSL 330.");
 
     public GpuShader Get(string name)
@@ -61,38 +64,32 @@ internal sealed class ShaderLibrary : IDisposable
 
     private GpuShader? Load(string name)
     {
-        var fragmentPath = Path.Combine(_folder, name + ".frag");
-        var ownVertex = Path.Combine(_folder, name + ".vert");
-        var vertexPath = File.Exists(ownVertex) ? ownVertex : Path.Combine(_folder, CommonVertex + ".vert");
-        string fragment, vertex;
-        try
+        var fragmentPath = ShaderText.FragmentPath(_folder, name);
+        var text = _ahead?.Take(name);
+        if (text == null)
         {
-            fragment = File.ReadAllText(fragmentPath);
-            vertex = File.ReadAllText(vertexPath);
+            try
+            {
+                text = ShaderText.Parse(File.ReadAllText(ShaderText.VertexPath(_folder, name)), File.ReadAllText(fragmentPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"Shader '{name}' not loaded from {fragmentPath} ({e.Message}); drawing it magenta.");
+                return null;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Shader '{name}' not loaded from {fragmentPath} ({e.Message}); drawing it magenta.");
-            return null;
-        }
-        var shader = Compile(name, vertex, fragment, isFallback: false);
+        var shader = Compile(name, text, isFallback: false);
         if (shader == null)
             _log.Error($"Shader '{name}' from {fragmentPath} did not compile (the driver's message is above); drawing it magenta.");
         return shader;
     }
 
-    private static GpuShader? Compile(string name, string vertex, string fragment, bool isFallback)
+    private static GpuShader? Compile(string name, ShaderText text, bool isFallback)
     {
-        var shader = Rl.LoadShaderFromMemory(vertex, fragment);
+        var shader = Rl.LoadShaderFromMemory(text.Vertex, text.Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Rl.IsShaderValid(shader))
             return null;
-        var uniforms = ShaderSource.ReadUniforms(vertex);
-        foreach (var u in ShaderSource.ReadUniforms(fragment))
-        {
-            if (!uniforms.Exists(x => x.Name == u.Name))
-                uniforms.Add(u);
-        }
-        return new GpuShader(name, shader, isFallback, uniforms);
+        return new GpuShader(name, shader, isFallback, text.Uniforms);
     }
 
     public void Dispose()

@@ -22,6 +22,7 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     private readonly List<float> _lineWidths = new();
     private FontAtlas? _builtIn;
     private readonly Dictionary<EngineFont, Task<FontAtlas>> _ahead = new(ReferenceEqualityComparer.Instance);
+    private readonly FontFiles _files = new();
 
     internal TextDrawer(string assetsDirectory, EngineLog log)
     {
@@ -37,7 +38,7 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     internal void PrepareAhead(EngineFont font)
     {
         if (!_atlases.ContainsKey(font) && !_ahead.ContainsKey(font))
-            _ahead[font] = Task.Run(() => FontAtlas.Prepare(font, _assetsDirectory, _log));
+            _ahead[font] = BackgroundWork.Start(() => FontAtlas.Prepare(font, _assetsDirectory, _files, _log));
     }
 
     /// <summary>Width of the widest line and height of all lines, in the units of <paramref name="size"/>.</summary>
@@ -173,7 +174,7 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
     {
         if (_atlases.TryGetValue(font, out var atlas))
             return atlas;
-        var opened = TakeAhead(font) ?? FontAtlas.Open(font, _assetsDirectory, _log);
+        var opened = TakeAhead(font) ?? FontAtlas.Open(font, _assetsDirectory, _files, _log);
         if (opened.HasFaces)
         {
             atlas = opened;
@@ -231,5 +232,6 @@ public sealed class TextDrawer : ITextMetrics, IDisposable
         if (_builtIn != null && disposed.Add(_builtIn))
             _builtIn.Dispose();
         _atlases.Clear();
+        _files.Dispose();
     }
 }

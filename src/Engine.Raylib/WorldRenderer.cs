@@ -41,12 +41,13 @@ internal sealed class WorldRenderer : IImageEffectContext, IDisposable
     private Rect _screenRect;   // the current camera's viewport on the window, GL pixels from the bottom-left
     private bool _inTexture;    // a render texture's framebuffer is bound
 
-    public WorldRenderer(Runtime runtime, TextDrawer text)
+    /// <param name="shadersAhead">The shader sources being read on a worker, if the host started that.</param>
+    public WorldRenderer(Runtime runtime, TextDrawer text, ShaderSourcesAhead? shadersAhead = null)
     {
         _runtime = runtime;
         _log = runtime.Log;
         _textures = new GpuTextureCache(runtime.AssetsDirectory, runtime.Log, () => runtime.GetService<UiSystem>()?.InvalidateLayout());
-        _shaders = new ShaderLibrary(runtime.AssetsDirectory, runtime.Log);
+        _shaders = new ShaderLibrary(runtime.AssetsDirectory, runtime.Log, shadersAhead);
         _binder = new MaterialBinder(_textures);
         _cameraRenderer = new CameraRenderer(_meshes, _textures, _shaders, _binder, _state, text);
     }

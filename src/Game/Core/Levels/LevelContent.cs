@@ -20,14 +20,16 @@ public static class LevelContent
 {
     // what fills the process's caches is started once, however many runtimes build a loading scene
     private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
-        Task.Run(Data.Config.GameJson.PrepareTables),
-        Task.Run(BallSkins.PrepareTextures),
-        Task.Run(Loading.FirstSceneIcons.PaintAhead)));
+        BackgroundWork.Start(Data.Config.GameJson.PrepareTables),
+        BackgroundWork.Start(BallSkins.PrepareTextures),
+        BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead),
+        BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead)));
 
     /// <summary>
-    /// Starts on worker threads what the first game scene's build would otherwise wait for: the scan of the
-    /// game's component types, the music made in code, the start-up tables' JSON readers, the ball skins'
-    /// textures and the interface's icons. For the loading scene, while its curtain shows.
+    /// Starts what the first game scene's build would otherwise wait for: on the pool the scan of the game's
+    /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the music made in code, the
+    /// start-up tables' JSON readers, the ball skins' textures, the interface's icons and the sound managers'
+    /// clips. For the loading scene, while its curtain shows.
     /// </summary>
     public static void PrepareAhead(Runtime runtime)
     {

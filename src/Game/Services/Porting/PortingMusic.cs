@@ -1,3 +1,4 @@
+using Grainfall.Engine;
 using Grainfall.Engine.Audio;
 using Grainfall.Game.Terrain.Balls;
 
@@ -17,7 +18,7 @@ public static class PortingMusic
     public const int Bars = 8;
     public const float LoopSeconds = Bars * 4 * BeatSeconds;
 
-    private static readonly Lazy<Task<AudioClip>> Loop = new(() => Task.Run(Build));
+    private static readonly Lazy<Task<AudioClip>> Loop = new(() => BackgroundWork.Start(Build));
 
     // chord roots (Hz) per bar and their triads
     private static readonly float[][] Chords =
