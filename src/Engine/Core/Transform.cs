@@ -133,6 +133,16 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>Both local values with one invalidation of the subtree, raising what each setter raises; the
+    /// physics write-back moves every awake body this way each step.</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        Invalidate();
+        Rect?.OnTransformMoved();
+    }
+
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     public void Rotate(float degreesAboutZ) => LocalRotation = _localRotation * FromAngle(degreesAboutZ);

@@ -839,11 +839,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 continue;
             var t = rb._transform;
             var at = new Vector3(position, t.LocalToWorld.M43);
-            if (t.Parent == null)
-            {
-                t.LocalPosition = at;
-            }
-            else
+            var local = at;
+            if (t.Parent != null)
             {
                 var world = t.Parent.LocalToWorld;
                 if (!ReferenceEquals(t.Parent, parent) || world != parentWorld)
@@ -853,10 +850,13 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                     if (!Matrix4x4.Invert(world, out toParent))
                         toParent = Matrix4x4.Identity;   // as Transform.Position does
                 }
-                t.LocalPosition = Vector3.Transform(at, toParent);
+                local = Vector3.Transform(at, toParent);
             }
+            // one invalidation for a body that moved and turned
             if (angle != rb._syncedAngle)
-                t.LocalAngle = rb._baseLocalAngle + (angle - rb._baseAngle) * AetherMath.RadToDeg * rb._parentSign;
+                t.SetLocalPositionAndRotation(local, Transform.FromAngle(rb._baseLocalAngle + (angle - rb._baseAngle) * AetherMath.RadToDeg * rb._parentSign));
+            else
+                t.LocalPosition = local;
             rb._syncedPosition = position;
             rb._syncedAngle = angle;
             rb._syncedWorld = AetherMath.To2D(t.LocalToWorld);

@@ -101,4 +101,68 @@ public class TransformTests
         Assert.Equal(new Vector3(1f, 2f, 3f), d.Transform.Position);
         Assert.Equal(new Vector3(1f, 2f, 0f), b.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    public void Position_and_rotation_set_together_leave_what_the_two_setters_leave(bool underParent, bool withChildren, bool dirtyFirst)
+    {
+        // a turned, mirrored, scaled parent and an unnormalised rotation: the two paths must agree to the bit
+        var position = new Vector3(3.25f, -1.5f, 0.75f);
+        var rotation = new Quaternion(0f, 0f, 0.8f, 1.3f);
+        using var host = HeadlessHost.Create();
+        var apart = Chain(host, "apart", underParent, withChildren, dirtyFirst);
+        var together = Chain(host, "together", underParent, withChildren, dirtyFirst);
+
+        apart.LocalPosition = position;
+        apart.LocalRotation = rotation;
+        together.SetLocalPositionAndRotation(position, rotation);
+
+        Assert.Equal(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(apart.LocalRotation, together.LocalRotation);
+        for (Transform a = apart, b = together; ; a = a.GetChild(0), b = b.GetChild(0))
+        {
+            Assert.Equal(a.LocalToWorld, b.LocalToWorld);
+            Assert.Equal(a.ChildCount, b.ChildCount);
+            if (a.ChildCount == 0)
+                break;
+        }
+        if (withChildren)
+            Assert.NotEqual(Chain(host, "unmoved", underParent, withChildren, false).GetChild(0).GetChild(0).LocalToWorld, together.GetChild(0).GetChild(0).LocalToWorld);
+    }
+
+    /// <summary>A node (with a child and grandchild when asked) whose world matrices were read (clean) or
+    /// changed since (dirty).</summary>
+    private static Transform Chain(HeadlessHost host, string name, bool underParent, bool withChildren, bool dirtyFirst)
+    {
+        SceneObject? parent = null;
+        if (underParent)
+        {
+            parent = host.Scene.Create(name + " parent");
+            parent.Transform.LocalPosition = new Vector3(4f, 2f, 1f);
+            parent.Transform.LocalAngle = 37f;
+            parent.Transform.LocalScale = new Vector3(-1.5f, 2f, 1f);
+        }
+        var node = parent == null ? host.Scene.Create(name) : host.Scene.Create(name, parent);
+        node.Transform.LocalPosition = new Vector3(-2f, 1f, 0f);
+        node.Transform.LocalAngle = -20f;
+        var deepest = node.Transform;
+        if (withChildren)
+        {
+            var child = new SceneObject("child", node.Transform);
+            child.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+            child.Transform.LocalAngle = 45f;
+            var grandchild = new SceneObject("grandchild", child.Transform);
+            grandchild.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            deepest = grandchild.Transform;
+        }
+        _ = deepest.LocalToWorld;
+        if (dirtyFirst)
+            node.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
+        return node.Transform;
+    }
 }

@@ -151,6 +151,42 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData("root", "moves and turns")]
+    [InlineData("root", "turns in place")]
+    [InlineData("root", "moves without turning")]
+    [InlineData("turned parent", "moves and turns")]
+    [InlineData("turned parent", "turns in place")]
+    [InlineData("mirrored parent", "moves and turns")]
+    [InlineData("mirrored parent", "moves without turning")]
+    public void A_stepped_body_writes_its_pose_back_and_the_objects_below_it_follow(string parentKind, string motion)
+    {
+        using var host = NewHost();
+        host.World().Gravity = Vector2.Zero;
+        SceneObject? chunk = null;
+        if (parentKind != "root")
+        {
+            chunk = host.Place("chunk", new Vector2(3f, -2f));
+            chunk.Transform.LocalAngle = 30f;
+            if (parentKind == "mirrored parent")
+                chunk.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        }
+        var body = host.Place("body", new Vector2(1f, 1f), parent: chunk, components: new Rigidbody2D { AngularDrag = 0f, LinearDrag = 0f, CenterOfMass = Vector2.Zero });
+        var arm = host.Place("arm", Vector2.Zero, parent: body, components: new BoxCollider2D { Size = new Vector2(0.2f, 0.2f) });
+        arm.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        host.Step();
+        _ = arm.Transform.LocalToWorld;
+        body.Body().Velocity = motion == "turns in place" ? Vector2.Zero : new Vector2(0.5f, -1f);
+        body.Body().AngularVelocity = motion == "moves without turning" ? 0f : 70f;
+
+        host.Step(20);
+
+        var pose = body.Body();
+        Assert.True(Vector2.Distance(pose.Position, body.Transform.Position2D) < 1e-4f, $"body at {pose.Position}, transform at {body.Transform.Position2D}");
+        var arms = arm.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        Assert.True(Vector2.Distance(arms, arm.Transform.Position2D) < 1e-3f, $"the arm's shape at {arms}, its transform at {arm.Transform.Position2D}");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_mirrored_parent_flips_the_shape_and_its_winding(bool dynamic)

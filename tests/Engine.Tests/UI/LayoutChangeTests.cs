@@ -83,7 +83,7 @@ public class LayoutChangeTests
     public static TheoryData<string> Changes => new()
     {
         "size of a row's child", "anchors", "pivot", "offset min", "stretch", "set size with anchors",
-        "anchored position of a row's child", "transform move of a row's child", "world move of a grid cell",
+        "anchored position of a row's child", "transform move of a row's child", "position and turn of a row's child", "world move of a grid cell",
         "text value under a fitter", "font size under a fitter", "text in a column", "line spacing",
         "sprite in a column", "child deactivated", "child activated", "child added", "child destroyed",
         "sibling order", "child moved to another group", "row spacing", "row padding", "row alignment",
@@ -103,6 +103,7 @@ public class LayoutChangeTests
             case "set size with anchors": f.Panel.SetSizeWithCurrentAnchors(RectAxis.Horizontal, 250f); break;
             case "anchored position of a row's child": f.RowItems[2].AnchoredPosition += new Vector2(40f, 0f); break;
             case "transform move of a row's child": f.RowItems[1].Transform.LocalPosition += new Vector3(0f, 30f, 0f); break;
+            case "position and turn of a row's child": f.RowItems[1].Transform.SetLocalPositionAndRotation(f.RowItems[1].Transform.LocalPosition + new Vector3(0f, 30f, 0f), Transform.FromAngle(15f)); break;
             case "world move of a grid cell": f.Cells[2].Transform.Position += new Vector3(25f, 0f, 0f); break;
             case "text value under a fitter": f.FittedText.Value = "twenty characters!!!"; break;
             case "font size under a fitter": f.FittedText.FontSize = 60f; break;
