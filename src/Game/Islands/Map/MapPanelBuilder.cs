@@ -201,7 +201,7 @@ public static class MapPanelBuilder
 
     private static MapChallengeIsland Challenge(RectTransform content, Vector2 at)
     {
-        var rt = Spot("Challenge Island", content, at, new Vector2(460f, 400f));
+        var rt = Spot("Challenge Island", content, at, new Vector2(420f, 400f));
         var entry = rt.SceneObject.AddComponent(new MapChallengeIsland());
         rt.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         entry.clickArea = rt.SceneObject.AddComponent(new Button());

@@ -64,10 +64,13 @@ public sealed class MapPanelTests
         Assert.All(names, n => Assert.True(n.LineCount == 1, $"'{n.Value}' takes {n.LineCount} lines"));
     }
 
-    // the route comes out from under the title and the rank pill at the top end and from over the follow
-    // buttons at the bottom end; in between the sea scrolls under them
+    // the route comes out from under the title and the rank pill at the top end and the sea scrolls under
+    // them in between; the follow buttons keep to a strip beside the route, wherever the sea stands
     [Theory]
     [InlineData(1f, "Title", "Back", "Levels Rank")]
+    [InlineData(1f, "Social Buttons")]
+    [InlineData(0.5f, "Social Buttons")]
+    [InlineData(0.23f, "Social Buttons")]
     [InlineData(0f, "Social Buttons")]
     public void At_a_scroll_end_no_island_lies_under_the_widgets_fixed_at_that_end(float scrolled, params string[] fixedAtEnd)
     {
