@@ -56,6 +56,8 @@ public class PuzzleEventWinPanel : IWinPanel
     public Action startNextLevel = static () => LevelSwitchManager.SwitchSceneToCurrentLevelGameMode();
 
     private PuzzleEventData? eventData;
+    private float? _puzzlePairX;
+    private float? _nextPairX;
     private bool isAdReadyitem_mfzs;
     private bool _pieceGained;
 
@@ -72,6 +74,9 @@ public class PuzzleEventWinPanel : IWinPanel
         ButtonListeners.Rebind(HomeButton, OnHomeClick);
         ButtonListeners.Rebind(PuzzleButton, OnPuzzleClick);
         ButtonListeners.Rebind(NextLevelButton, OnNextLevelClick);
+        // the template's places for the pair, taken before any showing moves them
+        _puzzlePairX ??= HolderX(PuzzleButtonHolder);
+        _nextPairX ??= HolderX(NextLevelButtonHolder);
         if (WatchAdsButton != null)
         {
             WatchAdsButton.SetStateChangeListener(state =>
@@ -259,6 +264,19 @@ public class PuzzleEventWinPanel : IWinPanel
         }
         Shine(PuzzleButtonHolder, PuzzleButtonShines);
         Shine(NextLevelButtonHolder, NextLevelButtonShines);
+        // side by side when both show; a lone one stands in the middle
+        bool pair = PuzzleButtonHolder?.ActiveSelf == true && NextLevelButtonHolder?.ActiveSelf == true;
+        SetHolderX(PuzzleButtonHolder, pair ? _puzzlePairX ?? 0f : 0f);
+        SetHolderX(NextLevelButtonHolder, pair ? _nextPairX ?? 0f : 0f);
+    }
+
+    private static float HolderX(SceneObject? holder) => holder?.GetComponent<RectTransform>()?.AnchoredPosition.X ?? 0f;
+
+    private static void SetHolderX(SceneObject? holder, float x)
+    {
+        var rt = holder?.GetComponent<RectTransform>();
+        if (rt != null)
+            rt.AnchoredPosition = rt.AnchoredPosition with { X = x };
     }
 
     public void OnHomeClick()

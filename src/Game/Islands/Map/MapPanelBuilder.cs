@@ -20,6 +20,10 @@ public static class MapPanelBuilder
 {
     public const int IslandEntries = 8;
     public const float RowHeight = 430f;
+    // the title and the rank pill stay over the top of the sea, the follow buttons over its lower left: the
+    // route starts below the one and ends above the other, so no island sits under them at a scroll end
+    public const float TopInset = 660f;
+    public const float BottomInset = 580f;
     private static readonly Color Sea = Color.FromBytes(0x2A, 0x86, 0xC8);
     private static readonly Color Route = new(1f, 1f, 1f, 0.7f);
     private static readonly Color Grey = Color.FromBytes(0x9A, 0x9C, 0xA0);
@@ -40,14 +44,15 @@ public static class MapPanelBuilder
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
-        float height = (IslandEntries + 1) * RowHeight + 400f;
+        // the puzzle entry, the lowest of the last row, reaches 200 under the row's spot
+        float height = TopInset + IslandEntries * RowHeight + 200f + BottomInset;
         content.SizeDelta = new Vector2(0f, height);
         panel.scrollRect = viewport.SceneObject.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false });
 
         Waves(content, height);
         var spots = new Vector2[IslandEntries + 1];
         for (int i = 0; i < spots.Length; i++)
-            spots[i] = new Vector2(i % 2 == 0 ? -180f : 180f, -300f - i * RowHeight);
+            spots[i] = new Vector2(i % 2 == 0 ? -180f : 180f, -TopInset - i * RowHeight);
         for (int i = 0; i + 1 < spots.Length; i++)
             Dots(content, spots[i], spots[i + 1]);
 
@@ -196,7 +201,7 @@ public static class MapPanelBuilder
 
     private static MapChallengeIsland Challenge(RectTransform content, Vector2 at)
     {
-        var rt = Spot("Challenge Island", content, at, new Vector2(460f, 400f));
+        var rt = Spot("Challenge Island", content, at, new Vector2(420f, 400f));
         var entry = rt.SceneObject.AddComponent(new MapChallengeIsland());
         rt.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         entry.clickArea = rt.SceneObject.AddComponent(new Button());

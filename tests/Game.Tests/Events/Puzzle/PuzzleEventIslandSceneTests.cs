@@ -171,6 +171,16 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         Assert.Equal(puzzleOnly || !allPlaced, win.PuzzleButtonHolder!.ActiveSelf);
         Assert.Equal((puzzleShines, nextShines), (win.PuzzleButtonShines, win.NextLevelButtonShines));
         Assert.Equal(puzzleShines, win.PuzzleButtonHolder.Transform.Find("Shine")!.SceneObject.ActiveSelf);
+
+        // a lone button stands in the middle, over home; a pair stands side by side
+        UiSystem.Of(_world.Runtime).UpdateLayout();
+        var shown = new[] { win.PuzzleButtonHolder, win.NextLevelButtonHolder }.Where(h => h.ActiveSelf)
+            .Select(h => h.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        var home = win.HomeButton!.RectTransform.ScreenRect;
+        if (shown.Count == 1)
+            Assert.Equal(home.X + home.Width / 2f, shown[0].X + shown[0].Width / 2f, 1);
+        else
+            Assert.True(shown[0].XMax <= shown[1].X, "the puzzle and next buttons overlap");
     }
 
     [Theory]

@@ -1,3 +1,6 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Islands.Map;
 
@@ -60,4 +63,39 @@ public sealed class MapPanelTests
         Assert.Contains(names, n => n.Value.StartsWith("Underground", StringComparison.Ordinal));
         Assert.All(names, n => Assert.True(n.LineCount == 1, $"'{n.Value}' takes {n.LineCount} lines"));
     }
+
+    // the route comes out from under the title and the rank pill at the top end and the sea scrolls under
+    // them in between; the follow buttons keep to a strip beside the route, wherever the sea stands
+    [Theory]
+    [InlineData(1f, "Title", "Back", "Levels Rank")]
+    [InlineData(1f, "Social Buttons")]
+    [InlineData(0.5f, "Social Buttons")]
+    [InlineData(0.23f, "Social Buttons")]
+    [InlineData(0f, "Social Buttons")]
+    public void At_a_scroll_end_no_island_lies_under_the_widgets_fixed_at_that_end(float scrolled, params string[] fixedAtEnd)
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned));
+        var island = world.Open(0);
+        island.UiManager!.Hud!.MapButton!.onClick.Invoke();
+        world.Step(2);
+        var map = island.UiManager.mapPanel!;
+        Assert.True(map.socialButtonsWidget!.SceneObject.ActiveInHierarchy, "the follow buttons are not on the map");
+        map.scrollRect!.VerticalNormalizedPosition = scrolled;
+        world.Step(2);
+        UiSystem.Of(world.Runtime).UpdateLayout();
+
+        var fixedWidgets = fixedAtEnd.Select(name => map.SceneObject.Find(name) ?? throw new InvalidOperationException(name + " is not on the map"))
+            .SelectMany(o => o.GetComponentsInChildren<RectTransform>()).Select(r => r.ScreenRect).ToList();
+        var viewport = map.scrollRect.Viewport!.ScreenRect;
+        var seen = map.islands.Select(i => i.SceneObject).Append(map.challengeIsland!.SceneObject)
+            .Where(o => o.ActiveInHierarchy && Overlap(Screen(o), viewport)).ToList();
+        Assert.NotEmpty(seen);
+        foreach (var part in seen.SelectMany(o => o.GetComponentsInChildren<RectTransform>()))
+            Assert.False(fixedWidgets.Any(w => Overlap(part.ScreenRect, w)), $"{part.SceneObject.Path} lies under a fixed widget");
+    }
+
+    private static Rect Screen(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
 }
