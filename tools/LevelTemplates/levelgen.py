@@ -28,12 +28,14 @@ def fmt(v):
 
 def child_lines(parts):
     """The parts' lines for a template's children list, indented, each with its note above it (a slot
-    writes its own note inside)."""
+    writes its own note inside). A pendulum's slot is followed by the hollow its weight swings through."""
     out = []
     for p in parts:
         if getattr(p, "note", None) and not isinstance(p, Slot):
             out.append(f"    // {p.note}")
         out.extend("    " + line for line in p.lines())
+        if isinstance(p, Slot) and p.mechanism == "Pendulum":
+            out.extend(child_lines([swing_hollow(p)]))
     return out
 
 
@@ -69,15 +71,42 @@ class Grey(Live):
 
 
 class Channel:
-    def __init__(self, name, x, y, points, radius=None, note=None):
+    def __init__(self, name, x, y, points, radius=None, note=None, through_gravel=True):
         self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note
+        self.through_gravel = through_gravel
 
     def lines(self):
         f = {"points": [list(p) for p in self.points]}
         if self.radius is not None:
             f["radius"] = self.radius
+        if not self.through_gravel:
+            f["ignoreGravel"] = False
         return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
                 f'  "components": [ {{ "type": "ChannelInGround", "fields": {fields(f)} }} ] }},']
+
+
+# the pendulum ("Mechanics/Pendulum"): its weight's radius, the swing each way of down, and how its rod fits a slot
+PENDULUM_WEIGHT = 0.3
+PENDULUM_SWING = 40
+PENDULUM_HOLLOW = 0.36      # the weight's radius and a little room
+PENDULUM_STEP = 10          # degrees between the hollow's points: the chords stay within the room
+
+
+def pendulum_reach(slot):
+    """How far below its pivot (the slot's place) a pendulum's weight hangs in this slot."""
+    return max(0.8, max(slot.size) - 0.3)
+
+
+def swing_hollow(slot):
+    """The hollow a pendulum's weight swings through, so it never passes through standing sand: an arc at the
+    weight's reach, the whole swing each way of down. Bands stay shut across it (a hollow is no way through)."""
+    reach = pendulum_reach(slot)
+    points = []
+    for a in range(-PENDULUM_SWING, PENDULUM_SWING + 1, PENDULUM_STEP):
+        r = math.radians(a)
+        points.append([round(reach * math.sin(r), 3), round(-reach * math.cos(r), 3)])
+    return Channel(slot.name.replace("Slot", "").strip() + " Swing", slot.x, slot.y, points, radius=PENDULUM_HOLLOW,
+                   note="the hollow the pendulum's weight swings through", through_gravel=False)
 
 
 class Band:
