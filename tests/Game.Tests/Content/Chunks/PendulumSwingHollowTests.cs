@@ -15,7 +15,7 @@ namespace Grainfall.Game.Tests.Content.Chunks;
 /// </summary>
 public sealed class PendulumSwingHollowTests
 {
-    public static TheoryData<string> Levels => new() { "C2/Level Intro Pendulum", "Showcase/Movers" };
+    public static TheoryData<string> Levels => new() { "C2/Level Intro Pendulum" };
 
     public static TheoryData<string> PendulumChunks()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Drills;
+using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Tests.Mechanics;
 using Grainfall.Game.Tests.Puzzle;
 
@@ -69,6 +70,23 @@ public sealed class GravelStoneTests
         Assert.True(drill.Transform.Position.Y < 1.5f, $"the drill stopped at {drill.Transform.Position.Y}");
         Assert.False(Covers(stone, new Vector2(0.5f, 2f)), "stone across the drill's tunnel");
         Assert.True(Covers(stone, new Vector2(1.5f, 2f)), "the stone beside the tunnel went too");
+    }
+
+    [Fact]
+    public void A_bomb_blasts_a_hole_through_the_stone()
+    {
+        using var world = new MechanismWorld(Band + """
+            { "name": "Bomb", "transform": { "position": [0.5, 2.5] },
+              "components": [ { "type": "MechanismSlot", "fields": { "mechanism": "Bomb", "size": [0.6, 0.6] } } ] },
+            """);
+        var stone = world.Level.SceneObject.GetComponentInChildren<GravelStone>()!;
+        Assert.True(Covers(stone, new Vector2(0.5f, 2f)));
+        world.Find<Explodable>("Bomb").Explode();
+        world.Seconds(2f);
+
+        Assert.False(world.SandAt(new Vector2(0.5f, 2f)), "the blast left the band's sand");
+        Assert.False(Covers(stone, new Vector2(0.5f, 2f)), "stone across the blast's hole");
+        Assert.True(Covers(stone, new Vector2(-2.9f, 2f)), "the stone away from the blast went too");
     }
 
     /// <summary>Played by its hints, level 71's drill bores through the shut lower band: the stone opens over its tunnel.</summary>
