@@ -77,7 +77,7 @@ public class GravelStone : Behaviour
         if (_sand == null || !Changed())
             return;
         // a dig beside the band reshapes a piece in it but leaves its edges inside the band as they were
-        if (TrackedEdges() == _edges)
+        if (TrackedEdges(out bool lost) == _edges && !lost)
         {
             for (int i = 0; i < _pieces.Count; i++)
             {
@@ -92,11 +92,13 @@ public class GravelStone : Behaviour
             Build();
     }
 
-    private long TrackedEdges()
+    private long TrackedEdges(out bool lost)
     {
         long sum = 0;
+        lost = false;
         foreach (var piece in _pieces)
         {
+            lost |= !piece.IsAlive || piece.SceneObject.IsDestroying;
             if (piece.IsAlive && !piece.SceneObject.IsDestroying && piece.SceneObject.ActiveInHierarchy && InBand(piece.Path, out long edges))
                 sum += edges;
         }
