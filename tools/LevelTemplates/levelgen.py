@@ -35,7 +35,7 @@ def child_lines(parts):
             out.append(f"    // {p.note}")
         out.extend("    " + line for line in p.lines())
         if isinstance(p, Slot) and p.mechanism == "Pendulum":
-            out.extend(child_lines([swing_hollow(p)]))
+            out.extend(child_lines([SwingHollow(p)]))
     return out
 
 
@@ -71,25 +71,21 @@ class Grey(Live):
 
 
 class Channel:
-    def __init__(self, name, x, y, points, radius=None, note=None, through_gravel=True):
+    def __init__(self, name, x, y, points, radius=None, note=None):
         self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note
-        self.through_gravel = through_gravel
 
     def lines(self):
         f = {"points": [list(p) for p in self.points]}
         if self.radius is not None:
             f["radius"] = self.radius
-        if not self.through_gravel:
-            f["ignoreGravel"] = False
         return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
                 f'  "components": [ {{ "type": "ChannelInGround", "fields": {fields(f)} }} ] }},']
 
 
-# the pendulum ("Mechanics/Pendulum"): its weight's radius, the swing each way of down, and how its rod fits a slot
-PENDULUM_WEIGHT = 0.3
+# the pendulum ("Mechanics/Pendulum"): the swing each way of down, and how its rod fits a slot
 PENDULUM_SWING = 40
-PENDULUM_HOLLOW = 0.36      # the weight's radius and a little room
-PENDULUM_STEP = 10          # degrees between the hollow's points: the chords stay within the room
+PENDULUM_HOLLOW = 0.36      # the weight's radius (0.3) and a little room
+PENDULUM_SPACING = 0.25     # between the hollow's round holes along the arc: the holes overlap wider than the weight
 
 
 def pendulum_reach(slot):
@@ -97,16 +93,31 @@ def pendulum_reach(slot):
     return max(0.8, max(slot.size) - 0.3)
 
 
-def swing_hollow(slot):
-    """The hollow a pendulum's weight swings through, so it never passes through standing sand: an arc at the
-    weight's reach, the whole swing each way of down. Bands stay shut across it (a hollow is no way through)."""
-    reach = pendulum_reach(slot)
-    points = []
-    for a in range(-PENDULUM_SWING, PENDULUM_SWING + 1, PENDULUM_STEP):
-        r = math.radians(a)
-        points.append([round(reach * math.sin(r), 3), round(-reach * math.cos(r), 3)])
-    return Channel(slot.name.replace("Slot", "").strip() + " Swing", slot.x, slot.y, points, radius=PENDULUM_HOLLOW,
-                   note="the hollow the pendulum's weight swings through", through_gravel=False)
+class SwingHollow:
+    """The hollow a pendulum's weight swings through, so it never passes through standing sand: round holes
+    along the arc at the weight's reach, the whole swing each way of down. Holes, not a dug channel: a channel's
+    end is where the balls it carries gather, and the automated digger would route the balls there. Bands stay
+    shut across it (a hollow is no way through). The offsets are symmetric about the pivot, so a mirrored chunk
+    keeps them."""
+
+    note = "the hollow the pendulum's weight swings through"
+
+    def __init__(self, slot):
+        self.name = slot.name.replace("Slot", "").strip() + " Swing"
+        self.x, self.y = slot.x, slot.y
+        reach = pendulum_reach(slot)
+        sweep = math.radians(2 * PENDULUM_SWING)
+        steps = max(2, math.ceil(sweep * reach / PENDULUM_SPACING))
+        self.offsets = []
+        for i in range(steps + 1):
+            a = -sweep / 2 + sweep * i / steps
+            self.offsets.append([round(reach * math.sin(a), 3), round(-reach * math.cos(a), 3)])
+
+    def lines(self):
+        holes = ", ".join(f'{{ "type": "HoleInGround", "fields": {fields({"radius": PENDULUM_HOLLOW, "offset": o})} }}'
+                          for o in self.offsets)
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {holes} ] }},']
 
 
 class Band:
