@@ -85,7 +85,7 @@ class Channel:
 # the pendulum ("Mechanics/Pendulum"): the swing each way of down, and how its rod fits a slot
 PENDULUM_SWING = 40
 PENDULUM_HOLLOW = 0.38      # the weight's radius (0.3) and a little room
-PENDULUM_SPACING = 0.3      # between the hollow's round holes along the arc: the holes overlap wider than the weight
+PENDULUM_SPACING = 0.25     # between the hollow's round holes along the arc: the holes overlap wider than the weight
 
 
 def pendulum_reach(slot):
