@@ -28,12 +28,14 @@ def fmt(v):
 
 def child_lines(parts):
     """The parts' lines for a template's children list, indented, each with its note above it (a slot
-    writes its own note inside)."""
+    writes its own note inside). A pendulum's slot is followed by the hollow its weight swings through."""
     out = []
     for p in parts:
         if getattr(p, "note", None) and not isinstance(p, Slot):
             out.append(f"    // {p.note}")
         out.extend("    " + line for line in p.lines())
+        if isinstance(p, Slot) and p.mechanism == "Pendulum":
+            out.extend(child_lines([SwingHollow(p)]))
     return out
 
 
@@ -78,6 +80,44 @@ class Channel:
             f["radius"] = self.radius
         return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
                 f'  "components": [ {{ "type": "ChannelInGround", "fields": {fields(f)} }} ] }},']
+
+
+# the pendulum ("Mechanics/Pendulum"): the swing each way of down, and how its rod fits a slot
+PENDULUM_SWING = 40
+PENDULUM_HOLLOW = 0.38      # the weight's radius (0.3) and a little room
+PENDULUM_SPACING = 0.25     # between the hollow's round holes along the arc: the holes overlap wider than the weight
+
+
+def pendulum_reach(slot):
+    """How far below its pivot (the slot's place) a pendulum's weight hangs in this slot."""
+    return max(0.8, max(slot.size) - 0.3)
+
+
+class SwingHollow:
+    """The hollow a pendulum's weight swings through, so it never passes through standing sand: round holes
+    along the arc at the weight's reach, the whole swing each way of down. Holes, not a dug channel: a channel's
+    end is where the balls it carries gather, and the automated digger would route the balls there. Bands stay
+    shut across it (a hollow is no way through). The offsets are symmetric about the pivot, so a mirrored chunk
+    keeps them."""
+
+    note = "the hollow the pendulum's weight swings through"
+
+    def __init__(self, slot):
+        self.name = slot.name.replace("Slot", "").strip() + " Swing"
+        self.x, self.y = slot.x, slot.y
+        reach = pendulum_reach(slot)
+        sweep = math.radians(2 * PENDULUM_SWING)
+        steps = max(2, math.ceil(sweep * reach / PENDULUM_SPACING))
+        self.offsets = []
+        for i in range(steps + 1):
+            a = -sweep / 2 + sweep * i / steps
+            self.offsets.append([round(reach * math.sin(a), 3), round(-reach * math.cos(a), 3)])
+
+    def lines(self):
+        holes = ", ".join(f'{{ "type": "HoleInGround", "fields": {fields({"radius": PENDULUM_HOLLOW, "offset": o})} }}'
+                          for o in self.offsets)
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {holes} ] }},']
 
 
 class Band:
