@@ -75,14 +75,7 @@ public static class MapPanelBuilder
     }
 
     // a long island name shrinks on its line instead of wrapping onto the progress row under it
-    private static Text OneLine(Text name)
-    {
-        name.Wrapping = false;
-        name.BestFit = true;
-        name.MinSize = 24f;
-        name.MaxSize = name.FontSize;
-        return name;
-    }
+    private static Text OneLine(Text name) => UiKit.ShrinkOnOneLine(name, 24f);
 
     private static void Waves(RectTransform content, float height)
     {

@@ -31,11 +31,7 @@ public static class MapSocialWidgetBuilder
         UiKit.Label(UiKit.Stretched("Glyph", face), glyph, 70f, Color.White, bold: true);
         var caption = UiKit.Centered("Caption", holder, new Vector2(0f, -78f), new Vector2(140f, 44f));
         UiKit.Fill(caption, new Color(0.1f, 0.14f, 0.22f, 0.72f), 22f).RaycastTarget = false;
-        var captionText = UiKit.LocalizedLabel(caption, captionKey, "Follow us", 26f, Color.White, bold: true).text!;
-        captionText.Wrapping = false;
-        captionText.BestFit = true;
-        captionText.MinSize = 16f;
-        captionText.MaxSize = 26f;
+        UiKit.ShrinkOnOneLine(UiKit.LocalizedLabel(caption, captionKey, "Follow us", 26f, Color.White, bold: true).text!, 16f);
         // the badge sits on the button's top, inside the column
         var badge = UiKit.Centered("Reward", holder, new Vector2(0f, 78f), new Vector2(120f, 50f));
         UiKit.Fill(badge, Badge, 25f).RaycastTarget = false;

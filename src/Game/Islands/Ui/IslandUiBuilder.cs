@@ -250,10 +250,7 @@ public static class IslandUiBuilder
         amount.AnchoredPosition = new Vector2(152f, 6f);
         amount.SizeDelta = new Vector2(120f, 80f);
         var text = amount.SceneObject.GetComponent<Text>()!;
-        text.Wrapping = false;
-        text.BestFit = true;
-        text.MaxSize = text.FontSize;
-        text.MinSize = 28f;
+        UiKit.ShrinkOnOneLine(text, 28f);
         var rect = InLevelUiKit.Anchored("Shop Button", pill, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(60f));
         var button = InLevelUiKit.RoundButton(rect, UiPalette.Primary);
         UiKit.Label(UiKit.Stretched("Plus", rect), "+", 54f, Color.White, bold: true).RaycastTarget = false;

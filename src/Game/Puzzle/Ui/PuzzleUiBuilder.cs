@@ -83,11 +83,7 @@ public static class PuzzleUiBuilder
         // left of the hint button, which comes down beside it at the top right
         var label = InLevelUiKit.Anchored("Label", panel, TopCentre, new Vector2(-60f, -290f), new Vector2(780f, 110f));
         UiKit.Fill(label, new Color(0f, 0f, 0f, 0.35f), 56f).RaycastTarget = false;
-        var text = UiKit.LocalizedLabel(UiKit.Stretched("Text", label, 12f), KeyMainMenu, "Fill each bottle with its ball", 52f, Color.White, bold: true).text!;
-        text.Wrapping = false;
-        text.BestFit = true;
-        text.MinSize = 28f;
-        text.MaxSize = 52f;
+        UiKit.ShrinkOnOneLine(UiKit.LocalizedLabel(UiKit.Stretched("Text", label, 12f), KeyMainMenu, "Fill each bottle with its ball", 52f, Color.White, bold: true).text!, 28f);
         return panel.SceneObject.AddComponent(new PuzzleMainMenuPanel());
     }
 

@@ -76,6 +76,17 @@ public static class UiKit
         });
     }
 
+    /// <summary>Keeps <paramref name="text"/> on one line, shrinking it from its font size down to
+    /// <paramref name="minSize"/> when it does not fit, instead of wrapping into what lies under it.</summary>
+    public static Text ShrinkOnOneLine(Text text, float minSize)
+    {
+        text.Wrapping = false;
+        text.BestFit = true;
+        text.MinSize = minSize;
+        text.MaxSize = text.FontSize;
+        return text;
+    }
+
     /// <summary>A label whose text comes from <paramref name="key"/>; <paramref name="layoutText"/> shows until
     /// translation runs. A bold label keeps its font (<see cref="LocalizedTextMeshPro"/>); a plain one follows the
     /// language font. Returns the companion, whose element is the label.</summary>

@@ -217,12 +217,8 @@ public static class CurrencyShopTemplates
         var icon = InLevelUiKit.Anchored("Icon", root, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(54f));
         row.resourceIcon = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
         var amount = InLevelUiKit.Anchored("Amount", root, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(72f, 40f));
-        row.text = UiKit.Label(amount, "0", 34f, UiPalette.Text, bold: true);
         // a big amount shrinks on its line rather than run into the next picture
-        row.text.Wrapping = false;
-        row.text.BestFit = true;
-        row.text.MinSize = 18f;
-        row.text.MaxSize = 34f;
+        row.text = UiKit.ShrinkOnOneLine(UiKit.Label(amount, "0", 34f, UiPalette.Text, bold: true), 18f);
         return row;
     }
 
@@ -243,13 +239,8 @@ public static class CurrencyShopTemplates
         UiKit.Fill(badge, UiPalette.Danger, 30f).RaycastTarget = false;
         var text = RectTransform.Create("Label", badge);
         text.Stretch();
-        var label = UiKit.Label(text, "", 38f, UiPalette.ButtonText, bold: true);
         // a long localised badge ("Limited time") shrinks on one line inside the badge
-        label.Wrapping = false;
-        label.BestFit = true;
-        label.MinSize = 22f;
-        label.MaxSize = 38f;
-        return label;
+        return UiKit.ShrinkOnOneLine(UiKit.Label(text, "", 38f, UiPalette.ButtonText, bold: true), 22f);
     }
 
     private static Button PriceButton(RectTransform root)

@@ -124,12 +124,8 @@ public static class OfferTemplates
         var icon = InLevelUiKit.Anchored("Icon", root, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(70f));
         row.resourceIcon = InLevelUiKit.Picture(icon, InLevelIcons.Coin);
         var text = InLevelUiKit.Anchored("Amount", root, new Vector2(0f, 0.5f), new Vector2(117f, 0f), new Vector2(80f, 80f));
-        row.text = UiKit.Label(text, "0", 40f, UiPalette.Text, bold: true);
         // big amounts shrink on one line rather than break
-        row.text.Wrapping = false;
-        row.text.BestFit = true;
-        row.text.MinSize = 20f;
-        row.text.MaxSize = 40f;
+        row.text = UiKit.ShrinkOnOneLine(UiKit.Label(text, "0", 40f, UiPalette.Text, bold: true), 20f);
         return row;
     }
 
