@@ -2,15 +2,14 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
-using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Mechanics.Rotators;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
@@ -73,23 +72,7 @@ public class PuzzleMechanismLevelsTests
         using var world = new PuzzleSceneWorld(new[] { level });
         world.Open();
         world.Seconds(0.1f);
-        var pendulums = world.Level.SceneObject.GetComponentsInChildren<Pendulum>();
-        Assert.NotEmpty(pendulums);
-        var hits = new Collider2D[8];
-        foreach (var pendulum in pendulums)
-        {
-            var weight = pendulum.SceneObject.Find("Weight")!;
-            float radius = weight.GetComponent<CircleCollider2D>()!.Radius;
-            var pivot = pendulum.Transform.Position2D;
-            float reach = weight.Transform.LocalPosition.Length();
-            for (float angle = -pendulum.MaxAngle; angle <= pendulum.MaxAngle + 0.01f; angle += 5f)
-            {
-                float a = angle * MathF.PI / 180f;
-                var at = pivot + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * reach;
-                int sand = PhysicsWorld2D.Of(world.Runtime).OverlapCircle(at, radius, hits, 1 << GameLayers.Ground, true);
-                Assert.True(sand == 0, $"the weight at {angle} degrees ({at.X:0.00}, {at.Y:0.00}) sweeps through sand");
-            }
-        }
+        PendulumArc.AssertSwingsClear(level, world.Level.SceneObject, world.Runtime);
         Assert.Empty(world.Errors);
     }
 

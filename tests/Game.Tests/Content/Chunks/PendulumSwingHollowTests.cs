@@ -1,11 +1,7 @@
-using System.Numerics;
-using Grainfall.Engine.Physics;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Content;
-using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Chunks;
-using Grainfall.Game.Core.Physics;
-using Grainfall.Game.Mechanics.Rotators;
+using Grainfall.Game.Tests.Mechanics.Rotators;
 
 namespace Grainfall.Game.Tests.Content.Chunks;
 
@@ -36,7 +32,7 @@ public sealed class PendulumSwingHollowTests
         using var world = new LevelPlayWorld(failOnLoggedError: false);
         var level = world.Start(entry);
         world.Seconds(0.1f);
-        AssertSwingsClear(entry, level);
+        PendulumArc.AssertSwingsClear(entry, level.SceneObject, level.Runtime);
     }
 
     [Theory]
@@ -49,29 +45,6 @@ public sealed class PendulumSwingHollowTests
         world.Player.UseChunkPool([name]);
         var level = world.Start("Preset: " + chunk.Id);
         world.Seconds(0.1f);
-        AssertSwingsClear(name, level);
-    }
-
-    private static void AssertSwingsClear(string name, Level level)
-    {
-        var pendulums = level.SceneObject.GetComponentsInChildren<Pendulum>();
-        Assert.NotEmpty(pendulums);
-        var physics = PhysicsWorld2D.Of(level.Runtime);
-        var hits = new Collider2D[8];
-        foreach (var pendulum in pendulums)
-        {
-            var weight = pendulum.SceneObject.Find("Weight")!;
-            float radius = weight.GetComponent<CircleCollider2D>()!.Radius;
-            var pivot = pendulum.Transform.Position2D;
-            float reach = weight.Transform.LocalPosition.Length();
-            float rest = pendulum.Transform.Parent?.Angle ?? 0f;
-            for (float angle = -pendulum.MaxAngle; angle <= pendulum.MaxAngle + 0.01f; angle += 5f)
-            {
-                float a = (rest + angle) * MathF.PI / 180f;
-                var at = pivot + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * reach;
-                int sand = physics.OverlapCircle(at, radius, hits, 1 << GameLayers.Ground, true);
-                Assert.True(sand == 0, $"{name}: the weight at {angle} degrees ({at.X:0.00}, {at.Y:0.00}) sweeps through sand");
-            }
-        }
+        PendulumArc.AssertSwingsClear(name, level.SceneObject, level.Runtime);
     }
 }

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Physics;
+using Grainfall.Game.Mechanics.Rotators;
+
+namespace Grainfall.Game.Tests.Mechanics.Rotators;
+
+/// <summary>Sweeps each pendulum's weight along its whole swing, every 5 degrees, looking for standing sand.</summary>
+internal static class PendulumArc
+{
+    public static void AssertSwingsClear(string name, SceneObject level, Runtime runtime)
+    {
+        var pendulums = level.GetComponentsInChildren<Pendulum>();
+        Assert.NotEmpty(pendulums);
+        var physics = PhysicsWorld2D.Of(runtime);
+        var hits = new Collider2D[8];
+        foreach (var pendulum in pendulums)
+        {
+            var weight = pendulum.SceneObject.Find("Weight")!;
+            float radius = weight.GetComponent<CircleCollider2D>()!.Radius;
+            var pivot = pendulum.Transform.Position2D;
+            float reach = weight.Transform.LocalPosition.Length();
+            float rest = pendulum.Transform.Parent?.Angle ?? 0f;
+            for (float angle = -pendulum.MaxAngle; angle <= pendulum.MaxAngle + 0.01f; angle += 5f)
+            {
+                float a = (rest + angle) * MathF.PI / 180f;
+                var at = pivot + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * reach;
+                int sand = physics.OverlapCircle(at, radius, hits, 1 << GameLayers.Ground, true);
+                Assert.True(sand == 0, $"{name}: the weight at {angle} degrees ({at.X:0.00}, {at.Y:0.00}) sweeps through sand");
+            }
+        }
+    }
+}
