@@ -373,7 +373,16 @@ public sealed class RectTransform : Component
             Transform.MarkLayout();
     }
 
-    private bool ParentHasGroup() => Transform.Parent?.SceneObject.GetComponent<LayoutGroup>() != null;
+    // on every move of an element: the parent's looked-up components, not a search of them
+    private bool ParentHasGroup()
+    {
+        var parent = Transform.Parent;
+        var rect = parent == null ? null : Of(parent);
+        if (rect == null)
+            return false;
+        rect.RefreshComponents();
+        return rect.LayoutGroup != null;
+    }
 
     protected internal override void Awake()
     {
