@@ -10,7 +10,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "LevelTemplates"))
-from levelgen import Band, Channel, Grey, Live, Slot, Spot, child_lines, fmt  # noqa: E402
+from levelgen import PENDULUM_HOLLOW, Band, Channel, Grey, Live, Slot, Spot, SwingHollow, child_lines, fmt  # noqa: E402
 
 WIDTH = 7.04
 HALF = WIDTH / 2
@@ -19,6 +19,34 @@ HEAD = 0.3            # and end this far under the top, so neighbouring chunks n
 LANE_EDGE = WIDTH / 6  # the middle lane is |x| <= this
 LANES = ("Left", "Middle", "Right")
 MIN_GAP = 0.9
+
+
+def swing_problems(slot, parts, h):
+    """What a pendulum's weight would meet on its swing from this slot: the wall, the chunk's edges, a pocket (its
+    balls would be knocked about in the hollow, and those the weight knocks into its far end lie there), a band or
+    another mechanism. None for any other slot."""
+    if slot.mechanism != "Pendulum":
+        return []
+    problems = []
+    room = PENDULUM_HOLLOW
+    for dx, dy in SwingHollow(slot).offsets:
+        x, y = slot.x + dx, slot.y + dy
+        if abs(x) + room > HALF - 0.1:
+            problems.append("swings into the wall")
+        if y - room < FOOT or y + room > h - HEAD:
+            problems.append(f"swings outside {FOOT}..{h - HEAD}")
+        for p in parts:
+            if p is slot:
+                continue
+            if isinstance(p, Live) and math.hypot(x - p.x, y - p.y) < p.radius + room + 0.15:
+                problems.append(f"swings through {p.name}")
+            elif isinstance(p, Band) and abs(y - p.y) < (p.height or 0.4) / 2 + room:
+                problems.append(f"swings through {p.name}")
+            elif isinstance(p, Slot) and abs(x - p.x) < p.size[0] / 2 + room and abs(y - p.y) < p.size[1] / 2 + room:
+                problems.append(f"swings through {p.name}")
+            elif isinstance(p, Spot) and math.hypot(x - p.x, y - p.y) < room + 0.3:
+                problems.append(f"swings through {p.name}")
+    return sorted(set(problems), key=problems.index)
 
 
 def lane_of(x):
@@ -131,6 +159,7 @@ class Chunk:
         for slot in (p for p in self.parts if isinstance(p, Slot)):
             if not (-HALF <= slot.x <= HALF) or not FOOT <= slot.y <= h - HEAD:
                 problems.append(f"{slot.name}: outside the chunk")
+            problems.extend(f"{slot.name}: {problem}" for problem in swing_problems(slot, self.parts, h))
         if self.flags.get("IsHasRewardSpot") != any(isinstance(p, Spot) for p in self.parts):
             problems.append("IsHasRewardSpot does not match the reward spots")
         return problems

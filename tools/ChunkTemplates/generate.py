@@ -9,7 +9,7 @@ layout, grades and lanes come from the table below and from its name: a name tha
 that mechanism's slot, placed where the layout leads the balls through or past it, and the contents the
 generators keep apart (teleports, holes, liquid balls). Every choice is seeded by the name, so a run changes nothing.
 --check only reports layout problems: lanes that do not match the bands' openings, bands without a way
-through, pockets that overlap, leave the chunk or are shut in, misplaced reward spots.
+through, pockets that overlap, leave the chunk or are shut in, misplaced reward spots, a pendulum swinging into something.
 Edit the table here, run the script, then play a level of the chunks:
 dotnet run --project tools/LevelDigger -- --pool islandFruitLevels "Preset: 94,21,16".
 """
@@ -25,7 +25,7 @@ import zlib
 sys.dont_write_bytecode = True
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
-from chunkgen import FOOT, HALF, HEAD, LANES, Chunk, lane_of  # noqa: E402
+from chunkgen import FOOT, HALF, HEAD, LANES, Chunk, lane_of, swing_problems  # noqa: E402
 from levelgen import Band, Channel, Grey, Slot, Spot  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
@@ -290,6 +290,9 @@ def fits(parts, h, slot, x, y, size):
     if slot == "GroundRotator" and any(math.hypot(x - p.x, y - p.y) < half + max(p.size) / 2 + 1.8
                                        for p in parts if isinstance(p, Slot)):
         return False
+    # a pendulum's weight swings clear of the walls, the pockets and the rest (its hollow is no pocket of its own)
+    if slot == "Pendulum" and swing_problems(Slot("", x, y, slot, list(size), ""), parts, h):
+        return False
     return clear_of(parts, x, y, 0.5 + half) and FOOT <= y <= h - HEAD
 
 
@@ -402,7 +405,7 @@ def place_mechanisms(parts, h, rng, mechanisms):
             placed = place_rotator(parts, h, rng, size, note)
         else:
             placed = place_slot(parts, h, rng, slot, size, note) is not None
-        if not placed and (slot in ON_ROUTE or slot == "Gate"):
+        if not placed and (slot in ON_ROUTE or slot in ("Gate", "Pendulum")):
             return False
     # a button drives the chunk's gate or fan
     slots = [p for p in parts if isinstance(p, Slot)]
@@ -451,8 +454,11 @@ def make_chunk(path, chunk_id):
     with_spot = rng.random() < 0.4
     if with_spot:
         for x, y in free_places(parts, h, rng, near_route=True):
-            if abs(x) <= 3.0 and FOOT + 0.2 <= y <= h - 0.5 and clear_of(parts, x, y, 0.45):
-                parts.append(Spot("Reward Spot", round(x, 2), round(y, 2)))
+            spot = Spot("Reward Spot", round(x, 2), round(y, 2))
+            # nor where a pendulum's weight sweeps
+            if abs(x) <= 3.0 and FOOT + 0.2 <= y <= h - 0.5 and clear_of(parts, x, y, 0.45) and not any(
+                    swing_problems(p, parts + [spot], h) for p in parts if isinstance(p, Slot)):
+                parts.append(spot)
                 break
         else:
             with_spot = False

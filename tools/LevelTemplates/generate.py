@@ -351,7 +351,7 @@ LEVELS = [
     Level("C2/Level Tramp Buttons", "A trampoline bounces the balls up onto a button that opens the gate in the band; the band's far opening is the slow way.", 14, [
         Live("Live Pocket", -2.2, 12.4, 7, 0.7),
         Grey("Grey Pocket Top", 0.4, 9.4, 19, 1.0),
-        Slot("Trampoline Slot", -1.8, 7.6, "Trampoline", [1.2, 0.3], "bounces the balls up and right, onto the button", angle=15),
+        Slot("Trampoline Slot", -1.8, 7.6, "Trampoline", [1.2, 0.3], "bounces the balls up and right, onto the button", angle=-15),
         Slot("Button Slot", 2.6, 8.0, "Button", [0.6, 0.3], "opens the gate in the band when a ball lands on it", link="Gate Slot"),
         Band("Band", 6.2, [0.2, 2.8], width=0.9),
         Slot("Gate Slot", 0.2, 6.2, "Gate", [1.0, 0.5], "closes the band's middle opening until the button is pushed"),

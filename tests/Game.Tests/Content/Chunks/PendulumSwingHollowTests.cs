@@ -7,7 +7,8 @@ namespace Grainfall.Game.Tests.Content.Chunks;
 
 /// <summary>
 /// The pendulum only turns: every level and chunk that hangs one in the sand lays the hollow its weight swings
-/// through, so the weight never sweeps across standing sand, at either end of its swing or anywhere between.
+/// through, so the weight never sweeps across standing sand, at either end of its swing or anywhere between; nor
+/// does it swing into a wall, another mechanism or a pocket (whose balls would be knocked about in the hollow).
 /// </summary>
 public sealed class PendulumSwingHollowTests
 {
