@@ -478,7 +478,7 @@ LEVELS = [
     Level("C3/Level Tramp Mid", "A trampoline in the middle throws the balls up into a pocket on a high shelf; the shelf also drains by hand.", 11, [
         Live("Live Pocket", -2.3, 9.4, 13, 0.8),
         Grey("Shelf Pocket", 2.1, 7.2, 19, 1.0),
-        Slot("Trampoline Slot", -0.6, 4.0, "Trampoline", [1.4, 0.3], "throws the balls up and right, into the shelf pocket", angle=20),
+        Slot("Trampoline Slot", -0.6, 4.0, "Trampoline", [1.4, 0.3], "throws the balls up and right, into the shelf pocket", angle=-20),
         Grey("Grey Pocket", -0.8, 0.8, 31, 1.1),
         Spot("Reward Spot 1", 1.46, 5.78, prioritized=True),
         Spot("Reward Spot 2", 0.21, 3.04, prioritized=True),
