@@ -161,8 +161,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     public FixtureProxy GetProxy(int proxyId) => _proxies[proxyId];
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) =>
-        AABB.TestOverlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
+    // asked for every contact every step
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => Overlap(_nodes[proxyIdA].Box, _nodes[proxyIdB].Box);
 
     /// <summary>Reports each pair of a moved box with a box it now overlaps, once, then forgets the moves.</summary>
     public void UpdatePairs(BroadphaseDelegate callback)
