@@ -4,13 +4,16 @@ namespace Grainfall.Bench;
 
 /// <summary>Runs the benchmarks named on the command line, e.g.
 /// <c>dotnet run -c Release --project bench -- --filter '*PhysicsStep*' --job short</c>, or with
-/// <see cref="ReadyToRunStart.Switch"/> times the ReadyToRun copy's start.</summary>
+/// <see cref="ReadyToRunStart.Switch"/> times the ReadyToRun copy's start, with
+/// <see cref="BallPileHash.Switch"/> prints the ball pour's fingerprint.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         if (args.Contains(ReadyToRunStart.Switch))
             return ReadyToRunStart.Run(args);
+        if (args.Contains(BallPileHash.Switch))
+            return BallPileHash.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

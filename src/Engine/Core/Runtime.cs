@@ -22,6 +22,10 @@ public sealed class Runtime : IDisposable
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
 
+    /// <summary>Bumped when the components of an object holding a collider or body change, or a collider
+    /// moves to another body: the physics' cached answers to who hears a pair's contacts are stale.</summary>
+    internal int PhysicsListenersVersion;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();

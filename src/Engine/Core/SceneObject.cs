@@ -90,6 +90,10 @@ public sealed partial class SceneObject
     /// (a count misses one component swapped for another).</summary>
     internal int ComponentsVersion { get; private set; }
 
+    /// <summary>Set once the physics registers a collider or body here: a change of its components may
+    /// change who hears its contacts.</summary>
+    internal bool ListenedByPhysics;
+
     /// <summary>Slash path from the root, for logs.</summary>
     public string Path => Transform.Parent == null ? Name : $"{Transform.Parent.SceneObject.Path}/{Name}";
 
@@ -174,7 +178,7 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"'{Name}' is destroyed; add components to a live object.");
         component.SceneObject = this;
         _components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
         Transform.MarkLayout();
         if (_activeInHierarchy && !IsTemplate)
             Runtime.Lifecycle.WakeAndEnable(component);
@@ -185,7 +189,7 @@ public sealed partial class SceneObject
     {
         component.SceneObject = this;
         _components.Add(component);
-        ComponentsVersion++;
+        ComponentsChanged();
         Transform.MarkLayout();
     }
 
@@ -193,9 +197,16 @@ public sealed partial class SceneObject
     {
         if (_components.Remove(component))
         {
-            ComponentsVersion++;
+            ComponentsChanged();
             Transform.MarkLayout();
         }
+    }
+
+    private void ComponentsChanged()
+    {
+        ComponentsVersion++;
+        if (ListenedByPhysics)
+            Runtime.PhysicsListenersVersion++;
     }
 
     /// <summary>For walks whose hooks may add or destroy components of this object.</summary>

@@ -16,6 +16,9 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld;
     private bool _worldDirty = true;
+    // false while every child's world is dirty (the usual case for a moving body's children nobody draws or
+    // reads): invalidating this one then has no child to visit
+    private bool _anyChildClean;
 
     /// <summary>Set on every transform up the chain when something below may change a UI layout; a root canvas
     /// with it clear is not laid out again.</summary>
@@ -111,7 +114,15 @@ public sealed class Transform
             if (_worldDirty)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = _parent == null ? local : local * _parent.LocalToWorld;
+                if (_parent == null)
+                {
+                    _localToWorld = local;
+                }
+                else
+                {
+                    _localToWorld = local * _parent.LocalToWorld;
+                    _parent._anyChildClean = true;
+                }
                 _worldDirty = false;
             }
             return _localToWorld;
@@ -282,6 +293,9 @@ public sealed class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
+        if (!_anyChildClean)
+            return;
+        _anyChildClean = false;
         foreach (var child in _children)
             child.Invalidate();
     }

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld2D
             pair.BeganThisStep = false;
             pair.PointCount = 0;
             pair.Contact = null;
+            pair.HooksVersion = Runtime.PhysicsListenersVersion - 1;
             pair.Index = _pairList.Count;
             _pairs.Add(key, pair);
             _pairList.Add(pair);
@@ -83,13 +84,21 @@ public sealed partial class PhysicsWorld2D
 
     private void QueueContactEvents()
     {
+        // a pile's pairs mostly keep touching with nobody listening: while no listener can have come or gone,
+        // a pair's hooks are its own, and its two colliders are not looked at
+        int listeners = Runtime.PhysicsListenersVersion;
         for (int i = 0; i < _pairList.Count;)
         {
             var pair = _pairList[i];
             bool now = pair.Touching > 0;
             bool began = pair.BeganThisStep;
             pair.BeganThisStep = false;
-            var hooks = Hooks(pair.A, contact: true) | Hooks(pair.B, contact: true);
+            if (pair.HooksVersion != listeners)
+            {
+                pair.Hooks = Hooks(pair.A, contact: true) | Hooks(pair.B, contact: true);
+                pair.HooksVersion = listeners;
+            }
+            var hooks = pair.Hooks;
             if (hooks != ListenerHooks.None)
             {
                 // a touch that began and ended inside one step still reports both

@@ -260,6 +260,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         rb._world = this;
         rb._transform = rb.Transform;
         rb._body = body;
+        rb.SceneObject.ListenedByPhysics = true;
         rb._listIndex = _bodies.Count;
         _bodies.Add(rb);
         rb.ApplySettings(body);
@@ -290,6 +291,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             c._attached = null;
             c._scannedOwnComponents = -1;
             c._hooksStep = 0;
+            Runtime.PhysicsListenersVersion++;
             if (c._registered)
                 MarkDirty(c);
         }
@@ -316,6 +318,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         c._registered = true;
         c._id = ++_nextColliderId;   // a re-enabled collider is a new party to contacts and triggers
         c._layer = c.SceneObject.Layer;
+        c.SceneObject.ListenedByPhysics = true;
+        Runtime.PhysicsListenersVersion++;
         c._listIndex = _colliders.Count;
         _colliders.Add(c);
         MarkDirty(c);
@@ -337,6 +341,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             c._attached._colliders.Remove(c);
             MarkMassDirty(c._attached);
             c._attached = null;
+            Runtime.PhysicsListenersVersion++;
         }
         SwapRemove(_colliders, c, ref c._listIndex);
         if (c._triggerIndex >= 0)
@@ -474,6 +479,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             c._attached = null;
             c._scannedOwnComponents = -1;
             c._hooksStep = 0;
+            Runtime.PhysicsListenersVersion++;
         }
 
         AetherBody target;
@@ -490,6 +496,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             {
                 c._attached = rb;
                 rb._colliders.Add(c);
+                Runtime.PhysicsListenersVersion++;
             }
             DropStaticBody(c);
             // shapes are placed relative to the body: bring a body moved by game code along first

@@ -103,6 +103,37 @@ public class TransformTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Children_follow_every_move_of_their_parent_whichever_were_read_between(bool readParent, bool readChild)
+    {
+        // an invalidation skips the children while none of them has been read since the last one
+        using var host = HeadlessHost.Create();
+        var parent = host.Scene.Create("parent");
+        var first = new SceneObject("first", parent.Transform);
+        var second = new SceneObject("second", parent.Transform);
+        var grandchild = new SceneObject("grandchild", second.Transform);
+        grandchild.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        _ = grandchild.Transform.LocalToWorld;
+        _ = first.Transform.LocalToWorld;
+
+        for (int x = 1; x <= 3; x++)
+        {
+            parent.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            if (readParent)
+                _ = parent.Transform.LocalToWorld;
+            if (readChild)
+                Assert.Equal(new Vector3(x, 0f, 0f), second.Transform.Position);
+        }
+
+        Assert.Equal(new Vector3(3f, 0f, 0f), first.Transform.Position);
+        Assert.Equal(new Vector3(3f, 0f, 0f), second.Transform.Position);
+        Assert.Equal(new Vector3(3f, 1f, 0f), grandchild.Transform.Position);
+    }
+
+    [Theory]
     [InlineData(false, false, false)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]

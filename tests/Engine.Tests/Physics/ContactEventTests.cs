@@ -218,5 +218,44 @@ public class ContactEventTests
         Assert.True(recorder.Count(kind == "trigger" ? "inside" : "stay") >= 2, string.Join(", ", recorder.Events));
     }
 
+    [Theory]
+    [InlineData("collider object")]   // a child collider's own object
+    [InlineData("body object")]
+    [InlineData("other side")]        // the floor it rests on
+    [InlineData("new body")]          // the collider moved under a body that listens
+    public void A_listener_that_comes_to_a_resting_pair_hears_it_from_the_next_step(string where)
+    {
+        // a pair's listeners are remembered between steps: each of these must make them be looked up again
+        using var host = NewHost();
+        var floor = host.Floor();
+        var silent = host.Place("silent", new Vector2(0f, 0.5f), components: new Rigidbody2D());
+        var foot = host.Place("foot", Vector2.Zero, parent: silent, components: new CircleCollider2D { Radius = Radius });
+        foot.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
+        var listening = host.Place("listening", new Vector2(3f, 0.5f), components: new Rigidbody2D());
+        host.Step(30);   // resting on the floor, nobody listening
+
+        var recorder = new PhysicsRecorder();
+        switch (where)
+        {
+            case "collider object":
+                foot.AddComponent(recorder);
+                break;
+            case "body object":
+                silent.AddComponent(recorder);
+                break;
+            case "other side":
+                floor.AddComponent(recorder);
+                break;
+            case "new body":
+                listening.AddComponent(recorder);
+                host.Step(1);
+                foot.Transform.SetParent(listening.Transform);
+                break;
+        }
+        host.Step(3);
+
+        Assert.True(recorder.Count("stay") + recorder.Count("begin") >= 2, string.Join(", ", recorder.Events));
+    }
+
     private sealed class Placeholder : Behaviour { }
 }

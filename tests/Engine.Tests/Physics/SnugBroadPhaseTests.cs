@@ -322,6 +322,27 @@ public class SnugBroadPhaseTests
         Assert.Equal(20, host.World().PairCount);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 2f, 0f, 3f, 1f)]                 // apart along x
+    [InlineData(0f, 0f, 1f, 1f, 0f, 2f, 1f, 3f)]                 // apart along y
+    [InlineData(0f, 0f, 1f, 1f, 1f, 0f, 2f, 1f)]                 // sharing an edge
+    [InlineData(0f, 0f, 1f, 1f, 1f, 1f, 2f, 2f)]                 // sharing a corner
+    [InlineData(0f, 0f, 1f, 1f, 1.0000001f, 0f, 2f, 1f)]         // an ulp apart
+    [InlineData(0f, 0f, 4f, 4f, 1f, 1f, 2f, 2f)]                 // one inside the other
+    [InlineData(0f, 0f, 4f, 1f, 1f, -1f, 2f, 3f)]                // crossed
+    [InlineData(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue, -1f, -1f, 1f, 1f)]   // the box that meets nothing
+    [InlineData(float.NegativeInfinity, 0f, float.PositiveInfinity, 1f, 5f, 0.5f, 6f, 0.6f)]
+    [InlineData(float.NaN, 0f, 1f, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(0f, 0f, float.NaN, 1f, 0f, 0f, 1f, 1f)]
+    public void The_pair_search_overlap_answers_as_Aether_does(float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1)
+    {
+        // the search's own test must give the library's answer in every case, or pairs (and their order) change
+        var a = new AABB(new AVector2(ax0, ay0), new AVector2(ax1, ay1));
+        var b = new AABB(new AVector2(bx0, by0), new AVector2(bx1, by1));
+        Assert.Equal(AABB.TestOverlap(ref a, ref b), SnugBroadPhase.Overlap(a, b));
+        Assert.Equal(AABB.TestOverlap(ref b, ref a), SnugBroadPhase.Overlap(b, a));
+    }
+
     // the segment from Point1 to the fraction's point against the box, one axis at a time
     private static bool Crosses(SnugBroadPhase phase, int id, RayCastInput input, float fraction)
     {

@@ -24,6 +24,8 @@ internal sealed class ContactPair
     public int PointCount;
     public Vector2 Point0;
     public Vector2 Point1;
+    public ListenerHooks Hooks;          // who hears the pair, as of HooksVersion
+    public int HooksVersion;             // the runtime's PhysicsListenersVersion the hooks were found at
 }
 
 /// <summary>A trigger collider and a collider our overlap pass found inside it.</summary>

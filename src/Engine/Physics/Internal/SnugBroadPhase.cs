@@ -161,8 +161,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     public FixtureProxy GetProxy(int proxyId) => _proxies[proxyId];
 
-    public bool TestOverlap(int proxyIdA, int proxyIdB) =>
-        AABB.TestOverlap(ref _nodes[proxyIdA].Box, ref _nodes[proxyIdB].Box);
+    // asked for every contact every step
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => Overlap(_nodes[proxyIdA].Box, _nodes[proxyIdB].Box);
 
     /// <summary>Reports each pair of a moved box with a box it now overlaps, once, then forgets the moves.</summary>
     public void UpdatePairs(BroadphaseDelegate callback)
@@ -311,33 +311,53 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     private void CollectPairs(int query)
     {
-        var box = _nodes[query].Box;
-        var from = _movedFrom[_nodes[query].MoveSlot];
+        // the same walk as Query, written out: it runs for every moved box every step, and the stack is
+        // sized once for the tree's height (a walk holds at most one waiting sibling a level) instead of
+        // checked at every push
         int bottom = _stackInUse;
-        int top = Push(bottom, _root);
+        int need = bottom + Height + 2;
+        if (_stack.Length < need)
+            Array.Resize(ref _stack, Math.Max(need, _stack.Length * 2));
+        var nodes = _nodes;
+        var stack = _stack;
+        var movedFrom = _movedFrom;
+        var box = nodes[query].Box;
+        var from = movedFrom[nodes[query].MoveSlot];
+        int top = bottom;
+        if (_root != None && Overlap(nodes[_root].Box, box))
+            stack[top++] = _root;
         while (top > bottom)
         {
-            int id = _stack[--top];
-            if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref box))
-                continue;
-            if (!_nodes[id].IsLeaf)
+            int id = stack[--top];
+            ref var node = ref nodes[id];
+            if (!node.IsLeaf)
             {
-                top = Push(top, _nodes[id].Child1);
-                top = Push(top, _nodes[id].Child2);
+                // children are tested before they are stacked; they come off in the same order as before
+                int child1 = node.Child1;
+                int child2 = node.Child2;
+                if (Overlap(nodes[child1].Box, box))
+                    stack[top++] = child1;
+                if (Overlap(nodes[child2].Box, box))
+                    stack[top++] = child2;
                 continue;
             }
             // two moved boxes meet in both their searches: the pair is taken from the lower one's
-            if (id == query || (_nodes[id].Moved && id < query))
+            bool moved = node.MoveSlot != None;
+            if (id == query || (moved && id < query))
                 continue;
             // they met at the last report: paired then, or turned down for reasons that still hold
-            ref var otherFrom = ref _nodes[id].Moved ? ref _movedFrom[_nodes[id].MoveSlot] : ref _nodes[id].Box;
-            if (AABB.TestOverlap(ref from, ref otherFrom))
+            if (Overlap(from, moved ? movedFrom[node.MoveSlot] : node.Box))
                 continue;
             if (_pairCount == _pairs.Length)
                 Array.Resize(ref _pairs, _pairs.Length * 2);
             _pairs[_pairCount++] = query < id ? (query, id) : (id, query);
         }
     }
+
+    /// <summary>AABB.TestOverlap's answer, NaN and infinities included, without the call and the differences.</summary>
+    internal static bool Overlap(in AABB a, in AABB b) =>
+        !(b.LowerBound.X > a.UpperBound.X) && !(b.LowerBound.Y > a.UpperBound.Y)
+        && !(a.LowerBound.X > b.UpperBound.X) && !(a.LowerBound.Y > b.UpperBound.Y);
 
     // ---- the tree ----
 
