@@ -1,9 +1,14 @@
 using System.Reflection;
+using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Looks;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Ui.Widgets;
 
@@ -20,20 +25,38 @@ internal static class FirstSceneIcons
     private static readonly Type[] Holders =
         [typeof(InLevelIcons), typeof(SkillIcons), typeof(IslandIcons), typeof(ContentEventIcons), typeof(ShopPictures)];
 
-    public static void PaintAhead()
+    // the colours the scene's round and pill buttons are tinted with
+    private static readonly Color[] ButtonColours = [UiPalette.PanelBody, UiPalette.Primary, UiPalette.Secondary, UiPalette.Danger, UiPalette.Text];
+
+    /// <summary>Paints them and returns every picture painted or found painted.</summary>
+    public static IReadOnlyList<Sprite> PaintAhead()
     {
+        var painted = new List<Sprite>();
+        // the faces first: nearly every button of the HUD sits on one
+        foreach (var colour in ButtonColours)
+        {
+            painted.Add(InLevelIcons.RoundFace(colour));
+            painted.Add(InLevelIcons.PillFace(colour));
+        }
         foreach (var holder in Holders)
         {
             foreach (var property in holder.GetProperties(BindingFlags.Public | BindingFlags.Static))
             {
                 if (property.PropertyType == typeof(Sprite) && property.GetIndexParameters().Length == 0)
-                    property.GetValue(null);
+                    painted.Add((Sprite)property.GetValue(null)!);
             }
         }
         foreach (string skill in SkillCatalogue.Names)
         {
-            SkillIcons.Icon(skill);
-            SkillIcons.Disabled(skill);
+            painted.Add(SkillIcons.Icon(skill));
+            painted.Add(SkillIcons.Disabled(skill));
         }
+        painted.AddRange(BoosterTemplates.Icons);
+        painted.AddRange(InsufficientFundsTemplates.BuyFaces);
+        var missions = DailyMissionsBuilder.Icons();
+        painted.AddRange(typeof(DailyMissionsIconManager.DailyMissionIcons).GetFields().Select(f => f.GetValue(missions)).OfType<Sprite>());
+        // the HUD's travel counter
+        painted.Add(TravelIcons.Piece);
+        return painted;
     }
 }
