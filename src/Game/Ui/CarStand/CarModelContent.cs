@@ -6,10 +6,10 @@ namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The truck shown on a level-end panel: one drawing per car id (<see cref="CarMeshes"/>, index = car id),
-/// of which one shows at a time, with the points the panel's widgets follow. A slot left empty is drawn
-/// (<see cref="DrawCar"/>) when that car is first shown, so a scene does not draw twenty trucks it may never show. The trucks are drawn with
-/// interface shapes on the panel's canvas, so each drawing's <see cref="CarFillMask"/> stands in for the
-/// masked materials and their "_FillAmount".
+/// of which one shows at a time, with the points the panel's widgets follow. An empty slot is drawn
+/// (<see cref="DrawCar"/>) when that car is first shown, so a scene does not draw twenty trucks it may never
+/// show. The trucks are drawn with interface shapes on the panel's canvas, so each drawing's
+/// <see cref="CarFillMask"/> stands in for the masked materials and their "_FillAmount".
 /// </summary>
 public class CarModelContent : Behaviour
 {
