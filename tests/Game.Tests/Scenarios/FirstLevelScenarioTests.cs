@@ -34,6 +34,9 @@ public sealed class FirstLevelScenarioTests
             Assert.Equal("C1/Level 1", first.definition?.GetName());
             Assert.Equal(0, manager.SessionData.Island?.Id);
             Assert.Equal(0, manager.SessionData.Level);
+            // no truck is drawn before a victory panel shows one
+            var trucks = ((WinPanel)ui.winPanel!).carStandPanel!.CarModelContent!;
+            Assert.All(trucks.CarMeshes, Assert.Null);
 
             var finger = new ScriptedFinger(world.Host);
             finger.Wait(1.5f);   // the level's balls settle in their pocket; the black panel clears meanwhile
@@ -60,6 +63,10 @@ public sealed class FirstLevelScenarioTests
             Assert.True(world.Host.StepUntil(() => next.SceneObject.ActiveInHierarchy && nextHolder.LocalScale.X > 0.95f, MaxPanelFrames),
                 "the victory panel's Next never came");
             Assert.Equal(MathF.Min(manager.SessionData.CarLevelProgress, CarStandPanel.NoProgressBarCap), stand.SilhouetteProgress, 2);
+            // the panel drew the truck it stands for, and only that one
+            int target = manager.SessionData.TargetCar?.Id ?? manager.GetData()!.GetCarsData().GetNextTargetCar()!.Id;
+            Assert.Equal([target], Enumerable.Range(0, trucks.CarMeshes.Length).Where(id => trucks.CarMeshes[id] != null));
+            Assert.NotEmpty(trucks.CarMeshes[target]!.GetComponentsInChildren<CarFillMask>(includeInactive: true));
 
             var scene = world.Runtime.Scenes.ActiveScene;
             finger.Tap(next);

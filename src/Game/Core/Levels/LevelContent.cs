@@ -27,16 +27,17 @@ public static class LevelContent
 
     /// <summary>
     /// Starts what the first game scene's build would otherwise wait for: on the pool the scan of the game's
-    /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the music made in code, the
-    /// start-up tables' JSON readers, the ball skins' textures, the interface's icons and the sound managers'
-    /// clips. For the loading scene, while its curtain shows.
+    /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
+    /// readers, the ball skins' textures, the interface's icons, the sound managers' clips and, last, the music
+    /// made in code. For the loading scene, while its curtain shows.
     /// </summary>
     public static void PrepareAhead(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
-        Services.Porting.PortingMusic.Prepare();
         _ = Caches.Value;
+        // queued behind what the first frame needs: it first plays half a second into the level
+        Services.Porting.PortingMusic.Prepare();
     }
 
     public static void EnsureRegistered(Runtime runtime)

@@ -1,9 +1,14 @@
 using System.Reflection;
+using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Ui;
+using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Looks;
+using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Shop;
 using Grainfall.Game.Ui.Widgets;
 
@@ -16,24 +21,46 @@ namespace Grainfall.Game.Core.Loading;
 /// </summary>
 internal static class FirstSceneIcons
 {
-    // classes whose static picture properties the scene reads as it builds, the HUD's first
-    private static readonly Type[] Holders =
-        [typeof(InLevelIcons), typeof(SkillIcons), typeof(IslandIcons), typeof(ContentEventIcons), typeof(ShopPictures)];
+    // the colours the scene's round and pill buttons are tinted with
+    private static readonly Color[] ButtonColours = [UiPalette.PanelBody, UiPalette.Primary, UiPalette.Secondary, UiPalette.Danger, UiPalette.Text];
 
-    public static void PaintAhead()
+    // classes whose static picture properties the scene reads after its HUD, skill bar and boosters
+    private static readonly Type[] LaterHolders = [typeof(ContentEventIcons), typeof(SkillIcons), typeof(ShopPictures), typeof(IslandIcons)];
+
+    /// <summary>Paints them in about the order the scene's build reaches them, so a build that starts before
+    /// this is done finds its first pictures painted; returns every picture painted or found painted.</summary>
+    public static IReadOnlyList<Sprite> PaintAhead()
     {
-        foreach (var holder in Holders)
+        var painted = new List<Sprite>();
+        // the faces first: nearly every button of the HUD sits on one
+        foreach (var colour in ButtonColours)
         {
-            foreach (var property in holder.GetProperties(BindingFlags.Public | BindingFlags.Static))
-            {
-                if (property.PropertyType == typeof(Sprite) && property.GetIndexParameters().Length == 0)
-                    property.GetValue(null);
-            }
+            painted.Add(InLevelIcons.RoundFace(colour));
+            painted.Add(InLevelIcons.PillFace(colour));
         }
+        AddHeld(typeof(InLevelIcons), painted);
+        // the HUD's travel counter, the skill bar, the boosters, the daily missions, the insufficient-funds offers
+        painted.Add(TravelIcons.Piece);
         foreach (string skill in SkillCatalogue.Names)
         {
-            SkillIcons.Icon(skill);
-            SkillIcons.Disabled(skill);
+            painted.Add(SkillIcons.Icon(skill));
+            painted.Add(SkillIcons.Disabled(skill));
+        }
+        painted.AddRange(BoosterTemplates.Icons);
+        var missions = DailyMissionsBuilder.Icons();
+        painted.AddRange(typeof(DailyMissionsIconManager.DailyMissionIcons).GetFields().Select(f => f.GetValue(missions)).OfType<Sprite>());
+        painted.AddRange(InsufficientFundsTemplates.BuyFaces);
+        foreach (var holder in LaterHolders)
+            AddHeld(holder, painted);
+        return painted;
+    }
+
+    private static void AddHeld(Type holder, List<Sprite> painted)
+    {
+        foreach (var property in holder.GetProperties(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (property.PropertyType == typeof(Sprite) && property.GetIndexParameters().Length == 0)
+                painted.Add((Sprite)property.GetValue(null)!);
         }
     }
 }

@@ -151,6 +151,9 @@ public static class BoosterTemplates
         return root;
     }
 
+    /// <summary>The three buttons' icons.</summary>
+    internal static Sprite[] Icons => [BombIcon, WaterIcon, ImplosionIcon];
+
     private static Sprite BombIcon => IconPainter.Get("booster bomb", 128, p => p
         .Circle(new Vector2(0.46f, 0.42f), 0.3f, Color.FromBytes(0x2A, 0x2A, 0x34)).Circle(new Vector2(0.38f, 0.5f), 0.07f, Color.FromBytes(0x6A, 0x6A, 0x7A))
         .Box(new Vector2(0.62f, 0.72f), new Vector2(0.04f, 0.1f), 0.02f, Color.FromBytes(0x8A, 0x5C, 0x36))

@@ -6,9 +6,10 @@ namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
 /// The truck shown on a level-end panel: one drawing per car id (<see cref="CarMeshes"/>, index = car id),
-/// of which one shows at a time, with the points the panel's widgets follow. The trucks are drawn with
-/// interface shapes on the panel's canvas, so each drawing's <see cref="CarFillMask"/> stands in for the
-/// masked materials and their "_FillAmount".
+/// of which one shows at a time, with the points the panel's widgets follow. An empty slot is drawn
+/// (<see cref="DrawCar"/>) when that car is first shown, so a scene does not draw twenty trucks it may never
+/// show. The trucks are drawn with interface shapes on the panel's canvas, so each drawing's
+/// <see cref="CarFillMask"/> stands in for the masked materials and their "_FillAmount".
 /// </summary>
 public class CarModelContent : Behaviour
 {
@@ -44,7 +45,7 @@ public class CarModelContent : Behaviour
         _maskedMaterials.Clear();
         for (int i = 0; i < CarMeshes.Length; i++)
         {
-            var mesh = CarMeshes[i];
+            var mesh = i == meshId ? MeshOf(i) : CarMeshes[i];
             if (mesh == null)
                 continue;
             mesh.SetActive(i == meshId);
@@ -58,8 +59,13 @@ public class CarModelContent : Behaviour
     public void SetCarVisibility(int carId, bool visible)
     {
         if (carId >= 0 && carId < CarMeshes.Length)
-            CarMeshes[carId]?.SetActive(visible);
+            (visible ? MeshOf(carId) : CarMeshes[carId])?.SetActive(visible);
     }
+
+    /// <summary>Car <paramref name="carId"/>'s drawing, hidden, or null when this content has none for it.</summary>
+    protected virtual SceneObject? DrawCar(int carId) => null;
+
+    private SceneObject? MeshOf(int carId) => CarMeshes[carId] ??= DrawCar(carId);
 
     /// <summary>
     /// Below 0.99 the amount runs from the screen height of <see cref="BottomOfFill"/> (0) to that of

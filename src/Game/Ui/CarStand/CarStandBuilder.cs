@@ -127,20 +127,9 @@ public static class CarStandBuilder
         var platform = UiKit.Centered("Platform", rt, new Vector2(0f, -ModelHalfHeight - 8f), new Vector2(640f, 56f));
         UiKit.Fill(platform, Platform, 28f).RaycastTarget = false;
 
-        var container = UiKit.Stretched("Container", rt);
-        model.Container = container;
-        var meshes = new SceneObject?[TruckDesign.DesignedCars];
-        for (int id = 0; id < meshes.Length; id++)
-        {
-            var car = TruckDesignDrawing.Build(container, TruckDesign.For(id), TruckDesignDrawing.SilhouetteScale, "Car " + id);
-            car.AnchorMin = car.AnchorMax = new Vector2(0.5f, 0f);
-            car.AnchoredPosition = Vector2.Zero;
-            car.SceneObject.AddComponent(new RectMask());
-            car.SceneObject.AddComponent(new CarFillMask { mask = car, fullHeight = car.SizeDelta.Y });
-            car.SceneObject.SetActive(false);
-            meshes[id] = car.SceneObject;
-        }
-        model.CarMeshes = meshes;
+        model.Container = UiKit.Stretched("Container", rt);
+        // each truck is drawn when the panel first shows it (WinCarModelContent.DrawCar)
+        model.CarMeshes = new SceneObject?[TruckDesign.DesignedCars];
 
         model.BottomOfFill = Point("Bottom Of Fill", rt, -ModelHalfHeight);
         model.TopOfFill = Point("Top Of Fill", rt, ModelHalfHeight);
@@ -148,6 +137,18 @@ public static class CarStandBuilder
         model.ProgressBarPoint = Point("Progress Bar Point", rt, -ModelHalfHeight - ProgressBarPointDrop);
         model.GlowPoint = Point("Glow Point", rt, 0f);
         return model;
+    }
+
+    /// <summary>Car <paramref name="id"/>'s drawing under <paramref name="container"/>, hidden, with its fill mask.</summary>
+    internal static SceneObject DrawCar(RectTransform container, int id)
+    {
+        var car = TruckDesignDrawing.Build(container, TruckDesign.For(id), TruckDesignDrawing.SilhouetteScale, "Car " + id);
+        car.AnchorMin = car.AnchorMax = new Vector2(0.5f, 0f);
+        car.AnchoredPosition = Vector2.Zero;
+        car.SceneObject.AddComponent(new RectMask());
+        car.SceneObject.AddComponent(new CarFillMask { mask = car, fullHeight = car.SizeDelta.Y });
+        car.SceneObject.SetActive(false);
+        return car.SceneObject;
     }
 
     private static NewCarPanel BuildNewCarPanel(RectTransform rt, WinCarModelContent model)

@@ -38,6 +38,8 @@ public sealed class WinCarModelContent : CarModelContent
 
     public void TurnToSide(bool toSide) => animateToSide = toSide;
 
+    protected override SceneObject? DrawCar(int carId) => Container != null ? CarStandBuilder.DrawCar(Container, carId) : null;
+
     protected override void OnStart()
     {
         _pipeTransform = PipeWithParticles?.Transform.Parent;

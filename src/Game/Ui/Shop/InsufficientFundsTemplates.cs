@@ -122,10 +122,20 @@ public static class InsufficientFundsTemplates
         label.RectTransform.OffsetMax = new Vector2(-40f, label.RectTransform.OffsetMax.Y);
         item.priceText = label;
         InLevelUiKit.Picture(UiKit.Centered("Gem", buy, new Vector2(-55f, 6f), new Vector2(64f)), InLevelIcons.Gem);
-        item.buyImage = InLevelIcons.PillFace(UiPalette.Primary);
-        item.buyOnClickImage = InLevelIcons.PillFace(UiKit.Darker(UiPalette.Primary, 0.85f));
-        item.buyYellowImage = InLevelIcons.PillFace(StripYellow);
-        item.buyYellowOnClickImage = InLevelIcons.PillFace(UiKit.Darker(StripYellow, 0.85f));
+        var faces = BuyFaces;
+        item.buyImage = faces[0];
+        item.buyOnClickImage = faces[1];
+        item.buyYellowImage = faces[2];
+        item.buyYellowOnClickImage = faces[3];
         return item;
     }
+
+    /// <summary>An offer's buy button faces: green, green pressed, yellow, yellow pressed.</summary>
+    internal static Sprite[] BuyFaces =>
+    [
+        InLevelIcons.PillFace(UiPalette.Primary),
+        InLevelIcons.PillFace(UiKit.Darker(UiPalette.Primary, 0.85f)),
+        InLevelIcons.PillFace(StripYellow),
+        InLevelIcons.PillFace(UiKit.Darker(StripYellow, 0.85f)),
+    ];
 }

@@ -27,6 +27,9 @@ internal sealed class IconPainter
     public static Sprite Get(string name, int sizePx, Action<IconPainter> paint) =>
         Cache.GetOrAdd(name, _ => Paint(name, sizePx, paint));
 
+    /// <summary>Whether <paramref name="sprite"/> is the painted icon kept under its name.</summary>
+    internal static bool Holds(Sprite sprite) => Cache.TryGetValue(sprite.Name, out var kept) && kept == sprite;
+
     /// <summary>A freshly painted icon, not kept.</summary>
     internal static Sprite Paint(string name, int sizePx, Action<IconPainter> paint)
     {

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Ui;
@@ -27,6 +29,34 @@ public sealed class FirstSceneIconsTests
             var texture = Assert.IsType<Texture2D>(after[i].Texture);
             Assert.True(texture.Pixels.ToArray().Any(b => b != 0), $"{after[i].Name} is blank");
         }
+    }
+
+    [Fact]
+    public void Every_painted_picture_the_real_first_scene_holds_was_painted_ahead()
+    {
+        var ahead = FirstSceneIcons.PaintAhead().ToHashSet();
+        // a new player's start, the one the loading curtain covers
+        using var world = new GameSceneWorld(gameContent: true);
+        world.StartThroughLoader();
+
+        var held = new HashSet<Sprite>();
+        foreach (var root in world.Runtime.Scenes.ActiveScene.Roots)
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (component is Image { Sprite: { } shown })
+                    held.Add(shown);
+                // pictures a component swaps in later (a pressed button's face, a mission's icon)
+                foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+                {
+                    if (field.FieldType == typeof(Sprite) && field.GetValue(component) is Sprite kept)
+                        held.Add(kept);
+                }
+            }
+        }
+        var painted = held.Where(IconPainter.Holds).ToList();
+        Assert.NotEmpty(painted);
+        Assert.Empty(painted.Where(s => !ahead.Contains(s)).Select(s => s.Name));
     }
 
     private static List<Sprite> Pictures()

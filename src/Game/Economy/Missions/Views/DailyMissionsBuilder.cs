@@ -19,28 +19,28 @@ public static class DailyMissionsBuilder
     private static readonly Color RowCompleted = Color.FromBytes(0xD9, 0xF2, 0xC4);
     private static readonly Color RowClaimed = Color.FromBytes(0xE4, 0xDB, 0xCE);
 
-    public static DailyMissionsIconManager AddIcons(SceneObject holder) => holder.AddComponent(new DailyMissionsIconManager
+    public static DailyMissionsIconManager AddIcons(SceneObject holder) => holder.AddComponent(new DailyMissionsIconManager { icons = Icons() });
+
+    /// <summary>The missions' icons, one per kind of mission.</summary>
+    internal static DailyMissionsIconManager.DailyMissionIcons Icons() => new()
     {
-        icons = new DailyMissionsIconManager.DailyMissionIcons
-        {
-            completeLevels = InLevelIcons.Flag,
-            collectBalls = InLevelIcons.RoundFace(Color.FromBytes(0xF5, 0x8A, 0x3A)),
-            collectStars = InLevelIcons.StarFilled,
-            collectKeys = InLevelIcons.Key,
-            completeBonusLevels = InLevelIcons.Gem,
-            openBallSkins = InLevelIcons.RoundFace(Color.FromBytes(0xE8, 0x6F, 0xB8)),
-            upgradeCars = InLevelIcons.Skip,
-            spendGems = InLevelIcons.Gem,
-            buildBuildings = IslandIcons.Hammer,
-            completeLevelsWithoutRestart = InLevelIcons.Restart,
-            completeLevelsPerfect = InLevelIcons.StarFilled,
-            explodeBombs = InLevelIcons.RoundFace(Color.FromBytes(0x3A, 0x3A, 0x44)),
-            useTeleports = InLevelIcons.Ring,
-            popBigBalls = InLevelIcons.RoundFace(Color.FromBytes(0x4C, 0x9E, 0xEB)),
-            pushButtons = InLevelIcons.Disc,
-            collectPuzzles = InLevelIcons.Hint,
-        },
-    });
+        completeLevels = InLevelIcons.Flag,
+        collectBalls = InLevelIcons.RoundFace(Color.FromBytes(0xF5, 0x8A, 0x3A)),
+        collectStars = InLevelIcons.StarFilled,
+        collectKeys = InLevelIcons.Key,
+        completeBonusLevels = InLevelIcons.Gem,
+        openBallSkins = InLevelIcons.RoundFace(Color.FromBytes(0xE8, 0x6F, 0xB8)),
+        upgradeCars = InLevelIcons.Skip,
+        spendGems = InLevelIcons.Gem,
+        buildBuildings = IslandIcons.Hammer,
+        completeLevelsWithoutRestart = InLevelIcons.Restart,
+        completeLevelsPerfect = InLevelIcons.StarFilled,
+        explodeBombs = InLevelIcons.RoundFace(Color.FromBytes(0x3A, 0x3A, 0x44)),
+        useTeleports = InLevelIcons.Ring,
+        popBigBalls = InLevelIcons.RoundFace(Color.FromBytes(0x4C, 0x9E, 0xEB)),
+        pushButtons = InLevelIcons.Disc,
+        collectPuzzles = InLevelIcons.Hint,
+    };
 
     public static DailyMissionsPanel BuildPanel(RectTransform parent)
     {
