@@ -13,6 +13,7 @@ namespace Grainfall.Game.Terrain.Sand.Effects;
 public class ParticleSystemGroundMask : Behaviour
 {
     public ParticleSystem? particleSystemComponent;
+    /// <summary>As large as the system's maximum particle count when the mask starts; it tests at most this many.</summary>
     public Particle[] particles = Array.Empty<Particle>();
     public int groundLayerMask;
     public float Radius = 0.1f;
@@ -33,23 +34,21 @@ public class ParticleSystemGroundMask : Behaviour
         var system = particleSystemComponent;
         if (system == null || particles.Length == 0 || system.ParticleCount == 0)
             return;
-        int count = system.GetParticles(particles);
+        // edited where they live: copying every particle out and back cost more than the tests of the young ones
+        var live = system.LiveParticles;
+        if (live.Length > particles.Length)
+            live = live[..particles.Length];
         float young = 2f * Runtime.Time.DeltaTime;
         var world = PhysicsWorld2D.Of(Runtime);
-        bool changed = false;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             if (p.Age >= young || p.Age >= p.Lifetime)
                 continue;
             if (world.OverlapCircle(new Vector2(p.Position.X, p.Position.Y), Radius, _hits, groundLayerMask) > 0)
                 continue;
             p.Age = p.Lifetime;   // dies at the system's next step
-            changed = true;
         }
         Array.Clear(_hits);
-        if (changed)
-            system.SetParticles(particles.AsSpan(0, count));
     }
-
 }
