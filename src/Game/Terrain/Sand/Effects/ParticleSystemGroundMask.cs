@@ -18,7 +18,10 @@ public class ParticleSystemGroundMask : Behaviour
     public int groundLayerMask;
     public float Radius = 0.1f;
 
-    private readonly Collider2D[] _hits = new Collider2D[1];
+    // the young particles of a frame, tested together: one gathering of the sand near them instead of one each
+    private int[] _young = Array.Empty<int>();
+    private Vector2[] _centers = Array.Empty<Vector2>();
+    private bool[] _overSand = Array.Empty<bool>();
 
     protected override void Start()
     {
@@ -39,16 +42,30 @@ public class ParticleSystemGroundMask : Behaviour
         if (live.Length > particles.Length)
             live = live[..particles.Length];
         float young = 2f * Runtime.Time.DeltaTime;
-        var world = PhysicsWorld2D.Of(Runtime);
+        if (_young.Length < live.Length)
+        {
+            _young = new int[particles.Length];
+            _centers = new Vector2[particles.Length];
+            _overSand = new bool[particles.Length];
+        }
+        int count = 0;
         for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref live[i];
+            ref readonly var p = ref live[i];
             if (p.Age >= young || p.Age >= p.Lifetime)
                 continue;
-            if (world.OverlapCircle(new Vector2(p.Position.X, p.Position.Y), Radius, _hits, groundLayerMask) > 0)
+            _young[count] = i;
+            _centers[count++] = new Vector2(p.Position.X, p.Position.Y);
+        }
+        if (count == 0)
+            return;
+        PhysicsWorld2D.Of(Runtime).OverlapCircles(_centers.AsSpan(0, count), Radius, _overSand, groundLayerMask);
+        for (int k = 0; k < count; k++)
+        {
+            if (_overSand[k])
                 continue;
+            ref var p = ref live[_young[k]];
             p.Age = p.Lifetime;   // dies at the system's next step
         }
-        Array.Clear(_hits);
     }
 }
