@@ -17,8 +17,8 @@ namespace Grainfall.Bench;
 /// frame by frame lets a load swing of the shared machine fall on both sides alike.
 /// Read the sample columns, not Mean (a whole run, the copies included): the median and p95 of single
 /// played frames and bare steps, and their ratios; then the same p95 ratio over the frames without the
-/// finger on the sand (a stroke frame cuts the sand, which the bare step has no part of), and how many
-/// frames were stroke frames. The levels: a main level with five grey pockets, the
+/// finger on the sand (a stroke frame cuts the sand, which the bare step has no part of), how many
+/// frames were stroke frames and their own p95. The levels: a main level with five grey pockets, the
 /// bonus level of overall level 12 (one pocket of live balls), and the tallest main level.
 /// <c>dotnet run -c Release --project bench -- --filter '*LevelFrame*'</c>
 /// </summary>
@@ -129,6 +129,7 @@ public class LevelFrameBenchmark
                 SampleColumn.Percentile(PairRatio, 50, "Pair p50"),
                 SampleColumn.Percentile(PairRatio, 95, "Pair p95"),
                 SampleColumn.Count(Strokes, "Stroke frames"),
+                SampleColumn.Percentile(Strokes, 95, "Stroke p95"),
                 SampleColumn.Ratio(PlayedRest, BareRest, 95, "No-stroke ratio p95"));
         }
     }

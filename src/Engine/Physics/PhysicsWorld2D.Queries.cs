@@ -68,6 +68,53 @@ public sealed partial class PhysicsWorld2D
         return Overlap(results, layerMask, includeTriggers);
     }
 
+    /// <summary>
+    /// For each centre, whether a circle of <paramref name="radius"/> there overlaps a collider of the mask's
+    /// layers: the answers of one <see cref="OverlapCircle"/> per centre (a centre that is not finite, or a bad
+    /// radius, overlaps nothing), with the candidates gathered once for the box round all the circles.
+    /// For many small circles close together, such as a particle system's newborns.
+    /// </summary>
+    public void OverlapCircles(ReadOnlySpan<Vector2> centers, float radius, Span<bool> overlaps, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        if (overlaps.Length < centers.Length)
+            throw new ArgumentException($"room for {overlaps.Length} answers, not the {centers.Length} asked", nameof(overlaps));
+        overlaps[..centers.Length].Clear();
+        if (!(radius >= 0f) || !float.IsFinite(radius))
+            return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool any = false;
+        foreach (var center in centers)
+        {
+            if (!AetherMath.IsFinite(center))
+                continue;
+            var circle = Prim.Circle(center, radius);
+            min = Vector2.Min(min, circle.Min);
+            max = Vector2.Max(max, circle.Max);
+            any = true;
+        }
+        if (!any)
+            return;
+        Flush();
+        // a circle meets a collider only where its box meets the collider's, so the shared candidates hold each circle's own
+        GatherCandidates(min, max, layerMask, includeTriggers);
+        for (int i = 0; i < centers.Length; i++)
+        {
+            if (!AetherMath.IsFinite(centers[i]))
+                continue;
+            var circle = Prim.Circle(centers[i], radius);
+            var one = MemoryMarshal.CreateReadOnlySpan(ref circle, 1);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (Overlaps(one, null, _candidates[k]))
+                {
+                    overlaps[i] = true;
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>Colliders overlapping a box of <paramref name="size"/> centred on <paramref name="center"/>,
     /// turned by <paramref name="angle"/> degrees.</summary>
     public int OverlapBox(Vector2 center, Vector2 size, float angle, Span<Collider2D> results, int layerMask = AllLayers, bool includeTriggers = true)

@@ -193,6 +193,11 @@ public sealed class ParticleSystem : Renderer
         return n;
     }
 
+    /// <summary>The live particles themselves, for a pass that edits a few of them each frame without copying
+    /// them all out and back: an age raised to the lifetime ends the particle at the next step. Valid until the
+    /// system next emits, steps or is given particles; a moved position reaches the bounds at the next step.</summary>
+    public Span<Particle> LiveParticles => _particles.AsSpan(0, _count);
+
     /// <summary>Replaces the live particles (a particle with Age ≥ Lifetime dies at the next step).</summary>
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {

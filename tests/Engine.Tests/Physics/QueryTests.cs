@@ -133,4 +133,50 @@ public class QueryTests
         Assert.Equal("block", hit[0].Collider!.Name);
         Assert.Equal(3, world.OverlapCircle(Vector2.Zero, 0.1f, new Collider2D[4]));
     }
+
+    [Theory]
+    [InlineData(~0, true)]
+    [InlineData(~(1 << 5), true)]
+    [InlineData(~0, false)]
+    public void Circles_tested_together_get_the_answers_of_one_overlap_query_each(int mask, bool includeTriggers)
+    {
+        using var host = NewHost();
+        Block(host, "block", 0f);
+        Block(host, "other layer", 2f, layer: 5);
+        Block(host, "trigger", -2f, trigger: true);
+        host.Place("round", new Vector2(0f, 2f), components: new CircleCollider2D { Radius = 0.5f });
+        var outline = new PolygonCollider2D();   // a static concave outline: solid deep inside, where no edge is near
+        outline.SetPath(0, new Vector2[] { new(-6, -6), new(6, -6), new(6, -3), new(-3, -3), new(-3, 3), new(-6, 3) });
+        host.Place("cup", Vector2.Zero, components: outline);
+        var edge = new EdgeCollider2D();
+        edge.SetPoints(new Vector2[] { new(3, 3), new(5, 4) });
+        host.Place("edge", Vector2.Zero, components: edge);
+        host.Step();
+
+        var centers = new List<Vector2> { new(float.NaN, 0f), new(float.PositiveInfinity, 1f) };
+        for (float x = -7f; x <= 7f; x += 0.37f)
+        {
+            for (float y = -7f; y <= 5f; y += 0.41f)
+                centers.Add(new Vector2(x, y));
+        }
+        var world = host.World();
+        var answers = new bool[centers.Count + 3];
+        Array.Fill(answers, true);
+        world.OverlapCircles(centers.ToArray(), 0.15f, answers, mask, includeTriggers);
+
+        var one = new Collider2D[1];
+        int overlapping = 0;
+        for (int i = 0; i < centers.Count; i++)
+        {
+            bool expected = world.OverlapCircle(centers[i], 0.15f, one, mask, includeTriggers) > 0;
+            Assert.True(expected == answers[i], $"the circle at {centers[i]}");
+            overlapping += expected ? 1 : 0;
+        }
+        Assert.InRange(overlapping, 40, centers.Count - 40);   // both answers are well represented
+        Assert.True(answers[centers.Count], "only the answers asked for are written");
+
+        world.OverlapCircles(centers.ToArray(), float.NaN, answers, mask, includeTriggers);
+        Assert.DoesNotContain(true, answers.Take(centers.Count));
+        Assert.Throws<ArgumentException>(() => world.OverlapCircles(centers.ToArray(), 0.15f, new bool[3], mask, includeTriggers));
+    }
 }

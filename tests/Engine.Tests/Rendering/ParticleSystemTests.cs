@@ -134,4 +134,32 @@ public class ParticleSystemTests
             Assert.Equal(pa[i].Velocity, pb[i].Velocity);
         Assert.NotEqual(pa[0].Velocity, pa[1].Velocity);
     }
+
+    [Fact]
+    public void A_particle_ended_in_place_dies_as_one_ended_through_a_copy()
+    {
+        using var host = HeadlessHost.Create(delta: 0.1f);
+        ParticleSystem Spray() => Make(host, new ParticleSystem { PlayOnEnable = false, MaxParticles = 8, RandomSeed = 7, SpreadAngle = 90f, StartSpeed = new FloatRange(1f, 3f), StartLifetime = 5f });
+        var inPlace = Spray();
+        var copied = Spray();
+        Assert.Equal(0, inPlace.LiveParticles.Length);
+        inPlace.Emit(5);
+        copied.Emit(5);
+
+        var live = inPlace.LiveParticles;
+        Assert.Equal(5, live.Length);
+        live[1].Age = live[1].Lifetime;
+        var copy = new Particle[8];
+        int n = copied.GetParticles(copy);
+        copy[1].Age = copy[1].Lifetime;
+        copied.SetParticles(copy.AsSpan(0, n));
+
+        host.Step(3);
+        Assert.Equal(4, inPlace.ParticleCount);
+        Assert.Equal(copied.WorldBounds, inPlace.WorldBounds);
+        var a = new Particle[8];
+        var b = new Particle[8];
+        Assert.Equal(copied.GetParticles(b), inPlace.GetParticles(a));
+        Assert.Equal(b, a);
+    }
 }

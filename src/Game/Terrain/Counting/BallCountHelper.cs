@@ -55,15 +55,16 @@ public static class BallCountHelper
     {
         ArgumentNullException.ThrowIfNull(levelRoot);
         ArgumentNullException.ThrowIfNull(finishBucket);
+        var countables = LevelCountables.Gather(levelRoot);
         var highest = FindHighestActiveBall();
         if (highest == null)
-            return GetPossibleWaterConvertedBalls(levelRoot);
+            return WaterConvertedBalls(countables);
 
         var registry = BallScene.Registry!;
         float truckY = finishBucket.Transform.Position.Y;
         float highestY = highest.Rigidbody!.Position.Y;
         var delivered = finishBucket.GetTotalContactedBallsSet();
-        var multipliers = levelRoot.GetComponentsInChildren<IBallMultiplier>();
+        var multipliers = countables.Multipliers;
         int sum = 0;
 
         foreach (var pair in registry.ActiveBalls)
@@ -86,7 +87,7 @@ public static class BallCountHelper
                 continue;   // nothing can reach it to wake it any more
             sum += GetPossibleBallMultiplier(ball.Transform.Position, multipliers) * EvalBallPotentialFast(ball);
         }
-        return sum + GetPossibleWaterConvertedBalls(levelRoot);
+        return sum + WaterConvertedBalls(countables);
     }
 
     /// <summary>
@@ -150,14 +151,19 @@ public static class BallCountHelper
     public static int GetPossibleWaterConvertedBalls(SceneObject levelRoot)
     {
         ArgumentNullException.ThrowIfNull(levelRoot);
-        var converters = levelRoot.GetComponentsInChildren<IWaterToBallsConverter>();
+        return WaterConvertedBalls(LevelCountables.Gather(levelRoot));
+    }
+
+    private static int WaterConvertedBalls(LevelCountables countables)
+    {
+        var converters = countables.Converters;
         if (converters.Count == 0)
             return 0;
         float lowest = float.PositiveInfinity;
         foreach (var converter in converters)
             lowest = MathF.Min(lowest, converter.Transform.Position.Y);
         int drops = 0;
-        foreach (var drop in levelRoot.GetComponentsInChildren<IWaterDrop>())
+        foreach (var drop in countables.Drops)
         {
             if (drop.Transform.Position.Y > lowest)
                 drops++;

@@ -52,6 +52,27 @@ public class GroundMeshTests
         Assert.False(world.SolidAt(1.5f, 0.9f));   // inside the notch
     }
 
+    [Theory]
+    [InlineData("the same points", false, new long[] { 0, 0, 200, 0, 200, 100, 0, 100 })]
+    [InlineData("one point moved", true, new long[] { 0, 0, 200, 0, 200, 101, 0, 100 })]
+    [InlineData("the same points from another start", true, new long[] { 200, 0, 200, 100, 0, 100, 0, 0 })]
+    [InlineData("one point fewer", true, new long[] { 0, 0, 200, 0, 200, 100 })]
+    public void The_face_is_rebuilt_only_for_an_outline_it_does_not_show(string change, bool rebuilt, long[] outline)
+    {
+        using var world = SandWorld.Empty();
+        var piece = world.Spawn(0, 0, 200, 0, 200, 100, 0, 100);
+        var face = piece.Face!.Mesh!;
+        int version = face.Version;
+
+        piece.Path = SandWorld.Outline(outline);
+
+        Assert.True(rebuilt == face.Version > version, change);
+        Assert.Equal(outline.Length / 2, face.VertexCount);
+        Assert.Equal((outline.Length / 2 - 2) * 3, face.IndexCount);
+        for (int i = 0; i < face.VertexCount; i++)
+            Assert.Equal(new Vector3(outline[2 * i] / 100f, outline[2 * i + 1] / 100f, 0f), face.Vertices[i]);
+    }
+
     [Fact]
     public void An_outline_of_two_points_gives_no_face_triangles_and_a_wall_of_two_quads()
     {

@@ -13,11 +13,15 @@ namespace Grainfall.Game.Terrain.Sand.Effects;
 public class ParticleSystemGroundMask : Behaviour
 {
     public ParticleSystem? particleSystemComponent;
+    /// <summary>As large as the system's maximum particle count when the mask starts; it tests at most this many.</summary>
     public Particle[] particles = Array.Empty<Particle>();
     public int groundLayerMask;
     public float Radius = 0.1f;
 
-    private readonly Collider2D[] _hits = new Collider2D[1];
+    // the young particles of a frame, tested together: one gathering of the sand near them instead of one each
+    private int[] _young = Array.Empty<int>();
+    private Vector2[] _centers = Array.Empty<Vector2>();
+    private bool[] _overSand = Array.Empty<bool>();
 
     protected override void Start()
     {
@@ -33,23 +37,35 @@ public class ParticleSystemGroundMask : Behaviour
         var system = particleSystemComponent;
         if (system == null || particles.Length == 0 || system.ParticleCount == 0)
             return;
-        int count = system.GetParticles(particles);
+        // edited where they live: copying every particle out and back cost more than the tests of the young ones
+        var live = system.LiveParticles;
+        if (live.Length > particles.Length)
+            live = live[..particles.Length];
         float young = 2f * Runtime.Time.DeltaTime;
-        var world = PhysicsWorld2D.Of(Runtime);
-        bool changed = false;
-        for (int i = 0; i < count; i++)
+        if (_young.Length < live.Length)
         {
-            ref var p = ref particles[i];
+            _young = new int[particles.Length];
+            _centers = new Vector2[particles.Length];
+            _overSand = new bool[particles.Length];
+        }
+        int count = 0;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
             if (p.Age >= young || p.Age >= p.Lifetime)
                 continue;
-            if (world.OverlapCircle(new Vector2(p.Position.X, p.Position.Y), Radius, _hits, groundLayerMask) > 0)
-                continue;
-            p.Age = p.Lifetime;   // dies at the system's next step
-            changed = true;
+            _young[count] = i;
+            _centers[count++] = new Vector2(p.Position.X, p.Position.Y);
         }
-        Array.Clear(_hits);
-        if (changed)
-            system.SetParticles(particles.AsSpan(0, count));
+        if (count == 0)
+            return;
+        PhysicsWorld2D.Of(Runtime).OverlapCircles(_centers.AsSpan(0, count), Radius, _overSand, groundLayerMask);
+        for (int k = 0; k < count; k++)
+        {
+            if (_overSand[k])
+                continue;
+            ref var p = ref live[_young[k]];
+            p.Age = p.Lifetime;   // dies at the system's next step
+        }
     }
-
 }

@@ -1,0 +1,76 @@
+using Grainfall.Engine;
+using Grainfall.Game.Common;
+
+namespace Grainfall.Game.Terrain.Counting;
+
+/// <summary>
+/// The multipliers, water-to-balls converters and water drops below a level's root, gathered in one walk in
+/// the order <see cref="SceneObject.GetComponentsInChildren{T}(bool)"/> gives them (active objects, depth
+/// first, each object's components in order). The remaining-balls check runs every half second over a level
+/// of hundreds of objects: one walk instead of three, into lists the runtime keeps, each component's type
+/// looked up once instead of cast three times.
+/// </summary>
+internal sealed class LevelCountables
+{
+    [Flags]
+    private enum Kinds : byte
+    {
+        None = 0,
+        Multiplier = 1,
+        Converter = 2,
+        Drop = 4,
+    }
+
+    private readonly Dictionary<Type, Kinds> _kinds = new();
+
+    public List<IBallMultiplier> Multipliers { get; } = new();
+    public List<IWaterToBallsConverter> Converters { get; } = new();
+    public List<IWaterDrop> Drops { get; } = new();
+
+    /// <summary>The root's runtime's lists, filled afresh; read them before the next gathering.</summary>
+    public static LevelCountables Gather(SceneObject root)
+    {
+        var countables = RuntimeSlot<LevelCountables>.GetOrCreate(root.Runtime, static () => new LevelCountables());
+        countables.Multipliers.Clear();
+        countables.Converters.Clear();
+        countables.Drops.Clear();
+        countables.Collect(root);
+        return countables;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy && !obj.IsTemplate)
+            return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            var kinds = KindsOf(c);
+            if (kinds == Kinds.None || !c.IsAlive)
+                continue;
+            if ((kinds & Kinds.Multiplier) != 0)
+                Multipliers.Add((IBallMultiplier)c);
+            if ((kinds & Kinds.Converter) != 0)
+                Converters.Add((IWaterToBallsConverter)c);
+            if ((kinds & Kinds.Drop) != 0)
+                Drops.Add((IWaterDrop)c);
+        }
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i).SceneObject);
+    }
+
+    private Kinds KindsOf(Component c)
+    {
+        var type = c.GetType();
+        if (!_kinds.TryGetValue(type, out var kinds))
+        {
+            kinds = (c is IBallMultiplier ? Kinds.Multiplier : Kinds.None)
+                | (c is IWaterToBallsConverter ? Kinds.Converter : Kinds.None)
+                | (c is IWaterDrop ? Kinds.Drop : Kinds.None);
+            _kinds[type] = kinds;
+        }
+        return kinds;
+    }
+}
