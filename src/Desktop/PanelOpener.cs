@@ -7,8 +7,10 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Events.Puzzle;
+using Grainfall.Game.Islands.Actions;
 using Grainfall.Game.Islands.Popups;
 using Grainfall.Game.Islands.Root;
+using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Desktop;
@@ -16,7 +18,7 @@ namespace Grainfall.Desktop;
 /// <summary>
 /// Opens one panel for looking at it from the command line (--open-panel): a screen of the game scene's stack
 /// once the first level plays (the rate-app and settings panels, which are no screens, directly), or, with --island N, an island
-/// panel once the island's popups may run.
+/// panel once the island's own popups are closed.
 /// </summary>
 internal sealed class PanelOpener : Behaviour
 {
@@ -27,6 +29,7 @@ internal sealed class PanelOpener : Behaviour
     private string _name = "";
     private GameManager? _eventLevelFrom;
     private bool _eventFinishShown;
+    private bool _waitLogged;
 
     public static void AddTo(Runtime runtime, string name)
     {
@@ -87,11 +90,27 @@ internal sealed class PanelOpener : Behaviour
         return false;
     }
 
+    // the island's own popups come first, so none opens over the chosen panel; the tutorial and the welcome
+    // dialogue take the island over for the rest of the scene, so the panel opens over them
+    private static bool PopupsToCome(ActionsQueue queue)
+    {
+        if (queue.ActiveAction is { } running && !running.IsCompleted())
+            return !(running is IslandWelcomeDialogueController || running.GetPriority() == IslandSceneManager.TutorialActionPriority);
+        return queue.Waiting.Count > 0;
+    }
+
     private bool OpenOnIsland()
     {
         var island = IslandSceneManager.Instance;
         if (island is not { QueueRuns: true } || island.UiManager is not { IsInitialized: true } ui)
             return false;
+        if (PopupsToCome(island.GetActionsQueue()))
+        {
+            if (!_waitLogged)
+                Runtime.Log.Info($"desktop: the panel \"{_name}\" opens once the island's popups are closed (--open-panel)");
+            _waitLogged = true;
+            return false;
+        }
         Runtime.Log.Info($"desktop: opening the panel \"{_name}\" (--open-panel)");
         switch (_name)
         {

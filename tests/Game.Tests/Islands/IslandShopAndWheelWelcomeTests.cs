@@ -40,6 +40,23 @@ public sealed class IslandShopAndWheelWelcomeTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_wheel_welcome_and_does_not_ask_to_leave_the_game()
+    {
+        using var world = new IslandSceneWorld(wheelWelcomeSeen: false);
+        var island = world.Open();
+        world.Step(3);
+        var popup = Assert.IsType<WheelOfFortuneWelcomePopup>(island.UiManager!.wheelOfFortuneWelcomeProvider!.Instance);
+        Assert.True(popup.SceneObject.ActiveSelf);
+
+        world.Runtime.Input.PostBack();
+        world.Step(2);
+        Assert.False(popup.SceneObject.ActiveSelf, "the back key left the welcome open");
+        Assert.False(Grainfall.Game.Services.Porting.ExitGameManager.isExistExitPanel, "the press that closed the welcome also asked to leave");
+        Assert.Null(island.GetActionsQueue().ActiveAction);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void On_a_first_visit_the_welcome_waits_behind_the_islands_welcome_dialogue()
     {
         using var world = new IslandSceneWorld(stored: s => s.SetInt(Grainfall.Game.Data.Islands.IslandsData.KeyCurrentIsland, 1), wheelWelcomeSeen: false);

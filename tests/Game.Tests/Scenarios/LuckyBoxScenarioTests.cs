@@ -51,6 +51,10 @@ public sealed class LuckyBoxScenarioTests
         // the first box holds a skin: the first of the fixed order
         Assert.Equal(new RewardData(RewardType.Balls, 4), box.Reward);
         Assert.False(box.RewardShown);
+        UiSystem.Of(world.Runtime).UpdateLayout();
+        var coins = box.gemsTarget!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var settings = ((Grainfall.Game.Ui.Hud.InGameHud)ui.inGameHud!).SettingsButton!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(coins.Intersect(settings) is not { Width: > 0f, Height: > 0f }, "the box's coins lie over the level's settings button");
 
         Press(world, finger, box.rewardButtonHandler!.button!);
         Assert.True(world.Host.StepUntil(() => overlay.IsShowing, 60), "no advert played");

@@ -53,6 +53,8 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     public Text? hardCurrencyAmount;
     public RectTransform? softCurrencyTarget;
     public RectTransform? hardCurrencyTarget;
+    /// <summary>The panel's own counters; unseen on an island, whose HUD counters come over the panel instead.</summary>
+    public CanvasGroup? countersGroup;
     public GiftPanelRewardBlock? RewardBlockPrefab;
     public RectTransform? RewardsContainer;
     public SceneObject? rewardsCard;
@@ -129,6 +131,9 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         SetGroup(rewardStateGroup, false, 0f);
         buttonClaimHolder?.SetActive(false);
         FollowCounters();
+        bool hudCounters = IslandSceneManager.Instance?.UiManager?.Hud?.currenciesGroupOverlayParent != null;
+        if (countersGroup != null)
+            countersGroup.Alpha = hudCounters ? 0f : 1f;
         if (IslandSceneManager.Instance != null)
         {
             IslandSceneManager.Instance?.CameraController?.SetPreventDraggingAndPinching(true, false);

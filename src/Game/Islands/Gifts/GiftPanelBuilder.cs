@@ -65,6 +65,7 @@ public static class GiftPanelBuilder
         panel.hardCurrencyAmount = Counter(counters, "Hard", 330f, InLevelIcons.Gem, out var gem);
         panel.softCurrencyTarget = coin;
         panel.hardCurrencyTarget = gem;
+        panel.countersGroup = counters.SceneObject.AddComponent(new CanvasGroup());
 
         var burst = UiKit.Centered("Confetti", root, new Vector2(0f, 120f), new Vector2(520f));
         InLevelUiKit.Picture(burst, InLevelIcons.Ring, new Color(1f, 0.85f, 0.3f, 0.9f));

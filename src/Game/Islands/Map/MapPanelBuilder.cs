@@ -54,7 +54,7 @@ public static class MapPanelBuilder
         for (int i = 0; i < spots.Length; i++)
             spots[i] = new Vector2(i % 2 == 0 ? -180f : 180f, -TopInset - i * RowHeight);
         for (int i = 0; i + 1 < spots.Length; i++)
-            Dots(content, spots[i], spots[i + 1]);
+            Dots(content, spots[i], spots[i + 1], spots);
 
         panel.islands = new MapIsland[IslandEntries];
         for (int id = 0; id < IslandEntries; id++)
@@ -86,17 +86,46 @@ public static class MapPanelBuilder
         }
     }
 
-    private static void Dots(RectTransform content, Vector2 from, Vector2 to)
+    private const float DotSize = 22f;
+
+    // the route runs between the islands: a dot under an island's picture or its translucent label would show
+    // through the label, so the dots are spread over the stretch of the way that lies in open sea
+    private static void Dots(RectTransform content, Vector2 from, Vector2 to, Vector2[] spots)
     {
-        const int count = 7;
-        for (int k = 1; k <= count; k++)
+        const int count = 2, samples = 100;
+        float first = -1f, last = -1f;
+        for (int k = 1; k < samples; k++)
         {
-            float t = k / (count + 1f);
-            var at = Vector2.Lerp(from, to, t) + new Vector2(0f, MathF.Sin(t * MathF.PI) * 40f);
-            var dot = Spot("Route Dot", content, at, new Vector2(22f));
+            float t = k / (float)samples;
+            if (spots.Any(spot => UnderIsland(RouteAt(from, to, t) - spot)))
+                continue;
+            if (first < 0f)
+                first = t;
+            last = t;
+        }
+        if (first < 0f)
+            return;
+        for (int k = 0; k < count; k++)
+        {
+            float t = first + (last - first) * (k + 0.5f) / count;
+            var dot = Spot("Route Dot", content, RouteAt(from, to, t), new Vector2(DotSize));
             UiKit.Fill(dot, Route, 11f).RaycastTarget = false;
         }
     }
+
+    private static Vector2 RouteAt(Vector2 from, Vector2 to, float t) =>
+        Vector2.Lerp(from, to, t) + new Vector2(0f, MathF.Sin(t * MathF.PI) * 40f);
+
+    private static readonly Vector2 PictureAt = new(0f, 50f);
+    private static readonly Vector2 PictureSize = new(340f, 230f);
+    private static readonly Vector2 LabelAt = new(0f, -110f);
+    private static readonly Vector2 LabelSize = new(400f, 130f);
+
+    // within a dot's half width of the island's picture or label
+    private static bool UnderIsland(Vector2 offset) => Within(offset - PictureAt, PictureSize) || Within(offset - LabelAt, LabelSize);
+
+    private static bool Within(Vector2 offset, Vector2 size) =>
+        MathF.Abs(offset.X) < (size.X + DotSize) / 2f && MathF.Abs(offset.Y) < (size.Y + DotSize) / 2f;
 
     private static RectTransform Spot(string name, RectTransform content, Vector2 at, Vector2 size)
     {
@@ -113,15 +142,15 @@ public static class MapPanelBuilder
         var rt = Spot("Island " + id, content, at, new Vector2(420f, 380f));
         var entry = rt.SceneObject.AddComponent(new MapIsland { islandType = id });
 
-        var unlocked = UiKit.Centered("Unlocked", rt, new Vector2(0f, 50f), new Vector2(340f, 230f));
+        var unlocked = UiKit.Centered("Unlocked", rt, PictureAt, PictureSize);
         entry.unlockedImage = LittleIsland(unlocked, palette.Sand, palette.Grass, palette.Leaves, palette.Trunk);
-        var locked = UiKit.Centered("Locked", rt, new Vector2(0f, 50f), new Vector2(340f, 230f));
+        var locked = UiKit.Centered("Locked", rt, PictureAt, PictureSize);
         entry.lockedImage = LittleIsland(locked, Grey, GreyDark, GreyDark, GreyDark);
         InLevelUiKit.CentredIcon("Lock", locked, IslandIcons.Lock, 0.4f);
         entry.clickArea = rt.SceneObject.AddComponent(new Button { TargetGraphic = entry.unlockedImage });
         rt.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
 
-        var label = UiKit.Centered("Label", rt, new Vector2(0f, -110f), new Vector2(400f, 130f));
+        var label = UiKit.Centered("Label", rt, LabelAt, LabelSize);
         UiKit.Fill(label, Label, 40f).RaycastTarget = false;
         entry.NameText = OneLine(UiKit.Label(UiKit.Centered("Name", label, new Vector2(0f, 30f), new Vector2(380f, 60f)), "", 44f, Color.White, bold: true));
 

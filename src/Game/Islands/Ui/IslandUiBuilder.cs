@@ -58,8 +58,6 @@ public static class IslandUiBuilder
         var offerIcons = InLevelUiKit.Anchored("Offer Icons", root, new Vector2(1f, 0.5f), new Vector2(-20f, 420f), new Vector2(220f, 660f), new Vector2(1f, 1f));
         offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         var convertation = UiKit.Stretched("Convertation Panel Holder", root).SceneObject.AddComponent(new DynamicResourceProvider());
-        var overlay = UiKit.Stretched("Currencies Overlay", root);
-        hud.currenciesGroupOverlayParent = overlay;
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
         var map = MapPanelBuilder.Build(root);
         var travel = TravelUi.Install(root.Transform);
@@ -80,6 +78,9 @@ public static class IslandUiBuilder
         var puzzlePanel = PuzzleEventUiBuilder.BuildPanel(root, runtime);
         var puzzleWelcome = PuzzleEventUiBuilder.BuildWelcomePanel(root, runtime);
         var gift = GiftPanelBuilder.Build(root, runtime);
+        // the HUD's counters come over the gift panel and the conversion panel while they show
+        var overlay = UiKit.Stretched("Currencies Overlay", root);
+        hud.currenciesGroupOverlayParent = overlay;
         var rank = LevelsRankBuilder.BuildPanel(root);
         WheelOfFortuneTemplates.EnsureRegistered(TemplateLibrary.Of(runtime));
         var shop = UiKit.Stretched("Shop Provider", root).SceneObject.AddComponent(new DynamicResourceProvider());

@@ -39,8 +39,8 @@ public static class BonusWinPanelBuilder
         UiKit.Fill(UiKit.Centered("House", face, new Vector2(0f, -16f), new Vector2(56f, 44f)), Color.White, 6f).RaycastTarget = false;
         panel.homeButton = home;
 
-        // the player's coins, where the reward flies to
-        var counter = UiKit.Centered("Coins Counter", root, new Vector2(330f, 840f), new Vector2(300f, 100f));
+        // the player's coins, where the reward flies to, left of the level's settings button
+        var counter = UiKit.Centered("Coins Counter", root, new Vector2(160f, 840f), new Vector2(300f, 100f));
         UiKit.Fill(counter, UiPalette.PanelBody, 50f).RaycastTarget = false;
         var counterCoin = CoinImage("Coin", counter, new Vector2(-100f, 0f), 76f);
         panel.coinsText = UiKit.Label(UiKit.Place("Count", counter, 110f, 0f, 180f, 100f), "0", 54f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);

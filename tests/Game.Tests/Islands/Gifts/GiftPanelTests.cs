@@ -55,6 +55,32 @@ public sealed class GiftPanelTests
         Assert.Empty(world.Errors);
     }
 
+    /// <summary>On an island one row of currency counters shows over the gift: the HUD's, brought over the panel,
+    /// not the HUD's dimmed under the panel's own a little to the side.</summary>
+    [Fact]
+    public void On_an_island_the_hud_counters_come_over_the_gift_in_place_of_the_panels_own()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.BuildingFinished, 1f));
+        var island = world.Open(0);
+        var hud = island.UiManager!.Hud!;
+        var home = hud.currenciesGroup!.Transform.Parent;
+
+        island.ClaimClicked(island.FindBuilding(0)!);
+        var gift = (GiftPanel)island.UiManager.GiftPanel!;
+        Assert.True(gift.IsShowing);
+        Assert.Equal(0f, gift.countersGroup!.Alpha);
+        Assert.True(hud.currenciesGroup.SceneObject.ActiveInHierarchy);
+        Assert.Same(hud.currenciesGroupOverlayParent!.Transform, hud.currenciesGroup.Transform.Parent);
+        Assert.True(hud.currenciesGroupOverlayParent.GetSiblingIndex() > gift.Transform.SiblingIndex, "the counters are drawn under the gift's dim");
+
+        gift.OpenGift();
+        Assert.True(world.Game.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, PanelFrames));
+        gift.OnClaimClick();
+        Assert.True(world.Game.Host.StepUntil(() => !gift.IsShowing, PanelFrames));
+        Assert.Same(home, hud.currenciesGroup.Transform.Parent);
+        Assert.Empty(world.Errors);
+    }
+
     [Theory]
     [InlineData("magnet", "magnet", 2)]
     [InlineData("fire-balls-inf", "fire-balls", 2)]   // the dark island's buildings name infinity skills: the skill they extend is paid
@@ -221,6 +247,7 @@ public sealed class GameSceneGiftPanelTests
         int hints = ResourceManager.GetAmount(ResourceType.Hints);
         bool closed = false;
         gift.Show(new IslandRewardConfig(IslandRewardItemConfig.HintsReward(2)), null, "challenge_reward", null, () => closed = true);
+        Assert.Equal(1f, gift.countersGroup!.Alpha);
         gift.OpenGift();
         Assert.True(world.Host.StepUntil(() => gift.State == GiftPanel.GiftState.Granted, 300));
         Assert.Equal(hints + 2, ResourceManager.GetAmount(ResourceType.Hints));

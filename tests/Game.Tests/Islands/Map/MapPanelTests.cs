@@ -64,6 +64,28 @@ public sealed class MapPanelTests
         Assert.All(names, n => Assert.True(n.LineCount == 1, $"'{n.Value}' takes {n.LineCount} lines"));
     }
 
+    [Fact]
+    public void The_route_runs_between_the_islands_and_no_dot_lies_under_a_picture_or_a_label()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned));
+        var island = world.Open(0);
+        island.UiManager!.Hud!.MapButton!.onClick.Invoke();
+        world.Step(2);
+        UiSystem.Of(world.Runtime).UpdateLayout();
+        var map = island.UiManager.mapPanel!;
+
+        var dots = map.SceneObject.GetComponentsInChildren<RectTransform>().Where(r => r.SceneObject.Name == "Route Dot").Select(r => r.WorldRect).ToList();
+        var covers = map.islands.SelectMany(i => i.SceneObject.GetComponentsInChildren<RectTransform>())
+            .Where(r => r.SceneObject.Name is "Label" or "Unlocked" or "Locked").Select(r => r.WorldRect).ToList();
+        Assert.NotEmpty(covers);
+        Assert.All(dots, d => Assert.DoesNotContain(covers, c => d.Intersect(c) is { Width: > 0f, Height: > 0f }));
+        // every stretch of the route between two neighbours keeps a dot
+        var centres = map.islands.Select(i => i.GetComponent<RectTransform>()!.WorldRect.Center.Y).Append(map.challengeIsland!.GetComponent<RectTransform>()!.WorldRect.Center.Y).ToList();
+        for (int i = 0; i + 1 < centres.Count; i++)
+            Assert.Contains(dots, d => d.Center.Y < centres[i] && d.Center.Y > centres[i + 1]);
+        Assert.Empty(world.Errors);
+    }
+
     // the route comes out from under the title and the rank pill at the top end and the sea scrolls under
     // them in between; the follow buttons keep to a strip beside the route, wherever the sea stands
     [Theory]

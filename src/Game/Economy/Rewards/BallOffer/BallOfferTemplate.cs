@@ -21,7 +21,8 @@ public static class BallOfferTemplate
         var panel = root.SceneObject.AddComponent(new BallOfferPanel());
 
         UiKit.LocalizedLabel(UiKit.Centered("Title", root, new Vector2(0f, 640f), new Vector2(900f, 140f)), "ball_offer_title", "New balls", 100f, Color.White, bold: true);
-        panel.softAmount = Counter(root, "Coins", new Vector2(1f, 1f), new Vector2(-190f, -100f), InLevelIcons.Coin);
+        // left of the level's settings button, which stays at the top right under the dim
+        panel.softAmount = Counter(root, "Coins", new Vector2(1f, 1f), new Vector2(-370f, -100f), InLevelIcons.Coin);
         panel.hardAmount = Counter(root, "Gems", new Vector2(0f, 1f), new Vector2(190f, -100f), InLevelIcons.Gem);
         var target = UiKit.Centered("Target Ball", root, new Vector2(0f, 340f), new Vector2(380f));
         panel.targetBallImage = target.SceneObject.AddComponent(new Image { RaycastTarget = false });

@@ -31,7 +31,8 @@ public static class LuckyBoxTemplate
 
         var title = UiKit.Centered("Title", root, new Vector2(0f, 640f), new Vector2(900f, 140f));
         UiKit.LocalizedLabel(title, "lucky_box_title", "Lucky box", 100f, Color.White, bold: true);
-        var coins = InLevelUiKit.Anchored("Coins", root, new Vector2(1f, 1f), new Vector2(-190f, -110f), new Vector2(300f, 110f));
+        // left of the level's settings button, which stays at the top right under the dim
+        var coins = InLevelUiKit.Anchored("Coins", root, new Vector2(1f, 1f), new Vector2(-370f, -110f), new Vector2(300f, 110f));
         UiKit.Fill(coins, new Color(0f, 0f, 0f, 0.3f), 50f);
         var coin = InLevelUiKit.Anchored("Coin", coins, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f));
         InLevelUiKit.Picture(coin, InLevelIcons.Coin);

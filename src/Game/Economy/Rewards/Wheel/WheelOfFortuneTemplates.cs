@@ -99,6 +99,8 @@ public static class WheelOfFortuneTemplates
         popup.wheelScreenButton = UiKit.Button("Go", card, new Vector2(0f, -330f), new Vector2(460f, 150f), UiPalette.Primary, "Go", "wheel_of_fortune_welcome_button", 64f);
         var close = InLevelUiKit.Anchored("Close", card, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(110f));
         popup.closeButton = InLevelUiKit.RoundButton(close, UiPalette.Danger);
+        // the back key closes the popup, not the game under it
+        popup.closeButton.SceneObject.AddComponent(new EscapableButton());
         UiKit.Label(UiKit.Stretched("X", close), "X", 60f, Color.White, bold: true);
         return root.SceneObject;
     }

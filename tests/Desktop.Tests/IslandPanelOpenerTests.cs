@@ -1,0 +1,35 @@
+namespace Grainfall.Desktop.Tests;
+
+public sealed class IslandPanelOpenerTests : IDisposable
+{
+    private readonly string _dataDirectory = Directory.CreateTempSubdirectory("grainfall-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDirectory, recursive: true);
+
+    /// <summary>The island's own popups come first: the wheel's welcome, queued at the island's start, is not
+    /// covered by the chosen panel, which opens once the welcome is closed (here with the back key).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chosen_panel_waits_for_the_islands_popups(bool closeTheWelcome)
+    {
+        var environment = new DataFolderEnvironment(HostPlatform.Linux, _dataDirectory, null, null);
+        File.WriteAllText(Path.Combine(_dataDirectory, "store.json"), """{"format": 1, "entries": {"IslandTutorialPart": {"int": 100}}}""");
+        string script = Path.Combine(_dataDirectory, "back.json");
+        File.WriteAllText(script, closeTheWelcome ? """[{"t": 2, "type": "back"}]""" : "[]");
+
+        int code = Program.Run(["--headless", "--frames", "240", "--data-dir", _dataDirectory, "--island", "0", "--open-panel", "map", "--input-script", script],
+            new StringWriter(), new StringWriter(), environment);
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllLines(Path.Combine(_dataDirectory, "logs", "grainfall.log")).ToList();
+        int waits = log.FindIndex(line => line.Contains("opens once the island's popups are closed", StringComparison.Ordinal));
+        int opens = log.FindIndex(line => line.Contains("opening the panel \"map\"", StringComparison.Ordinal));
+        Assert.True(waits >= 0, "the panel did not wait for the wheel's welcome");
+        if (closeTheWelcome)
+            Assert.True(opens > waits, "the panel never opened once the welcome was closed");
+        else
+            Assert.Equal(-1, opens);
+        Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.OrdinalIgnoreCase));
+    }
+}
