@@ -6,6 +6,7 @@ using Grainfall.Game.Events.Content;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Skills;
+using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Skills.Boosters;
 using Grainfall.Game.Skills.Looks;
 using Grainfall.Game.Ui.Common;
@@ -24,35 +25,51 @@ internal static class FirstSceneIcons
     // the colours the scene's round and pill buttons are tinted with
     private static readonly Color[] ButtonColours = [UiPalette.PanelBody, UiPalette.Primary, UiPalette.Secondary, UiPalette.Danger, UiPalette.Text];
 
-    // classes whose static picture properties the scene reads after its HUD, skill bar and boosters
+    // classes whose static picture properties the scene may read later (other panels, other scenes)
     private static readonly Type[] LaterHolders = [typeof(ContentEventIcons), typeof(SkillIcons), typeof(ShopPictures), typeof(IslandIcons)];
 
     /// <summary>Paints them in about the order the scene's build reaches them, so a build that starts before
-    /// this is done finds its first pictures painted; returns every picture painted or found painted.</summary>
+    /// this is done finds its first pictures painted, and only then those the first scene does not hold;
+    /// returns every picture painted or found painted.</summary>
     public static IReadOnlyList<Sprite> PaintAhead()
     {
         var painted = new List<Sprite>();
         // the faces first: nearly every button of the HUD sits on one
         foreach (var colour in ButtonColours)
         {
-            painted.Add(InLevelIcons.RoundFace(colour));
-            painted.Add(InLevelIcons.PillFace(colour));
+            if (colour != UiPalette.Text)
+                painted.Add(InLevelIcons.RoundFace(colour));
+            if (colour != UiPalette.Danger)
+                painted.Add(InLevelIcons.PillFace(colour));
         }
         AddHeld(typeof(InLevelIcons), painted);
         // the HUD's travel counter, the skill bar, the boosters, the daily missions, the insufficient-funds offers
         painted.Add(TravelIcons.Piece);
-        foreach (string skill in SkillCatalogue.Names)
-        {
-            painted.Add(SkillIcons.Icon(skill));
-            painted.Add(SkillIcons.Disabled(skill));
-        }
+        var barSkills = SkillActivationPanel.DefaultSkills.Split(',');
+        AddSkills(barSkills, painted);
         painted.AddRange(BoosterTemplates.Icons);
         var missions = DailyMissionsBuilder.Icons();
         painted.AddRange(typeof(DailyMissionsIconManager.DailyMissionIcons).GetFields().Select(f => f.GetValue(missions)).OfType<Sprite>());
         painted.AddRange(InsufficientFundsTemplates.BuyFaces);
+        painted.AddRange([ContentEventIcons.Apple, ContentEventIcons.Pineapple, ContentEventIcons.Slot, SkillIcons.Hand, SkillIcons.Plus, SkillIcons.Lock,
+            ShopPictures.NoAds, IslandIcons.Gift, IslandIcons.HardChest, IslandIcons.Clock]);
+
+        // what the first scene holds none of: painted now all the same, so later panels find it ready
+        painted.Add(InLevelIcons.RoundFace(UiPalette.Text));
+        painted.Add(InLevelIcons.PillFace(UiPalette.Danger));
+        AddSkills(SkillCatalogue.Names.Except(barSkills), painted);
         foreach (var holder in LaterHolders)
             AddHeld(holder, painted);
         return painted;
+    }
+
+    private static void AddSkills(IEnumerable<string> skills, List<Sprite> painted)
+    {
+        foreach (string skill in skills)
+        {
+            painted.Add(SkillIcons.Icon(skill));
+            painted.Add(SkillIcons.Disabled(skill));
+        }
     }
 
     private static void AddHeld(Type holder, List<Sprite> painted)

@@ -30,8 +30,12 @@ public static class CohortMarkersUtil
     /// Stores every remote marker not yet held. False when the settings hand out none; true otherwise,
     /// also when all were held. Called while the player's overall level is 0.
     /// </summary>
-    public static bool TryStoreMarkers()
+    public static bool TryStoreMarkers() => TryStoreMarkers(out _);
+
+    /// <summary>As <see cref="TryStoreMarkers()"/>; <paramref name="newlyStored"/> counts the markers not held before.</summary>
+    public static bool TryStoreMarkers(out int newlyStored)
     {
+        newlyStored = 0;
         var markers = TryRetrieveMarkers();
         if (markers == null)
             return false;
@@ -41,6 +45,7 @@ public static class CohortMarkersUtil
             if (marker.Length == 0 || HasMarker(marker))
                 continue;
             SetMarker(marker);
+            newlyStored++;
         }
         return true;
     }

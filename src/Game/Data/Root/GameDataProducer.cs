@@ -52,8 +52,9 @@ public static class GameDataProducer
         else
             data = new GameData(false, debugLevelsDataConfig);
 
-        // A fresh player's markers change which configuration every record is built with.
-        if (data.GetIslandsData().EvalOverallLevel() == 0 && CohortMarkersUtil.TryStoreMarkers())
+        // A fresh player's markers change which configuration every record is built with; markers held
+        // before this start were already in force for the build above.
+        if (data.GetIslandsData().EvalOverallLevel() == 0 && CohortMarkersUtil.TryStoreMarkers(out int newlyStored) && newlyStored > 0)
             data = new GameData(false, debugLevelsDataConfig);
 
         MigratePuzzleEventsWelcomeFlag(data);

@@ -35,7 +35,29 @@ public sealed class FirstSceneIconsTests
     public void Every_painted_picture_the_real_first_scene_holds_was_painted_ahead()
     {
         var ahead = FirstSceneIcons.PaintAhead().ToHashSet();
-        // a new player's start, the one the loading curtain covers
+        var held = HeldByTheFirstScene();
+
+        var painted = held.Where(IconPainter.Holds).ToList();
+        Assert.NotEmpty(painted);
+        Assert.Empty(painted.Where(s => !ahead.Contains(s)).Select(s => s.Name));
+    }
+
+    [Fact]
+    public void The_pictures_the_first_scene_holds_are_painted_before_those_it_does_not()
+    {
+        // a picture listed again is found painted, not painted again
+        var ahead = FirstSceneIcons.PaintAhead().Distinct().ToList();
+        var held = HeldByTheFirstScene();
+
+        int lastHeld = ahead.Select((s, i) => held.Contains(s) ? i : -1).Max();
+        var unheldBefore = ahead.Take(lastHeld).Where(s => !held.Contains(s)).Select(s => s.Name);
+        Assert.Empty(unheldBefore);
+        Assert.Contains(ahead, s => !held.Contains(s));
+    }
+
+    // a new player's start, the one the loading curtain covers
+    private static HashSet<Sprite> HeldByTheFirstScene()
+    {
         using var world = new GameSceneWorld(gameContent: true);
         world.StartThroughLoader();
 
@@ -47,16 +69,23 @@ public sealed class FirstSceneIconsTests
                 if (component is Image { Sprite: { } shown })
                     held.Add(shown);
                 // pictures a component swaps in later (a pressed button's face, a mission's icon)
-                foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
-                {
-                    if (field.FieldType == typeof(Sprite) && field.GetValue(component) is Sprite kept)
-                        held.Add(kept);
-                }
+                AddKept(component, held);
             }
         }
-        var painted = held.Where(IconPainter.Holds).ToList();
-        Assert.NotEmpty(painted);
-        Assert.Empty(painted.Where(s => !ahead.Contains(s)).Select(s => s.Name));
+        return held;
+    }
+
+    // Sprite fields, and those of the plain objects a component keeps its pictures in (a mission's icons)
+    private static void AddKept(object owner, HashSet<Sprite> held, bool inner = false)
+    {
+        foreach (var field in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
+        {
+            object? value = field.GetValue(owner);
+            if (value is Sprite kept)
+                held.Add(kept);
+            else if (!inner && value is not (null or Component or SceneObject) && field.FieldType.Namespace?.StartsWith("Grainfall.Game", StringComparison.Ordinal) == true)
+                AddKept(value, held, inner: true);
+        }
     }
 
     private static List<Sprite> Pictures()

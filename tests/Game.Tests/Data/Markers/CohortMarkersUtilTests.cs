@@ -40,6 +40,18 @@ public sealed class CohortMarkersUtilTests : IDisposable
         Assert.Equal(2, _reported.Count);
     }
 
+    [Fact]
+    public void The_store_counts_only_the_markers_it_newly_stored()
+    {
+        _game.Store.SetInt(_a, 1);
+        GameSettings.Config.cohortMarkers = _a + ",," + _b;
+
+        Assert.True(CohortMarkersUtil.TryStoreMarkers(out int first));
+        Assert.True(CohortMarkersUtil.TryStoreMarkers(out int second));
+
+        Assert.Equal((1, 0), (first, second));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
