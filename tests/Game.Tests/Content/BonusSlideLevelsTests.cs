@@ -12,6 +12,8 @@ namespace Grainfall.Game.Tests.Content;
 public sealed class BonusSlideLevelsTests
 {
     [Theory]
+    [InlineData("Bonus/Level Bonus6", 2f)]
+    [InlineData("Bonus/Level Bonus6", 9f)]
     [InlineData("Bonus/Level Bonus7", 2f)]
     [InlineData("Bonus/Level Bonus7", 9f)]
     [InlineData("Bonus/Level Bonus8", 5f)]
