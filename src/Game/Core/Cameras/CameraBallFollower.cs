@@ -53,6 +53,7 @@ public class CameraBallFollower : Behaviour
     private float _bottomestY;
     private float _counterLow = float.NaN;
     private float _counterHigh = float.NaN;
+    private bool _dugThisLevel;
     private float _timeToStartMoving = float.NegativeInfinity;
     private float _timeToStopScrollFocus;
     private bool _positionResetThisFrame;
@@ -120,6 +121,7 @@ public class CameraBallFollower : Behaviour
         float counterY = counter?.Transform.Position.Y ?? float.NaN;
         _counterLow = counterY - (counter?.FontSize ?? 0f) / 2f;
         _counterHigh = counterY + (counter?.FontSize ?? 0f) / 2f;
+        _dugThisLevel = false;
         _positionResetThisFrame = true;
         _forceToFinish = false;
         _blockTargetPosChangesDuration = StartBlockSeconds;
@@ -174,12 +176,13 @@ public class CameraBallFollower : Behaviour
         Move(x, ClearOfBottomCover(MathF.Max(lowestY, _bottomestY)));
     }
 
-    /// <summary>A ball height to follow, lowered when its view would leave the finish counter peeking out
-    /// under the bottom cover: the camera then goes down until the whole counter shows above it.</summary>
+    /// <summary>A ball height to follow, lowered once the player has dug when its view would leave the finish
+    /// counter half under the bottom cover: the camera goes down until the whole counter shows above it. The
+    /// view before the first dig is left as it is, for the pockets under the top of the view.</summary>
     internal float ClearOfBottomCover(float ballY)
     {
         float halfHeight = GetComponent<Camera>()?.OrthographicSize ?? 0f;
-        if (bottomCover <= 0f || halfHeight <= 0f || float.IsNaN(_counterLow))
+        if (!_dugThisLevel || bottomCover <= 0f || halfHeight <= 0f || float.IsNaN(_counterLow))
             return ballY;
         float viewBottom = ballY + yOffset - halfHeight;
         if (_counterHigh <= viewBottom || _counterLow >= viewBottom + bottomCover)
@@ -235,6 +238,7 @@ public class CameraBallFollower : Behaviour
 
     public void OnGameInput(bool inputHitGround)
     {
+        _dugThisLevel |= inputHitGround;
         if (inputHitGround && _timeToStopScrollFocus > 0f)
         {
             _currentVelocity = 0f;

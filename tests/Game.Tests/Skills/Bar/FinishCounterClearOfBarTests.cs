@@ -10,8 +10,8 @@ namespace Grainfall.Game.Tests.Skills.Bar;
 
 /// <summary>
 /// The finish counter under the truck and the skill bar on the first island's levels in the real game scene:
-/// wherever the lowest ball lies above the truck, the camera's framing shows the counter whole above the bar
-/// or not at all.
+/// once the player has dug, wherever the lowest ball lies above the truck, the camera's framing shows the
+/// counter whole above the bar or not at all.
 /// </summary>
 public sealed class FinishCounterClearOfBarTests
 {
@@ -42,6 +42,7 @@ public sealed class FinishCounterClearOfBarTests
         var follower = GameManager.Instance!.CameraFollower!;
         var camera = view.Camera;
         follower.SetActive(false);   // the camera is put on each target by hand
+        follower.OnGameInput(inputHitGround: true);   // the player has dug
         float z = camera.Transform.Position.Z;
         int shownWhole = 0;
         for (float above = 0f; above <= SweepHeight; above += SweepStep)
