@@ -55,6 +55,10 @@ public static class GameScene
     /// </summary>
     public const float FollowOffsetY = -3f;
 
+    /// <summary>The skill bar's band at the bottom of the view in world units (its buttons reach 0.93 up
+    /// on a phone), so the finish counter under the truck is shown above it.</summary>
+    public const float SkillBarCover = 1.05f;
+
     public static readonly Color Sky = Color.FromBytes(0xE4, 0xF0, 0xF6);
 
     public static void Build(Scene scene)
@@ -65,7 +69,7 @@ public static class GameScene
         LevelContent.EnsureRegistered(runtime);
 
         var camera = new Camera { Orthographic = true, OrthographicSize = CameraSize, BackgroundColor = Sky };
-        var follower = new CameraBallFollower { yOffset = FollowOffsetY };
+        var follower = new CameraBallFollower { yOffset = FollowOffsetY, bottomCover = SkillBarCover };
         var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -40,6 +40,10 @@ public class CameraBallFollower : Behaviour
     public float shakeStrength;
     public float levelWidth;
 
+    /// <summary>World height at the bottom of the view that the interface covers (the skill bar): the finish
+    /// counter is never left half under it.</summary>
+    public float bottomCover;
+
     private float _targetX;
     private float _targetY;
     private float _currentVelocityX;
@@ -47,6 +51,9 @@ public class CameraBallFollower : Behaviour
     private float _startY;
     private float _finishY;
     private float _bottomestY;
+    private float _counterLow = float.NaN;
+    private float _counterHigh = float.NaN;
+    private bool _dugThisLevel;
     private float _timeToStartMoving = float.NegativeInfinity;
     private float _timeToStopScrollFocus;
     private bool _positionResetThisFrame;
@@ -110,6 +117,11 @@ public class CameraBallFollower : Behaviour
         _targetY = _startY = y;
         _finishY = FinishHeightOf(level);
         _bottomestY = _finishY + BottomMargin / aspect;
+        var counter = (level.GetFinishPlace() ?? level.GetComponentInChildren<FinishPlace>(includeInactive: true))?.BallsLeftText;
+        float counterY = counter?.Transform.Position.Y ?? float.NaN;
+        _counterLow = counterY - (counter?.FontSize ?? 0f) / 2f;
+        _counterHigh = counterY + (counter?.FontSize ?? 0f) / 2f;
+        _dugThisLevel = false;
         _positionResetThisFrame = true;
         _forceToFinish = false;
         _blockTargetPosChangesDuration = StartBlockSeconds;
@@ -161,7 +173,21 @@ public class CameraBallFollower : Behaviour
         if (float.IsPositiveInfinity(lowestY))
             return;
         float x = count > 0 ? Math.Clamp(sumX / count, -levelWidth, levelWidth) : Transform.Position.X;
-        Move(x, MathF.Max(lowestY, _bottomestY));
+        Move(x, ClearOfBottomCover(MathF.Max(lowestY, _bottomestY)));
+    }
+
+    /// <summary>A ball height to follow, lowered once the player has dug when its view would leave the finish
+    /// counter half under the bottom cover: the camera goes down until the whole counter shows above it. The
+    /// view before the first dig is left as it is, for the pockets under the top of the view.</summary>
+    internal float ClearOfBottomCover(float ballY)
+    {
+        float halfHeight = GetComponent<Camera>()?.OrthographicSize ?? 0f;
+        if (!_dugThisLevel || bottomCover <= 0f || halfHeight <= 0f || float.IsNaN(_counterLow))
+            return ballY;
+        float viewBottom = ballY + yOffset - halfHeight;
+        if (_counterHigh <= viewBottom || _counterLow >= viewBottom + bottomCover)
+            return ballY;
+        return _counterLow - bottomCover + halfHeight - yOffset;
     }
 
     /// <summary>The finger dug at this world point (when the camera follows the finger).</summary>
@@ -212,6 +238,7 @@ public class CameraBallFollower : Behaviour
 
     public void OnGameInput(bool inputHitGround)
     {
+        _dugThisLevel |= inputHitGround;
         if (inputHitGround && _timeToStopScrollFocus > 0f)
         {
             _currentVelocity = 0f;

@@ -67,6 +67,8 @@ public static class MapPanelBuilder
         UiKit.LocalizedLabel(UiKit.Stretched("Text", title), "map_title", "World map", 64f, Color.White, bold: true);
         var back = InLevelUiKit.Anchored("Back", root, new Vector2(0f, 1f), new Vector2(100f, -90f), new Vector2(120f));
         panel.buttonBack = InLevelUiKit.RoundButton(back, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        // the back key leaves the map as its back button does
+        panel.buttonBack.SceneObject.AddComponent(new EscapableButton());
         UiKit.Label(UiKit.Stretched("Arrow", back), "<", 70f, Color.White, bold: true);
         panel.levelsRankWidget = Rank.LevelsRankBuilder.BuildWidget(root);
         panel.socialButtonsWidget = MapSocialWidgetBuilder.Build(root);

@@ -65,6 +65,8 @@ public static class DailyMissionsBuilder
         for (int i = 0; i < 3; i++)
             panel.missions.Add(BuildRow(card, i, new Vector2(0f, 250f - i * 330f)));
         panel.buttonClose = UiKit.Button("Close Button", card, new Vector2(420f, 610f), new Vector2(120f, 120f), UiPalette.Danger, "X");
+        // the back key closes the missions, not the game under it
+        panel.buttonClose.SceneObject.AddComponent(new EscapableButton());
         return panel;
     }
 

@@ -55,6 +55,8 @@ public static class DailyBonusBuilder
             "x2", "daily_bonus_panel_button_double", 56f);
         panel.buttonClaimWithRewardedHolder = rewardedHolder;
         panel.buttonClose = UiKit.Button("Close Button", card, new Vector2(440f, 730f), new Vector2(110f, 110f), UiPalette.Danger, "X");
+        // the back key closes the calendar, not the game under it
+        panel.buttonClose.SceneObject.AddComponent(new EscapableButton());
         return panel;
     }
 

@@ -20,7 +20,7 @@ namespace Grainfall.Game.Economy.Rewards.Wheel;
 /// a cooldown, and the premium wheel, spun for gems. A spin takes its sector from the wheel's data, grants
 /// the reward at once, turns the wheel onto it and shows the reward with a collect button.
 /// </summary>
-public sealed class WheelOfFortunePanel : DynamicResource
+public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
 {
     public const string Placement = "ad_rewarded_free_wheel_spin";
     public const string KeyLastRewardedSpin = "keyLastRewardedSpinDateTime";
@@ -110,6 +110,18 @@ public sealed class WheelOfFortunePanel : DynamicResource
         SetFreeWheel();
         SceneObject.SetActive(false);
     }
+
+    /// <summary>The back key does what the close button does: closes the wheel, and nothing while the button is
+    /// hidden (a spin and its reward), so the key never reaches the exit dialog under the wheel either.</summary>
+    public void OnBackKey()
+    {
+        if (CloseButton is { SceneObject.ActiveInHierarchy: true })
+            CloseButton.onClick.Invoke();
+    }
+
+    protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
+
+    protected override void OnDisable() => UiInput.Of(Runtime).RemoveBackHandler(this);
 
     protected override void OnDestroy()
     {
