@@ -90,7 +90,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
         ref var node = ref _nodes[id];
         node.Box = Grow(aabb, _margin);
         node.Height = 0;
-        node.Moved = false;
         node.MoveSlot = None;
         InsertLeaf(id);
         _proxyCount++;
@@ -173,7 +172,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
         for (int m = 0; m < _movedCount; m++)
         {
             ref var node = ref _nodes[_moved[m]];
-            node.Moved = false;
             node.MoveSlot = None;
         }
         _movedCount = 0;
@@ -290,7 +288,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
             Array.Resize(ref _moved, _moved.Length * 2);
             Array.Resize(ref _movedFrom, _moved.Length);
         }
-        node.Moved = true;
         node.MoveSlot = _movedCount;
         _movedFrom[_movedCount] = from;
         _moved[_movedCount++] = id;
@@ -306,7 +303,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
         _movedFrom[slot] = _movedFrom[_movedCount];
         _nodes[last].MoveSlot = slot;
         _nodes[id].MoveSlot = None;
-        _nodes[id].Moved = false;
     }
 
     private void CollectPairs(int query)
@@ -389,7 +385,6 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Child1 = None;
         node.Child2 = None;
         node.Height = 0;
-        node.Moved = false;
         node.MoveSlot = None;
         return id;
     }
@@ -599,8 +594,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         public int Child1;
         public int Child2;
         public int Height;   // 0 for a leaf, -1 while free
-        public int MoveSlot;
-        public bool Moved;
+        public int MoveSlot;   // the box's place in the moved list, None while it has not moved
 
         public readonly bool IsLeaf => Child1 == None;
     }

@@ -181,8 +181,10 @@ public class CameraBallFollower : Behaviour
     /// view before the first dig is left as it is, for the pockets under the top of the view.</summary>
     internal float ClearOfBottomCover(float ballY)
     {
+        if (!_dugThisLevel || bottomCover <= 0f || float.IsNaN(_counterLow))
+            return ballY;
         float halfHeight = GetComponent<Camera>()?.OrthographicSize ?? 0f;
-        if (!_dugThisLevel || bottomCover <= 0f || halfHeight <= 0f || float.IsNaN(_counterLow))
+        if (halfHeight <= 0f)
             return ballY;
         float viewBottom = ballY + yOffset - halfHeight;
         if (_counterHigh <= viewBottom || _counterLow >= viewBottom + bottomCover)
