@@ -4,13 +4,15 @@ using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Tests.Content;
 
-// A bonus level short enough to show whole from its start: every pocket is read at a glance before the
-// first dig, none cut off by the skill bar at the bottom or the HUD at the top.
-public sealed class BonusStartViewTests
+// Levels laid out to show every pocket from their start: each is read at a glance before the first dig,
+// none cut off by the skill bar at the bottom or the HUD at the top.
+public sealed class WholeStartViewTests
 {
     [Theory]
     [InlineData("Bonus/Level Bonus2", 540, 960)]
     [InlineData("Bonus/Level Bonus2", 720, 960)]
+    [InlineData("C1/Level 19", 540, 960)]
+    [InlineData("C1/Level 19", 720, 960)]
     public void Every_pocket_shows_whole_between_the_hud_and_the_skill_bar(string entry, int width, int height)
     {
         using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
