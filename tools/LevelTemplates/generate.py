@@ -41,10 +41,10 @@ LEVELS = [
     ], bonus=True),
     Level("Bonus/Level Bonus2", "Bonus: a live ball wakes a wide shelf of balls that rains through a band with three openings onto two grey pockets.", 9, [
         Live("Live Ball", -2.6, 8.2, 1, 0.45),
-        Grey("Shelf", 0.3, 6.0, 73, 1.6),
-        Band("Band", 2.8, [-2.2, 0, 2.2], width=0.9),
-        Grey("Grey Pocket Left", -2.4, 0.4, 13, 0.8),
-        Grey("Grey Pocket Right", 2.4, -0.8, 13, 0.8),
+        Grey("Shelf", 0.3, 6.6, 73, 1.6),
+        Band("Band", 3.2, [-2.2, 0, 2.2], width=0.9),
+        Grey("Grey Pocket Left", -1.6, 1.9, 13, 0.8),
+        Grey("Grey Pocket Right", 1.4, 0.4, 13, 0.8),
     ], bonus=True),
     Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top, dug chutes to one point, and a grey pocket below the band.", 16, [
         Live("Live Pocket Left", -2.3, 12.8, 19, 1.0),

@@ -8,6 +8,7 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
@@ -126,6 +127,14 @@ internal sealed class StartViewWorld : IDisposable
         var rects = new List<Rect>();
         Hud.CollectCoveredRects(rects);
         return rects;
+    }
+
+    /// <summary>The skill bar's buttons on the game view, once the bar shows; none before.</summary>
+    public Rect? SkillBarRect()
+    {
+        if (SkillActivationPanel.Instance is not { IsShown: true } bar || bar.buttons.Count == 0)
+            return null;
+        return Union(bar.buttons.Select(b => b.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList());
     }
 
     private bool Settle()

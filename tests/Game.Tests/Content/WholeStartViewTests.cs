@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using Grainfall.Engine.Rendering;
+
+namespace Grainfall.Game.Tests.Content;
+
+// Levels laid out to show every pocket from their start: each is read at a glance before the first dig,
+// none cut off by the skill bar at the bottom or the HUD at the top.
+public sealed class WholeStartViewTests
+{
+    [Theory]
+    [InlineData("Bonus/Level Bonus2", 540, 960)]
+    [InlineData("Bonus/Level Bonus2", 720, 960)]
+    [InlineData("C1/Level 19", 540, 960)]
+    [InlineData("C1/Level 19", 720, 960)]
+    public void Every_pocket_shows_whole_between_the_hud_and_the_skill_bar(string entry, int width, int height)
+    {
+        using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
+        Assert.True(view.Settled, $"{entry}: the camera was still moving after its start");
+        var bar = view.SkillBarRect() ?? throw new InvalidOperationException("the skill bar does not show at the start");
+        var hud = view.HudRects();
+
+        var problems = new List<string>();
+        foreach (var (pocket, centre, radius) in view.PocketsOnScreen())
+        {
+            string at = string.Format(CultureInfo.InvariantCulture, "{0} ({1:0}..{2:0} px high)", pocket.Name, centre.Y - radius, centre.Y + radius);
+            if (centre.Y - radius < bar.YMax)
+                problems.Add($"{at} reaches the skill bar (up to {bar.YMax:0} px)");
+            else if (centre.Y + radius > height || hud.Any(r => Overlaps(r, centre, radius)))
+                problems.Add($"{at} lies under the HUD or off the top");
+        }
+        Assert.True(problems.Count == 0, $"{entry}: {string.Join("; ", problems.Distinct())}");
+    }
+
+    private static bool Overlaps(Rect rect, Vector2 centre, float radius)
+    {
+        float x = Math.Clamp(centre.X, rect.X, rect.XMax);
+        float y = Math.Clamp(centre.Y, rect.Y, rect.YMax);
+        return Vector2.DistanceSquared(new Vector2(x, y), centre) < radius * radius;
+    }
+}
