@@ -109,6 +109,8 @@ public static class SpriteShapes
     /// <summary>Signed distance from p to a polygon's outline: negative inside.</summary>
     public static float PolygonDistance(Vector2 p, Vector2[] corners)
     {
+        // the nearest edge by squared distance, one root at the end: the root keeps the order, so the
+        // result is the same to the bit and a star's picture no longer takes a root per edge and pixel
         float best = float.MaxValue;
         bool inside = false;
         for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
@@ -117,10 +119,12 @@ public static class SpriteShapes
             var b = corners[i];
             var ab = b - a;
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * ab.X)
                 inside = !inside;
         }
+        if (best < float.MaxValue)
+            best = MathF.Sqrt(best);
         return inside ? -best : best;
     }
 
