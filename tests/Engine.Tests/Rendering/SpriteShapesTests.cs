@@ -27,6 +27,10 @@ public class SpriteShapesTests
         var glow = SpriteShapes.Glow(32);
         Assert.True(Alpha(glow, 16, 16) > Alpha(glow, 16, 24));
         Assert.Equal(0f, Alpha(glow, 0, 0));
+
+        // white throughout, so an image's colour tints them; only the alpha carries the shape
+        foreach (var (shape, x, y) in new[] { (circle, 53, 54), (box, 0, 0), (star, 32, 32), (glow, 16, 20) })
+            Assert.Equal((1f, 1f, 1f), (shape.GetPixel(x, y).R, shape.GetPixel(x, y).G, shape.GetPixel(x, y).B));
     }
 
     // the distance as it was worked out edge by edge, each edge's distance a root of its own
