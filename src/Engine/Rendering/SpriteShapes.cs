@@ -57,7 +57,7 @@ public static class SpriteShapes
                 {
                     var p = new Vector2(x + 0.5f - radius, y + 0.5f - radius);
                     float t = Math.Clamp(1f - p.Length() / radius, 0f, 1f);
-                    Write(pixels, (y * diameterPx + x) * 4, Color.White.WithAlpha(t * t * (3f - 2f * t)));
+                    WriteWhite(pixels, (y * diameterPx + x) * 4, t * t * (3f - 2f * t));
                 }
             }
             texture.SetPixels(pixels);
@@ -99,7 +99,7 @@ public static class SpriteShapes
             {
                 float d = signedDistance(new Vector2(x + 0.5f, y + 0.5f) - centre, size);
                 float coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                Write(pixels, (y * width + x) * 4, Color.White.WithAlpha(coverage));
+                WriteWhite(pixels, (y * width + x) * 4, coverage);
             }
         }
         texture.SetPixels(pixels);
@@ -109,6 +109,8 @@ public static class SpriteShapes
     /// <summary>Signed distance from p to a polygon's outline: negative inside.</summary>
     public static float PolygonDistance(Vector2 p, Vector2[] corners)
     {
+        // the nearest edge by squared distance, one root at the end: the root keeps the order, so the
+        // result is the same to the bit and a star's picture no longer takes a root per edge and pixel
         float best = float.MaxValue;
         bool inside = false;
         for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
@@ -117,10 +119,12 @@ public static class SpriteShapes
             var b = corners[i];
             var ab = b - a;
             float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            best = MathF.Min(best, Vector2.DistanceSquared(p, a + ab * t));
             if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (b.Y - a.Y) * ab.X)
                 inside = !inside;
         }
+        if (best < float.MaxValue)
+            best = MathF.Sqrt(best);
         return inside ? -best : best;
     }
 
@@ -130,6 +134,15 @@ public static class SpriteShapes
         pixels[i + 1] = ToByte(c.G);
         pixels[i + 2] = ToByte(c.B);
         pixels[i + 3] = ToByte(c.A);
+    }
+
+    // white at an alpha: the same bytes as writing the colour, without rounding the three constant channels
+    private static void WriteWhite(byte[] pixels, int i, float alpha)
+    {
+        pixels[i] = 255;
+        pixels[i + 1] = 255;
+        pixels[i + 2] = 255;
+        pixels[i + 3] = ToByte(alpha);
     }
 
     private static byte ToByte(float c) => (byte)Math.Clamp(MathF.Round(c * 255f), 0f, 255f);

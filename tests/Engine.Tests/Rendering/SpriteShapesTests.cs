@@ -1,3 +1,4 @@
+using System.Numerics;
 using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Engine.Tests.Rendering;
@@ -26,6 +27,59 @@ public class SpriteShapesTests
         var glow = SpriteShapes.Glow(32);
         Assert.True(Alpha(glow, 16, 16) > Alpha(glow, 16, 24));
         Assert.Equal(0f, Alpha(glow, 0, 0));
+
+        // white throughout, so an image's colour tints them; only the alpha carries the shape
+        foreach (var (shape, x, y) in new[] { (circle, 53, 54), (box, 0, 0), (star, 32, 32), (glow, 16, 20) })
+            Assert.Equal((1f, 1f, 1f), (shape.GetPixel(x, y).R, shape.GetPixel(x, y).G, shape.GetPixel(x, y).B));
+    }
+
+    // the distance as it was worked out edge by edge, each edge's distance a root of its own
+    private static float RootPerEdgeDistance(Vector2 p, Vector2[] corners)
+    {
+        float best = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var a = corners[j];
+            var ab = corners[i] - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            if ((a.Y > p.Y) != (corners[i].Y > p.Y) && p.X < a.X + (p.Y - a.Y) / (corners[i].Y - a.Y) * ab.X)
+                inside = !inside;
+        }
+        return inside ? -best : best;
+    }
+
+    public static TheoryData<string, Vector2[]> Polygons => new()
+    {
+        { "triangle", new[] { new Vector2(-20f, -15f), new Vector2(25f, -10f), new Vector2(0f, 30f) } },
+        { "concave", new[] { new Vector2(-30f, -30f), new Vector2(30f, -30f), new Vector2(30f, -10f), new Vector2(-10f, -10f), new Vector2(-10f, 30f), new Vector2(-30f, 30f) } },
+        { "eight-point star", StarCorners(62.5f, 0.45f, 8) },
+        { "thin sliver", new[] { new Vector2(-40f, 0f), new Vector2(40f, 0.3f), new Vector2(-40f, 0.6f) } },
+    };
+
+    private static Vector2[] StarCorners(float outer, float innerRatio, int points) =>
+        Enumerable.Range(0, points * 2).Select(i =>
+        {
+            float angle = MathF.PI / 2f + i * MathF.PI / points;
+            return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 2 == 0 ? outer : outer * innerRatio);
+        }).ToArray();
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void Polygon_distance_is_to_the_bit_the_nearest_edges_distance(string name, Vector2[] corners)
+    {
+        int differing = 0;
+        for (float y = -64.5f; y <= 64.5f; y += 1f)
+        {
+            for (float x = -64.5f; x <= 64.5f; x += 1f)
+            {
+                var p = new Vector2(x, y);
+                if (BitConverter.SingleToInt32Bits(SpriteShapes.PolygonDistance(p, corners)) != BitConverter.SingleToInt32Bits(RootPerEdgeDistance(p, corners)))
+                    differing++;
+            }
+        }
+        Assert.True(differing == 0, $"{name}: {differing} points differ");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Grainfall.Engine;
@@ -15,12 +16,14 @@ internal sealed class IconPainter
     private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     private readonly int _size;
-    private readonly Vector4[] _pixels;   // straight colour and alpha
+    // straight colour and alpha; borrowed for the painting only: a fresh 256 KB buffer per icon put dozens
+    // of large-object arrays in the start-up's garbage and each batch of them cost a full collection
+    private readonly Vector4[] _pixels;
 
-    private IconPainter(int sizePx)
+    private IconPainter(int sizePx, Vector4[] pixels)
     {
         _size = sizePx;
-        _pixels = new Vector4[sizePx * sizePx];
+        _pixels = pixels;
     }
 
     /// <summary>The icon named <paramref name="name"/>, painted by <paramref name="paint"/> the first time it is asked for.</summary>
@@ -33,9 +36,19 @@ internal sealed class IconPainter
     /// <summary>A freshly painted icon, not kept.</summary>
     internal static Sprite Paint(string name, int sizePx, Action<IconPainter> paint)
     {
-        var painter = new IconPainter(sizePx);
-        paint(painter);
-        return painter.ToSprite(name);
+        int count = sizePx * sizePx;
+        var pixels = ArrayPool<Vector4>.Shared.Rent(count);
+        try
+        {
+            Array.Clear(pixels, 0, count);
+            var painter = new IconPainter(sizePx, pixels);
+            paint(painter);
+            return painter.ToSprite(name);
+        }
+        finally
+        {
+            ArrayPool<Vector4>.Shared.Return(pixels);
+        }
     }
 
     public IconPainter Circle(Vector2 centre, float radius, Color color) => Add(IconShape.Circle(centre, radius), color);
@@ -125,7 +138,7 @@ internal sealed class IconPainter
     private Sprite ToSprite(string name)
     {
         var bytes = new byte[_size * _size * 4];
-        for (int i = 0; i < _pixels.Length; i++)
+        for (int i = 0; i < _size * _size; i++)
         {
             var c = _pixels[i];
             bytes[i * 4] = ToByte(c.X);

@@ -98,4 +98,26 @@ public sealed class IconPainterTests
 
         Assert.All(painted, b => Assert.Equal(0, b));
     }
+
+    [Theory]
+    [InlineData(24)]
+    [InlineData(33)]
+    [InlineData(64)]
+    public void Each_picture_starts_on_a_clear_canvas_whatever_was_painted_before(int size)
+    {
+        var (_, steps) = Cases["translucent layers"];
+        var first = Paint(size, steps);
+        var cover = new (IconShape, Color?)[] { (IconShape.Box(new Vector2(0.5f), new Vector2(0.7f), 0f), Gold) };
+
+        // whole opaque pictures of this size and of larger ones, then the same picture and an empty one
+        Paint(size, cover);
+        Paint(size * 2, cover);
+        var again = Paint(size, steps);
+        Paint(size, cover);
+        var empty = Paint(size, Array.Empty<(IconShape, Color?)>());
+
+        Assert.Equal(first, again);
+        Assert.Equal(size * size * 4, empty.Length);
+        Assert.All(empty, b => Assert.Equal(0, b));
+    }
 }
