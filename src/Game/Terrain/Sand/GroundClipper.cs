@@ -16,7 +16,7 @@ internal sealed class GroundClipper
     private readonly Clipper64 _clipper = new();
     private readonly Paths64 _difference = new();
     private readonly Paths64 _subject = new();
-    private readonly HashSet<Point64> _seen = new();
+    private readonly HashSet<Point64> _seen = new(PointKeys.Instance);
 
     /// <summary>Writes subject minus clip into <paramref name="result"/>. False when the clipper refused the
     /// input (out-of-range coordinates); <paramref name="result"/> is then empty and means nothing.</summary>
@@ -39,6 +39,8 @@ internal sealed class GroundClipper
         if (!ok)
             return false;
         if (_difference.Count == 0)
+            return true;
+        if (_difference.Count == 1 && TakeAsSimplified(_difference[0], result))
             return true;
         _clipper.AddSubject(_difference);
         ok = _clipper.Execute(ClipType.Union, FillRule.Positive, result);
@@ -74,6 +76,62 @@ internal sealed class GroundClipper
 
     public static bool IsHole(Path64 path) => Clipper.Area(path) < 0.0;
 
+    /// <summary>
+    /// The simplification's answer for one outline, without running it, where it is known: an outline of
+    /// positive area that passes through no point twice and has no three points in a line comes out as
+    /// itself, started at the point after its lowest run (the points of least y, which must lie together).
+    /// Most pieces a cut leaves are such an outline; the rest (several outlines, holes, two lowest runs, a
+    /// touching point) go through the pass. On success the outline, turned in place, is moved to
+    /// <paramref name="result"/>.
+    /// </summary>
+    private bool TakeAsSimplified(Path64 path, Paths64 result)
+    {
+        int n = path.Count;
+        if (n < 3 || !(Clipper.Area(path) > 0.0))
+            return false;
+        long lowest = long.MaxValue;
+        for (int i = 0; i < n; i++)
+            lowest = Math.Min(lowest, path[i].Y);
+        int runEnd = -1;
+        var before = path[n - 2];
+        var at = path[n - 1];
+        for (int i = 0; i < n; i++)
+        {
+            var after = path[i];
+            if (at.Y == lowest && after.Y != lowest)
+            {
+                if (runEnd >= 0)
+                    return false;
+                runEnd = (i + n - 1) % n;
+            }
+            if (Cross(before, at, after) == 0)
+                return false;
+            before = at;
+            at = after;
+        }
+        if (runEnd < 0)
+            return false;
+        _seen.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            if (!_seen.Add(path[i]))
+                return false;
+        }
+        int start = (runEnd + 1) % n;
+        if (start != 0)
+        {
+            path.Reverse(0, start);
+            path.Reverse(start, n - start);
+            path.Reverse();
+        }
+        result.Add(path);
+        return true;
+    }
+
+    // exact: integer units reach 1e8, so the products need more than 64 bits
+    private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
+        (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
+
     private bool TrySplitAtRepeatedPoint(Path64 path, out Path64 loop)
     {
         _seen.Clear();
@@ -89,5 +147,16 @@ internal sealed class GroundClipper
         }
         loop = null!;
         return false;
+    }
+
+    // the points' own hash goes through a general-purpose combiner several times slower than this
+    private sealed class PointKeys : IEqualityComparer<Point64>
+    {
+        public static readonly PointKeys Instance = new();
+        private const long Spread = unchecked((long)0x9E3779B97F4A7C15UL);
+
+        public bool Equals(Point64 a, Point64 b) => a == b;
+
+        public int GetHashCode(Point64 p) => unchecked((int)(p.X * Spread >> 32) ^ (int)p.Y);
     }
 }
