@@ -17,6 +17,7 @@ internal sealed class GroundClipper
     private readonly Paths64 _difference = new();
     private readonly Paths64 _subject = new();
     private readonly HashSet<Point64> _seen = new(PointKeys.Instance);
+    private readonly SimpleOutline _simple = new();
 
     /// <summary>Writes subject minus clip into <paramref name="result"/>. False when the clipper refused the
     /// input (out-of-range coordinates); <paramref name="result"/> is then empty and means nothing.</summary>
@@ -77,12 +78,11 @@ internal sealed class GroundClipper
     public static bool IsHole(Path64 path) => Clipper.Area(path) < 0.0;
 
     /// <summary>
-    /// The simplification's answer for one outline, without running it, where it is known: an outline of
-    /// positive area that passes through no point twice and has no three points in a line comes out as
-    /// itself, started at the point after its lowest run (the points of least y, which must lie together).
-    /// Most pieces a cut leaves are such an outline; the rest (several outlines, holes, two lowest runs, a
-    /// touching point) go through the pass. On success the outline, turned in place, is moved to
-    /// <paramref name="result"/>.
+    /// The simplification's answer for one outline, without running it, where it is known: an outline of positive
+    /// area clear of itself (<see cref="SimpleOutline"/>) comes out as itself, started at the point after its
+    /// lowest run (the points of least y, which must lie together). Most pieces a cut leaves are such an outline;
+    /// the rest (several outlines, holes, two lowest runs, a crossing, a touching point, edges within a unit)
+    /// go through the pass. On success the outline, turned in place, is moved to <paramref name="result"/>.
     /// </summary>
     private bool TakeAsSimplified(Path64 path, Paths64 result)
     {
@@ -93,30 +93,17 @@ internal sealed class GroundClipper
         for (int i = 0; i < n; i++)
             lowest = Math.Min(lowest, path[i].Y);
         int runEnd = -1;
-        var before = path[n - 2];
-        var at = path[n - 1];
         for (int i = 0; i < n; i++)
         {
-            var after = path[i];
-            if (at.Y == lowest && after.Y != lowest)
+            if (path[i].Y == lowest && path[(i + 1) % n].Y != lowest)
             {
                 if (runEnd >= 0)
                     return false;
-                runEnd = (i + n - 1) % n;
+                runEnd = i;
             }
-            if (Cross(before, at, after) == 0)
-                return false;
-            before = at;
-            at = after;
         }
-        if (runEnd < 0)
+        if (runEnd < 0 || !_simple.Holds(path))
             return false;
-        _seen.Clear();
-        for (int i = 0; i < n; i++)
-        {
-            if (!_seen.Add(path[i]))
-                return false;
-        }
         int start = (runEnd + 1) % n;
         if (start != 0)
         {
@@ -127,10 +114,6 @@ internal sealed class GroundClipper
         result.Add(path);
         return true;
     }
-
-    // exact: integer units reach 1e8, so the products need more than 64 bits
-    private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
-        (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
 
     private bool TrySplitAtRepeatedPoint(Path64 path, out Path64 loop)
     {

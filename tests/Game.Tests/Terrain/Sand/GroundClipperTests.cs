@@ -26,6 +26,8 @@ public class GroundClipperTests
         "splitting into three",
         "pointed bottom",
         "leaving parts that touch at a point",
+        "a sliver the difference leaves crossing itself",
+        "a thin spike the union rounds away",
         "outline started elsewhere",
         "gravel band",
         "overlapping gravel bands",
@@ -62,7 +64,9 @@ public class GroundClipperTests
                 var from = new Point64(random.Next(-420, 420), random.Next(-80, 200));
                 var to = new Point64(from.X + random.Next(-160, 160), from.Y + random.Next(-120, 120));
                 clip.Clear();
-                clip.Add(GroundController.GetCutterTouchPath(to, from, random.Next(2) == 0 ? Radius : random.Next(10, 90)));
+                clip.Add(random.Next(3) > 0
+                    ? GroundController.GetCutterTouchPath(to, from, random.Next(2) == 0 ? Radius : random.Next(10, 90))
+                    : Polygon(random, from));
 
                 var expected = BothPasses(new Paths64 { outline }, clip, FillRule.EvenOdd);
                 Assert.True(clipper.Subtract(outline, clip, result));
@@ -95,6 +99,20 @@ public class GroundClipperTests
         Assert.Equal(new Path64 { new(100, 0), new(200, 0), new(200, 100) }, paths[1]);
     }
 
+    // an object's outline cutting the sand: a few corners round a point, at any angle
+    private static Path64 Polygon(Random random, Point64 center)
+    {
+        var polygon = new Path64();
+        int corners = random.Next(3, 7);
+        for (int i = 0; i < corners; i++)
+        {
+            double angle = 2 * Math.PI * (i + random.NextDouble() * 0.8) / corners;
+            double radius = random.Next(15, 120);
+            polygon.Add(new Point64(center.X + (long)(radius * Math.Cos(angle)), center.Y + (long)(radius * Math.Sin(angle))));
+        }
+        return polygon;
+    }
+
     private static (Path64 Subject, Paths64 Clip, FillRule Rule) Case(string cut)
     {
         var strip = Strip();
@@ -116,6 +134,21 @@ public class GroundClipperTests
                 // two triangles meeting at (100, 0)
                 return (new Path64 { new(0, 0), new(200, 0), new(200, 100), new(0, 100) },
                     new Paths64 { new() { new(100, 0), new(200, 0), new(200, 100), new(100, 0), new(100, 100), new(0, 100) } }, FillRule.EvenOdd);
+            case "a sliver the difference leaves crossing itself":
+                // an object's polygon trimming a thin piece: two of the edges left cross near (-45, 2003)
+                return (new Path64 { new(-50, 1995), new(-33, 2022), new(-20, 2031), new(-22, 2036), new(-22, 2046), new(-23, 2051), new(-62, 1994), new(-50, 1994) },
+                    new Paths64 { new() { new(-21, 2117), new(-21, 2039), new(-65, 1974), new(-107, 2039), new(-107, 2117) } }, FillRule.EvenOdd);
+            case "a thin spike the union rounds away":
+                // a cutter's side leaves a spike whose other side passes a third of a unit from the corner at (56, 224)
+                return (new Path64 { new(102, 283), new(59, 283), new(58, 280), new(60, 274), new(56, 239), new(45, 221), new(43, 219), new(43, 207) },
+                    new Paths64
+                    {
+                        new()
+                        {
+                            new(29, 193), new(45, 206), new(56, 224), new(60, 260), new(56, 280), new(45, 298), new(29, 311), new(20, 315), new(-20, 315),
+                            new(-30, 311), new(-45, 298), new(-56, 280), new(-60, 245), new(-56, 224), new(-45, 206), new(-29, 193), new(-10, 185), new(10, 185),
+                        },
+                    }, FillRule.EvenOdd);
             case "outline started elsewhere":
                 return (new Path64 { new(352, 114), new(-352, 114), new(-352, 0), new(352, 0) }, Cutter(200, 130, 260, 60), FillRule.EvenOdd);
             case "gravel band":
