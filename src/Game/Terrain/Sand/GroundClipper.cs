@@ -16,7 +16,7 @@ internal sealed class GroundClipper
     private readonly Clipper64 _clipper = new();
     private readonly Paths64 _difference = new();
     private readonly Paths64 _subject = new();
-    private readonly HashSet<Point64> _seen = new(PointKeys.Instance);
+    private readonly RepeatedPoint _repeated = new();
     private readonly SimpleOutline _simple = new();
 
     /// <summary>Writes subject minus clip into <paramref name="result"/>. False when the clipper refused the
@@ -117,29 +117,15 @@ internal sealed class GroundClipper
 
     private bool TrySplitAtRepeatedPoint(Path64 path, out Path64 loop)
     {
-        _seen.Clear();
-        for (int j = 0; j < path.Count; j++)
+        int j = _repeated.Find(path, out int i);
+        if (j < 0)
         {
-            if (_seen.Add(path[j]))
-                continue;
-            int i = path.IndexOf(path[j]);
-            // path[i..j-1] is one loop; the rest, from j on and round to i-1, the other
-            loop = new Path64(path.GetRange(i, j - i));
-            path.RemoveRange(i, j - i);
-            return true;
+            loop = null!;
+            return false;
         }
-        loop = null!;
-        return false;
-    }
-
-    // the points' own hash goes through a general-purpose combiner several times slower than this
-    private sealed class PointKeys : IEqualityComparer<Point64>
-    {
-        public static readonly PointKeys Instance = new();
-        private const long Spread = unchecked((long)0x9E3779B97F4A7C15UL);
-
-        public bool Equals(Point64 a, Point64 b) => a == b;
-
-        public int GetHashCode(Point64 p) => unchecked((int)(p.X * Spread >> 32) ^ (int)p.Y);
+        // path[i..j-1] is one loop; the rest, from j on and round to i-1, the other
+        loop = new Path64(path.GetRange(i, j - i));
+        path.RemoveRange(i, j - i);
+        return true;
     }
 }
