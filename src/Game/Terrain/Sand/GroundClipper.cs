@@ -16,7 +16,8 @@ internal sealed class GroundClipper
     private readonly Clipper64 _clipper = new();
     private readonly Paths64 _difference = new();
     private readonly Paths64 _subject = new();
-    private readonly HashSet<Point64> _seen = new();
+    private readonly RepeatedPoint _repeated = new();
+    private readonly SimpleOutline _simple = new();
 
     /// <summary>Writes subject minus clip into <paramref name="result"/>. False when the clipper refused the
     /// input (out-of-range coordinates); <paramref name="result"/> is then empty and means nothing.</summary>
@@ -39,6 +40,8 @@ internal sealed class GroundClipper
         if (!ok)
             return false;
         if (_difference.Count == 0)
+            return true;
+        if (_difference.Count == 1 && TakeAsSimplified(_difference[0], result))
             return true;
         _clipper.AddSubject(_difference);
         ok = _clipper.Execute(ClipType.Union, FillRule.Positive, result);
@@ -74,20 +77,55 @@ internal sealed class GroundClipper
 
     public static bool IsHole(Path64 path) => Clipper.Area(path) < 0.0;
 
+    /// <summary>
+    /// The simplification's answer for one outline, without running it, where it is known: an outline of positive
+    /// area clear of itself (<see cref="SimpleOutline"/>) comes out as itself, started at the point after its
+    /// lowest run (the points of least y, which must lie together). Most pieces a cut leaves are such an outline;
+    /// the rest (several outlines, holes, two lowest runs, a crossing, a touching point, edges within a unit)
+    /// go through the pass. On success the outline, turned in place, is moved to <paramref name="result"/>.
+    /// </summary>
+    private bool TakeAsSimplified(Path64 path, Paths64 result)
+    {
+        int n = path.Count;
+        if (n < 3 || !(Clipper.Area(path) > 0.0))
+            return false;
+        long lowest = long.MaxValue;
+        for (int i = 0; i < n; i++)
+            lowest = Math.Min(lowest, path[i].Y);
+        int runEnd = -1;
+        for (int i = 0; i < n; i++)
+        {
+            if (path[i].Y == lowest && path[(i + 1) % n].Y != lowest)
+            {
+                if (runEnd >= 0)
+                    return false;
+                runEnd = i;
+            }
+        }
+        if (runEnd < 0 || !_simple.Holds(path))
+            return false;
+        int start = (runEnd + 1) % n;
+        if (start != 0)
+        {
+            path.Reverse(0, start);
+            path.Reverse(start, n - start);
+            path.Reverse();
+        }
+        result.Add(path);
+        return true;
+    }
+
     private bool TrySplitAtRepeatedPoint(Path64 path, out Path64 loop)
     {
-        _seen.Clear();
-        for (int j = 0; j < path.Count; j++)
+        int j = _repeated.Find(path, out int i);
+        if (j < 0)
         {
-            if (_seen.Add(path[j]))
-                continue;
-            int i = path.IndexOf(path[j]);
-            // path[i..j-1] is one loop; the rest, from j on and round to i-1, the other
-            loop = new Path64(path.GetRange(i, j - i));
-            path.RemoveRange(i, j - i);
-            return true;
+            loop = null!;
+            return false;
         }
-        loop = null!;
-        return false;
+        // path[i..j-1] is one loop; the rest, from j on and round to i-1, the other
+        loop = new Path64(path.GetRange(i, j - i));
+        path.RemoveRange(i, j - i);
+        return true;
     }
 }

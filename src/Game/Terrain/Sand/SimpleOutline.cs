@@ -1,0 +1,94 @@
+using Clipper2Lib;
+
+namespace Grainfall.Game.Terrain.Sand;
+
+/// <summary>
+/// Whether a closed outline is simple with room to spare: no three consecutive points in a line, no two edges
+/// that meet anywhere but at the corner two consecutive ones share (so no crossing, no touching point, no point
+/// visited twice), and no corner within one unit, along x, of an edge it is not a corner of. The clipper rounds
+/// where an edge crosses each row of corners to whole units, so edges that close come out joined; kept clear,
+/// they come out as they went in. Exact in integer units. Edges are swept in order of their least x, so each is
+/// tested only against those whose x range comes within a unit of it; the buffers are kept for the next outline.
+/// </summary>
+internal sealed class SimpleOutline
+{
+    private int[] _edges = Array.Empty<int>();
+    private long[] _left = Array.Empty<long>();
+
+    public bool Holds(Path64 path)
+    {
+        int n = path.Count;
+        if (n < 3)
+            return false;
+        if (_edges.Length < n)
+        {
+            _edges = new int[Math.Max(n, 2 * _edges.Length)];
+            _left = new long[_edges.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var a = path[i];
+            var b = path[(i + 1) % n];
+            if (Cross(path[(i + n - 1) % n], a, b) == 0)
+                return false;
+            _edges[i] = i;
+            _left[i] = Math.Min(a.X, b.X);
+        }
+        Array.Sort(_left, _edges, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = _edges[k];
+            var a = path[i];
+            var b = path[(i + 1) % n];
+            long right = Math.Max(a.X, b.X);
+            for (int m = k + 1; m < n && _left[m] <= right + 1; m++)
+            {
+                int j = _edges[m];
+                var c = path[j];
+                var d = path[(j + 1) % n];
+                // b is c when j follows i, a is d when i follows j: that shared corner is left out
+                bool follows = j == (i + 1) % n;
+                bool precedes = i == (j + 1) % n;
+                if (!follows && !precedes && Meet(a, b, c, d))
+                    return false;
+                if ((!precedes && (Near(a, c, d) || Near(d, a, b))) || (!follows && (Near(b, c, d) || Near(c, a, b))))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether segments ab and cd share a point (crossing, touching or overlapping).</summary>
+    private static bool Meet(Point64 a, Point64 b, Point64 c, Point64 d)
+    {
+        if (Math.Max(a.Y, b.Y) < Math.Min(c.Y, d.Y) || Math.Max(c.Y, d.Y) < Math.Min(a.Y, b.Y))
+            return false;
+        int abc = Int128.Sign(Cross(a, b, c)), abd = Int128.Sign(Cross(a, b, d));
+        int cda = Int128.Sign(Cross(c, d, a)), cdb = Int128.Sign(Cross(c, d, b));
+        if (abc * abd < 0 && cda * cdb < 0)
+            return true;
+        return (abc == 0 && Within(a, b, c)) || (abd == 0 && Within(a, b, d))
+            || (cda == 0 && Within(c, d, a)) || (cdb == 0 && Within(c, d, b));
+    }
+
+    /// <summary>Whether p lies within one unit along x of segment ab (on its own row, for a level segment).</summary>
+    private static bool Near(Point64 p, Point64 a, Point64 b)
+    {
+        if (p.Y < Math.Min(a.Y, b.Y) || p.Y > Math.Max(a.Y, b.Y))
+            return false;
+        if (a.Y == b.Y)
+            return p.X >= Math.Min(a.X, b.X) - 1 && p.X <= Math.Max(a.X, b.X) + 1;
+        // (p.X - x) × dy, x the segment's own at p.Y
+        Int128 dy = b.Y - a.Y;
+        var offset = (Int128)(p.X - a.X) * dy - (Int128)(b.X - a.X) * (p.Y - a.Y);
+        return Int128.Abs(offset) <= Int128.Abs(dy);
+    }
+
+    // p, known to lie on the line through a and b, lies on the segment
+    private static bool Within(Point64 a, Point64 b, Point64 p) =>
+        p.X >= Math.Min(a.X, b.X) && p.X <= Math.Max(a.X, b.X) && p.Y >= Math.Min(a.Y, b.Y) && p.Y <= Math.Max(a.Y, b.Y);
+
+    // exact: integer units reach 1e8, so the products need more than 64 bits
+    private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
+        (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
+}
