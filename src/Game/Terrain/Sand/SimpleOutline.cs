@@ -88,7 +88,7 @@ internal sealed class SimpleOutline
     private static bool Within(Point64 a, Point64 b, Point64 p) =>
         p.X >= Math.Min(a.X, b.X) && p.X <= Math.Max(a.X, b.X) && p.Y >= Math.Min(a.Y, b.Y) && p.Y <= Math.Max(a.Y, b.Y);
 
-    // exact: integer units reach 1e8, so the products need more than 64 bits
+    // exact: the clipper takes coordinates up to a quarter of the 64-bit range, whose products need more
     private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
         (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
 }
