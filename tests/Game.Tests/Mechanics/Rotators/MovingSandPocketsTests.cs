@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine.Physics;
+using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand;
@@ -50,6 +51,17 @@ public sealed class MovingSandPocketsTests
                 float reach = 0.3f * ball.Transform.LossyScale.X;
                 Assert.False(Solid(at) || Enumerable.Range(0, 4).Any(i => Solid(at + Round(i * Samples / 4, reach))),
                     $"{entry}: a grey ball at {at} lies in sand its pocket left behind");
+            }
+            // a band's gap under or over swaying sand stays open: none of its hollow lies in the sand that sways
+            if (level.SceneObject.GetComponentInChildren<GroundMover>() != null)
+            {
+                foreach (var band in level.SceneObject.GetComponentsInChildren<GravelBand>())
+                {
+                    float rim = band.height / 2f + 0.35f * band.gapWidth;
+                    foreach (float x in band.gaps)
+                        foreach (float y in new[] { band.Transform.Position.Y + rim, band.Transform.Position.Y - rim })
+                            Assert.False(Solid(new Vector2(x, y)), $"{entry}: the gap at x {x} of {band.SceneObject.Name} is shut at y {y}");
+                }
             }
             foreach (var disc in discs)
             {
