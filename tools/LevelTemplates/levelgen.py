@@ -212,6 +212,30 @@ class Spot:
         return [f'{{ "template": "{template}", "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }} }},']
 
 
+GROUND_RING = 0.3           # the ring a turning disc cuts round itself, inside the slot's width
+DISC_RIM = 0.2              # sand the disc keeps round its pocket, so it is seen turning
+BAND_CLEAR = 0.4            # a pocket outside a swaying band keeps this far from it
+
+
+def moving_sand_problems(parts, pocket):
+    """A pocket in turning or swaying sand must lie wholly in it, its balls riding with their hollow; one
+    half in would be torn apart, its balls left in the ring or pushed into still sand."""
+    problems = []
+    for slot in (p for p in parts if isinstance(p, Slot) and p.mechanism == "GroundRotator"):
+        outer = min(slot.size) / 2
+        d = math.hypot(pocket.x - slot.x, pocket.y - slot.y)
+        if d < outer and d + pocket.radius > outer - GROUND_RING - DISC_RIM:
+            problems.append(f"{pocket.name} leaves no rim of sand in {slot.name}")
+        elif d >= outer and d - pocket.radius < outer + DISC_RIM:
+            problems.append(f"{pocket.name} reaches into {slot.name}'s ring")
+    for slot in (p for p in parts if isinstance(p, Slot) and p.mechanism == "GroundMover"):
+        low, high = slot.y - slot.size[1] / 2, slot.y + slot.size[1] / 2
+        inside = low <= pocket.y - pocket.radius and pocket.y + pocket.radius <= high
+        if not inside and pocket.y + pocket.radius > low - BAND_CLEAR and pocket.y - pocket.radius < high + BAND_CLEAR:
+            problems.append(f"{pocket.name} lies half in {slot.name}")
+    return problems
+
+
 class Level:
     def __init__(self, entry, comment, top, parts, bonus=False):
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
@@ -258,6 +282,7 @@ class Level:
                     problems.append(f"{a.name} reaches into {band.name}")
             if a.y - a.radius < SAND_BOTTOM + 0.3:
                 problems.append(f"{a.name}: below the sand")
+            problems += moving_sand_problems(self.parts, a)
         for spot in (p for p in self.parts if isinstance(p, Spot)):
             if not (-3.52 + 0.5 <= spot.x <= 3.52 - 0.5) or not SAND_BOTTOM + 0.5 <= spot.y <= self.top - 0.5:
                 problems.append(f"{spot.name}: outside the sand")

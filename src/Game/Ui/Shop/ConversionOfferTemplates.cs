@@ -29,9 +29,10 @@ public static class ConversionOfferTemplates
         root.SceneObject.AddComponent(new InputBlocker());
         var popup = root.SceneObject.AddComponent(new ConversionOffer());
 
-        var counters = InLevelUiKit.Anchored("Counters", root, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(700f, 110f));
-        popup.softCounter = Counter(counters, "Soft", -180f, InLevelIcons.Coin, out popup.softCounterIcon);
-        popup.hardCounter = Counter(counters, "Hard", 180f, InLevelIcons.Gem, out popup.hardCounterIcon);
+        // the counters lie over the island HUD's coin and gem counters, which the backdrop dims, so one row shows
+        var counters = InLevelUiKit.Anchored("Counters", root, new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(660f, 110f), new Vector2(0f, 1f));
+        popup.softCounter = Counter(counters, "Soft", 0f, InLevelIcons.Coin, out popup.softCounterIcon);
+        popup.hardCounter = Counter(counters, "Hard", 330f, InLevelIcons.Gem, out popup.hardCounterIcon);
 
         var card = UiKit.Card("Card", root, new Vector2(0f, -40f), new Vector2(960f, 1100f), UiPalette.PanelBody);
         var header = UiKit.Place("Header", card, 0f, 0f, 960f, 170f);
@@ -72,11 +73,12 @@ public static class ConversionOfferTemplates
         return row;
     }
 
-    private static Text Counter(RectTransform parent, string name, float x, Sprite picture, out RectTransform? iconRect)
+    private static Text Counter(RectTransform parent, string name, float left, Sprite picture, out RectTransform? iconRect)
     {
-        var rt = UiKit.Centered(name, parent, new Vector2(x, 0f), new Vector2(320f, 100f));
-        UiKit.Fill(rt, UiKit.Darker(UiPalette.Header, 0.8f), 40f).RaycastTarget = false;
-        var icon = InLevelUiKit.Anchored("Icon", rt, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(90f));
+        // the island HUD's counter's own shape and place, so it is covered whole
+        var rt = InLevelUiKit.Anchored(name, parent, new Vector2(0f, 0.5f), new Vector2(left + 40f, 0f), new Vector2(280f, 86f), new Vector2(0f, 0.5f));
+        UiKit.Fill(rt, UiKit.Darker(UiPalette.Header, 0.8f), 43f).RaycastTarget = false;
+        var icon = InLevelUiKit.Anchored("Icon", rt, new Vector2(0f, 0.5f), new Vector2(6f, 2f), new Vector2(104f));
         InLevelUiKit.Picture(icon, picture);
         iconRect = icon;
         var value = UiKit.Stretched("Value", rt);

@@ -1,4 +1,7 @@
+using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Storage;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Data.External.Offers;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Offers.Views;
@@ -17,6 +20,8 @@ namespace Grainfall.Game.Tests.Economy.Offers;
 /// </summary>
 public sealed class ConversionOfferSceneTests
 {
+    private static Rect Screen(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;
+
     private static ConversionOffer? Popup(IslandSceneManager island) =>
         island.UiManager!.offersContainer!.SceneObject.GetComponentInChildren<ConversionOffer>(includeInactive: true);
 
@@ -52,6 +57,32 @@ public sealed class ConversionOfferSceneTests
         Assert.Equal((hard + 25, soft + 250), (visual.GetHardCurrency().GetAmount(), visual.GetSoftCurrency().GetAmount()));
         Assert.True(island.GameData!.GetOffersContentData().Find(OffersConfigEntry.ConversionChickId)!.GetPackData("conversion")!.IsBought.GetValue());
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>The popup's coin and gem counters lie over the island HUD's, which its backdrop dims, so the player
+    /// sees one row of counters, and the island's title under the backdrop stays clear of them.</summary>
+    [Fact]
+    public void On_the_island_its_counters_cover_the_huds_own_and_leave_the_title_clear()
+    {
+        using var world = new IslandSceneWorld(store: new MemoryKeyValueStore(), stored: s => GameSceneWorld.AtLevel(s, 6));
+        var island = world.Open();
+        world.Step(5);
+        var popup = Popup(island)!;
+        Assert.True(popup.IsShown);
+        UiSystem.Of(world.Runtime).UpdateLayout();
+        var hud = island.UiManager!.Hud!;
+
+        foreach (var (mine, theirs) in new[] { (popup.softCounterIcon!, hud.softCurrencyIcon!), (popup.hardCounterIcon!, hud.hardCurrencyIcon!) })
+        {
+            var counter = Screen(mine.Transform.Parent!.SceneObject);
+            // the pill and its picture, which stands out past the pill's end
+            foreach (var (cover, covered) in new[] { (counter, Screen(theirs.Transform.Parent!.SceneObject)), (Screen(mine.SceneObject), Screen(theirs.SceneObject)) })
+                Assert.True(cover.X <= covered.X + 0.5f && cover.XMax >= covered.XMax - 0.5f && cover.Y <= covered.Y + 0.5f && cover.YMax >= covered.YMax - 0.5f,
+                    $"the popup's counter {cover} leaves the HUD's {covered} showing beside it");
+            var title = Screen(hud.IslandTitle!.SceneObject);
+            Assert.False(counter.Y < title.YMax && title.Y < counter.YMax && counter.X < title.XMax && title.X < counter.XMax,
+                $"the popup's counter {counter} lies over the island's title {title}");
+        }
     }
 
     [Fact]
