@@ -108,6 +108,8 @@ public sealed class RaylibHost
     private int Loop(RaylibInput input, WorldRenderer world, CanvasRenderer canvases, ScreenDrawListRenderer overlay)
     {
         var drawList = ScreenDrawList.Of(_runtime);
+        var pacing = FramePacing.Of(_runtime);
+        var cap = new FrameCap(_options.TargetFps);
         var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
         var screenshotPath = _options.ScreenshotPath;
         int lastFrame = screenshotPath != null ? _options.MaxFrames ?? _options.ScreenshotFrame : _options.MaxFrames ?? int.MaxValue;
@@ -137,6 +139,9 @@ public sealed class RaylibHost
                 input.Poll(_runtime.Input, view);
                 _options.Script?.Feed(_runtime.Input, _runtime.Time.UnscaledTime + delta);
                 _runtime.RunFrame(delta, draw);
+                // before the swap, which sleeps to hold the cap
+                if (cap.Next(pacing) is { } fps)
+                    Rl.SetTargetFPS(fps);
                 if (screenshotDue && frame == lastFrame)
                 {
                     screenshotDue = false;

@@ -12,6 +12,10 @@ public static class SpriteShapes
 {
     private static readonly ConcurrentDictionary<string, Texture2D> Cache = new(StringComparer.Ordinal);
 
+    /// <summary>Whether <paramref name="texture"/> is one of the shapes drawn and kept here.</summary>
+    public static bool Holds(Texture texture) =>
+        texture is Texture2D { Name: { } key } && Cache.TryGetValue(key, out var kept) && ReferenceEquals(kept, texture);
+
     /// <summary>A filled disc touching the texture's edges.</summary>
     public static Texture2D Circle(int diameterPx) =>
         Cached($"circle {diameterPx}", () => Rasterise(diameterPx, diameterPx, (p, size) => p.Length() - (size.X * 0.5f - 1f)));

@@ -23,12 +23,13 @@ public static class LevelContent
         BackgroundWork.Start(Data.Config.GameJson.PrepareTables),
         BackgroundWork.Start(BallSkins.PrepareTextures),
         BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead),
+        BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead),
         BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead)));
 
     /// <summary>
     /// Starts what the first game scene's build would otherwise wait for: on the pool the scan of the game's
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
-    /// readers, the ball skins' textures, the interface's icons, the sound managers' clips and, last, the music
+    /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound managers' clips and, last, the music
     /// made in code. For the loading scene, while its curtain shows.
     /// </summary>
     public static void PrepareAhead(Runtime runtime)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The picture of the loading scene: the title over sand dunes and a progress bar, drawn on the screen
-/// overlay every frame. The loading behaviour fills the bar.
+/// overlay every frame, and the frames it shows run uncapped. The loading behaviour fills the bar.
 /// </summary>
 public sealed class LoadingScreenView : Behaviour, IFillableImage
 {
@@ -37,6 +38,8 @@ public sealed class LoadingScreenView : Behaviour, IFillableImage
 
     protected override void LateUpdate()
     {
+        // no sleeping to hold the frame rate while the picture hides the work
+        FramePacing.Of(Runtime).Uncap();
         var draw = ScreenDrawList.Of(Runtime);
         draw.ClearColor = Background;
 

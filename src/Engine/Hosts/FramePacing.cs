@@ -1,0 +1,35 @@
+namespace Grainfall.Engine.Hosts;
+
+/// <summary>
+/// Lets the game lift the host's frame cap for a frame: a loading picture asks for it every frame it shows, so
+/// those frames run as fast as the work behind them allows instead of sleeping to hold the target rate. The
+/// host takes the request after each frame; a frame nobody asks for is capped again.
+/// </summary>
+public sealed class FramePacing
+{
+    private bool _uncapped;
+
+    /// <summary>Run this frame without the cap.</summary>
+    public void Uncap() => _uncapped = true;
+
+    /// <summary>For the host after the frame: whether it was asked to run uncapped; clears the request.</summary>
+    public bool TakeUncapped()
+    {
+        bool uncapped = _uncapped;
+        _uncapped = false;
+        return uncapped;
+    }
+
+    /// <summary>The pacing of the runtime, created on first use.</summary>
+    public static FramePacing Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var pacing = runtime.GetService<FramePacing>();
+        if (pacing == null)
+        {
+            pacing = new FramePacing();
+            runtime.SetService(pacing);
+        }
+        return pacing;
+    }
+}
