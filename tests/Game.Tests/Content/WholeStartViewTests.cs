@@ -32,6 +32,33 @@ public sealed class WholeStartViewTests
         Assert.True(problems.Count == 0, $"{entry}: {string.Join("; ", problems.Distinct())}");
     }
 
+    // the digging hint reads as part of the level: it must not hide a way through a band either
+    [Theory]
+    [InlineData("C1/Level 49", 540, 960)]
+    [InlineData("C1/Level 49", 720, 960)]
+    [InlineData("Bonus/Level Bonus BigBall", 540, 960)]
+    [InlineData("Bonus/Level Bonus BigBall", 720, 960)]
+    public void The_dig_hint_leaves_every_pocket_and_band_opening_visible(string entry, int width, int height)
+    {
+        using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
+        var hint = view.HintBox();
+        var openings = view.BandOpeningsOnScreen();
+        Assert.NotEmpty(openings);
+        var problems = view.PocketsOnScreen().Where(p => Overlaps(hint, p.Centre, p.Radius)).Select(p => p.Pocket.Name)
+            .Concat(openings.Where(o => Overlaps(hint, o.Top, o.Bottom, o.Radius)).Select(o => $"an opening of {o.Name}"))
+            .Distinct().ToList();
+        Assert.True(problems.Count == 0, string.Format(CultureInfo.InvariantCulture, "{0}: the hint at ({1:0}..{2:0} px high) covers {3}",
+            entry, hint.Y, hint.YMax, string.Join("; ", problems)));
+    }
+
+    // an upright dug line of the given radius against the rectangle
+    private static bool Overlaps(Rect rect, Vector2 top, Vector2 bottom, float radius)
+    {
+        float dx = MathF.Max(0f, MathF.Max(rect.X - top.X, top.X - rect.XMax));
+        float dy = MathF.Max(0f, MathF.Max(rect.Y - top.Y, bottom.Y - rect.YMax));
+        return dx * dx + dy * dy < radius * radius;
+    }
+
     private static bool Overlaps(Rect rect, Vector2 centre, float radius)
     {
         float x = Math.Clamp(centre.X, rect.X, rect.XMax);
