@@ -13,6 +13,8 @@ public sealed class WholeStartViewTests
     [InlineData("Bonus/Level Bonus2", 720, 960)]
     [InlineData("C1/Level 19", 540, 960)]
     [InlineData("C1/Level 19", 720, 960)]
+    [InlineData("C1/Level 41", 540, 960)]
+    [InlineData("C1/Level 41", 720, 960)]
     public void Every_pocket_shows_whole_between_the_hud_and_the_skill_bar(string entry, int width, int height)
     {
         using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
@@ -34,6 +36,8 @@ public sealed class WholeStartViewTests
 
     // the digging hint reads as part of the level: it must not hide a way through a band either
     [Theory]
+    [InlineData("C1/Level 41", 540, 960)]
+    [InlineData("C1/Level 41", 720, 960)]
     [InlineData("C1/Level 49", 540, 960)]
     [InlineData("C1/Level 49", 720, 960)]
     [InlineData("Bonus/Level Bonus BigBall", 540, 960)]
