@@ -34,6 +34,23 @@ public sealed class WholeStartViewTests
         Assert.True(problems.Count == 0, $"{entry}: {string.Join("; ", problems.Distinct())}");
     }
 
+    // a level taller than the view: what shows at the start shows whole, the rest waits below the view's edge
+    [Theory]
+    [InlineData("Experimental/Old Levels/Level 10", 540, 960)]
+    [InlineData("Experimental/Old Levels/Level 10", 720, 960)]
+    public void A_pocket_shows_whole_above_the_skill_bar_or_not_at_all(string entry, int width, int height)
+    {
+        using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height);
+        Assert.True(view.Settled, $"{entry}: the camera was still moving after its start");
+        var bar = view.SkillBarRect() ?? throw new InvalidOperationException("the skill bar does not show at the start");
+
+        var cut = view.PocketsOnScreen()
+            .Where(p => p.Centre.Y - p.Radius < bar.YMax && p.Centre.Y + p.Radius > 0f)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, "{0} ({1:0}..{2:0} px high)", p.Pocket.Name, p.Centre.Y - p.Radius, p.Centre.Y + p.Radius))
+            .Distinct().ToList();
+        Assert.True(cut.Count == 0, $"{entry}: cut by the skill bar (up to {bar.YMax:0} px) or the view's bottom edge: {string.Join("; ", cut.Take(4))}");
+    }
+
     // the digging hint reads as part of the level: it must not hide a way through a band either
     [Theory]
     [InlineData("C1/Level 41", 540, 960)]
