@@ -7,6 +7,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Tests.Core;
@@ -82,6 +83,25 @@ internal sealed class StartViewWorld : IDisposable
             var at = Camera.WorldToScreenPoint(new Vector3(p.Centre, 0f));
             return (p, new Vector2(at.X, at.Y), p.Radius * pixelsPerUnit);
         }).ToList();
+    }
+
+    /// <summary>Each gravel band's openings on the game view: the upright line the hole is dug along and its radius, in pixels.</summary>
+    public List<(string Name, Vector2 Top, Vector2 Bottom, float Radius)> BandOpeningsOnScreen()
+    {
+        float pixelsPerUnit = PixelsPerUnit;
+        var openings = new List<(string, Vector2, Vector2, float)>();
+        foreach (var band in Level.SceneObject.GetComponentsInChildren<GravelBand>())
+        {
+            float y = band.Transform.Position.Y, half = 0.5f * band.height;
+            foreach (float gap in band.gaps)
+            {
+                float x = band.GapX(gap);
+                var top = Camera.WorldToScreenPoint(new Vector3(x, y + half, 0f));
+                var bottom = Camera.WorldToScreenPoint(new Vector3(x, y - half, 0f));
+                openings.Add((band.SceneObject.Path, new Vector2(top.X, top.Y), new Vector2(bottom.X, bottom.Y), 0.5f * band.gapWidth * pixelsPerUnit));
+            }
+        }
+        return openings;
     }
 
     public float PixelsPerUnit => Camera.PixelHeight / (2f * Camera.OrthographicSize);

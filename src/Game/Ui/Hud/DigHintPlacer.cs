@@ -11,7 +11,7 @@ namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Keeps the digging hint on free sand: takes what it must leave visible as a level starts (the pockets and
-/// balls, the dug channels, the sand's extent, the truck), then once a frame places the hint on the view the
+/// balls, the dug channels and a gravel band's openings, the sand's extent, the truck), then once a frame places the hint on the view the
 /// camera is heading for (<see cref="DigHintPlacement"/>), pinned to a point of the sand so it moves with the
 /// sand while the camera settles.
 /// </summary>
@@ -20,7 +20,9 @@ public sealed class DigHintPlacer
     private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
 
     private readonly List<PocketCircle> _pockets = new();
+    private readonly List<PocketCircle> _openings = new();
     private readonly List<(Vector2 Centre, float Radius)> _onScreen = new();
+    private readonly List<(Vector2 Centre, float Radius)> _openingsOnScreen = new();
     private readonly List<Rect> _covered = new();
     private readonly List<Renderer> _truck = new();
     private Rect _sand;
@@ -32,6 +34,7 @@ public sealed class DigHintPlacer
     public void TakeLevel(Level? level)
     {
         _pockets.Clear();
+        _openings.Clear();
         _truck.Clear();
         _anchor = null;
         _hasLevel = level?.GroundController != null;
@@ -40,6 +43,8 @@ public sealed class DigHintPlacer
         LevelPockets.Collect(level, _pockets);
         foreach (var channel in level.SceneObject.GetComponentsInChildren<ChannelInGround>())
             AddChannel(channel);
+        foreach (var band in level.SceneObject.GetComponentsInChildren<GravelBand>())
+            AddOpenings(band);
         var sand = level.GroundController!;
         var centre = sand.Transform.Position2D;
         var size = sand.size;
@@ -52,17 +57,42 @@ public sealed class DigHintPlacer
         var points = channel.points;
         if (points == null || points.Length == 0 || !(channel.radius > 0f))
             return;
-        float step = MathF.Max(0.05f, channel.radius * ChannelStep);
         var from = World(channel, points[0]);
         _pockets.Add(new PocketCircle(from, channel.radius, channel.SceneObject.Path));
         for (int i = 1; i < points.Length; i++)
         {
             var to = World(channel, points[i]);
-            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
-            for (int k = 1; k <= steps; k++)
-                _pockets.Add(new PocketCircle(Vector2.Lerp(from, to, k / (float)steps), channel.radius, channel.SceneObject.Path));
+            AddLine(_pockets, from, to, channel.radius, channel.SceneObject.Path);
             from = to;
         }
+    }
+
+    // a band's openings are dug holes the player reads as ways through: the hint leaves them visible too
+    private void AddOpenings(GravelBand band)
+    {
+        if (band.gaps == null || !float.IsFinite(band.gapWidth) || !(band.gapWidth > 0f) || !float.IsFinite(band.height))
+            return;
+        float radius = 0.5f * band.gapWidth;
+        float y = band.Transform.Position.Y;
+        float half = 0.5f * MathF.Max(band.height, GravelBand.MinimumHeight);
+        foreach (float gap in band.gaps)
+        {
+            if (!float.IsFinite(gap))
+                continue;
+            float x = band.GapX(gap);
+            var top = new Vector2(x, y + half);
+            _openings.Add(new PocketCircle(top, radius, band.SceneObject.Path));
+            AddLine(_openings, top, new Vector2(x, y - half), radius, band.SceneObject.Path);
+        }
+    }
+
+    // circles along a dug line, the first point's left to the caller
+    private static void AddLine(List<PocketCircle> circles, Vector2 from, Vector2 to, float radius, string path)
+    {
+        float step = MathF.Max(0.05f, radius * ChannelStep);
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / step));
+        for (int k = 1; k <= steps; k++)
+            circles.Add(new PocketCircle(Vector2.Lerp(from, to, k / (float)steps), radius, path));
     }
 
     private static Vector2 World(Component on, Vector2 local)
@@ -91,6 +121,9 @@ public sealed class DigHintPlacer
         _onScreen.Clear();
         foreach (var pocket in _pockets)
             _onScreen.Add((Screen(camera, pocket.Centre) + still, pocket.Radius * pixelsPerUnit));
+        _openingsOnScreen.Clear();
+        foreach (var opening in _openings)
+            _openingsOnScreen.Add((Screen(camera, opening.Centre) + still, opening.Radius * pixelsPerUnit));
         _covered.Clear();
         inGameHud?.CollectCoveredRects(_covered);
         if (TruckBounds.Of(_truck) is { } t)
@@ -111,7 +144,7 @@ public sealed class DigHintPlacer
         var box = Box(hintGroup, pivot);
         var preferred = new Vector2(TutorialHud.PreferredViewportPoint.X * input.ScreenWidth, TutorialHud.PreferredViewportPoint.Y * input.ScreenHeight);
         Vector2? current = _anchor is { } anchor ? Screen(camera, anchor) + still : null;
-        var chosen = DigHintPlacement.Choose(free, box, preferred, _onScreen, _covered, current);
+        var chosen = DigHintPlacement.Choose(free, box, preferred, _onScreen, _covered, current, _openingsOnScreen);
         _anchor = WorldAt(camera, chosen - still);
 
         var shown = Screen(camera, _anchor.Value);

@@ -63,4 +63,22 @@ public sealed class DigHintPlacementTests
 
         Assert.Equal(1, DigHintPlacement.Hits(Sand, Box, at, pockets, Hud));
     }
+    [Fact]
+    public void An_opening_is_left_visible_when_a_spot_allows_and_covered_before_a_pocket()
+    {
+        var opening = new[] { (new Vector2(270f, 560f), 40f) };
+        var pocketBelow = new[] { (new Vector2(270f, 450f), 40f) };
+
+        var clear = DigHintPlacement.Choose(Sand, Box, Preferred, None, Hud, current: null, opening);
+        Assert.True(MathF.Abs(clear.Y - 560f) >= 40f + 30f + DigHintPlacement.Clearance, $"the hint at {clear} covers the opening");
+
+        // a kept spot over an opening is left too
+        Assert.NotEqual(Preferred, DigHintPlacement.Choose(Sand, Box, Preferred, None, Hud, Preferred, opening));
+
+        // openings from the top of the sand to the bottom: the hint stays off the pocket, at its usual place
+        var everywhere = Enumerable.Range(0, 20).Select(i => (new Vector2(270f, 100f + i * 45f), 30f)).ToArray();
+        var covered = DigHintPlacement.Choose(Sand, Box, Preferred, pocketBelow, Hud, current: null, everywhere);
+        Assert.Equal(0, DigHintPlacement.Hits(Sand, Box, covered, pocketBelow, Hud));
+        Assert.True(MathF.Abs(covered.Y - Preferred.Y) < 40f, $"the hint at {covered} wandered from its place");
+    }
 }
