@@ -95,6 +95,14 @@ public sealed class DigHintPlacer
             circles.Add(new PocketCircle(Vector2.Lerp(from, to, k / (float)steps), radius, path));
     }
 
+    // the circles as they will stand on the resting view, in pixels
+    private static void OnScreen(List<PocketCircle> circles, List<(Vector2 Centre, float Radius)> onScreen, Camera camera, Vector2 still, float pixelsPerUnit)
+    {
+        onScreen.Clear();
+        foreach (var circle in circles)
+            onScreen.Add((Screen(camera, circle.Centre) + still, circle.Radius * pixelsPerUnit));
+    }
+
     private static Vector2 World(Component on, Vector2 local)
     {
         var w = on.Transform.TransformPoint(new Vector3(local, 0f));
@@ -118,12 +126,8 @@ public sealed class DigHintPlacer
         // a point's pixel on the resting view is its pixel now moved by how far the camera still has to go
         var still = (new Vector2(position.X, position.Y) - heading) * pixelsPerUnit;
 
-        _onScreen.Clear();
-        foreach (var pocket in _pockets)
-            _onScreen.Add((Screen(camera, pocket.Centre) + still, pocket.Radius * pixelsPerUnit));
-        _openingsOnScreen.Clear();
-        foreach (var opening in _openings)
-            _openingsOnScreen.Add((Screen(camera, opening.Centre) + still, opening.Radius * pixelsPerUnit));
+        OnScreen(_pockets, _onScreen, camera, still, pixelsPerUnit);
+        OnScreen(_openings, _openingsOnScreen, camera, still, pixelsPerUnit);
         _covered.Clear();
         inGameHud?.CollectCoveredRects(_covered);
         if (TruckBounds.Of(_truck) is { } t)
