@@ -27,6 +27,7 @@ public sealed class DigHintPlacer
     private readonly List<Renderer> _truck = new();
     private Rect _sand;
     private bool _hasLevel;
+    private readonly DigHintSearchMemo _memo = new();
     private Vector2? _anchor;   // the world point the group's pivot sits on
 
     /// <summary>What the hint must leave visible, taken as the level starts, before any ball moves (the
@@ -37,6 +38,7 @@ public sealed class DigHintPlacer
         _openings.Clear();
         _truck.Clear();
         _anchor = null;
+        _memo.Forget();
         _hasLevel = level?.GroundController != null;
         if (level == null || !_hasLevel)
             return;
@@ -148,7 +150,11 @@ public sealed class DigHintPlacer
         var box = Box(hintGroup, pivot);
         var preferred = new Vector2(TutorialHud.PreferredViewportPoint.X * input.ScreenWidth, TutorialHud.PreferredViewportPoint.Y * input.ScreenHeight);
         Vector2? current = _anchor is { } anchor ? Screen(camera, anchor) + still : null;
-        var chosen = DigHintPlacement.Choose(free, box, preferred, _onScreen, _covered, current, _openingsOnScreen);
+        if (!_memo.TryRecall(free, box, preferred, _onScreen, _covered, _openingsOnScreen, out var chosen))
+        {
+            chosen = DigHintPlacement.Choose(free, box, preferred, _onScreen, _covered, current, _openingsOnScreen);
+            _memo.Remember(free, box, preferred, _onScreen, _covered, _openingsOnScreen, chosen);
+        }
         _anchor = WorldAt(camera, chosen - still);
 
         var shown = Screen(camera, _anchor.Value);
