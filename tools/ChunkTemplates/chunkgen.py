@@ -19,6 +19,23 @@ HEAD = 0.3            # and end this far under the top, so neighbouring chunks n
 LANE_EDGE = WIDTH / 6  # the middle lane is |x| <= this
 LANES = ("Left", "Middle", "Right")
 MIN_GAP = 0.9
+# Every generated level starts with the camera resting on its start balls above the top chunk, so its start view
+# is the same: with the chunk on top, the skill bar covers these depths below the chunk's top, |x| <= BAR_HALF
+# (on a phone 8.1..8.96 and 2.4; a tablet's bar is larger).
+BAR_DEPTH = (7.95, 8.96)
+BAR_HALF = 2.8
+
+
+def under_bar(pocket, h):
+    """Whether part of the pocket would lie under the skill bar at the start view of a level the chunk tops."""
+    depth = h - pocket.y
+    return abs(pocket.x) - pocket.radius < BAR_HALF and depth + pocket.radius > BAR_DEPTH[0] and depth - pocket.radius < BAR_DEPTH[1]
+
+
+def over_bar(h, y, radius):
+    """The height a pocket at y stands at so that it shows whole above the skill bar when the chunk is on top (a pocket
+    low in the chunk cannot sink below the bar: the view reaches past the chunk's foot only in the lowest chunks)."""
+    return max(y, round(h - BAR_DEPTH[0] + radius + 0.05, 2))
 
 
 def swing_problems(slot, parts, h):
@@ -117,6 +134,8 @@ class Chunk:
                 problems.append(f"{p.name}: outside {FOOT}..{h - HEAD}")
             if p.live:
                 problems.append(f"{p.name}: live balls belong to the level's start, not to a chunk")
+            if under_bar(p, h):
+                problems.append(f"{p.name}: under the skill bar at the start view when the chunk is on top")
         for i, a in enumerate(pockets):
             for b in pockets[i + 1:]:
                 if math.hypot(a.x - b.x, a.y - b.y) < a.radius + b.radius + 0.3:

@@ -25,7 +25,7 @@ import zlib
 sys.dont_write_bytecode = True
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
-from chunkgen import FOOT, HALF, HEAD, LANES, Chunk, lane_of, swing_problems  # noqa: E402
+from chunkgen import FOOT, HALF, HEAD, LANES, Chunk, lane_of, over_bar, swing_problems  # noqa: E402
 from levelgen import Band, Channel, Grey, Slot, Spot  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(HERE, "..", ".."))
@@ -153,15 +153,15 @@ def band(name, y, lanes):
 
 
 def layout_parts(kind, h, s, rng):
-    """Parts, top lanes, bottom lanes."""
+    """Parts, top lanes, bottom lanes. The low pockets stand over the skill bar of a start view (see over_bar)."""
     top = h - HEAD
     everywhere = list(LANES)
     if kind == "pockets":
         return [Grey("Pocket High", 1.8 * s, top - 1.2, 19, 1.0),
-                Grey("Pocket Low", -1.4 * s, FOOT + 1.0, 19, 1.0)], everywhere, everywhere
+                Grey("Pocket Low", -1.4 * s, over_bar(h, FOOT + 1.0, 1.0), 19, 1.0)], everywhere, everywhere
     if kind == "channel":
         high_y = top - 1.2
-        low_y = FOOT + 1.0
+        low_y = over_bar(h, FOOT + 1.0, 0.8)
         return [Grey("Pocket High", 1.9 * s, high_y, 19, 1.0),
                 Channel("Run", 1.9 * s, high_y, [[0, -0.8], [-3.3 * s, -(high_y - low_y - 1.2)]],
                         note="dug already: the balls run down it on their own into the pocket below"),
@@ -177,7 +177,7 @@ def layout_parts(kind, h, s, rng):
         lanes = lanes_pick(rng)
         return [band("Band", top - 0.3, lanes),
                 Grey("Pocket High", 1.6 * s, top - 1.85, 19, 1.0),
-                Grey("Pocket Low", -1.3 * s, FOOT + 1.0, 13, 0.8)], lanes, everywhere
+                Grey("Pocket Low", -1.3 * s, over_bar(h, FOOT + 1.0, 0.8), 13, 0.8)], lanes, everywhere
     if kind == "big":
         parts = [Grey("Big Pocket", 0.5 * s, (FOOT + top) / 2, 31, 1.1)]
         if h >= 10:
@@ -187,7 +187,7 @@ def layout_parts(kind, h, s, rng):
         mid = (FOOT + top) / 2
         return [Grey("Cave 1", -2.2 * s, top - 0.9, 13, 0.8),
                 Grey("Cave 2", 0.4 * s, mid, 13, 0.8),
-                Grey("Cave 3", 2.2 * s, FOOT + 0.9, 13, 0.8)], everywhere, everywhere
+                Grey("Cave 3", 2.2 * s, over_bar(h, FOOT + 0.9, 0.8), 13, 0.8)], everywhere, everywhere
     if kind == "shelves":
         low, high = lanes_pick(rng), lanes_pick(rng)
         return [band("Band Low", FOOT + 1.2, low), band("Band High", top - 0.3, high),

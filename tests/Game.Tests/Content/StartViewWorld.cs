@@ -32,7 +32,8 @@ internal sealed class StartViewWorld : IDisposable
 
     /// <param name="entry">The template played.</param>
     /// <param name="overallLevel">Where it is played in the island's list; the finger's path shows below 2.</param>
-    public StartViewWorld(string entry, int overallLevel = 2, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="chunks">The chunk list a generated entry is built from (another table's).</param>
+    public StartViewWorld(string entry, int overallLevel = 2, int screenWidth = 540, int screenHeight = 960, string[]? chunks = null)
     {
         var main = IslandSandLevelsConfig.DefaultValue.levels;
         // the first island's list with the entry in its place, so Next has a level to go on to
@@ -48,7 +49,7 @@ internal sealed class StartViewWorld : IDisposable
             ["levels"] = levels,
             ["bonusLevels"] = IslandSandLevelsConfig.DefaultValue.bonusLevels,
             ["fallbackLevels"] = IslandSandLevelsConfig.DefaultValue.fallbackLevels,
-            ["chunks"] = Array.Empty<string>(),
+            ["chunks"] = chunks ?? Array.Empty<string>(),
         });
         var input = _world.Runtime.Input;
         input.ScreenWidth = screenWidth;
