@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld2D
     private int _gatherMask = AllLayers;
     private bool _gatherTriggers = true;
     private readonly List<Collider2D> _candidates = new();
+    private readonly List<(Vector2 Low, Vector2 High)> _candidateBounds = new();
+    private const float BoundsSlack = 1e-3f;   // world units round an outline's bounds: its turned corners round off
     private readonly List<Prim> _queryPrims = new();
     private readonly List<Vector2> _queryPoints = new();
     private readonly List<int> _queryCounts = new();
@@ -98,14 +100,35 @@ public sealed partial class PhysicsWorld2D
         Flush();
         // a circle meets a collider only where its box meets the collider's, so the shared candidates hold each circle's own
         GatherCandidates(min, max, layerMask, includeTriggers);
+        // an outline's edges and inside lie within its bounds: a circle whose box misses them skips its edges
+        // (the sand's strips stand side by side, and each newborn sits over one)
+        _candidateBounds.Clear();
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            var c = _candidates[k];
+            if (c._isOutline && c._fixtures.Count > 0)
+            {
+                OutlineBounds(c, out var lo, out var hi);
+                _candidateBounds.Add((lo - new Vector2(BoundsSlack), hi + new Vector2(BoundsSlack)));
+            }
+            else
+            {
+                _candidateBounds.Add((new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity)));
+            }
+        }
         for (int i = 0; i < centers.Length; i++)
         {
             if (!AetherMath.IsFinite(centers[i]))
                 continue;
             var circle = Prim.Circle(centers[i], radius);
             var one = MemoryMarshal.CreateReadOnlySpan(ref circle, 1);
+            var low = centers[i] - new Vector2(radius);
+            var high = centers[i] + new Vector2(radius);
             for (int k = 0; k < _candidates.Count; k++)
             {
+                var (boundsLow, boundsHigh) = _candidateBounds[k];
+                if (high.X < boundsLow.X || high.Y < boundsLow.Y || low.X > boundsHigh.X || low.Y > boundsHigh.Y)
+                    continue;
                 if (Overlaps(one, null, _candidates[k]))
                 {
                     overlaps[i] = true;

@@ -179,4 +179,49 @@ public class QueryTests
         Assert.DoesNotContain(true, answers.Take(centers.Count));
         Assert.Throws<ArgumentException>(() => world.OverlapCircles(centers.ToArray(), 0.15f, new bool[3], mask, includeTriggers));
     }
+    [Fact]
+    public void Circles_over_turned_and_moved_outlines_side_by_side_get_the_answers_of_one_query_each()
+    {
+        // as the sand's strips stand: each circle is tested only against the outlines whose bounds its box meets,
+        // so the bounds must follow the outline's turn and every move of its object
+        using var host = NewHost();
+        var turned = host.Place("turned", new Vector2(0.4f, -0.3f));
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        var strips = new List<SceneObject>();
+        for (int row = 0; row < 4; row++)
+        {
+            var strip = new PolygonCollider2D();   // a strip with a bite out of its top, like a dug piece
+            strip.SetPath(0, new Vector2[] { new(-4, 0), new(4, 0), new(4, 1), new(0.6f, 1), new(0, 0.4f), new(-0.6f, 1), new(-4, 1) });
+            strips.Add(host.Place($"strip {row}", new Vector2(0f, 1.2f * row - 2f), parent: row % 2 == 0 ? turned : null, components: strip));
+        }
+        host.Step();
+
+        var centers = new List<Vector2>();
+        for (float x = -5f; x <= 5f; x += 0.23f)
+        {
+            for (float y = -4f; y <= 4f; y += 0.19f)
+                centers.Add(new Vector2(x, y));
+        }
+        var world = host.World();
+        var one = new Collider2D[1];
+        void AssertAsSingleQueries()
+        {
+            var answers = new bool[centers.Count];
+            world.OverlapCircles(centers.ToArray(), 0.05f, answers);
+            int overlapping = 0;
+            for (int i = 0; i < centers.Count; i++)
+            {
+                bool expected = world.OverlapCircle(centers[i], 0.05f, one) > 0;
+                Assert.True(expected == answers[i], $"the circle at {centers[i]}");
+                overlapping += expected ? 1 : 0;
+            }
+            Assert.InRange(overlapping, 100, centers.Count - 100);
+        }
+        AssertAsSingleQueries();
+
+        // moved and turned by game code between steps: the next query sees them where they are now
+        strips[1].Transform.Position = new Vector3(1.3f, 0.1f, 0f);
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f);
+        AssertAsSingleQueries();
+    }
 }

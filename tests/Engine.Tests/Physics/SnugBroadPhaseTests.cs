@@ -3,6 +3,8 @@ using Grainfall.Engine.Physics;
 using static Grainfall.Engine.Tests.Physics.PhysicsTestKit;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using FixtureProxy = nkast.Aether.Physics2D.Dynamics.FixtureProxy;
 using RayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 
 namespace Grainfall.Engine.Tests.Physics;
@@ -320,6 +322,150 @@ public class SnugBroadPhaseTests
         host.Step(30);
         // each ball on the floor, and nothing else
         Assert.Equal(20, host.World().PairCount);
+    }
+
+    // Bodies of a side world give the proxies their types, as Aether's fixtures do; a type change is followed by
+    // the touch Aether makes on the body's proxies.
+    private sealed class TypedProxies
+    {
+        private readonly nkast.Aether.Physics2D.Dynamics.World _bodies = new();
+        private readonly Dictionary<int, nkast.Aether.Physics2D.Dynamics.Body> _of = new();
+
+        public int Add(SnugBroadPhase phase, AABB box, BodyType type)
+        {
+            int id = phase.AddProxy(ref box);
+            var body = _bodies.CreateBody(AVector2.Zero, 0f, type);
+            var proxy = new FixtureProxy { AABB = box, Fixture = body.CreateCircle(0.1f, 1f), ProxyId = id };
+            phase.SetProxy(id, ref proxy);
+            _of[id] = body;
+            return id;
+        }
+
+        public BodyType TypeOf(int id) => _of.TryGetValue(id, out var body) ? body.BodyType : BodyType.Dynamic;
+
+        public void Retype(SnugBroadPhase phase, int id, BodyType type)
+        {
+            _of[id].BodyType = type;
+            phase.TouchProxy(id);
+        }
+    }
+
+    [Theory]
+    [InlineData(BodyType.Static, BodyType.Static, false)]
+    [InlineData(BodyType.Static, BodyType.Kinematic, false)]
+    [InlineData(BodyType.Kinematic, BodyType.Kinematic, false)]
+    [InlineData(BodyType.Kinematic, BodyType.Static, false)]
+    [InlineData(BodyType.Static, BodyType.Dynamic, true)]
+    [InlineData(BodyType.Kinematic, BodyType.Dynamic, true)]
+    [InlineData(BodyType.Dynamic, BodyType.Static, true)]
+    [InlineData(BodyType.Dynamic, BodyType.Dynamic, true)]
+    public void A_new_box_is_paired_only_where_one_side_is_dynamic_and_again_once_a_body_turns_dynamic(BodyType resting, BodyType added, bool paired)
+    {
+        // as a dug piece's new boxes come among the sand: only a pair Aether would make a contact of is reported
+        var phase = new SnugBroadPhase(Margin);
+        var types = new TypedProxies();
+        var reported = new List<(int, int)>();
+        void Update()
+        {
+            reported.Clear();
+            phase.UpdatePairs((x, y) => reported.Add((Math.Min(x, y), Math.Max(x, y))));
+            Assert.Null(phase.FindUnsoundNode());
+        }
+        for (int i = 0; i < 30; i++)
+            types.Add(phase, new AABB(new AVector2(0.3f * i, 5f), new AVector2(0.3f * i + 0.25f, 5.2f)), BodyType.Static);   // sand far off
+        int old = types.Add(phase, new AABB(new AVector2(0f, 0f), new AVector2(0.2f, 0.2f)), resting);
+        Update();
+        int fresh = types.Add(phase, new AABB(new AVector2(0.1f, 0.1f), new AVector2(0.3f, 0.3f)), added);
+        Update();
+        Assert.Equal(paired ? new[] { (old, fresh) } : Array.Empty<(int, int)>(), reported);
+
+        // a body that turns dynamic is touched, and its pairs with the boxes it meets come then
+        if (!paired)
+        {
+            types.Retype(phase, old, BodyType.Dynamic);
+            Update();
+            Assert.Equal(new[] { (old, fresh) }, reported);
+            // and one that turns static again leaves the tree's flags true
+            types.Retype(phase, old, BodyType.Static);
+            Update();
+            Assert.Empty(reported);
+        }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Typed_boxes_report_the_pairs_untyped_ones_do_with_a_dynamic_side_in_the_same_order(int seed)
+    {
+        // the contacts Aether makes, and the order it makes them in, must not change: run the same moves through a
+        // phase that knows no types (every box pairs with every box) and one that does
+        var random = new Random(seed);
+        var plain = new SnugBroadPhase(Margin);
+        var typed = new SnugBroadPhase(Margin);
+        var types = new TypedProxies();
+        var boxes = new Dictionary<int, AABB>();
+        var kinds = new[] { BodyType.Static, BodyType.Static, BodyType.Kinematic, BodyType.Dynamic };
+        AABB RandomBox(float across)
+        {
+            var at = new AVector2(across * random.NextSingle(), across * random.NextSingle());
+            var size = new AVector2(0.1f + 0.6f * random.NextSingle(), 0.1f + 0.6f * random.NextSingle());
+            return new AABB(at, at + size);
+        }
+        void Add()
+        {
+            var box = RandomBox(5f);
+            int a = plain.AddProxy(ref box);
+            int b = types.Add(typed, box, kinds[random.Next(kinds.Length)]);
+            Assert.Equal(a, b);   // both hand out the same ids for the same calls
+            boxes[a] = box;
+        }
+        void Compare()
+        {
+            var all = new List<(int, int)>();
+            var some = new List<(int, int)>();
+            plain.UpdatePairs((x, y) => all.Add((x, y)));
+            typed.UpdatePairs((x, y) => some.Add((x, y)));
+            Assert.Null(typed.FindUnsoundNode());
+            var wanted = all.Where(p => types.TypeOf(p.Item1) == BodyType.Dynamic || types.TypeOf(p.Item2) == BodyType.Dynamic).ToList();
+            // the typed phase may still hand over a pair of two non-dynamic boxes (Aether turns it down), never drop one it needs
+            Assert.Equal(wanted, some.Where(p => types.TypeOf(p.Item1) == BodyType.Dynamic || types.TypeOf(p.Item2) == BodyType.Dynamic).ToList());
+        }
+
+        for (int i = 0; i < 200; i++)
+            Add();
+        Compare();
+        for (int round = 0; round < 40; round++)
+        {
+            foreach (int id in boxes.Keys.ToList())
+            {
+                if (random.Next(3) != 0)
+                    continue;
+                var by = new AVector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.3f;
+                var moved = new AABB(boxes[id].LowerBound + by, boxes[id].UpperBound + by);
+                plain.MoveProxy(id, ref moved, by);
+                typed.MoveProxy(id, ref moved, by);
+                boxes[id] = moved;
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int id = boxes.Keys.ElementAt(random.Next(boxes.Count));
+                var type = kinds[random.Next(kinds.Length)];
+                if (type == types.TypeOf(id))
+                    continue;
+                types.Retype(typed, id, type);
+                plain.TouchProxy(id);
+            }
+            // a piece rebuilt: some boxes go, new ones come
+            for (int k = 0; k < 4; k++)
+            {
+                int gone = boxes.Keys.ElementAt(random.Next(boxes.Count));
+                plain.RemoveProxy(gone);
+                typed.RemoveProxy(gone);
+                boxes.Remove(gone);
+                Add();
+            }
+            Compare();
+        }
     }
 
     [Theory]

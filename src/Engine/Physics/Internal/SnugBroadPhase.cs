@@ -24,6 +24,9 @@ namespace Grainfall.Engine.Physics;
 /// then already has its contact (a contact lives until the two boxes part), or was turned down for reasons
 /// that hold until a proxy is touched (a filter or body type change) or a joint between the two is removed,
 /// so a pile's ball that keeps its neighbours reports none of them again.
+/// Aether makes no contact between two bodies of which neither is dynamic, so a box of a static or kinematic
+/// body searches only the parts of the tree that hold a dynamic body's box: a dug sand piece's new boxes
+/// skip the sand and the walls round them. The pairs it does report come in the same order as before.
 /// </summary>
 internal sealed class SnugBroadPhase : IBroadPhase
 {
@@ -70,8 +73,14 @@ internal sealed class SnugBroadPhase : IBroadPhase
         for (int i = 0; i < _allocated; i++)
         {
             ref var node = ref _nodes[i];
-            if (node.Height < 0 || node.IsLeaf)
+            if (node.Height < 0)
                 continue;
+            if (node.IsLeaf)
+            {
+                if (node.Dynamic != IsDynamic(_proxies[i]))
+                    return $"leaf {i} has a stale dynamic flag";
+                continue;
+            }
             ref var child1 = ref _nodes[node.Child1];
             ref var child2 = ref _nodes[node.Child2];
             if (node.Height != 1 + Math.Max(child1.Height, child2.Height))
@@ -80,6 +89,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
                 return $"node {i} has children of heights {child1.Height} and {child2.Height}";
             if (!Same(node.Box, Union(child1.Box, child2.Box)))
                 return $"node {i} has a box that is not its children's";
+            if (node.Dynamic != (child1.Dynamic || child2.Dynamic))
+                return $"node {i} says it {(node.Dynamic ? "holds" : "holds no")} dynamic body's box, against its children";
         }
         return null;
     }
@@ -91,6 +102,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Box = Grow(aabb, _margin);
         node.Height = 0;
         node.MoveSlot = None;
+        node.Dynamic = true;   // until its proxy says otherwise
         InsertLeaf(id);
         _proxyCount++;
         MarkMoved(id, Nowhere);
@@ -136,6 +148,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
     /// whose filter or body type changed, so that pairs turned down before may be made).</summary>
     public void TouchProxy(int proxyId)
     {
+        // Aether touches the proxies of a body whose type changed
+        SetDynamic(proxyId, IsDynamic(_proxies[proxyId]));
         MarkMoved(proxyId, Nowhere);
         _movedFrom[_nodes[proxyId].MoveSlot] = Nowhere;
     }
@@ -156,7 +170,32 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = _nodes[proxyId].Box;
 
-    public void SetProxy(int proxyId, ref FixtureProxy proxy) => _proxies[proxyId] = proxy;
+    public void SetProxy(int proxyId, ref FixtureProxy proxy)
+    {
+        _proxies[proxyId] = proxy;
+        SetDynamic(proxyId, IsDynamic(proxy));
+    }
+
+    // a proxy without a body (as the tests make them) counts as dynamic: it is paired with every box
+    private static bool IsDynamic(in FixtureProxy proxy) =>
+        proxy.Fixture?.Body is not { } body || body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic;
+
+    /// <summary>Sets a leaf's flag and brings its ancestors' flags up to date.</summary>
+    private void SetDynamic(int leaf, bool dynamic)
+    {
+        ref var node = ref _nodes[leaf];
+        if (node.Dynamic == dynamic)
+            return;
+        node.Dynamic = dynamic;
+        for (int id = node.Parent; id != None; id = _nodes[id].Parent)
+        {
+            ref var parent = ref _nodes[id];
+            bool any = _nodes[parent.Child1].Dynamic || _nodes[parent.Child2].Dynamic;
+            if (parent.Dynamic == any)
+                return;
+            parent.Dynamic = any;
+        }
+    }
 
     public FixtureProxy GetProxy(int proxyId) => _proxies[proxyId];
 
@@ -319,8 +358,10 @@ internal sealed class SnugBroadPhase : IBroadPhase
         var movedFrom = _movedFrom;
         var box = nodes[query].Box;
         var from = movedFrom[nodes[query].MoveSlot];
+        // a box of a static or kinematic body has pairs only with dynamic bodies' boxes
+        bool any = IsDynamic(_proxies[query]);
         int top = bottom;
-        if (_root != None && Overlap(nodes[_root].Box, box))
+        if (_root != None && (any || nodes[_root].Dynamic) && Overlap(nodes[_root].Box, box))
             stack[top++] = _root;
         while (top > bottom)
         {
@@ -331,9 +372,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
                 // children are tested before they are stacked; they come off in the same order as before
                 int child1 = node.Child1;
                 int child2 = node.Child2;
-                if (Overlap(nodes[child1].Box, box))
+                if ((any || nodes[child1].Dynamic) && Overlap(nodes[child1].Box, box))
                     stack[top++] = child1;
-                if (Overlap(nodes[child2].Box, box))
+                if ((any || nodes[child2].Dynamic) && Overlap(nodes[child2].Box, box))
                     stack[top++] = child2;
                 continue;
             }
@@ -386,6 +427,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Child2 = None;
         node.Height = 0;
         node.MoveSlot = None;
+        node.Dynamic = false;
         return id;
     }
 
@@ -506,11 +548,13 @@ internal sealed class SnugBroadPhase : IBroadPhase
             ref var child2 = ref nodes[node.Child2];
             int height = 1 + Math.Max(child1.Height, child2.Height);
             var box = Union(child1.Box, child2.Box);
-            if (!first && at == index && height == node.Height && Same(box, node.Box))
+            bool dynamic = child1.Dynamic || child2.Dynamic;
+            if (!first && at == index && height == node.Height && dynamic == node.Dynamic && Same(box, node.Box))
                 return;
             first = false;
             node.Height = height;
             node.Box = box;
+            node.Dynamic = dynamic;
             index = node.Parent;
         }
     }
@@ -564,6 +608,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
         _nodes[a].Box = Union(_nodes[keep].Box, _nodes[shorter].Box);
         _nodes[a].Height = 1 + Math.Max(_nodes[keep].Height, _nodes[shorter].Height);
+        _nodes[a].Dynamic = _nodes[keep].Dynamic || _nodes[shorter].Dynamic;
         _nodes[lifted].Box = Union(_nodes[a].Box, _nodes[taller].Box);
         _nodes[lifted].Height = 1 + Math.Max(_nodes[a].Height, _nodes[taller].Height);
         return lifted;
@@ -595,6 +640,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         public int Child2;
         public int Height;   // 0 for a leaf, -1 while free
         public int MoveSlot;   // the box's place in the moved list, None while it has not moved
+        public bool Dynamic;   // a leaf of a dynamic body (or of no known body), or a node with one below
 
         public readonly bool IsLeaf => Child1 == None;
     }

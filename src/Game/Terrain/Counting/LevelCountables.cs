@@ -8,7 +8,8 @@ namespace Grainfall.Game.Terrain.Counting;
 /// the order <see cref="SceneObject.GetComponentsInChildren{T}(bool)"/> gives them (active objects, depth
 /// first, each object's components in order). The remaining-balls check runs every half second over a level
 /// of hundreds of objects: one walk instead of three, into lists the runtime keeps, each component's type
-/// looked up once instead of cast three times.
+/// looked up once instead of cast three times. Objects of one kind list their components in one order (a
+/// thousand grey balls), so the type last seen at each place in the list answers most lookups.
 /// </summary>
 internal sealed class LevelCountables
 {
@@ -21,7 +22,11 @@ internal sealed class LevelCountables
         Drop = 4,
     }
 
+    private const int Places = 8;   // places in an object's component list with a type remembered
+
     private readonly Dictionary<Type, Kinds> _kinds = new();
+    private readonly Type?[] _placeTypes = new Type?[Places];
+    private readonly Kinds[] _placeKinds = new Kinds[Places];
 
     public List<IBallMultiplier> Multipliers { get; } = new();
     public List<IWaterToBallsConverter> Converters { get; } = new();
@@ -46,7 +51,7 @@ internal sealed class LevelCountables
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            var kinds = KindsOf(c);
+            var kinds = KindsOf(c, i % Places);
             if (kinds == Kinds.None || !c.IsAlive)
                 continue;
             if ((kinds & Kinds.Multiplier) != 0)
@@ -61,9 +66,11 @@ internal sealed class LevelCountables
             Collect(transform.GetChild(i).SceneObject);
     }
 
-    private Kinds KindsOf(Component c)
+    private Kinds KindsOf(Component c, int place)
     {
         var type = c.GetType();
+        if (ReferenceEquals(_placeTypes[place], type))
+            return _placeKinds[place];
         if (!_kinds.TryGetValue(type, out var kinds))
         {
             kinds = (c is IBallMultiplier ? Kinds.Multiplier : Kinds.None)
@@ -71,6 +78,8 @@ internal sealed class LevelCountables
                 | (c is IWaterDrop ? Kinds.Drop : Kinds.None);
             _kinds[type] = kinds;
         }
+        _placeTypes[place] = type;
+        _placeKinds[place] = kinds;
         return kinds;
     }
 }
