@@ -119,10 +119,13 @@ public sealed class RaylibHost
         void Draw()
         {
             stats?.BeginDraw();
-            world.DrawOffscreen(view);
+            // a frame under an opaque overlay draws only the overlay
+            bool hidden = drawList.HidesScene;
+            world.DrawOffscreen(view, hidden);
             ScreenDrawListRenderer.ClearView(drawList, view);
             world.DrawOnScreen();
-            canvases.Draw(_runtime, view, world.Frame);
+            if (!hidden)
+                canvases.Draw(_runtime, view, world.Frame);
             overlay.DrawCommands(drawList, view);
             stats?.EndDraw();
         }

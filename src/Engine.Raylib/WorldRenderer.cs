@@ -38,6 +38,7 @@ internal sealed class WorldRenderer : IImageEffectContext, IDisposable
     private Camera[] _cameras = new Camera[8];
     private GameView _view;
     private int _frame;
+    private bool _sceneHidden;
     private Rect _screenRect;   // the current camera's viewport on the window, GL pixels from the bottom-left
     private bool _inTexture;    // a render texture's framebuffer is bound
 
@@ -65,18 +66,22 @@ internal sealed class WorldRenderer : IImageEffectContext, IDisposable
     /// Draws the cameras that render into textures. Call before anything is drawn into the window this
     /// frame: a software driver then never has to store and reload the window between passes.
     /// </summary>
-    public void DrawOffscreen(GameView view)
+    public void DrawOffscreen(GameView view, bool sceneHidden = false)
     {
         _frame++;
         _view = view;
         DrawCalls = 0;
-        DrawCameras(offscreen: true);
+        _sceneHidden = sceneHidden;
+        if (!sceneHidden)
+            DrawCameras(offscreen: true);
     }
 
-    /// <summary>Draws the cameras that render to the game view, then tidies up for the overlay.</summary>
+    /// <summary>Draws the cameras that render to the game view, then tidies up for the overlay. A frame whose
+    /// scene is hidden draws no camera at all but keeps the caches' and pools' frame count.</summary>
     public void DrawOnScreen()
     {
-        DrawCameras(offscreen: false);
+        if (!_sceneHidden)
+            DrawCameras(offscreen: false);
         _state.Reset();
         ResetToWindow();
         var world = _runtime.GetService<RenderWorld>();

@@ -17,6 +17,16 @@ public sealed class ScreenDrawList : IFrameSystem
     public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.12f);
     public IReadOnlyList<ScreenDrawCommand> Commands => _commands;
 
+    /// <summary>Whether this frame's overlay hides the whole view (see <see cref="HideScene"/>).</summary>
+    public bool HidesScene { get; private set; }
+
+    /// <summary>
+    /// Says that this frame's overlay covers the whole view with opaque shapes, so the host need not draw the
+    /// cameras and canvases under it. For a frame whose picture nobody could see; the scene's first draw
+    /// (uploads, shader variants) belongs in a frame that draws it. Lasts until the end of the frame.
+    /// </summary>
+    public void HideScene() => HidesScene = true;
+
     public void Rect(float x, float y, float width, float height, Color color) =>
         _commands.Add(new ScreenDrawCommand(ScreenDrawKind.Rect, new Vector2(x, y), new Vector2(width, height), color, null, 0f));
 
@@ -25,11 +35,15 @@ public sealed class ScreenDrawList : IFrameSystem
     public void TextCentered(string text, Vector2 center, float size, Color color, Font? font = null) =>
         _commands.Add(new ScreenDrawCommand(ScreenDrawKind.Text, center, Vector2.Zero, color, text, size, font));
 
-    public void Clear() => _commands.Clear();
+    public void Clear()
+    {
+        _commands.Clear();
+        HidesScene = false;
+    }
 
     int IFrameSystem.Order => -1000;
 
-    void IFrameSystem.EndOfFrame() => _commands.Clear();
+    void IFrameSystem.EndOfFrame() => Clear();
 
     /// <summary>The list of the runtime, created on first use.</summary>
     public static ScreenDrawList Of(Runtime runtime)

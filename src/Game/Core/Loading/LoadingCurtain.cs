@@ -1,13 +1,14 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Rendering;
 
 namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The full loading picture kept over a scene the loader has just activated, for that scene's first
 /// <see cref="CoveredFrames"/> frames: the one that wakes and starts its objects (the level built, its
-/// pictures and text drawn for the first time) and the one after, which steps by that long frame's time.
-/// The first frame the player sees of the new scene is an ordinary one. Lives in the persistent scene and
-/// takes itself down.
+/// pictures and text drawn for the first time) and the one after, which steps by that long frame's time
+/// and draws only the picture: nobody could see the scene under it. The first frame the player sees of the
+/// new scene is an ordinary one. Lives in the persistent scene and takes itself down.
 /// </summary>
 public sealed class LoadingCurtain : Behaviour
 {
@@ -35,7 +36,12 @@ public sealed class LoadingCurtain : Behaviour
     {
         bool activated = Runtime.Scenes.ActiveScene != _loadingScene;
         if (!(activated ? ++_covered > CoveredFrames : ++_waited > MaxWaitFrames))
+        {
+            // the scene's first draw is behind it: its uploads and first shader use stay under the picture
+            if (activated && _covered > 1)
+                ScreenDrawList.Of(Runtime).HideScene();
             return;
+        }
         if (activated && ProcessAge.Seconds() is { } seconds)
             Runtime.Log.Info(FormattableString.Invariant($"loading: '{Runtime.Scenes.ActiveScene.Name}' shows {seconds:0.00} s after the start"));
         SceneObject.Destroy(SceneObject);

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Hosts;
+using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Loading;
 
 namespace Grainfall.Game.Tests.Core.Loading;
@@ -26,5 +27,37 @@ public sealed class LoadingFramePacingTests
         Assert.True(down > 2, $"the picture came down after {down} frames");
         Assert.All(frames.Take(down), f => Assert.True(f.Uncapped));
         Assert.All(frames.Skip(down + 1), f => Assert.False(f.Uncapped));
+    }
+
+    [Fact]
+    public void The_scene_under_the_picture_is_drawn_once_for_its_first_draws_then_hidden_until_the_picture_comes_down()
+    {
+        using var world = new GameSceneWorld(gameContent: true);
+        var drawList = ScreenDrawList.Of(world.Runtime);
+        world.Runtime.Scenes.ActivateNow(GameScenes.Loader);
+
+        // what the window host sees at each frame's draw: the active scene, the picture on the overlay, and
+        // whether to leave out the rest
+        var frames = new List<(string Scene, bool Picture, bool Hidden)>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            world.Runtime.RunFrame(world.Host.Delta, () => frames.Add((
+                world.Runtime.Scenes.ActiveScene.Name,
+                drawList.Commands.Count > 0,
+                drawList.HidesScene)));
+        }
+
+        int first = frames.FindIndex(f => f.Scene == "Game");
+        Assert.True(first > 0, "the game scene never became active");
+        Assert.All(frames.Take(first), f => Assert.False(f.Hidden));
+        // the game scene's first frame draws it under the picture: uploads and first shader use stay out of sight
+        Assert.True(frames[first].Picture);
+        Assert.False(frames[first].Hidden);
+        var covered = frames.Skip(first + 1).TakeWhile(f => f.Picture).ToList();
+        int coveredCount = covered.Count;
+        Assert.Equal(LoadingCurtain.CoveredFrames - 1, coveredCount);
+        Assert.All(covered, f => Assert.True(f.Hidden));
+        // from the frame the picture comes down in, every frame draws the scene
+        Assert.All(frames.Skip(first + 1 + covered.Count), f => Assert.False(f.Hidden || f.Picture));
     }
 }
