@@ -4,6 +4,7 @@ using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Cameras;
+using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Events.Puzzle;
@@ -92,6 +93,22 @@ internal sealed class PanelOpener : Behaviour
 
     // the island's own popups come first, so none opens over the chosen panel; the tutorial and the welcome
     // dialogue take the island over for the rest of the scene, so the panel opens over them
+    // With neither face due the panel would keep its template's mixed look and a play button bound to nothing,
+    // so the face the player's progress points at is chosen: the teaser while puzzle events are locked.
+    private void ShowPuzzleWelcome(IslandSceneManager island, IslandUIManager ui)
+    {
+        var panel = ui.ObtainPuzzleEventWelcomePanel();
+        if (panel == null)
+            return;
+        var state = PanelStateHelper.GetOpenState(island.GameData, false);
+        if (state == PanelOpenState.None)
+        {
+            state = PuzzleEventHelper.IsPuzzleEventLogicUnlocked(island.GameData) ? PanelOpenState.Welcome : PanelOpenState.Teaser;
+            Runtime.Log.Info($"desktop: neither the puzzle events' teaser nor their welcome is due now; the welcome panel opens as the {(state == PanelOpenState.Teaser ? "teaser" : "welcome")}");
+        }
+        panel.Show(state);
+    }
+
     private static bool PopupsToCome(ActionsQueue queue)
     {
         if (queue.ActiveAction is { } running && !running.IsCompleted())
@@ -146,7 +163,7 @@ internal sealed class PanelOpener : Behaviour
                     PuzzleEventUi.Install(ui.Transform).Show(events.GetNearestActiveEvent());
                 break;
             case "puzzleWelcome":
-                ui.ObtainPuzzleEventWelcomePanel()?.Show();
+                ShowPuzzleWelcome(island, ui);
                 break;
             case "starter":
                 var config = StarterPack.Remote();

@@ -32,4 +32,25 @@ public sealed class IslandPanelOpenerTests : IDisposable
             Assert.Equal(-1, opens);
         Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.OrdinalIgnoreCase));
     }
+
+    /// <summary>A player for whom puzzle events are still locked and no teaser is due gets the teaser's face
+    /// (coming soon, the level to reach, a play button that plays it), not the template's unbound look.</summary>
+    [Fact]
+    public void The_puzzle_welcome_opens_a_face_even_when_none_is_due()
+    {
+        var environment = new DataFolderEnvironment(HostPlatform.Linux, _dataDirectory, null, null);
+        File.WriteAllText(Path.Combine(_dataDirectory, "store.json"),
+            """{"format": 1, "entries": {"IslandTutorialPart": {"int": 100}, "keyWheelOfFortunePopupIsShown": {"int": 1}}}""");
+
+        int code = Program.Run(["--headless", "--frames", "240", "--data-dir", _dataDirectory, "--island", "0", "--open-panel", "puzzleWelcome"],
+            new StringWriter(), new StringWriter(), environment);
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllLines(Path.Combine(_dataDirectory, "logs", "grainfall.log"));
+        Assert.Contains(log, line => line.Contains("opening the panel \"puzzleWelcome\"", StringComparison.Ordinal));
+        var screens = File.ReadAllLines(Path.Combine(_dataDirectory, "analytics.jsonl"))
+            .Where(line => line.Contains("\"call\":\"TrackScreen\"", StringComparison.Ordinal)).ToList();
+        Assert.Contains(screens, line => line.Contains("\"screen\":\"puzzle_event_teaser\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(screens, line => line.Contains("\"screen\":\"\"", StringComparison.Ordinal));
+    }
 }
