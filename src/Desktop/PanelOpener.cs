@@ -93,7 +93,14 @@ internal sealed class PanelOpener : Behaviour
 
     // the island's own popups come first, so none opens over the chosen panel; the tutorial and the welcome
     // dialogue take the island over for the rest of the scene, so the panel opens over them
-    // With neither face due the panel would keep its template's mixed look and a play button bound to nothing,
+    private static bool PopupsToCome(ActionsQueue queue)
+    {
+        if (queue.ActiveAction is { } running && !running.IsCompleted())
+            return !(running is IslandWelcomeDialogueController || running.GetPriority() == IslandSceneManager.TutorialActionPriority);
+        return queue.Waiting.Count > 0;
+    }
+
+    // with neither face due the panel would keep its template's mixed look and a play button bound to nothing,
     // so the face the player's progress points at is chosen: the teaser while puzzle events are locked.
     private void ShowPuzzleWelcome(IslandSceneManager island, IslandUIManager ui)
     {
@@ -107,13 +114,6 @@ internal sealed class PanelOpener : Behaviour
             Runtime.Log.Info($"desktop: neither the puzzle events' teaser nor their welcome is due now; the welcome panel opens as the {(state == PanelOpenState.Teaser ? "teaser" : "welcome")}");
         }
         panel.Show(state);
-    }
-
-    private static bool PopupsToCome(ActionsQueue queue)
-    {
-        if (queue.ActiveAction is { } running && !running.IsCompleted())
-            return !(running is IslandWelcomeDialogueController || running.GetPriority() == IslandSceneManager.TutorialActionPriority);
-        return queue.Waiting.Count > 0;
     }
 
     private bool OpenOnIsland()
