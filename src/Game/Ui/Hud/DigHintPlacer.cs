@@ -6,12 +6,13 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Keeps the digging hint on free sand: takes what it must leave visible as a level starts (the pockets and
-/// balls, the dug channels and a gravel band's openings, the sand's extent, the truck), then once a frame places the hint on the view the
+/// balls, the dug channels and a gravel band's openings, the sand's extent, the truck; the HUD and the missions list are read each frame), then once a frame places the hint on the view the
 /// camera is heading for (<see cref="DigHintPlacement"/>), pinned to a point of the sand so it moves with the
 /// sand while the camera settles.
 /// </summary>
@@ -132,6 +133,10 @@ public sealed class DigHintPlacer
         OnScreen(_openings, _openingsOnScreen, camera, still, pixelsPerUnit);
         _covered.Clear();
         inGameHud?.CollectCoveredRects(_covered);
+        // the missions list a level starts with lies over the sand's top corner until the first touch
+        if (UIManager.Instance?.dailyMissionsWidget is Component { SceneObject.ActiveInHierarchy: true } missions
+            && missions.SceneObject.GetComponent<RectTransform>() is { } missionsRect)
+            _covered.Add(missionsRect.ScreenRect);
         if (TruckBounds.Of(_truck) is { } t)
         {
             var low = Screen(camera, new Vector2(t.X, t.Y)) + still;
