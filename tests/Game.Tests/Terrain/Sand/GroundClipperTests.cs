@@ -20,6 +20,10 @@ public class GroundClipperTests
         "through the piece",
         "bite from the top",
         "notch in the bottom",
+        "notch dug up through the bottom",
+        "two notches dug up through the bottom",
+        "notch beside a lone lowest corner",
+        "only lone lowest corners",
         "grazing the top edge",
         "at a corner",
         "hole in the middle",
@@ -123,6 +127,15 @@ public class GroundClipperTests
             case "through the piece": return (strip, Cutter(0, 200, 0, -100), FillRule.EvenOdd);
             case "bite from the top": return (strip, Cutter(-100, 130, 80, 120), FillRule.EvenOdd);
             case "notch in the bottom": return (strip, Cutter(-20, -10, 40, -5), FillRule.EvenOdd);
+            case "notch dug up through the bottom": return (strip, Cutter(-40, -30, 30, 20), FillRule.EvenOdd);
+            case "two notches dug up through the bottom":
+                return (strip, new Paths64 { Cutter(-200, -40, -180, 10)[0], Cutter(150, -20, 90, 30)[0] }, FillRule.EvenOdd);
+            case "notch beside a lone lowest corner":
+                // a V at the left reaching the bottom row, a level bottom to its right, the top bitten
+                return (new Path64 { new(-300, 0), new(-250, 40), new(-200, 0), new(352, 0), new(352, 114), new(-352, 114) },
+                    Cutter(100, 140, 160, 120), FillRule.EvenOdd);
+            case "only lone lowest corners":
+                return (new Path64 { new(-200, 0), new(0, 50), new(200, 0), new(352, 114), new(-352, 114) }, Cutter(-60, 150, 0, 130), FillRule.EvenOdd);
             case "grazing the top edge": return (strip, Cutter(-100, 174, 100, 174), FillRule.EvenOdd);
             case "at a corner": return (strip, Cutter(352, 114, 352, 114), FillRule.EvenOdd);
             case "hole in the middle": return (strip, Cutter(0, 57, 10, 57, 30), FillRule.EvenOdd);
