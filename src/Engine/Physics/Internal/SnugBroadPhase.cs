@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -392,6 +393,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     /// <summary>AABB.TestOverlap's answer, NaN and infinities included, without the call and the differences.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static bool Overlap(in AABB a, in AABB b) =>
         !(b.LowerBound.X > a.UpperBound.X) && !(b.LowerBound.Y > a.UpperBound.Y)
         && !(a.LowerBound.X > b.UpperBound.X) && !(a.LowerBound.Y > b.UpperBound.Y);
@@ -490,6 +492,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         Refit(newParent);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float DescentCost(ref Node child, in AABB leafBox)
     {
         float grown = UnionPerimeter(leafBox, child.Box);
@@ -497,9 +500,11 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     // the same sums as AABB.Perimeter, without building the boxes
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Perimeter(in AABB box) =>
         2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float UnionPerimeter(in AABB a, in AABB b)
     {
         float wx = MathF.Max(a.UpperBound.X, b.UpperBound.X) - MathF.Min(a.LowerBound.X, b.LowerBound.X);
@@ -559,6 +564,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Same(in AABB a, in AABB b) =>
         a.LowerBound.X == b.LowerBound.X && a.LowerBound.Y == b.LowerBound.Y
         && a.UpperBound.X == b.UpperBound.X && a.UpperBound.Y == b.UpperBound.Y;
@@ -614,12 +620,14 @@ internal sealed class SnugBroadPhase : IBroadPhase
         return lifted;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AABB Grow(AABB box, float by)
     {
         var r = new AVector2(by, by);
         return new AABB(box.LowerBound - r, box.UpperBound + r);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static AABB Union(in AABB a, in AABB b) => new(
         new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
         new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));

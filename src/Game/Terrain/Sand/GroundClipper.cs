@@ -80,9 +80,11 @@ internal sealed class GroundClipper
     /// <summary>
     /// The simplification's answer for one outline, without running it, where it is known: an outline of positive
     /// area clear of itself (<see cref="SimpleOutline"/>) comes out as itself, started at the point after its
-    /// lowest run (the points of least y, which must lie together). Most pieces a cut leaves are such an outline;
-    /// the rest (several outlines, holes, two lowest runs, a crossing, a touching point, edges within a unit)
-    /// go through the pass. On success the outline, turned in place, is moved to <paramref name="result"/>.
+    /// lowest run (the points of least y: one corner or one level edge). Of several lowest runs (a notch dug up
+    /// into the bottom leaves two) the pass ends on the leftmost level edge; where all of them are lone corners it
+    /// is not known. Most pieces a cut leaves are such an outline; the rest (several outlines, holes, only lone
+    /// lowest corners, a crossing, a touching point, edges within a unit) go through the pass. On success the
+    /// outline, turned in place, is moved to <paramref name="result"/>.
     /// </summary>
     private bool TakeAsSimplified(Path64 path, Paths64 result)
     {
@@ -92,17 +94,22 @@ internal sealed class GroundClipper
         long lowest = long.MaxValue;
         for (int i = 0; i < n; i++)
             lowest = Math.Min(lowest, path[i].Y);
-        int runEnd = -1;
+        int runEnd = -1, runs = 0;
+        long runLeft = long.MaxValue;   // a lone corner's: never the leftmost edge
         for (int i = 0; i < n; i++)
         {
-            if (path[i].Y == lowest && path[(i + 1) % n].Y != lowest)
+            if (path[i].Y != lowest || path[(i + 1) % n].Y == lowest)
+                continue;
+            runs++;
+            var previous = path[(i + n - 1) % n];
+            long left = previous.Y == lowest ? Math.Min(previous.X, path[i].X) : long.MaxValue;
+            if (runEnd < 0 || left < runLeft)
             {
-                if (runEnd >= 0)
-                    return false;
                 runEnd = i;
+                runLeft = left;
             }
         }
-        if (runEnd < 0 || !_simple.Holds(path))
+        if (runEnd < 0 || (runs > 1 && runLeft == long.MaxValue) || !_simple.Holds(path))
             return false;
         int start = (runEnd + 1) % n;
         if (start != 0)

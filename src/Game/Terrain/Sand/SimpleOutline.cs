@@ -3,7 +3,8 @@ using Clipper2Lib;
 namespace Grainfall.Game.Terrain.Sand;
 
 /// <summary>
-/// Whether a closed outline is simple with room to spare: no three consecutive points in a line, no two edges
+/// Whether a closed outline is simple with room to spare: no three consecutive points in a line, no corner
+/// jutting a single row past both its neighbours, no two edges
 /// that meet anywhere but at the corner two consecutive ones share (so no crossing, no touching point, no point
 /// visited twice), and no corner within one unit, along x, of an edge it is not a corner of. The clipper rounds
 /// where an edge crosses each row of corners to whole units, so edges that close come out joined; kept clear,
@@ -29,7 +30,8 @@ internal sealed class SimpleOutline
         {
             var a = path[i];
             var b = path[(i + 1) % n];
-            if (Cross(path[(i + n - 1) % n], a, b) == 0)
+            var previous = path[(i + n - 1) % n];
+            if (Cross(previous, a, b) == 0 || IsFlatSpike(previous, a, b))
                 return false;
             _edges[i] = i;
             _left[i] = Math.Min(a.X, b.X);
@@ -57,6 +59,11 @@ internal sealed class SimpleOutline
         }
         return true;
     }
+
+    /// <summary>Whether a lies one row above or below both its neighbours: the clipper may close their row over
+    /// it and drop the corner, however far apart along x they are.</summary>
+    private static bool IsFlatSpike(Point64 previous, Point64 a, Point64 b) =>
+        Math.Abs(previous.Y - a.Y) == 1 && Math.Abs(b.Y - a.Y) == 1 && previous.Y == b.Y;
 
     /// <summary>Whether segments ab and cd share a point (crossing, touching or overlapping).</summary>
     private static bool Meet(Point64 a, Point64 b, Point64 c, Point64 d)

@@ -20,6 +20,10 @@ public class GroundClipperTests
         "through the piece",
         "bite from the top",
         "notch in the bottom",
+        "notch dug up through the bottom",
+        "two notches dug up through the bottom",
+        "notch beside a lone lowest corner",
+        "only lone lowest corners",
         "grazing the top edge",
         "at a corner",
         "hole in the middle",
@@ -28,6 +32,7 @@ public class GroundClipperTests
         "leaving parts that touch at a point",
         "a sliver the difference leaves crossing itself",
         "a thin spike the union rounds away",
+        "a corner one row deep the union closes over",
         "outline started elsewhere",
         "gravel band",
         "overlapping gravel bands",
@@ -123,6 +128,15 @@ public class GroundClipperTests
             case "through the piece": return (strip, Cutter(0, 200, 0, -100), FillRule.EvenOdd);
             case "bite from the top": return (strip, Cutter(-100, 130, 80, 120), FillRule.EvenOdd);
             case "notch in the bottom": return (strip, Cutter(-20, -10, 40, -5), FillRule.EvenOdd);
+            case "notch dug up through the bottom": return (strip, Cutter(-40, -30, 30, 20), FillRule.EvenOdd);
+            case "two notches dug up through the bottom":
+                return (strip, new Paths64 { Cutter(-200, -40, -180, 10)[0], Cutter(150, -20, 90, 30)[0] }, FillRule.EvenOdd);
+            case "notch beside a lone lowest corner":
+                // a V at the left reaching the bottom row, a level bottom to its right, the top bitten
+                return (new Path64 { new(-300, 0), new(-250, 40), new(-200, 0), new(352, 0), new(352, 114), new(-352, 114) },
+                    Cutter(100, 140, 160, 120), FillRule.EvenOdd);
+            case "only lone lowest corners":
+                return (new Path64 { new(-200, 0), new(0, 50), new(200, 0), new(352, 114), new(-352, 114) }, Cutter(-60, 150, 0, 130), FillRule.EvenOdd);
             case "grazing the top edge": return (strip, Cutter(-100, 174, 100, 174), FillRule.EvenOdd);
             case "at a corner": return (strip, Cutter(352, 114, 352, 114), FillRule.EvenOdd);
             case "hole in the middle": return (strip, Cutter(0, 57, 10, 57, 30), FillRule.EvenOdd);
@@ -149,6 +163,25 @@ public class GroundClipperTests
                             new(-30, 311), new(-45, 298), new(-56, 280), new(-60, 245), new(-56, 224), new(-45, 206), new(-29, 193), new(-10, 185), new(10, 185),
                         },
                     }, FillRule.EvenOdd);
+            case "a corner one row deep the union closes over":
+                // a piece beside a gravel band and the part of a cutter outside it: (68703, -39940) is left a row
+                // below its neighbours, which the union drops
+                return (Points(new long[]
+                {
+                    68748, -40075, 68766, -40063, 68774, -40060, 68771, -39999, 68780, -39980, 68795, -39966, 68814, -39957, 68834, -39955,
+                    68854, -39960, 68872, -39972, 68876, -39978, 68896, -39981, 68914, -39992, 68927, -40008, 68935, -40027, 68935, -40048,
+                    68927, -40068, 68914, -40083, 68909, -40085, 68909, -40087, 69138, -40087, 69138, -39821, 68787, -39821, 68797, -39827,
+                    68809, -39843, 68816, -39863, 68815, -39883, 68660, -39883, 68661, -39871, 68669, -39852, 68683, -39836, 68701, -39826,
+                    68722, -39821, 68643, -39821, 68643, -39969, 68656, -39953, 68674, -39942, 68695, -39939, 68703, -39940, 68697, -39939,
+                    68679, -39928, 68667, -39912, 68664, -39902, 68807, -39902, 68807, -39903, 68793, -39919, 68775, -39929, 68717, -39943,
+                    68733, -39953, 68746, -39969, 68754, -39988, 68754, -40009, 68746, -40029, 68733, -40044, 68715, -40055, 68695, -40059,
+                    68674, -40055, 68656, -40044, 68643, -40029, 68643, -40087, 68740, -40087,
+                }), new Paths64 { Points(new long[]
+                {
+                    68673, -40034, 68689, -40021, 68700, -40004, 68704, -39983, 68700, -39960, 68691, -39941, 68675, -39927, 68656, -39920,
+                    68635, -39919, 68615, -39926, 68599, -39939, 68588, -39956, 68584, -39977, 68588, -40000, 68598, -40019, 68613, -40033,
+                    68632, -40040, 68653, -40041,
+                }) }, FillRule.EvenOdd);
             case "outline started elsewhere":
                 return (new Path64 { new(352, 114), new(-352, 114), new(-352, 0), new(352, 0) }, Cutter(200, 130, 260, 60), FillRule.EvenOdd);
             case "gravel band":
@@ -168,6 +201,14 @@ public class GroundClipperTests
             }
             default: return (strip, Cutter(600, 600, 700, 600), FillRule.EvenOdd);
         }
+    }
+
+    private static Path64 Points(long[] xy)
+    {
+        var path = new Path64();
+        for (int i = 0; i < xy.Length; i += 2)
+            path.Add(new Point64(xy[i], xy[i + 1]));
+        return path;
     }
 
     private static Paths64 BothPasses(Paths64 subject, Paths64 clip, FillRule rule)

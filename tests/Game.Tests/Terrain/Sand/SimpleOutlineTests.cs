@@ -20,6 +20,8 @@ public class SimpleOutlineTests
         { "a corner one unit beside another edge", new long[] { 0, 0, 100, 0, 100, 100, 0, 100, 0, 60, 99, 50, 0, 40 }, false },
         { "a corner two units beside another edge", new long[] { 0, 0, 100, 0, 100, 100, 0, 100, 0, 60, 98, 50, 0, 40 }, true },
         { "a thin spike whose side passes a third of a unit from a corner", new long[] { 102, 283, 59, 283, 58, 280, 60, 274, 58, 265, 60, 260, 56, 224, 54, 221 }, false },
+        { "a corner jutting one row above its neighbours", new long[] { 0, 0, 100, 0, 100, 100, 64, 100, 70, 101, 62, 100, 0, 100 }, false },
+        { "a corner jutting two rows above its neighbours", new long[] { 0, 0, 100, 0, 100, 100, 64, 100, 70, 102, 62, 100, 0, 100 }, true },
         { "two points", new long[] { 0, 0, 100, 0 }, false },
     };
 
