@@ -39,6 +39,26 @@ public sealed class BuildingSpeedUpTests
     }
 
     [Fact]
+    public void The_skip_the_player_cannot_pay_opens_the_currency_shop_on_its_default_page()
+    {
+        using var world = new IslandSceneWorld(stored: store => IslandSceneWorld.Building(store, 0, Hangar, IslandBuildingState.Building, 0.1f));
+        var island = world.Open();
+        var bar = island.FindBuilding(Hangar)!.AttachedUi!.GetComponent<IslandBuildingProgressBar>()!;
+        bar.UpdateVisuals();
+        Assert.False(bar.GemsSkipButton!.SceneObject.ActiveSelf);
+        Assert.True(bar.GemsSkipNotEnoughButton!.SceneObject.ActiveSelf);
+
+        bar.GemsSkipNotEnoughButton.onClick.Invoke();
+        world.Step();
+
+        var shop = island.UiManager!.CurrencyShop!;
+        Assert.True(shop.IsShown, "the gems shop did not open");
+        Assert.True(island.UiManager.SceneObject.GetComponentInChildren<Grainfall.Game.Ui.Shop.CurrencyShopScreen>()!.IsDefaultPageShown);
+        Assert.Equal(IslandBuildingState.Building, island.GetThisIslandData().FindBuilding(Hangar).GetState());
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void A_watched_speed_up_video_adds_one_advert_s_share_and_leaves_the_finish_to_the_timers()
     {
         using var world = new IslandSceneWorld(stored: store => IslandSceneWorld.Building(store, 0, Hangar, IslandBuildingState.Building, 0.1f));
