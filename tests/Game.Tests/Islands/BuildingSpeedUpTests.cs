@@ -39,6 +39,26 @@ public sealed class BuildingSpeedUpTests
     }
 
     [Fact]
+    public void The_skip_the_player_cannot_pay_opens_the_currency_shop_on_its_default_page()
+    {
+        using var world = new IslandSceneWorld(stored: store => IslandSceneWorld.Building(store, 0, Hangar, IslandBuildingState.Building, 0.1f));
+        var island = world.Open();
+        var bar = island.FindBuilding(Hangar)!.AttachedUi!.GetComponent<IslandBuildingProgressBar>()!;
+        bar.UpdateVisuals();
+        Assert.False(bar.GemsSkipButton!.SceneObject.ActiveSelf);
+        Assert.True(bar.GemsSkipNotEnoughButton!.SceneObject.ActiveSelf);
+
+        bar.GemsSkipNotEnoughButton.onClick.Invoke();
+        world.Step();
+
+        var shop = island.UiManager!.CurrencyShop!;
+        Assert.True(shop.IsShown, "the gems shop did not open");
+        Assert.True(island.UiManager.SceneObject.GetComponentInChildren<Grainfall.Game.Ui.Shop.CurrencyShopScreen>()!.IsDefaultPageShown);
+        Assert.Equal(IslandBuildingState.Building, island.GetThisIslandData().FindBuilding(Hangar).GetState());
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void A_watched_speed_up_video_adds_one_advert_s_share_and_leaves_the_finish_to_the_timers()
     {
         using var world = new IslandSceneWorld(stored: store => IslandSceneWorld.Building(store, 0, Hangar, IslandBuildingState.Building, 0.1f));
@@ -86,5 +106,38 @@ public sealed class BuildingSpeedUpTests
         world.Seconds(1f);
         Assert.Equal(Grainfall.Game.Islands.Cameras.CameraState.Default, camera.CameraState);
         Assert.True(Vector3.Distance(stopped, camera.Transform.Position) < 0.05f, "the camera went on after the press");
+    }
+
+    [Theory]
+    [InlineData(3, 0, "-60 min")]    // Candy's donut shop: 4 hours over 4 adverts
+    [InlineData(4, 0, "-264 min")]   // Water's coast guard: 22 hours over 5
+    [InlineData(6, 8, "-488 min")]   // Dark's lava mill: 65 hours over 8
+    public void The_advert_speed_up_reads_on_one_line_inside_its_button_on_the_later_islands(int islandId, int buildingId, string label)
+    {
+        using var world = new IslandSceneWorld(stored: store =>
+        {
+            var islands = Grainfall.Game.Data.Islands.Config.IslandsDataConfig.DefaultValue.Islands;
+            for (int i = 0; i < islandId; i++)
+            {
+                foreach (var building in islands[i].Buildings)
+                    IslandSceneWorld.Building(store, i, building.Id, IslandBuildingState.Owned);
+                IslandSceneWorld.Visited(store, i);
+            }
+            for (int b = 0; b < buildingId; b++)
+                IslandSceneWorld.Building(store, islandId, b, IslandBuildingState.Owned);
+            IslandSceneWorld.Building(store, islandId, buildingId, IslandBuildingState.Building, 0.1f);
+            IslandSceneWorld.Visited(store, islandId);
+            store.SetInt(IslandsData.KeyCurrentIsland, islandId);
+        });
+        var island = world.Open(islandId);
+        world.Step(2);
+        var bar = island.FindBuilding(buildingId)!.AttachedUi!.GetComponent<IslandBuildingProgressBar>()!;
+        var text = bar.WatchAdsSpeedUpText!.text!;
+
+        Assert.Equal(label, text.Value);
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.TextSize.X <= text.RectTransform.Rect.Width + 0.5f, $"'{text.Value}' is {text.TextSize.X} wide in {text.RectTransform.Rect.Width}");
+        Assert.True(text.FittedSize >= 16f, $"'{text.Value}' shrank to {text.FittedSize}");
+        Assert.Empty(world.Errors);
     }
 }

@@ -21,7 +21,6 @@ public sealed class IslandBuildingProgressBar : Behaviour
     public const float UpdateInterval = 0.05f;
     public const float WatchAdsDestroyThreshold = 30f;
     public const string SpeedUpCompleteKey = "island_screen_button_speed_up_complete";
-    public const string NotEnoughHardKey = "island_screen_label_not_enough_hard";
     private const string Screen = "island";
     private const string NotEnoughElement = "skip_building_not_enough_hard";
 
@@ -173,8 +172,8 @@ public sealed class IslandBuildingProgressBar : Behaviour
     public void NotEnoughClicked()
     {
         AnalyticsManager.TrackClick(Screen, NotEnoughElement);
-        // the currency shop is not part of the island yet: the player is told why the skip did nothing
-        Root.IslandSceneManager.Instance?.UiManager?.Hud?.CenterScreenMessage?.ShowForSeconds(LocalizedStrings.Get(NotEnoughHardKey), 2f);
+        // the gems the skip lacks are sold in the island's own currency shop
+        Root.IslandSceneManager.Instance?.UiManager?.CurrencyShop?.Show(Economy.Shop.ShopConfigurationType.Default);
     }
 
     public void RemoveButtons()

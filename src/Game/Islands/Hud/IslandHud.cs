@@ -129,7 +129,11 @@ public sealed class IslandHud : Behaviour
         {
             LevelsButton.onClick.RemoveAllListeners();
             LevelsButton.onClick.AddListener(OnLevelsClicked);
-            AnalyticsManager.TrackButtonShow(Screen, "levels");
+            // shown only while a level can still earn stars the island needs
+            bool levelsShown = _islandData != null && GameLogicUtil.LevelsButtonShowAllowed(_islandData);
+            LevelsButton.SceneObject.SetActive(levelsShown);
+            if (levelsShown)
+                AnalyticsManager.TrackButtonShow(Screen, "levels");
         }
         if (MapButton != null)
         {

@@ -367,11 +367,15 @@ public static class IslandUiBuilder
         view.TimeRemainingText = UiKit.Label(time, "", 28f, Color.White, bold: true);
 
         // the speed-ups above the bar: the advert and the hard-currency skip
-        var ads = RewardedButtonBuilder.Create("Watch Ads", root, new Vector2(-62f, 62f), new Vector2(150f, 58f), UiPalette.Secondary, "", null, 24f);
+        var ads = RewardedButtonBuilder.Create("Watch Ads", root, new Vector2(-68f, 62f), new Vector2(160f, 58f), UiPalette.Secondary, "", null, 24f);
         view.WatchAdsButton = ads;
         var adsLabel = UiKit.ButtonLabel(ads.button!);
+        // the later islands save hundreds of minutes an advert: "-488 min" stays on one line
         if (adsLabel != null)
+        {
+            UiKit.ShrinkOnOneLine(adsLabel, 16f);
             view.WatchAdsSpeedUpText = adsLabel.SceneObject.AddComponent(new LocalizedText { key = "island_screen_button_speed_up", text = adsLabel });
+        }
         view.GemsSkipButton = SkipButton(root, "Gems Skip", InLevelIcons.GemBlue, out var price);
         view.GemsSkipPrice = price;
         view.GemsSkipNotEnoughButton = SkipButton(root, "Gems Skip Not Enough", Color.FromBytes(0xA8, 0xB4, 0xC4), out var disabled);

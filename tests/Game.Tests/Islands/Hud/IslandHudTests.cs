@@ -243,6 +243,38 @@ public sealed class IslandHudTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, false)]      // a new island: nothing to replay
+    [InlineData(3, 2, 0, true)]       // a completed level short of three stars
+    [InlineData(3, 3, 0, false)]      // every completed level at three stars, levels remain
+    [InlineData(50, 2, 0, true)]      // all done, one short of three stars
+    [InlineData(50, 3, 1000, false)]  // all done at three stars and the stars held pay every building
+    public void The_levels_button_shows_only_while_a_level_can_still_earn_stars(int achieved, int stars, int islandStars, bool shown)
+    {
+        const int candy = 3;
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            int[] buildings = { 5, 7, 9 };
+            for (int i = 0; i < candy; i++)
+            {
+                for (int b = 0; b < buildings[i]; b++)
+                    IslandSceneWorld.Building(s, i, b, IslandBuildingState.Owned);
+                IslandSceneWorld.Visited(s, i);
+            }
+            IslandSceneWorld.Visited(s, candy);
+            s.SetInt(IslandsData.KeyCurrentIsland, candy);
+            string prefix = IslandLevelsData.KeyPrefixBase + candy + "_";
+            s.SetInt(prefix + IslandLevelsData.KeyMaxAchievedLevel, achieved);
+            for (int level = 0; level < achieved; level++)
+                s.SetInt(prefix + IslandLevelsData.KeyLevelStars + level, level == 1 ? stars : 3);
+            IslandSceneWorld.Stars(s, candy, islandStars);
+        });
+        var hud = world.Open(candy).UiManager!.Hud!;
+
+        Assert.Equal(shown, hud.LevelsButton!.SceneObject.ActiveInHierarchy);
+        Assert.Empty(world.Errors);
+    }
+
     private static bool Badge(Engine.Animation.Animator? animator) => animator!.GetBool(IslandHud.BoolActive);
 
     // the painted colour of an image at a point of its sprite (0..1 from the bottom left), with its tint
