@@ -9,16 +9,23 @@ using Grainfall.Game.Tests.Content;
 namespace Grainfall.Game.StartViews.Tests.Content;
 
 // A chunk's fruit cave waits shut in the sand: its live fruit must not pull the camera down before the player
-// has dug, or the start balls begin off the top of the view.
+// has dug (followed while in its cave, or poured down a run dug through it), or the start balls begin off the
+// top of the view.
 public sealed class FruitCaveStartViewTests
 {
     private const string Table = "chapterJungle2Levels";
 
+    // every generated entry of the one table whose chunks hold fruit caves: in the top chunk, lower down, none
+    public static TheoryData<string> Entries()
+    {
+        var data = new TheoryData<string>();
+        foreach (string entry in GeneratedLevelSample.Entries(GameSceneTables.Find(Table)!))
+            data.Add(entry);
+        return data;
+    }
+
     [Theory]
-    [InlineData("Preset: 140,39,128,177")]                           // the cave in the top chunk, just under the start balls
-    [InlineData("Preset: -168,-156,30,154,135,97,152")]              // the cave in the bottom chunk
-    [InlineData("Preset: -191,173,-90,-15,157,72,64,-98,120,187")]   // caves at the top and near the bottom
-    [InlineData("Preset: 42,95,35")]                                 // no cave
+    [MemberData(nameof(Entries))]
     public void The_start_balls_show_whole_below_the_hud_at_the_start_view(string entry)
     {
         const int width = 540, height = 960;
