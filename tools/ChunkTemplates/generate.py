@@ -84,6 +84,8 @@ ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBall
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
 # height. A turning round of sand keeps off it too (no ball may fall into its ring).
 OFF_ROUTE = {"Lava": 1.2}
+# how far a fruit cave keeps from a dug run: its room, the run's half width and a wall of sand
+FRUIT_CAVE_CLEAR = 0.55 + 0.35 + 0.3
 # how far from the middle a drill may stand (see fits)
 DRILL_REACH = 1.5
 
@@ -271,8 +273,25 @@ def steep(parts, h, flat=STEEPEST_FLAT, only=None):
                if only is None or only in (a[2], b[2]))
 
 
+def clear_of_channels(parts, x, y, room):
+    """Whether a point keeps room from every dug channel's line."""
+    for p in parts:
+        if not isinstance(p, Channel):
+            continue
+        ends = [(p.x + a, p.y + b) for a, b in p.points]
+        for (ax, ay), (bx, by) in zip(ends, ends[1:]):
+            dx, dy = bx - ax, by - ay
+            t = max(0.0, min(1.0, ((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy or 1.0)))
+            if math.hypot(x - ax - t * dx, y - ay - t * dy) < room:
+                return False
+    return True
+
+
 def fits(parts, h, slot, x, y, size):
     half = max(size) / 2
+    # a fruit cave on a dug run is open from the start: its live fruit would pour before the first stroke
+    if slot == "FruitBalls" and not clear_of_channels(parts, x, y, FRUIT_CAVE_CLEAR):
+        return False
     # a turning round keeps its ring as far from the way as its own radius and a cut's width
     room = half + 0.8 if slot == "GroundRotator" else OFF_ROUTE.get(slot)
     if room is not None and not clear_of_route(parts, x, y, half, room):

@@ -11,7 +11,7 @@ namespace Grainfall.Game.Mechanics.Slots;
 /// <summary>
 /// The ball makers a chunk's slot can hold: "Mechanics/BigBall" (a grey big ball in its cavity, on a needle it
 /// bursts on once the live balls wake it, taken away once it has) and "Mechanics/FruitBalls" (a cave of live fruit that pours when the
-/// finger opens it).
+/// finger opens it, followed by the camera only once out of it).
 /// </summary>
 public static class BallSlotTemplates
 {
@@ -64,6 +64,7 @@ public static class BallSlotTemplates
             radius = FruitScatter,
             ballPrefab = library.Load(BallTemplates.BallPath)?.GetComponent<Ball>(),
         });
+        root.AddComponent(new FruitCave { radius = FruitRoom });
         return root;
     }
 }
