@@ -617,6 +617,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         _nodes[a].Dynamic = _nodes[keep].Dynamic || _nodes[shorter].Dynamic;
         _nodes[lifted].Box = Union(_nodes[a].Box, _nodes[taller].Box);
         _nodes[lifted].Height = 1 + Math.Max(_nodes[a].Height, _nodes[taller].Height);
+        _nodes[lifted].Dynamic = _nodes[a].Dynamic || _nodes[taller].Dynamic;
         return lifted;
     }
 

@@ -46,7 +46,7 @@ public static class DigHintPlacement
             {
                 var at = new Vector2(preferred.X + c * columnStep, y);
                 int hits = Hits(free, box, at, pockets, covered);
-                if (hits < 0)
+                if (hits < 0 || hits > bestHits)
                     continue;
                 // a spot off the openings is taken when there is one; else they do not count, the hint staying near its place
                 int open = Circles(Placed(box, at), openings) > 0 ? 1 : 0;
