@@ -55,7 +55,7 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     public IGlobalDebugData? debugData;
     public SceneObject? chestKeyPrefab;
     public SceneObject? puzzlePiecePrefab;
-    public ContentEventItemTemplates? contentEventItemPrefabs;
+    public ContentEventSpecificItem? contentEventItemPrefabs;
 
     /// <summary>Truck templates by car id; a car without one gets the first truck there is.</summary>
     public BallsCounter?[] finishPrefabs = Array.Empty<BallsCounter?>();

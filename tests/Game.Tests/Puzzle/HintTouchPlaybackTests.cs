@@ -73,7 +73,7 @@ public class HintTouchPlaybackTests
         using var _ = game.Host;
         GroundController.SpecialTouchPositions.Clear();
         var provider = new LinePositionsProvider(Line(new Vector2(0f, 0f), new Vector2(0f, -200f)), camera, 30f, 10f);
-        var pusher = new SceneObject("Playback").AddComponent<PushProvidedClick>();
+        var pusher = new SceneObject("Playback").AddComponent<PushProvidedSpecialClick>();
         pusher.Init(provider, camera);
         var start = provider.Positions[0];
 

@@ -74,10 +74,10 @@ public static class RewardTemplates
     }
 
     /// <summary>The events' item templates, for the game scene to hand to the preparator.</summary>
-    public static ContentEventItemTemplates LoadContentEventItems(TemplateLibrary library)
+    public static ContentEventSpecificItem LoadContentEventItems(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        return new ContentEventItemTemplates
+        return new ContentEventSpecificItem
         {
             FruitEvent = library.Load(FruitItemPath)!,
             JungleEvent = library.Load(JungleItemPath)!,

@@ -42,8 +42,8 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
     public ContentEventProgressBar? progressBar;
     public Image? backOverlay;
     public Text? titleText;
-    public ContentEventColor titleMainColorOverride = new();
-    public ContentEventColor timerTextColorOverride = new();
+    public ContentEventSpecificColor titleMainColorOverride = new();
+    public ContentEventSpecificColor timerTextColorOverride = new();
 
     private Color _titleDefaultColor = Color.White;
     private Color _timerDefaultColor = Color.White;

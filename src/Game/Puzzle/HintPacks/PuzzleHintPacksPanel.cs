@@ -20,7 +20,7 @@ public class PuzzleHintPacksPanel : Behaviour
     public Button? CloseButton;
 
     /// <summary>The travel special offer's block; the scene's offer panel when none is set.</summary>
-    public ITravelOfferPanel? SpecialOfferBlock;
+    public ITravelSpecialOfferPanel? SpecialOfferBlock;
 
     private bool toggleBanner;
     private readonly List<PuzzleHintPacksBlock> _blocks = new();
@@ -45,8 +45,8 @@ public class PuzzleHintPacksPanel : Behaviour
     {
         FernAnalytics.TrackScreen(Screen);
         PuzzleGameManager.Instance?.UiManager?.Hud?.SceneObject.SetActive(false);
-        var offer = SpecialOfferBlock ?? RuntimeSlot<ITravelOfferPanel>.Get(Runtime);
-        if (offer != null && offer.GetTravelOfferState() == TravelOfferState.TimerRunning)
+        var offer = SpecialOfferBlock ?? RuntimeSlot<ITravelSpecialOfferPanel>.Get(Runtime);
+        if (offer != null && offer.GetSpecialOfferState() == SpecialOfferState.TimerRunning)
             offer.Show();
         if (toggleBanner)
             PublisherSdk.HideBanner();

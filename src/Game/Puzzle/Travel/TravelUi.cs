@@ -23,7 +23,7 @@ public sealed class TravelUi : Behaviour
 
     public PuzzleCountriesManager? countriesManager;
     public TravelPanel? travelPanel;
-    public TravelOfferPanel? offerPanel;
+    public TravelSpecialOfferPanel? offerPanel;
     public TravelVideoPanel? videoPanel;
     public TravelTutorialDialogue? tutorialDialogue;
 
@@ -79,7 +79,7 @@ public sealed class TravelUi : Behaviour
         offerPanel?.Init(false);
         videoPanel?.Init();
         tutorialDialogue?.Hide();
-        var offerButton = travelPanel?.SceneObject.GetComponentInChildren<TravelOfferButton>(includeInactive: true);
+        var offerButton = travelPanel?.SceneObject.GetComponentInChildren<ButtonTravelSpecialOffer>(includeInactive: true);
         if (offerButton != null && offerPanel != null)
             offerButton.Init(offerPanel);
     }
@@ -102,13 +102,13 @@ public sealed class TravelUi : Behaviour
         travelPanel.Show();
         if (tutorial)
             StartPlacePieceTutorial();
-        else if (offerPanel?.GetOfferState() == TravelOfferState.NotOfferedYet)
+        else if (offerPanel?.GetOfferState() == SpecialOfferState.NotOfferedYet)
             offerPanel.Show();
-        travelPanel.SceneObject.GetComponentInChildren<TravelOfferButton>(includeInactive: true)?.RefreshState();
+        travelPanel.SceneObject.GetComponentInChildren<ButtonTravelSpecialOffer>(includeInactive: true)?.RefreshState();
         return travelPanel;
     }
 
-    public TravelOfferPanel? ShowOffer()
+    public TravelSpecialOfferPanel? ShowOffer()
     {
         Init();
         offerPanel?.Show();

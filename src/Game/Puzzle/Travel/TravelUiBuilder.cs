@@ -55,7 +55,7 @@ internal static class TravelUiBuilder
         InLevelUiKit.CentredIcon("Film Icon", trailer, TravelIcons.Film, 0.62f);
         panel.buttonWatchTrailerAnimator = trailer.SceneObject.AddComponent(new Animator());
         var offerButton = InLevelUiKit.Anchored("Travel Offer Button", top, new Vector2(1f, 0.5f), new Vector2(-260f, 10f), new Vector2(120f, 120f));
-        var offer = offerButton.SceneObject.AddComponent(new TravelOfferButton());
+        var offer = offerButton.SceneObject.AddComponent(new ButtonTravelSpecialOffer());
         var offerFace = UiKit.Stretched("Face", offerButton);
         InLevelUiKit.RoundButton(offerFace, UiPalette.Danger);
         InLevelUiKit.CentredIcon("Piece", offerFace, TravelIcons.Piece, 0.6f);
@@ -224,11 +224,11 @@ internal static class TravelUiBuilder
     private static Animator Pulse(SceneObject target) =>
         target.AddComponent(new Animator { Enabled = false, States = { new AnimatorState { Name = "Pulse", Clip = "pulse", Loop = true } } });
 
-    private static TravelOfferPanel Offer(RectTransform parent)
+    private static TravelSpecialOfferPanel Offer(RectTransform parent)
     {
         var root = UiKit.Stretched("Travel Offer Panel", parent);
         UiKit.Fill(root, UiPalette.Backdrop);
-        var panel = root.SceneObject.AddComponent(new TravelOfferPanel { AddXToCount = true });
+        var panel = root.SceneObject.AddComponent(new TravelSpecialOfferPanel { AddXToCount = true });
         var card = UiKit.Card("Card", root, new Vector2(0f, 40f), new Vector2(900f, 1000f), UiPalette.PanelBody);
         var header = InLevelUiKit.Anchored("Header", card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 110f));
         UiKit.Fill(header, UiPalette.Header, 55f).RaycastTarget = false;

@@ -20,8 +20,8 @@ internal static class TravelWorld
         for (int i = 0; i < placed; i++)
             store.SetInt("PuzzlePiecesPlacedcountryIndia-" + i, 1);
         store.SetInt("TravelTutorialPart", 100);
-        store.SetInt(TravelOfferPanel.KeyShownFirstTime, 1);
-        store.SetString(TravelOfferPanel.KeyTimerStarted, new DateTimeOffset(TestGame.Start).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        store.SetInt(TravelSpecialOfferPanel.KeyShownFirstTime, 1);
+        store.SetString(TravelSpecialOfferPanel.KeyTimerStarted, new DateTimeOffset(TestGame.Start).ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static PuzzleModeData Puzzle(IslandSceneWorld world) => world.Manager.GameData!.GetPuzzleModeData();

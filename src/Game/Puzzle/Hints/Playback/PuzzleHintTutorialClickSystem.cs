@@ -6,13 +6,13 @@ namespace Grainfall.Game.Puzzle.Hints.Playback;
 /// <summary>The touch playback of a shown Dig hint; lives under the hint and dies with it.</summary>
 public class PuzzleHintTutorialClickSystem : Behaviour
 {
-    public PushProvidedClick? providedClickPusher;
+    public PushProvidedSpecialClick? providedClickPusher;
 
     public IClickPositionProvider? Provider => providedClickPusher?.ClickPositionProvider;
 
     public void Init(LinePositionsProvider provider, Camera camera)
     {
-        providedClickPusher ??= GetComponent<PushProvidedClick>() ?? SceneObject.AddComponent<PushProvidedClick>();
+        providedClickPusher ??= GetComponent<PushProvidedSpecialClick>() ?? SceneObject.AddComponent<PushProvidedSpecialClick>();
         providedClickPusher.Init(provider, camera);
     }
 

@@ -12,9 +12,9 @@ using Grainfall.Sdk.Store;
 namespace Grainfall.Game.Tests.Puzzle.Travel;
 
 /// <summary>The travel offer in the real island scene: its clock from the first showing, the remote switch, and the pack bought once through the simulated store.</summary>
-public sealed class TravelOfferPanelTests
+public sealed class TravelSpecialOfferPanelTests
 {
-    private static TravelOfferPanel Offer(IslandSceneWorld world)
+    private static TravelSpecialOfferPanel Offer(IslandSceneWorld world)
     {
         TravelWorld.OpenIsland(world);
         var travel = world.Manager.UiManager!.travelUi!;
@@ -35,13 +35,13 @@ public sealed class TravelOfferPanelTests
     {
         using var world = new IslandSceneWorld();
         var offer = Offer(world);
-        Assert.Equal(TravelOfferState.NotOfferedYet, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.NotOfferedYet, offer.GetOfferState());
         Assert.Equal(43_200, offer.GetSecondsRemaining());
         Assert.Equal("x20", offer.HintsCount!.Value);
         Assert.Equal("x3", offer.PiecesCount!.Value);
 
         offer.Show();
-        Assert.Equal(TravelOfferState.TimerRunning, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.TimerRunning, offer.GetOfferState());
         world.Step();
         Assert.Equal("12:00:00", offer.textTimer!.Value);
         world.Game.Clock.Advance(TimeSpan.FromHours(1));
@@ -50,16 +50,16 @@ public sealed class TravelOfferPanelTests
         Assert.Equal(43_200 - 3600, offer.GetSecondsRemaining());
 
         world.Game.Clock.Advance(TimeSpan.FromSeconds(43_200 - 3600 - 1));
-        Assert.Equal((TravelOfferState.TimerRunning, 1), (offer.GetOfferState(), offer.GetSecondsRemaining()));
+        Assert.Equal((SpecialOfferState.TimerRunning, 1), (offer.GetOfferState(), offer.GetSecondsRemaining()));
         world.Game.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(TravelOfferState.TimeOut, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.TimeOut, offer.GetOfferState());
         world.Game.Clock.Advance(TimeSpan.FromSeconds(1));
         world.Step();
         Assert.False(offer.IsShowing, "the countdown hides the panel by itself once the time is over");
 
         // a longer remote duration brings it back while time is left
         GameSettings.Config.travelSpecialOfferLimitedTime = 50_000;
-        Assert.Equal(TravelOfferState.TimerRunning, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.TimerRunning, offer.GetOfferState());
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public sealed class TravelOfferPanelTests
         using var world = new IslandSceneWorld();
         var offer = Offer(world);
         GameSettings.Config.travelSpecialOfferEnabled = 0;
-        Assert.Equal(TravelOfferState.TimeOut, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.TimeOut, offer.GetOfferState());
         GameSettings.Config.travelSpecialOfferEnabled = 1;
-        Assert.Equal(TravelOfferState.NotOfferedYet, offer.GetOfferState());
+        Assert.Equal(SpecialOfferState.NotOfferedYet, offer.GetOfferState());
     }
 
     [Fact]
@@ -91,23 +91,23 @@ public sealed class TravelOfferPanelTests
             Assert.True(dialog.IsShowing);
             Click(world, dialog.CancelButtonRect);
             Assert.True(offer.IsShowing, "a declined purchase leaves the offer as it was");
-            Assert.Equal(TravelOfferState.TimerRunning, offer.GetOfferState());
+            Assert.Equal(SpecialOfferState.TimerRunning, offer.GetOfferState());
             world.Seconds(1.7f);   // the store's error message covers the island for 1.5 s
 
             Click(world, offer.buttonBuy.GetComponent<RectTransform>()!.ScreenRect);
             Click(world, dialog.BuyButtonRect);
             Assert.False(offer.IsShowing);
-            Assert.Equal(TravelOfferState.Bought, offer.GetOfferState());
+            Assert.Equal(SpecialOfferState.Bought, offer.GetOfferState());
             Assert.Equal(hints + 20, puzzle.HintsCount);
             Assert.Equal(3, puzzle.GetCountry("countryIndia")!.UnlockedPuzzlePieces);
-            Assert.True(TravelOfferPanel.IsSpecialOfferBought());
+            Assert.True(TravelSpecialOfferPanel.IsSpecialOfferBought());
             Assert.True(RuntimeSlot<ITravelOfferPurchase>.Get(world.Runtime)!.IsSpecialOfferBought, "the puzzle balls' style reads the bought flag");
             Assert.True(world.Manager.UiManager!.Hud!.TravelButton!.SceneObject.ActiveSelf, "the pack's pieces show the way to the map");
         }
 
         using var restarted = new IslandSceneWorld(store: store);
         var again = Offer(restarted);
-        Assert.Equal(TravelOfferState.Bought, again.GetOfferState());
-        Assert.Equal(1, store.GetInt(TravelOfferPanel.BoughtKey, 0));
+        Assert.Equal(SpecialOfferState.Bought, again.GetOfferState());
+        Assert.Equal(1, store.GetInt(TravelSpecialOfferPanel.BoughtKey, 0));
     }
 }

@@ -1,9 +1,9 @@
 namespace Grainfall.Game.Economy.Offers.Travel;
 
 /// <summary>What the travel offer button needs of the puzzle mode's special offer panel (TravelSpecialOfferPanel).</summary>
-public interface ITravelOfferPanel
+public interface ITravelSpecialOfferPanel
 {
-    TravelOfferState GetTravelOfferState();
+    SpecialOfferState GetSpecialOfferState();
 
     /// <summary>Whole seconds the offer still runs.</summary>
     int GetSecondsRemaining();

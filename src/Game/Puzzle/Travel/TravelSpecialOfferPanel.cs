@@ -14,7 +14,7 @@ namespace Grainfall.Game.Puzzle.Travel;
 /// The puzzle mode's limited pack of hints and travel pieces, sold once: its clock starts at its first
 /// showing and runs for the remote number of seconds; the state is worked out afresh on every query.
 /// </summary>
-public sealed class TravelOfferPanel : Behaviour, ITravelOfferPanel
+public sealed class TravelSpecialOfferPanel : Behaviour, ITravelSpecialOfferPanel
 {
     public const string BoughtKey = TravelOfferBoughtFlag.Key;
     public const string KeyShownFirstTime = "TravelSpecialOfferShownFirstTime";
@@ -61,16 +61,16 @@ public sealed class TravelOfferPanel : Behaviour, ITravelOfferPanel
         }
     }
 
-    public TravelOfferState GetOfferState()
+    public SpecialOfferState GetOfferState()
     {
         if (IsSpecialOfferBought())
-            return TravelOfferState.Bought;
+            return SpecialOfferState.Bought;
         if (GameSettings.Config.travelSpecialOfferEnabled == 0 || GetSecondsRemaining() < 1)
-            return TravelOfferState.TimeOut;
-        return PrefsStore.ReadInt(KeyShownFirstTime, 0) != 0 ? TravelOfferState.TimerRunning : TravelOfferState.NotOfferedYet;
+            return SpecialOfferState.TimeOut;
+        return PrefsStore.ReadInt(KeyShownFirstTime, 0) != 0 ? SpecialOfferState.TimerRunning : SpecialOfferState.NotOfferedYet;
     }
 
-    public TravelOfferState GetTravelOfferState() => GetOfferState();
+    public SpecialOfferState GetSpecialOfferState() => GetOfferState();
 
     public int GetSecondsRemaining()
     {

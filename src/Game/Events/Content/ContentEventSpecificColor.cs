@@ -4,7 +4,7 @@ using Grainfall.Game.Common.Selectors;
 namespace Grainfall.Game.Events.Content;
 
 /// <summary>A per-event colour of a screen; a colour whose alpha is about 0 keeps the screen's default.</summary>
-public sealed class ContentEventColor : ContentEventSpecificValue<Color>
+public sealed class ContentEventSpecificColor : ContentEventSpecificValue<Color>
 {
     public Color Resolve(int eventId, Color defaultColor)
     {

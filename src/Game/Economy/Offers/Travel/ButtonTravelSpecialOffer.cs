@@ -10,16 +10,16 @@ namespace Grainfall.Game.Economy.Offers.Travel;
 /// Opens the travel special offer and counts its time down while it runs, in layout A or B by the remote
 /// setting; it hides itself once the offer is bought, timed out or switched off, and does not come back by itself.
 /// </summary>
-public sealed class TravelOfferButton : Behaviour
+public sealed class ButtonTravelSpecialOffer : Behaviour
 {
     public Text? TimerTextA;
     public Text? TimerTextB;
     public SceneObject? VariantA;
     public SceneObject? VariantB;
 
-    private ITravelOfferPanel? specialOfferPanel;
+    private ITravelSpecialOfferPanel? specialOfferPanel;
 
-    public void Init(ITravelOfferPanel specialOfferPanel)
+    public void Init(ITravelSpecialOfferPanel specialOfferPanel)
     {
         this.specialOfferPanel = specialOfferPanel;
         var button = SceneObject.GetComponentInChildren<Button>(includeInactive: true);
@@ -32,7 +32,7 @@ public sealed class TravelOfferButton : Behaviour
 
     public void RefreshState()
     {
-        if (specialOfferPanel?.GetTravelOfferState() != TravelOfferState.TimerRunning)
+        if (specialOfferPanel?.GetSpecialOfferState() != SpecialOfferState.TimerRunning)
             return;
         SceneObject.SetActive(true);
         FernAnalytics.TrackEvent(new EventParameters { name = "travel_special_offer_shown" });
@@ -45,7 +45,7 @@ public sealed class TravelOfferButton : Behaviour
         if (specialOfferPanel == null)
             return;
         int seconds = specialOfferPanel.GetSecondsRemaining();
-        if (specialOfferPanel.GetTravelOfferState() != TravelOfferState.TimerRunning || seconds < 0)
+        if (specialOfferPanel.GetSpecialOfferState() != SpecialOfferState.TimerRunning || seconds < 0)
         {
             SceneObject.SetActive(false);
             return;

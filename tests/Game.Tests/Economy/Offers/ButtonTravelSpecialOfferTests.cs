@@ -7,26 +7,26 @@ namespace Grainfall.Game.Tests.Economy.Offers;
 
 /// <summary>The travel offer button over a stand-in of the puzzle mode's offer panel: its countdown, its layouts,
 /// and hiding once the offer has ended.</summary>
-public sealed class TravelOfferButtonTests
+public sealed class ButtonTravelSpecialOfferTests
 {
-    private sealed class OfferPanel : ITravelOfferPanel
+    private sealed class OfferPanel : ITravelSpecialOfferPanel
     {
-        public TravelOfferState State = TravelOfferState.TimerRunning;
+        public SpecialOfferState State = SpecialOfferState.TimerRunning;
         public int Seconds = 43_200;
         public int Shown;
 
-        public TravelOfferState GetTravelOfferState() => State;
+        public SpecialOfferState GetSpecialOfferState() => State;
         public int GetSecondsRemaining() => Seconds;
         public void Show() => Shown++;
     }
 
-    private static TravelOfferButton Button(TestGame game)
+    private static ButtonTravelSpecialOffer Button(TestGame game)
     {
         var root = new SceneObject("Travel Offer");
         var a = new SceneObject("A", root.Transform);
         var b = new SceneObject("B", root.Transform);
         root.AddComponent(new Button());
-        return root.AddComponent(new TravelOfferButton
+        return root.AddComponent(new ButtonTravelSpecialOffer
         {
             VariantA = a,
             VariantB = b,
@@ -54,10 +54,10 @@ public sealed class TravelOfferButtonTests
     }
 
     [Theory]
-    [InlineData(TravelOfferState.Bought, 100)]
-    [InlineData(TravelOfferState.TimeOut, 100)]
-    [InlineData(TravelOfferState.TimerRunning, -1)]
-    public void The_button_hides_the_frame_after_the_offer_ends_and_stays_hidden(TravelOfferState ended, int seconds)
+    [InlineData(SpecialOfferState.Bought, 100)]
+    [InlineData(SpecialOfferState.TimeOut, 100)]
+    [InlineData(SpecialOfferState.TimerRunning, -1)]
+    public void The_button_hides_the_frame_after_the_offer_ends_and_stays_hidden(SpecialOfferState ended, int seconds)
     {
         using var game = TestGame.Create();
         var panel = new OfferPanel();
@@ -69,7 +69,7 @@ public sealed class TravelOfferButtonTests
         (panel.State, panel.Seconds) = (ended, seconds);
         game.Host.Step();
         Assert.False(button.SceneObject.ActiveSelf);
-        (panel.State, panel.Seconds) = (TravelOfferState.TimerRunning, 100);
+        (panel.State, panel.Seconds) = (SpecialOfferState.TimerRunning, 100);
         game.Host.Step();
         Assert.False(button.SceneObject.ActiveSelf);
     }

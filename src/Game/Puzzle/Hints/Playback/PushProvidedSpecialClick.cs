@@ -9,7 +9,7 @@ namespace Grainfall.Game.Puzzle.Hints.Playback;
 /// Turns the first finger into the path's positions: while it is down over the playback's touch area,
 /// every next position within reach of it goes into the sand's queue of special touches.
 /// </summary>
-public class PushProvidedClick : Behaviour
+public class PushProvidedSpecialClick : Behaviour
 {
     /// <summary>Half the touch area's size around the playback, in world units; touches outside it release nothing.</summary>
     public Vector2 TouchAreaHalfSize = new(12f, 20f);

@@ -1,7 +1,7 @@
 namespace Grainfall.Game.Economy.Offers.Travel;
 
 /// <summary>The states of the puzzle mode's travel special offer.</summary>
-public enum TravelOfferState
+public enum SpecialOfferState
 {
     NotOfferedYet = 0,
     TimerRunning = 1,
