@@ -19,7 +19,9 @@ namespace Grainfall.Bench;
 /// played frames and bare steps, and their ratios; then the same p95 ratio over the frames without the
 /// finger on the sand (a stroke frame cuts the sand, which the bare step has no part of), how many
 /// frames were stroke frames and their own p95. The levels: a main level with five grey pockets, the
-/// bonus level of overall level 12 (one pocket of live balls), and the tallest main level.
+/// bonus level of overall level 12 (one pocket of live balls), the tallest main level; a later island's
+/// template level in its colours ("Candy 3"), a later island's chunked level ("Water 5", seven chunks)
+/// and a generated level of 100 m past the first island's main list ("Sand 40").
 /// <c>dotnet run -c Release --project bench -- --filter '*LevelFrame*'</c>
 /// </summary>
 [InvocationCount(1)]
@@ -40,7 +42,7 @@ public class LevelFrameBenchmark
 
     private PlayedLevel? _run;
 
-    [Params("C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29")]
+    [Params("C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29", "Candy 3", "Water 5", "Sand 40")]
     public string Level { get; set; } = "";
 
     [GlobalSetup]

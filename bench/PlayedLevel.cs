@@ -19,7 +19,7 @@ using Grainfall.Game.Services;
 namespace Grainfall.Bench;
 
 /// <summary>
-/// One level of the first island played in the real game scene "Game" (manager, interface and HUD, truck,
+/// One level played in the real game scene "Game" (manager, interface and HUD, truck,
 /// camera follower, level loader) on a fresh memory store: the level starts, its pockets open, one finger
 /// stroke digs the automated digger's route at the digger's speed, and the balls pour until the level has
 /// settled for a second or <see cref="MaxFrames"/> have passed. The finger's input is posted frame by frame through the
@@ -55,13 +55,28 @@ internal sealed class PlayedLevel : IDisposable
     /// <summary>Whether the last frame run had the finger down on the sand (a stroke frame: it cuts).</summary>
     public bool Stroking { get; private set; }
 
-    /// <summary>The game scene started at <paramref name="entry"/>, after its first frame (the level's build).</summary>
-    public static PlayedLevel Start(string entry)
+    /// <summary>The game scene started at <paramref name="level"/>, after its first frame (the level's build):
+    /// an entry of the first island's lists ("C1/Level 18", "Bonus/Level Bonus5"), or a later island's
+    /// level by the island's name and its overall level ("Dark 16"; past the island's main list, its
+    /// generated levels), played in that island's colours.</summary>
+    public static PlayedLevel Start(string level)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(IslandsTutorialData.KeyTutorialPart, (int)IslandsTutorialData.IslandTutorialPart.Passed);
-        int overall = OverallLevelOf(entry, out bool bonus);
-        store.SetInt(IslandLevelsData.KeyPrefixBase + "0_" + IslandLevelsData.KeyMaxAchievedLevel, overall);
+        string entry = level;
+        int island = 0;
+        bool bonus;
+        int overall;
+        if (LaterIslandLevel.TryParse(level, out var later))
+        {
+            (island, overall, entry, bonus) = (later.Island, later.Overall, later.Entry, false);
+            store.SetInt(IslandsData.KeyCurrentIsland, island);
+        }
+        else
+        {
+            overall = OverallLevelOf(entry, out bonus);
+        }
+        store.SetInt(IslandLevelsData.KeyPrefixBase + island.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + IslandLevelsData.KeyMaxAchievedLevel, overall);
         if (!bonus)
             store.SetInt(GameLogicUtil.KeyLastCompletedBonusLevel, overall - 1);   // the last bonus was just played
 
@@ -72,19 +87,20 @@ internal sealed class PlayedLevel : IDisposable
         runtime.Scenes.ActivateNow(GameScene.Name);
         host.Step();   // the manager's first frame starts the level
 
-        var level = GameManager.Instance?.GetCurrentLevel();
-        string? started = level?.definition?.GetName();
-        if (level == null || started != entry)
+        var played = GameManager.Instance?.GetCurrentLevel();
+        string? started = played?.definition?.GetName();
+        // a generated entry's name is written without the spaces its table may have
+        if (played == null || started?.Replace(" ", "") != entry.Replace(" ", ""))
         {
             host.Dispose();
-            throw new InvalidOperationException($"the game scene started '{started ?? "no level"}' at overall level {overall}, not '{entry}'; check the first island's lists and the bonus settings");
+            throw new InvalidOperationException($"the game scene started '{started ?? "no level"}' at overall level {overall} of island {island}, not '{entry}'; check the island's lists and the bonus settings");
         }
         if (runtime.Log.ErrorCount > 0)
         {
             host.Dispose();
             throw new InvalidOperationException($"'{entry}' logged an error while starting: {runtime.Log.FirstError}");
         }
-        return new PlayedLevel(host, level);
+        return new PlayedLevel(host, played);
     }
 
     /// <summary>The run's own part of a frame, outside the game's: whether it is over, the stroke's plan, the

@@ -86,6 +86,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's own walks (no boxed enumerator).</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Bumped whenever a component is attached or removed, for caches of what the object holds
     /// (a count misses one component swapped for another).</summary>
     internal int ComponentsVersion { get; private set; }
@@ -151,7 +154,7 @@ public sealed partial class SceneObject
     internal void SetActiveInHierarchyRecursive(bool parentActive)
     {
         _activeInHierarchy = parentActive && _activeSelf && !IsTemplate;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.SetActiveInHierarchyRecursive(_activeInHierarchy);
     }
 
@@ -290,7 +293,7 @@ public sealed partial class SceneObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
@@ -304,7 +307,7 @@ public sealed partial class SceneObject
         if (!includeInactive && !_activeInHierarchy && !IsTemplate)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 

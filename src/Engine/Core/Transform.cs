@@ -35,6 +35,10 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, for the engine's own walks: a foreach over it takes no
+    /// boxed enumerator, which the interface's would, once per object of every tree walked.</summary>
+    internal List<Transform> ChildList => _children;
+
     public Transform GetChild(int index) => _children[index];
 
     public int SiblingIndex => _parent == null ? -1 : _parent._children.IndexOf(this);

@@ -28,17 +28,23 @@ internal sealed class Lifecycle
     {
         if (!root.ActiveInHierarchy || root.IsDestroyed || root.IsTemplate)
             return;
-        foreach (var c in root.CopyComponents())
+        // copies, from a pool: an Awake may add or destroy a component, or destroy or re-parent a child,
+        // which would shift the live lists; a level's build wakes thousands of objects
+        using (var components = Snapshot.Of(root.ComponentList))
         {
-            if (!root.ActiveInHierarchy || root.IsDestroyed)
-                return;
-            WakeAndEnable(c);
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (!root.ActiveInHierarchy || root.IsDestroyed)
+                    return;
+                WakeAndEnable(components[i]);
+            }
         }
         if (root.Transform.ChildCount == 0)
             return;
-        // a copy: a child's Awake may destroy or re-parent itself, which would shift the live list
-        foreach (var child in root.Transform.Children.ToArray())
+        using var children = Snapshot.Of(root.Transform.ChildList);
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Parent == root.Transform)
                 Activate(child.SceneObject);
         }
@@ -82,7 +88,7 @@ internal sealed class Lifecycle
             if (!obj.ActiveInHierarchy)
                 return;
             list.Add(obj);
-            foreach (var child in obj.Transform.Children)
+            foreach (var child in obj.Transform.ChildList)
                 Collect(child.SceneObject);
         }
     }
@@ -92,8 +98,9 @@ internal sealed class Lifecycle
         foreach (var obj in wereActive)
         {
             _runtime.Routines.StopAllOn(obj);
-            foreach (var c in obj.CopyComponents())
-                Disable(c);
+            using var components = Snapshot.Of(obj.ComponentList);
+            for (int i = 0; i < components.Count; i++)
+                Disable(components[i]);
         }
     }
 
@@ -144,12 +151,12 @@ internal sealed class Lifecycle
     {
         obj.IsDestroying = true;
         obj.Transform.MarkLayout();   // a layout leaves out objects being destroyed
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             c.DestroyPending = true;
             Unregister(c);
         }
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
             MarkDestroying(child.SceneObject);
     }
 
@@ -201,7 +208,7 @@ internal sealed class Lifecycle
     private static void CollectAll(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
             CollectAll(child.SceneObject, into);
     }
 

@@ -24,37 +24,68 @@ internal static class ObjectCloner
 
     private static SceneObject CloneTree(SceneObject original, Transform? parent, Runtime runtime, bool asTemplate)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(original, parent, runtime, asTemplate, map, pairs);
-        var memo = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        foreach (var (_, copy) in pairs)
-            RemapFields(copy, map, memo);
-        foreach (var (source, copy) in pairs)
+        var scratch = CloneScratch.Rent();
+        try
         {
-            try
+            var (map, memo, pairs) = (scratch.Map, scratch.Memo, scratch.Pairs);
+            var root = CopyTree(original, parent, runtime, asTemplate, map, pairs);
+            foreach (var (_, copy) in pairs)
+                RemapFields(copy, map, memo);
+            foreach (var (source, copy) in pairs)
             {
-                copy.OnCloned(source);
+                try
+                {
+                    copy.OnCloned(source);
+                }
+                catch (Exception e)
+                {
+                    runtime.Log.Exception(e, $"{copy.GetType().Name}.OnCloned on '{copy.SceneObject.Path}'");
+                }
             }
-            catch (Exception e)
-            {
-                runtime.Log.Exception(e, $"{copy.GetType().Name}.OnCloned on '{copy.SceneObject.Path}'");
-            }
+            return root;
         }
-        return root;
+        finally
+        {
+            CloneScratch.Return(scratch);
+        }
+    }
+
+    /// <summary>The tables of one copy, kept per thread between copies: a generated level copies some
+    /// hundred trees, and fresh tables for each were a quarter of its build's garbage. An OnCloned that
+    /// copies again takes a second set.</summary>
+    private sealed class CloneScratch
+    {
+        [ThreadStatic] private static Stack<CloneScratch>? free;
+
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<object, object> Memo = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Original, Component Copy)> Pairs = new();
+
+        public static CloneScratch Rent() => free is { Count: > 0 } stack ? stack.Pop() : new CloneScratch();
+
+        public static void Return(CloneScratch scratch)
+        {
+            // what the copy referred to is let go at once; the tables keep only their room
+            scratch.Map.Clear();
+            scratch.Memo.Clear();
+            scratch.Pairs.Clear();
+            (free ??= new Stack<CloneScratch>()).Push(scratch);
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, Transform? parent, Runtime runtime, bool asTemplate,
         Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var copy = SceneObject.CreateUnwoken(source.Name, parent, runtime, isTemplate: asTemplate);
+        copy.ComponentList.EnsureCapacity(source.ComponentList.Count);
+        copy.Transform.ChildList.EnsureCapacity(source.Transform.ChildList.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        foreach (var component in source.ComponentList)
         {
             if (component.IsDestroyed)
                 continue;
@@ -64,7 +95,7 @@ internal static class ObjectCloner
             map[component] = c;
             pairs.Add((component, c));
         }
-        foreach (var child in source.Transform.Children)
+        foreach (var child in source.Transform.ChildList)
         {
             if (!child.SceneObject.IsDestroyed)
                 CopyTree(child.SceneObject, copy.Transform, runtime, asTemplate, map, pairs);

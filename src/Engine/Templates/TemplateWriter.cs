@@ -45,7 +45,7 @@ public static class TemplateWriter
                 json["transform"] = transform;
 
             var components = new JsonArray();
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c.IsAlive)
                     components.Add(WriteComponent(c));
@@ -54,7 +54,7 @@ public static class TemplateWriter
                 json["components"] = components;
 
             var children = new JsonArray();
-            foreach (var child in obj.Transform.Children)
+            foreach (var child in obj.Transform.ChildList)
             {
                 if (child.SceneObject.IsAlive)
                     children.Add(WriteNode(child.SceneObject));

@@ -48,8 +48,12 @@ public static class ServicesBootstrap
         RuntimeSlot<DesktopSdkSettings>.Set(runtime, settings);
 
         // stand-ins, over the host's journal when it brought one
-        var journal = RuntimeSlot<AnalyticsJournal>.GetOrCreate(runtime,
-            () => new AnalyticsJournal(runtime.DataDirectory, runtime.Clock, runtime.Log));
+        var journal = RuntimeSlot<AnalyticsJournal>.GetOrCreate(runtime, () =>
+        {
+            var made = new AnalyticsJournal(runtime.DataDirectory, runtime.Clock, runtime.Log);
+            runtime.AddSystem(made);   // so the runtime's end writes the lines still queued
+            return made;
+        });
         string strings = Path.Combine(runtime.AssetsDirectory, DesktopPublisherSdk.StringsFolder);
         RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
         RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());

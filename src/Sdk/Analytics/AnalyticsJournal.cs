@@ -12,8 +12,12 @@ namespace Grainfall.Sdk.Analytics;
 /// appended to analytics.jsonl in the data folder, <c>{"time": ..., "sink": ..., "call": ..., fields...}</c>.
 /// Nothing leaves the machine. Without a data folder nothing is written; a file that cannot be written is
 /// logged once and the run goes on without it. <see cref="Recorded"/> sees every call either way.
+/// Lines are formatted on the calling thread, in call order, and written by a thread of the journal's own:
+/// a level's win sends a dozen calls in one frame, and the main thread should not wait on the disk for
+/// them. A killed run loses only lines not yet written, which is at most the last few; <see cref="Dispose"/>
+/// (the runtime's end, as a frame system) writes everything queued first.
 /// </summary>
-public sealed class AnalyticsJournal
+public sealed class AnalyticsJournal : IFrameSystem, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -22,21 +26,27 @@ public sealed class AnalyticsJournal
     private readonly IClock _clock;
     private readonly EngineLog _log;
     private readonly object _gate = new();
+    private readonly Queue<string> _queue = new();
+    private Thread? _writer;
+    private FileStream? _stream;
+    private int _unwritten;        // queued or being written; guarded by _gate
+    private bool _isDisposed;
     private bool _isTailChecked;
+    private volatile bool _isWriting;
 
     public AnalyticsJournal(string? dataDirectory, IClock clock, EngineLog log)
     {
         _clock = clock ?? throw new ArgumentNullException(nameof(clock), "Pass the runtime's clock.");
         _log = log ?? throw new ArgumentNullException(nameof(log), "Pass the runtime's log.");
         FilePath = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
-        IsWriting = FilePath != null;
+        _isWriting = FilePath != null;
     }
 
     /// <summary>The file lines go to; null when the run keeps no data folder.</summary>
     public string? FilePath { get; }
 
     /// <summary>False without a data folder, and for the rest of the run once a write has failed.</summary>
-    public bool IsWriting { get; private set; }
+    public bool IsWriting => _isWriting;
 
     /// <summary>Raised for every record, written or not, on the calling thread.</summary>
     public event Action<AnalyticsRecord>? Recorded;
@@ -45,11 +55,99 @@ public sealed class AnalyticsJournal
     {
         ArgumentNullException.ThrowIfNull(record);
         Recorded?.Invoke(record);
-        if (!IsWriting)
+        if (!_isWriting)
             return;
         string line = Format(record, _clock.UtcNow);
         lock (_gate)
-            WriteLine(line);
+        {
+            if (_isDisposed)
+                return;
+            _queue.Enqueue(line);
+            _unwritten++;
+            if (_writer == null)
+            {
+                _writer = new Thread(WriteQueued) { IsBackground = true, Name = "Analytics journal" };
+                _writer.Start();
+            }
+            else
+            {
+                Monitor.Pulse(_gate);
+            }
+        }
+    }
+
+    /// <summary>Waits until every line appended so far is on disk (or dropped by a failed write).</summary>
+    public void Flush()
+    {
+        var deadline = DateTime.UtcNow + FlushTimeout;
+        lock (_gate)
+        {
+            while (_unwritten > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                {
+                    _log.Warning($"analytics: {_unwritten} lines still unwritten after {FlushTimeout.TotalSeconds:0} s");
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Writes what is queued, closes the file and stops the writer; later calls still reach
+    /// <see cref="Recorded"/> but are not written.</summary>
+    public void Dispose()
+    {
+        Flush();
+        Thread? writer;
+        lock (_gate)
+        {
+            if (_isDisposed)
+                return;
+            _isDisposed = true;
+            writer = _writer;
+            Monitor.PulseAll(_gate);
+        }
+        writer?.Join(FlushTimeout);
+    }
+
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
+
+    private void WriteQueued()
+    {
+        try
+        {
+            WriteUntilDisposed();
+        }
+        finally
+        {
+            _stream?.Dispose();
+        }
+    }
+
+    private void WriteUntilDisposed()
+    {
+        var batch = new List<string>();
+        while (true)
+        {
+            lock (_gate)
+            {
+                while (_queue.Count == 0 && !_isDisposed)
+                    Monitor.Wait(_gate);
+                if (_queue.Count == 0)
+                    return;
+                while (_queue.Count > 0)
+                    batch.Add(_queue.Dequeue());
+            }
+            if (_isWriting)
+                WriteLines(batch);
+            lock (_gate)
+            {
+                _unwritten -= batch.Count;
+                Monitor.PulseAll(_gate);
+            }
+            batch.Clear();
+        }
     }
 
     /// <summary>The JSON line of <paramref name="record"/>, without its line break.</summary>
@@ -130,12 +228,12 @@ public sealed class AnalyticsJournal
         }
     }
 
-    private void WriteLine(string line)
+    private void WriteLines(List<string> lines)
     {
         string path = FilePath!;
         try
         {
-            var bytes = new List<byte>(line.Length + 2);
+            var bytes = new List<byte>(lines.Count * 128);
             if (!_isTailChecked)
             {
                 // A run that died mid-line leaves a torn last line; start on a fresh one so ours stay whole.
@@ -146,15 +244,18 @@ public sealed class AnalyticsJournal
                 }
                 _isTailChecked = true;
             }
-            bytes.AddRange(Encoding.UTF8.GetBytes(line));
-            bytes.Add((byte)'\n');
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            stream.Write(bytes.ToArray());
-            stream.Flush();
+            foreach (var line in lines)
+            {
+                bytes.AddRange(Encoding.UTF8.GetBytes(line));
+                bytes.Add((byte)'\n');
+            }
+            _stream ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _stream.Write(bytes.ToArray());
+            _stream.Flush();   // to the system at once: a killed run keeps every line written so far
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            IsWriting = false;
+            _isWriting = false;
             _log.Error($"analytics: cannot write '{path}' ({e.Message}); the game goes on without the analytics log");
         }
     }

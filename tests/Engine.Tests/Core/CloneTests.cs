@@ -73,6 +73,39 @@ public class CloneTests
         Assert.Same(copy.SceneObject, copy.Children![0]);
     }
 
+    [Fact]
+    public void A_copy_made_while_another_is_finished_points_into_its_own_tree_and_the_outer_one_into_its()
+    {
+        using var host = HeadlessHost.Create();
+        var inner = SceneObject.CreateTemplate("inner");
+        var innerHolder = inner.AddComponent(new Holder());
+        innerHolder.Children = new List<SceneObject> { inner };
+        var outer = SceneObject.CreateTemplate("outer");
+        var child = SceneObject.CreateTemplate("child");
+        child.Transform.SetParent(outer.Transform);
+        var spawner = outer.AddComponent(new SpawnsOnClone { Template = inner, Target = child });
+
+        var outerCopy = SceneObject.Instantiate(outer);
+        var copiedSpawner = outerCopy.GetComponent<SpawnsOnClone>()!;
+        var innerCopy = copiedSpawner.Spawned!;
+        var secondInnerCopy = SceneObject.Instantiate(inner);   // the tables of the copies before hold nothing of them
+
+        Assert.Same(outerCopy.Transform.Children[0].SceneObject, copiedSpawner.Target);
+        Assert.Same(child, spawner.Target);
+        Assert.Same(innerCopy, innerCopy.GetComponent<Holder>()!.Children![0]);
+        Assert.Same(secondInnerCopy, secondInnerCopy.GetComponent<Holder>()!.Children![0]);
+        Assert.Same(inner, innerHolder.Children[0]);
+    }
+
+    private sealed class SpawnsOnClone : Behaviour
+    {
+        public SceneObject? Template;
+        public SceneObject? Target;
+        public SceneObject? Spawned;
+
+        protected internal override void OnCloned(Component original) => Spawned = SceneObject.Instantiate(Template!);
+    }
+
     private sealed class Tally : Behaviour
     {
         public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);

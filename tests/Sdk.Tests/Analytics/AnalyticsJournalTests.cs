@@ -52,6 +52,7 @@ public class AnalyticsJournalTests
 
         journal.Append(Record("TrackScreen", ("screen", "island")));
         journal.Append(Record("TrackScreen", ("screen", "shop")));
+        journal.Flush();
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(4, lines.Length);
@@ -73,6 +74,7 @@ public class AnalyticsJournalTests
 
         journal.Append(Record("TrackScreen", ("screen", "island")));
         journal.Append(Record("TrackLevelStarted", ("tag", "0_1"), ("level", 1)));
+        journal.Flush();
 
         Assert.False(journal.IsWriting);
         Assert.Equal(new[] { "TrackScreen", "TrackLevelStarted" }, seen);
@@ -93,5 +95,25 @@ public class AnalyticsJournalTests
         Assert.False(journal.IsWriting);
         Assert.Equal(1, seen);
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Lines_keep_their_call_order_and_the_end_writes_every_queued_line()
+    {
+        using var folder = new TempFolder();
+        var log = new LogLines();
+        var journal = new AnalyticsJournal(folder.Path, new ManualClock(Now), log.Log);
+
+        for (int i = 0; i < 2000; i++)
+            journal.Append(Record("TrackLevelStarted", ("level", i)));
+        journal.Dispose();
+        journal.Append(Record("TrackScreen", ("screen", "after the end")));   // heard, not written
+        journal.Dispose();
+
+        var lines = File.ReadAllLines(folder.File(AnalyticsJournal.FileName));
+        Assert.Equal(2000, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+            Assert.Equal(i, JsonDocument.Parse(lines[i]).RootElement.GetProperty("level").GetInt32());
+        Assert.Empty(log.At(LogLevel.Warning));
     }
 }
