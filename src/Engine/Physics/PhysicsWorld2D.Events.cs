@@ -172,7 +172,8 @@ public sealed partial class PhysicsWorld2D
             if (trigger._fixtures.Count == 0 || !trigger._fixtures[0].Body.Enabled)
                 continue;
             CollectPrims(trigger, _triggerPrims, out var min, out var max);
-            GatherCandidates(min, max);
+            // only what the trigger's layer meets: the tree's walk drops the rest before any shape test
+            GatherCandidates(min, max, _layers.GetCollisionMask(trigger._layer));
             var prims = CollectionsMarshal.AsSpan(_triggerPrims);
             for (int i = 0; i < _candidates.Count; i++)
             {

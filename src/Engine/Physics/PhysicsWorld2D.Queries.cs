@@ -305,8 +305,9 @@ public sealed partial class PhysicsWorld2D
         for (int i = 0; i < _outlines.Count; i++)
         {
             var c = _outlines[i];
-            if (c._queryStamp == _queryStamp || c._fixtures.Count == 0 || !c._fixtures[0].Body.Enabled
-                || !Accepts(c, layerMask, includeTriggers))
+            // the mask first: a trigger that hears only balls passes the sand's outlines without reaching their bodies
+            if (!Accepts(c, layerMask, includeTriggers) || c._queryStamp == _queryStamp || c._fixtures.Count == 0
+                || !c._fixtures[0].Body.Enabled)
                 continue;
             OutlineBounds(c, out var outlineMin, out var outlineMax);
             if (outlineMin.X <= max.X && min.X <= outlineMax.X && outlineMin.Y <= max.Y && min.Y <= outlineMax.Y)

@@ -23,6 +23,7 @@ internal static class GameLayerTable
     public const int PuzzleHints = 18;
     public const int Ignitable = 19;
     public const int Car = 20;
+    public const int ChunkCounter = 21;
 
     public static PhysicsLayers Create()
     {
@@ -39,7 +40,8 @@ internal static class GameLayerTable
             .Define(LiquidSand, "Liquid Sand")
             .Define(PuzzleHints, "Puzzle Hints")
             .Define(Ignitable, "Ignitable")
-            .Define(Car, "Car");
+            .Define(Car, "Car")
+            .Define(ChunkCounter, "Chunk Counter");
 
         int balls = Mask(BallInactive, BallActive, BallGhost);
         int drops = Mask(Water, Lava, FrostWaterBall, LiquidSand);
@@ -48,6 +50,7 @@ internal static class GameLayerTable
         table.SetCollisionMask(BallInFinish, Mask(Car));
         table.SetCollisionMask(BallGhost, balls | Mask(Car, BigBallCutter) | drops);
         table.SetCollisionMask(BigBallCutter, balls);
+        table.SetCollisionMask(ChunkCounter, Mask(BallInactive, BallActive));
         foreach (int drop in new[] { Water, Lava, FrostWaterBall, LiquidSand })
             table.SetCollisionMask(drop, Mask(Ground) | balls | drops);
         return table;

@@ -24,6 +24,7 @@ public static class GameLayers
     public const int PuzzleHints = 18;
     public const int Ignitable = 19;
     public const int Car = 20;
+    public const int ChunkCounter = 21;
 
     private static readonly int[] Drops = { Water, Lava, FrostWaterBall, LiquidSand };
 
@@ -42,6 +43,7 @@ public static class GameLayers
         (PuzzleHints, "Puzzle Hints"),
         (Ignitable, "Ignitable"),
         (Car, "Car"),
+        (ChunkCounter, "Chunk Counter"),
     };
 
     /// <summary>A fresh table; each runtime gets its own, since a table counts its changes.</summary>
@@ -58,6 +60,9 @@ public static class GameLayers
         table.SetCollisionMask(BallInFinish, Mask(Car));
         table.SetCollisionMask(BallGhost, balls | Mask(Car, BigBallCutter) | drops);
         table.SetCollisionMask(BigBallCutter, balls);
+        // a chunk's ball counter hears balls only; against the sand and the mechanisms it was the costliest
+        // trigger of a generated level, for events its listener drops
+        table.SetCollisionMask(ChunkCounter, Mask(BallInactive, BallActive));
         foreach (int drop in Drops)
             table.SetCollisionMask(drop, Mask(Ground) | balls | drops);
         return table;

@@ -12,10 +12,10 @@ public sealed class GameLayersTests
     // the rows of the layer table in docs/engine.md, "Physics": a layer meets every layer but the listed
     // ones, or (only) just the listed ones
     [Theory]
-    [InlineData(0, "Default", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints")]
+    [InlineData(0, "Default", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints", "Chunk Counter")]
     [InlineData(8, "Ball Inactive", false, "Ball In Finish", "Puzzle Hints")]
     [InlineData(9, "Ball Active", false, "Ball In Finish", "Puzzle Hints")]
-    [InlineData(10, "Ground", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Puzzle Hints")]
+    [InlineData(10, "Ground", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Puzzle Hints", "Chunk Counter")]
     [InlineData(11, "Ball Ghost", true, "Ball Inactive", "Ball Active", "Ball Ghost", "Car", "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand")]
     [InlineData(12, "Ball In Finish", true, "Car")]
     [InlineData(13, "Big Ball Cutter", true, "Ball Inactive", "Ball Active", "Ball Ghost")]
@@ -24,8 +24,9 @@ public sealed class GameLayersTests
     [InlineData(16, "Frost Water Ball", true, "Ground", "Ball Inactive", "Ball Active", "Ball Ghost", "Water", "Lava", "Frost Water Ball", "Liquid Sand")]
     [InlineData(17, "Liquid Sand", true, "Ground", "Ball Inactive", "Ball Active", "Ball Ghost", "Water", "Lava", "Frost Water Ball", "Liquid Sand")]
     [InlineData(18, "Puzzle Hints", true)]
-    [InlineData(19, "Ignitable", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints")]
-    [InlineData(20, "Car", false, "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints")]
+    [InlineData(19, "Ignitable", false, "Ball Ghost", "Ball In Finish", "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints", "Chunk Counter")]
+    [InlineData(20, "Car", false, "Big Ball Cutter", "Water", "Lava", "Frost Water Ball", "Liquid Sand", "Puzzle Hints", "Chunk Counter")]
+    [InlineData(21, "Chunk Counter", true, "Ball Inactive", "Ball Active")]
     public void Each_layer_has_its_documented_index_and_meets_the_documented_layers(int index, string name, bool onlyListed, params string[] listed)
     {
         var table = GameLayers.Create();
@@ -47,7 +48,7 @@ public sealed class GameLayersTests
         var table = GameLayers.Create();
         var named = Enumerable.Range(0, PhysicsLayers.Count).Where(i => table.LayerToName(i) != null);
 
-        Assert.Equal(new[] { 0, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, named);
+        Assert.Equal(new[] { 0, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21 }, named);
     }
 
     [Fact]

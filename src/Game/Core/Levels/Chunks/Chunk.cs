@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Levels.Chunks;
@@ -69,7 +70,7 @@ public class Chunk : Behaviour
 
     protected override void Awake()
     {
-        var counter = new SceneObject(BallsCounterName, Transform);
+        var counter = new SceneObject(BallsCounterName, Transform) { Layer = GameLayers.ChunkCounter };
         counter.Transform.LocalPosition = Vector3.Zero;
         counter.AddComponent(new BoxCollider2D
         {
