@@ -64,6 +64,7 @@ public static class ShopTemplate
         UiKit.Fill(header, UiPalette.Header);
         var home = InLevelUiKit.Anchored("Home", header, new Vector2(0f, 0.5f), new Vector2(110f, -10f), new Vector2(140f));
         shop.homeButton = InLevelUiKit.RoundButton(home, UiPalette.Secondary);
+        shop.homeButton.SceneObject.AddComponent(new EscapableButton());
         InLevelUiKit.CentredIcon("Icon", home, InLevelIcons.Home);
         var titleRect = UiKit.Centered("Title", header, new Vector2(0f, -10f), new Vector2(600f, 120f));
         shop.title = UiKit.LocalizedLabel(titleRect, "shop_screen_title", "Balls", 84f, UiPalette.HeaderText, bold: true);
