@@ -33,6 +33,32 @@ public sealed class IslandPanelOpenerTests : IDisposable
         Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>A save that starts on the island: the currency shop and the settings open there, the jungle
+    /// event's level is played from there for its finish block, and a level's own panel says it waits for a level.</summary>
+    [Theory]
+    [InlineData("--open-shop", "default", "opening the currency shop \"default\"")]
+    [InlineData("--open-shop", "conversion", "opening the currency shop \"conversion\"")]
+    [InlineData("--open-shop", "short_hard", "the insufficient-funds panel (--open-shop short_hard) is a level's and the save starts on the island; it opens once a level plays")]
+    [InlineData("--open-panel", "eventFinish", "loading: 'Game' shows")]
+    [InlineData("--open-panel", "settings", "opening the panel \"settings\"")]
+    [InlineData("--open-panel", "luckyBox", "the panel \"luckyBox\" is a level's and the save starts on the island; it opens once a level plays")]
+    public void On_a_save_that_starts_on_the_island_a_level_option_opens_there_or_says_it_waits_for_a_level(string flag, string value, string logged)
+    {
+        var environment = new DataFolderEnvironment(HostPlatform.Linux, _dataDirectory, null, null);
+        File.WriteAllText(Path.Combine(_dataDirectory, "store.json"),
+            """{"format": 1, "entries": {"IslandTutorialPart": {"int": 100}, "keyWheelOfFortunePopupIsShown": {"int": 1}}}""");
+
+        int code = Program.Run(["--headless", "--frames", "300", "--data-dir", _dataDirectory, flag, value], new StringWriter(), new StringWriter(), environment);
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllLines(Path.Combine(_dataDirectory, "logs", "grainfall.log"));
+        // the event's level is asked for while the island is still behind its loading picture
+        if (value != "eventFinish")
+            Assert.Contains(log, line => line.Contains("loading: '0IslandSand' shows", StringComparison.Ordinal));
+        Assert.Single(log, line => line.Contains(logged, StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("[error]", StringComparison.OrdinalIgnoreCase));
+    }
+
     /// <summary>A player for whom puzzle events are still locked and no teaser is due gets the teaser's face
     /// (coming soon, the level to reach, a play button that plays it), not the template's unbound look.</summary>
     [Fact]
