@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
@@ -6,6 +7,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Events.Puzzle;
@@ -166,7 +168,11 @@ internal sealed class PanelOpener : Behaviour
                     Runtime.Log.Warning("desktop: no offer may show now; configure one with \"offersConfig\"");
                 break;
             case "missions":
-                ui.dailyMissionsPanel?.Show();
+                // before they start the slots hold no set, only their empty defaults
+                if (GameLogicUtil.CheckDailyMissionsActive())
+                    ui.dailyMissionsPanel?.Show();
+                else
+                    Runtime.Log.Warning($"desktop: daily missions have not started for this player (they start at overall level {GameSettings.Config.dailyMissionsStartLevel.ToString(CultureInfo.InvariantCulture)} with \"dailyMissionsEnabled\" 1; the save is at {GameLogicUtil.EvalOverallLevel().ToString(CultureInfo.InvariantCulture)}), so no set was made and the panel does not open");
                 break;
             case "bonus":
                 ui.dailyBonusPanel?.Show();
