@@ -133,6 +133,11 @@ public static class DecorTemplates
         coin.AddComponent(new SpriteRenderer { Sprite = InLevelIcons.Coin, Size = new Vector2(0.62f) });
         coin.SetActive(false);
         finish.GemsIcon = coin;
+        // elsewhere the counter is the balls still needed: a ball beside it says so
+        var ball = ContentShapes.Empty(place, "Balls Icon", new Vector3(-0.8f, -1.05f, -0.82f));
+        ball.AddComponent(new SpriteRenderer { Sprite = InLevelIcons.Ball, Size = new Vector2(0.58f) });
+        ball.SetActive(false);
+        finish.BallsIcon = ball;
 
         finish.StarsAttachment = ContentShapes.Empty(place, "Stars Attachment", new Vector3(0.75f, 3.3f, -0.9f)).Transform;
         finish.PerfectTextAttachment = ContentShapes.Empty(place, "Perfect Text Attachment", new Vector3(0.75f, 4.3f, -0.9f)).Transform;
