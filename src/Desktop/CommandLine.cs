@@ -19,7 +19,8 @@ public sealed class CommandLine
           --frames N             run N frames, then exit
           --screenshot PATH      save frame N (default 90) as a PNG at PATH, then exit
           --input-script FILE    feed the timed pointer events in FILE (JSON)
-          --island N             open island N's scene (0 to 7) instead of the start-up scene
+          --island N             open island N's scene instead of the start-up scene: an island of the
+                                 islands table (0 to 6; 7 when the settings' table lists it)
           --puzzle-level N       open the puzzle scene on hand-made puzzle level N (from 1, in name order)
           --puzzle-show WHAT     once the puzzle level plays: "hint" takes the next hint, "packs" opens
                                  the hint packs panel

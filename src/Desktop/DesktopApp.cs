@@ -83,6 +83,8 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
         }
         else
         {
+            if (commandLine.Island is int island && !IslandChoice.IsListed(island, out string? problem))
+                return CommandLine.ReportUsageError(stderr, problem!);
             GameScenes.OpenLoader(runtime, commandLine.Island);
         }
         if (commandLine.PuzzleShow != null)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
@@ -5,6 +7,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Economy.Offers.StarterPacks;
 using Grainfall.Game.Economy.Rewards.DailyIncome;
 using Grainfall.Game.Events.Puzzle;
@@ -29,8 +32,10 @@ internal sealed class PanelOpener : Behaviour
 
     private string _name = "";
     private GameManager? _eventLevelFrom;
+    private bool _eventLevelStarted;
     private bool _eventFinishShown;
     private bool _waitLogged;
+    private bool _levelWaitLogged;
 
     public static void AddTo(Runtime runtime, string name)
     {
@@ -41,11 +46,31 @@ internal sealed class PanelOpener : Behaviour
 
     protected override void Update()
     {
-        // the ball-skin shop is both scenes' own: the island's when an island is open
-        bool onIsland = Array.IndexOf(IslandNames, _name) >= 0 || (_name == "shop" && IslandSceneManager.Instance != null);
-        bool done = onIsland ? OpenOnIsland() : OpenInGameScene();
+        // the ball-skin shop and the settings are both scenes' own: the island's when an island is open
+        bool islandOpen = IslandSceneManager.Instance != null && GameManager.Instance == null;
+        bool onIsland = Array.IndexOf(IslandNames, _name) >= 0 || (_name is "shop" or "settings" && islandOpen);
+        bool done;
+        if (onIsland)
+            done = OpenOnIsland();
+        else if (islandOpen && _name == "eventFinish")
+            done = IslandReady(out _, out _) && ShowEventFinish();
+        else
+            done = OpenInGameScene();
+        if (islandOpen && !done && !onIsland && _name != "eventFinish" && !_levelWaitLogged)
+        {
+            _levelWaitLogged = true;
+            Runtime.Log.Info($"desktop: the panel \"{_name}\" is a level's and the save starts on the island; it opens once a level plays (press Play)");
+        }
         if (done)
             SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The island is up, its interface started and its own popups closed (see <see cref="PopupsToCome"/>).</summary>
+    public static bool IslandReady([NotNullWhen(true)] out IslandSceneManager? island, [NotNullWhen(true)] out IslandUIManager? ui)
+    {
+        island = IslandSceneManager.Instance;
+        ui = island?.UiManager;
+        return island is { QueueRuns: true } && ui is { IsInitialized: true } && !PopupsToCome(island.GetActionsQueue());
     }
 
     private bool OpenInGameScene()
@@ -69,8 +94,9 @@ internal sealed class PanelOpener : Behaviour
     // a content-event level as it looks once its first ball is in the truck with two items collected
     private bool ShowEventFinish()
     {
-        if (_eventLevelFrom == null)
+        if (!_eventLevelStarted)
         {
+            _eventLevelStarted = true;
             _eventLevelFrom = GameManager.Instance;
             Runtime.Log.Info("desktop: playing the jungle event's first level for its finish block (--open-panel)");
             Grainfall.Game.Core.Flow.LevelSwitchManager.PlayContentEvent(6, 0);
@@ -142,7 +168,11 @@ internal sealed class PanelOpener : Behaviour
                     Runtime.Log.Warning("desktop: no offer may show now; configure one with \"offersConfig\"");
                 break;
             case "missions":
-                ui.dailyMissionsPanel?.Show();
+                // before they start the slots hold no set, only their empty defaults
+                if (GameLogicUtil.CheckDailyMissionsActive())
+                    ui.dailyMissionsPanel?.Show();
+                else
+                    Runtime.Log.Warning($"desktop: daily missions have not started for this player (they start at overall level {GameSettings.Config.dailyMissionsStartLevel.ToString(CultureInfo.InvariantCulture)} with \"dailyMissionsEnabled\" 1; the save is at {GameLogicUtil.EvalOverallLevel().ToString(CultureInfo.InvariantCulture)}), so no set was made and the panel does not open");
                 break;
             case "bonus":
                 ui.dailyBonusPanel?.Show();
@@ -188,6 +218,9 @@ internal sealed class PanelOpener : Behaviour
                 break;
             case "map":
                 ui.GetMapPanel()?.Show(island.ThisIslandId);
+                break;
+            case "settings":
+                ui.ShowSettingsPanel();
                 break;
         }
         return true;

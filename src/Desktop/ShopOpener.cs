@@ -9,7 +9,7 @@ using Grainfall.Game.Ui.Shop;
 namespace Grainfall.Desktop;
 
 /// <summary>
-/// Opens the currency shop once the first level plays (--open-shop), for looking at it from the command line;
+/// Opens the currency shop once the first level plays, or once the island's popups are closed when the save starts on the island (--open-shop), for looking at it from the command line;
 /// "short_hard" and "short_soft" open the insufficient-funds panel instead, "collect" the shop with a
 /// burst of gems flying into its counter (shown only, nothing granted) and "conversion" the conversion offer's popup.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed class ShopOpener : Behaviour
     public const string Conversion = "conversion";
 
     private string _type = "";
+    private bool _levelWaitLogged;
 
     public static void AddTo(Runtime runtime, string type)
     {
@@ -31,8 +32,25 @@ internal sealed class ShopOpener : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.Instance?.IsPlayingState() != true)
+        // the island has the currency shop too (its counters open it), once its own popups are closed; the
+        // insufficient-funds panel is a level's only
+        bool inLevel = GameManager.Instance?.IsPlayingState() == true;
+        Transform? canvas = Game.Ui.Root.UIManager.Instance?.Transform;
+        if (!inLevel && GameManager.Instance == null && PanelOpener.IslandReady(out _, out var islandUi))
+        {
+            if (_type == ShortHard || _type == ShortSoft)
+            {
+                if (!_levelWaitLogged)
+                    Runtime.Log.Info($"desktop: the insufficient-funds panel (--open-shop {_type}) is a level's and the save starts on the island; it opens once a level plays (press Play)");
+                _levelWaitLogged = true;
+                return;
+            }
+            canvas = islandUi.Transform;
+        }
+        else if (!inLevel)
+        {
             return;
+        }
         var shop = GameLogicUtil.ResolveHardCurrencyShop();
         if (shop == null)
             return;
@@ -43,19 +61,18 @@ internal sealed class ShopOpener : Behaviour
         else if (_type == Collect && shop is CurrencyShop currencyShop)
             ShowFlight(currencyShop);
         else if (_type == Conversion)
-            ShowConversionOffer(Runtime);
+            ShowConversionOffer(Runtime, canvas);
         else
             shop.Show(_type);
         SceneObject.Destroy(SceneObject);
     }
 
     // the look of the conversion popup with the contents of the built-in conversion offer
-    private static void ShowConversionOffer(Runtime runtime)
+    private static void ShowConversionOffer(Runtime runtime, Transform? canvas)
     {
         var library = Engine.Templates.TemplateLibrary.Of(runtime);
         ConversionOfferTemplates.EnsureRegistered(library);
-        var ui = Game.Ui.Root.UIManager.Instance;
-        var popup = ui == null ? null : library.Instantiate(ConversionOfferTemplates.PrefabPath, ui.Transform)?.GetComponent<ConversionOffer>();
+        var popup = canvas == null ? null : library.Instantiate(ConversionOfferTemplates.PrefabPath, canvas)?.GetComponent<ConversionOffer>();
         var pack = new OfferPackConfig
         {
             priceDefault = 0.99f,

@@ -13,7 +13,8 @@ namespace Grainfall.Engine.Raylib;
 /// state per mouse button between its event polls, so where the X server's raw events can be read
 /// (<see cref="X11RawButtons"/>) the buttons' presses and releases come from there, every one of them, a frame
 /// later, when the window's pointer position and crossing state have caught up with them; elsewhere, or once
-/// the raw events are found not to arrive, from Raylib's state.
+/// the raw events are found not to arrive, from Raylib's state. Keys come from Raylib's state and its queue of
+/// presses (<see cref="KeyboardFrame"/>), which holds every press of the focused window on every platform.
 /// </summary>
 internal sealed class RaylibInput : IDisposable
 {
@@ -31,6 +32,7 @@ internal sealed class RaylibInput : IDisposable
     ];
     private readonly EngineLog _log;
     private readonly KeyboardAccelerometer _accelerometer = new();
+    private readonly KeyboardFrame _keys = new();
     private X11RawButtons? _raw;
     private List<X11RawButtons.Transition> _arrived = new();
     private List<X11RawButtons.Transition> _due = new();
@@ -82,21 +84,27 @@ internal sealed class RaylibInput : IDisposable
         if (wheel != 0f)
             input.PostWheel(wheel);
 
-        if (Rl.IsKeyPressed(KeyboardKey.Escape))
+        _keys.Read(Rl.GetKeyPressed);
+        if (WentDown(KeyboardKey.Escape))
             input.PostBack();
 
         foreach (var key in PostedKeys)
         {
-            if (Rl.IsKeyPressed((KeyboardKey)key))
+            var k = (KeyboardKey)key;
+            if (WentDown(k))
                 input.PostKey((int)key, true);
-            if (Rl.IsKeyReleased((KeyboardKey)key))
+            if (_keys.WentUp((int)k, Rl.IsKeyReleased(k), Rl.IsKeyDown(k)))
                 input.PostKey((int)key, false);
         }
-        input.Acceleration = _accelerometer.Read(Rl.IsKeyDown(KeyboardKey.Left), Rl.IsKeyDown(KeyboardKey.Right),
-            Rl.IsKeyDown(KeyboardKey.Up), Rl.IsKeyDown(KeyboardKey.Down), Rl.IsKeyPressed(KeyboardKey.Space), Rl.GetFrameTime());
+        input.Acceleration = _accelerometer.Read(IsDown(KeyboardKey.Left), IsDown(KeyboardKey.Right),
+            IsDown(KeyboardKey.Up), IsDown(KeyboardKey.Down), WentDown(KeyboardKey.Space), Rl.GetFrameTime());
 
-        ScreenshotRequested = Rl.IsKeyPressed(KeyboardKey.F12);
+        ScreenshotRequested = WentDown(KeyboardKey.F12);
     }
+
+    private bool WentDown(KeyboardKey key) => _keys.WentDown((int)key, Rl.IsKeyPressed(key));
+
+    private bool IsDown(KeyboardKey key) => _keys.IsDown((int)key, Rl.IsKeyDown(key));
 
     public void Dispose() => _raw?.Dispose();
 

@@ -45,6 +45,32 @@ public sealed class BadInputTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(6, 0)]
+    public void An_island_the_islands_table_lacks_is_a_bad_value_and_a_listed_one_opens(int island, int exitCode)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var environment = new DataFolderEnvironment(HostPlatform.Linux, _dataDirectory, null, null);
+
+        int code = Program.Run(["--headless", "--frames", "120", "--data-dir", _dataDirectory, "--island", island.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            stdout, stderr, environment);
+
+        Assert.Equal(exitCode, code);
+        var log = File.ReadAllLines(Path.Combine(_dataDirectory, "logs", "grainfall.log"));
+        Assert.DoesNotContain(log, l => l.Contains("Island not found", StringComparison.Ordinal));
+        if (exitCode == CommandLine.UsageExitCode)
+        {
+            Assert.Contains("--island 7: the islands table has no island 7; it lists 0, 1, 2, 3, 4, 5, 6.", stderr.ToString());
+            Assert.Contains("Usage: Grainfall", stderr.ToString());
+        }
+        else
+        {
+            Assert.Contains(log, l => l.Contains("loading: '6IslandDark' shows", StringComparison.Ordinal));
+        }
+    }
+
     private string Fixture(string name)
     {
         string path = Path.Combine(_dataDirectory, "inputs", name);

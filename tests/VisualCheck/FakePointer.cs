@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Grainfall.VisualCheck;
 
 /// <summary>
-/// The X server's test pointer on a connection of its own: moves the pointer and presses and releases a
-/// button as a real mouse would, so clicks go through the server and the window's event handling like a
+/// The X server's test pointer and keyboard on a connection of their own: moves the pointer and presses and
+/// releases a button or a key as a real mouse or keyboard would, so clicks and keys go through the server and the window's event handling like a
 /// player's. Null where there is no X server or no XTest library.
 /// </summary>
 internal sealed unsafe class FakePointer : IDisposable
@@ -13,6 +13,8 @@ internal sealed unsafe class FakePointer : IDisposable
     private readonly delegate* unmanaged[Cdecl]<nint, int> _flush;
     private readonly delegate* unmanaged[Cdecl]<nint, int, int, int, nuint, int> _motion;
     private readonly delegate* unmanaged[Cdecl]<nint, uint, int, nuint, int> _button;
+    private readonly delegate* unmanaged[Cdecl]<nint, uint, int, nuint, int> _key;
+    private readonly delegate* unmanaged[Cdecl]<nint, nuint, byte> _keycode;
     private nint _display;
 
     private FakePointer(nint x11, nint xtst, nint display)
@@ -21,6 +23,8 @@ internal sealed unsafe class FakePointer : IDisposable
         _flush = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
         _motion = (delegate* unmanaged[Cdecl]<nint, int, int, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeMotionEvent");
         _button = (delegate* unmanaged[Cdecl]<nint, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeButtonEvent");
+        _key = (delegate* unmanaged[Cdecl]<nint, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeKeyEvent");
+        _keycode = (delegate* unmanaged[Cdecl]<nint, nuint, byte>)NativeLibrary.GetExport(x11, "XKeysymToKeycode");
         _display = display;
     }
 
@@ -52,6 +56,15 @@ internal sealed unsafe class FakePointer : IDisposable
     {
         _button(_display, 1, 1, 0);
         _button(_display, 1, 0, 0);
+        _flush(_display);
+    }
+
+    /// <summary>A key's press and its release sent together, <paramref name="keysym"/> an X key symbol (0xff1b Escape).</summary>
+    public void QuickKey(uint keysym)
+    {
+        byte code = _keycode(_display, keysym);
+        _key(_display, code, 1, 0);
+        _key(_display, code, 0, 0);
         _flush(_display);
     }
 

@@ -71,6 +71,7 @@ public static class Program
         var results = ScreenshotChecks.Run(Screenshot.Load(screenshot), scene.Samples.Screen);
         results.AddRange(UiChecks.Run(Screenshot.Load(uiScreenshot), scene.Ui));
         results.AddRange(ClickCheck.Run());
+        results.AddRange(KeyCheck.Run());
         foreach (var (what, count) in new[]
         {
             ("missing shader", recorder.CountContaining(CheckScene.MissingShader)),

@@ -207,7 +207,8 @@ public sealed class DesktopPublisherSdk
         }
     }
 
-    // English is the only language with a strings file so far.
+    // English is the only complete table; zh.json keeps only the texts the game was given in Chinese
+    // (its entries of the same keys), so the desktop shows English.
     public static string LanguageFile(OrvkitLanguage language) => "en.json";
 
     private void Currency(string call, int amount, int total, string? place) =>

@@ -74,6 +74,19 @@ public sealed class SkillBarSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_active_buttons_countdown_reads_in_the_desktops_language_as_the_timer_badge_does()
+    {
+        Skills.SetSkillsCount("fire-balls", 1);
+        var button = Bar.FindButton("fire-balls")!;
+        button.Click();
+        _world.Seconds(1.2f);
+
+        int left = (int)MathF.Ceiling(button.SkillToActivate!.RemainingActiveTime);
+        Assert.Equal($"{left}s", button.activeTimer!.Value);
+        Assert.Matches(@"^\d+s$", Panel.TimeLeftText!.Value);
+    }
+
+    [Fact]
     public void A_tap_without_a_charge_spends_nothing_and_activates_nothing()
     {
         var button = Bar.FindButton("metal")!;

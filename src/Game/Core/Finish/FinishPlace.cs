@@ -15,6 +15,9 @@ public class FinishPlace : Behaviour
     public AudioSource? CompletedSound;
     public SceneObject? Checkmark;
     public SceneObject? GemsIcon;
+
+    /// <summary>The ball beside the balls-left number of a level that is not a bonus level (which shows <see cref="GemsIcon"/>).</summary>
+    public SceneObject? BallsIcon;
     public TextRenderer? BallsLeftText;
     public Transform? StarsAttachment;
     public Transform? PerfectTextAttachment;

@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Restart;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Core.Levels;
 
@@ -40,7 +41,6 @@ public static class DecorTemplates
 
     private static readonly Color StripeLight = new(0.98f, 0.78f, 0.22f);
     private static readonly Color CheckLight = new(0.35f, 0.85f, 0.35f);
-    private static readonly Color GemLight = new(0.35f, 0.85f, 0.95f);
 
     public static void EnsureRegistered(TemplateLibrary library)
     {
@@ -128,10 +128,16 @@ public static class DecorTemplates
         check.SetActive(false);
         finish.Checkmark = check;
 
-        var gems = ContentShapes.Empty(place, "Gems Icon", new Vector3(-0.8f, -1.05f, -0.82f));
-        ContentShapes.Part(gems.Transform, "Gem", ContentShapes.Box, ContentShapes.Lit("Gem", GemLight), Vector3.Zero, new Vector3(0.42f, 0.42f, 0.2f), angle: 45f);
-        gems.SetActive(false);
-        finish.GemsIcon = gems;
+        // a bonus level's counter is the coins its balls are worth, which the reward panel pays: the game's coin
+        var coin = ContentShapes.Empty(place, "Coins Icon", new Vector3(-0.8f, -1.05f, -0.82f));
+        coin.AddComponent(new SpriteRenderer { Sprite = InLevelIcons.Coin, Size = new Vector2(0.62f) });
+        coin.SetActive(false);
+        finish.GemsIcon = coin;
+        // elsewhere the counter is the balls still needed: a ball beside it says so
+        var ball = ContentShapes.Empty(place, "Balls Icon", new Vector3(-0.8f, -1.05f, -0.82f));
+        ball.AddComponent(new SpriteRenderer { Sprite = InLevelIcons.Ball, Size = new Vector2(0.58f) });
+        ball.SetActive(false);
+        finish.BallsIcon = ball;
 
         finish.StarsAttachment = ContentShapes.Empty(place, "Stars Attachment", new Vector3(0.75f, 3.3f, -0.9f)).Transform;
         finish.PerfectTextAttachment = ContentShapes.Empty(place, "Perfect Text Attachment", new Vector3(0.75f, 4.3f, -0.9f)).Transform;

@@ -19,6 +19,7 @@ public partial class Level
     private const float EmptyTruckLift = 1f;          // an empty truck rides this far above the finish place
     private const float StandBelowTruck = 6f;
     private const float GemsIconGap = 0.2f;
+    private const float BallsIconGap = 0.5f;         // from the number's left edge to the ball's centre
     private const float SettledSpeedSquared = 1f;
     private const float LostBelowTruck = 10f;         // moving balls this far below the truck do not hold the level
 
@@ -88,12 +89,18 @@ public partial class Level
             _shownBallsLeft = left;
             text.Text = left >= 1 ? left.ToString(CultureInfo.InvariantCulture) : "";
         }
-        var icon = FinishPlace!.GemsIcon;
-        if (bonus && left >= 1 && icon != null && !icon.IsDestroyed)
+        // the coins a bonus level's balls are worth, or the balls a level still needs, sit left of the number
+        var icon = bonus ? FinishPlace!.GemsIcon : FinishPlace!.BallsIcon;
+        if (left >= 1 && icon != null && !icon.IsDestroyed)
         {
             icon.SetActive(true);
             float extent = text.Measure().X * 0.5f;
-            icon.Transform.LocalPosition = icon.Transform.LocalPosition with { X = -extent - GemsIconGap };
+            float x = bonus ? -extent - GemsIconGap : text.Transform.LocalPosition.X - extent - BallsIconGap;
+            icon.Transform.LocalPosition = icon.Transform.LocalPosition with { X = x };
+        }
+        else if (!bonus)
+        {
+            SetShown(FinishPlace.BallsIcon, false);
         }
     }
 

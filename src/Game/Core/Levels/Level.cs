@@ -306,6 +306,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
         if (place == null || !place.IsAlive)
             return;
         SetShown(place.BallsLeftText, false);
+        SetShown(place.BallsIcon, false);
         if (place.GetPerfectText() is Component perfect)
             SetShown(perfect, true);
         SetShown(place.Checkmark, false);
@@ -324,6 +325,7 @@ public partial class Level : LevelAbstract, ICameraLevelExtents, IFinishBucket
         SetShown(place.BallsLeftText, false);
         SetShown(place.Checkmark, false);
         SetShown(place.GemsIcon, false);
+        SetShown(place.BallsIcon, false);
     }
 
     /// <summary>Before the scene manager replaces the level.</summary>

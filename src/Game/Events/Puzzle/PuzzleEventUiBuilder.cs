@@ -34,6 +34,7 @@ public static class PuzzleEventUiBuilder
         panel.pagesView = viewport.SceneObject.AddComponent(new PagedView { _content = content });
 
         panel.buttonHome = ContentEventUiKit.IconButton(root, "Home", new Vector2(-440f, 840f), 130f, UiPalette.Secondary, InLevelIcons.Home);
+        panel.buttonHome.SceneObject.AddComponent(new EscapableButton());
         var timerText = ContentEventUiKit.Pill(root, "Timer", new Vector2(120f, 840f), new Vector2(420f, 84f), IslandIcons.Clock, out var timerGroup);
         panel.timer = timerGroup.AddComponent(new GameTimer { textTimer = timerText });
 

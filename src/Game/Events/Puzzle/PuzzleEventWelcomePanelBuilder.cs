@@ -19,6 +19,7 @@ internal static class PuzzleEventWelcomePanelBuilder
         var panel = root.SceneObject.AddComponent(new PuzzleEventWelcomePanel());
         var card = UiKit.Card("Card", root, new Vector2(0f, 40f), new Vector2(940f, 1300f), PuzzleEventUiKit.Cream, 60f);
         panel.closeButton = ContentEventUiKit.IconButton(card, "Close", new Vector2(420f, 610f), 110f, UiPalette.Danger, null, "×");
+        panel.closeButton.SceneObject.AddComponent(new EscapableButton());
         UiKit.LocalizedLabel(UiKit.Centered("Title", card, new Vector2(0f, 530f), new Vector2(800f, 120f)), "puzzle_welcome_screen_title", "Puzzle events", 80f, UiPalette.Text, bold: true);
 
         var frame = UiKit.Centered("Picture Frame", card, new Vector2(0f, 210f), new Vector2(860f, 540f));

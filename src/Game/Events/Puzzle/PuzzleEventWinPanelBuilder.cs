@@ -62,6 +62,7 @@ public static class PuzzleEventWinPanelBuilder
 
         var collect = UiKit.Centered("Collect Holder", root, new Vector2(0f, -520f), new Vector2(560f, 170f));
         panel.ButtonCollect = UiKit.Button("Collect", collect, Vector2.Zero, new Vector2(560f, 170f), UiPalette.Primary, "Collect", "puzzle_event_victory_button_collect", 72f);
+        panel.ButtonCollect.SceneObject.AddComponent(new EscapableButton());
         panel.ButtonCollectHolder = collect.SceneObject;
         collect.SceneObject.SetActive(false);
 
@@ -74,6 +75,7 @@ public static class PuzzleEventWinPanelBuilder
         panel.NextLevelButton = UiKit.Button("Next Level", next, Vector2.Zero, new Vector2(400f, 160f), UiPalette.Primary, "Next", "victory_screen_button_next", 64f);
         panel.NextLevelButtonHolder = next.SceneObject;
         panel.HomeButton = ContentEventUiKit.IconButton(root, "Home", new Vector2(0f, -730f), 130f, UiPalette.Secondary, InLevelIcons.Home);
+        panel.HomeButton.SceneObject.AddComponent(new EscapableButton());
         puzzle.SceneObject.SetActive(false);
         next.SceneObject.SetActive(false);
         root.SceneObject.SetActive(false);

@@ -61,6 +61,7 @@ public static class IslandLevelsPanelBuilder
 
         var close = InLevelUiKit.Anchored("Close", card, new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(110f));
         panel.CloseButton = InLevelUiKit.RoundButton(close, Color.FromBytes(0xE8, 0x5A, 0x4F));
+        panel.CloseButton.SceneObject.AddComponent(new EscapableButton());
         UiKit.Label(UiKit.Stretched("X", close), "X", 60f, Color.White, bold: true);
 
         panel.LevelButtonPrefab = LevelButtonTemplate(runtime);

@@ -5,6 +5,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Events.Content;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Islands.Popups;
 
@@ -39,6 +40,7 @@ public static class NewVersionPopupTemplates
 
         popup.buttonUpdate = UiKit.Button("Update", card, new Vector2(0f, -300f), new Vector2(520f, 150f), UiPalette.Primary, "Update", "new_version_popup_button_update", 64f);
         popup.buttonClose = ContentEventUiKit.IconButton(card, "Close", new Vector2(390f, 380f), 110f, UiPalette.Danger, null, "×");
+        popup.buttonClose.SceneObject.AddComponent(new EscapableButton());
         return root.SceneObject;
     }
 }

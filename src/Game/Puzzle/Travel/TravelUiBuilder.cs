@@ -49,6 +49,7 @@ internal static class TravelUiBuilder
         UiKit.LocalizedLabel(UiKit.Stretched("Text", title), "travel_title", "Travel", 64f, Color.White, bold: true);
         var home = InLevelUiKit.Anchored("Home", top, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(130f));
         panel.buttonHome = InLevelUiKit.RoundButton(home, Gold);
+        panel.buttonHome.SceneObject.AddComponent(new EscapableButton());
         InLevelUiKit.CentredIcon("Home Icon", home, InLevelIcons.Home, 0.6f);
         var trailer = InLevelUiKit.Anchored("Watch Trailer", top, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(130f));
         panel.buttonWatchTrailer = InLevelUiKit.RoundButton(trailer, Color.FromBytes(0xF5, 0x8A, 0x3C));
@@ -246,6 +247,7 @@ internal static class TravelUiBuilder
             panel.textPrice.Value = "$4.99";
         var close = InLevelUiKit.Anchored("Close", card, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(110f));
         panel.buttonClose = InLevelUiKit.RoundButton(close, UiPalette.Danger);
+        panel.buttonClose.SceneObject.AddComponent(new EscapableButton());
         UiKit.Label(UiKit.Stretched("X", close), "X", 56f, Color.White, bold: true);
         root.SceneObject.SetActive(false);
         return panel;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Root;
@@ -12,7 +13,7 @@ namespace Grainfall.Game.Puzzle.Travel;
 /// tap from the end of the first scene on. The hide runs once per showing, whichever of the film's end and
 /// the skip comes first, and the caller's action runs one frame after the panel has gone.
 /// </summary>
-public sealed class TravelVideoPanel : Behaviour
+public sealed class TravelVideoPanel : Behaviour, IBackKeyHandler
 {
     public const float PanelClipSeconds = 0.3f;
     public const float SceneSeconds = 1.6f;
@@ -51,6 +52,17 @@ public sealed class TravelVideoPanel : Behaviour
         foreach (var scene in sceneEvents)
             Bind(scene, 0, NextScene);
     }
+
+    /// <summary>The back key skips the film as a tap does once the skip is offered; before that it is only taken.</summary>
+    public void OnBackKey()
+    {
+        if (clickArea?.SceneObject.ActiveSelf == true)
+            Skip();
+    }
+
+    protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
+
+    protected override void OnDisable() => UiInput.Of(Runtime).RemoveBackHandler(this);
 
     public void Show(Action? completionListener, string source)
     {

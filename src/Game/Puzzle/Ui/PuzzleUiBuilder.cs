@@ -139,6 +139,7 @@ public static class PuzzleUiBuilder
         UiKit.LocalizedLabel(UiKit.Place("Title", body, 40f, 50f, 780f, 110f), KeyWelcomeTitle, "Hints", 80f, UiPalette.Text, bold: true);
         UiKit.LocalizedLabel(UiKit.Place("Body", body, 60f, 190f, 740f, 260f), KeyWelcomeBody, "Stuck? A hint shows where to dig. The first one is free!", 50f, UiPalette.TextSoft);
         var button = UiKit.Button("Button", body, new Vector2(0f, -230f), new Vector2(440f, 140f), UiPalette.Primary, "Got it", KeyWelcomeButton);
+        button.SceneObject.AddComponent(new EscapableButton());
         var panel = root.SceneObject.AddComponent(new PuzzleWelcomeTutorialPanel { CloseButton = button });
         root.SceneObject.SetActive(false);
         return panel;
@@ -161,6 +162,7 @@ public static class PuzzleUiBuilder
         };
         for (int i = 0; i < blocks.Length; i++)
             BuildBlock(body, blocks[i], 180f + i * 235f);
+        close.SceneObject.AddComponent(new EscapableButton());
         var panel = root.SceneObject.AddComponent(new PuzzleHintPacksPanel { CloseButton = close });
         root.SceneObject.SetActive(false);
         return panel;

@@ -40,6 +40,7 @@ public class SkillActivationButton : Behaviour
     private bool isLocked;
     private bool active;
     private bool initActive;
+    private int _shownSeconds = -1;
     private float _descriptionLeft;
     private Action? _tapAction;
     private readonly List<Action> _callbacks = new();
@@ -157,6 +158,7 @@ public class SkillActivationButton : Behaviour
             return;
         active = true;
         initActive = false;
+        _shownSeconds = -1;
     }
 
     protected override void Update()
@@ -179,8 +181,13 @@ public class SkillActivationButton : Behaviour
         {
             if (activeProgress != null)
                 activeProgress.FillAmount = skill.ActiveTime > 0f && float.IsFinite(skill.ActiveTime) ? skill.RemainingActiveTime / skill.ActiveTime : 1f;
-            if (activeTimer != null && float.IsFinite(skill.RemainingActiveTime))
-                activeTimer.Value = ((int)MathF.Ceiling(skill.RemainingActiveTime)).ToString(CultureInfo.InvariantCulture) + " 秒";
+            // the seconds in the language's own form, as the timer badge writes them; rebuilt only when they change
+            int seconds = float.IsFinite(skill.RemainingActiveTime) ? (int)MathF.Ceiling(skill.RemainingActiveTime) : -1;
+            if (activeTimer != null && seconds >= 0 && seconds != _shownSeconds)
+            {
+                _shownSeconds = seconds;
+                activeTimer.Value = LocalizedStrings.Get(InGameSkillsPanel.SecondsFormatKey, seconds.ToString(CultureInfo.InvariantCulture));
+            }
         }
         else
         {

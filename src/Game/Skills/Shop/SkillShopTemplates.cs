@@ -27,6 +27,7 @@ public static class SkillShopTemplates
         UiKit.Fill(header, UiPalette.Header, 48f).RaycastTarget = false;
         panel.SkillTitle = UiKit.Label(UiKit.Stretched("Title", header, 20f), "", 72f, UiPalette.HeaderText, bold: true);
         panel.CloseButton = UiKit.Button("Close", card, new Vector2(430f, 610f), new Vector2(110f), UiPalette.Danger, "X");
+        panel.CloseButton.SceneObject.AddComponent(new EscapableButton());
         panel.SkillDescription = UiKit.Label(UiKit.Place("Description", card, 60f, 170f, 840f, 150f), "", 44f, UiPalette.TextSoft);
 
         var hard = UiKit.Centered("Hard Currency", card, new Vector2(0f, 300f), new Vector2(420f, 100f));

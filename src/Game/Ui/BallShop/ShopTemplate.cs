@@ -64,6 +64,7 @@ public static class ShopTemplate
         UiKit.Fill(header, UiPalette.Header);
         var home = InLevelUiKit.Anchored("Home", header, new Vector2(0f, 0.5f), new Vector2(110f, -10f), new Vector2(140f));
         shop.homeButton = InLevelUiKit.RoundButton(home, UiPalette.Secondary);
+        shop.homeButton.SceneObject.AddComponent(new EscapableButton());
         InLevelUiKit.CentredIcon("Icon", home, InLevelIcons.Home);
         var titleRect = UiKit.Centered("Title", header, new Vector2(0f, -10f), new Vector2(600f, 120f));
         shop.title = UiKit.LocalizedLabel(titleRect, "shop_screen_title", "Balls", 84f, UiPalette.HeaderText, bold: true);
@@ -212,7 +213,8 @@ public static class ShopTemplate
         InLevelUiKit.Picture(InLevelUiKit.Anchored("Coin", row, new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(84f)), InLevelIcons.Coin);
         convert.IconToStartAnimation = row.Transform.Find("Coin")!;
         convert.CoinsCount = UiKit.Label(UiKit.Centered("Coins", row, new Vector2(-110f, 4f), new Vector2(200f, 90f)), "", 54f, Color.White, bold: true);
-        UiKit.Label(UiKit.Centered("Arrow", row, new Vector2(40f, 4f), new Vector2(80f, 90f)), "<", 54f, Color.White, bold: true);
+        // the coins bought for the gems: "3000 for 45", not a sign that reads as a comparison
+        UiKit.LocalizedLabel(UiKit.Centered("For", row, new Vector2(40f, 4f), new Vector2(110f, 90f)), "shop_screen_conversion_for", "for", 44f, Color.White, bold: true);
         InLevelUiKit.Picture(InLevelUiKit.Anchored("Gem", row, new Vector2(1f, 0.5f), new Vector2(-190f, 4f), new Vector2(70f)), InLevelIcons.Gem);
         convert.GemsPrice = UiKit.Label(UiKit.Centered("Price", row, new Vector2(220f, 4f), new Vector2(120f, 90f)), "", 54f, Color.White, bold: true);
         var flights = IncomePanelTemplates.Controller("Conversion Coins", root, InLevelIcons.Coin, shop.GemIcon);

@@ -6,6 +6,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Ui.CarStand;
@@ -203,6 +204,9 @@ public static class CarStandBuilder
         panel.buttonNoThanks = UiKit.Button("No Thanks", rt, new Vector2(0f, -650f), new Vector2(420f, 110f), UiPalette.ToggleOff,
             "No, thanks", "car_screen_button_no_thanks", 46f);
         panel.buttonNoThanks.SceneObject.SetActive(false);
+        // the panel takes the back key while it is up: a claim once offered, no thanks once that shows
+        rt.SceneObject.AddComponent(new EscapableButton { button = panel.buttonNoThanks });
+        panel.buttonClaim.SceneObject.AddComponent(new EscapableButton());
 
         var sound = Sound(rt, "Upgraded", AudioClip.Tone(880f, 0.4f, ToneShape.Triangle, 0.35f));
         panel.UpgradedSound = sound;

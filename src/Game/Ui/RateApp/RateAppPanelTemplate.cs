@@ -39,6 +39,7 @@ public static class RateAppPanelTemplate
         UiKit.LocalizedLabel(UiKit.Stretched("Text", thanks), "rate_app_label_thanks", "Thank you!", 80f, UiPalette.Text, bold: true);
         panel.thanksContent = thanks.SceneObject;
         panel.closeButton = CloseButton(rateCard);
+        root.SceneObject.AddComponent(new EscapableButton { button = panel.closeButton });
 
         var feedbackCard = UiKit.Card("Feedback Card", root, new Vector2(0f, 80f), new Vector2(900f, 800f), UiPalette.PanelBody, 60f);
         var feedbackRoot = feedbackCard.Transform.Parent!.SceneObject;
@@ -57,6 +58,7 @@ public static class RateAppPanelTemplate
         feedbackThanks.SceneObject.SetActive(false);
         panel.feedbackThanksContent = feedbackThanks.SceneObject;
         panel.feedbackCloseButton = CloseButton(feedbackCard);
+        panel.feedbackCloseButton.SceneObject.AddComponent(new EscapableButton());
         feedbackRoot.SetActive(false);
         root.SceneObject.SetActive(false);
         return panel;

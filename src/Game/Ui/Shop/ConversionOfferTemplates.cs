@@ -39,6 +39,7 @@ public static class ConversionOfferTemplates
         UiKit.Fill(header, UiPalette.Header, 48f).RaycastTarget = false;
         UiKit.LocalizedLabel(UiKit.Stretched("Title", header, 20f), "conversion_chick_title", "Special offer", 72f, UiPalette.HeaderText, bold: true);
         popup.closeButton = UiKit.Button("Close", card, new Vector2(440f, 510f), new Vector2(110f), UiPalette.Danger, "X");
+        popup.closeButton.SceneObject.AddComponent(new EscapableButton());
         UiKit.LocalizedLabel(UiKit.Centered("Description", card, new Vector2(0f, 320f), new Vector2(860f, 120f)), "description_chick_title",
             "Gems, coins and boosters in one pack", 46f, UiPalette.TextSoft, bold: true);
         InLevelUiKit.Picture(UiKit.Centered("Picture", card, new Vector2(0f, 130f), new Vector2(260f)), ShopPictures.Chest(3));

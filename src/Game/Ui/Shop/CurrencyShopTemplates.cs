@@ -68,6 +68,7 @@ public static class CurrencyShopTemplates
         screen.softCurrency = Counter(header, "Soft Counter", -260f, InLevelIcons.Coin, out screen.softCurrencyIcon);
         screen.hardCurrency = Counter(header, "Hard Counter", 200f, InLevelIcons.Gem, out screen.hardCurrencyIcon);
         screen.homeButton = UiKit.Button("Home Button", header, Vector2.Zero, new Vector2(130f, 130f), UiPalette.Danger, "X");
+        screen.homeButton.SceneObject.AddComponent(new EscapableButton());
         var home = screen.homeButton.RectTransform;
         home.AnchorMin = home.AnchorMax = new Vector2(0f, 0.5f);
         home.AnchoredPosition = new Vector2(100f, 30f);

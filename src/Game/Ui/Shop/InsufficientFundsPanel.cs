@@ -22,7 +22,7 @@ namespace Grainfall.Game.Ui.Shop;
 /// in with <see cref="ShowFor"/> is bought once the player comes back able to pay, and only then; a
 /// player who comes back still short is left where they were, nothing spent.
 /// </summary>
-public sealed class InsufficientFundsPanel : Behaviour, IInitializablePanel, IInsufficientFunds
+public sealed class InsufficientFundsPanel : Behaviour, IInitializablePanel, IInsufficientFunds, IBackKeyHandler
 {
     public const string Placement = "ad_rewarded_insufficient_funds";
     public const string Screen = "insufficient_funds";
@@ -67,6 +67,17 @@ public sealed class InsufficientFundsPanel : Behaviour, IInitializablePanel, IIn
 
     /// <summary>Whether a purchase waits for the player to come back able to pay.</summary>
     public bool HasPendingPurchase => _purchase != null;
+
+    /// <summary>The back key closes the panel as a tap beside its card does.</summary>
+    public void OnBackKey()
+    {
+        if (!_isProcessingReward)
+            Hide();
+    }
+
+    protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
+
+    protected override void OnDisable() => UiInput.Of(Runtime).RemoveBackHandler(this);
 
     public void Init()
     {

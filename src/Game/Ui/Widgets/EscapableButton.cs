@@ -6,15 +6,26 @@ namespace Grainfall.Game.Ui.Widgets;
 /// <summary>
 /// Presses the button on its object when the back key goes down. It takes the key through the interface's
 /// back handlers while its object is shown, so a panel opened over it gets the key first and one press never
-/// also reaches the exit dialog.
+/// also reaches the exit dialog. Set <see cref="button"/> and put it on the panel instead when the panel's
+/// close shows late (a "no thanks" after its delay): the panel then takes the key from the moment it shows,
+/// and the key presses the close only once it is there to press.
 /// </summary>
 public sealed class EscapableButton : Behaviour, IBackKeyHandler
 {
-    private Button? _button;
+    /// <summary>The button to press when it is not the one on this object.</summary>
+    public Button? button;
 
-    public void OnBackKey() => (_button ??= GetComponent<Button>())?.onClick.Invoke();
+    private Button? _own;
 
-    protected override void Awake() => _button = GetComponent<Button>();
+    public void OnBackKey()
+    {
+        if (button == null)
+            (_own ??= GetComponent<Button>())?.onClick.Invoke();
+        else if (button.IsAlive && button.IsInteractable())
+            button.onClick.Invoke();
+    }
+
+    protected override void Awake() => _own = GetComponent<Button>();
 
     protected override void OnEnable() => UiInput.Of(Runtime).PushBackHandler(this);
 

@@ -104,6 +104,9 @@ public static class InLevelIcons
         .Box(new Vector2(0.5f, 0.22f), new Vector2(0.14f, 0.1f), 0.04f, Brown)
         .Circle(new Vector2(0.42f, 0.68f), 0.1f, GoldLight));
 
+    /// <summary>A ball: the truck's balls-left counter and the collect-balls mission.</summary>
+    public static Sprite Ball => RoundFace(Color.FromBytes(0xF5, 0x8A, 0x3A));
+
     /// <summary>A round button face with its darker lip baked in.</summary>
     public static Sprite RoundFace(Color color) => IconPainter.Get("face round " + color, Size, p => p
         .Circle(C + new Vector2(0f, -0.03f), 0.465f, Darker(color, 0.72f))

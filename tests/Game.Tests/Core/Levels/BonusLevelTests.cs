@@ -114,6 +114,8 @@ public sealed class BonusLevelTests
         Assert.True(reward > 0);
         Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), world.Level.GetFinishPlace()!.BallsLeftText!.Text);
         Assert.True(world.Level.GetFinishPlace()!.GemsIcon!.ActiveSelf);
+        // the counter is the coins the reward panel pays, so it shows the game's coin, not a gem
+        Assert.Same(Grainfall.Game.Ui.Widgets.InLevelIcons.Coin, world.Level.GetFinishPlace()!.GemsIcon!.GetComponentInChildren<SpriteRenderer>()?.Sprite);
 
         manager.ForceFinishAnimation();
         Assert.True(world.Host.StepUntil(() => manager.CurrentState == GameManager.State.ResultScreen, 60 * 20), "the bonus level never finished");

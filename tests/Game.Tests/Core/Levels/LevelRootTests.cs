@@ -203,6 +203,33 @@ public sealed class LevelRootTests : IDisposable
     }
 
     [Fact]
+    public void In_the_real_scene_the_balls_left_number_has_a_ball_beside_it_until_nothing_is_left()
+    {
+        using var world = new GameSceneWorld(gameContent: true);
+        world.StartThroughLoader();
+        var place = world.Level.GetFinishPlace()!;
+        int toWin = world.Level.BallsToWin;
+        Assert.True(toWin > 2);
+
+        world.Deliver(1);
+        world.Seconds(0.3f);
+        var text = place.BallsLeftText!;
+        Assert.Equal((toWin - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), text.Text);
+        var ball = place.BallsIcon!;
+        Assert.True(ball.ActiveInHierarchy);
+        Assert.Same(Grainfall.Game.Ui.Widgets.InLevelIcons.Ball, ball.GetComponent<SpriteRenderer>()!.Sprite);
+        var size = ball.GetComponent<SpriteRenderer>()!.DrawSize;
+        Assert.True(ball.Transform.LocalPosition.X + size.X / 2f <= text.Transform.LocalPosition.X - text.Measure().X / 2f,
+            "the ball overlaps the number");
+        Assert.False(place.GemsIcon!.ActiveSelf);
+
+        world.Deliver(toWin);
+        world.Seconds(0.3f);
+        Assert.Equal("", text.Text);
+        Assert.False(ball.ActiveSelf);
+    }
+
+    [Fact]
     public void The_impossibility_check_is_cached_for_its_interval_and_false_at_once_when_won()
     {
         var level = _world.Build(10);   // grey balls only: nothing can wake them

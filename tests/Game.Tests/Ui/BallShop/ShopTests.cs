@@ -79,6 +79,10 @@ public sealed class ShopTests
         var convert = shop.conversionButton!;
         Assert.True(convert.SceneObject.ActiveInHierarchy, "the conversion button is not on the coins' page");
         Assert.Equal(("3000", "45"), (convert.CoinsCount!.Value, convert.GemsPrice!.Value));
+        // "3000 for 45", read left to right; no sign between them that reads as a comparison
+        var words = convert.SceneObject.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains("for", words);
+        Assert.DoesNotContain(words, w => w is "<" or ">");
 
         convert.ButtonBuy!.onClick.Invoke();
         convert.ButtonBuy.onClick.Invoke();   // disabled while the coins fly: a second tap buys nothing

@@ -107,4 +107,24 @@ public sealed class NewCarPanelTests
         Assert.True(cars.HasPendingUpgrades());   // the bonus step waits for a car that is taken
         Assert.True(world.StepUntil(() => world.WinPanel.ButtonNextHolderAnimator!.SceneObject.ActiveSelf, 2 * FramesPerSecond));
     }
+
+    [Fact]
+    public void The_back_key_is_held_until_no_thanks_shows_and_then_declines_as_its_tap_does()
+    {
+        var (world, car) = UpToTheNewCarPanel(true);
+        using var _ = world;
+        var panel = world.NewCarPanel;
+
+        world.World.PressBack();
+        world.World.Step(10);
+        Assert.True(panel.SceneObject.ActiveInHierarchy, "the back key closed the new-car panel before its no-thanks");
+        Assert.Null(world.Stand.NewCarPanelShowResult);
+
+        world.World.Step(3 * FramesPerSecond + 10);
+        Assert.True(panel.IsNoThanksShown);
+        world.World.PressBack();
+        Assert.True(world.StepUntil(() => world.Stand.NewCarPanelShowResult.HasValue, FramesPerSecond));
+        Assert.False(world.Stand.NewCarPanelShowResult);
+        Assert.Equal(CarDataState.NOT_RECEIVED, car.GetState());
+    }
 }

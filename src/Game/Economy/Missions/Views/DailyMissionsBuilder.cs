@@ -25,7 +25,7 @@ public static class DailyMissionsBuilder
     internal static DailyMissionsIconManager.DailyMissionIcons Icons() => new()
     {
         completeLevels = InLevelIcons.Flag,
-        collectBalls = InLevelIcons.RoundFace(Color.FromBytes(0xF5, 0x8A, 0x3A)),
+        collectBalls = InLevelIcons.Ball,
         collectStars = InLevelIcons.StarFilled,
         collectKeys = InLevelIcons.Key,
         completeBonusLevels = InLevelIcons.Gem,

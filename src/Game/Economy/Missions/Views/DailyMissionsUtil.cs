@@ -11,11 +11,19 @@ public static class DailyMissionsUtil
 {
     public const string DescriptionKeyPrefix = "daily_mission_desc_label_";
 
+    /// <summary>What the description key of a target of one ends with: "Complete 1 level", not "1 levels".</summary>
+    public const string SingularSuffix = "_one";
+
     public static void ShowDescription(LocalizedText description, DailyMissionData mission)
     {
-        description.SetVal1(mission.GetTotalProgress().ToString(CultureInfo.InvariantCulture));
-        description.SetKeyAndRefresh(ResolveMissionDescriptionKey(mission.GetType()));
+        int target = mission.GetTotalProgress();
+        description.SetVal1(target.ToString(CultureInfo.InvariantCulture));
+        description.SetKeyAndRefresh(ResolveMissionDescriptionKey(mission.GetType(), target));
     }
+
+    /// <summary>The description key for <paramref name="target"/>: the singular text for a target of one.</summary>
+    public static string ResolveMissionDescriptionKey(DailyMissionType type, int target) =>
+        target == 1 ? ResolveMissionDescriptionKey(type) + SingularSuffix : ResolveMissionDescriptionKey(type);
 
     public static void ShowProgress(ProgressBarMasked? bar, DailyMissionData mission) =>
         bar?.SetProgress(mission.GetCurrentProgress(), mission.GetTotalProgress(), (float)mission.GetCurrentProgress() / mission.GetTotalProgress());

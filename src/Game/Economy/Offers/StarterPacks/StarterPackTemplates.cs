@@ -57,6 +57,8 @@ public static class StarterPackTemplates
         panel.continueGroup = holder.SceneObject.AddComponent(new CanvasGroup());
         var button = InLevelUiKit.PillButton(UiKit.Stretched("Button", holder), UiPalette.Primary, "Continue", "starter_pack_gift_continue", 64f);
         panel.continueBtn = holder.SceneObject.AddComponent(new UIButton { button = button });
+        // the panel takes the back key while it is up; the key continues once the button has come in
+        root.SceneObject.AddComponent(new EscapableButton { button = button });
         return root.SceneObject;
     }
 
@@ -88,6 +90,7 @@ public static class StarterPackTemplates
         {
             var close = UiKit.Button("Close Button", card, new Vector2(410f, 320f), new Vector2(110f, 110f), UiPalette.Danger, "X");
             view.closeButton = close.SceneObject.AddComponent(new UIButton { button = close });
+            close.SceneObject.AddComponent(new EscapableButton());
         }
         pack.view = view;
         pack.currencyItemPrefab = CurrencyItem(runtime);

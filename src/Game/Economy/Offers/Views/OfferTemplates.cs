@@ -56,6 +56,7 @@ public static class OfferTemplates
         popup.packPrefab = BuildPackView(runtime);
         var close = UiKit.Button("Close Button", card, new Vector2(410f, 620f), new Vector2(120f, 120f), UiPalette.Danger, "X");
         popup.closeButton = close;
+        close.SceneObject.AddComponent(new EscapableButton());
         return root.SceneObject;
     }
 

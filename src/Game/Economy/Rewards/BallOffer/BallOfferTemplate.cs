@@ -46,6 +46,7 @@ public static class BallOfferTemplate
         UiKit.LocalizedLabel(noThanks, "common_button_no_thanks", "No, thanks", 54f, new Color(1f, 1f, 1f, 0.85f));
         noThanks.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         panel.buttonNoThanks = noThanks.SceneObject.AddComponent(new Button());
+        root.SceneObject.AddComponent(new EscapableButton { button = panel.buttonNoThanks });
         root.SceneObject.SetActive(false);
         return panel;
     }

@@ -76,9 +76,11 @@ public static class ChestRoomTemplate
         UiKit.LocalizedLabel(noThanks, "common_button_no_thanks", "No, thanks", 54f, new Color(1f, 1f, 1f, 0.85f));
         noThanks.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         panel.noThanksButton = noThanks.SceneObject.AddComponent(new Button());
+        root.SceneObject.AddComponent(new EscapableButton { button = panel.noThanksButton });
 
         var next = UiKit.Centered("Next", root, new Vector2(0f, -560f), new Vector2(560f, 160f));
         panel.nextButton = UiKit.Button("Next Button", next, Vector2.Zero, new Vector2(560f, 160f), UiPalette.Primary, "Next", "chest_room_button_next", 64f);
+        panel.nextButton.SceneObject.AddComponent(new EscapableButton());
         next.SceneObject.SetActive(false);
         panel.nextContent = next.SceneObject;
 
@@ -156,6 +158,7 @@ public static class ChestRoomTemplate
         panel.okButton = UiKit.Button("OK", card, new Vector2(0f, -300f), new Vector2(500f, 150f), UiPalette.Primary, "OK", "chest_room_button_ok", 64f);
         panel.changeSkinButton = UiKit.Button("Change Skin", card, new Vector2(0f, -230f), new Vector2(500f, 140f), UiPalette.Primary, "Use it", "lucky_box_button_change_skin", 60f);
         panel.laterButton = UiKit.Button("Later", card, new Vector2(0f, -370f), new Vector2(500f, 120f), UiPalette.Secondary, "Later", "lucky_box_button_later", 54f);
+        panel.laterButton.SceneObject.AddComponent(new EscapableButton());
         popup.SceneObject.SetActive(false);
         panel.unlockPopup = popup.SceneObject;
     }

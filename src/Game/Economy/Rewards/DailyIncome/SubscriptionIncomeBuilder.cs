@@ -31,6 +31,7 @@ public static class SubscriptionIncomeBuilder
         panel.rowPrefab = Row(runtime);
         var claim = UiKit.Button("Claim", card, new Vector2(0f, -340f), new Vector2(440f, 150f), UiPalette.Primary, "Claim", "daily_income_button_claim", 60f);
         panel.buttonClaim = claim;
+        claim.SceneObject.AddComponent(new EscapableButton());
         var animator = claim.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
         animator.AddState("Idle", AnimationRecipes.Idle);
         animator.AddState("Disappear", AnimationRecipes.Disappear);

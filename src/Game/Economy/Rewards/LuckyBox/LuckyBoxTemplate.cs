@@ -61,6 +61,9 @@ public static class LuckyBoxTemplate
         UiKit.LocalizedLabel(noThanks, "common_button_no_thanks", "No, thanks", 54f, new Color(1f, 1f, 1f, 0.85f));
         noThanks.SceneObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         panel.noThanksButton = noThanks.SceneObject.AddComponent(new Button());
+        // the box takes the back key while it is up; the key says no thanks once that shows, or later over a prize
+        root.SceneObject.AddComponent(new EscapableButton { button = panel.noThanksButton });
+        panel.laterButton!.SceneObject.AddComponent(new EscapableButton());
         // off until the scene sets it up and shows it
         root.SceneObject.SetActive(false);
         return panel;
