@@ -10,8 +10,8 @@ using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
-using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
