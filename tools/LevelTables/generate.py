@@ -466,7 +466,8 @@ def preset(ids):
 
 
 def preset_ids(entry):
-    return [int(x) for x in entry.split(":")[1].split(",")]
+    # a chunk's arguments follow its id after dots ("94.1")
+    return [int(x.split(".")[0]) for x in entry.split(":")[1].split(",")]
 
 
 def distinct(names):
@@ -701,9 +702,40 @@ CHAPTERS = {
     "chapterInfiniteLevels": INFINITE,
 }
 
+EVENT_ITEMS = 3      # a content-event level holds this many items, one on each prioritized reward spot
+PRIORITIZE_REWARD_SPOT = 1
+
+
+def spot_chunk_ids(pool):
+    ids = set()
+    for name in pool:
+        with open(os.path.join(ROOT, "assets", "Chunks", name + ".json"), encoding="utf-8") as f:
+            if '"IsHasRewardSpot": true' in f.read():
+                ids.add(CHUNK_IDS[name])
+    return ids
+
+
+def event_table(island):
+    """An island's levels for a content event: only prioritized reward spots take the event's items, so the
+    presets mark their spot chunks and keep only those with a spot for every item; templates place their own."""
+    spots = spot_chunk_ids(island["chunks"])
+    levels = []
+    for entry in island["levels"]:
+        if not entry.startswith("Preset"):
+            levels.append(entry)
+            continue
+        ids = preset_ids(entry)
+        if sum(1 for i in ids if abs(i) in spots) < EVENT_ITEMS:
+            continue
+        levels.append(preset("%d.%d" % (i, PRIORITIZE_REWARD_SPOT) if abs(i) in spots else i for i in ids))
+    return dict(island, levels=levels, bossLevels=[])
+
+
+CONTENT_EVENT = event_table(FRUIT)
+
 EVENTS = {
-    "contentEventFruitLevels": FRUIT,
-    "contentEventJungleLevels": FRUIT,
+    "contentEventFruitLevels": CONTENT_EVENT,
+    "contentEventJungleLevels": CONTENT_EVENT,
     "puzzleNewYorkLevels": {"levels": PUZZLE_NEW_YORK, "levelsToFillPuzzlePieces": ""},
     "puzzleJapanLevels": {"levels": PUZZLE_JAPAN, "levelsToFillPuzzlePieces": ""},
     "puzzleThailandLevels": {"levels": PUZZLE_THAILAND, "levelsToFillPuzzlePieces": ""},

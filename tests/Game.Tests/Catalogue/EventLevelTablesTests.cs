@@ -33,10 +33,12 @@ public sealed class EventLevelTablesTests : IDisposable
 
         Assert.NotSame(ContentEventFruitLevelsConfig.DefaultValue, ContentEventJungleLevelsConfig.DefaultValue);
         Assert.Equal(Json(fruit), Json(jungle));
-        Assert.Equal((75, 3, 3, 186), (fruit.levels.Length, fruit.bonusLevels.Length, fruit.fallbackLevels.Length, fruit.chunks.Length));
+        Assert.Equal((36, 3, 3, 186), (fruit.levels.Length, fruit.bonusLevels.Length, fruit.fallbackLevels.Length, fruit.chunks.Length));
         Assert.Equal(("C3/Level Small Drill Mid", "C3/Boss/Level GroundMoveHard"), (fruit.levels[0], fruit.levels[^1]));
-        Assert.Equal(fruit.levels[6], fruit.levels[21]);
-        Assert.Equal(new[] { 14, 29, 46, 59, 75 }, fruit.bossLevels);
+        // only prioritized spots take the event's items: a preset marks a spot chunk for each of the three
+        Assert.All(fruit.levels.Where(l => l.StartsWith("Preset:", StringComparison.Ordinal)),
+            l => Assert.True(l.Split(',').Count(c => c.EndsWith(".1", StringComparison.Ordinal)) >= 3, l));
+        Assert.Empty(fruit.bossLevels);
         Assert.Equal(new[] { 85, 178 }, fruit.chunks.Select((n, i) => (n, i)).Where(x => x.n == "For handmade lvls/Chunk Pendulum SpikesWall").Select(x => x.i + 1));
 
         fruit.levels[0] = "changed";
@@ -52,12 +54,12 @@ public sealed class EventLevelTablesTests : IDisposable
         var jungle = LevelsDataUtil.ResolveContentEventLevelsData(6);
         Assert.Equal(10, jungle.Levels.Count);
         Assert.Equal(jungle.Levels[0].Info, LevelListRules.PickLoopedLevel(jungle, 10, offsetSeeds: false).Level.Info);
-        Assert.Equal(75, LevelsDataUtil.ResolveContentEventLevelsData(0).Levels.Count);
+        Assert.Equal(36, LevelsDataUtil.ResolveContentEventLevelsData(0).Levels.Count);
 
         Settings.contentEventJungleLevels = "{";
         _game.ClearLog();
-        Assert.Equal(75, new ContentEventJungleLevelsConfig().GetValue().levels.Length);
-        Assert.Equal(75, new ContentEventJungleLevelsConfig().GetValue().levels.Length);
+        Assert.Equal(36, new ContentEventJungleLevelsConfig().GetValue().levels.Length);
+        Assert.Equal(36, new ContentEventJungleLevelsConfig().GetValue().levels.Length);
         Assert.Equal(2, _game.At(LogLevel.Error).Count);
     }
 

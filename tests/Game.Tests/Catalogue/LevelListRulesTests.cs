@@ -60,8 +60,8 @@ public sealed class LevelListRulesTests : IDisposable
     {
         var list = LevelsDataUtil.ResolveContentEventLevelsData(0);
 
-        Assert.Equal("C3/Boss/Level GroundMoveHard", LevelListRules.PickLoopedLevel(list, 74, offsetSeeds: false).Level.Info);
-        Assert.Equal("C3/Level Small Drill Mid", LevelListRules.PickLoopedLevel(list, 75, offsetSeeds: false).Level.Info);
+        Assert.Equal("C3/Boss/Level GroundMoveHard", LevelListRules.PickLoopedLevel(list, 35, offsetSeeds: false).Level.Info);
+        Assert.Equal("C3/Level Small Drill Mid", LevelListRules.PickLoopedLevel(list, 36, offsetSeeds: false).Level.Info);
     }
 
     [Theory]

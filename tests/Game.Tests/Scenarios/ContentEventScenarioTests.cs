@@ -24,7 +24,6 @@ public sealed class ContentEventScenarioTests
 
     private static GameSceneWorld Start(IKeyValueStore store)
     {
-        // the event's second level has one reward spot for its three items, a content fault that is logged
         var world = new GameSceneWorld(failOnLoggedError: false, gameContent: true, store: store);
         world.Services.Config.contentEventsActivationDate = Schedule;
         world.Services.Config.contentEventsSettings = TwoEnergy;
@@ -102,7 +101,7 @@ public sealed class ContentEventScenarioTests
             Assert.True(world.Host.StepUntil(() => world.Manager.GetCurrentLevel() != eventLevel
                 && world.Manager.CurrentState == GameManager.State.Playing && !Panel.IsShown, MaxFrames), "the next event level never started");
             Assert.Equal(0, fruit.GetEnergy());
-            Assert.Equal(new[] { "Only 1 spots set for level" }, LoggedErrors(world));
+            Assert.Empty(LoggedErrors(world));
         }
 
         // a restart mid-event keeps the event, its energy, its items and the claimed tier

@@ -216,8 +216,9 @@ public static class ContentEventUiBuilder
         popup.energyAmount.SceneObject.SetActive(false);
 
         var next = UiKit.Centered("Next Energy", card, new Vector2(0f, -70f), new Vector2(700f, 60f));
-        UiKit.LocalizedLabel(UiKit.Centered("Caption", next, new Vector2(-120f, 0f), new Vector2(360f, 60f)), "content_event_label_next_energy", "Next energy in", 38f, UiPalette.TextSoft, TextAnchor.MiddleRight);
-        popup.timeToNextEnergyPoint = UiKit.Label(UiKit.Centered("Time", next, new Vector2(160f, 0f), new Vector2(220f, 60f)), "", 40f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+        // the caption ends left of where the time begins, or "in" and the minutes run into each other
+        UiKit.LocalizedLabel(UiKit.Centered("Caption", next, new Vector2(-130f, 0f), new Vector2(340f, 60f)), "content_event_label_next_energy", "Next energy in", 38f, UiPalette.TextSoft, TextAnchor.MiddleRight);
+        popup.timeToNextEnergyPoint = UiKit.Label(UiKit.Centered("Time", next, new Vector2(166f, 0f), new Vector2(220f, 60f)), "", 40f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         popup.nextEnergyGroup = next.SceneObject;
         var full = UiKit.Centered("Full Energy", card, new Vector2(0f, -70f), new Vector2(700f, 60f));
         UiKit.LocalizedLabel(full, "content_event_label_full_energy", "Energy is full", 40f, UiPalette.Primary, bold: true);

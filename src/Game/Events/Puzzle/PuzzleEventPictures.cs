@@ -62,8 +62,20 @@ internal static class PuzzleEventPictures
         b.Polygon(rock, new(1.4f, 0.8f), new(3.1f, 2.9f), new(4.8f, 0.8f));
         b.Polygon(snow, new(2.68f, 2.38f), new(3.1f, 2.9f), new(3.52f, 2.38f), new(3.25f, 2.48f), new(2.95f, 2.34f));
         b.Polygon(Color.FromBytes(0x7E, 0x88, 0x9C), new(3.6f, 0.8f), new(4.7f, 2.1f), new(5.6f, 0.8f));
+        // shaded faces and snow fields, so the pieces cut from the rock still show the mountains
+        b.Polygon(Color.FromBytes(0x74, 0x7E, 0x94), new(1.2f, 2.7f), new(2.6f, 0.8f), new(1.75f, 0.8f));
+        b.Polygon(Color.FromBytes(0x56, 0x60, 0x76), new(3.1f, 2.9f), new(4.8f, 0.8f), new(3.5f, 0.8f), new(2.75f, 1.55f));
+        b.Polygon(snow, new(2.2f, 1.3f), new(2.45f, 1.62f), new(2.7f, 1.3f));
+        b.Polygon(snow, new(3.55f, 1.45f), new(3.8f, 1.8f), new(4.0f, 1.5f));
         b.Box(new Vector2(2.5f, 0.45f), new Vector2(2.5f, 0.55f), Color.FromBytes(0x6C, 0xC2, 0x4A));
         b.Circle(new Vector2(0.9f, -2.2f), 3.1f, Color.FromBytes(0x58, 0xAE, 0x3A));
+        // pines and flowers on the meadow's corners
+        var pine = Color.FromBytes(0x2E, 0x6E, 0x2E);
+        b.Polygon(pine, new(0.25f, 0.55f), new(0.5f, 1.05f), new(0.75f, 0.55f));
+        b.Polygon(pine, new(4.35f, 0.5f), new(4.6f, 1.0f), new(4.85f, 0.5f));
+        var flower = Color.FromBytes(0xFF, 0xF2, 0x8A);
+        foreach (var at in new Vector2[] { new(0.3f, 0.25f), new(0.75f, 0.35f), new(4.2f, 0.2f), new(4.7f, 0.3f) })
+            b.Circle(at, 0.07f, flower);
         // chalet
         b.Box(new Vector2(3.6f, 0.55f), new Vector2(0.42f, 0.28f), Color.FromBytes(0x9A, 0x5A, 0x2E));
         b.Polygon(Color.FromBytes(0xC8, 0x3A, 0x2E), new(3.05f, 0.8f), new(3.6f, 1.18f), new(4.15f, 0.8f));
@@ -143,6 +155,10 @@ internal static class PuzzleEventPictures
         b.Circle(new Vector2(4.1f, 2.35f), 0.36f, Color.FromBytes(0xE8, 0x3A, 0x3A));
         b.Polygon(Color.FromBytes(0x5C, 0x6E, 0x9A), new(0.2f, 0.7f), new(2.1f, 2.5f), new(2.6f, 2.5f), new(4.6f, 0.7f));
         b.Polygon(Color.White, new(1.72f, 2.14f), new(2.1f, 2.5f), new(2.6f, 2.5f), new(2.98f, 2.14f), new(2.62f, 2.22f), new(2.35f, 2.08f), new(2.05f, 2.2f));
+        // the mountain's shaded side and a band of cloud across its flank
+        b.Polygon(Color.FromBytes(0x4A, 0x5A, 0x84), new(2.6f, 2.5f), new(4.6f, 0.7f), new(3.1f, 0.7f), new(2.55f, 1.7f));
+        b.Box(new Vector2(2.3f, 1.35f), new Vector2(0.55f, 0.06f), Color.White.WithAlpha(0.85f));
+        b.Circle(new Vector2(2.0f, 1.4f), 0.12f, Color.White.WithAlpha(0.85f));
         b.Box(new Vector2(2.5f, 0.38f), new Vector2(2.5f, 0.42f), Color.FromBytes(0x7C, 0xB8, 0x5A));
         // torii
         var red = Color.FromBytes(0xD8, 0x2E, 0x2A);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Islands.Ui;
@@ -10,6 +11,7 @@ using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
+using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
@@ -48,12 +50,6 @@ public class PuzzleEventWinPanel : IWinPanel
     public SceneObject? NextLevelButtonHolder;
     public SceneObject? RewardView;
     public CanvasGroup? canvasGroup;
-
-    /// <summary>What home and puzzle do; the puzzle scene sets its own fade to the island.</summary>
-    public Action openIslandScene = static () => GameLogicUtil.OpenIslandScene();
-
-    /// <summary>What next does; the puzzle scene sets its own start of the flow's next level.</summary>
-    public Action startNextLevel = static () => LevelSwitchManager.SwitchSceneToCurrentLevelGameMode();
 
     private PuzzleEventData? eventData;
     private float? _puzzlePairX;
@@ -282,21 +278,47 @@ public class PuzzleEventWinPanel : IWinPanel
     public void OnHomeClick()
     {
         AnalyticsManager.TrackClick(ScreenName, "home");
-        openIslandScene();
+        OpenIslandScene();
     }
 
     public void OnPuzzleClick()
     {
         IslandUIManager.ForceToPuzzleEventOnOpen = true;
         AnalyticsManager.TrackClick(ScreenName, "puzzle");
-        openIslandScene();
+        OpenIslandScene();
     }
 
     public void OnNextLevelClick()
     {
         LevelSwitchManager.LevelStartSource = "next_level";
         AnalyticsManager.TrackClick(ScreenName, "next");
-        startNextLevel();
+        StartNextLevel();
+    }
+
+    // the scene showing the panel leaves it: the game scene behind its black fade, the puzzle scene through its
+    // manager; anywhere else (the island's preview of the panel) the island or the flow's level opens directly
+    private void OpenIslandScene()
+    {
+        var root = GameManager.Instance != null ? UIManager.Instance : null;
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
+        if (root != null)
+            WinPanelParts.Leave(this, root, UIManager.TransitionKeyBlack, GameLogicUtil.OpenIslandScene);
+        else if (puzzle != null)
+            puzzle.OpenIslandScene();
+        else
+            GameLogicUtil.OpenIslandScene();
+    }
+
+    private void StartNextLevel()
+    {
+        var root = GameManager.Instance != null ? UIManager.Instance : null;
+        var puzzle = RuntimeSlot<IPuzzleWinScene>.Get(Runtime);
+        if (root != null)
+            WinPanelParts.Leave(this, root, UIManager.TransitionKeyBlack, root.StartNextLevel);
+        else if (puzzle != null)
+            puzzle.StartNextLevel();
+        else
+            LevelSwitchManager.SwitchSceneToCurrentLevelGameMode();
     }
 
     // hidden behind the gift panel, and letting its taps through wherever the two lie

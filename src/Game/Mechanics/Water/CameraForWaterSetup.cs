@@ -30,7 +30,8 @@ public sealed class CameraForWaterSetup : LiquidRenderCamera, IObsidianSpawner, 
 
     private readonly Dictionary<SceneObject, Stack<WaterDrop>> _pool = new();
     private readonly Dictionary<WaterDrop, SceneObject> _templateOf = new();
-    private readonly Predicate<WaterDrop> _isGone = d => !d.IsAlive || !d.SceneObject.ActiveInHierarchy;
+    // static: a copy of the camera drops every delegate it holds
+    private static readonly Predicate<WaterDrop> IsGone = d => !d.IsAlive || !d.SceneObject.ActiveInHierarchy;
     private SceneObject? _poolHolder;
 
     public bool AnyPipeButtonPressed
@@ -142,7 +143,7 @@ public sealed class CameraForWaterSetup : LiquidRenderCamera, IObsidianSpawner, 
     {
         // destroyed drops leave the set once a frame rather than on every destruction
         if (isWaterEnabled)
-            waterDrops.RemoveWhere(_isGone);
+            waterDrops.RemoveWhere(IsGone);
         foreach (var drop in _templateOf.Keys)
         {
             if (!drop.IsAlive)

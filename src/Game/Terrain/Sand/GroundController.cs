@@ -70,7 +70,7 @@ public partial class GroundController : Behaviour
     private readonly List<Ground> _spares = new();
 
     /// <summary>Listeners are told when digging starts or stops.</summary>
-    public event InputDelegate GroundInputStateChanged = delegate { };
+    public event InputDelegate? GroundInputStateChanged;
 
     /// <summary>Whether a finger is digging now.</summary>
     public bool hasInput { get; private set; }

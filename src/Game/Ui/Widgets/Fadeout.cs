@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Ui.Widgets;
 
@@ -10,11 +11,12 @@ namespace Grainfall.Game.Ui.Widgets;
 /// </summary>
 public sealed class Fadeout : Behaviour
 {
+    // curves are data, not code: a copy of the template keeps them
     /// <summary>Scale factor over progress 0..1.</summary>
-    public Func<float, float> scaleCurve = static _ => 1f;
+    public KeyedCurve scaleCurve = new(new Vector2(0f, 1f), new Vector2(1f, 1f));
 
     /// <summary>Opacity factor over progress 0..1.</summary>
-    public Func<float, float> opacityCurve = static p => 1f - p;
+    public KeyedCurve opacityCurve = new(new Vector2(0f, 1f), new Vector2(1f, 0f));
 
     public float duration = 0.3f;
 
@@ -49,10 +51,10 @@ public sealed class Fadeout : Behaviour
         if (!_active)
             return;
         float p = duration > 0f ? 1f - _timeLeft / duration : 1f;
-        float scale = scaleCurve(p);
+        float scale = scaleCurve.Evaluate(p);
         Transform.LocalScale = new Vector3(_referenceScale.X * scale, _referenceScale.Y * scale, _referenceScale.Z);
         if (_target != null)
-            _target.Alpha = opacityCurve(p) * _referenceAlpha;
+            _target.Alpha = opacityCurve.Evaluate(p) * _referenceAlpha;
         _timeLeft -= Runtime.Time.DeltaTime;
         if (_timeLeft > 0f)
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common.Components;
+using Grainfall.Game.Terrain.Balls.Kinds;
 using Grainfall.Game.Tests.Ui.Root;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
@@ -104,7 +105,7 @@ public sealed class SmallWidgetsTests : IDisposable
     {
         var rt = RectTransform.Create("Faded", _world.Root);
         var group = rt.SceneObject.AddComponent(new CanvasGroup());
-        var fade = rt.SceneObject.AddComponent(new Fadeout { duration = 0.3f, scaleCurve = p => 1f - 0.5f * p });
+        var fade = rt.SceneObject.AddComponent(new Fadeout { duration = 0.3f, scaleCurve = new KeyedCurve(new Vector2(0f, 1f), new Vector2(1f, 0.5f)) });
         var done = new List<string>();
 
         fade.Activate(() => done.Add("first"));
@@ -117,6 +118,22 @@ public sealed class SmallWidgetsTests : IDisposable
         fade.Activate(() => done.Add("again"));
         _world.Step();
         Assert.Equal(new[] { "first", "again" }, done);
+    }
+
+    [Fact]
+    public void A_copied_fade_keeps_its_curves()
+    {
+        var rt = RectTransform.Create("Faded", _world.Root);
+        rt.SceneObject.AddComponent(new CanvasGroup());
+        rt.SceneObject.AddComponent(new Fadeout { duration = 1f, scaleCurve = new KeyedCurve(new Vector2(0f, 1f), new Vector2(1f, 0.5f)) });
+        var copy = Engine.SceneObject.Instantiate(rt.SceneObject, _world.Root.Transform);
+        var fade = copy.GetComponent<Fadeout>()!;
+        var group = copy.GetComponent<CanvasGroup>()!;
+
+        fade.Activate(null);
+        _world.StepSeconds(0.5f);
+        Assert.InRange(copy.Transform.LocalScale.X, 0.7f, 0.8f);
+        Assert.InRange(group.Alpha, 0.45f, 0.55f);
     }
 
     [Fact]

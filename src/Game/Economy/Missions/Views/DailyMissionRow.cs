@@ -38,6 +38,7 @@ public sealed class DailyMissionRow : Behaviour
     public LocalizedText? description;
     public Color descriptionActiveColor = Color.Black;
     public Color descriptionClaimedColor = Color.Black;
+    public Color descriptionTutorialColor = Color.White;
     public SceneObject? playButtonNormalView;
     public SceneObject? playButtonTutorialView;
     public SceneObject? tutorialBack;
@@ -202,7 +203,7 @@ public sealed class DailyMissionRow : Behaviour
     public void SetMainTutorialMode()
     {
         _tutorialModeEnabled = true;
-        SetDescriptionColor(Color.White);
+        SetDescriptionColor(descriptionTutorialColor);
         tutorialBack?.SetActive(true);
         playButtonTutorialView?.SetActive(true);
         playButtonNormalView?.SetActive(false);

@@ -85,6 +85,8 @@ public static class DailyMissionsBuilder
         row.description = UiKit.LocalizedLabel(description, "daily_mission_desc_label_complete_levels", "", 42f, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
         row.descriptionActiveColor = UiPalette.Text;
         row.descriptionClaimedColor = UiPalette.TextSoft;
+        // the highlighted row stays cream, where white would not read
+        row.descriptionTutorialColor = UiPalette.Text;
 
         // the progress and the play button show only while the mission runs
         var running = UiKit.Stretched("Running", rt);
@@ -109,8 +111,9 @@ public static class DailyMissionsBuilder
         var play = InLevelUiKit.Anchored("Play", running, new Vector2(1f, 0.5f), new Vector2(-150f, -60f), new Vector2(220f, 100f));
         row.buttonPlay = UiKit.Button("Play Button", play, Vector2.Zero, new Vector2(220f, 100f), UiPalette.Secondary, "Play", "daily_mission_button_play", 46f);
         row.playButtonNormalView = row.buttonPlay.SceneObject.Transform.Find("Face")!.SceneObject;
+        // the tutorial face stands in for the hidden normal face, so it takes the button's taps
         var tutorialView = UiKit.Stretched("Tutorial View", row.buttonPlay.RectTransform);
-        UiKit.Fill(tutorialView, UiPalette.Primary, 44f).RaycastTarget = false;
+        UiKit.Fill(tutorialView, UiPalette.Primary, 44f);
         UiKit.Label(UiKit.Stretched("Label", tutorialView), "Play", 46f, UiPalette.ButtonText, bold: true);
         tutorialView.SceneObject.SetActive(false);
         row.playButtonTutorialView = tutorialView.SceneObject;

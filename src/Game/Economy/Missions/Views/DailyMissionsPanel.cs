@@ -134,32 +134,39 @@ public sealed class DailyMissionsPanel : Behaviour
             row.ShowButton();
     }
 
+    /// <summary>Picks out the row to play or to claim and hides the close button; with no such row (every
+    /// mission done or claimed) the close button stays, or the panel could not be left.</summary>
     public void SetTutorialMode(bool highlightPlayButton, bool highlightClaimButton)
     {
-        buttonClose?.SceneObject.SetActive(false);
+        bool highlighted = false;
         if (highlightPlayButton)
         {
-            bool first = true;
             foreach (var row in missions.Where(r => r.MissionData?.GetState() == DailyMissionState.Active))
             {
-                if (first)
+                if (!highlighted)
                     row.SetMainTutorialMode();
                 else
                     row.SetSecondaryTutorialMode();
-                first = false;
+                highlighted = true;
             }
-            return;
         }
-        if (!highlightClaimButton)
-            return;
-        foreach (var row in missions)
+        else if (highlightClaimButton)
         {
-            var state = row.MissionData?.GetState();
-            if (state == DailyMissionState.Completed)
-                row.SetMainTutorialMode();
-            else if (state == DailyMissionState.Active)
-                row.SetSecondaryTutorialMode();
+            foreach (var row in missions)
+            {
+                var state = row.MissionData?.GetState();
+                if (state == DailyMissionState.Completed)
+                {
+                    row.SetMainTutorialMode();
+                    highlighted = true;
+                }
+                else if (state == DailyMissionState.Active)
+                {
+                    row.SetSecondaryTutorialMode();
+                }
+            }
         }
+        buttonClose?.SceneObject.SetActive(!highlighted);
     }
 
     /// <summary>Every kind has a description key; a failure is a fault of the build.</summary>
