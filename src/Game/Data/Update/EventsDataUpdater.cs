@@ -16,7 +16,6 @@ public class EventsDataUpdater : IDataUpdater
     public const float UpdateDelay = 0.2f;
 
     private readonly float _updateDelay;
-    private readonly GameData _data;
     private readonly EventsData _eventsData;
     private readonly Behaviour _updateRoot;
     private readonly Wait _updateDelayInstruction;
@@ -27,7 +26,6 @@ public class EventsDataUpdater : IDataUpdater
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(updateRoot);
-        _data = data;
         _eventsData = data.GetEventsData();
         _updateRoot = updateRoot;
         _updateDelay = UpdateDelay;

@@ -14,7 +14,6 @@ public class PuzzleEventsDataUpdater : IDataUpdater
 {
     public const float UpdateDelay = 0.2f;
 
-    private readonly GameData data;
     private readonly Behaviour updateRoot;
     private readonly Wait updateDelayInstruction;
     private readonly PuzzleEventsData eventsData;
@@ -25,7 +24,6 @@ public class PuzzleEventsDataUpdater : IDataUpdater
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(updateRoot);
-        this.data = data;
         this.updateRoot = updateRoot;
         updateDelayInstruction = Wait.Seconds(UpdateDelay);
         eventsData = data.GetPuzzleEventsData();
