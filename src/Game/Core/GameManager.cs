@@ -209,7 +209,6 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     {
         // the stored defaults, grants and once-only flags of the start reach the disk in one save
         using var batch = PrefsStore.BeginBatch();
-        var loader = _levelLoader!;
         _physicsController = new PhysicsController();
         sessionData = new SessionData();
         // the debug data's own Init does nothing
@@ -223,7 +222,6 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         _eventsManager = new EventsManager();
         dataUpdateManager?.Init(_data);
         LevelRewardSpotPreparator = GameSceneParts.CreateLevelRewardSpotPreparator(chestKeyPrefab, puzzlePiecePrefab, contentEventItemPrefabs, island);
-        loader.Init(island, LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber());
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _levelFinishFeedbackController = new LevelFinishFeedbackController();
         _forceRestartController = new ForceRestartController(this);
