@@ -81,7 +81,7 @@ public class BallKindsFrameBenchmark
         _host.Scene.Create("Balls Registry", new BallsManager());
         for (int i = 0; i < total; i++)
         {
-            var at = new Vector3(SandSlab.BallStart(i, total), 0f);
+            var at = new Vector3(SandSlab.BallStart(i), 0f);
             string path = mode == Mode.Kinds ? TemplateOf(i) : BallTemplates.BallPath;
             var ball = Templates.Instantiate(path, at, Quaternion.Identity, balls.Transform)!.GetComponent<Ball>()!;
             float size = SizeOf(i);

@@ -25,7 +25,7 @@ internal static class BallSlabScene
             host.Scene.Create("Balls Registry", new BallsManager());
             for (int i = 0; i < count; i++)
             {
-                var at = SandSlab.BallStart(i, count);
+                var at = SandSlab.BallStart(i);
                 var ball = Templates.Instantiate(BallTemplates.BallPath, new Vector3(at, 0f), Quaternion.Identity, balls.Transform)!.GetComponent<Ball>()!;
                 ball.Transform.LocalScale = new Vector3(size, size, size);
                 ball.State = Ball.BallState.Active;
@@ -50,7 +50,7 @@ internal static class BallSlabScene
         for (int i = 0; i < count; i++)
         {
             var body = scene.Create($"ball {i}", parent);
-            body.Transform.Position2D = SandSlab.BallStart(i, count);
+            body.Transform.Position2D = SandSlab.BallStart(i);
             body.AddComponent(new Rigidbody2D { LinearDrag = 1f });
             body.AddComponent(new CircleCollider2D { Radius = 0.5f * diameterOf(i) });
         }

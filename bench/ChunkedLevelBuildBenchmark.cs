@@ -50,7 +50,7 @@ public class ChunkedLevelBuildBenchmark
 
     private static int Build(LevelPlayer player, string entry)
     {
-        var level = player.Loader.InstantiateLevel(0, entry, LevelPlayer.FlowBallCap)!;
+        var level = player.Loader.InstantiateLevel(player.Request(entry))!;
         int balls = level.BallsOnStart;
         SceneObject.DestroyImmediate(level.SceneObject);
         return balls;

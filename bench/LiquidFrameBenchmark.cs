@@ -100,7 +100,7 @@ public class LiquidFrameBenchmark
         var dropTemplate = TemplateLibrary.Of(runtime).Load(WaterTemplates.WaterDropPath)!;
         for (int i = 0; i < total; i++)
         {
-            var at = new Vector3(SandSlab.BallStart(i, total), 0f);
+            var at = new Vector3(SandSlab.BallStart(i), 0f);
             // every other body a drop, so water and balls mix as a pour does
             if (mode == Mode.Liquid && i % 2 == 1)
             {

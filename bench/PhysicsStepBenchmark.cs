@@ -59,7 +59,7 @@ public class PhysicsStepBenchmark
         float density = 1f / (MathF.PI * SandSlab.BallRadius * SandSlab.BallRadius);   // mass 1, as the engine's default
         for (int i = 0; i < Balls; i++)
         {
-            var at = SandSlab.BallStart(i, Balls);
+            var at = SandSlab.BallStart(i);
             AetherBody ball = _bare.CreateBody(new AVector2(at.X, at.Y), 0f, AetherBodyType.Dynamic);
             ball.AngularDamping = 0.05f;
             var fixture = ball.CreateCircle(SandSlab.BallRadius, density);
@@ -85,7 +85,7 @@ public class PhysicsStepBenchmark
         for (int i = 0; i < Balls; i++)
         {
             var ball = _host.Scene.Create($"ball {i}", balls);
-            ball.Transform.Position2D = SandSlab.BallStart(i, Balls);
+            ball.Transform.Position2D = SandSlab.BallStart(i);
             ball.AddComponent(new Rigidbody2D());
             ball.AddComponent(new CircleCollider2D { Radius = SandSlab.BallRadius });
         }

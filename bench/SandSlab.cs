@@ -48,8 +48,8 @@ internal static class SandSlab
         return points;
     }
 
-    /// <summary>Where ball <paramref name="i"/> of <paramref name="count"/> starts: a loose grid inside the cup.</summary>
-    public static Vector2 BallStart(int i, int count)
+    /// <summary>Where ball <paramref name="i"/> starts: a loose grid inside the cup.</summary>
+    public static Vector2 BallStart(int i)
     {
         float inner = Width - 2f * CupWall - 2f * BallRadius;
         int perRow = (int)(inner / (BallRadius * 2.4f));

@@ -12,7 +12,7 @@ namespace Grainfall.Engine.Raylib;
 /// buffers and everything else through the <see cref="WorldBatch"/>, which merges neighbours that share a
 /// shader, texture and material into one draw call. Reuses its lists; no allocation per frame once warm.
 /// </summary>
-internal sealed unsafe class CameraRenderer : IQuadSink
+internal sealed unsafe class CameraRenderer : IQuadSink, IDisposable
 {
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;

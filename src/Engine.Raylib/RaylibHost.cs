@@ -152,7 +152,7 @@ public sealed class RaylibHost
                 }
                 else if (input.ScreenshotRequested)
                 {
-                    ScreenshotWriter.TrySave(ScreenshotWriter.TimestampedPath(_options.ScreenshotFolder ?? ".", DateTime.Now), _runtime.Log);
+                    ScreenshotWriter.TrySave(ScreenshotWriter.TimestampedPath(_options.ScreenshotFolder ?? ".", _runtime.Clock.Now), _runtime.Log);
                 }
             }
             catch (Exception e)

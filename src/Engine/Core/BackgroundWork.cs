@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Grainfall.Engine;
 
 /// <summary>
@@ -33,7 +31,7 @@ public static class BackgroundWork
         if (Thread.CurrentThread == worker.Thread)
             Run();
         else
-            worker.Jobs.Add(Run);
+            worker.Add(Run);
         return done.Task;
     }
 
@@ -48,23 +46,45 @@ public static class BackgroundWork
         });
     }
 
+    // lives as long as the process: a plain locked queue, so there is nothing to dispose
     private sealed class Worker
     {
-        public readonly BlockingCollection<Action> Jobs = new();
+        private readonly Queue<Action> _jobs = new();
         public readonly Thread Thread;
 
         public Worker()
         {
-            Thread = new Thread(() =>
-            {
-                foreach (var job in Jobs.GetConsumingEnumerable())
-                    job();
-            })
+            Thread = new Thread(Serve)
             {
                 IsBackground = true,
                 Name = "Start-up work",
             };
             Thread.Start();
+        }
+
+        public void Add(Action job)
+        {
+            lock (_jobs)
+            {
+                _jobs.Enqueue(job);
+                Monitor.Pulse(_jobs);
+            }
+        }
+
+        // each job catches its own failure (see Start), so the loop never ends
+        private void Serve()
+        {
+            while (true)
+            {
+                Action job;
+                lock (_jobs)
+                {
+                    while (_jobs.Count == 0)
+                        Monitor.Wait(_jobs);
+                    job = _jobs.Dequeue();
+                }
+                job();
+            }
         }
     }
 }

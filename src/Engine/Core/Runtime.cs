@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     private IFrameSystem[] _systemsSnapshot = Array.Empty<IFrameSystem>();   // walked each phase; rebuilt on add/remove
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
+    private int _particleSeeds;
 
     /// <summary>Bumped when the components of an object holding a collider or body change, or a collider
     /// moves to another body: the physics' cached answers to who hears a pair's contacts are stale.</summary>
@@ -104,6 +105,10 @@ public sealed class Runtime : IDisposable
         if (_systems.Remove(system))
             _systemsSnapshot = _systems.ToArray();
     }
+
+    /// <summary>A seed for a particle system that has none of its own, counted per runtime: a scene's
+    /// particles do not depend on how many systems other runtimes of the process started before.</summary>
+    internal int NextParticleSeed() => ++_particleSeeds * 7919;
 
     /// <summary>Registers a service other engine parts find by type (the physics world, the drawing data).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Grainfall.Engine.Diagnostics;
 
 /// <summary>
@@ -26,6 +28,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A log line carries the wall time it was written at, whatever clock the game runs on")]
     public void Write(LogLevel level, string message)
     {
         lock (_gate)

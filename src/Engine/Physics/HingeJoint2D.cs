@@ -11,56 +11,13 @@ namespace Grainfall.Engine.Physics;
 /// a positive motor speed turns it counter-clockwise; limits bound the same angle. Motor and limit
 /// changes apply at once.
 /// </summary>
-public sealed class HingeJoint2D : Joint2D
+public sealed class HingeJoint2D : MotorJoint2D<JointAngleLimits2D>
 {
-    private bool _useMotor;
-    private JointMotor2D _motor = new(0f, 10000f);
-    private bool _useLimits;
-    private JointAngleLimits2D _limits;
+    // the motor's speed is in degrees per second and its maximum a torque, in mass × units² / s²;
+    // the limits bound JointAngle, in degrees
+    private protected override string MotorMaximum => "torque";
 
-    public bool UseMotor
-    {
-        get => _useMotor;
-        set
-        {
-            _useMotor = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>Speed in degrees per second, torque in mass × units² / s².</summary>
-    public JointMotor2D Motor
-    {
-        get => _motor;
-        set
-        {
-            _motor = CheckMotor(value, "torque");
-            ApplySettings();
-        }
-    }
-
-    public bool UseLimits
-    {
-        get => _useLimits;
-        set
-        {
-            _useLimits = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>Bounds of <see cref="JointAngle"/>, degrees; applied while <see cref="UseLimits"/>.</summary>
-    public JointAngleLimits2D Limits
-    {
-        get => _limits;
-        set
-        {
-            if (!(value.Min <= value.Max))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Min must not exceed Max; a mirrored hinge uses (-Max, -Min).");
-            _limits = value;
-            ApplySettings();
-        }
-    }
+    private protected override string LimitsHint => "; a mirrored hinge uses (-Max, -Min).";
 
     /// <summary>Degrees, 0 until the joint is built.</summary>
     public float JointAngle => _joint is RevoluteJoint { World: not null } r ? r.JointAngle * AetherMath.RadToDeg : 0f;
@@ -74,14 +31,14 @@ public sealed class HingeJoint2D : Joint2D
     private protected override AetherJoint? CreateJoint(AetherBody connected, AetherBody own, Vector2 connectedAnchor, Vector2 ownAnchor) =>
         new RevoluteJoint(connected, own, connectedAnchor.ToAether(), ownAnchor.ToAether(), useWorldCoordinates: true);
 
-    private protected override void ApplySettings()
+    private protected override void ApplyMotorAndLimits(bool useMotor, JointMotor2D motor, bool useLimits, JointAngleLimits2D limits)
     {
         if (_joint is not RevoluteJoint r)
             return;
-        r.MotorEnabled = _useMotor;
-        r.MotorSpeed = _motor.MotorSpeed * AetherMath.DegToRad;
-        r.MaxMotorTorque = _motor.MaxMotorTorque;
-        r.LimitEnabled = _useLimits;
-        r.SetLimits(_limits.Min * AetherMath.DegToRad, _limits.Max * AetherMath.DegToRad);
+        r.MotorEnabled = useMotor;
+        r.MotorSpeed = motor.MotorSpeed * AetherMath.DegToRad;
+        r.MaxMotorTorque = motor.MaxMotorTorque;
+        r.LimitEnabled = useLimits;
+        r.SetLimits(limits.Min * AetherMath.DegToRad, limits.Max * AetherMath.DegToRad);
     }
 }

@@ -343,7 +343,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             c._attached = null;
             Runtime.PhysicsListenersVersion++;
         }
-        SwapRemove(_colliders, c, ref c._listIndex);
+        SwapRemove(_colliders, ref c._listIndex);
         if (c._triggerIndex >= 0)
             SwapRemoveTrigger(c);
         SetOutline(c, false);
@@ -890,7 +890,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         c._triggerIndex = -1;
     }
 
-    private static void SwapRemove(List<Collider2D> list, Collider2D c, ref int index)
+    private static void SwapRemove(List<Collider2D> list, ref int index)
     {
         var last = list[^1];
         list[index] = last;

@@ -9,13 +9,9 @@ namespace Grainfall.Engine.Physics;
 /// Lets the body slide along <see cref="Axis"/> (a world direction when the joint is built, then fixed to
 /// the connected body) without turning relative to it. Translation is measured from where it was built.
 /// </summary>
-public sealed class SliderJoint2D : Joint2D
+public sealed class SliderJoint2D : MotorJoint2D<JointTranslationLimits2D>
 {
     private Vector2 _axis = Vector2.UnitX;
-    private bool _useMotor;
-    private JointMotor2D _motor = new(0f, 10000f);
-    private bool _useLimits;
-    private JointTranslationLimits2D _limits;
 
     public Vector2 Axis
     {
@@ -29,48 +25,8 @@ public sealed class SliderJoint2D : Joint2D
         }
     }
 
-    public bool UseMotor
-    {
-        get => _useMotor;
-        set
-        {
-            _useMotor = value;
-            ApplySettings();
-        }
-    }
-
-    /// <summary>Speed in units per second; <see cref="JointMotor2D.MaxMotorTorque"/> is the maximum force here.</summary>
-    public JointMotor2D Motor
-    {
-        get => _motor;
-        set
-        {
-            _motor = CheckMotor(value, "force");
-            ApplySettings();
-        }
-    }
-
-    public bool UseLimits
-    {
-        get => _useLimits;
-        set
-        {
-            _useLimits = value;
-            ApplySettings();
-        }
-    }
-
-    public JointTranslationLimits2D Limits
-    {
-        get => _limits;
-        set
-        {
-            if (!(value.Min <= value.Max))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Min must not exceed Max.");
-            _limits = value;
-            ApplySettings();
-        }
-    }
+    // the motor's speed is in units per second and its maximum a force; the limits bound JointTranslation
+    private protected override string MotorMaximum => "force";
 
     public float JointTranslation => _joint is PrismaticJoint { World: not null } p ? p.JointTranslation : 0f;
 
@@ -79,14 +35,14 @@ public sealed class SliderJoint2D : Joint2D
     private protected override AetherJoint? CreateJoint(AetherBody connected, AetherBody own, Vector2 connectedAnchor, Vector2 ownAnchor) =>
         new PrismaticJoint(connected, own, connectedAnchor.ToAether(), ownAnchor.ToAether(), _axis.ToAether(), useWorldCoordinates: true);
 
-    private protected override void ApplySettings()
+    private protected override void ApplyMotorAndLimits(bool useMotor, JointMotor2D motor, bool useLimits, JointTranslationLimits2D limits)
     {
         if (_joint is not PrismaticJoint p)
             return;
-        p.MotorEnabled = _useMotor;
-        p.MotorSpeed = _motor.MotorSpeed;
-        p.MaxMotorForce = _motor.MaxMotorTorque;
-        p.LimitEnabled = _useLimits;
-        p.SetLimits(_limits.Min, _limits.Max);
+        p.MotorEnabled = useMotor;
+        p.MotorSpeed = motor.MotorSpeed;
+        p.MaxMotorForce = motor.MaxMotorTorque;
+        p.LimitEnabled = useLimits;
+        p.SetLimits(limits.Min, limits.Max);
     }
 }

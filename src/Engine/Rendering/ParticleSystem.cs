@@ -15,7 +15,6 @@ namespace Grainfall.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static int _seedCounter;
     private static Sprite? _defaultSprite;
 
     private Particle[] _particles = [];
@@ -348,7 +347,7 @@ public sealed class ParticleSystem : Renderer
         }
         if (_random == 0)
         {
-            int seed = RandomSeed != 0 ? RandomSeed : Interlocked.Increment(ref _seedCounter) * 7919;
+            int seed = RandomSeed != 0 ? RandomSeed : Runtime.NextParticleSeed();
             _random = (uint)seed | 1u;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Grainfall.Engine.Diagnostics;
 
@@ -88,6 +89,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase, IDisposable
     }
 
     /// <summary>Blocks until the saves handed to the worker are on disk (at once without background writes).</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Saving before the process ends must block until the file is down; it runs at quit and in tests, never in a frame")]
     public void WaitForWrites()
     {
         Task writer;
@@ -349,6 +351,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase, IDisposable
     }
 
     /// <summary>Renames a damaged or stray file out of the way so whatever it holds survives for inspection.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A set-aside file is named by the wall time, for whoever inspects the folder")]
     private bool SetAside(string path, string problem, string label)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);

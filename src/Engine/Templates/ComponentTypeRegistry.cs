@@ -45,6 +45,7 @@ public sealed class ComponentTypeRegistry
     /// registration later only files what it found: a large assembly's pass takes tens of milliseconds
     /// on a cold start; then the members of the types it found, which the first templates read look up.
     /// Does nothing for an assembly already registered or being scanned.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The continuation runs only once the scan ran to completion, so its result is there")]
     public void PrepareAssembly(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Grainfall.Game.Common;
 
 /// <summary>
@@ -50,6 +52,7 @@ public static class DDebug
 
     /// <summary>Writes <paramref name="info"/> unchanged to the information channel while logging is on.
     /// Level and colour are accepted for the callers' sake and change nothing.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Callers keep saying which level and colour they mean; the desktop log has one channel for both")]
     public static void Log(string? info, LogLevel logLevel = LogLevel.Common, LogColor logColor = LogColor.green)
     {
         if (!RunLog)

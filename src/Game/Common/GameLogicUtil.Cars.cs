@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Cars;
@@ -14,6 +15,7 @@ public static partial class GameLogicUtil
 
     /// <summary>The upgrade target, the same for every car and level. A remote base of 0 or less would level a car
     /// up on every level: it is logged and the built-in base is used.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The rules seam asks per car and level, so a table by either can come without changing its callers")]
     public static int EvalCarLevelProgressTarget(int id, int level) =>
         PositiveSetting(GameSettings.Config.carUpgradeBase, BuiltInSettings.carUpgradeBase, "carUpgradeBase") * CarData.CarProgressPointsRatio;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Common;
@@ -85,7 +85,7 @@ public static partial class GameLogicUtil
     }
 
     /// <summary>The current local date and time, from the runtime's clock.</summary>
-    public static DateTime GetNowDateTime() => Runtime.Current?.Clock.Now ?? DateTime.Now;
+    public static DateTime GetNowDateTime() => PlayerDataClock.Now;
 
     private static bool TranslationsEnabled() => GameSettings.Config.translationsEnabled == 1;
 

@@ -33,6 +33,8 @@ public sealed class LevelPlayer
     private const int SettleGraceFrames = 30;
     private const float SettledSeconds = 1f;
 
+    private string[]? _chunkNames;
+
     public LevelPlayer(HeadlessHost host)
     {
         Host = host ?? throw new ArgumentNullException(nameof(host));
@@ -63,12 +65,15 @@ public sealed class LevelPlayer
     public BallsCounter? Truck { get; private set; }
 
     /// <summary>The chunk names generated entries are built from (a table's chunk list); no flow names them here.</summary>
-    public void UseChunkPool(string[]? chunkNames) => Loader.UseChunkPool(chunkNames);
+    public void UseChunkPool(string[]? chunkNames) => _chunkNames = chunkNames;
+
+    /// <summary>The request for <paramref name="entry"/>: read with id 0, from the chunk pool set here.</summary>
+    public LevelRequest Request(string entry, int maximumBalls = FlowBallCap) => LevelRequest.ForEntry(entry, _chunkNames, maximumBalls);
 
     /// <summary>Builds the entry's level, puts the truck on its finish place and frames the camera on it.</summary>
     public Level Start(string entry, int carId = 0, int maximumBalls = FlowBallCap)
     {
-        var level = Loader.InstantiateLevel(0, entry, maximumBalls) ?? throw new InvalidOperationException($"the loader built nothing for '{entry}'");
+        var level = Loader.InstantiateLevel(Request(entry, maximumBalls)) ?? throw new InvalidOperationException($"the loader built nothing for '{entry}'");
         Initialize(level, carId);
         var place = level.GetFinishPlace();
         var top = level.Transform.Find("StartPoint")?.Position.Y ?? 0f;

@@ -62,7 +62,6 @@ public partial class GameManager
         if (!_isBonusLevel)
             switcher.RecordLevelCompleted(sessionData);
 
-        _finishPlayingAnimator = null;
         _eventsManager.OnLevelCompleted();
         level?.OnUiShown();
         UI.HideFinishPanel();

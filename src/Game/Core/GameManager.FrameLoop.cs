@@ -163,7 +163,6 @@ public partial class GameManager
         truck.StopCounter();
 
         var animator = truck.GetComponent<Animator>();
-        _finishPlayingAnimator = animator;
         if (animator == null)
             return;
 

@@ -104,14 +104,13 @@ public partial class GameManager
         _eventsManager.OnLevelStarted();
     }
 
-    /// <summary>Builds the level object: from the bonus list for a bonus level, else the flow's current entry.</summary>
+    /// <summary>Builds the level object the flow asks for: from the bonus list for a bonus level, else its current entry.</summary>
     public Level? InstantiateLevel()
     {
-        var switcher = LevelSwitchManager.CurrentLevelSwitcher;
-        int maximumBalls = switcher.GetMaximumBallsOnLevel();
-        if (_isBonusLevel)
-            return _levelLoader!.InstantiateBonusLevel(sessionData.OverallLevel, maximumBalls);
-        return _levelLoader!.InstantiateLevel(switcher.GetCurrentLevelDisplayNumber(), switcher.GetCurrentLevelInfo(), maximumBalls);
+        var request = LevelSwitchManager.CurrentLevelSwitcher.GetLevelRequest(ResolveCurrentIsland());
+        return _isBonusLevel
+            ? _levelLoader!.InstantiateBonusLevel(sessionData.OverallLevel, request)
+            : _levelLoader!.InstantiateLevel(request);
     }
 
     // Integer divisions truncate toward zero, as the schemes are numbered.

@@ -93,7 +93,6 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     private GameVisualData? _visualData;
     private float _timeToWinScreen;
     private float _timeToAutoFinish = TimeToAutoFinish;
-    private Animator? _finishPlayingAnimator;
     private State _state = State.ResultScreen;
     private LevelFinishFeedbackController _levelFinishFeedbackController = new();
     private RestartController? _forceRestartController;
@@ -210,7 +209,6 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     {
         // the stored defaults, grants and once-only flags of the start reach the disk in one save
         using var batch = PrefsStore.BeginBatch();
-        var loader = _levelLoader!;
         _physicsController = new PhysicsController();
         sessionData = new SessionData();
         // the debug data's own Init does nothing
@@ -224,7 +222,6 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
         _eventsManager = new EventsManager();
         dataUpdateManager?.Init(_data);
         LevelRewardSpotPreparator = GameSceneParts.CreateLevelRewardSpotPreparator(chestKeyPrefab, puzzlePiecePrefab, contentEventItemPrefabs, island);
-        loader.Init(island, LevelSwitchManager.CurrentLevelSwitcher.GetCurrentLevelDisplayNumber());
         _purchasesController = GameSceneParts.CreatePurchasesController(purchasesControllerFactory);
         _levelFinishFeedbackController = new LevelFinishFeedbackController();
         _forceRestartController = new ForceRestartController(this);
@@ -280,10 +277,10 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
     }
 
     // The desktop has no pause: leaving the game is when a phone would go to the background.
-    private void OnQuitRequested() => OnApplicationPause(true);
+    private void OnQuitRequested() => OnApplicationPause();
 
     /// <summary>The application paused or resumed: the reminders are scheduled again either way.</summary>
-    public void OnApplicationPause(bool pauseStatus) => NotificationsScheduler.Schedule();
+    public void OnApplicationPause() => NotificationsScheduler.Schedule();
 
     /// <summary>The island whose data the level uses: the stored current island, or with the independent
     /// level flow the last playable island (challenge and event levels) or the normal flow's own island.</summary>

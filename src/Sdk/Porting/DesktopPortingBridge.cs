@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Sdk.Analytics;
@@ -71,12 +72,15 @@ public sealed class DesktopPortingBridge
             overlay.Hide(name);
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every placement answers alike on the desktop")]
     public bool IsPlacementLoaded(string? name) => _settings.VideoAdvertMode != VideoAdvertMode.Unavailable;
 
     /// <summary>The channel allows every interstitial at every level on the desktop.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every placement answers alike on the desktop")]
     public bool IsPlacementOnAtLevel(string? name, int level) => true;
 
     /// <summary>Native adverts are remembered while shown (nothing is drawn over the element).</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Nothing is drawn over the element, so its rectangle is not needed")]
     public void ShowNativePlacement(Rect screenRect, string? name)
     {
         if (_nativeShown.Add(name ?? ""))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -165,6 +166,7 @@ public sealed class DesktopPublisherSdk
 
     // Adverts: none of its own on the desktop
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every placement answers alike on the desktop")]
     public bool IsRewardedAvailable(string? placement) => true;
 
     /// <summary>Calls <paramref name="onClose"/> with true at once: the desktop publisher has no advert to show.</summary>
@@ -209,6 +211,7 @@ public sealed class DesktopPublisherSdk
 
     // English is the only complete table; zh.json keeps only the texts the game was given in Chinese
     // (its entries of the same keys), so the desktop shows English.
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "English is the only complete strings file; the language picks among files once there are more")]
     public static string LanguageFile(OrvkitLanguage language) => "en.json";
 
     private void Currency(string call, int amount, int total, string? place) =>

@@ -33,6 +33,29 @@ public class ParticleSystemTests
         Assert.Equal(7 + 5 + 5, fx.ParticleCount);
     }
 
+    // unseeded systems take their seeds from their runtime, so a scene's particles are the same whatever
+    // other runtimes of the process (tests in parallel, an earlier scene) started before
+    [Fact]
+    public void Unseeded_systems_of_a_new_runtime_repeat_the_particles_of_the_last_one()
+    {
+        Vector3[] Run(int othersFirst)
+        {
+            using (var other = HeadlessHost.Create(delta: 0.1f))
+            {
+                for (int i = 0; i < othersFirst; i++)
+                    Make(other, new ParticleSystem()).Emit(1);
+            }
+            using var host = HeadlessHost.Create(delta: 0.1f);
+            Make(host, new ParticleSystem()).Emit(1);   // the first system of this runtime
+            var second = Make(host, new ParticleSystem { StartSpeed = 1f, SpreadAngle = 360f });
+            second.Emit(4);
+            host.Step();
+            return second.LiveParticles.ToArray().Select(p => p.Position).ToArray();
+        }
+
+        Assert.Equal(Run(0), Run(5));
+    }
+
     [Fact]
     public void A_one_shot_stops_emitting_after_its_duration_and_then_finishes()
     {

@@ -41,10 +41,10 @@ public class RectTransformTests
         Near(expected, child.ScreenRect);
         kit.Host.Step();   // the layout pass agrees with the immediate placement
         Near(expected, child.ScreenRect);
-        Near(new Rect(expected.X - 540f, expected.Y - 960f, expected.Width, expected.Height), WorldToCanvas(kit, child.WorldRect));
+        Near(new Rect(expected.X - 540f, expected.Y - 960f, expected.Width, expected.Height), WorldToCanvas(child.WorldRect));
     }
 
-    private static Rect WorldToCanvas(UiTestKit kit, Rect world) => new(world.X - 540f, world.Y - 960f, world.Width, world.Height);
+    private static Rect WorldToCanvas(Rect world) => new(world.X - 540f, world.Y - 960f, world.Width, world.Height);
 
     [Theory]
     [InlineData(540, 960, 0.5f, 0.5f, 1080f, 1920f)]      // the reference aspect: any match gives the reference size

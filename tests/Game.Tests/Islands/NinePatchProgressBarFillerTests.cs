@@ -7,7 +7,7 @@ namespace Grainfall.Game.Tests.Islands;
 
 public sealed class NinePatchProgressBarFillerTests
 {
-    private static (NinePatchProgressBarFiller Bar, RectTransform Fill) Bar(TestGame game)
+    private static (NinePatchProgressBarFiller Bar, RectTransform Fill) Bar()
     {
         var canvas = new SceneObject("Canvas").AddComponent(new Canvas()).RectTransform;
         var track = RectTransform.Create("Track", canvas);
@@ -30,7 +30,7 @@ public sealed class NinePatchProgressBarFillerTests
     public void Progress_is_clamped_and_keeps_the_fill_on_at_the_full_height(float progress, float width)
     {
         using var game = TestGame.Create();
-        var (bar, fill) = Bar(game);
+        var (bar, fill) = Bar();
 
         bar.SetProgress(progress);
 
@@ -46,7 +46,7 @@ public sealed class NinePatchProgressBarFillerTests
     public void Empty_hides_the_fill_and_a_later_progress_shows_it_again()
     {
         using var game = TestGame.Create();
-        var (bar, fill) = Bar(game);
+        var (bar, fill) = Bar();
         bar.SetProgress(0f);
         Assert.True(fill.SceneObject.ActiveSelf);   // zero progress is a fill of no width, not an empty bar
 

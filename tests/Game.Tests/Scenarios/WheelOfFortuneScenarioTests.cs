@@ -1,6 +1,7 @@
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.External.Wheel;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Tests.Islands;
 
 namespace Grainfall.Game.Tests.Scenarios;
@@ -66,6 +67,26 @@ public sealed class WheelOfFortuneScenarioTests
         Assert.False(panel.ButtonInventorySpinHolder!.ActiveSelf);
         Assert.Equal(1, world.Game.Store.GetInt(WheelOfFortuneData.KeyLifetimeSpinsCount, 0));
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_rewarded_spin_cooldown_runs_on_the_game_clock()
+    {
+        using var world = new IslandSceneWorld();
+        var island = world.Open();
+        var panel = island.UiManager!.ObtainWheelOfFortunePanel()!;
+        panel.Show();
+        world.Game.Host.Step();
+        Assert.True(panel.IsRewardedSpinAvailable());
+        var cooldown = TimeSpan.FromMinutes(GameSettings.Config.wheelOfFortuneDelayBetweenRewardedSpinMinutes);
+
+        panel.ButtonRewardedSpin!.OnClick();
+
+        Assert.False(panel.IsRewardedSpinAvailable());
+        world.Game.Clock.Advance(cooldown - TimeSpan.FromMinutes(1));
+        Assert.False(panel.IsRewardedSpinAvailable());
+        world.Game.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.True(panel.IsRewardedSpinAvailable());
     }
 
     // how far an angle is from whole turns, in degrees either way

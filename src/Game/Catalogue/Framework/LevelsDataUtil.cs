@@ -147,7 +147,7 @@ public static class LevelsDataUtil
     }
 
     /// <summary>The same record built from the testers' debug lists alone; a missing list counts as empty.</summary>
-    public static LevelsData ProduceDebugLevelsData(JsonConfigEntry<LevelConfig> config, IDebugLevelsDataConfig debugLevelsDataConfig)
+    public static LevelsData ProduceDebugLevelsData(IDebugLevelsDataConfig debugLevelsDataConfig)
     {
         ArgumentNullException.ThrowIfNull(debugLevelsDataConfig);
         var lists = debugLevelsDataConfig.LevelConfig ?? new Dictionary<string, string[]>();
@@ -170,7 +170,7 @@ public static class LevelsDataUtil
     public static LevelsData ResolveLevelsData(int islandId, IDebugLevelsDataConfig? debugLevelsDataConfig)
     {
         var config = ResolveLevelsConfig(islandId);
-        return debugLevelsDataConfig == null ? ProduceLevelsData(config) : ProduceDebugLevelsData(config, debugLevelsDataConfig);
+        return debugLevelsDataConfig == null ? ProduceLevelsData(config) : ProduceDebugLevelsData(debugLevelsDataConfig);
     }
 
     public static LevelsData ResolveInfiniteLevelsData(int islandId) => ProduceLevelsData(ResolveInfiniteLevelsConfig(islandId));

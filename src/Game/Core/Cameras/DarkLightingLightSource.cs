@@ -54,13 +54,14 @@ public class DarkLightingLightSource : Behaviour, IDarkLightingLightSource
     {
         if (!CameraForDarkLighting.IsDarkLightingEnabledIn(Runtime))
             SceneObject.Destroy(SceneObject);
+        Sprite();   // found once here; the frames only read it
     }
 
     protected override void Update()
     {
         if (MathF.Abs(AlphaFluctuation) < 1e-4f)
             return;
-        var sprite = Sprite();
+        var sprite = _found ? spriteRendererComponent : null;
         if (sprite == null)
             return;
         if (_phase < 0f)

@@ -1,6 +1,7 @@
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
@@ -85,6 +86,28 @@ public abstract class BaseLevelFlowSwitcher : ILevelFlowSwitcher
         sessionData.ResetContentItemsCollected();
         sessionData.IsContentEventLevel = GetType() == FlowSwitcherType.ContentEvent;
         FillFlowSessionForLevelStart(sessionData);
+    }
+
+    /// <summary>
+    /// The current level as the one value the loader builds from. The entry, chunks and ball cap are this
+    /// flow's; the id, the cycling and the fallback list come from <paramref name="island"/>'s tables, for
+    /// every flow (an event's own fallback and bonus lists are read by nothing): its main list while the level
+    /// number is below the main count, with the number as id; else its endless list, with the number past the
+    /// main levels as id, cycled from the second pass on. Challenge levels are always cycled, so every pass
+    /// through the list yields new generated levels.
+    /// </summary>
+    public LevelRequest GetLevelRequest(IslandData island)
+    {
+        ArgumentNullException.ThrowIfNull(island);
+        var levels = island.GetLevelsData();
+        int number = GetCurrentLevelDisplayNumber();
+        int mainCount = levels.GetMainLevelsAmount();
+        bool main = number < mainCount;
+        var list = main ? levels.GetMainLevelsData() : levels.GetInfiniteLevelsData();
+        int offset = main ? 0 : mainCount;
+        int index = number - offset;
+        bool cycled = (offset != 0 && index >= list.Levels.Count) || GetType() == FlowSwitcherType.Challenge;
+        return new LevelRequest(list, index, GetCurrentLevelInfo(), GetChunkNames(), cycled, GetMaximumBallsOnLevel());
     }
 
     /// <summary>Stores what the completed (not bonus) level earned in the flow's own progress; most flows store nothing.</summary>

@@ -3,6 +3,7 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Core.Flow;
@@ -12,17 +13,16 @@ namespace Grainfall.Game.Core.Flow;
 /// number, so replaying an earlier level advances from there; the event's stored level progress only
 /// ever grows, up to its level count, while the levels repeat in a cycle.
 /// </summary>
-public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
+public class ContentEventFlowSwitcher : EventFlowSwitcher<ContentEventData>
 {
     public const string WinPanelPrefabName = "Content Event Win Panel";
     public const int MaxBallsInLevel = 10;
 
-    private readonly int _eventId;
     private int _currentLevelNumber;
 
     public ContentEventFlowSwitcher(int eventId, int levelNumber)
+        : base(eventId)
     {
-        _eventId = eventId;
         if (levelNumber < 0)
         {
             DDebug.LogError($"Level number {levelNumber} of content event {eventId} is negative; the flow starts at level 0");
@@ -31,24 +31,11 @@ public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
         _currentLevelNumber = levelNumber;
     }
 
-    /// <summary>The player's record of the event; null, logged, when no such event exists.</summary>
-    public ContentEventData? GetData()
-    {
-        var events = ResolveGameData()?.GetContentEventsData().events;
-        if (events == null)
-            return null;
-        foreach (var eventData in events)
-        {
-            if (eventData.Id == _eventId)
-                return eventData;
-        }
-        DDebug.LogError("Content event not found for id: " + _eventId.ToString(CultureInfo.InvariantCulture));
-        return null;
-    }
+    private protected override string EventKind => "Content event";
+
+    private protected override ContentEventData? FindEvent(GameData data, int eventId) => data.GetContentEventsData().TryFindEvent(eventId);
 
     public override FlowSwitcherType GetType() => FlowSwitcherType.ContentEvent;
-
-    public int GetEventId() => _eventId;
 
     public override int GetCurrentLevelDisplayNumber() => _currentLevelNumber;
 
@@ -83,8 +70,6 @@ public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
         RaiseLevelProgress();
     }
 
-    public override bool IsTimeForBonusLevel(int overallLevel) => false;
-
     /// <summary>Each start, restarts included, spends one energy point; the level starts even with none left.</summary>
     protected override void FillFlowSessionForLevelStart(SessionData sessionData)
     {
@@ -109,7 +94,7 @@ public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
         var data = sessionData.ContentEventData ?? GetData();
         if (data == null)
         {
-            DDebug.LogError($"Content event {_eventId} is missing, so its {sessionData.GetContentItemsCollected()} collected items are not stored");
+            DDebug.LogError($"Content event {GetEventId()} is missing, so its {sessionData.GetContentItemsCollected()} collected items are not stored");
             return;
         }
         LevelFlowServices.ContentEventLevels.ChangeCollectedItems(data, sessionData.GetContentItemsCollected());
@@ -131,7 +116,7 @@ public class ContentEventFlowSwitcher : BaseLevelFlowSwitcher
 
     /// <summary>"content", the event, the level + 1 and the energy left at the time of the call.</summary>
     private string LevelTag() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", LevelSwitchManager.ContentFlowLogPrefix, _eventId,
+        string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", LevelSwitchManager.ContentFlowLogPrefix, GetEventId(),
             (long)_currentLevelNumber + 1, GetData()?.GetEnergy() ?? 0);
 
     private LevelPick? PickCurrentLevel()

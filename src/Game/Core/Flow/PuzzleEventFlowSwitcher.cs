@@ -3,34 +3,24 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Core.Flow;
 
 /// <summary>A puzzle event's puzzle levels, in the event's stored level progress, repeated for ever.</summary>
-public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
+public class PuzzleEventFlowSwitcher : EventFlowSwitcher<PuzzleEventData>
 {
     public const string WinPanelPrefabName = "Puzzle Event Win Panel";
 
-    private readonly int _eventId;
-
     public PuzzleEventFlowSwitcher(int eventId)
+        : base(eventId)
     {
-        _eventId = eventId;
     }
 
-    /// <summary>The player's record of the event; null, logged, when no such event exists.</summary>
-    public PuzzleEventData? GetData()
-    {
-        var events = ResolveGameData()?.GetPuzzleEventsData();
-        if (events == null)
-            return null;
-        var found = events.TryFindEvent(_eventId);
-        if (found != null)
-            return found;
-        DDebug.LogError("Puzzle event not found for id: " + _eventId.ToString(CultureInfo.InvariantCulture));
-        return null;
-    }
+    private protected override string EventKind => "Puzzle event";
+
+    private protected override PuzzleEventData? FindEvent(GameData data, int eventId) => data.GetPuzzleEventsData().TryFindEvent(eventId);
 
     public override FlowSwitcherType GetType() => FlowSwitcherType.PuzzleEvent;
 
@@ -50,7 +40,7 @@ public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
         var levels = service.GetLevels(data);
         if (levels.Length == 0)
         {
-            DDebug.LogError($"Puzzle event {_eventId} has no levels to play; give the event a level list");
+            DDebug.LogError($"Puzzle event {GetEventId()} has no levels to play; give the event a level list");
             return "";
         }
         return levels[service.GetLevelProgress(data) % levels.Length] ?? "";
@@ -85,8 +75,6 @@ public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
         GoToNextLevel();
     }
 
-    public override bool IsTimeForBonusLevel(int overallLevel) => false;
-
     public override void LogLevelFailed(int overallLevelForAnalytics) =>
         FernAnalytics.TrackLevelFailed(LevelTag(), overallLevelForAnalytics, LevelFlowServices.PuzzleHints.EvalAmountOfHintUsedOnLevel());
 
@@ -100,11 +88,11 @@ public class PuzzleEventFlowSwitcher : BaseLevelFlowSwitcher
             name = "puzzle_event_level_completed",
             int1 = GetCurrentLevelDisplayNumber() + 1,
             int2 = LevelFlowServices.PuzzleHints.EvalAmountOfHintUsedOnLevel(),
-            int3 = _eventId,
+            int3 = GetEventId(),
         });
         FernAnalytics.TrackLevelCompleted(LevelTag(), overallLevelForAnalytics, 0);
     }
 
     private string LevelTag() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", LevelSwitchManager.PuzzleFlowLogPrefix, _eventId, (long)GetCurrentLevelDisplayNumber() + 1);
+        string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}", LevelSwitchManager.PuzzleFlowLogPrefix, GetEventId(), (long)GetCurrentLevelDisplayNumber() + 1);
 }

@@ -2,25 +2,22 @@ using Grainfall.Engine;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
-using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Common.Selectors;
 using Grainfall.Game.Core.Levels.Chunks;
 using Grainfall.Game.Core.Levels.Generation;
-using Grainfall.Game.Data.Islands;
 using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Core.Levels;
 
 /// <summary>
-/// Turns the current catalogue entry into a level object on the game scene manager's object. An entry
+/// Turns a <see cref="LevelRequest"/> into a level object on the game scene manager's object. An entry
 /// never stops the game: whatever cannot be read or built is replaced, step by bounded step, by the
-/// list's fallback levels and in the end by the last-resort level.
+/// request's fallback levels and in the end by the last-resort level.
 /// </summary>
 public class LevelLoader : Behaviour
 {
-    private IslandLevelsData? _islandLevelsData;
     private LevelsData? _currentLevelsData;
-    private int _levelsOffset;
+    private string[]? _chunkNames;
     /// <summary>The frame chunked levels are stacked in when the scene sets none for the island.</summary>
     public const string DefaultChunkedLevelPath = "Chunked Levels/Common";
 
@@ -29,21 +26,12 @@ public class LevelLoader : Behaviour
 
     private Chunk[]? _chunkPrefabs;
     private string[]? _chunkPrefabsNames;
-    private string[]? _toolChunkNames;
     private LevelEntryReader? _reader;
 
-    public int LevelsOffset => _levelsOffset;
-
+    /// <summary>The list of the last request: its bonus and fallback entries are the ones in use.</summary>
     public LevelsData? CurrentLevelsData => _currentLevelsData;
 
     private LevelEntryReader Reader => _reader ??= new LevelEntryReader(TemplateLibrary.Of(Runtime), IsLevelTemplate);
-
-    public void Init(IslandData islandData, int level)
-    {
-        ArgumentNullException.ThrowIfNull(islandData);
-        _islandLevelsData = islandData.GetLevelsData();
-        TryRefreshConfig(level);
-    }
 
     public bool InDebugMode() => false;
 
@@ -85,25 +73,19 @@ public class LevelLoader : Behaviour
         return chunks.ToArray();
     }
 
-    /// <summary>The chunk names to take the pool from where no level flow is chosen (the level tools).</summary>
-    public void UseChunkPool(string[]? chunkNames)
+    public Level? InstantiateLevel(LevelRequest request)
     {
-        _toolChunkNames = chunkNames;
-        _chunkPrefabs = null;
+        ArgumentNullException.ThrowIfNull(request);
+        Use(request);
+        return InstantiateLevelPrefab(GetLevelDefinition(request.Index, request.Entry, request.Cycled), request.MaximumBalls);
     }
 
-    public Level? InstantiateLevel(int levelNum, string levelInfo, int maximumBallsOnLevel)
+    /// <summary>The bonus level at <paramref name="overallLevel"/>, from the bonus entries of the request's list.</summary>
+    public Level? InstantiateBonusLevel(int overallLevel, LevelRequest request)
     {
-        TryRefreshConfig(levelNum);
-        int id = levelNum - _levelsOffset;
-        int listCount = _currentLevelsData?.Levels.Count ?? 0;
-        bool cycled = (_levelsOffset != 0 && id >= listCount)
-            || GameLogicServices.LevelFlow.GetFlowType() == FlowSwitcherType.Challenge;
-        return InstantiateLevelPrefab(GetLevelDefinition(id, levelInfo, cycled), maximumBallsOnLevel);
-    }
-
-    public Level? InstantiateBonusLevel(int overallLevel, int maximumBallsOnLevel)
-    {
+        ArgumentNullException.ThrowIfNull(request);
+        Use(request);
+        int maximumBallsOnLevel = request.MaximumBalls;
         var config = GameSettings.Config;
         int a = overallLevel - config.bonusLevelStartFrom;
         if (a < 0)
@@ -209,37 +191,18 @@ public class LevelLoader : Behaviour
         return library.Exists(DefaultChunkedLevelPath) ? library.Load(DefaultChunkedLevelPath)?.GetComponent<ChunkedLevel>() : null;
     }
 
-    private void TryRefreshConfig(int level)
+    // Chunk templates are read when a chunked level first needs them, so a list of template levels never
+    // touches its chunk folder; they are read again only when the names change.
+    private void Use(LevelRequest request)
     {
-        if (_islandLevelsData == null)
-            return;
-        int mainCount = _islandLevelsData.GetMainLevelsAmount();
-        LevelsData list;
-        if (level < mainCount)
-        {
-            list = _islandLevelsData.GetMainLevelsData();
-            _levelsOffset = 0;
-        }
-        else
-        {
-            list = _islandLevelsData.GetInfiniteLevelsData();
-            _levelsOffset = mainCount;
-        }
-        if (!ReferenceEquals(list, _currentLevelsData))
-        {
-            _currentLevelsData = list;
-            // Chunk templates are read when a chunked level first needs them, so a list of template
-            // levels never touches its chunk folder.
-            _chunkPrefabs = null;
-        }
+        _currentLevelsData = request.List;
+        _chunkNames = request.Chunks;
     }
 
-    // The pool is the current flow's chunk list (a challenge or content-event flow names its own); it is
-    // read again only when the list in use or the names change.
+    // The pool is the request's chunk list (a challenge or content-event flow names its own).
     private Chunk[] ChunkPrefabs()
     {
-        var flow = GameLogicServices.LevelFlow;
-        var names = flow.HasFlow ? flow.GetChunkNames() : _toolChunkNames;
+        var names = _chunkNames;
         // tables are read afresh from the settings, so the same list may come as a new array
         if (_chunkPrefabs == null || !SameNames(names, _chunkPrefabsNames))
         {

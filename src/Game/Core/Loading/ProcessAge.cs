@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Grainfall.Game.Core.Loading;
 
@@ -7,6 +8,7 @@ namespace Grainfall.Game.Core.Loading;
 internal static class ProcessAge
 {
     /// <summary>Seconds since the process started; null where the system does not say when that was.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The system gives the process's start on the wall clock, so the age is taken on it too")]
     public static double? Seconds()
     {
         try

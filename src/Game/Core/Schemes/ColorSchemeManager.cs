@@ -170,7 +170,7 @@ public partial class ColorSchemeManager : Behaviour, IColorSchemeManager
     }
 
     /// <summary>The puzzle scene's scheme; the island does not choose it.</summary>
-    public void ChangeColorSchemeToPuzzle(int islandId) => SwitchToColorScheme(PuzzleColorSchemes?.GetValueForCountry(PuzzleCountry));
+    public void ChangeColorSchemeToPuzzle() => SwitchToColorScheme(PuzzleColorSchemes?.GetValueForCountry(PuzzleCountry));
 
     /// <summary>Leaves the current scheme and applies <paramref name="scheme"/>; the current one again does nothing.</summary>
     public void SwitchToColorScheme(ColorScheme? scheme)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Mathematics;
@@ -165,6 +166,7 @@ public sealed class AppData : Behaviour
     }
 
     // The body whatever the HTTP status; empty with the reason in networkError when there is none.
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The answer is read only once the request has completed, so nothing waits")]
     private static string ReadAnswer(Task<WebResponse> request, ref string networkError)
     {
         if (!request.IsCompleted)

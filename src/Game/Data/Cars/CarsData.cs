@@ -160,7 +160,7 @@ public class CarsData
         }
         if (candidates.Count == 0)
             return;
-        int pick = Runtime.Current?.Random.Next(candidates.Count) ?? Random.Shared.Next(candidates.Count);
+        int pick = Runtime.Require().Random.Next(candidates.Count);
         _selectedCarId.SetValue(candidates[pick].Id);
     }
 

@@ -18,7 +18,6 @@ public class IslandLevelsData
     public const string KeyLevelStars = "LevelStars";
     public const string KeyCompleted = "Completed";
 
-    private readonly int _islandId;
     private readonly LevelsData _levelsData;
     private readonly LevelsData _infiniteLevelsData;
     private readonly InfiniteLevelsRewardData _infiniteLevelsRewards;
@@ -28,7 +27,6 @@ public class IslandLevelsData
 
     public IslandLevelsData(int islandId, IDebugLevelsDataConfig? debugLevelsDataConfig)
     {
-        _islandId = islandId;
         _levelsData = LevelsDataUtil.ResolveLevelsData(islandId, debugLevelsDataConfig);
         _infiniteLevelsData = LevelsDataUtil.ProduceLevelsData(LevelsDataUtil.ResolveInfiniteLevelsConfig(islandId));
         _infiniteLevelsRewards = LevelsDataUtil.ResolveInfiniteLevelsRewards(islandId);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Data.Islands.Config;
@@ -70,6 +71,7 @@ public class IslandsData
         _islands.Find(_currentIslandDebugOverride >= 0 ? _currentIslandDebugOverride : _currentIsland.GetValue());
 
     /// <summary>Stores a configured id; an unconfigured one is logged and changes nothing.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Each island keeps its own level, so there is no shared current level left to reset; callers still say whether they would")]
     public void SetCurrentIsland(int islandId, bool resetCurrentLevelEvenIfSameIsland)
     {
         if (!_islands.Contains(islandId))

@@ -35,7 +35,7 @@ internal static class LuckyBoxReward
         return new IslandRewardConfig(IslandRewardItemConfig.SoftReward(Clamp(baseAmount * multiplier)));
     }
 
-    private static float RandomValue() => Runtime.Current?.Random.Value ?? Random.Shared.NextSingle();
+    private static float RandomValue() => Runtime.Require().Random.Value;
 
     private static int Clamp(long amount) => (int)Math.Clamp(amount, 0, int.MaxValue);
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Grainfall.Game.Data.Resources;
 
 /// <summary>How changes of one resource are reported: an income and an outcome event, either may be unset.</summary>
@@ -24,5 +26,6 @@ public class ResourceAnalytics
     }
 
     /// <summary>A ready-made event that reports nothing.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Shaped as the change callback it stands in for")]
     public static void DefaultAnalytics(int changeAmount, int amountBefore, string? source) { }
 }

@@ -91,7 +91,7 @@ public class GameData
         _chaptersData = new ChaptersData(loadChapterLevels);
         _puzzleModeData = new PuzzleModeData();
         _tutorialData = new TutorialData();
-        _travelTutorialData = new TravelTutorialData(_puzzleModeData);
+        _travelTutorialData = new TravelTutorialData();
         _dailyMissionsTutorialData = new DailyMissionsTutorialData();
         _islandsData = IslandsDataProducer.Produce(debugLevelsDataConfig);
         _islandsTutorialData = new IslandsTutorialData(_islandsData);

@@ -1,5 +1,4 @@
 using Grainfall.Game.Data.Prefs;
-using Grainfall.Game.Data.Puzzle;
 
 namespace Grainfall.Game.Data.Tutorials;
 
@@ -11,8 +10,7 @@ public class TravelTutorialData
     private readonly PlayerPrefsNonNegativeIntValue _currentPartSave;
     private TutorialPart _currentPart;
 
-    /// <param name="puzzleModeData">Accepted and not used.</param>
-    public TravelTutorialData(PuzzleModeData puzzleModeData)
+    public TravelTutorialData()
     {
         _currentPartSave = new PlayerPrefsNonNegativeIntValue(KeyTutorialPart, 0);
         _currentPart = (TutorialPart)_currentPartSave.GetValue();
@@ -41,5 +39,5 @@ public class TravelTutorialData
     /// <summary>Reads the stored step straight from the store.</summary>
     public static bool IsPassedStatic() => PrefsStore.ReadInt(KeyTutorialPart, 0) == (int)TutorialPart.Passed;
 
-    public void CheckPassedConditions(PuzzleModeData puzzleModeData) { }
+    public void CheckPassedConditions() { }
 }

@@ -1,74 +1,25 @@
-using System.Collections;
 using Grainfall.Engine;
-using Grainfall.Game.Data.External.Events;
 using Grainfall.Game.Data.Root;
-using Grainfall.Game.Data.Services;
 
 namespace Grainfall.Game.Data.Update;
 
-/// <summary>
-/// The live events' periodic work in every scene: while an event is active its updater steps every 0.2 s
-/// on the scene's host (so it ends with the scene); otherwise the schedule is tried again at each
-/// first-time level completion.
-/// </summary>
-public class EventsDataUpdater : IDataUpdater
+/// <summary>The content events' periodic work: each step is the content-event updater's.</summary>
+public class EventsDataUpdater : ScheduledEventsUpdater
 {
-    public const float UpdateDelay = 0.2f;
-
-    private readonly float _updateDelay;
-    private readonly GameData _data;
-    private readonly EventsData _eventsData;
-    private readonly Behaviour _updateRoot;
-    private readonly Wait _updateDelayInstruction;
     private readonly ContentEventDataUpdater _contentEventDataUpdater;
-    private IEventDataUpdater? _activeDataUpdater;
 
     public EventsDataUpdater(GameData data, Behaviour updateRoot)
+        : base(data, updateRoot)
     {
-        ArgumentNullException.ThrowIfNull(data);
-        ArgumentNullException.ThrowIfNull(updateRoot);
-        _data = data;
-        _eventsData = data.GetEventsData();
-        _updateRoot = updateRoot;
-        _updateDelay = UpdateDelay;
-        _updateDelayInstruction = Wait.Seconds(_updateDelay);
         _contentEventDataUpdater = new ContentEventDataUpdater(data);
-
-        if (_eventsData.GetContentEventsData().HasActiveEvent())
-            StartRoutine(_contentEventDataUpdater);
-        else
-            TryActivate();
-
-        foreach (var island in data.GetIslandsData().GetIslands())
-            island.GetLevelsData().LevelCompletedFirstTime += _ => OnLevelCompletedFirstTime();
-        data.GetIslandsData().GetChallengeIslandData().LevelCompletedFirstTime += OnLevelCompletedFirstTime;
+        TryStartUpdating();
     }
 
     /// <summary>The updater whose routine runs; none while waiting for the schedule.</summary>
-    public IEventDataUpdater? ActiveDataUpdater => _activeDataUpdater;
+    public IEventDataUpdater? ActiveDataUpdater => IsUpdating ? _contentEventDataUpdater : null;
 
-    private void OnLevelCompletedFirstTime()
-    {
-        if (_activeDataUpdater == null)
-            TryActivate();
-    }
+    protected override bool HasOrActivatesEvent() =>
+        _contentEventDataUpdater.HasActiveEvent() || _contentEventDataUpdater.TryActivateNextEvent();
 
-    private void TryActivate()
-    {
-        if (_contentEventDataUpdater.TryActivateNextEvent())
-            StartRoutine(_contentEventDataUpdater);
-    }
-
-    private void StartRoutine(IEventDataUpdater updater)
-    {
-        _activeDataUpdater = updater;
-        _updateRoot.StartRoutine(UpdateRoutine());
-    }
-
-    private IEnumerator UpdateRoutine()
-    {
-        while (_activeDataUpdater != null && _activeDataUpdater.Update())
-            yield return _updateDelayInstruction;
-        _activeDataUpdater = null;
-    }
+    protected override bool Step() => _contentEventDataUpdater.Update();
 }

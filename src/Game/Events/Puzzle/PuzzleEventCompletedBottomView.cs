@@ -23,13 +23,11 @@ public class PuzzleEventCompletedBottomView : Behaviour
     public LocalizedText? instagramLabel;
     public LocalizedText? facebookLabel;
 
-    private SocialButtonHandler? _instagramHandler;
-    private SocialButtonHandler? _facebookHandler;
-
     public void Init()
     {
-        _instagramHandler = new SocialButtonHandler(FollowInstagram, KeyInstagramFollowed, btnInstagram, rewardGroupInstagramAmountLabel, instagramLabel, "puzzle_event_panel_button_instagram");
-        _facebookHandler = new SocialButtonHandler(FollowFacebook, KeyFacebookFollowed, btnFacebook, rewardGroupFacebookAmountLabel, facebookLabel, "puzzle_event_panel_button_facebook");
+        // each handler lives on in its button's listener
+        new SocialButtonHandler(FollowInstagram, KeyInstagramFollowed, btnInstagram, rewardGroupInstagramAmountLabel, instagramLabel, "puzzle_event_panel_button_instagram");
+        new SocialButtonHandler(FollowFacebook, KeyFacebookFollowed, btnFacebook, rewardGroupFacebookAmountLabel, facebookLabel, "puzzle_event_panel_button_facebook");
     }
 
     public void OnShow()

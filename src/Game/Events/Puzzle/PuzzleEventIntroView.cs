@@ -11,11 +11,8 @@ public class PuzzleEventIntroView : Behaviour
     public Color backActive = Color.FromBytes(0x4C, 0xB8, 0xF0);
     public Color backNotActive = Color.FromBytes(0x8A, 0x94, 0xA8);
 
-    private PuzzleEventData? _data;
-
     public void Init(PuzzleEventData data)
     {
-        _data = data;
         if (back != null)
             back.Color = data.GetState() is PuzzleEventState.Type.NotIntroduced or PuzzleEventState.Type.Active ? backActive : backNotActive;
     }

@@ -22,17 +22,15 @@ public class PuzzleEventPage : Behaviour
     public Color progressBarFillActive = Color.FromBytes(0xFF, 0xC8, 0x3A);
     public Color progressBarFillNotActive = Color.FromBytes(0xA8, 0xB4, 0xC8);
 
-    private PuzzleEventsData? _eventsData;
     private PuzzleEventData? _data;
     private PuzzleEventPuzzlesView? puzzlesView;
     private PuzzleEventPanel? _parent;
     private bool _wasInIntroductionStateOnShow;
 
-    public void Init(PuzzleEventPanel? parent, PuzzleEventsData eventsData, PuzzleEventData data, PuzzleEventPuzzlesView? collectedPuzzlesView)
+    public void Init(PuzzleEventPanel? parent, PuzzleEventData data, PuzzleEventPuzzlesView? collectedPuzzlesView)
     {
         ArgumentNullException.ThrowIfNull(data);
         _parent = parent;
-        _eventsData = eventsData;
         _data = data;
         puzzlesView = collectedPuzzlesView ?? GetComponentInChildren<PuzzleEventPuzzlesView>();
         introView?.Init(data);

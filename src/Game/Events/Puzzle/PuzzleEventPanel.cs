@@ -163,7 +163,7 @@ public class PuzzleEventPanel : Behaviour
         var made = SceneObject.Instantiate(eventPagePrefab, pagesGroup);
         made.SetActive(true);
         var page = made.GetComponent<PuzzleEventPage>()!;
-        page.Init(this, _eventsData, e, puzzlesView);
+        page.Init(this, e, puzzlesView);
         _pages.Add(new PageContent(page));
     }
 

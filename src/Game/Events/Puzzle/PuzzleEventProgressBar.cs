@@ -27,7 +27,6 @@ public class PuzzleEventProgressBar : Behaviour
     {
         _showRewardsInitially = showRewardsInitially;
         filler?.Init();
-        indicator?.Init();
         foreach (var reward in rewards)
             reward.Init();
         _fillerOffsetX = filler?.GetPositionX() ?? 0f;
@@ -41,7 +40,7 @@ public class PuzzleEventProgressBar : Behaviour
         SceneObject.SetActive(true);
         float total = PuzzleEventsData.PuzzlePiecesInOneCountry;
         filler?.SetProgress(piecesCountOverride / total);
-        indicator?.Setup(0f, piecesCountOverride);
+        indicator?.Setup(piecesCountOverride);
         var tiers = eventData.GetRewards();
         bool ended = eventData.GetState() == PuzzleEventState.Type.NotActive && eventData.Id != PuzzleEventId.Japan;
         float width = filler?.GetFullWidth() ?? 0f;
@@ -72,7 +71,7 @@ public class PuzzleEventProgressBar : Behaviour
         float newProgress = targetPieces / (float)PuzzleEventsData.PuzzlePiecesInOneCountry;
         float t = 0f;
         filler?.SetProgress(float.Lerp(oldProgress, newProgress, Easing.InOutSquare(t)));
-        indicator?.Setup(0f, targetPieces);
+        indicator?.Setup(targetPieces);
         yield return null;
         while (true)
         {
@@ -80,11 +79,11 @@ public class PuzzleEventProgressBar : Behaviour
             if (t >= 1f)
             {
                 filler?.SetProgress(newProgress);
-                indicator?.Setup(0f, targetPieces);
+                indicator?.Setup(targetPieces);
                 yield break;
             }
             filler?.SetProgress(float.Lerp(oldProgress, newProgress, Easing.InOutSquare(t)));
-            indicator?.Setup(0f, targetPieces);
+            indicator?.Setup(targetPieces);
             yield return null;
         }
     }

@@ -9,11 +9,7 @@ public class PuzzleEventProgressBarIndicator : Behaviour
 {
     public Text? textPuzzlesAmount;
 
-    private RectTransform? _rectTransform;
-
-    public void Init() => _rectTransform = GetComponent<RectTransform>();
-
-    public void Setup(float xOffset, int puzzlesAmount)
+    public void Setup(int puzzlesAmount)
     {
         if (textPuzzlesAmount != null)
             textPuzzlesAmount.Value = puzzlesAmount.ToString(CultureInfo.InvariantCulture);

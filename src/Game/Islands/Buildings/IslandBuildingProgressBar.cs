@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Hud;
@@ -193,5 +194,5 @@ public sealed class IslandBuildingProgressBar : Behaviour
             SceneObject.Destroy(obj);
     }
 
-    private static DateTime PlayerDataClockNow() => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static DateTime PlayerDataClockNow() => PlayerDataClock.UtcNow;
 }

@@ -17,11 +17,14 @@ public sealed class UiWorldAttachment : Behaviour
 
     public Camera? MainCamera;
 
+    private RectTransform? _rect;
+
+    protected override void Awake() => _rect = GetComponent<RectTransform>();
+
     protected override void Start()
     {
-        var rect = GetComponent<RectTransform>();
-        if (rect != null)
-            rect.AnchoredPosition = Vector2.Zero;
+        if (_rect != null)
+            _rect.AnchoredPosition = Vector2.Zero;
         Place();
     }
 
@@ -32,7 +35,7 @@ public sealed class UiWorldAttachment : Behaviour
 
     public void Place()
     {
-        var rect = GetComponent<RectTransform>();
+        var rect = _rect;
         var camera = MainCamera ?? Camera.Main;
         if (rect == null || camera == null)
             return;

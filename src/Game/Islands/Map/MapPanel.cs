@@ -51,7 +51,7 @@ public sealed class MapPanel : Behaviour
         foreach (var island in islands)
             island.Init(this);
         challengeIsland?.Init(this);
-        puzzleIsland?.Init(this, GameLogicUtil.ResolveActiveGameData());
+        puzzleIsland?.Init(this);
         socialButtonsWidget?.Init();
         InitRank();
         Hide(false);

@@ -2,7 +2,6 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Events;
-using Grainfall.Game.Data.Root;
 using Grainfall.Game.Islands.Root;
 
 namespace Grainfall.Game.Islands.Map;
@@ -13,13 +12,11 @@ public sealed class MapPuzzleIsland : Behaviour
 {
     public Button? clickArea;
 
-    private PuzzleEventsData? _puzzleEventsData;
     private MapPanel? _map;
 
-    public void Init(MapPanel map, GameData? data)
+    public void Init(MapPanel map)
     {
         _map = map;
-        _puzzleEventsData = data?.GetPuzzleEventsData();
         if (clickArea == null)
             return;
         clickArea.onClick.RemoveListener(OpenEvent);

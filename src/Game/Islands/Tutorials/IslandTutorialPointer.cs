@@ -14,6 +14,7 @@ public sealed class IslandTutorialPointer : Behaviour
     public RectTransform? hand;
 
     private SceneObject? _target;
+    private RectTransform? _rect;
     private float _time;
 
     public SceneObject? Target => _target;
@@ -41,9 +42,11 @@ public sealed class IslandTutorialPointer : Behaviour
         Place();
     }
 
+    protected override void Awake() => _rect = GetComponent<RectTransform>();
+
     private void Place()
     {
-        var rect = GetComponent<RectTransform>();
+        var rect = _rect;
         if (hand == null || rect == null)
             return;
         if (_target == null || !_target.IsAlive)

@@ -17,6 +17,8 @@ public class Chain : Behaviour
     public AudioSource? BreakSound;
 
     private FixedJoint2D[]? joints;
+    private Rigidbody2D?[] _jointBodies = [];
+    private Rigidbody2D[] _bodies = [];
     private bool activated;
 
     public bool IsBroken => joints == null && activated;
@@ -27,7 +29,12 @@ public class Chain : Behaviour
             body.Simulated = false;
     }
 
-    protected override void Start() => joints = SceneObject.GetComponentsInChildren<FixedJoint2D>().ToArray();
+    protected override void Start()
+    {
+        joints = SceneObject.GetComponentsInChildren<FixedJoint2D>().ToArray();
+        _jointBodies = joints.Select(j => j.SceneObject.GetComponent<Rigidbody2D>()).ToArray();
+        _bodies = SceneObject.GetComponentsInChildren<Rigidbody2D>().ToArray();
+    }
 
     protected override void Update()
     {
@@ -35,16 +42,20 @@ public class Chain : Behaviour
             return;
         if (!activated)
         {
-            foreach (var body in SceneObject.GetComponentsInChildren<Rigidbody2D>())
-                body.Simulated = true;
+            foreach (var body in _bodies)
+            {
+                if (body.IsAlive)
+                    body.Simulated = true;
+            }
             activated = true;
             return;
         }
-        foreach (var joint in joints)
+        for (int i = 0; i < joints.Length; i++)
         {
-            var own = joint.SceneObject.GetComponent<Rigidbody2D>();
+            var joint = joints[i];
+            var own = _jointBodies[i];
             var connected = joint.ConnectedBody;
-            if (!joint.IsAlive || own == null || connected == null || !connected.IsAlive)
+            if (!joint.IsAlive || own == null || !own.IsAlive || connected == null || !connected.IsAlive)
                 continue;
             float a = MechanismMath.DeltaAngle(own.Rotation, connected.Rotation);
             if (a > BreakAngle)

@@ -39,9 +39,12 @@ public class SmallDrill : Behaviour, IContactListener2D, ITriggerListener2D
 
     public bool ExplosionStarted => _explosionStarted;
 
+    private FuseAnimation? _fuse;
+
     protected override void Start()
     {
         rb = GetComponent<Rigidbody2D>();
+        _fuse = GetComponent<FuseAnimation>();
         levelGroundController = GroundControllers.Of(this);
         lastPosition = rb?.Position ?? Transform.Position2D;
     }
@@ -109,7 +112,7 @@ public class SmallDrill : Behaviour, IContactListener2D, ITriggerListener2D
     public void StartExplosion()
     {
         _explosionStarted = true;
-        var fuse = GetComponent<FuseAnimation>();
+        var fuse = _fuse;
         if (fuse != null)
             fuse.Enabled = true;
         LoopSound?.Stop();

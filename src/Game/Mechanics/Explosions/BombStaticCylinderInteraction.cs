@@ -21,7 +21,7 @@ public class BombStaticCylinderInteraction : BombInteractionComponent
         destroyAnimationStarted = true;
         ObstacleFragments.RequestDebrisWindow();
         var dist = Transform.Position2D - bombPosition;
-        ObstacleFragments.Create(this, cylinderFragment, notToFace, dist, bombPosition, Transform.Position, Transform.Rotation, Transform.LocalScale);
+        ObstacleFragments.Create(this, cylinderFragment, notToFace, dist, Transform.Position, Transform.Rotation, Transform.LocalScale);
         base.OnBombExplosion(bombPosition);
     }
 

@@ -43,7 +43,7 @@ public class BombStaticPlankInteraction : BombInteractionComponent
         var dist = Transform.Position2D - bombPosition;
         if (MathF.Abs(r.X) < NearlyVertical || MathF.Abs(dx) > length * 0.5f)
         {
-            ObstacleFragments.Create(this, plankFragment, notToFace, dist, bombPosition, p, Transform.Rotation, scale);
+            ObstacleFragments.Create(this, plankFragment, notToFace, dist, p, Transform.Rotation, scale);
         }
         else
         {
@@ -54,9 +54,9 @@ public class BombStaticPlankInteraction : BombInteractionComponent
             float a = MathF.Abs(length / 2f - s);
             float b = MathF.Abs(length / 2f + s);
             if (a > 0f)
-                ObstacleFragments.Create(this, plankFragment, notToFace, dist, bombPosition, cut + axis * (a / 2f), Transform.Rotation, scale with { X = a });
+                ObstacleFragments.Create(this, plankFragment, notToFace, dist, cut + axis * (a / 2f), Transform.Rotation, scale with { X = a });
             if (b > 0f)
-                ObstacleFragments.Create(this, plankFragment, notToFace, dist, bombPosition, cut - axis * (b / 2f), Transform.Rotation, scale with { X = b });
+                ObstacleFragments.Create(this, plankFragment, notToFace, dist, cut - axis * (b / 2f), Transform.Rotation, scale with { X = b });
         }
         GetComponent<Spikes>()?.Shatter();
         base.OnBombExplosion(bombPosition);

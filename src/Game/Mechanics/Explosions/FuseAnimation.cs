@@ -21,6 +21,10 @@ public class FuseAnimation : Behaviour
 
     public float Progress => Seconds > 0f ? Math.Clamp(_elapsed / Seconds, 0f, 1f) : 1f;
 
+    private Explodable? _explodable;
+
+    protected override void Start() => _explodable = GetComponent<Explodable>();
+
     protected override void OnEnable()
     {
         Sparks?.Play();
@@ -41,7 +45,7 @@ public class FuseAnimation : Behaviour
             return;
         Enabled = false;
         Hiss?.Stop();
-        var explodable = GetComponent<Explodable>();
+        var explodable = _explodable;
         if (explodable != null)
             explodable.Explode();
         else

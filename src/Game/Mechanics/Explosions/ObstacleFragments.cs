@@ -15,7 +15,7 @@ internal static class ObstacleFragments
 
     public static void RequestDebrisWindow() => GameLogicUtil.ResolvePhysicsController()?.TemporaryEnable(DebrisWindow);
 
-    public static void Create(Component owner, SceneObject? template, bool notToFace, Vector2 dist, Vector2 bombPosition, Vector3 position, Quaternion rotation, Vector3 scale)
+    public static void Create(Component owner, SceneObject? template, bool notToFace, Vector2 dist, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var piece = template != null
             ? SceneObject.Instantiate(template, position, rotation)

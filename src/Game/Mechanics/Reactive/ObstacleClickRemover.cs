@@ -11,6 +11,9 @@ namespace Grainfall.Game.Mechanics.Reactive;
 public class ObstacleClickRemover : Behaviour
 {
     private readonly Collider2D[] _hits = new Collider2D[8];
+    private AudioSource? _sound;
+
+    protected override void Start() => _sound = GetComponent<AudioSource>();
 
     protected override void Update()
     {
@@ -45,7 +48,7 @@ public class ObstacleClickRemover : Behaviour
     public void Remove()
     {
         // the sound outlives the obstacle
-        if (GetComponent<AudioSource>() is { Clip: { } clip } own)
+        if (_sound is { Clip: { } clip } own)
         {
             var pop = new SceneObject("Pop", Transform.Parent);
             pop.Transform.Position = Transform.Position;

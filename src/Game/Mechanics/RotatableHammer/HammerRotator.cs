@@ -50,7 +50,6 @@ public class HammerRotator : Activatable, IMechanismSlotFill
     private Quaternion startRotation;
     private bool finished;
     private bool stopCoroutineStarted;
-    private CancellationTokenSource cancelBounceTask = new();
     private bool targetNotNullOnAwake;
     private MechanismSlot? _slot;
 
@@ -171,8 +170,7 @@ public class HammerRotator : Activatable, IMechanismSlotFill
             case OnTargetReachActionType.NonStop:
                 break;
         }
-        cancelBounceTask.Cancel();
-        finished = true;
+        finished = true;   // a bounce still waiting leaves the motor off
         onReachTargetAudio?.Play();
     }
 
@@ -195,18 +193,11 @@ public class HammerRotator : Activatable, IMechanismSlotFill
             return;
         Bounces++;
         SetMotor(false);
-        var token = cancelBounceTask.Token;
-        if (token.IsCancellationRequested)
+        if (finished)
             return;
-        try
-        {
-            await Runtime.Delays.Delay(BounceSeconds, token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        if (IsAlive && !token.IsCancellationRequested)
+        await Runtime.Delays.Delay(BounceSeconds);
+        // the hammer may have reached its target or gone meanwhile: then the motor stays off
+        if (IsAlive && !finished)
             SetMotor(true);
     }
 
@@ -238,6 +229,4 @@ public class HammerRotator : Activatable, IMechanismSlotFill
         yield return Wait.Seconds(LostTargetSeconds);
         Reach();
     }
-
-    protected override void OnDestroy() => cancelBounceTask.Cancel();
 }

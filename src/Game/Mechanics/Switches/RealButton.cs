@@ -31,8 +31,11 @@ public class RealButton : Behaviour, IMechanismSlotFill
 
     public void FitSlot(MechanismSlot slot) => _slot = slot;
 
+    private Engine.Audio.AudioSource? _sound;
+
     protected override void Start()
     {
+        _sound = GetComponent<Engine.Audio.AudioSource>();
         if (Target == null && _slot?.link is { } link)
             Target = link.SceneObject.GetComponentInChildren<Activatable>();
     }
@@ -74,6 +77,6 @@ public class RealButton : Behaviour, IMechanismSlotFill
         usedUp = true;
         if (PressableVisuals != null)
             PressableVisuals.LocalPosition += Vector3.Transform(PressBy, PressableVisuals.LocalRotation);
-        GetComponent<Engine.Audio.AudioSource>()?.Play();
+        _sound?.Play();
     }
 }

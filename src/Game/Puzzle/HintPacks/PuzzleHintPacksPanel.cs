@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
@@ -39,6 +40,7 @@ public class PuzzleHintPacksPanel : Behaviour
         }
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every pack is allowed today; the rule is asked per pack so a later one can tell them apart")]
     public static bool IsPackAllowed(PuzzleHintPacksBlock block) => true;
 
     public void Show()

@@ -177,10 +177,10 @@ public class PuzzleHint : Behaviour
         {
             if (held && MoveHintTarget != null && Line != null && Line.PositionCount > 0)
                 Line.SetPosition(0, RelativeToHint(MoveHintTarget.Position));
-            else if (!held && IsHintDone())
+            else if (!held && IsBuiltHintDone())
                 StopHint();
         }
-        else if (Type == HintType.Dig && !held && IsHintDone())
+        else if (Type == HintType.Dig && !held && IsBuiltHintDone())
         {
             StopHint();
         }
@@ -239,6 +239,12 @@ public class PuzzleHint : Behaviour
     public bool IsHintDone()
     {
         EnsureBuilt();
+        return IsBuiltHintDone();
+    }
+
+    // the frames ask after Awake has built the hint
+    private bool IsBuiltHintDone()
+    {
         if (Line == null || HasObjectInDoneTrigger())
             return true;
         if (Type == HintType.Move)

@@ -43,7 +43,7 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
     public const string LevelsFolder = "Puzzle Levels/";
 
     /// <summary>World units above the camera at which the lucky box's content sits.</summary>
-    public static float luckyBoxContentOffsetY = 0.32f;
+    public static readonly float luckyBoxContentOffsetY = 0.32f;
 
     public static PuzzleGameManager? Instance => RuntimeSlot<PuzzleGameManager>.Get();
 
@@ -148,7 +148,7 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
     {
         OrvkitInterstitialWrapper.ResetData();
         SpawnLevel();
-        ColorSchemeManager?.ChangeColorSchemeToPuzzle(_sessionData.Island?.Id ?? 0);
+        ColorSchemeManager?.ChangeColorSchemeToPuzzle();
         travelTutorialController?.Activate(_events);
     }
 

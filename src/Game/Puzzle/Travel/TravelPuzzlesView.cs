@@ -4,6 +4,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Puzzle;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Rewarded;
@@ -156,5 +157,5 @@ public sealed class TravelPuzzlesView : Behaviour
         NoNewPiecesBlock?.SetActive(false);
     }
 
-    private static DateTime UtcNow() => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static DateTime UtcNow() => PlayerDataClock.UtcNow;
 }

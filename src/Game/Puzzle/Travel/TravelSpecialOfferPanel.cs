@@ -3,6 +3,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Economy.Offers.Travel;
 using Grainfall.Game.Economy.Shop;
@@ -142,5 +143,5 @@ public sealed class TravelSpecialOfferPanel : Behaviour, ITravelSpecialOfferPane
         Close();
     }
 
-    private static DateTime UtcNow() => Runtime.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static DateTime UtcNow() => PlayerDataClock.UtcNow;
 }

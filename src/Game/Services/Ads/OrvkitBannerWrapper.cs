@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Settings;
 
@@ -18,6 +19,7 @@ public static class OrvkitBannerWrapper
     }
 
     /// <summary>Stores <paramref name="height"/>; the text is not used.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The banner kit's call passes its text; only the height matters on the desktop")]
     public static void SetBannerHeight(string? text, float height) => Current.Height = height;
 
     public static void Initialize()

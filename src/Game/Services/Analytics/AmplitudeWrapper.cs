@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Services.Analytics;
@@ -8,10 +9,12 @@ public sealed class AmplitudeWrapper
 {
     public bool IsEnabled => PublisherSdk.GameConfig.amplitudeEnabled == 1;
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "There is no third backend: the event has nowhere to go")]
     public void logEvent(string? eventName)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "There is no third backend: the event has nowhere to go")]
     public void logEvent(string? eventName, IDictionary<string, object>? eventProperties)
     {
     }

@@ -12,13 +12,6 @@ namespace Grainfall.Game.Services.Analytics;
 /// </summary>
 public sealed class AnalyticsManager
 {
-    private readonly AmplitudeWrapper _amplitudeWrapper;
-
-    public AnalyticsManager()
-    {
-        _amplitudeWrapper = new AmplitudeWrapper();
-    }
-
     public static class AnalyticEvent
     {
         public static class Screens
@@ -168,11 +161,11 @@ public sealed class AnalyticsManager
     public static void LogCarSkipped(IAnalyticsCar carData) =>
         LogItemSkipped(AnalyticEvent.ItemType.Car, GameServicesContext.Current.CountPlayableCarsExcept(carData.Id), CarItemName(carData));
 
-    public void LogCarUnlocked(int carId, IAnalyticsCar carData) =>
+    public void LogCarUnlocked(int carId) =>
         OrvFirebaseMediator.TrackEventExtra(Named(AnalyticEvent.CarUnlocked.EVENT_NAME),
             new() { [AnalyticEvent.CarUnlocked.PARAM_ID] = carId });
 
-    public void LogCarUpgraded(int carId, IAnalyticsCar carData, int level) =>
+    public void LogCarUpgraded(int carId, int level) =>
         OrvFirebaseMediator.TrackEventExtra(Named(AnalyticEvent.CarUpgraded.EVENT_NAME),
             new() { [AnalyticEvent.CarUpgraded.PARAM_ID] = carId, [AnalyticEvent.CarUpgraded.PARAM_LEVEL] = level });
 

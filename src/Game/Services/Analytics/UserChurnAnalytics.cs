@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
@@ -25,14 +26,14 @@ public static class UserChurnAnalytics
 
     public static void TrackFirstGameSceneShow() => TrackFirstShow(State().IsGameSceneFirstShowTracked, "churn_first_game_scene");
 
-    // overallLevel is part of every step's signature and is not used by any.
-
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackLevelStarted(int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))
             Raise(Format("churn_level_started_{0}_{1}", islandId, islandLevel));
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackBonusLevelStarted(int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))
@@ -40,6 +41,7 @@ public static class UserChurnAnalytics
     }
 
     /// <summary>At most six key steps per install; keys past the stop point do not count.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackKeyCollected(int overallLevel, int islandId, int islandLevel)
     {
         if (!CheckIsValidLevel(islandId, islandLevel))
@@ -51,18 +53,21 @@ public static class UserChurnAnalytics
         Raise(Format("churn_key_collect_{0}_{1}", islandId, islandLevel));
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackScreenShow(string? screenName, int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))
             Raise(Format("churn_screen_{0}_{1}_{2}", screenName, islandId, islandLevel));
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackScreenCompleted(string? screenName, int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))
             Raise(Format("churn_screen_completed_{0}_{1}_{2}", screenName, islandId, islandLevel));
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackTutorialStep(string? stepName, int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))
@@ -70,6 +75,7 @@ public static class UserChurnAnalytics
     }
 
     /// <summary>Goes straight to the second backend, never to the publisher's funnel tracking.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Every churn step is reported with the overall level; none of the steps' texts uses it")]
     public static void TrackShowInterstitial(string? place, int overallLevel, int islandId, int islandLevel)
     {
         if (CheckIsValidLevel(islandId, islandLevel))

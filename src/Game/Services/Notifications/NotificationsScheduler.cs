@@ -1,5 +1,6 @@
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services.Ads;
 
 namespace Grainfall.Game.Services.Notifications;
@@ -46,7 +47,7 @@ public static class NotificationsScheduler
         string variant = index.ToString(CultureInfo.InvariantCulture);
         string title = PublisherSdk.GetLocalizedString(group.LocalizationKeyBase + NotificationGroup.TitleSuffix + variant);
         string body = PublisherSdk.GetLocalizedString(group.LocalizationKeyBase + NotificationGroup.BodySuffix + variant);
-        DateTime now = runtime?.Clock.UtcNow ?? DateTime.UtcNow;
+        DateTime now = PlayerDataClock.UtcNow;
         NotificationsWrapper.ScheduleNotification(title, body, now + group.Interval);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Sdk.Notifications;
 
@@ -43,6 +44,7 @@ public static class NotificationsWrapper
 
     public static void CancelScheduledNotifications() => LocalNotificationsManager.Current?.CancelAllNotifications();
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The desktop asks no permission for reminders; the key names the request on platforms that do")]
     public static void RequestNotificationsPermissionOnce(string? key)
     {
     }

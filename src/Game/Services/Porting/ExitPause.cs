@@ -14,7 +14,7 @@ public static class ExitPause
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Time.TimeScale = 0f;
-        if (Holder(runtime) is { } holder && TimeScaleManager.instance != null)
+        if (Holder() is { } holder && TimeScaleManager.instance != null)
             TimeScaleManager.SetTimeSlow(holder, 0f, immediate: true);
     }
 
@@ -22,10 +22,10 @@ public static class ExitPause
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Time.TimeScale = 1f;
-        if (Holder(runtime) is { } holder && TimeScaleManager.instance != null)
+        if (Holder() is { } holder && TimeScaleManager.instance != null)
             TimeScaleManager.ClearTimeSlow(holder, immediate: true);
     }
 
     // the persistent manager's object outlives every scene's request list
-    private static SceneObject? Holder(Runtime runtime) => ExitGameManager._instance is { IsAlive: true } manager ? manager.SceneObject : null;
+    private static SceneObject? Holder() => ExitGameManager._instance is { IsAlive: true } manager ? manager.SceneObject : null;
 }

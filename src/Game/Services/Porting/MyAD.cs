@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Game.Common;
 
 namespace Grainfall.Game.Services.Porting;
@@ -52,6 +53,7 @@ public static class MyAD
     }
 
     /// <summary>Only logs and answers true: plays nothing and never calls <paramref name="onPlayed"/>.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The desktop plays no video, so the played callback never comes")]
     public static bool OpenVideo(string? adName, Func<int, bool>? onPlayed)
     {
         LogAd("==================> OpenVideo : " + adName);

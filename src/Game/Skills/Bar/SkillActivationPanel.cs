@@ -50,9 +50,15 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
 
     public bool IsShown => SceneObject.ActiveSelf && _hideLeft <= 0f;
 
-    private RectTransform Rect => SceneObject.GetComponent<RectTransform>()!;
+    private RectTransform? _rect;
 
-    protected override void Awake() => RuntimeSlot<SkillActivationPanel>.Set(this);
+    private RectTransform Rect => _rect ??= SceneObject.GetComponent<RectTransform>()!;
+
+    protected override void Awake()
+    {
+        RuntimeSlot<SkillActivationPanel>.Set(this);
+        _rect = SceneObject.GetComponent<RectTransform>();
+    }
 
     public void Init()
     {
@@ -276,7 +282,7 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
         if (_hideLeft > 0f)
         {
             float step = HideDrop / HideSeconds * MathF.Min(dt, _hideLeft);
-            Rect.AnchoredPosition -= new Vector2(0f, step);
+            _rect!.AnchoredPosition -= new Vector2(0f, step);
             _hideLeft -= dt;
             if (_hideLeft <= 0f)
             {

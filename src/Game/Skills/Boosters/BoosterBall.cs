@@ -25,6 +25,9 @@ public class BoosterBall : Behaviour
 
     protected override void Awake() => rigidbodyComponent = GetComponent<Rigidbody2D>();
 
+    // a body added after the booster woke is found once here, before the first step
+    protected override void Start() => rigidbodyComponent ??= GetComponent<Rigidbody2D>();
+
     protected override void FixedUpdate()
     {
         if (ActivateImmediately && IsReady)
@@ -32,7 +35,7 @@ public class BoosterBall : Behaviour
             ActivateBooster();
             return;
         }
-        var body = Body;
+        var body = rigidbodyComponent;
         if (IsReady && body != null && body.Velocity.Length() < StillSpeed)
         {
             timeIdle += Runtime.Time.FixedDeltaTime;

@@ -51,7 +51,7 @@ public class GroundFrame : Behaviour
         int n = path.Length;
         CalculateVertices(path);
         CalculateTriangles(path);
-        CalculateNormals(path, _vertices.AsSpan(0, 2 * n));
+        CalculateNormals(_vertices.AsSpan(0, 2 * n));
         CalculateUv(_vertices.AsSpan(0, 2 * n), _normals.AsSpan(0, 2 * n));
 
         _mesh.SetVertices(_vertices.AsSpan(0, 2 * n));
@@ -91,7 +91,7 @@ public class GroundFrame : Behaviour
         }
     }
 
-    public void CalculateNormals(ReadOnlySpan<Vector2> path, ReadOnlySpan<Vector3> vertices)
+    public void CalculateNormals(ReadOnlySpan<Vector3> vertices)
     {
         GroundFace.Grow(ref _normals, vertices.Length);
         for (int i = 0; i < vertices.Length; i++)

@@ -22,15 +22,13 @@ public sealed class GemsBottomPanelController : BottomPanelController
 
     public override void OnShow(bool firstTime)
     {
-        Refresh(firstTime);
+        Refresh();
         PublisherSdk.RewardedOfferOnScreen(Shop.GetGemsPlacement);
         if (_shop.IsAdReady)
             AnalyticsManager.LogAdOnScreen("shop_get_gems", _shop.GetForAdsButton?.IsRewardedAvailable() == true);
     }
 
-    public override void Refresh() => Refresh(false);
-
-    public void Refresh(bool firstTime)
+    public override void Refresh()
     {
         var layout = _shop.LayoutAt(_shop.CurrentPosition) ?? (_shop.ballsLayouts.Length > 0 ? _shop.ballsLayouts[0] : null);
         int forSale = layout == null ? 0 : GameLogicUtil.EvalAvailableForBuyBallsOnPage(layout.minBallId, layout.maxBallId).Count;

@@ -33,6 +33,7 @@ public sealed class WinCarModelContent : CarModelContent
     public float yOffset;
 
     private Transform? _pipeTransform;
+    private RectTransform? _rect;
 
     public Transform? PipeTransform => _pipeTransform ?? PipeWithParticles?.Transform.Parent;
 
@@ -51,6 +52,8 @@ public sealed class WinCarModelContent : CarModelContent
             rotationFacing = Container.Transform.LocalRotation;
         SceneObject.SetActive(false);
     }
+
+    protected override void Awake() => _rect = SceneObject.GetComponent<RectTransform>();
 
     protected override void OnPreShow()
     {
@@ -78,7 +81,7 @@ public sealed class WinCarModelContent : CarModelContent
 
     public void SetPositions(bool instant)
     {
-        var rect = SceneObject.GetComponent<RectTransform>();
+        var rect = _rect;
         var parent = rect?.ParentRectTransform;
         if (rect == null || parent == null)
             return;

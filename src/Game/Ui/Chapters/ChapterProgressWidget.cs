@@ -48,16 +48,9 @@ public class ChapterProgressWidget : Behaviour
     public Sprite? imgInfiniteChapter;
 
     private readonly List<Animator> _animatorsToEnable = new();
-    private readonly List<BarFilled> _emptyBars = new();
-    private readonly List<BarFilled> _filledBars = new();
-    private readonly List<BarStar> _starBars = new();
     private float _targetContentX;
     private float _smoothSpeedRef;
     private BarCurrent? _barCurrent;
-    private BarCurrentStar? _barCurrentStar;
-    private Pool<BarFilled>? _emptyBarsPool;
-    private Pool<BarFilled>? _filledBarsPool;
-    private Pool<BarStar>? _starBarsPool;
     private EventsManager? _events;
 
     public BarCurrent? Current => _barCurrent;
@@ -69,11 +62,10 @@ public class ChapterProgressWidget : Behaviour
             _events.GameInput += OnGameInput;
         if (barCurrent != null)
             _barCurrent = new BarCurrent(barCurrent);
-        if (barCurrentStar != null)
-            _barCurrentStar = new BarCurrentStar(barCurrentStar);
-        _emptyBarsPool = MakePool(barEmptyTemplate, barEmptyInitialPool, o => new BarFilled(o));
-        _filledBarsPool = MakePool(barFilledTemplate, barFilledInitialPool, o => new BarFilled(o));
-        _starBarsPool = MakePool(barStarTemplate, barStarInitialPool, o => new BarStar(o));
+        // nothing lays bars out while the strip never shows, so the ready-made ones only wait hidden
+        HideAll(barEmptyInitialPool);
+        HideAll(barFilledInitialPool);
+        HideAll(barStarInitialPool);
     }
 
     protected override void OnDestroy()
@@ -82,21 +74,10 @@ public class ChapterProgressWidget : Behaviour
             _events.GameInput -= OnGameInput;
     }
 
-    private Pool<T> MakePool<T>(SceneObject? template, SceneObject[] ready, Func<SceneObject, T> record)
+    private static void HideAll(SceneObject[] bars)
     {
-        var pool = new Pool<T>(() =>
-        {
-            var o = template != null ? SceneObject.Instantiate(template, scrollViewContent?.Transform) : new SceneObject("Bar", scrollViewContent?.Transform);
-            return record(o);
-        });
-        foreach (var bar in ready)
-        {
-            if (bar == null)
-                continue;
-            bar.SetActive(false);
-            pool.Add(record(bar));
-        }
-        return pool;
+        foreach (var bar in bars)
+            bar?.SetActive(false);
     }
 
     /// <summary>Nothing opens the strip; its show does nothing.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
@@ -41,6 +42,7 @@ public class CloudSavePanel : Behaviour, IPointerClickHandler, IBackKeyHandler
 
     /// <param name="level">Not shown.</param>
     /// <param name="hoursAfterLastSave">Not shown.</param>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The restore question is asked with the save's level and age; the panel's text does not show them")]
     public void ShowRestoreUi(int level, float hoursAfterLastSave, Action<bool>? resultCallback)
     {
         Appear(RestoreUi);

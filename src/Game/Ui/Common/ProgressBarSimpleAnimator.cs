@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Grainfall.Engine;
 using Grainfall.Game.Common;
 
@@ -38,6 +39,7 @@ public sealed class ProgressBarSimpleAnimator
     }
 
     /// <summary>As <see cref="SetInstant(int, int)"/>; the rate shown is still progress / target.</summary>
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "Kept for callers that hand a rate; the bar always shows progress over target")]
     public void SetInstant(int progress, int targetProgress, float progressRate) => SetInstant(progress, targetProgress);
 
     public void SetProgress(int progress, bool instant)

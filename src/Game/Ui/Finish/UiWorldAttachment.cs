@@ -15,6 +15,8 @@ public class UiWorldAttachment : Behaviour
 
     private RectTransform? _rect;
 
+    protected override void Awake() => _rect = SceneObject.GetComponent<RectTransform>();
+
     public void Attach(Transform? point)
     {
         WorldAttachPoint = point;
@@ -28,7 +30,7 @@ public class UiWorldAttachment : Behaviour
         var point = WorldAttachPoint;
         if (point == null || point.SceneObject == null || !point.SceneObject.IsAlive)
             return;
-        var rect = _rect ??= SceneObject.GetComponent<RectTransform>();
+        var rect = _rect;
         var parent = rect?.ParentRectTransform;
         var camera = Camera.Main;
         if (rect == null || parent == null || camera == null)

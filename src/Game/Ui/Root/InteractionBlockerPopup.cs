@@ -115,7 +115,9 @@ public sealed class InteractionBlockerPopup : Behaviour, IAnimationEventListener
         return LocalizedStrings.Get(key ?? "");
     }
 
-    private Animator? Animator() => _animator ??= GetComponent<Animator>();
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    private Animator? Animator() => _animator;
 
     /// <summary>The blocker under <paramref name="parent"/>: a dim that takes every pointer, a card with the
     /// message and a spinning loader; off until shown.</summary>

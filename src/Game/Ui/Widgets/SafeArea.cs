@@ -16,6 +16,10 @@ public sealed class SafeArea : Behaviour
     private (float X, float Y, float Width, float Height) _applied = (-1f, -1f, -1f, -1f);
     private (int Width, int Height) _screen;
 
+    private RectTransform? _rect;
+
+    protected override void Awake() => _rect = GetComponent<RectTransform>();
+
     protected override void Start() => Refresh();
 
     protected override void Update() => Refresh();
@@ -37,7 +41,7 @@ public sealed class SafeArea : Behaviour
             return;
         _applied = area;
         _screen = screen;
-        var rect = GetComponent<RectTransform>();
+        var rect = _rect;
         if (rect == null || screen.ScreenWidth <= 0 || screen.ScreenHeight <= 0)
             return;
         rect.AnchorMin = new Vector2(area.X / screen.ScreenWidth, area.Y / screen.ScreenHeight);

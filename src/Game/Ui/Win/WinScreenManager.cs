@@ -166,10 +166,10 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         bool justUnlocked = lastState == CarDataState.LOCKED && targetCar.GetState() == CarDataState.UNLOCKED;
         var analytics = GameLogicUtil.ResolveAnalytics();
         if (justUnlocked)
-            analytics?.LogCarUnlocked(targetCar.Id, new CarAnalyticsView(targetCar));
+            analytics?.LogCarUnlocked(targetCar.Id);
         bool levelChanged = targetCar.GetLevel() != lastLevel;
         if (levelChanged)
-            analytics?.LogCarUpgraded(targetCar.Id, new CarAnalyticsView(targetCar), targetCar.GetLevel());
+            analytics?.LogCarUpgraded(targetCar.Id, targetCar.GetLevel());
 
         session.CarLevel = lastLevel;
         session.NextCarGemsIncreaseRate = nextCarGemsIncreaseRate;

@@ -1,5 +1,4 @@
 using Grainfall.Game.Data.Islands;
-using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Data.Tutorials;
 using static Grainfall.Game.Data.Tutorials.IslandsTutorialData;
 
@@ -23,7 +22,7 @@ public sealed class TutorialRecordsTests : IDisposable
     [Fact]
     public void The_travel_tutorial_always_counts_as_passed_while_its_stored_step_stays()
     {
-        var travel = new TravelTutorialData(new PuzzleModeData());
+        var travel = new TravelTutorialData();
         Assert.Equal((true, false), (travel.IsPassed(), TravelTutorialData.IsPassedStatic()));
 
         travel.SetCurrentPart(TravelTutorialData.TutorialPart.CompletePuzzleLevel);

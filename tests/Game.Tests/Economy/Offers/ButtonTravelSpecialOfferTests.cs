@@ -20,7 +20,7 @@ public sealed class ButtonTravelSpecialOfferTests
         public void Show() => Shown++;
     }
 
-    private static ButtonTravelSpecialOffer Button(TestGame game)
+    private static ButtonTravelSpecialOffer Button()
     {
         var root = new SceneObject("Travel Offer");
         var a = new SceneObject("A", root.Transform);
@@ -43,7 +43,7 @@ public sealed class ButtonTravelSpecialOfferTests
         using var game = TestGame.Create();
         GameSettings.Config.travelSpecialOfferButtonVariant = variant;
         var panel = new OfferPanel();
-        var button = Button(game);
+        var button = Button();
         button.Init(panel);
         game.Host.Step();
 
@@ -61,7 +61,7 @@ public sealed class ButtonTravelSpecialOfferTests
     {
         using var game = TestGame.Create();
         var panel = new OfferPanel();
-        var button = Button(game);
+        var button = Button();
         button.Init(panel);
         game.Host.Step();
         Assert.True(button.SceneObject.ActiveSelf);

@@ -10,39 +10,12 @@ namespace Grainfall.Game.Economy.Offers.Helpers;
 /// </summary>
 public static class ContentEventHelper
 {
-    public static Dictionary<int, EventActivationData> IdToEventActivationData =>
-        RuntimeSlot<Windows>.GetOrCreate(static () => new Windows()).ById;
+    public static Dictionary<int, EventActivationData> IdToEventActivationData => EventOfferWindows<ContentEventActivationData>.ById;
 
     public static ContentEventData? FindEvent(int id) =>
         GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData().TryFindEvent(id);
 
-    public static EventActivationData GetEventActivationData(int id)
-    {
-        if (IdToEventActivationData.TryGetValue(id, out var known))
-            return known;
-        var found = FindEvent(id);
-        if (found == null)
-        {
-            DDebug.LogError(string.Format("{0}.{1}> No content event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
-            return new ContentEventActivationData();
-        }
-        var schedule = new ContentEventsActivationConfigEntry().GetValue()?.Events;
-        if (schedule == null)
-        {
-            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events have no activation schedule for the event {id}");
-            return new ContentEventActivationData();
-        }
-        var entry = Array.Find(schedule, e => e != null && e.Id == id);
-        if (entry == null || !GameLogicUtil.TryParseDateTime(entry.Date, out var date))
-        {
-            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events' schedule has no usable date for the event {id}");
-            return new ContentEventActivationData();
-        }
-        // the schedule entry's own length is not the window's: the event's is
-        var window = new ContentEventActivationData(DateTime.SpecifyKind(date, DateTimeKind.Utc), found.GetDuration(), id);
-        IdToEventActivationData[id] = window;
-        return window;
-    }
+    public static EventActivationData GetEventActivationData(int id) => EventOfferWindows<ContentEventActivationData>.Get(id, Window);
 
     public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;
 
@@ -50,8 +23,27 @@ public static class ContentEventHelper
 
     public static TimeSpan GetEventDuration(int id) => GetEventActivationData(id).Duration;
 
-    public sealed class Windows
+    private static ContentEventActivationData? Window(int id)
     {
-        public Dictionary<int, EventActivationData> ById { get; } = new();
+        var found = FindEvent(id);
+        if (found == null)
+        {
+            DDebug.LogError(string.Format("{0}.{1}> No content event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
+            return null;
+        }
+        var schedule = new ContentEventsActivationConfigEntry().GetValue()?.Events;
+        if (schedule == null)
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events have no activation schedule for the event {id}");
+            return null;
+        }
+        var entry = Array.Find(schedule, e => e != null && e.Id == id);
+        if (entry == null || !GameLogicUtil.TryParseDateTime(entry.Date, out var date))
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The content events' schedule has no usable date for the event {id}");
+            return null;
+        }
+        // the schedule entry's own length is not the window's: the event's is
+        return new ContentEventActivationData(DateTime.SpecifyKind(date, DateTimeKind.Utc), found.GetDuration(), id);
     }
 }

@@ -9,31 +9,12 @@ namespace Grainfall.Game.Economy.Offers.Helpers;
 /// </summary>
 public static class PuzzleEventHelper
 {
-    public static Dictionary<int, EventActivationData> IdToEventActivationData =>
-        RuntimeSlot<Windows>.GetOrCreate(static () => new Windows()).ById;
+    public static Dictionary<int, EventActivationData> IdToEventActivationData => EventOfferWindows<PuzzleEventActivationData>.ById;
 
     public static PuzzleEventData? FindEvent(int id) =>
         GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().TryFindEvent(id);
 
-    public static EventActivationData GetEventActivationData(int id)
-    {
-        if (IdToEventActivationData.TryGetValue(id, out var known))
-            return known;
-        var found = FindEvent(id);
-        if (found == null)
-        {
-            DDebug.LogError(string.Format("{0}.{1}> No puzzle event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
-            return new PuzzleEventActivationData();
-        }
-        if (!found.IsActivationDateSet)
-        {
-            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The puzzle event {id} has no scheduled window");
-            return new PuzzleEventActivationData();
-        }
-        var window = new PuzzleEventActivationData(found.ActivationDate, found.GetDuration(), id);
-        IdToEventActivationData[id] = window;
-        return window;
-    }
+    public static EventActivationData GetEventActivationData(int id) => EventOfferWindows<PuzzleEventActivationData>.Get(id, Window);
 
     public static bool IsActualEvent(int id) => GetEventActivationData(id).IsActual;
 
@@ -41,8 +22,19 @@ public static class PuzzleEventHelper
 
     public static TimeSpan GetEventDuration(int id) => GetEventActivationData(id).Duration;
 
-    public sealed class Windows
+    private static PuzzleEventActivationData? Window(int id)
     {
-        public Dictionary<int, EventActivationData> ById { get; } = new();
+        var found = FindEvent(id);
+        if (found == null)
+        {
+            DDebug.LogError(string.Format("{0}.{1}> No puzzle event found with Id: {2}", "EventOffersHelper", "GetEventActivationData", id));
+            return null;
+        }
+        if (!found.IsActivationDateSet)
+        {
+            DDebug.LogError($"EventOffersHelper.GetEventActivationData> The puzzle event {id} has no scheduled window");
+            return null;
+        }
+        return new PuzzleEventActivationData(found.ActivationDate, found.GetDuration(), id);
     }
 }

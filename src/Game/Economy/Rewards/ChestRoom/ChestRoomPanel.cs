@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.Audio;
@@ -227,6 +228,7 @@ public sealed class ChestRoomPanel : DynamicResource, IChestRoomPanel
         AnalyticsManager.LogAdOnScreen("chest_get_keys", getKeysButton?.IsRewardedAvailable() == true);
     }
 
+    [SuppressMessage("Style", "IDE0060:Remove unused parameter", Justification = "The chest room has no get-keys buttons; the operation stays for the callers of the panel's interface")]
     public void SetGetKeysButtonsInteractable(bool interactable) { }
 
     public void EnableGetKeyButtons() { }

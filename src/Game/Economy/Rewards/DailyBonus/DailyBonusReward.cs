@@ -13,7 +13,7 @@ public readonly struct DailyBonusReward
     {
         Type = type;
         Amount = amount;
-        AmountCategory = ResolveAmountCategory(amount, type);
+        AmountCategory = ResolveAmountCategory(amount);
     }
 
     public DailyBonusReward(string entry)
@@ -32,7 +32,7 @@ public readonly struct DailyBonusReward
             Engine.Log.Warning("Wrong daily bonus config entry");
             Amount = 0;
         }
-        AmountCategory = ResolveAmountCategory(Amount, Type);
+        AmountCategory = ResolveAmountCategory(Amount);
     }
 
     public enum DailyBonusType
@@ -56,7 +56,7 @@ public readonly struct DailyBonusReward
 
     public bool IsCurrency => Type is DailyBonusType.SoftCurrency or DailyBonusType.HardCurrency;
 
-    public static DailyBonusAmountCategory ResolveAmountCategory(int amount, DailyBonusType type) =>
+    public static DailyBonusAmountCategory ResolveAmountCategory(int amount) =>
         amount <= SoftRewardSmallLimit ? DailyBonusAmountCategory.Small
         : amount <= SoftRewardMediumLimit ? DailyBonusAmountCategory.Medium
         : DailyBonusAmountCategory.Big;

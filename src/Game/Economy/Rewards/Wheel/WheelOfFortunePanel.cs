@@ -6,6 +6,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Wheel;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Ads;
@@ -92,7 +93,7 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
         ButtonRewardedSpin?.Init(Placement, OnAdWatched, () =>
         {
             AnalyticsManager.TrackClick(Screen, "watch_ads");
-            lastRewardedSpinDateTime.SetValue(DateTime.Now.ToString(CultureInfo.CurrentCulture));
+            lastRewardedSpinDateTime.SetValue(PlayerDataClock.Now.ToString(CultureInfo.CurrentCulture));
             return false;
         });
         ButtonHardSpin?.onClick.AddListener(HardSpinClicked);
@@ -168,7 +169,7 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
             return true;
         if (!DateTime.TryParse(stored, CultureInfo.CurrentCulture, DateTimeStyles.None, out var last))
             return true;
-        return (DateTime.Now - last).TotalMinutes >= GameSettings.Config.wheelOfFortuneDelayBetweenRewardedSpinMinutes;
+        return (PlayerDataClock.Now - last).TotalMinutes >= GameSettings.Config.wheelOfFortuneDelayBetweenRewardedSpinMinutes;
     }
 
     public void FreeSpinClicked()

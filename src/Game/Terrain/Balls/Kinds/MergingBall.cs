@@ -31,6 +31,11 @@ public class MergingBall : Behaviour, IContactListener2D
         set => Clock().LastMerge = value;
     }
 
+    // its own parts, taken once: a merge takes them apart
+    private Ball? _ball;
+    private Rigidbody2D? _body;
+    private Collider2D? _collider;
+
     private static MergeClock Clock() => RuntimeSlot<MergeClock>.GetOrCreate(() => new MergeClock());
 
     // Taken once: a drop hears every step of every touch.
@@ -38,6 +43,9 @@ public class MergingBall : Behaviour, IContactListener2D
     {
         _activeLayer = BallLayers.LayerOf(BallLayers.Active);
         _clock = Clock();
+        _ball = GetComponent<Ball>();
+        _body = GetComponent<Rigidbody2D>();
+        _collider = GetComponent<Collider2D>();
     }
 
     protected override void OnCloned(Component original) => _touching = new TouchingObjects();
@@ -82,17 +90,17 @@ public class MergingBall : Behaviour, IContactListener2D
             return;
 
         _merging = true;
-        var ball = GetComponent<Ball>();
+        var ball = _ball;
         if (ball != null)
         {
             registry.RemoveBall(SceneObject);
             SceneObject.DestroyImmediate(ball);
         }
         // the ball goes at once (no other drop may merge into it); body and collider at the end of the frame
-        var body = GetComponent<Rigidbody2D>();
+        var body = _body;
         if (body != null)
             SceneObject.Destroy(body);
-        var collider = GetComponent<Collider2D>();
+        var collider = _collider;
         if (collider != null)
             SceneObject.Destroy(collider);
         other.Transform.LocalScale = new Vector3(MathF.Min(theirs + GrowthPerMerge, MaxSize));

@@ -55,7 +55,7 @@ public static class LooksShowcase
         var types = Enum.GetValues<Ball.BallType>();
         for (int i = 0; i < types.Length && i < Columns; i++)
         {
-            var ball = Place(scene, samples, "type " + types[i], Column(i), y, types[i], size: types[i] is Ball.BallType.Big or Ball.BallType.Snowball or Ball.BallType.BonusSnowball ? 0.45f : 0.36f);
+            var ball = Place(samples, "type " + types[i], Column(i), y, types[i], size: types[i] is Ball.BallType.Big or Ball.BallType.Snowball or Ball.BallType.BonusSnowball ? 0.45f : 0.36f);
             if (types[i] == Ball.BallType.BonusGem)
                 ball.UseStyle(looks.ballStyleGems!, looks.bonusLevelGemMaterial);
         }
@@ -64,28 +64,28 @@ public static class LooksShowcase
         Title(scene, "styles", y - 0.45f);
         y -= 0.95f;
         var styles = looks.ballStylesNew;
-        Place(scene, samples, "colored", Column(0), y, Ball.BallType.Small).UseStyle(styles[0]!, blue);
-        Place(scene, samples, "textured", Column(1), y, Ball.BallType.Medium).UseStyle(styles[5]!, blue);
-        Place(scene, samples, "model", Column(2), y, Ball.BallType.Medium).UseStyle(styles[45]!, blue);
-        Place(scene, samples, "model small", Column(3), y, Ball.BallType.Small).UseStyle(styles[45]!, blue);
-        Place(scene, samples, "travel", Column(4), y, Ball.BallType.Small).UseStyle(looks.ballStylePuzzleSpecialOffer!, blue);
-        Place(scene, samples, "gem", Column(5), y, Ball.BallType.BonusGem).UseStyle(looks.ballStyleGems!, looks.bonusLevelGemMaterial);
-        Place(scene, samples, "grey", Column(6), y, Ball.BallType.Small, Ball.BallState.Inactive).UseStyle(styles[1]!, blue);
-        Ghost(Place(scene, samples, "ghost", Column(7), y, Ball.BallType.Small), styles[0]!, blue);
-        Ghost(Place(scene, samples, "ghost model", Column(8), y, Ball.BallType.Medium), styles[8]!, blue);
+        Place(samples, "colored", Column(0), y, Ball.BallType.Small).UseStyle(styles[0]!, blue);
+        Place(samples, "textured", Column(1), y, Ball.BallType.Medium).UseStyle(styles[5]!, blue);
+        Place(samples, "model", Column(2), y, Ball.BallType.Medium).UseStyle(styles[45]!, blue);
+        Place(samples, "model small", Column(3), y, Ball.BallType.Small).UseStyle(styles[45]!, blue);
+        Place(samples, "travel", Column(4), y, Ball.BallType.Small).UseStyle(looks.ballStylePuzzleSpecialOffer!, blue);
+        Place(samples, "gem", Column(5), y, Ball.BallType.BonusGem).UseStyle(looks.ballStyleGems!, looks.bonusLevelGemMaterial);
+        Place(samples, "grey", Column(6), y, Ball.BallType.Small, Ball.BallState.Inactive).UseStyle(styles[1]!, blue);
+        Ghost(Place(samples, "ghost", Column(7), y, Ball.BallType.Small), styles[0]!, blue);
+        Ghost(Place(samples, "ghost model", Column(8), y, Ball.BallType.Medium), styles[8]!, blue);
 
         // the effects and the hit and motion visuals, swung so they play
         Title(scene, "effects and visuals", y - 0.45f);
         y -= 0.95f;
         var effects = looks.ballEffects;
         var swung = new List<Ball?>();
-        var glow = Place(scene, samples, "effect glow", Column(0), y, Ball.BallType.Small);
+        var glow = Place(samples, "effect glow", Column(0), y, Ball.BallType.Small);
         glow.UseStyle(styles[0]!, blue);
         effects[1]?.ApplyToBall(glow);
-        var chrome = Place(scene, samples, "effect chrome", Column(1), y, Ball.BallType.Small);
+        var chrome = Place(samples, "effect chrome", Column(1), y, Ball.BallType.Small);
         chrome.UseStyle(styles[0]!, blue);
         effects[3]?.ApplyToBall(chrome);
-        var comet = Place(scene, samples, "effect comet", Column(2), y, Ball.BallType.Small);
+        var comet = Place(samples, "effect comet", Column(2), y, Ball.BallType.Small);
         comet.UseStyle(styles[0]!, blue);
         effects[4]?.ApplyToBall(comet);
         // the tail needs a longer path than the hits do
@@ -94,7 +94,7 @@ public static class LooksShowcase
         int[] visuals = [24, 51, 49, 48, 50, 4];   // sparks, flash, faces, water, puff, colour cycling
         for (int i = 0; i < visuals.Length; i++)
         {
-            var ball = Place(scene, samples, "visual " + BallSkins.Table[visuals[i]].Name, Column(3 + i), y, Ball.BallType.Medium);
+            var ball = Place(samples, "visual " + BallSkins.Table[visuals[i]].Name, Column(3 + i), y, Ball.BallType.Medium);
             ball.UseStyle(styles[visuals[i]]!, blue);
             swung.Add(ball);
             samples.SetMoving(ball);
@@ -106,7 +106,7 @@ public static class LooksShowcase
         y -= 0.95f;
         for (int id = 0; id < styles.Length; id++)
         {
-            var ball = Place(scene, samples, "skin " + id, Column(id % Columns), y - Cell * (id / Columns), Ball.BallType.Medium);
+            var ball = Place(samples, "skin " + id, Column(id % Columns), y - Cell * (id / Columns), Ball.BallType.Medium);
             ball.UseStyle(styles[id]!, blue);
         }
     }
@@ -119,7 +119,7 @@ public static class LooksShowcase
         title.Transform.Position = new Vector3(-Columns * Cell / 2f, y, -0.5f);
     }
 
-    private static Ball Place(Scene scene, ShowcaseSamples samples, string name, float x, float y, Ball.BallType type,
+    private static Ball Place(ShowcaseSamples samples, string name, float x, float y, Ball.BallType type,
         Ball.BallState state = Ball.BallState.Active, float size = 0.36f)
     {
         var ball = Templates.Instantiate(BallTemplates.BallPath, new Vector3(x, y, 0f), Quaternion.Identity)!.GetComponent<Ball>()!;

@@ -109,7 +109,7 @@ public class RainSandHoleInGround : Activatable
                 startScale = 0f;
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(AppearAnimation), AppearAnimation, "not an appearing animation");
+                throw new InvalidOperationException($"{nameof(AppearAnimation)} {AppearAnimation} is not an appearing animation");
         }
         float progress = 0f;
         while (progress < 1f)

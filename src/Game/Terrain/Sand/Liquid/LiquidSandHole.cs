@@ -102,7 +102,6 @@ public sealed class LiquidSandHole : Behaviour, IMechanismSlotFill
     {
         if (!IsVisibleToCamera())
             return;
-        componentRigidbody2D ??= GetComponentInParent<Rigidbody2D>();
         var body = componentRigidbody2D;
         if (body == null)
             return;

@@ -28,6 +28,7 @@ public sealed class CollectAnimationParticles : Behaviour
     private float[] _age = Array.Empty<float>();
     private bool[] _alive = Array.Empty<bool>();
     private readonly List<int> _inside = new();
+    private CollectAnimationParticleTrigger? _trigger;
     private int _next;
 
     public int AliveCount => _alive.Count(a => a);
@@ -95,6 +96,8 @@ public sealed class CollectAnimationParticles : Behaviour
         Particles[index].SceneObject.SetActive(false);
     }
 
+    protected override void Start() => _trigger = GetComponent<CollectAnimationParticleTrigger>();
+
     protected override void Update()
     {
         if (_alive.Length == 0)
@@ -117,7 +120,7 @@ public sealed class CollectAnimationParticles : Behaviour
         if (_inside.Count == 0)
             return;
         DebugTarget?.OnEntered(_inside.Count);
-        GetComponent<CollectAnimationParticleTrigger>()?.OnParticleTrigger();
+        _trigger?.OnParticleTrigger();
         _inside.Clear();
     }
 

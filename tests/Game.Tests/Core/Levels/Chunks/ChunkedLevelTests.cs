@@ -4,6 +4,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Chunks;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Economy.Rewards;
@@ -94,21 +95,19 @@ public sealed class ChunkedLevelTests
     }
 
     [Fact]
-    public void The_pool_is_the_current_flows_chunk_list_and_is_read_again_when_that_list_changes()
+    public void The_pool_is_the_requests_chunk_list_and_is_read_again_when_that_list_changes()
     {
         using var world = new LevelPlayWorld(failOnLoggedError: false);
         var first = TestChunks.Register(world.Runtime, (1, 10f, 0, null));
         var second = TestChunks.Register(world.Runtime, (2, 12f, 0, null));
-        // what the tools would use is ignored while a flow names its own chunks
-        world.Player.UseChunkPool(second);
-        var flow = new FakeLevelFlow { Type = FlowSwitcherType.ContentEvent, ChunkNames = first };
-        RuntimeSlot<ICurrentLevelFlow>.Set(flow);
+        // the loader asks no flow: a flow naming other chunks changes nothing
+        RuntimeSlot<ICurrentLevelFlow>.Set(new FakeLevelFlow { Type = FlowSwitcherType.ContentEvent, ChunkNames = second });
 
-        Assert.Equal(1, world.Start("Preset: 1").SceneObject.GetComponentInChildren<Chunk>()!.Id);
-
-        flow.ChunkNames = second;
-        Assert.Equal(2, world.Start("Preset: 2").SceneObject.GetComponentInChildren<Chunk>()!.Id);
+        Assert.Equal(1, Built(LevelRequest.ForEntry("Preset: 1", first, LevelPlayer.FlowBallCap)));
+        Assert.Equal(2, Built(LevelRequest.ForEntry("Preset: 2", second, LevelPlayer.FlowBallCap)));
         Assert.Empty(world.Game.At(LogLevel.Error));
+
+        int Built(LevelRequest request) => world.Loader.InstantiateLevel(request)!.SceneObject.GetComponentInChildren<Chunk>()!.Id;
     }
 
     [Fact]
