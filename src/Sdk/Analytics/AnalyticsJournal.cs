@@ -79,13 +79,14 @@ public sealed class AnalyticsJournal : IFrameSystem, IDisposable
     /// <summary>Waits until every line appended so far is on disk (or dropped by a failed write).</summary>
     public void Flush()
     {
-        var deadline = DateTime.UtcNow + FlushTimeout;
+        // a wait bounded in real time, whatever the game's clock says
+        long deadline = Environment.TickCount64 + (long)FlushTimeout.TotalMilliseconds;
         lock (_gate)
         {
             while (_unwritten > 0)
             {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left)))
                 {
                     _log.Warning($"analytics: {_unwritten} lines still unwritten after {FlushTimeout.TotalSeconds:0} s");
                     return;
