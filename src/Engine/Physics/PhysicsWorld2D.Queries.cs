@@ -5,7 +5,6 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 
 namespace Grainfall.Engine.Physics;
 
@@ -16,7 +15,8 @@ public sealed partial class PhysicsWorld2D
     public const int AllLayers = -1;
     private const float MaxCastDistance = 100_000f;
 
-    private readonly QueryReportFixtureDelegate _gatherFixture;
+    private readonly SnugBroadPhase _broadPhase;
+    private readonly BroadPhaseQueryCallback _gatherProxy;
     private int _gatherMask = AllLayers;
     private bool _gatherTriggers = true;
     private readonly List<Collider2D> _candidates = new();
@@ -300,7 +300,8 @@ public sealed partial class PhysicsWorld2D
         _gatherMask = layerMask;
         _gatherTriggers = includeTriggers;
         var box = new AABB(min.ToAether(), max.ToAether());
-        _aether.QueryAABB(_gatherFixture, ref box);
+        // the tree's own query, by layer: branches holding none of the mask's layers are not walked
+        _broadPhase.Query(_gatherProxy, ref box, layerMask);
         // the broad phase knows an outline only by its edges; a box deep inside one touches none of them
         for (int i = 0; i < _outlines.Count; i++)
         {

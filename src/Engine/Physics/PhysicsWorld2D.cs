@@ -65,7 +65,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private PhysicsWorld2D(Runtime runtime)
     {
         Runtime = runtime;
-        _aether = new AetherWorld(new SnugBroadPhase(BroadPhaseMargin)) { Gravity = DefaultGravity.ToAether() };
+        _broadPhase = new SnugBroadPhase(BroadPhaseMargin);
+        _aether = new AetherWorld(_broadPhase) { Gravity = DefaultGravity.ToAether() };
         _ground = _aether.CreateBody(AVector2.Zero, 0f, AetherBodyType.Static);
         _staticBodies = new StaticBodyPool(_aether);
         _iterations = new SolverIterations
@@ -79,7 +80,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         var contacts = _aether.ContactManager;
         contacts.BeginContact = OnBeginContact;
         contacts.EndContact = OnEndContact;
-        _gatherFixture = GatherFixture;
+        _gatherProxy = proxyId => GatherFixture(_broadPhase.GetProxy(proxyId).Fixture);
     }
 
     /// <summary>The world of <paramref name="runtime"/>, created (and registered) on first use.</summary>

@@ -4,6 +4,7 @@ using static Grainfall.Engine.Tests.Physics.PhysicsTestKit;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using BodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using FixtureProxy = nkast.Aether.Physics2D.Dynamics.FixtureProxy;
 using RayCastInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 
@@ -322,6 +323,46 @@ public class SnugBroadPhaseTests
         host.Step(30);
         // each ball on the floor, and nothing else
         Assert.Equal(20, host.World().PairCount);
+    }
+
+    [Fact]
+    public void A_query_by_layer_reports_the_full_querys_boxes_of_those_layers_in_its_order_as_layers_change()
+    {
+        // fixtures of a side world give the proxies their layers; a filter change is followed by the touch Aether makes
+        var phase = new SnugBroadPhase(Margin);
+        var bodies = new nkast.Aether.Physics2D.Dynamics.World();
+        var random = new Random(9);
+        var fixtures = new Dictionary<int, nkast.Aether.Physics2D.Dynamics.Fixture>();
+        Category RandomLayer() => (Category)(1 << random.Next(4));
+        for (int i = 0; i < 300; i++)
+        {
+            var at = new AVector2(10f * random.NextSingle(), 10f * random.NextSingle());
+            var box = new AABB(at, at + new AVector2(0.1f + random.NextSingle(), 0.1f + random.NextSingle()));
+            int id = phase.AddProxy(ref box);
+            var fixture = bodies.CreateBody(AVector2.Zero, 0f, BodyType.Static).CreateCircle(0.1f, 1f);
+            fixture.CollisionCategories = RandomLayer();
+            var proxy = new FixtureProxy { AABB = box, Fixture = fixture, ProxyId = id };
+            phase.SetProxy(id, ref proxy);
+            fixtures[id] = fixture;
+        }
+        for (int round = 0; round < 40; round++)
+        {
+            foreach (int id in fixtures.Keys.Where(_ => random.Next(10) == 0).ToList())
+            {
+                fixtures[id].CollisionCategories = RandomLayer();
+                phase.TouchProxy(id);
+            }
+            Assert.Null(phase.FindUnsoundNode());
+            var at = new AVector2(8f * random.NextSingle(), 8f * random.NextSingle());
+            var area = new AABB(at, at + new AVector2(2f, 3f));
+            int mask = 1 << random.Next(4) | 1 << random.Next(4);
+            var all = new List<int>();
+            phase.Query(id => { all.Add(id); return true; }, ref area);
+            var byLayer = new List<int>();
+            phase.Query(id => { byLayer.Add(id); return true; }, ref area, mask);
+
+            Assert.Equal(all.Where(id => ((int)fixtures[id].CollisionCategories & mask) != 0), byLayer);
+        }
     }
 
     // Bodies of a side world give the proxies their types, as Aether's fixtures do; a type change is followed by

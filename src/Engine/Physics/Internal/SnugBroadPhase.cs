@@ -28,10 +28,13 @@ namespace Grainfall.Engine.Physics;
 /// Aether makes no contact between two bodies of which neither is dynamic, so a box of a static or kinematic
 /// body searches only the parts of the tree that hold a dynamic body's box: a dug sand piece's new boxes
 /// skip the sand and the walls round them. The pairs it does report come in the same order as before.
+/// Each node also knows the collision categories (the layers) of the shapes below it, so a query for some
+/// layers skips the branches that hold none of them: a chunk's ball counter passes over the sand's edges.
 /// </summary>
 internal sealed class SnugBroadPhase : IBroadPhase
 {
     private const int None = -1;
+    private const int AllLayers = -1;
     // how far ahead of a moving shape its box reaches, in steps of the last move
     private const float MoveAhead = 2f;
     // a box this many margins wider than its shape needs is refitted
@@ -80,6 +83,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
             {
                 if (node.Dynamic != IsDynamic(_proxies[i]))
                     return $"leaf {i} has a stale dynamic flag";
+                if (node.Layers != LayersOf(_proxies[i]))
+                    return $"leaf {i} has stale layers";
                 continue;
             }
             ref var child1 = ref _nodes[node.Child1];
@@ -92,6 +97,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
                 return $"node {i} has a box that is not its children's";
             if (node.Dynamic != (child1.Dynamic || child2.Dynamic))
                 return $"node {i} says it {(node.Dynamic ? "holds" : "holds no")} dynamic body's box, against its children";
+            if (node.Layers != (child1.Layers | child2.Layers))
+                return $"node {i} has layers that are not its children's";
         }
         return null;
     }
@@ -104,6 +111,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Height = 0;
         node.MoveSlot = None;
         node.Dynamic = true;   // until its proxy says otherwise
+        node.Layers = AllLayers;
         InsertLeaf(id);
         _proxyCount++;
         MarkMoved(id, Nowhere);
@@ -149,8 +157,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     /// whose filter or body type changed, so that pairs turned down before may be made).</summary>
     public void TouchProxy(int proxyId)
     {
-        // Aether touches the proxies of a body whose type changed
+        // Aether touches the proxies of a body whose type changed, and of a fixture whose filter changed
         SetDynamic(proxyId, IsDynamic(_proxies[proxyId]));
+        SetLayers(proxyId, LayersOf(_proxies[proxyId]));
         MarkMoved(proxyId, Nowhere);
         _movedFrom[_nodes[proxyId].MoveSlot] = Nowhere;
     }
@@ -175,6 +184,28 @@ internal sealed class SnugBroadPhase : IBroadPhase
     {
         _proxies[proxyId] = proxy;
         SetDynamic(proxyId, IsDynamic(proxy));
+        SetLayers(proxyId, LayersOf(proxy));
+    }
+
+    // a proxy without a fixture (as the tests make them) is in every layer
+    private static int LayersOf(in FixtureProxy proxy) =>
+        proxy.Fixture is { } fixture ? (int)fixture.CollisionCategories : AllLayers;
+
+    /// <summary>Sets a leaf's layers and brings its ancestors' up to date.</summary>
+    private void SetLayers(int leaf, int layers)
+    {
+        ref var node = ref _nodes[leaf];
+        if (node.Layers == layers)
+            return;
+        node.Layers = layers;
+        for (int id = node.Parent; id != None; id = _nodes[id].Parent)
+        {
+            ref var parent = ref _nodes[id];
+            int below = _nodes[parent.Child1].Layers | _nodes[parent.Child2].Layers;
+            if (parent.Layers == below)
+                return;
+            parent.Layers = below;
+        }
     }
 
     // a proxy without a body (as the tests make them) counts as dynamic: it is paired with every box
@@ -219,14 +250,18 @@ internal sealed class SnugBroadPhase : IBroadPhase
             callback(_pairs[i].A, _pairs[i].B);
     }
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => Query(callback, ref aabb, AllLayers);
+
+    /// <summary>The boxes overlapping <paramref name="aabb"/> of shapes in the layers of
+    /// <paramref name="layerMask"/>, in the order the full query reports them.</summary>
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb, int layerMask)
     {
         int bottom = _stackInUse;
         int top = Push(bottom, _root);
         while (top > bottom)
         {
             int id = _stack[--top];
-            if (id == None || !AABB.TestOverlap(ref _nodes[id].Box, ref aabb))
+            if (id == None || (_nodes[id].Layers & layerMask) == 0 || !AABB.TestOverlap(ref _nodes[id].Box, ref aabb))
                 continue;
             if (_nodes[id].IsLeaf)
             {
@@ -430,6 +465,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Height = 0;
         node.MoveSlot = None;
         node.Dynamic = false;
+        node.Layers = 0;
         return id;
     }
 
@@ -554,12 +590,14 @@ internal sealed class SnugBroadPhase : IBroadPhase
             int height = 1 + Math.Max(child1.Height, child2.Height);
             var box = Union(child1.Box, child2.Box);
             bool dynamic = child1.Dynamic || child2.Dynamic;
-            if (!first && at == index && height == node.Height && dynamic == node.Dynamic && Same(box, node.Box))
+            int layers = child1.Layers | child2.Layers;
+            if (!first && at == index && height == node.Height && dynamic == node.Dynamic && layers == node.Layers && Same(box, node.Box))
                 return;
             first = false;
             node.Height = height;
             node.Box = box;
             node.Dynamic = dynamic;
+            node.Layers = layers;
             index = node.Parent;
         }
     }
@@ -615,9 +653,11 @@ internal sealed class SnugBroadPhase : IBroadPhase
         _nodes[a].Box = Union(_nodes[keep].Box, _nodes[shorter].Box);
         _nodes[a].Height = 1 + Math.Max(_nodes[keep].Height, _nodes[shorter].Height);
         _nodes[a].Dynamic = _nodes[keep].Dynamic || _nodes[shorter].Dynamic;
+        _nodes[a].Layers = _nodes[keep].Layers | _nodes[shorter].Layers;
         _nodes[lifted].Box = Union(_nodes[a].Box, _nodes[taller].Box);
         _nodes[lifted].Height = 1 + Math.Max(_nodes[a].Height, _nodes[taller].Height);
         _nodes[lifted].Dynamic = _nodes[a].Dynamic || _nodes[taller].Dynamic;
+        _nodes[lifted].Layers = _nodes[a].Layers | _nodes[taller].Layers;
         return lifted;
     }
 
@@ -650,6 +690,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
         public int Height;   // 0 for a leaf, -1 while free
         public int MoveSlot;   // the box's place in the moved list, None while it has not moved
         public bool Dynamic;   // a leaf of a dynamic body (or of no known body), or a node with one below
+        public int Layers;     // the collision categories of the shapes below (every one for a proxy with no fixture)
 
         public readonly bool IsLeaf => Child1 == None;
     }
