@@ -57,7 +57,8 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
 
         foreach (var entry in new ShopPacksConfigEntry().GetValue().items)
         {
-            if (entry.shopPackType == ShopPackType.SoftCurrencyPack || entry.shopPackType == ShopPackType.HardCurrencyAdsPack)
+            // the advert pack is registered too, although only adverts ever pay for it
+            if (entry.shopPackType == ShopPackType.SoftCurrencyPack)
                 continue;
             var pack = entry;
             Register(StoreCatalogue.Pack(pack.packConfig), () => OnShopPackPurchased(pack));
