@@ -68,6 +68,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     private Action? _onClosed;
     private bool _claimProcessStarted;
     private bool _claimOnceGranted;
+    private GiftBoxFlight? _flight;
     private readonly List<GiftPanelRewardBlock> _blocks = new();
     private GameVisualData? _visual;
     private Action<int>? _softListener;
@@ -90,6 +91,8 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         ButtonListeners.BindOnly(buttonClaim, OnClaimClick);
         ButtonListeners.BindOnly(rewardClickArea, OnClaimClick);
         ButtonListeners.BindOnly(giftClickArea, OpenGift);
+        if (giftBox != null)
+            _flight = new GiftBoxFlight(giftBox);
         SceneObject.SetActive(true);
         SceneObject.SetActive(false);
     }
@@ -101,6 +104,9 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed)
     {
         ArgumentNullException.ThrowIfNull(reward);
+        // the gift comes over everything: an open settings panel of the island goes first
+        if (IslandSceneManager.Instance?.UiManager?.settingsPanel is { } settings && settings.SceneObject.ActiveSelf)
+            settings.Hide();
         StopAllRoutines();
         ClearBlocks();
         _claimProcessStarted = false;
@@ -127,6 +133,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         rewardHardGroup?.SetActive(false);
         giftClickArea?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
+        _flight?.Start(chest ? null : giftOrigin);
         SetGroup(giftStateGroup, true, 1f);
         SetGroup(rewardStateGroup, false, 0f);
         buttonClaimHolder?.SetActive(false);
@@ -142,6 +149,11 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         State = GiftState.Shown;
         FernAnalytics.TrackScreen(Screen);
     }
+
+    /// <summary>Where the box is on its way in from the reward's origin; arrived when shown without one.</summary>
+    public GiftBoxFlight? Flight => _flight;
+
+    protected override void Update() => _flight?.Step(Runtime.Time.UnscaledDeltaTime);
 
     /// <summary>The tap on the closed box (or chest): it bumps open and the reward is granted.</summary>
     public void OpenGift()
