@@ -34,6 +34,9 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     public const int FallbackSoft = 50;
     public const float CurrencyCloseDelay = 1.5f;
     public const float SkillCloseDelayEach = 0.4f;
+
+    /// <summary>Canvas units of the chest's coin burst per unit of its offsets (the chest's own size).</summary>
+    public const float CoinBurstUnits = 200f;
     public const float OpenSeconds = 0.45f;
     public const float CoinFlightSeconds = 0.75f;
 
@@ -423,11 +426,15 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
             int share = shares[i];
             bool last = i == coins.Count - 1;
             coin.SetParent(chest.coinsAnimationRoot ?? chest.Transform, true);
-            var burst = coin.Position + new Vector3(random.Range(-90f, 90f), random.Range(40f, 120f), 0f);
-            float up = random.Range(0.3f, 0.4f);
-            float fly = random.Range(0.45f, 0.6f);
-            coin.TweenScale(random.Range(1.3f, 1.6f), up).SetEase(Ease.OutQuad);
+            // out of the chest to its left, a little up or down, then a spinning dive into the counter
+            var burst = coin.Position + new Vector3(random.Range(-0.65f, -0.4f), random.Range(-0.1f, 0.1f), 0f) * CoinBurstUnits;
+            float up = random.Range(0.5f, 0.65f);
+            float fly = random.Range(0.6f, 0.9f);
+            coin.TweenScale(random.Range(1.5f, 1.9f), up).SetEase(Ease.OutQuad);
             coin.TweenMove(burst, up).SetEase(Ease.OutQuad).OnComplete(() =>
+            {
+                coin.TweenLocalRotateBy(random.Range(720f, 900f), 0.6f);
+                coin.TweenScale(0f, fly).SetDelay(0.3f).SetEase(Ease.InQuad);
                 coin.TweenMove(target, fly).SetEase(Ease.InQuad).OnComplete(() =>
                 {
                     coin.SceneObject.SetActive(false);
@@ -435,7 +442,8 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
                     claimSound?.Play();
                     if (last)
                         StartRoutine(HideLater(0.25f));
-                }));
+                });
+            });
         }
     }
 

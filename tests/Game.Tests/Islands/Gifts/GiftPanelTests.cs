@@ -68,6 +68,11 @@ public sealed class GiftPanelTests
 
         gift.OnClaimClick();
         gift.OnClaimClick();
+        // each coin jumps out for 0.5 to 0.65 s and dives for 0.6 to 0.9 s: none lands before 1.1 s, all by 1.55 s
+        world.Seconds(1.05f);
+        Assert.Equal(hardBefore, island.GameVisualData.GetHardCurrency().GetAmount());
+        world.Seconds(0.6f);
+        Assert.Equal(hardBefore + 5, island.GameVisualData.GetHardCurrency().GetAmount());
         Assert.True(world.Game.Host.StepUntil(() => !gift.IsShowing, PanelFrames), "the chest never closed");
         Assert.Equal(hardBefore + 5, ResourceManager.GetAmount(ResourceType.Hard));
         Assert.Equal(hardBefore + 5, island.GameVisualData.GetHardCurrency().GetAmount());
