@@ -5,6 +5,7 @@ using Grainfall.Game.Data.Islands.Config;
 using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;
@@ -16,9 +17,6 @@ namespace Grainfall.Game.Common;
 // the daily income and the premium state.
 public static partial class GameLogicUtil
 {
-    /// <summary>When the previous daily income was collected (UTC); set at the first daily-income question.</summary>
-    public const string KeySubscriptionDailyIncomeLastTime = "SubscriptionDailyIncomeLastTime";
-
     public const string DailyMissionRewardSource = "daily_mission";
 
     private const char PerIslandSeparator = ';';
@@ -131,7 +129,7 @@ public static partial class GameLogicUtil
     }
 
     /// <summary>A whole day has passed since the previous daily income.</summary>
-    public static bool IsTimeForDailyIncome() => UtcNow - PreviousDailyIncomeTime() >= Day;
+    public static bool IsTimeForDailyIncome() => SubscriptionLocalData.GetTimeFromPrevIncome() >= Day;
 
     /// <summary>The share of a day since the previous income (at most one day) of <paramref name="incomeConfigValue"/>, truncated, never below 0.</summary>
     public static int CalculateSubscriptionDailyIncome(int incomeConfigValue) => Math.Max(0, DailyIncomeShare(incomeConfigValue));
@@ -152,7 +150,7 @@ public static partial class GameLogicUtil
     }
 
     /// <summary>The daily income panel calls it when the player collects: the next income counts from now.</summary>
-    public static void StoreDailyIncomeCollected() => PlayerPrefsDatetimeValue.PlayerPrefsSave(KeySubscriptionDailyIncomeLastTime, UtcNow);
+    public static void StoreDailyIncomeCollected() => SubscriptionLocalData.RefreshGemsIncomeDate();
 
     /// <summary>
     /// Switches the SDK's premium mode on at every game and puzzle scene start for a player the SDK reports as
@@ -210,17 +208,9 @@ public static partial class GameLogicUtil
 
     private static int DailyIncomeShare(int incomeConfigValue)
     {
-        TimeSpan elapsed = UtcNow - PreviousDailyIncomeTime();
+        TimeSpan elapsed = SubscriptionLocalData.GetTimeFromPrevIncome();
         float fraction = (float)elapsed.Ticks / (float)Day.Ticks;
         float amount = Math.Min(fraction, 1f) * incomeConfigValue;
         return (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
-    }
-
-    private static DateTime PreviousDailyIncomeTime()
-    {
-        // The first question starts the clock: a new player's first income comes a day later.
-        if (!PrefsStore.Current.HasKey(KeySubscriptionDailyIncomeLastTime))
-            StoreDailyIncomeCollected();
-        return PlayerPrefsDatetimeValue.PlayerPrefsLoad(KeySubscriptionDailyIncomeLastTime, UtcNow);
     }
 }

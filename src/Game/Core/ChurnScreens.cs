@@ -6,11 +6,13 @@ namespace Grainfall.Game.Core;
 /// number, island and level on that island. Outside the game scene nothing is told.</summary>
 public static class ChurnScreens
 {
-    public static void Shown(string? screen)
+    /// <param name="levelNumberOffset">Added to the level index for the step's level: 1 gives the level's own
+    /// number; the rate-app panel's step counts one further.</param>
+    public static void Shown(string? screen, int levelNumberOffset = 1)
     {
         var session = GameManager.Instance?.SessionData;
         if (session != null)
-            UserChurnAnalytics.TrackScreenShow(screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + 1);
+            UserChurnAnalytics.TrackScreenShow(screen, session.OverallLevel, session.Island?.Id ?? 0, session.Level + levelNumberOffset);
     }
 
     public static void Completed(string? screen)

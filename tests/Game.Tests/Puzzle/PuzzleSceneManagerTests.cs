@@ -39,7 +39,7 @@ public class PuzzleSceneManagerTests
     }
 
     [Fact]
-    public void Restarting_logs_the_new_start_before_the_failure_of_the_old_attempt()
+    public void Restarting_logs_the_new_start_before_the_failure_of_the_old_attempt_and_no_restart_event()
     {
         using var world = new PuzzleSceneWorld(new[] { "N_Puzzle 31 Ez" });
         world.Open();
@@ -51,6 +51,8 @@ public class PuzzleSceneManagerTests
         Assert.NotSame(before, world.Level);
         var calls = world.Services.Records("publisher").Select(r => r.Call).Where(c => c.StartsWith("TrackLevel", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "TrackLevelStarted", "TrackLevelFailed" }, calls);
+        // the restart report of the analytics catalogue is raised by no part of the game
+        Assert.DoesNotContain(world.Services.Records("publisher"), r => r.Call == "TrackEvent" && Equals(r["name"], "puzzle_level_restarted"));
     }
 
     [Fact]

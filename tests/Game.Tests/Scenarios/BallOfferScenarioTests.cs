@@ -60,6 +60,8 @@ public sealed class BallOfferScenarioTests
         Assert.Equal(offer.SoftBall.id, GameLogicUtil.GetSelectedBallId());
         Assert.Equal(15, world.Manager.GetData()!.GetSoftCurrencyCount());
         Assert.False(offer.contentBallHard!.ActiveSelf);
+        world.Host.Step();
+        Assert.True(offer.softBallImage!.GetComponent<Grainfall.Engine.Animation.Animator>()!.IsInState("Focus"), "the claimed ball does not bump");
 
         Assert.True(world.Host.StepUntil(() => offer.buttonClaimHolder!.ActiveSelf, MaxFrames), "no claim button");
         Assert.False(offer.NoThanksShown);

@@ -49,9 +49,11 @@ public sealed class ChestRoomScenarioTests
         Assert.All(room.ChestViews.Take(3), c => Assert.True(c.opened));
         int won = room.ChestViews.Take(3).Sum(c => c.GemsAmount);
         Assert.All(room.ChestViews.Take(3), c => Assert.Contains(c.GemsAmount, new[] { 10, 15, 20 }));
-        // a fourth tap has no key to spend
+        // a fourth tap has no key to spend: the chest shakes
         Tap(world, finger, room.ChestViews[3]);
         Assert.False(room.ChestViews[3].opened);
+        world.Host.Step();
+        Assert.True(room.ChestViews[3].ChestAnimator!.IsInState("KeyNeeded"), "the keyless chest does not shake");
 
         Assert.True(world.Host.StepUntil(() => room.GetKeysShown, MaxFrames), "no more keys were offered");
         Assert.Equal(coins + won, data.GetSoftCurrencyCount());
@@ -65,6 +67,7 @@ public sealed class ChestRoomScenarioTests
 
         // phase 2: the second chest opened holds the best reward
         Tap(world, finger, room.ChestViews[3]);
+        Assert.True(room.ChestViews[3].Root.Transform.Find("StarsEffect")!.SceneObject.ActiveSelf, "no stars burst from the opened chest");
         Assert.False(room.SuperPrizeClaimed);
         Tap(world, finger, room.ChestViews[4]);
         Assert.True(room.SuperPrizeClaimed);

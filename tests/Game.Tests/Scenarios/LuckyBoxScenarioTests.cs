@@ -71,6 +71,8 @@ public sealed class LuckyBoxScenarioTests
 
         world.Host.Step(30);
         Press(world, finger, box.playButton!);
+        world.Host.Step();
+        Assert.True(box.luckyBoxContent.chestAnimator!.IsInState("Hide"), "the claimed chest does not shrink away");
         Assert.True(world.Host.StepUntil(() => !box.SceneObject.ActiveSelf, MaxFrames), "the box never closed");
         Assert.True(world.Host.StepUntil(() => panel.SceneObject.ActiveInHierarchy, MaxFrames), "no victory panel after the box");
 

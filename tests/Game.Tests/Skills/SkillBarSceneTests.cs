@@ -48,6 +48,24 @@ public sealed class SkillBarSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_leaves_its_set_up_breadcrumbs_and_drops_back_to_its_height_when_no_ads_is_bought()
+    {
+        var crumbs = _world.Game.At(Grainfall.Engine.Diagnostics.LogLevel.Info).Where(l => l.StartsWith("bbb3", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(30, 9).Select(i => "bbb" + i), crumbs);
+        float rest = Bar.defaultHeight;
+        Bar.PushUp(rest + 150f);                           // standing above a banner
+        Bar.Show(false);
+        _world.Seconds(1f);
+        Assert.False(Bar.IsShown);
+
+        var controller = Assert.IsType<Grainfall.Game.Economy.Store.PurchasesController>(GameLogicUtil.ResolvePurchasesController());
+        controller.OnStoreDelivered(new Grainfall.Sdk.Store.StoreDelivery(Grainfall.Game.Economy.Shop.Purchases.NO_ADS, "sim-no-ads", Restored: false));
+
+        Assert.True(Bar.IsShown);
+        Assert.Equal(rest, Bar.SceneObject.GetComponent<Grainfall.Engine.UI.RectTransform>()!.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void A_tap_with_a_charge_spends_it_stores_it_and_marks_the_balls_in_play_and_those_spawned_later_until_the_time_runs_out()
     {
         Skills.SetSkillsCount("fire-balls", 2);

@@ -105,6 +105,7 @@ public class GameData
         MigrationData = new MigrationData();
         _ballEffectsData = new BallEffectsData();
         _ballEffectsData.CheckEffectsForUnlock(DataServices.BallEffectDays.GetBallEffectDays(), true);
+        SubscriptionLocalData.EnsureIncomeDate();
 
         // Seeded from the SDK once, before the wrapper reads the store.
         if (!PrefsStore.Current.HasKey(KeyNoAdsPurchased))

@@ -23,6 +23,7 @@ namespace Grainfall.Game.Economy.Store;
 public sealed class PurchasesController : IPurchasesController, IDisposable
 {
     public const string NoAdsTrackType = "no_ads";
+    public const int ChristmasBallsGranted = 3;
 
     private readonly Dictionary<string, Action> _grants = new(StringComparer.Ordinal);
     private readonly List<Action> _noAdsListeners = new();
@@ -57,7 +58,8 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
 
         foreach (var entry in new ShopPacksConfigEntry().GetValue().items)
         {
-            if (entry.shopPackType == ShopPackType.SoftCurrencyPack || entry.shopPackType == ShopPackType.HardCurrencyAdsPack)
+            // the advert pack is registered too, although only adverts ever pay for it
+            if (entry.shopPackType == ShopPackType.SoftCurrencyPack)
                 continue;
             var pack = entry;
             Register(StoreCatalogue.Pack(pack.packConfig), () => OnShopPackPurchased(pack));
@@ -250,11 +252,30 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         TryTrackPurchase(NoAdsTrackType);
     }
 
-    // the Christmas ball pack is not in the ball data yet, so the combo grants the no-ads part alone
     private void OnPurchaseNoAdsCombo()
     {
         EnablePremium();
+        GrantChristmasBalls();
         HideCrossPromo("aaaa3");
+    }
+
+    /// <summary>Up to three Christmas-pack skins the player does not own yet, drawn at random.</summary>
+    private static void GrantChristmasBalls()
+    {
+        var balls = GameLogicUtil.ResolveActiveGameData()?.GetBallsData();
+        if (balls == null)
+        {
+            DDebug.LogError("No player data to grant the Christmas balls to; a restore grants them again");
+            return;
+        }
+        var unowned = balls.GetBalls().Where(b => b.IsFromChristmasPack() && !b.IsOwned()).ToList();
+        var random = Engine.Runtime.Require().Random;
+        for (int i = 0; i < ChristmasBallsGranted && unowned.Count > 0; i++)
+        {
+            int pick = random.Range(0, unowned.Count);
+            balls.SetBallOwned(unowned[pick]);
+            unowned.RemoveAt(pick);
+        }
     }
 
     private static void EnablePremium()

@@ -6,7 +6,7 @@ namespace Grainfall.Game.Events.Content;
 
 /// <summary>
 /// Each content event's own pictures, by path: the event's resources folder followed by a fixed name
-/// ("bg-overlay", "hud-button"). A picture the folder lacks keeps the screen's default look; the first miss
+/// ("bg-overlay", "hud-button", "win-screen-notification"). A picture the folder lacks keeps the screen's default look; the first miss
 /// of each path is logged once.
 /// </summary>
 public sealed class ContentEventArt
@@ -14,6 +14,7 @@ public sealed class ContentEventArt
     public const string BackOverlay = "bg-overlay";
     public const string HudButton = "hud-button";
     public const string HudButtonPressed = "hud-button-onclick";
+    public const string WinScreenNotification = "win-screen-notification";
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -40,7 +41,8 @@ public sealed class ContentEventArt
         return null;
     }
 
-    // the jungle event brings its own lobby overlay and button; the juicy event keeps the default lobby
+    // the jungle event brings its own lobby overlay and button; the juicy event keeps the default lobby;
+    // each marks the victory panel's event button with its item
     private static ContentEventArt BuiltIn()
     {
         var art = new ContentEventArt();
@@ -50,6 +52,8 @@ public sealed class ContentEventArt
         art.Register(jungle + HudButton, ContentEventIcons.Pineapple);
         art.Register(jungle + HudButtonPressed, ContentEventIcons.PineapplePressed);
         art.Register(juicy + HudButton, ContentEventIcons.Apple);
+        art.Register(jungle + WinScreenNotification, ContentEventIcons.Pineapple);
+        art.Register(juicy + WinScreenNotification, ContentEventIcons.Apple);
         return art;
     }
 }

@@ -5,6 +5,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
@@ -165,6 +166,7 @@ public class ContentEventPanel : Behaviour, IContentEventWidget, IContentEventPa
             void StartInPlace()
             {
                 Hide();
+                OrvkitInterstitialWrapper.showInterstitial(OrvkitApp.AD_INTERSTITIAL_CONTENT_LEVEL_NEXT_CLICKED);
                 ui?.StartNextLevel();
                 FernAnalytics.TrackScreen("game");
                 ui?.blackPanel?.FadeIn();

@@ -34,6 +34,9 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     public const int FallbackSoft = 50;
     public const float CurrencyCloseDelay = 1.5f;
     public const float SkillCloseDelayEach = 0.4f;
+
+    /// <summary>Canvas units of the chest's coin burst per unit of its offsets (the chest's own size).</summary>
+    public const float CoinBurstUnits = 200f;
     public const float OpenSeconds = 0.45f;
     public const float CoinFlightSeconds = 0.75f;
 
@@ -68,6 +71,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     private Action? _onClosed;
     private bool _claimProcessStarted;
     private bool _claimOnceGranted;
+    private GiftBoxFlight? _flight;
     private readonly List<GiftPanelRewardBlock> _blocks = new();
     private GameVisualData? _visual;
     private Action<int>? _softListener;
@@ -90,6 +94,8 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         ButtonListeners.BindOnly(buttonClaim, OnClaimClick);
         ButtonListeners.BindOnly(rewardClickArea, OnClaimClick);
         ButtonListeners.BindOnly(giftClickArea, OpenGift);
+        if (giftBox != null)
+            _flight = new GiftBoxFlight(giftBox);
         SceneObject.SetActive(true);
         SceneObject.SetActive(false);
     }
@@ -101,6 +107,9 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
     public void Show(IslandRewardConfig reward, Transform? giftOrigin, string giftSource, Action? onRewardAdded, Action? onClosed)
     {
         ArgumentNullException.ThrowIfNull(reward);
+        // the gift comes over everything: an open settings panel of the island goes first
+        if (IslandSceneManager.Instance?.UiManager?.settingsPanel is { } settings && settings.SceneObject.ActiveSelf)
+            settings.Hide();
         StopAllRoutines();
         ClearBlocks();
         _claimProcessStarted = false;
@@ -127,6 +136,7 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         rewardHardGroup?.SetActive(false);
         giftClickArea?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
+        _flight?.Start(chest ? null : giftOrigin);
         SetGroup(giftStateGroup, true, 1f);
         SetGroup(rewardStateGroup, false, 0f);
         buttonClaimHolder?.SetActive(false);
@@ -142,6 +152,11 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
         State = GiftState.Shown;
         FernAnalytics.TrackScreen(Screen);
     }
+
+    /// <summary>Where the box is on its way in from the reward's origin; arrived when shown without one.</summary>
+    public GiftBoxFlight? Flight => _flight;
+
+    protected override void Update() => _flight?.Step(Runtime.Time.UnscaledDeltaTime);
 
     /// <summary>The tap on the closed box (or chest): it bumps open and the reward is granted.</summary>
     public void OpenGift()
@@ -411,11 +426,15 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
             int share = shares[i];
             bool last = i == coins.Count - 1;
             coin.SetParent(chest.coinsAnimationRoot ?? chest.Transform, true);
-            var burst = coin.Position + new Vector3(random.Range(-90f, 90f), random.Range(40f, 120f), 0f);
-            float up = random.Range(0.3f, 0.4f);
-            float fly = random.Range(0.45f, 0.6f);
-            coin.TweenScale(random.Range(1.3f, 1.6f), up).SetEase(Ease.OutQuad);
+            // out of the chest to its left, a little up or down, then a spinning dive into the counter
+            var burst = coin.Position + new Vector3(random.Range(-0.65f, -0.4f), random.Range(-0.1f, 0.1f), 0f) * CoinBurstUnits;
+            float up = random.Range(0.5f, 0.65f);
+            float fly = random.Range(0.6f, 0.9f);
+            coin.TweenScale(random.Range(1.5f, 1.9f), up).SetEase(Ease.OutQuad);
             coin.TweenMove(burst, up).SetEase(Ease.OutQuad).OnComplete(() =>
+            {
+                coin.TweenLocalRotateBy(random.Range(720f, 900f), 0.6f);
+                coin.TweenScale(0f, fly).SetDelay(0.3f).SetEase(Ease.InQuad);
                 coin.TweenMove(target, fly).SetEase(Ease.InQuad).OnComplete(() =>
                 {
                     coin.SceneObject.SetActive(false);
@@ -423,7 +442,8 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
                     claimSound?.Play();
                     if (last)
                         StartRoutine(HideLater(0.25f));
-                }));
+                });
+            });
         }
     }
 

@@ -73,8 +73,8 @@ public sealed class IslandLevelsPanel : Behaviour
         if (TitleText != null)
             TitleText.Value = LocalizedStrings.Get(_islandData.NameKey);
         if (LevelProgress != null)
-            // the endless levels past the list count in their own block, not here
-            LevelProgress.Value = Math.Min(achieved, levels.Count).ToString(CultureInfo.InvariantCulture) + "/" + levels.Count.ToString(CultureInfo.InvariantCulture);
+            // every level played on the island against the main list; endless levels count on past the list
+            LevelProgress.Value = achieved.ToString(CultureInfo.InvariantCulture) + "/" + levels.Count.ToString(CultureInfo.InvariantCulture);
         if (achieved >= levels.Count && InfiniteLevelBlock != null)
         {
             infiniteModeBlock = SceneObject.Instantiate(InfiniteLevelBlock.SceneObject, LevelButtonsParent.Transform).GetComponent<IslandLevelsPanelInfiniteBlock>()!;

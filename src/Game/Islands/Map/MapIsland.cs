@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Markers;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Ui.Hud;
 
@@ -19,6 +20,8 @@ public sealed class MapIsland : Behaviour
     public Text? NameText;
     public SceneObject? progressState;
     public NinePatchProgressBarFiller? ProgressBar;
+    public SceneObject? StarsGroup;
+    public StarIconSelector? StarIcon;
     public Text? StarsAmount;
     public SceneObject? NotificationNew;
     public SceneObject? completedState;
@@ -73,11 +76,12 @@ public sealed class MapIsland : Behaviour
                 progressState?.SetActive(true);
                 bool progress = GameLogicUtil.DoIslandHasProgress(island);
                 var islands = GameLogicUtil.ResolveActiveIslandsData();
+                // the independent flow's stars are not the island's own, so the island shows none
+                StarsGroup?.SetActive(progress && !CohortMarkersUtil.HasMarker(CohortMarkers.IndependentLevelFlow));
+                if (progress)
+                    StarIcon?.SetIconForIsland(island.Id);
                 if (StarsAmount != null)
-                {
-                    StarsAmount.Transform.Parent?.SceneObject.SetActive(progress);
                     StarsAmount.Value = (islands?.GetStars(island) ?? 0).ToString(CultureInfo.InvariantCulture);
-                }
                 ProgressBar?.SetProgress(progress ? island.CalculateProgress() : 0f);
                 NotificationNew?.SetActive(!progress);
                 break;

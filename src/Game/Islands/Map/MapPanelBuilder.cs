@@ -163,7 +163,10 @@ public static class MapPanelBuilder
         UiKit.Fill(fill, Color.FromBytes(0x7C, 0xD9, 0x4E), 13f).RaycastTarget = false;
         entry.ProgressBar = track.SceneObject.AddComponent(new NinePatchProgressBarFiller { fill = fill });
         var stars = UiKit.Centered("Stars", progress, new Vector2(120f, 0f), new Vector2(130f, 50f));
-        InLevelUiKit.Picture(InLevelUiKit.Anchored("Star", stars, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(44f)), InLevelIcons.StarFilled);
+        var star = InLevelUiKit.Anchored("Star", stars, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(44f));
+        InLevelUiKit.Picture(star, InLevelIcons.StarFilled);
+        entry.StarIcon = star.SceneObject.AddComponent(new StarIconSelector { IslandAssets = IslandStarIcons.Assets() });
+        entry.StarsGroup = stars.SceneObject;
         entry.StarsAmount = UiKit.Label(UiKit.Centered("Amount", stars, new Vector2(20f, 0f), new Vector2(90f, 50f)), "0", 36f, Color.White, bold: true);
         var fresh = UiKit.Centered("New", rt, new Vector2(150f, 150f), new Vector2(110f, 56f));
         UiKit.Fill(fresh, Color.FromBytes(0xE8, 0x5A, 0x4F), 28f).RaycastTarget = false;

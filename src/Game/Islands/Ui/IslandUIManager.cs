@@ -3,6 +3,8 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Update;
 using Grainfall.Game.Debug.Island;
 using Grainfall.Game.Debug.Menu;
@@ -200,24 +202,35 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
             PuzzleEventWelcomePanel.TryShowOnNewIslandEnter(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
             _ = new PuzzleEventWelcomePopupProposeController(IslandSceneManager.Instance, ObtainPuzzleEventWelcomePanel);
         }
-        if (ForceToPuzzleEventOnOpen)
-        {
-            ForceToPuzzleEventOnOpen = false;
-            puzzleEventPanel?.Show(false);
-        }
-        if (ForceToContentEventOnOpen)
-        {
-            ForceToContentEventOnOpen = false;
-            GameLogicUtil.OpenActiveContentEventTeaserOrPanel();
-        }
         _nextIslandDialogue = new MoveToNextIslandDialogueController(IslandSceneManager.Instance);
         new IslandWelcomeDialogueController(IslandSceneManager.Instance).QueueIfDue();
         InitDebug();
         NewVersionPopup.QueueIfDue(newVersionPopupProvider, IslandSceneManager.Instance?.GetActionsQueue());
         _started = true;
         Initialized?.Invoke();
+        OpenForcedEventPanels(data);
         QueueWheelOfFortuneWelcome(IslandSceneManager.Instance?.GetActionsQueue());
         ActivateTutorialHideBackground(false);
+    }
+
+    // what the scene before asked for, once the scene manager has set the island up under the panel; an
+    // event the player has not met yet opens on its welcome
+    private void OpenForcedEventPanels(GameData? data)
+    {
+        if (ForceToPuzzleEventOnOpen)
+        {
+            ForceToPuzzleEventOnOpen = false;
+            var nearest = data?.GetPuzzleEventsData().GetNearestActiveEvent();
+            if (nearest?.GetState() == PuzzleEventState.Type.NotIntroduced)
+                ObtainPuzzleEventWelcomePanel()?.ShowWelcome();
+            else
+                puzzleEventPanel?.Show(false);
+        }
+        if (ForceToContentEventOnOpen)
+        {
+            ForceToContentEventOnOpen = false;
+            GameLogicUtil.OpenActiveContentEventTeaserOrPanel();
+        }
     }
 
     /// <summary>Queues the wheel's welcome, once per player, below every other island popup. The queue goes on

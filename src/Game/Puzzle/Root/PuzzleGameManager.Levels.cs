@@ -70,7 +70,6 @@ public partial class PuzzleGameManager
     {
         LoadCurrentLevel();
         LevelSwitchManager.CurrentLevelSwitcher.LogLevelFailed(_sessionData.OverallLevel + 1);
-        AnalyticsManager?.LogPuzzleLevelRestarted(_sessionData.Level + 1, EvalAmountOfHintUsedOnLevel(), _sessionData.Island?.Id ?? 0);
     }
 
     /// <summary>Behind the black fade: the flow's next level here, or the game scene for a level of its own.</summary>

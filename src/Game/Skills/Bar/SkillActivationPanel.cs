@@ -60,20 +60,38 @@ public class SkillActivationPanel : Behaviour, ISkillActivationPanel
         _rect = SceneObject.GetComponent<RectTransform>();
     }
 
+    // the breadcrumbs show in a player's log how far the bar's set-up came before a fault
     public void Init()
     {
+        Engine.Log.Info("bbb30");
         hand?.SceneObject.SetActive(false);
         mask?.SceneObject.SetActive(false);
+        Engine.Log.Info("bbb31");
         SceneObject.SetActive(false);
+        Engine.Log.Info("bbb32");
         GenerateButtons();
+        Engine.Log.Info("bbb33");
         defaultHeight = Rect.AnchoredPosition.Y;
         _events = BallScene.Events;
+        Engine.Log.Info("bbb34");
         if (_events != null)
-        {
             _events.LevelCompleted += OnLevelCompleted;
+        Engine.Log.Info("bbb35");
+        if (_events != null)
             _events.LevelStarted += OnLevelStarted;
+        Engine.Log.Info("bbb36");
+        if (_events != null)
             _events.MinimumBallsCollected += OnMinimumBallsCollected;
-        }
+        Engine.Log.Info("bbb37");
+        GameLogicUtil.ResolvePurchasesController()?.AddNoAdsPurchasedListener(OnNoAdsPurchased);
+        Engine.Log.Info("bbb38");
+    }
+
+    /// <summary>No-ads bought: the bar drops back to its own height, with no banner to stand above.</summary>
+    public void OnNoAdsPurchased()
+    {
+        if (IsAnySkillUnlocked())
+            Show(true);
     }
 
     /// <summary>The bar's five layout lines and its "UI/SkillActivationPanel" menu on the scene's debug panel.</summary>

@@ -67,7 +67,7 @@ public sealed class RateAppPanel : Behaviour, IRateAppPanel
         feedbackFadeout?.SceneObject.SetActive(false);
         starsAnimator?.SetBool("attract", true);
         FernAnalytics.TrackScreen(Screen);
-        ChurnScreens.Shown(Screen);
+        ChurnScreens.Shown(Screen, levelNumberOffset: 2);
     }
 
     public void Hide()

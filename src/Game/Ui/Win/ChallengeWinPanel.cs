@@ -203,6 +203,7 @@ public class ChallengeWinPanel : IWinPanel
         buttonIslandContentEventNotification?.SceneObject.SetActive(mode == IslandButtonMode.IslandContentEvent);
         if (mode == IslandButtonMode.IslandContentEvent)
         {
+            ContentEventButtonMark.Show(buttonIslandContentEventNotification);
             IslandButtonText?.SetKey("victory_screen_button_content_event");
             AnalyticsManager.TrackButtonShow(Screen, "island_content_event");
         }

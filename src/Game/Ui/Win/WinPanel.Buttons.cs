@@ -172,6 +172,8 @@ public partial class WinPanel
         IslandGiftNotification?.SetActive(mode == BuildButtonMode.IslandGift);
         IslandPuzzleEventNotification?.SetActive(mode == BuildButtonMode.IslandPuzzleEvent);
         IslandContentEventNotification?.SceneObject.SetActive(mode == BuildButtonMode.IslandContentEvent);
+        if (mode == BuildButtonMode.IslandContentEvent)
+            ContentEventButtonMark.Show(IslandContentEventNotification);
     }
 
     public IEnumerator ShowButtons(ButtonsLayout layout)

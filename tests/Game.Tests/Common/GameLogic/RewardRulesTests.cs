@@ -149,8 +149,11 @@ public sealed class RewardRulesTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_income_grows_over_a_day_from_the_first_question()
+    public void The_daily_income_grows_over_a_day_from_the_first_start()
     {
+        _world.Clock.Advance(TimeSpan.FromDays(3));
+        Assert.False(GameLogicUtil.IsTimeForDailyIncome());   // no player data built yet: no start to count from
+        _world.ProduceData();
         Assert.False(GameLogicUtil.IsTimeForDailyIncome());
 
         _world.Clock.Advance(TimeSpan.FromHours(1));

@@ -1,4 +1,5 @@
 using Grainfall.Engine.Storage;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Rewards.DailyBonus;
 using Grainfall.Game.Tests.Data;
@@ -10,7 +11,7 @@ namespace Grainfall.Game.Tests.Economy.Rewards;
 /// <summary>
 /// The login calendar: its entries, one day per UTC calendar day with the streak starting again after more
 /// than a day, and in the island scene the claim taken once and refused the same day, after a restart and with
-/// the clock set back.
+/// the clock set back, when the claim counts from the set-back time.
 /// </summary>
 public sealed class DailyBonusTests
 {
@@ -133,15 +134,11 @@ public sealed class DailyBonusTests
                 Assert.Contains(again.Game.Problems, l => l.Contains("the clock was set back", StringComparison.Ordinal));
         }
 
-        // set back and forward again to the claim's day: still that day's claim
-        using (var back = new IslandSceneWorld(store: store))
-        {
-            back.Game.Clock.UtcNow = Start.AddHours(11);
-            var island = back.Open();
-            Assert.False(island.UiManager!.dailyBonusPanel!.HasRewardToClaim());
-        }
+        // the set-back visit moved the last claim to its own time: twenty hours on, a new UTC day, day 2 is
+        // due although the clock has not yet come back to the day of the real claim
+        Assert.Equal(PlayerPrefsDatetimeValue.ToUnixSecondsText(Start.AddHours(-30)), store.GetString(DailyBonusData.KeyLastClaimed));
         using var nextDay = new IslandSceneWorld(store: store);
-        nextDay.Game.Clock.UtcNow = Start.AddHours(14);
+        nextDay.Game.Clock.UtcNow = Start.AddHours(-10);
         var tomorrow = nextDay.Open();
         Assert.True(tomorrow.UiManager!.dailyBonusPanel!.HasRewardToClaim());
         Assert.Equal(1, tomorrow.UiManager.dailyBonusPanel.Data!.GetNextBonusIndex());

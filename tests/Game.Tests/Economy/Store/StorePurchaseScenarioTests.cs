@@ -42,10 +42,14 @@ public sealed class StorePurchaseScenarioTests
         var registered = controller.GetRegisteredProducts().ToList();
         Assert.Equal(new[] { Purchases.NO_ADS, Purchases.NO_ADS_COMBO, Purchases.HINTS0, Purchases.HINTS1, Purchases.HINTS2, Purchases.TRAVEL_SPECIAL_OFFER },
             registered.Take(6));
-        // the starter pack, the built-in offer's pack, then the twelve real-money packs of the table; the soft packs and the advert pack are not store products
-        Assert.Equal(12, registered.Count - 8);
+        // the starter pack, the built-in offer's pack, then every pack of the table but the soft ones, in
+        // table order: the twelve real-money packs and the advert pack
+        var table = new ShopPacksConfigEntry().GetValue().items
+            .Where(e => e.shopPackType != ShopPackType.SoftCurrencyPack).Select(e => e.packConfig.purchaseId);
+        Assert.Equal(table, registered.Skip(8));
+        Assert.Equal(13, registered.Count - 8);
         Assert.DoesNotContain("soft1", registered);
-        Assert.DoesNotContain("hardAds", registered);
+        Assert.Equal("hardAds", registered[^1]);
     }
 
     [Fact]

@@ -63,6 +63,29 @@ public sealed class ContentEventPanelSceneTests
     }
 
     [Fact]
+    public void Play_during_the_events_own_level_offers_its_interstitial_behind_the_fade_and_starts_the_next_level_in_place()
+    {
+        using var world = StartWithItems(0);
+        world.PlayContentEvent(0);
+        var (_, panel, _) = Parts(world);
+        var manager = world.Manager;
+        panel.Show(null, null, null);
+        world.Host.Step(5);
+        int levelStarts = world.LevelCalls().Count(c => c.StartsWith("TrackLevelStarted", StringComparison.Ordinal));
+
+        panel.OnPlayClick();
+        Assert.DoesNotContain(world.Game.Lines, l => l.Message.Contains(Placement, StringComparison.Ordinal));   // the fade runs first
+        Assert.True(world.Host.StepUntil(() => !panel.IsShown && world.LevelCalls().Count(c => c.StartsWith("TrackLevelStarted", StringComparison.Ordinal)) > levelStarts, MaxFrames),
+            "the next level never started");
+
+        Assert.Same(manager, world.Manager);
+        Assert.Single(world.Game.Lines, l => l.Message.Contains(Placement, StringComparison.Ordinal));
+        Assert.True(Grainfall.Game.Services.Ads.OrvkitInterstitialWrapper.WasInterstitialShown());
+    }
+
+    private const string Placement = "'ad_interstitial_content_level_next_clicked'";
+
+    [Fact]
     public void The_back_key_keeps_the_panel_while_its_gift_is_handed_out_and_closes_it_after()
     {
         using var world = StartWithItems(30);

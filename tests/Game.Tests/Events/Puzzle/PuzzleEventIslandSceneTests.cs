@@ -244,6 +244,24 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         Assert.False(IslandUIManager.ForceToPuzzleEventOnOpen);
     }
 
+    [Theory]
+    [InlineData(PuzzleEventState.NotIntroduced)]
+    [InlineData(PuzzleEventState.Active)]
+    public void A_forced_entry_opens_the_welcome_of_an_event_not_introduced_yet_and_the_panel_of_an_introduced_one(int state)
+    {
+        Open(stored: s => s.SetInt(PuzzleEventData.KeyPrefixBase + PuzzleEventId.Japan + PuzzleEventData.KeyState, state), forcePanel: true);
+        var ui = _world!.Manager.UiManager!;
+        var welcome = ui.ObtainPuzzleEventWelcomePanel()!;
+        bool notIntroduced = state == PuzzleEventState.NotIntroduced;
+
+        Assert.Equal(PuzzleEventId.Japan, Events.GetNearestActiveEvent().Id);
+        Assert.Equal(notIntroduced, welcome.IsShown);
+        Assert.Equal(!notIntroduced, ui.GetPuzzleEventPanel()!.IsShown);
+        if (notIntroduced)
+            Assert.Equal("puzzle_event_welcome", welcome.Face!.AnalyticsPanelName);
+        Assert.False(IslandUIManager.ForceToPuzzleEventOnOpen);
+    }
+
     [Fact]
     public void The_welcome_panels_info_button_stands_clear_of_the_description()
     {

@@ -22,6 +22,27 @@ public sealed class GiftPanelTests
     }
 
     [Fact]
+    public void A_buildings_gift_closes_an_open_settings_panel_and_flies_in_from_the_building_to_its_place()
+    {
+        using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.BuildingFinished, 1f));
+        var island = world.Open(0);
+        var ui = island.UiManager!;
+        ui.ShowSettingsPanel();
+        Assert.True(ui.settingsPanel!.SceneObject.ActiveSelf);
+
+        island.ClaimClicked(island.FindBuilding(0)!);
+        var gift = (GiftPanel)ui.GiftPanel!;
+        var flight = gift.Flight!;
+
+        Assert.False(gift.ShowsChest);
+        Assert.False(ui.settingsPanel.SceneObject.ActiveSelf);
+        Assert.False(flight.Arrived, "the box starts at its place, not over the building");
+        Assert.NotEqual(flight.RestPosition, gift.giftBox!.AnchoredPosition);
+        Assert.True(world.Game.Host.StepUntil(() => flight.Arrived, 60), "the box never landed");
+        Assert.Equal(flight.RestPosition, gift.giftBox.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_hangar_of_hard_currency_comes_in_the_chest_granted_on_opening_and_counted_as_the_coins_land()
     {
         using var world = new IslandSceneWorld(stored: s => IslandSceneWorld.Building(s, 0, 4, IslandBuildingState.BuildingFinished, 1f));
@@ -47,6 +68,11 @@ public sealed class GiftPanelTests
 
         gift.OnClaimClick();
         gift.OnClaimClick();
+        // each coin jumps out for 0.5 to 0.65 s and dives for 0.6 to 0.9 s: none lands before 1.1 s, all by 1.55 s
+        world.Seconds(1.05f);
+        Assert.Equal(hardBefore, island.GameVisualData.GetHardCurrency().GetAmount());
+        world.Seconds(0.6f);
+        Assert.Equal(hardBefore + 5, island.GameVisualData.GetHardCurrency().GetAmount());
         Assert.True(world.Game.Host.StepUntil(() => !gift.IsShowing, PanelFrames), "the chest never closed");
         Assert.Equal(hardBefore + 5, ResourceManager.GetAmount(ResourceType.Hard));
         Assert.Equal(hardBefore + 5, island.GameVisualData.GetHardCurrency().GetAmount());

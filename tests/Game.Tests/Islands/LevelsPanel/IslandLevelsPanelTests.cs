@@ -73,7 +73,7 @@ public sealed class IslandLevelsPanelTests
         var panel = island.UiManager!.LevelsPanel!;
         var block = panel.InfiniteBlock!;
 
-        Assert.Equal(n + "/" + n, panel.LevelProgress!.Value);
+        Assert.Equal((n + past) + "/" + n, panel.LevelProgress!.Value);     // the endless levels count on past the list
         Assert.All(panel.Buttons, b => Assert.True(b.CompletedBlock!.SceneObject.ActiveSelf));
         Assert.Equal((n + past + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), block.InfiniteLevelNumber!.Value);
         Assert.Equal(progress, block.InfiniteLevelProgress!.Value);

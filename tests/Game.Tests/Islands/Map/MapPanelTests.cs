@@ -51,6 +51,30 @@ public sealed class MapPanelTests
         Assert.Empty(world.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_island_with_progress_shows_its_own_star_and_under_the_independent_flow_no_stars(bool independentFlow)
+    {
+        using var world = new IslandSceneWorld(stored: s =>
+        {
+            IslandSceneWorld.Building(s, 0, 0, IslandBuildingState.Owned);
+            if (independentFlow)
+                s.SetInt(Grainfall.Game.Data.Markers.CohortMarkers.IndependentLevelFlow, 1);
+        });
+        var island = world.Open(0);
+        var map = island.UiManager!.mapPanel!;
+        map.Show(0);
+        world.Step(2);
+        var sand = map.islands[0];
+
+        Assert.True(sand.progressState!.ActiveSelf);
+        Assert.Equal(!independentFlow, sand.StarsGroup!.ActiveSelf);
+        if (!independentFlow)
+            Assert.Same(IslandStarIcons.For(0), sand.StarIcon!.GetComponent<Image>()!.Sprite);
+        Assert.NotSame(IslandStarIcons.For(0), IslandStarIcons.For(1));
+    }
+
     [Fact]
     public void Every_islands_name_on_the_map_reads_on_one_line_above_its_progress()
     {

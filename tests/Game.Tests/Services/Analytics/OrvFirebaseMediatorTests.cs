@@ -2,6 +2,7 @@ using Grainfall.Engine.Storage;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Analytics.Mediators;
+using Grainfall.Game.Tests.Data;
 
 namespace Grainfall.Game.Tests.Services.Analytics;
 
@@ -124,6 +125,18 @@ public class OrvFirebaseMediatorTests
         using var restarted = ServicesHarness.Start(store: store);
         Assert.DoesNotContain(restarted.StartupRecords, r => r.Sink == "second_backend");
         Assert.Equal(1, store.GetInt(OrvFirebaseMediator.KeyInstallRemoteConfigVersionTracked));
+    }
+
+    [Fact]
+    public void The_install_markers_flag_is_on_disk_as_soon_as_the_marker_is_sent()
+    {
+        var store = new CrashableStore();
+        using (ServicesHarness.Start(store: store))
+            Assert.True(store.OnDisk(OrvFirebaseMediator.KeyInstallRemoteConfigVersionTracked));
+
+        // the process dies here, before anything else is saved
+        using var next = ServicesHarness.Start(store: store.Restart());
+        Assert.DoesNotContain(next.StartupRecords, r => r.Sink == "second_backend");
     }
 
     private static string Describe(ServicesHarness services) => string.Join(" ", services.Records("second_backend").Select(r =>

@@ -47,6 +47,21 @@ public sealed class RateAppPanelTests
     }
 
     [Fact]
+    public void Its_funnel_step_counts_the_shown_panel_one_level_on_and_the_closed_one_at_the_level()
+    {
+        var (world, panel) = Shown();
+        using var _ = world;
+        var session = world.Manager.SessionData;
+        int island = session.Island?.Id ?? 0;
+        panel.Hide();
+        world.Seconds(1f);
+
+        var steps = world.Services.Records("publisher").Where(r => r.Call == "TrackTutorialStep")
+            .Select(r => $"{r["step"]}").Where(s => s.Contains("rate_app", StringComparison.Ordinal));
+        Assert.Equal([$"churn_screen_rate_app_{island}_{session.Level + 2}", $"churn_screen_completed_rate_app_{island}_{session.Level + 1}"], steps);
+    }
+
+    [Fact]
     public void The_close_button_comes_after_its_delay_or_soon_after_a_low_star_and_empty_feedback_sends_nothing()
     {
         var (world, panel) = Shown();

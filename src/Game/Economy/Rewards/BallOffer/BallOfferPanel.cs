@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
@@ -37,6 +38,8 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
     public Text? ballHardPrice;
     public Image? targetBallImage;
     public Image? adsBallImage;
+    public const string FocusBallTrigger = "focusBall";
+
     public Image? softBallImage;
     public Image? hardBallImage;
     public SceneObject? contentBallAds;
@@ -229,6 +232,8 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
         GameLogicUtil.SetBallOwned(ball.id);
         GameLogicUtil.SelectBall(ball);
         GameLogicUtil.ResolveAnalytics()?.LogBallUnlocked(ball.id, BallSkins.Table[Math.Clamp(ball.id, 0, BallSkins.Table.Count - 1)].Name);
+        var image = ball == _softBall ? softBallImage : ball == _adsBall ? adsBallImage : hardBallImage;
+        image?.GetComponent<Animator>()?.SetTrigger(FocusBallTrigger);
         SetButtons(false);
         buttonNoThanks?.SceneObject.SetActive(false);
         _showNoThanksButtonAfter = -1f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
@@ -56,6 +57,11 @@ public static class BallOfferTemplate
         var body = UiKit.Card(name, container, new Vector2(x, 0f), new Vector2(320f, 470f), UiPalette.PanelBody, 44f);
         var image = UiKit.Centered("Ball", body, new Vector2(0f, 90f), new Vector2(210f));
         ball = image.SceneObject.AddComponent(new Image { RaycastTarget = false });
+        // the claimed ball bumps to draw the eye to the skin the player now wears
+        var animator = image.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
+        animator.AddState("Idle", AnimationRecipes.Idle, loop: true);
+        animator.AddState("Focus", AnimationRecipes.Bump, 0.6f, next: "Idle");
+        animator.AddTriggerTransition("*", "Focus", BallOfferPanel.FocusBallTrigger);
         price = null;
         if (currency != null)
         {

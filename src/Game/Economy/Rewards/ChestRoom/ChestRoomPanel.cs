@@ -388,7 +388,7 @@ public sealed class ChestRoomPanel : DynamicResource, IChestRoomPanel
             _toastLeft = 1.2f;
         }
         noKeysSound?.Play();
-        chest.Root.GetComponent<UiPulse>()?.Play();
+        chest.ShowKeyNeeded();
     }
 
     private void OnPopupButton(string element, bool select)

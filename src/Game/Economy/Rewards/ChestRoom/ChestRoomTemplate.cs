@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
@@ -118,6 +119,11 @@ public static class ChestRoomTemplate
         root.SizeDelta = new Vector2(ChestWidth, ChestHeight);
         root.SceneObject.AddComponent(new UiPulse());
         var chest = UiKit.Stretched("Chest", root);
+        // a tap without keys shakes the chest
+        var chestAnimator = chest.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
+        chestAnimator.AddState("Idle", AnimationRecipes.Idle, loop: true);
+        chestAnimator.AddState("KeyNeeded", AnimationRecipes.Shake, 0.45f, next: "Idle");
+        chestAnimator.AddTriggerTransition("*", "KeyNeeded", ChestViewController.KeyNeededTrigger);
         var body = UiKit.Place("Body", chest, 30f, 110f, 220f, 130f);
         UiKit.Fill(body, LuckyBoxTemplate.Wood, 20f).RaycastTarget = false;
         UiKit.Fill(UiKit.Place("Band", body, 0f, 45f, 220f, 30f), LuckyBoxTemplate.Band).RaycastTarget = false;
@@ -145,6 +151,10 @@ public static class ChestRoomTemplate
         wave.SceneObject.AddComponent(new Image { Sprite = new Sprite(SpriteShapes.Circle(64)) { Name = "chest wave" }, Color = LuckyBoxTemplate.Band.WithAlpha(0.6f), RaycastTarget = false });
         wave.SceneObject.AddComponent(new UiBurst { EndScale = 1.3f });
         wave.SceneObject.SetActive(false);
+        var stars = UiKit.Centered("StarsEffect", root, new Vector2(0f, 40f), new Vector2(200f));
+        stars.SceneObject.AddComponent(new Image { Sprite = InLevelIcons.StarFilled, Color = Color.White.WithAlpha(0.9f), RaycastTarget = false });
+        stars.SceneObject.AddComponent(new UiBurst { EndScale = 1.7f });
+        stars.SceneObject.SetActive(false);
     }
 
     private static void UnlockPopup(RectTransform root, ChestRoomPanel panel)

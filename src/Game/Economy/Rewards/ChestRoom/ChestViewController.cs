@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Skins;
 using Grainfall.Game.Ui.Root;
@@ -12,12 +13,15 @@ public sealed class ChestViewController
 {
     public const float OpenEventSeconds = 0.45f;   // real time from "open" to the lid being up
     public const float LidOpenAngle = 32f;
+    public const string KeyNeededTrigger = "keyNeeded";
 
     private readonly SceneObject _root;
     private readonly RectTransform? _lid;
     private readonly GemRewardViewController _gemReward;
     private readonly BallRewardViewController _ballReward;
     private readonly UiBurst? _wave;
+    private readonly UiBurst? _stars;
+    private readonly Animator? _chestAnimator;
     private RewardViewController? _currentReward;
     private float _delay = -1f;
     private float _openedFor = -1f;
@@ -35,7 +39,14 @@ public sealed class ChestViewController
         _gemReward = new GemRewardViewController(rewards?.Find("GemReward"), gemTarget);
         _ballReward = new BallRewardViewController(rewards?.Find("BallReward"), panel);
         _wave = root.Find("WaveEffect")?.SceneObject.GetComponent<UiBurst>();
+        _stars = root.Find("StarsEffect")?.SceneObject.GetComponent<UiBurst>();
+        _chestAnimator = chest?.SceneObject.GetComponent<Animator>();
     }
+
+    public Animator? ChestAnimator => _chestAnimator;
+
+    /// <summary>The tap found no key: the chest shakes.</summary>
+    public void ShowKeyNeeded() => _chestAnimator?.SetTrigger(KeyNeededTrigger);
 
     public bool opened { get; private set; }
 
@@ -111,5 +122,6 @@ public sealed class ChestViewController
         opened = true;
         _openedFor = 0f;
         _wave?.Play();
+        _stars?.Play();
     }
 }

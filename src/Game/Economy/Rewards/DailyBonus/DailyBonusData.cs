@@ -7,8 +7,8 @@ namespace Grainfall.Game.Economy.Rewards.DailyBonus;
 /// <summary>
 /// The login calendar's state: the remote list of days, the index of the next day to hand out and the time of
 /// the last claim (UTC). A day is available once per UTC calendar day; more than a day between claims starts the
-/// streak again. A last claim stored in the future (the clock set back since) is kept, and nothing is handed out
-/// until that claim's day has passed: moving the clock back and forth never pays one day twice.
+/// streak again. A last claim stored in the future (the clock set back since) is replaced by now, so the streak
+/// goes on from the player's clock instead of waiting for that future day.
 /// </summary>
 public sealed class DailyBonusData
 {
@@ -27,7 +27,10 @@ public sealed class DailyBonusData
         var now = PlayerDataClock.UtcNow;
         _lastBonusClaimed = new PlayerPrefsDatetimeValue(KeyLastClaimed, now - TimeSpan.FromDays(7));
         if (_lastBonusClaimed.GetValue() > now)
-            Engine.Log.Warning("daily bonus: the last claim lies in the future (the clock was set back); nothing is handed out before its day has passed");
+        {
+            Engine.Log.Warning("daily bonus: the last claim lies in the future (the clock was set back); it counts from now");
+            _lastBonusClaimed.SetValue(now);
+        }
     }
 
     private static List<DailyBonusReward> LoadRewards() =>

@@ -1,4 +1,5 @@
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Widgets;
@@ -22,6 +23,12 @@ public sealed class LuckyBoxContent : Behaviour
     public AudioSource? DisappearSound;
     public AudioSource? OpenSound;
 
+    public const string HideTrigger = "hide";
+    public const string HideClosedTrigger = "hideclosed";
+
+    /// <summary>The chest's own: "hide" shrinks it away after a claim, "hideclosed" a quicker one after a cancel.</summary>
+    public Animator? chestAnimator;
+
     private bool _open;
     private float _openedFor = -1f;
 
@@ -29,6 +36,12 @@ public sealed class LuckyBoxContent : Behaviour
     public event Action? Opened;
 
     public bool IsOpen => _open;
+
+    /// <summary>The chest whole again for the next show.</summary>
+    public void ResetLook() => chestAnimator?.Play("Idle");
+
+    /// <summary>The chest leaves: the quick closed form after a cancel.</summary>
+    public void PlayHide(bool canceled) => chestAnimator?.SetTrigger(canceled ? HideClosedTrigger : HideTrigger);
 
     public void SetOpen(bool open)
     {

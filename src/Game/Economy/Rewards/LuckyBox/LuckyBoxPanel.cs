@@ -155,6 +155,7 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
             if (luckyBoxContent.GetComponent<RectTransform>() == null)
                 _listener?.ConfigureLuckyBoxContentPosition(luckyBoxContent.Transform);
             luckyBoxContent.SceneObject.SetActive(true);
+            luckyBoxContent.ResetLook();
             luckyBoxContent.Alpha = 1f;
             luckyBoxContent.SetOpen(false);
             luckyBoxContent.AppearSound?.Play();
@@ -334,10 +335,13 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
         {
             luckyBoxContent.stars?.SceneObject.SetActive(false);
             luckyBoxContent.DisappearSound?.Play();
+            luckyBoxContent.PlayHide(rewardCanceled);
         }
         if (rewardCanceled)
         {
-            luckyBoxContent?.SceneObject.SetActive(false);
+            // a chest in the world has no screen to leave with; one in the interface plays its closed hide
+            if (luckyBoxContent != null && luckyBoxContent.GetComponent<RectTransform>() == null)
+                luckyBoxContent.SceneObject.SetActive(false);
             CloseScreen();
             return;
         }

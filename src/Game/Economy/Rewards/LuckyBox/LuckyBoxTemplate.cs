@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
 using Grainfall.Engine.Audio;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
@@ -76,6 +77,13 @@ public static class LuckyBoxTemplate
         var chest = UiKit.Stretched("Chest", content);
         box.chest = chest;
         box.chestGroup = chest.SceneObject.AddComponent(new CanvasGroup());
+        var animator = chest.SceneObject.AddComponent(new Animator { UnscaledTime = true, DefaultState = "Idle" });
+        animator.AddState("Idle", AnimationRecipes.Idle, loop: true);
+        animator.AddState("Hide", AnimationRecipes.Disappear, 0.4f);
+        animator.AddState("HideClosed", AnimationRecipes.Disappear, 0.2f);
+        animator.AddTriggerTransition("*", "Hide", LuckyBoxContent.HideTrigger);
+        animator.AddTriggerTransition("*", "HideClosed", LuckyBoxContent.HideClosedTrigger);
+        box.chestAnimator = animator;
         var body = UiKit.Place("Body", chest, 40f, 220f, 480f, 280f);
         UiKit.Fill(body, Wood, 30f).RaycastTarget = false;
         UiKit.Fill(UiKit.Place("Band", body, 0f, 100f, 480f, 60f), Band).RaycastTarget = false;

@@ -56,10 +56,8 @@ public static class OrvFirebaseMediator
             return;
         string text = PublisherSdk.RuntimeVersion + "." + PublisherSdk.RemoteSegment.ToString(CultureInfo.InvariantCulture);
         TrackEvent(new EventParameters { name = "install_config_version_marker", str1 = text });
-        // carried by the start's next save (the game data's), so a fresh start writes the store once; a
-        // crash before it sends the marker again on the next start
-        PrefsStore.WriteIntUnsaved(tracked.Key, 1);
-        tracked.RefreshValue();
+        // saved at once: a crash before the start's next save must not send the marker twice
+        tracked.SetValue(true);
     }
 
     public static void TrackEvent(EventParameters parameters) => TrackEventExtra(parameters, null);
