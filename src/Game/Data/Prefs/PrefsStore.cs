@@ -137,6 +137,18 @@ public static class PrefsStore
         store.DeleteKey(key);
     }
 
+    /// <summary>
+    /// Waits until the saves made so far are on disk (a file store writes on a worker); false when the
+    /// latest did not get there. For what must be durable before something outside the store is told.
+    /// </summary>
+    public static bool WaitUntilSaved()
+    {
+        if (Current is not FileKeyValueStore file)
+            return true;
+        file.WaitForWrites();
+        return !file.LastSaveFailed;
+    }
+
     internal static void OnBatchRolledBack(IKeyValueStore store) => BatchRolledBack?.Invoke(store);
 
     private static PrefsWriteBatch? BatchFor(IKeyValueStore store)
