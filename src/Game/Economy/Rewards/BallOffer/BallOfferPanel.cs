@@ -4,6 +4,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Skins;
@@ -187,10 +188,15 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
             ToastManager.Show(NotEnoughSoft);
             return;
         }
-        data.ChangeSoftCurrencyCount(-_softPrice, Source);
+        // the price and the ball are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeSoftCurrencyCount(-_softPrice, Source);
+            KeepOnly(contentBallSoft);
+            OnBallClaim(_softBall);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-        KeepOnly(contentBallSoft);
-        OnBallClaim(_softBall);
     }
 
     private void BuyHard()
@@ -204,10 +210,15 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
             ToastManager.Show(NotEnoughHard);
             return;
         }
-        data.ChangeHardCurrency(-_hardPrice, Source);
+        // the price and the ball are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeHardCurrency(-_hardPrice, Source);
+            KeepOnly(contentBallHard);
+            OnBallClaim(_hardBall);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-        KeepOnly(contentBallHard);
-        OnBallClaim(_hardBall);
     }
 
     private void OnAdsResult(bool success)
@@ -226,8 +237,12 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
     private void OnBallClaim(BallData ball)
     {
         Claimed = true;
-        GameLogicUtil.SetBallOwned(ball.id);
-        GameLogicUtil.SelectBall(ball);
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            GameLogicUtil.SetBallOwned(ball.id);
+            GameLogicUtil.SelectBall(ball);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveAnalytics()?.LogBallUnlocked(ball.id, BallSkins.Table[Math.Clamp(ball.id, 0, BallSkins.Table.Count - 1)].Name);
         SetButtons(false);
         buttonNoThanks?.SceneObject.SetActive(false);
