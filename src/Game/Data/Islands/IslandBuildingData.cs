@@ -60,8 +60,10 @@ public class IslandBuildingData
             _state = (IslandBuildingState)stored;
         else
         {
-            Engine.Log.Warning($"Building {islandId}_{id}: stored state {stored} is not a state; reading it as {IslandBuildingState.Absent}");
-            _state = IslandBuildingState.Absent;
+            // the nearest state there is: the wrapper reads a negative one as Absent, so this is past Owned
+            _state = IslandBuildingState.Owned;
+            Engine.Log.Warning($"Building {islandId}_{id}: stored state {stored} is not a state; taking the nearest, {_state}");
+            _stateSave.SetValue((int)_state);
         }
 
         if (_state != IslandBuildingState.Owned)
