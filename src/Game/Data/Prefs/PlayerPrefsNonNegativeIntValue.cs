@@ -18,7 +18,7 @@ public class PlayerPrefsNonNegativeIntValue : PersistentValue<int>
         int value = PlayerPrefsIntValue.PlayerPrefsLoadInt(key, defaultValue);
         if (value >= 0 || !PrefsStore.Current.HasKey(key))
             return value;
-        Engine.Log.Warning($"prefs: '{key}' holds {value.ToString(CultureInfo.InvariantCulture)}, below the smallest allowed 0; taking 0");
+        Engine.Log.Warning($"prefs: '{key}' holds the negative value {value.ToString(CultureInfo.InvariantCulture)}; taking the smallest allowed, 0");
         // written back so the next save stores it and the next start reads it without a warning
         PrefsStore.WriteIntUnsaved(key, 0);
         return 0;
