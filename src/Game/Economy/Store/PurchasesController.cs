@@ -128,6 +128,13 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
     {
         if (_disposed)
             return false;
+        if (PrefsStore.IsBatchOpen)
+        {
+            // reported inside another save (a scene's start): taken again once that save is done, so the
+            // purchase is a save of its own that the store learns about only when it is on disk
+            PrefsStore.AfterBatchSaved(TakeWaitingDeliveries);
+            return false;
+        }
         if (!_grants.TryGetValue(delivery.ProductId, out var grant))
         {
             DDebug.LogError($"The store reported '{delivery.ProductId}', which this game does not sell; nothing granted");
@@ -158,6 +165,12 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
                 return false;
         }
         return PrefsStore.WaitUntilSaved();
+    }
+
+    private void TakeWaitingDeliveries()
+    {
+        if (!_disposed)
+            _store.SetDeliveryHandler(OnStoreDelivered);
     }
 
     public void Dispose()

@@ -51,6 +51,39 @@ public sealed class PurchaseKillTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_purchase_left_untaken_is_granted_once_by_the_next_start_even_when_that_start_is_killed()
+    {
+        const string pack = "grainfall.hardgems0";
+        var (_, after, _) = BuyOnce(Path.Combine(_root, "bought"), pack, stopAt: null);
+        int steps = StartWithUntaken(Path.Combine(_root, "untouched"), pack, stopAt: null);
+        Assert.Equal(after, Restart(Path.Combine(_root, "untouched")));
+
+        for (int stopAt = 0; stopAt < steps; stopAt++)
+        {
+            var folder = Path.Combine(_root, $"start-killed-at-{stopAt}");
+            StartWithUntaken(folder, pack, stopAt);
+            Assert.Equal(after, Restart(folder));
+        }
+    }
+
+    /// <summary>A store that completed <paramref name="product"/> while no game took it, then a start that dies at a step of its saves.</summary>
+    private static int StartWithUntaken(string folder, string product, int? stopAt)
+    {
+        var store = new DesktopStore(new Sdk.Settings.DesktopSdkSettings { StoreMode = Sdk.Settings.StoreMode.Instant }, folder, new EngineLog());
+        store.Register(new StoreProduct(product, StoreProductKind.Consumable, "25 hard currency", 0.99m));
+        store.SetDeliveryHandler(_ => false);
+        store.Initialize();
+        store.Buy(product, null);
+
+        var files = new DyingFileSystem();
+        files.Arm(stopAt, torn: false);
+        var game = new FileKeyValueStore(Path.Combine(folder, "store.json"), new EngineLog(), files);
+        using var world = new GameSceneWorld(failOnLoggedError: false, store: game, dataDirectory: folder);
+        world.StartThroughLoader();
+        return files.StepsSinceArmed;
+    }
+
     private static string ResourceKey(ResourceType type) => type.PrefsKey;
 
     private static (Wallet Before, Wallet After, int Steps) BuyOnce(string folder, string product, int? stopAt)
