@@ -132,8 +132,13 @@ public class IslandBuildingData
             Engine.Log.Error($"Building {islandId}_{id}: build progress is not a number; keeping {_buildLastProgress.GetValue().ToString(CultureInfo.InvariantCulture)}");
             return;
         }
-        _buildLastRefreshTime.SetValue(PlayerDataClock.UtcNow);
-        _buildLastProgress.SetValue(Math.Clamp(progress, 0f, 1f));
+        // the progress and its time are one save, so a crash cannot date old progress as new
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _buildLastRefreshTime.SetValue(PlayerDataClock.UtcNow);
+            _buildLastProgress.SetValue(Math.Clamp(progress, 0f, 1f));
+            batch.Commit();
+        }
     }
 
     public void BuildingProcessFinished()
