@@ -14,12 +14,16 @@ namespace Grainfall.Desktop;
 
 /// <summary>
 /// Builds the runtime with the desktop's log, store and folders and runs it in a window or headless.
-/// A run whose last save failed ends with <see cref="SaveFailedExitCode"/>. Tests hand in the store's file steps.
+/// A run whose last save failed ends with <see cref="SaveFailedExitCode"/>; a second game on a data folder
+/// already in use ends at once with <see cref="FolderInUseExitCode"/>. Tests hand in the store's file steps.
 /// </summary>
 internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, TextWriter stderr, IStoreFileSystem? storeFiles = null)
 {
     /// <summary>The exit code when the last save before quitting did not reach the disk.</summary>
     public const int SaveFailedExitCode = 3;
+
+    /// <summary>The exit code when another game runs on the same data folder.</summary>
+    public const int FolderInUseExitCode = 4;
 
     /// <summary>The step of each frame of a screenshot taken with an input script.</summary>
     public const float ScriptedCaptureDelta = 1f / 60f;
@@ -36,9 +40,20 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             return 1;
         }
 
+        // taken before the log opens, so a second game writes nothing but the line saying why it stops
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? lockWarning);
         using var fileSink = new FileLogSink(Path.Combine(dataDirectory, "logs", "grainfall.log"));
         var log = new EngineLog().AddSink(new ConsoleLogSink()).AddSink(fileSink);
+        if (folderLock == null)
+        {
+            string message = $"another Grainfall is running on the data folder '{dataDirectory}'; close it first, or pass --data-dir DIR";
+            log.Error($"{message}; exit code {FolderInUseExitCode}");
+            stderr.WriteLine($"grainfall: {message}.");
+            return FolderInUseExitCode;
+        }
         log.Info($"Grainfall starting; data folder {dataDirectory}");
+        if (lockWarning != null)
+            log.Warning(lockWarning);
 
         InputScript? script = null;
         if (commandLine.InputScriptPath != null)

@@ -9,7 +9,8 @@ namespace Grainfall.Engine.Storage;
 /// UTF-8, keys sorted. Floats are written shortest-round-trip; NaN and infinities as the strings
 /// "NaN", "Infinity", "-Infinity" because JSON numbers cannot hold them. Entries this build cannot read
 /// are kept as they were under <c>"quarantine"</c> (<c>{"MaxLevel":{"int":"2"}}</c>), which older
-/// readers ignore.
+/// readers ignore; so are entries with bytes that are not UTF-8 or nested too deep for the parser
+/// (<see cref="KeyValueFileSalvage"/>), and the earlier of two entries with one name (the last is taken).
 /// </summary>
 internal static class KeyValueFileFormat
 {
@@ -68,7 +69,8 @@ internal static class KeyValueFileFormat
                 foreach (var (name, raw) in table.SortedQuarantine())
                 {
                     writer.WritePropertyName(name);
-                    writer.WriteRawValue(raw);
+                    // kept texts were JSON when read; one nested past the writer's checks must still go back
+                    writer.WriteRawValue(raw, skipInputValidation: true);
                 }
                 writer.WriteEndObject();
             }
@@ -89,10 +91,7 @@ internal static class KeyValueFileFormat
             bytes = bytes[3..];
         // Broken bytes mean damage rather than a hand edit; the backup is a consistent snapshot.
         if (!Utf8.IsValid(bytes.Span))
-        {
-            problem = "is not valid UTF-8";
-            return null;
-        }
+            return Salvage(bytes.Span, skipped, "is not valid UTF-8", out problem);
 
         JsonDocument document;
         try
@@ -101,8 +100,7 @@ internal static class KeyValueFileFormat
         }
         catch (JsonException e)
         {
-            problem = bytes.IsEmpty ? "is empty" : $"is not valid JSON ({e.Message})";
-            return null;
+            return Salvage(bytes.Span, skipped, bytes.IsEmpty ? "is empty" : $"is not valid JSON ({e.Message})", out problem);
         }
 
         using (document)
@@ -142,6 +140,7 @@ internal static class KeyValueFileFormat
                     table.KeepAside(QuarantineName, quarantine.GetRawText());
                 }
             }
+            var seen = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var entry in entries.EnumerateObject())
             {
                 var value = ReadEntry(entry.Value, out var reason);
@@ -152,12 +151,25 @@ internal static class KeyValueFileFormat
                 }
                 else
                 {
+                    // a reader takes the last of the same name; the load says so instead of choosing silently
+                    if (seen.TryGetValue(entry.Name, out var earlier))
+                        skipped.Add($"entry '{entry.Name}' is in the file more than once; took the last one and kept {Clip(earlier)} " +
+                                    $"under \"{QuarantineName}\" as '{table.KeepAside(entry.Name, earlier)}'");
+                    seen[entry.Name] = entry.Value.GetRawText();
                     table.Set(entry.Name, value);
                 }
             }
             problem = "";
             return table;
         }
+    }
+
+    // a fault inside single entries (a bad byte, deep nesting) costs those entries, not the file
+    private static KeyValueTable? Salvage(ReadOnlySpan<byte> bytes, List<string> skipped, string wholeFileProblem, out string problem)
+    {
+        var table = KeyValueFileSalvage.TryRead(bytes, skipped, entry => (ReadEntry(entry, out var reason), reason));
+        problem = table == null ? wholeFileProblem : "";
+        return table;
     }
 
     private static object? ReadEntry(JsonElement entry, out string reason)

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Storage;
 using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Sdk.Store;
@@ -8,31 +8,55 @@ namespace Grainfall.Sdk.Store;
 /// The desktop's stand-in for the in-app purchase store: an honest simulation that charges nothing. Per
 /// <see cref="DesktopSdkSettings.StoreMode"/> a purchase is confirmed by the player in a dialog, completed
 /// at once, or the store never initialises. Owned non-consumables are kept in "desktop_store.json" in the
-/// data folder (in memory without one) and reported again by <see cref="Restore"/>. Completed purchases go
-/// to the delivery handler the game sets; reports made while none is set wait for it, as a real store
+/// data folder (in memory without one), saved as the game's store is, and reported again by
+/// <see cref="Restore"/>. A completed purchase is written down as unfinished before it goes to the delivery
+/// handler the game sets, and finished once the handler took it: one the game did not take (no handler, or
+/// the process died) is reported again, to the next handler or at the next start, as a real store
 /// re-reports unfinished transactions.
 /// </summary>
 public sealed class DesktopStore
 {
     public const string FileName = "desktop_store.json";
+    // entries of the file: one line per product or transaction, "<id>\t<id>"
+    private const string OwnedKey = "owned";
+    private const string UnfinishedKey = "unfinished";
 
     private readonly DesktopSdkSettings _settings;
     private readonly EngineLog _log;
-    private readonly string? _filePath;
+    private readonly IKeyValueStore _file;
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly Dictionary<string, string> _owned = new(StringComparer.Ordinal);
+    // transaction id -> product id, completed and not yet taken by the game
+    private readonly Dictionary<string, string> _unfinished = new(StringComparer.Ordinal);
     private readonly Queue<StoreDelivery> _waiting = new();
     private Func<StoreDelivery, bool>? _deliver;
     private bool _busy;
 
-    public DesktopStore(DesktopSdkSettings settings, string? dataDirectory, EngineLog log, IStoreConfirmation? confirmation = null)
+    /// <param name="files">The file steps of the store file (tests stop them); the machine's own by default.</param>
+    public DesktopStore(DesktopSdkSettings settings, string? dataDirectory, EngineLog log, IStoreConfirmation? confirmation = null,
+        IStoreFileSystem? files = null)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings), "Pass the desktop settings (new DesktopSdkSettings() for defaults).");
         _log = log ?? throw new ArgumentNullException(nameof(log), "Pass the runtime's log.");
         Confirmation = confirmation;
-        _filePath = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
-        LoadOwned();
+        if (string.IsNullOrEmpty(dataDirectory))
+        {
+            _file = new MemoryKeyValueStore();
+            return;
+        }
+        string path = Path.Combine(dataDirectory, FileName);
+        var legacy = LegacyStoreFile.TakeAside(path, log);
+        var file = new FileKeyValueStore(path, log, files);
+        _file = file;
+        Load();
+        if (legacy == null)
+            return;
+        foreach (var (product, transaction) in legacy)
+            _owned.TryAdd(product, transaction);
+        Save();
+        if (!file.LastSaveFailed)
+            LegacyStoreFile.Remove(path, log);
     }
 
     /// <summary>Who asks the player in <see cref="StoreMode.Confirm"/>; without one a purchase is declined.</summary>
@@ -84,7 +108,7 @@ public sealed class DesktopStore
         {
             if (!_deliver(_waiting.Peek()))
                 break;
-            _waiting.Dequeue();
+            FinishTransaction(_waiting.Dequeue());
         }
     }
 
@@ -150,10 +174,10 @@ public sealed class DesktopStore
     {
         string transaction = "sim-" + Guid.NewGuid().ToString("N");
         if (product.Kind == StoreProductKind.NonConsumable && !_owned.ContainsKey(product.Id))
-        {
             _owned[product.Id] = transaction;
-            SaveOwned();
-        }
+        // on disk before the game grants it, so a crash meanwhile cannot lose the purchase
+        _unfinished[transaction] = product.Id;
+        Save();
         _log.Info($"store: simulated purchase of '{product.Id}' completed (no money charged)");
         Deliver(new StoreDelivery(product.Id, transaction, Restored: false));
         completion?.Invoke(true);
@@ -171,51 +195,46 @@ public sealed class DesktopStore
     {
         if (_deliver == null || !_deliver(delivery))
             _waiting.Enqueue(delivery);
+        else
+            FinishTransaction(delivery);
     }
 
-    private void LoadOwned()
+    private void FinishTransaction(StoreDelivery delivery)
     {
-        if (_filePath == null || !File.Exists(_filePath))
-            return;
-        try
+        if (!delivery.Restored && _unfinished.Remove(delivery.TransactionId))
+            Save();
+    }
+
+    private void Load()
+    {
+        foreach (var (product, transaction) in ReadPairs(OwnedKey))
+            _owned[product] = transaction;
+        foreach (var (transaction, product) in ReadPairs(UnfinishedKey))
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(_filePath));
-            if (document.RootElement.ValueKind == JsonValueKind.Object
-                && document.RootElement.TryGetProperty("owned", out var owned) && owned.ValueKind == JsonValueKind.Object)
-            {
-                foreach (var entry in owned.EnumerateObject())
-                {
-                    if (entry.Value.ValueKind == JsonValueKind.String)
-                        _owned[entry.Name] = entry.Value.GetString()!;
-                }
-                return;
-            }
-            _log.Warning($"store: '{FileName}' holds no owned products; starting with none");
+            _unfinished[transaction] = product;
+            _waiting.Enqueue(new StoreDelivery(product, transaction, Restored: false));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        if (_unfinished.Count > 0)
+            _log.Info($"store: {_unfinished.Count} purchase(s) the game had not taken yet; reporting them again");
+    }
+
+    private IEnumerable<(string, string)> ReadPairs(string key)
+    {
+        foreach (var line in _file.GetString(key, "").Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            _log.Warning($"store: cannot read '{FileName}' ({e.Message}); starting with no owned products");
+            int tab = line.IndexOf('\t', StringComparison.Ordinal);
+            if (tab > 0 && tab < line.Length - 1)
+                yield return (line[..tab], line[(tab + 1)..]);
+            else
+                _log.Warning($"store: '{FileName}' has an unusable {key} line '{line}'; skipping it");
         }
     }
 
-    private void SaveOwned()
+    private void Save()
     {
-        if (_filePath == null)
-            return;
-        try
-        {
-            using var stream = File.Create(_filePath);
-            using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-            writer.WriteStartObject();
-            writer.WriteStartObject("owned");
-            foreach (var pair in _owned)
-                writer.WriteString(pair.Key, pair.Value);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"store: cannot write '{FileName}' ({e.Message}); owned products last this run only");
-        }
+        _file.SetString(OwnedKey, string.Join('\n', _owned.Select(p => p.Key + "\t" + p.Value)));
+        _file.SetString(UnfinishedKey, string.Join('\n', _unfinished.Select(p => p.Key + "\t" + p.Value)));
+        // a failed save is logged by the file store and retried by the next one
+        _file.Save();
     }
 }

@@ -236,11 +236,11 @@ public sealed class KeyValueStoreTests : IDisposable
         ["truncated"] = good => good[..(good.Length / 2)],
         ["empty"] = _ => [],
         ["garbage"] = _ => [0x00, 0x13, 0x37, 0xFF, 0x42],
-        ["bad utf-8 in a string"] = good =>
+        ["bad utf-8 between entries"] = good =>
         {
-            var bad = (byte[])good.Clone();
-            bad[good.AsSpan().IndexOf("newest"u8)] = 0xFF;
-            return bad;
+            var bad = good.ToList();
+            bad.InsertRange(good.AsSpan().IndexOf("\"note\""u8), new byte[] { 0xFF, (byte)' ' });
+            return bad.ToArray();
         },
         ["array at top"] = _ => "[1,2,3]"u8.ToArray(),
         ["no format"] = _ => """{"entries":{"coins":{"int":2}}}"""u8.ToArray(),
@@ -248,11 +248,58 @@ public sealed class KeyValueStoreTests : IDisposable
         ["entries not an object"] = _ => """{"format":1,"entries":[]}"""u8.ToArray(),
     };
 
+    // one entry damaged inside a file that is whole: the value, what the warning names, what is kept aside
+    public static TheoryData<string, byte[], string> EntryDamage => new()
+    {
+        { "bad utf-8 in a value", Bytes("{\"format\":1,\"entries\":{\"coins\":{\"int\":2},\"note\":{\"string\":\"new", [0xFF], "est\"}}}"), "note" },
+        { "bad utf-8 in a key", Bytes("{\"format\":1,\"entries\":{\"coins\":{\"int\":2},\"no", [0xC3], "te\":{\"string\":\"x\"}}}"), "no\uFFFDte" },
+        { "nesting too deep", Bytes("{\"format\":1,\"entries\":{\"coins\":{\"int\":2},\"note\":{\"string\":" + new string('[', 5000) + new string(']', 5000) + "}}}"), "note" },
+    };
+
+    private static byte[] Bytes(string before, byte[] bad, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), .. bad, .. Encoding.UTF8.GetBytes(after)];
+
+    private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
+    [Theory]
+    [MemberData(nameof(EntryDamage))]
+    public void A_damaged_entry_is_quarantined_alone_and_the_rest_of_the_file_loads(string damage, byte[] file, string keptAs)
+    {
+        WriteMain(file);
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("coins"));
+        Assert.False(store.HasKey("note"), damage);
+        Assert.Contains(keptAs, store.QuarantinedEntries.Keys);
+        Assert.True(Logged(LogLevel.Warning, $"'{keptAs}'"), $"no log line for {damage}");
+        Assert.Empty(SetAsideFiles(SavePath));
+        // the kept entry goes back with the next save, which the next start reads as well
+        store.SetInt("coins", 3);
+        store.Save();
+        var again = Open();
+        Assert.Equal(3, again.GetInt("coins"));
+        Assert.Equal(store.QuarantinedEntries, again.QuarantinedEntries);
+        Assert.Empty(SetAsideFiles(SavePath));
+    }
+
+    [Fact]
+    public void A_key_twice_in_the_file_is_logged_and_the_earlier_value_kept_aside()
+    {
+        WriteMain("""{"format":1,"entries":{"coins":{"int":7},"coins":{"int":2}}}""");
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("coins"));
+        Assert.Equal("""{"int":7}""", store.QuarantinedEntries["coins"]);
+        Assert.True(Logged(LogLevel.Warning, "'coins' is in the file more than once"));
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("empty")]
     [InlineData("garbage")]
-    [InlineData("bad utf-8 in a string")]
+    [InlineData("bad utf-8 between entries")]
     [InlineData("array at top")]
     [InlineData("no format")]
     [InlineData("future format")]

@@ -112,6 +112,57 @@ public class DesktopStoreTests
     }
 
     [Fact]
+    public void The_file_is_saved_with_a_backup_and_a_damaged_one_is_kept_aside_while_the_backup_gives_the_products_back()
+    {
+        using var folder = new TempFolder();
+        var first = Started(folder: folder.Path);
+        first.Store.Buy(NoAds.Id, null);
+        // the save after the purchase went through the temporary file and left the one before as the backup
+        Assert.True(File.Exists(folder.File(DesktopStore.FileName + ".bak")));
+        Assert.False(File.Exists(folder.File(DesktopStore.FileName + ".tmp")));
+
+        File.WriteAllText(folder.File(DesktopStore.FileName), "{\"format\":1,\"entr");
+        var later = Started(folder: folder.Path);
+        later.Store.Restore();
+
+        Assert.Equal(new[] { NoAds.Id }, later.Store.OwnedIds);
+        Assert.Contains("deliver grainfall.noads restored", later.Steps);
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, DesktopStore.FileName + ".corrupt-*"));
+        Assert.Equal("{\"format\":1,\"entr", File.ReadAllText(kept));
+        // the next purchase does not write over what the backup brought back
+        later.Store.Buy(Gems.Id, null);
+        Assert.Equal(new[] { NoAds.Id }, Started(folder: folder.Path).Store.OwnedIds);
+    }
+
+    [Fact]
+    public void A_purchase_the_game_did_not_take_before_the_process_ended_is_reported_again_at_the_next_start_and_only_then()
+    {
+        using var folder = new TempFolder();
+        var first = Started(StoreMode.Instant, folder.Path);
+        first.Store.SetDeliveryHandler(_ => false);
+        first.Store.Buy(Gems.Id, null);
+        first.Store.Buy(NoAds.Id, null);
+
+        var later = Started(StoreMode.Instant, folder.Path);
+        Assert.Equal(new[] { "deliver grainfall.hardgems0", "deliver grainfall.noads" }, later.Steps);
+        Assert.Contains(later.Log.At(LogLevel.Info), l => l.Contains("2 purchase(s) the game had not taken", StringComparison.Ordinal));
+
+        Assert.Empty(Started(StoreMode.Instant, folder.Path).Steps);
+    }
+
+    [Fact]
+    public void An_older_builds_store_file_is_converted_and_keeps_its_products()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(DesktopStore.FileName), "{\"owned\":{\"grainfall.noads\":\"sim-old\"}}");
+
+        Assert.Equal(new[] { NoAds.Id }, Started(folder: folder.Path).Store.OwnedIds);
+        Assert.False(File.Exists(folder.File(DesktopStore.FileName + ".legacy")));
+        Assert.Contains("\"format\"", File.ReadAllText(folder.File(DesktopStore.FileName)));
+        Assert.Equal(new[] { NoAds.Id }, Started(folder: folder.Path).Store.OwnedIds);
+    }
+
+    [Fact]
     public void A_report_no_handler_takes_waits_for_the_next_handler()
     {
         var (store, _, _, _) = Started(StoreMode.Instant);

@@ -60,8 +60,10 @@ public class IslandBuildingData
             _state = (IslandBuildingState)stored;
         else
         {
-            Engine.Log.Warning($"Building {islandId}_{id}: stored state {stored} is not a state; reading it as {IslandBuildingState.Absent}");
-            _state = IslandBuildingState.Absent;
+            // the nearest state there is: the wrapper reads a negative one as Absent, so this is past Owned
+            _state = IslandBuildingState.Owned;
+            Engine.Log.Warning($"Building {islandId}_{id}: stored state {stored} is not a state; taking the nearest, {_state}");
+            _stateSave.SetValue((int)_state);
         }
 
         if (_state != IslandBuildingState.Owned)
@@ -130,8 +132,13 @@ public class IslandBuildingData
             Engine.Log.Error($"Building {islandId}_{id}: build progress is not a number; keeping {_buildLastProgress.GetValue().ToString(CultureInfo.InvariantCulture)}");
             return;
         }
-        _buildLastRefreshTime.SetValue(PlayerDataClock.UtcNow);
-        _buildLastProgress.SetValue(Math.Clamp(progress, 0f, 1f));
+        // the progress and its time are one save, so a crash cannot date old progress as new
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _buildLastRefreshTime.SetValue(PlayerDataClock.UtcNow);
+            _buildLastProgress.SetValue(Math.Clamp(progress, 0f, 1f));
+            batch.Commit();
+        }
     }
 
     public void BuildingProcessFinished()

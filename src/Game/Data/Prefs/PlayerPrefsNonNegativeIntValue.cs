@@ -2,12 +2,26 @@ using System.Globalization;
 
 namespace Grainfall.Game.Data.Prefs;
 
-/// <summary>A stored integer that refuses to become negative (amounts, counters).</summary>
+/// <summary>
+/// A stored integer that refuses to become negative (amounts, counters). A negative entry in the store
+/// (a hand edit, an older build's bug) is logged once and read as 0, which the next save stores.
+/// </summary>
 public class PlayerPrefsNonNegativeIntValue : PersistentValue<int>
 {
     public PlayerPrefsNonNegativeIntValue(string key, int defaultValue)
-        : base(key, defaultValue, PlayerPrefsIntValue.PlayerPrefsLoadInt, PlayerPrefsIntValue.PlayerPrefsSaveInt)
+        : base(key, defaultValue, LoadNonNegative, PlayerPrefsIntValue.PlayerPrefsSaveInt)
     {
+    }
+
+    private static int LoadNonNegative(string key, int defaultValue)
+    {
+        int value = PlayerPrefsIntValue.PlayerPrefsLoadInt(key, defaultValue);
+        if (value >= 0 || !PrefsStore.Current.HasKey(key))
+            return value;
+        Engine.Log.Warning($"prefs: '{key}' holds the negative value {value.ToString(CultureInfo.InvariantCulture)}; taking the smallest allowed, 0");
+        // written back so the next save stores it and the next start reads it without a warning
+        PrefsStore.WriteIntUnsaved(key, 0);
+        return 0;
     }
 
     /// <summary>False, with an error line, for a negative value; the cache, the store and listeners are untouched.</summary>

@@ -137,6 +137,32 @@ public static class PrefsStore
         store.DeleteKey(key);
     }
 
+    /// <summary>True while a batch on the current store is open (its writes are not saved yet).</summary>
+    public static bool IsBatchOpen => BatchFor(Current) != null;
+
+    /// <summary>Runs <paramref name="action"/> now, or inside a batch once the outermost one has saved (never when it is put back).</summary>
+    public static void AfterBatchSaved(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var batch = BatchFor(Current);
+        if (batch == null)
+            action();
+        else
+            batch.RunAfterSave(action);
+    }
+
+    /// <summary>
+    /// Waits until the saves made so far are on disk (a file store writes on a worker); false when the
+    /// latest did not get there. For what must be durable before something outside the store is told.
+    /// </summary>
+    public static bool WaitUntilSaved()
+    {
+        if (Current is not FileKeyValueStore file)
+            return true;
+        file.WaitForWrites();
+        return !file.LastSaveFailed;
+    }
+
     internal static void OnBatchRolledBack(IKeyValueStore store) => BatchRolledBack?.Invoke(store);
 
     private static PrefsWriteBatch? BatchFor(IKeyValueStore store)

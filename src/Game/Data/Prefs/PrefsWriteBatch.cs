@@ -25,6 +25,8 @@ public sealed class PrefsWriteBatch : IDisposable
     private readonly PrefsWriteBatch? _previous;
     private bool _failed;
     private bool _finished;
+    // run once the outermost batch is saved; dropped when it is put back
+    private List<Action>? _afterSave;
 
     internal PrefsWriteBatch(IKeyValueStore store, PrefsWriteBatch? previous, Action<PrefsWriteBatch?> close, bool isStep = false)
     {
@@ -78,8 +80,14 @@ public sealed class PrefsWriteBatch : IDisposable
             return true;
         Store.Save();
         IsCommitted = true;
+        var afterSave = _afterSave;
+        _afterSave = null;
+        afterSave?.ForEach(action => action());
         return true;
     }
+
+    /// <summary>Runs <paramref name="action"/> once the outermost batch has saved; never when it is put back.</summary>
+    internal void RunAfterSave(Action action) => (Root._afterSave ??= new List<Action>()).Add(action);
 
     /// <summary>Without <see cref="Commit"/>: puts back what the batch wrote (an exception is on its way).</summary>
     public void Dispose()
@@ -108,6 +116,8 @@ public sealed class PrefsWriteBatch : IDisposable
 
     private void RollBack()
     {
+        if (_root == null)
+            _afterSave = null;
         for (int i = _snapshots.Count - 1; i >= 0; i--)
             _snapshots[i].Restore(Store);
         _snapshots.Clear();

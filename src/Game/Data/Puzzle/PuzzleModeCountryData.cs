@@ -17,7 +17,7 @@ public class PuzzleModeCountryData
     public readonly PuzzleCountryConfig CountryConfig;
 
     private readonly PlayerPrefsBoolValue _countryOpened;
-    private readonly PlayerPrefsIntValue _unlockedPuzzlePieces;
+    private readonly PlayerPrefsNonNegativeIntValue _unlockedPuzzlePieces;
     private readonly PlayerPrefsIntValue _levelProgress;
     private readonly PlayerPrefsBoolValue _countryPageCompletedAnimationShown;
 
@@ -27,7 +27,7 @@ public class PuzzleModeCountryData
         CountryConfig = ReadCountryConfig(CountryId);
         _countryOpened = new PlayerPrefsBoolValue(KeyPrefix + CountryId + "Opened", false);
         _levelProgress = new PlayerPrefsIntValue(KeyPrefix + CountryId + "Level", 0);
-        _unlockedPuzzlePieces = new PlayerPrefsIntValue(KeyPrefix + CountryId + "Pieces", 0);
+        _unlockedPuzzlePieces = new PlayerPrefsNonNegativeIntValue(KeyPrefix + CountryId + "Pieces", 0);
 
         // A country already complete when this entry first appears counts as having shown its animation.
         string animationKey = KeyPrefix + CountryId + "CompletedAnimationShown";

@@ -29,11 +29,11 @@ public class PuzzleModeData
     /// <summary>Raised with the new count after every assignment of <see cref="HintsCount"/>, changed or not.</summary>
     public Action<int>? HintsCountChanged;
 
-    private readonly PlayerPrefsIntValue extraPiecesCount;
+    private readonly PlayerPrefsNonNegativeIntValue extraPiecesCount;
 
     public PuzzleModeData()
     {
-        extraPiecesCount = new PlayerPrefsIntValue(KeyExtraPiecesCount, 0);
+        extraPiecesCount = new PlayerPrefsNonNegativeIntValue(KeyExtraPiecesCount, 0);
 
         var countries = new List<PuzzleModeCountryData> { CreateDefaultCountry() };
         foreach (string id in ListedCountryIds())
@@ -86,10 +86,13 @@ public class PuzzleModeData
         OnPuzzleReceived?.Invoke();
     }
 
+    /// <summary>The pieces one by one, in one save.</summary>
     public void AddUnlockedPuzzlePieces(int count)
     {
+        using var batch = PrefsStore.BeginBatch();
         for (int i = 0; i < count; i++)
             AddUnlockedPuzzlePiece();
+        batch.Commit();
     }
 
     /// <summary>The earned pieces of the first country not opened; the extra pieces once all are opened.</summary>

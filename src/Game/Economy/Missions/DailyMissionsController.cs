@@ -100,17 +100,22 @@ public sealed class DailyMissionsController : IDailyMissionsController
 
     public void GenerateNewMissions()
     {
-        foreach (var mission in _data.GetMissions())
+        // the rewards left unclaimed and the new day's missions are one save: a crash cannot pay them twice
+        using (var batch = PrefsStore.BeginBatch())
         {
-            if (mission.GetState() == DailyMissionState.Completed)
-                GameLogicUtil.ClaimDailyMissionRewardWithoutStatusChange(mission);
+            foreach (var mission in _data.GetMissions())
+            {
+                if (mission.GetState() == DailyMissionState.Completed)
+                    GameLogicUtil.ClaimDailyMissionRewardWithoutStatusChange(mission);
+            }
+            var now = PlayerDataClock.UtcNow;
+            var today = DateTime.SpecifyKind(now.Date, DateTimeKind.Utc);
+            if (_manualMissionsDay.GetValue() < 0 || !GenerateManualMissions(today))
+                DrawMissions(now, today);
+            _data.SetProductionTime(today);
+            _data.OnMissionsRefreshed();
+            batch.Commit();
         }
-        var now = PlayerDataClock.UtcNow;
-        var today = DateTime.SpecifyKind(now.Date, DateTimeKind.Utc);
-        if (_manualMissionsDay.GetValue() < 0 || !GenerateManualMissions(today))
-            DrawMissions(now, today);
-        _data.SetProductionTime(today);
-        _data.OnMissionsRefreshed();
     }
 
     private void DrawMissions(DateTime now, DateTime today)

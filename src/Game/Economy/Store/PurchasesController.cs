@@ -1,6 +1,7 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.External.Offers;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Economy.Offers;
@@ -122,12 +123,20 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         _store.Restore();
     }
 
-    /// <summary>What the store reports: the product's grant, once per consumable transaction. False once the
-    /// scene is gone, so the store keeps the report for the next scene's controller.</summary>
+    /// <summary>What the store reports: the product's grant, once per consumable transaction. True once the
+    /// grant is on disk, which finishes the transaction at the store; false keeps it there for the next
+    /// scene's controller or the next start (the scene is gone, the grant failed or could not be saved).</summary>
     public bool OnStoreDelivered(StoreDelivery delivery)
     {
         if (_disposed)
             return false;
+        if (PrefsStore.IsBatchOpen)
+        {
+            // reported inside another save (a scene's start): taken again once that save is done, so the
+            // purchase is a save of its own that the store learns about only when it is on disk
+            PrefsStore.AfterBatchSaved(TakeWaitingDeliveries);
+            return false;
+        }
         if (!_grants.TryGetValue(delivery.ProductId, out var grant))
         {
             DDebug.LogError($"The store reported '{delivery.ProductId}', which this game does not sell; nothing granted");
@@ -137,13 +146,33 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         if (consumable && _granted.Contains(delivery.TransactionId))
         {
             DDebug.LogWarning($"The store reported the purchase of '{delivery.ProductId}' again; it was granted already");
-            return true;
+            return PrefsStore.WaitUntilSaved();
         }
-        // remembered before granting: a grant that throws must not be retried into a double grant
-        if (consumable)
-            _granted.Add(delivery.TransactionId);
-        grant();
-        return true;
+        // the granted mark and every item are one save: a crash leaves the purchase whole or not granted,
+        // and one not granted the store reports again
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            try
+            {
+                if (consumable)
+                    _granted.Add(delivery.TransactionId);
+                grant();
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"store: granting '{delivery.ProductId}'; nothing granted, the store keeps the purchase");
+                return false;
+            }
+            if (!batch.Commit())
+                return false;
+        }
+        return PrefsStore.WaitUntilSaved();
+    }
+
+    private void TakeWaitingDeliveries()
+    {
+        if (!_disposed)
+            _store.SetDeliveryHandler(OnStoreDelivered);
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Services.Analytics;
@@ -100,8 +101,13 @@ public class ContentEventEnergyRefillPopup : DynamicResource
             GameLogicUtil.ResolveHardCurrencyShop()?.Show("default");
             return;
         }
-        _eventData.ChangeEnergy(_eventData.EnergyCap);
-        data.ChangeHardCurrency(-price, null);
+        // the energy and its price are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _eventData.ChangeEnergy(_eventData.EnergyCap);
+            data.ChangeHardCurrency(-price, null);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
         FernAnalytics.TrackEvent(new EventParameters { name = "content_event_refill_hard" });
     }

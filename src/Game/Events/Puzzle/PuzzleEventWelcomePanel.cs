@@ -140,8 +140,13 @@ public class PuzzleEventWelcomePanel : Behaviour
             return;
         }
         AnalyticsManager.TrackClick(analyticsPanelName, "collect_play");
-        GameLogicUtil.ApplyRewards(_welcomeReward!.Items, string.Format(CultureInfo.InvariantCulture, "puzzle_event{0}_welcome_reward", _targetEvent.Id));
-        WelcomeRewardGiven().SetValue(true);
+        // the reward and its once-only flag are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            GameLogicUtil.ApplyRewards(_welcomeReward!.Items, string.Format(CultureInfo.InvariantCulture, "puzzle_event{0}_welcome_reward", _targetEvent.Id));
+            WelcomeRewardGiven().SetValue(true);
+            batch.Commit();
+        }
         if (welcomeRewardRoot == null)
         {
             HideAndShowPuzzleEventPanel();

@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Services;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Ui.Common;
@@ -164,9 +165,14 @@ public sealed class IslandBuildingProgressBar : Behaviour
         int price = data.GetPriceToSkip();
         if (gameData.GetHardCurrency() < price)
             return;
-        gameData.ChangeHardCurrency(-price, "building_skip");
+        // the price and the finished build are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            gameData.ChangeHardCurrency(-price, "building_skip");
+            data.RefreshBuildProgress(1f);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-        data.RefreshBuildProgress(1f);
         UpdateVisuals();
     }
 

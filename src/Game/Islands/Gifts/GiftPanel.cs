@@ -7,6 +7,7 @@ using Grainfall.Engine.Tweens;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Islands.Root;
@@ -196,6 +197,23 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
             giftBox?.SceneObject.SetActive(false);
         confetti?.Play();
         var reward = _rewardConfig;
+        // every item and the caller's record of the gift (a building's claim) are one save: a crash
+        // cannot leave the gift paid and still waiting to be claimed
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            GrantAll(reward);
+            State = GiftState.Granted;
+            _onRewardAdded?.Invoke();
+            batch.Commit();
+        }
+        StartRoutine(Fade(rewardStateGroup, true, 2f));
+        buttonClaimHolder?.SetActive(true);
+        if (_claimOnceGranted)
+            OnClaimClick();
+    }
+
+    private void GrantAll(IslandRewardConfig reward)
+    {
         if (HasOnlyHardCurrencyReward(reward))
         {
             int amount = reward.items[0].dataInt;
@@ -219,12 +237,6 @@ public sealed class GiftPanel : Behaviour, IGiftPanel, IBackKeyHandler
                 _blocks[2].SetTopPad(GiftPanelRewardBlock.OuterPad);
             }
         }
-        State = GiftState.Granted;
-        _onRewardAdded?.Invoke();
-        StartRoutine(Fade(rewardStateGroup, true, 2f));
-        buttonClaimHolder?.SetActive(true);
-        if (_claimOnceGranted)
-            OnClaimClick();
     }
 
     /// <summary>

@@ -80,12 +80,17 @@ public sealed class IslandSocialButtons : Behaviour
         var followed = new PlayerPrefsBoolValue(key, false);
         if (followed.GetValue())
             return;
-        followed.SetValue(true);
-        int reward = GameSettings.Config.socialFollowReward;
-        var income = GameLogicUtil.ResolveActiveGemsIncomePanel();
-        if (income != null)
-            income.AnimateAndAdd(reward, 1f, source, true, null);
-        else
-            GameLogicUtil.ResolveActiveGameData()?.ChangeSoftCurrencyCount(reward, source);
+        // the once-only flag and the reward are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            followed.SetValue(true);
+            int reward = GameSettings.Config.socialFollowReward;
+            var income = GameLogicUtil.ResolveActiveGemsIncomePanel();
+            if (income != null)
+                income.AnimateAndAdd(reward, 1f, source, true, null);
+            else
+                GameLogicUtil.ResolveActiveGameData()?.ChangeSoftCurrencyCount(reward, source);
+            batch.Commit();
+        }
     }
 }

@@ -123,18 +123,20 @@ public sealed class MapSocialButtonsWidget : Behaviour
             _resourceFollowed = new PlayerPrefsBoolValue(_prefKey, false);
             if (_resourceFollowed.GetValue())
                 return;
-            _resourceFollowed.SetValue(true);
             _rewardGroup?.SetActive(false);
             var hud = IslandSceneManager.Instance?.UiManager?.Hud;
             var income = GameLogicUtil.ResolveActiveGemsIncomePanel();
-            if (income == null)
+            // the once-only flag and the reward are one save; the flight only shows it
+            using (var batch = PrefsStore.BeginBatch())
             {
-                // no flight to show it with, but the reward is the player's all the same
+                _resourceFollowed.SetValue(true);
                 GameLogicUtil.ResolveActiveGameData()?.ChangeSoftCurrencyCount(_followReward, _source);
-                return;
+                batch.Commit();
             }
+            if (income == null)
+                return;
             hud?.RelocateCurrenciesViewToOverlay(false);
-            income.AnimateAndAdd(_followReward, RewardDelay, _source, true, OnAnimationComplete);
+            income.AnimateAndAdd(_followReward, RewardDelay, _source, false, OnAnimationComplete);
         }
 
         public void OnAnimationComplete() => IslandSceneManager.Instance?.UiManager?.Hud?.RelocateCurrenciesViewBack();

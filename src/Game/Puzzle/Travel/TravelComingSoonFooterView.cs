@@ -96,12 +96,17 @@ public sealed class TravelComingSoonFooterView : Behaviour
             _followAction();
             if (_resourceFollowed.GetValue())
                 return;
-            _resourceFollowed.SetValue(true);
-            var income = GameLogicUtil.ResolveActiveGemsIncomePanel();
-            if (income != null)
-                income.AnimateAndAdd(income.defaultGemsTarget, _followReward, 1.0f, _source, true, null);
-            else
-                ResourceManager.ChangeByAmount(ResourceType.Soft, _followReward, _source);
+            // the once-only flag and the reward are one save
+            using (var batch = PrefsStore.BeginBatch())
+            {
+                _resourceFollowed.SetValue(true);
+                var income = GameLogicUtil.ResolveActiveGemsIncomePanel();
+                if (income != null)
+                    income.AnimateAndAdd(income.defaultGemsTarget, _followReward, 1.0f, _source, true, null);
+                else
+                    ResourceManager.ChangeByAmount(ResourceType.Soft, _followReward, _source);
+                batch.Commit();
+            }
             _rewardGroupAnimator?.SetBool(BoolActive, false);
             _rewardGroupAnimator?.SceneObject.SetActive(false);
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Skills;
 using Grainfall.Game.Services.Analytics;
@@ -80,14 +81,19 @@ public class SkillShopItem : Behaviour
                 PortingBridge.ShowSystemToast(NotEnoughCurrency);
             return;
         }
-        if (price != 0)
-            ResourceManager.ChangeByAmount(ResourceType.Hard, -price, PurchaseSource);
-        var data = GameLogicUtil.ResolveActiveGameData()?.GetSkillsData();
         int count = 0;
-        if (data != null)
+        // the price and the boosters are one save
+        using (var batch = PrefsStore.BeginBatch())
         {
-            count = SkillCharges.Read(data, skill.Name) + packCount;
-            data.SetSkillsCount(skill.Name, count);
+            if (price != 0)
+                ResourceManager.ChangeByAmount(ResourceType.Hard, -price, PurchaseSource);
+            var data = GameLogicUtil.ResolveActiveGameData()?.GetSkillsData();
+            if (data != null)
+            {
+                count = SkillCharges.Read(data, skill.Name) + packCount;
+                data.SetSkillsCount(skill.Name, count);
+            }
+            batch.Commit();
         }
         Shop?.Hide();
         SkillAnalytics.Track("skill_bought", skill.Name, count);

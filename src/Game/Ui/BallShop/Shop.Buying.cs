@@ -1,6 +1,7 @@
 using System.Collections;
 using Grainfall.Engine;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Skins;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Services.Porting;
@@ -41,8 +42,13 @@ public sealed partial class Shop
         if (candidates.Count == 0)
             return;
         int id = GameLogicUtil.GetNextBallIdToOpen(candidates);
-        GameLogicUtil.SetBallOwned(id);
-        data.ChangeSoftCurrencyCount(-price, RandomBallSource);
+        // the ball and its price are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            GameLogicUtil.SetBallOwned(id);
+            data.ChangeSoftCurrencyCount(-price, RandomBallSource);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
         WriteSoftAmount();
         var analytics = GameLogicUtil.ResolveAnalytics();

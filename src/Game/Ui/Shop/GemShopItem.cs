@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Root;
@@ -87,8 +88,13 @@ public sealed class GemShopItem : Behaviour
             _insufficientHardHandler?.Invoke();
             return;
         }
-        data.ChangeHardCurrency(-_price, Source);
-        data.ChangeSoftCurrencyCount(_reward, Source);
+        // the price and the pack are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeHardCurrency(-_price, Source);
+            data.ChangeSoftCurrencyCount(_reward, Source);
+            batch.Commit();
+        }
         _hard.Visual?.GetHardCurrency().ChangeAmount(-_price);
         if (buyButton != null)
             buyButton.Interactable = false;

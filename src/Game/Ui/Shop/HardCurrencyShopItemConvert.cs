@@ -2,6 +2,7 @@ using System.Globalization;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Ui.Common;
@@ -54,8 +55,13 @@ public sealed class HardCurrencyShopItemConvert : Behaviour
         if (data == null || data.GetHardCurrency() < price)
             return;
         int amount = GetCoinsCount();
-        data.ChangeHardCurrency(-price, GemShopItem.Source);
-        data.ChangeSoftCurrencyCount(amount, GemShopItem.Source);
+        // the price and the pack are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeHardCurrency(-price, GemShopItem.Source);
+            data.ChangeSoftCurrencyCount(amount, GemShopItem.Source);
+            batch.Commit();
+        }
         if (ButtonBuy != null)
             ButtonBuy.Interactable = false;
         void Landed()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Grainfall.Engine.Tweens;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Economy.Shop;
 using Grainfall.Game.Services.Analytics;
 
@@ -65,8 +66,13 @@ public sealed class SoftShopItem : ShopCell
             return;
         }
         int amount = FirstAmount();
-        data.ChangeHardCurrency(-price, Source);
-        data.ChangeSoftCurrencyCount(amount, Source);
+        // the price and the pack are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeHardCurrency(-price, Source);
+            data.ChangeSoftCurrencyCount(amount, Source);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.GetHardCurrency().ChangeAmount(-price);
         ReportBought(amount);
         AnalyticsManager.TrackClick(CurrencyShop.Screen, "buy_" + Pack.purchaseId);

@@ -55,7 +55,7 @@ public sealed class IslandBuildingDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7, 0.4f, IslandBuildingState.Absent, 0f)]              // not a state: Absent, and an Absent build has no progress
+    [InlineData(7, 0.4f, IslandBuildingState.Owned, 0.4f)]             // past the last state: the nearest, Owned
     [InlineData(0, 0.4f, IslandBuildingState.Absent, 0f)]
     [InlineData(1, float.NaN, IslandBuildingState.Building, 0f)]       // unreadable progress starts again
     [InlineData(1, float.PositiveInfinity, IslandBuildingState.BuildingFinished, 1f)]

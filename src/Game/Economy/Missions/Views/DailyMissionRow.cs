@@ -6,6 +6,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.External.Missions;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Services.Analytics;
@@ -145,8 +146,13 @@ public sealed class DailyMissionRow : Behaviour
     {
         if (_missionData == null || _missionData.GetState() != DailyMissionState.Completed)
             return;
-        _missionData.SetState(DailyMissionState.Claimed);
-        GameLogicUtil.ClaimDailyMissionRewardWithoutStatusChange(_missionData);
+        // the claim and its reward are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _missionData.SetState(DailyMissionState.Claimed);
+            GameLogicUtil.ClaimDailyMissionRewardWithoutStatusChange(_missionData);
+            batch.Commit();
+        }
         buttonClaimAnimator?.SetBool(BoolDisappear, true);
         // the reward is stored at once; the counter catches up as it lands
         FlyReward();

@@ -5,6 +5,7 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Skins;
@@ -190,10 +191,15 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
             ToastManager.Show(NotEnoughSoft);
             return;
         }
-        data.ChangeSoftCurrencyCount(-_softPrice, Source);
+        // the price and the ball are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeSoftCurrencyCount(-_softPrice, Source);
+            KeepOnly(contentBallSoft);
+            OnBallClaim(_softBall);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-        KeepOnly(contentBallSoft);
-        OnBallClaim(_softBall);
     }
 
     private void BuyHard()
@@ -207,10 +213,15 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
             ToastManager.Show(NotEnoughHard);
             return;
         }
-        data.ChangeHardCurrency(-_hardPrice, Source);
+        // the price and the ball are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.ChangeHardCurrency(-_hardPrice, Source);
+            KeepOnly(contentBallHard);
+            OnBallClaim(_hardBall);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveActiveGameVisualData()?.Sync();
-        KeepOnly(contentBallHard);
-        OnBallClaim(_hardBall);
     }
 
     private void OnAdsResult(bool success)
@@ -229,8 +240,12 @@ public sealed class BallOfferPanel : Behaviour, IBallOfferPanel
     private void OnBallClaim(BallData ball)
     {
         Claimed = true;
-        GameLogicUtil.SetBallOwned(ball.id);
-        GameLogicUtil.SelectBall(ball);
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            GameLogicUtil.SetBallOwned(ball.id);
+            GameLogicUtil.SelectBall(ball);
+            batch.Commit();
+        }
         GameLogicUtil.ResolveAnalytics()?.LogBallUnlocked(ball.id, BallSkins.Table[Math.Clamp(ball.id, 0, BallSkins.Table.Count - 1)].Name);
         var image = ball == _softBall ? softBallImage : ball == _adsBall ? adsBallImage : hardBallImage;
         image?.GetComponent<Animator>()?.SetTrigger(FocusBallTrigger);

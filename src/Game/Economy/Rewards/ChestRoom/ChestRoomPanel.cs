@@ -7,6 +7,7 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Prefs;
+using Grainfall.Game.Data.Root;
 using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Skins;
 using Grainfall.Game.Services.Ads;
@@ -245,25 +246,30 @@ public sealed class ChestRoomPanel : DynamicResource, IChestRoomPanel
             return;
         }
         var data = GameLogicUtil.ResolveActiveGameData();
-        if (data != null && data.GetKeysAmount() > 0)
-            data.ChangeKeysAmount(-1);
-        if (_currentPhase == _superPrizePhase && _keysLeft == KeysPerPhase - _superPrizeChestOrdinal && _bestReward != null)
+        // the key and what the chest holds are one save; the gems fly to the counter afterwards
+        using (var batch = PrefsStore.BeginBatch())
         {
-            _superPrizeClaimed = true;
-            if (_bestReward.BallReward is { } ball)
+            if (data != null && data.GetKeysAmount() > 0)
+                data.ChangeKeysAmount(-1);
+            if (_currentPhase == _superPrizePhase && _keysLeft == KeysPerPhase - _superPrizeChestOrdinal && _bestReward != null)
             {
-                OpenWithBall(chest, ball);
-                StartRoutine(PlayAfter(ballChestOpenSound, BallSoundDelay));
+                _superPrizeClaimed = true;
+                if (_bestReward.BallReward is { } ball)
+                {
+                    OpenWithBall(chest, ball);
+                    StartRoutine(PlayAfter(ballChestOpenSound, BallSoundDelay));
+                }
+                else
+                {
+                    OpenWithGems(chest, data, _bestReward.GemsAmount, big: true);
+                }
+                _bestReward.StopAttract();
             }
             else
             {
-                chest.OpenWithGems(_bestReward.GemsAmount, big: true);
+                OpenWithGems(chest, data, GameLogicUtil.ProduceChestRoomGemsPrize(), big: false);
             }
-            _bestReward.StopAttract();
-        }
-        else
-        {
-            chest.OpenWithGems(GameLogicUtil.ProduceChestRoomGemsPrize(), big: false);
+            batch.Commit();
         }
         _keysLeft--;
         _chestsLeft--;
@@ -358,6 +364,12 @@ public sealed class ChestRoomPanel : DynamicResource, IChestRoomPanel
             _bestReward?.SetBall(ball);
         else
             _bestReward?.SetGems(GameLogicUtil.ProduceChestRoomGemsSuperPrize());
+    }
+
+    private static void OpenWithGems(ChestViewController chest, GameData? data, int amount, bool big)
+    {
+        data?.ChangeSoftCurrencyCount(amount, Source);
+        chest.OpenWithGems(amount, big);
     }
 
     private static void OpenWithBall(ChestViewController chest, BallData ball)

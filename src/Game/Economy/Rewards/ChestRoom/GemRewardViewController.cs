@@ -52,11 +52,8 @@ public sealed class GemRewardViewController : RewardViewController
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data == null)
             return;
-        var income = UIManager.Instance?.gemsIncomePanel;
-        if (income != null)
-            income.AnimateAndAdd(_target, _amount, 0f, ChestRoomPanel.Source, true, null);
-        else
-            data.ChangeSoftCurrencyCount(_amount, ChestRoomPanel.Source);
+        // granted with the key at the click; this is the flight to the counter
+        UIManager.Instance?.gemsIncomePanel?.AnimateAndAdd(_target, _amount, 0f, ChestRoomPanel.Source, false, null);
         EventManager.GetInstance.DispatchEvent(EventManager.AddSoftAmout, data.GetSoftCurrencyCount());
     }
 }

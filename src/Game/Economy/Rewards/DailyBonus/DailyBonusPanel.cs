@@ -4,6 +4,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Services.Ads;
 using Grainfall.Game.Ui.Common;
@@ -193,13 +194,23 @@ public sealed class DailyBonusPanel : Behaviour
         switch (_activeReward.Type)
         {
             case DailyBonusReward.DailyBonusType.SoftCurrency:
-                data?.ChangeSoftCurrencyCount(_rewardAmount, CurrencySource);
-                _data.BonusClaimed();
+                // the reward and the day's claim are one save
+                using (var batch = PrefsStore.BeginBatch())
+                {
+                    data?.ChangeSoftCurrencyCount(_rewardAmount, CurrencySource);
+                    _data.BonusClaimed();
+                    batch.Commit();
+                }
                 FlyThenHide(false, _rewardAmount);
                 break;
             case DailyBonusReward.DailyBonusType.HardCurrency:
-                data?.ChangeHardCurrency(_rewardAmount, CurrencySource);
-                _data.BonusClaimed();
+                // the reward and the day's claim are one save
+                using (var batch = PrefsStore.BeginBatch())
+                {
+                    data?.ChangeHardCurrency(_rewardAmount, CurrencySource);
+                    _data.BonusClaimed();
+                    batch.Commit();
+                }
                 FlyThenHide(true, _rewardAmount);
                 break;
             case DailyBonusReward.DailyBonusType.LuckyBox:
@@ -239,11 +250,15 @@ public sealed class DailyBonusPanel : Behaviour
         _claiming = true;
         int doubled = _rewardAmount * 2;
         var data = GameLogicUtil.ResolveActiveGameData();
-        if (_activeReward.Type == DailyBonusReward.DailyBonusType.SoftCurrency)
-            data?.ChangeSoftCurrencyCount(doubled, CurrencySource);
-        else
-            data?.ChangeHardCurrency(doubled, CurrencySource);
-        _data.BonusClaimed();
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            if (_activeReward.Type == DailyBonusReward.DailyBonusType.SoftCurrency)
+                data?.ChangeSoftCurrencyCount(doubled, CurrencySource);
+            else
+                data?.ChangeHardCurrency(doubled, CurrencySource);
+            _data.BonusClaimed();
+            batch.Commit();
+        }
         buttonClose?.SceneObject.SetActive(false);
         buttonClaim?.SceneObject.SetActive(false);
         buttonClaimWithRewarded?.SceneObject.SetActive(false);

@@ -4,6 +4,7 @@ using Grainfall.Engine.Animation;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Looks;
@@ -88,17 +89,22 @@ public sealed class SubscriptionIncomePanel : Behaviour
         if (buttonClaim != null)
             buttonClaim.Interactable = false;
         buttonClaimAnimator?.SetTrigger("disappear");
-        GameLogicUtil.StoreDailyIncomeCollected();
-        var data = GameLogicUtil.ResolveActiveGameData();
-        if (data != null)
+        // the day taken and its income are one save
+        using (var batch = PrefsStore.BeginBatch())
         {
-            data.ChangeHardCurrency(_reward.hardAmount, CurrencySource);
-            var skills = data.GetSkillsData();
-            foreach (var booster in _reward.boostersAmount ?? Array.Empty<KeyValuePair<string, int>>())
-                skills.SetSkillsCount(booster.Key, skills.GetSkillsCount(booster.Key) + booster.Value);
-            boosterAnimationController?.Animate(OwnerName);
-            var puzzle = data.GetPuzzleModeData();
-            puzzle.HintsCount += _reward.hintsAmount;
+            GameLogicUtil.StoreDailyIncomeCollected();
+            var data = GameLogicUtil.ResolveActiveGameData();
+            if (data != null)
+            {
+                data.ChangeHardCurrency(_reward.hardAmount, CurrencySource);
+                var skills = data.GetSkillsData();
+                foreach (var booster in _reward.boostersAmount ?? Array.Empty<KeyValuePair<string, int>>())
+                    skills.SetSkillsCount(booster.Key, skills.GetSkillsCount(booster.Key) + booster.Value);
+                boosterAnimationController?.Animate(OwnerName);
+                var puzzle = data.GetPuzzleModeData();
+                puzzle.HintsCount += _reward.hintsAmount;
+            }
+            batch.Commit();
         }
         AnalyticsManager.TrackClick("rate_app", "claim");
         Hide();

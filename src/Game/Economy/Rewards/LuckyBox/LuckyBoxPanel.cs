@@ -193,25 +193,32 @@ public sealed class LuckyBoxPanel : Behaviour, ILuckyBoxPanel
         var data = GameLogicUtil.ResolveActiveGameData();
         if (_rewardData == null || data == null)
             return;
-        data.IncrementLuckyRewardsOpened();
+        int id = _rewardData.data;
+        // the box opened and what it holds are one save; the gems fly to the counter afterwards
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            data.IncrementLuckyRewardsOpened();
+            if (_rewardData.type == RewardType.Gems)
+                data.ChangeSoftCurrencyCount(id, Source);
+            else
+            {
+                GameLogicUtil.SetBallOwned(id);
+                if (!changeBallLater)
+                    GameLogicUtil.SelectBall(id);
+            }
+            batch.Commit();
+        }
         if (_rewardData.type == RewardType.Gems)
         {
             collectButtonHolder?.SetActive(false);
             var income = UIManager.Instance?.gemsIncomePanel;
             if (income != null)
-                income.AnimateAndAdd(gemsTarget, _rewardData.data, 0f, Source, true, HideOnClaim);
+                income.AnimateAndAdd(gemsTarget, id, 0f, Source, false, HideOnClaim);
             else
-            {
-                data.ChangeSoftCurrencyCount(_rewardData.data, Source);
                 HideOnClaim();
-            }
         }
         else
         {
-            int id = _rewardData.data;
-            GameLogicUtil.SetBallOwned(id);
-            if (!changeBallLater)
-                GameLogicUtil.SelectBall(id);
             GameLogicUtil.ResolveAnalytics()?.LogBallUnlocked(id, BallSkins.Table[Math.Clamp(id, 0, BallSkins.Table.Count - 1)].Name);
             playButtonHolder?.SetActive(false);
             changeSkinButtonHolder?.SetActive(false);

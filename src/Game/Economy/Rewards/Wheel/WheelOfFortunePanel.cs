@@ -178,18 +178,23 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
         if (currentWheel?.IsSpinning == true || wheel == null)
             return;
         string source;
-        if (wheel.IsDailySpinAvailable())
+        // the spin used and its reward are one save
+        using (var batch = PrefsStore.BeginBatch())
         {
-            wheel.ConsumeDailySpin();
-            source = "daily";
-        }
-        else
-        {
-            wheel.FreeSpinsCount--;
-            source = "free_spin";
+            if (wheel.IsDailySpinAvailable())
+            {
+                wheel.ConsumeDailySpin();
+                source = "daily";
+            }
+            else
+            {
+                wheel.FreeSpinsCount--;
+                source = "free_spin";
+            }
+            Spin();
+            batch.Commit();
         }
         FernAnalytics.TrackEvent(new EventParameters { name = "wheel_spin", str1 = source });
-        Spin();
         ButtonInventorySpinHolder?.SetActive(false);
         AnalyticsManager.TrackClick(Screen, "free_spin");
     }
@@ -205,9 +210,14 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
         else
         {
             _spinning = true;
-            data.ChangeHardCurrency(-cost, HardSpinSource);
+            // the price and the reward are one save
+            using (var batch = PrefsStore.BeginBatch())
+            {
+                data.ChangeHardCurrency(-cost, HardSpinSource);
+                Spin();
+                batch.Commit();
+            }
             SetText(hard, data.GetHardCurrency());
-            Spin();
             FernAnalytics.TrackEvent(new EventParameters { name = "wheel_spin", str1 = "hard_curr" });
             ButtonRewardedSpinHolder?.SetActive(false);
             ButtonHardSpinHolder?.SetActive(false);
@@ -258,9 +268,17 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
         var data = wheel?.data;
         if (wheel == null || data == null)
             return;
-        int i = data.GetNextSpinSector();
-        LastSector = i;
         var sectors = data.GetWheelSectors();
+        int i;
+        // the spin count and the reward are one save
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            i = data.GetNextSpinSector();
+            if (i >= 0 && i < sectors.Count)
+                Grant(sectors[i]);
+            batch.Commit();
+        }
+        LastSector = i;
         if (i < 0 || i >= sectors.Count)
         {
             DDebug.LogError("The wheel's next sector " + i + " is not one of its " + sectors.Count);
@@ -268,7 +286,6 @@ public sealed class WheelOfFortunePanel : DynamicResource, IBackKeyHandler
             return;
         }
         var reward = sectors[i];
-        Grant(reward);
         if (RewardIcon != null)
         {
             RewardIcon.Sprite = WheelSectorLooks.Icon(reward);
