@@ -167,6 +167,8 @@ public sealed class PuzzleEventRoadScenarioTests
             win.ShowMainButtons();
         }
 
+        // a player who has played the event's levels has met the event: the island opens its panel, not its welcome
+        Event().SetState(PuzzleEventState.Type.Active);
         var game = GameManager.Instance;
         finger.Tap(button switch { "next" => win.NextLevelButton!, "home" => win.HomeButton!, _ => win.PuzzleButton! });
         if (button == "next")
