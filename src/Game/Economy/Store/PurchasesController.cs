@@ -288,7 +288,11 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         HideCrossPromo("aaaa3");
     }
 
-    /// <summary>Up to three Christmas-pack skins the player does not own yet, drawn at random.</summary>
+    /// <summary>Stored once the discounted no-ads product's balls are granted: the store reports a one-time
+    /// product again at every start and restore, and its no-ads grant may run again, its balls must not.</summary>
+    public const string KeyChristmasBallsGranted = "NoAdsComboChristmasBallsGranted";
+
+    /// <summary>Up to three Christmas-pack skins the player does not own yet, drawn at random, once.</summary>
     private static void GrantChristmasBalls()
     {
         var balls = GameLogicUtil.ResolveActiveGameData()?.GetBallsData();
@@ -297,6 +301,10 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
             DDebug.LogError("No player data to grant the Christmas balls to; a restore grants them again");
             return;
         }
+        var granted = new PlayerPrefsIntValue(KeyChristmasBallsGranted, 0);
+        if (granted.GetValue() != 0)
+            return;
+        granted.SetValue(1);   // in the delivery's save, with the balls
         var unowned = balls.GetBalls().Where(b => b.IsFromChristmasPack() && !b.IsOwned()).ToList();
         var random = Engine.Runtime.Require().Random;
         for (int i = 0; i < ChristmasBallsGranted && unowned.Count > 0; i++)

@@ -39,5 +39,22 @@ public sealed class ChristmasBallsGrantTests
         Assert.Equal(Owned(balls), Owned(new BallsData()));    // stored, not only in memory
     }
 
+    [Fact]
+    public void A_restore_that_reports_the_discounted_no_ads_again_grants_no_more_balls()
+    {
+        using var world = new GameSceneWorld();
+        world.StartThroughLoader();
+        var balls = GameLogicUtil.ResolveActiveGameData()!.GetBallsData();
+        var controller = Assert.IsType<PurchasesController>(GameLogicUtil.ResolvePurchasesController());
+        controller.OnStoreDelivered(new StoreDelivery(Purchases.NO_ADS_COMBO, "sim-combo", Restored: false));
+        var afterPurchase = Owned(balls);
+
+        controller.OnStoreDelivered(new StoreDelivery(Purchases.NO_ADS_COMBO, "sim-combo", Restored: true));
+        controller.OnStoreDelivered(new StoreDelivery(Purchases.NO_ADS_COMBO, "sim-combo-2", Restored: true));
+
+        Assert.Equal(afterPurchase, Owned(balls));
+        Assert.Equal(3, afterPurchase.Count(id => ChristmasIds.Contains(id)));
+    }
+
     private static List<int> Owned(BallsData balls) => balls.GetBalls().Where(b => b.IsOwned()).Select(b => b.id).ToList();
 }
