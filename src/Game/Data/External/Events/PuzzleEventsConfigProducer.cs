@@ -1,6 +1,6 @@
 using Grainfall.Game.Common;
-using Grainfall.Game.Data.Services;
 using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Services;
 using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
 
 namespace Grainfall.Game.Data.External.Events;
