@@ -73,6 +73,8 @@ public static class FireTemplates
         var flames = MechanismLooks.Flames(tip.Transform, "Flames", Vector3.Zero, 0.9f, playOnEnable: false);
         var light = MechanismLooks.Empty(tip.Transform, "Light", Vector3.Zero);
         light.AddComponent(new SpriteRenderer { Sprite = Sprite.Glow(1.6f), Color = new Color(1f, 0.6f, 0.2f, 0.45f) });
+        // while it burns it opens the dark of a dark level round it, flickering
+        Lamps.LampTemplates.Light(light.Transform, "Dark Light", 2.2f, new Color(1f, 0.75f, 0.45f, 0.9f), fluctuation: 0.08f);
         light.SetActive(false);
         var sparks = MechanismLooks.Sparks(tip.Transform, "Sparks", Vector3.Zero, MechanismLooks.FlameCore);
         root.AddComponent(new FireTorch
