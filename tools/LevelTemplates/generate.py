@@ -384,6 +384,18 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Ice island's own levels -------------------------------------------------------------------------
+    Level("C3/Ice/Level Intro Ice", "Intro: the balls below are frozen in ice; the live balls run down a chute onto a bomb whose blast shatters the ice plank, the icicle and the bubble round it, and the frost balls fall slowly through the cold into the grey pocket.", 12, [
+        Live("Live Pocket", -1.8, 10.2, 13, 0.8),
+        Channel("Chute", -1.8, 8.8, [[0, 0], [1.9, -1.8]], note="dug already, a little under the pocket: the first cut pours the balls down it onto the bomb"),
+        Slot("Bomb Slot", 0.1, 6.8, "Bomb", [0.8, 0.8], "the balls rolling down the chute set it off"),
+        Slot("Icicle Slot", 1.3, 7.4, "Icicle", [0.6, 1.0], "seven balls of ice the blast bursts into frost balls"),
+        Slot("Ice Bubble Slot", -1.1, 6.2, "Ice Bubble", [0.8, 0.8], "five grey balls frozen in a bubble the blast frees"),
+        Slot("Frost Plank Slot", 0.9, 5.8, "Frost Plank", [1.6, 0.3], "an ice plank under the bomb, with icicles of its own"),
+        Slot("Cold Slot", 0, 3.9, "Frost", [3.2, 1.2], "a haze of frost the balls fall slowly through"),
+        Grey("Grey Pocket", -1.0, 1.4, 31, 1.1),
+        Spot("Reward Spot", 1.2, 0.6),
+    ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),
         Slot("Bomb Slot", 0.2, 5.4, "Bomb", [0.6, 0.6], "set off by the first ball that touches it"),

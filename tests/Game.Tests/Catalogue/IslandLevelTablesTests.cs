@@ -88,7 +88,11 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         Assert.Equal(Json(MainTable(0)), Json(MainTable(5)));
         Assert.Equal(Json(MainTable(1)), Json(MainTable(4)));
-        Assert.Equal(Json(MainTable(1)), Json(MainTable(7)));
+        // the Ice island plays the Fruit table with its own introduction third
+        var ice = MainTable(7);
+        Assert.Equal("C3/Ice/Level Intro Ice", ice.levels[2]);
+        ice.levels[2] = MainTable(1).levels[2];
+        Assert.Equal(Json(MainTable(1)), Json(ice));
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
             Assert.Equal(Json(Infinite(1)), Json(Infinite(island)));

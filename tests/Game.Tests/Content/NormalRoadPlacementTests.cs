@@ -38,8 +38,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Skill Tap Point", "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Static Plank",
         "Mechanics/Touch Obstacle", "Mechanics/Water", "Mechanics/Water Killer", "Mechanics/Water Pipe",
         "Mechanics/Water To Balls Converter",
-        "Mechanics/Cold Zone", "Mechanics/Frost", "Mechanics/Frost Plank", "Mechanics/Ice Bubble", "Mechanics/Icicle",
-        "Mechanics/Icicle Growing", "Mechanics/Torch",
+        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Mechanics/Torch",
         "Balls/Snowball", "Balls/Acid Ball", "Balls/Bonus Ball",
     };
 
