@@ -669,9 +669,16 @@ def table(levels, bonus, fallback, chunks, bosses):
 
 SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
 FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
-# the Ice island plays the Fruit table with its own introduction in place of the air balls'
-ICE_LEVELS = ["C3/Ice/Level Intro Ice" if e == "C3/Level Intro AirBalls" else e for e in FRUIT_LEVELS]
-ICE = table(ICE_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+
+
+def with_intro(intro):
+    """The Fruit table with an island's own introduction in place of the air balls'."""
+    levels = [intro if e == "C3/Level Intro AirBalls" else e for e in FRUIT_LEVELS]
+    return table(levels, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+
+
+WATER = with_intro("C3/Water/Level Intro Water")
+ICE = with_intro("C3/Ice/Level Intro Ice")
 JUNGLE = table(JUNGLE_LEVELS, BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
 CANDY = table(CANDY_50, BONUS_3, FALLBACK_5, [], [22, 50])
 DARK = table(DARK_99, BONUS_12, FALLBACK_3, POOL_299, [])
@@ -681,7 +688,7 @@ INFINITE_DARK = table(SMART_94, BONUS_12, FALLBACK_3, POOL_279, [])
 
 ISLANDS = {
     "islandSandLevels": SAND, "islandFruitLevels": FRUIT, "islandJungleLevels": JUNGLE,
-    "islandCandyLevels": CANDY, "islandWaterLevels": FRUIT, "islandUndergroundLevels": SAND,
+    "islandCandyLevels": CANDY, "islandWaterLevels": WATER, "islandUndergroundLevels": SAND,
     "islandDarkLevels": DARK, "islandIceLevels": ICE,
     "islandSandInfiniteLevels": INFINITE_SAND, "islandFruitInfiniteLevels": INFINITE,
     "islandJungleInfiniteLevels": INFINITE, "islandCandyInfiniteLevels": INFINITE,

@@ -384,6 +384,18 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Water island's own levels -----------------------------------------------------------------------
+    Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
+        Live("Live Pocket", -1.8, 9.6, 13, 0.8),
+        Slot("Pipe Slot", -1.8, 8.3, "Water Pipe", [0.8, 0.8], "hold the button: water pours into the way down"),
+        Slot("Grate Slot", -1.8, 7.0, "Balls To Water Converter", [1.3, 0.6], "balls landing on it melt into water"),
+        Slot("Funnel Slot", -1.8, 5.2, "Water To Balls Converter", [1.3, 0.7], "water falling in comes out as balls"),
+        Slot("Liquidizer Slot", -1.6, 3.3, "Ball Liquidizer", [1.5, 0.6], "balls falling through turn liquid"),
+        Slot("Pool Slot", 1.9, 5.6, "Water", [1.6, 0.6], "dig it down into the drain"),
+        Slot("Drain Slot", 1.9, 3.8, "Water Killer", [1.3, 0.5], "swallows the water that reaches it"),
+        Grey("Grey Pocket", -0.6, 0.9, 37, 1.2),
+        Spot("Reward Spot", 1.5, 0.2),
+    ]),
     # ---- the Ice island's own levels -------------------------------------------------------------------------
     Level("C3/Ice/Level Intro Ice", "Intro: the balls below are frozen in ice; the live balls run down a chute onto a bomb whose blast shatters the ice plank, the icicle and the bubble round it, and the frost balls fall slowly through the cold into the grey pocket.", 12, [
         Live("Live Pocket", -1.8, 10.2, 13, 0.8),

@@ -87,12 +87,14 @@ public sealed class IslandLevelTablesTests : IDisposable
     public void Tables_of_one_group_are_equal_in_every_list()
     {
         Assert.Equal(Json(MainTable(0)), Json(MainTable(5)));
-        Assert.Equal(Json(MainTable(1)), Json(MainTable(4)));
-        // the Ice island plays the Fruit table with its own introduction third
-        var ice = MainTable(7);
-        Assert.Equal("C3/Ice/Level Intro Ice", ice.levels[2]);
-        ice.levels[2] = MainTable(1).levels[2];
-        Assert.Equal(Json(MainTable(1)), Json(ice));
+        // the Water and Ice islands play the Fruit table with their own introductions third
+        foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
+        {
+            var table = MainTable(island);
+            Assert.Equal(intro, table.levels[2]);
+            table.levels[2] = MainTable(1).levels[2];
+            Assert.Equal(Json(MainTable(1)), Json(table));
+        }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
             Assert.Equal(Json(Infinite(1)), Json(Infinite(island)));

@@ -28,18 +28,15 @@ public sealed class NormalRoadPlacementTests
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
-        "Mechanics/Attractor", "Mechanics/Ball Liquidizer", "Mechanics/Balls To Water Converter", "Mechanics/Blender",
-        "Mechanics/Bouncy Block", "Mechanics/Box With Balls", "Mechanics/Bubbles", "Mechanics/Count Lock",
-        "Mechanics/Destuck Zone", "Mechanics/Dynamite", "Mechanics/Fire", "Mechanics/Flint",
-        "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Fuse",
-        "Mechanics/Hammer", "Mechanics/Hole", "Mechanics/Lamp Beam", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
-        "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Post",
-        "Mechanics/Rain Sand", "Mechanics/Real Button", "Mechanics/Scales", "Mechanics/Shake Plank",
-        "Mechanics/Skill Tap Point", "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Static Plank",
-        "Mechanics/Touch Obstacle", "Mechanics/Water", "Mechanics/Water Killer", "Mechanics/Water Pipe",
-        "Mechanics/Water To Balls Converter",
-        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Mechanics/Torch",
-        "Balls/Snowball", "Balls/Acid Ball", "Balls/Bonus Ball",
+        "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Bouncy Block", "Mechanics/Box With Balls",
+        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone", "Mechanics/Dynamite", "Mechanics/Fire",
+        "Mechanics/Flint", "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Fuse", "Mechanics/Hammer",
+        "Mechanics/Hole", "Mechanics/Lamp Beam", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
+        "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Post", "Mechanics/Rain Sand",
+        "Mechanics/Real Button", "Mechanics/Scales", "Mechanics/Shake Plank", "Mechanics/Skill Tap Point",
+        "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Static Plank", "Mechanics/Touch Obstacle",
+        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Mechanics/Torch", "Balls/Snowball", "Balls/Acid Ball",
+        "Balls/Bonus Ball",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
