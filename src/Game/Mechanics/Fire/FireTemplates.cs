@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Shared;
 
 namespace Grainfall.Game.Mechanics.Fire;
@@ -64,6 +65,8 @@ public static class FireTemplates
     private static SceneObject BuildTorch(Runtime runtime, TemplateLibrary library, bool lit)
     {
         var root = SceneObject.CreateTemplate("Torch", runtime);
+        // a flint's sparks light what stands on this layer
+        root.Layer = GameLayers.Ignitable;
         root.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, Mass = 0.6f });
         root.AddComponent(new BoxCollider2D { Size = new Vector2(0.16f, 1f) });
         root.AddComponent(new CircleCollider2D { Radius = 0.3f, Offset = new Vector2(0f, 0.55f), IsTrigger = true });
@@ -100,6 +103,7 @@ public static class FireTemplates
     private static SceneObject BuildFuse(Runtime runtime, TemplateLibrary library)
     {
         var root = SceneObject.CreateTemplate("Fuse", runtime);
+        root.Layer = GameLayers.Ignitable;
         root.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
         root.AddComponent(new LineRenderer
         {
