@@ -49,7 +49,7 @@ JUNGLE_LEVELS = [
     "C2/Boss/1up Hard Fan Spikes 1", "Preset: 165,21,84,121", "Preset: 19,-142,17,-211",
     "Preset: 101,-116,16,39,-116,87,209,193", "C2/Level Intro Small Drill", "Preset: 199,149,174,31,87",
     "Preset: 39,27,87,230", "Preset: 13,140,197,21,132", "Preset: 176,230,125,221",
-    "Preset: -102,165,18,-25", "Preset: 151,32,-112,-98,226,90,-126,93", "C2/Level Intro GiftBox",
+    "Preset: -102,165,18,-25", "Preset: 151,32,-112,-98,226,90,-126,93", "C2/Jungle/Level Intro Fire",
     "Preset: 95,173,67,-18,67,217,113", "Preset: -136,-10,23,210,96,25,75,-154", "Preset: 101,91,26,14",
     "C2/Level Intro Cannon", "Preset: 93,176,14,111,-132,196,-123,-119,93", "Preset: 101,97,39,94,24,-32",
     "C2/Boss/1up Hard Cannon 1",

@@ -384,6 +384,18 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Jungle island's own levels ----------------------------------------------------------------------
+    Level("C2/Jungle/Level Intro Fire", "Intro: dig the live balls past the flint; its sparks light the torch beside it, the torch lights the fuse, and the flames run down it and burn the plank over the grey pocket on the right. A camp fire burns beside the way on down.", 11, [
+        Live("Live Pocket", -2.0, 9.4, 13, 0.8),
+        Slot("Flint Slot", -1.05, 8.1, "Flint", [0.6, 0.6], "the balls strike it for sparks"),
+        Slot("Torch Slot", -0.2, 8.4, "Torch", [0.3, 1.0], "the sparks light it"),
+        Slot("Fuse Slot", 0.83, 6.77, "Fuse", [3.2, 0.1], "from the torch's foot: once it burns, its flames run down to the plank", angle=-50),
+        Slot("Plank Slot", 2.45, 5.8, "Static Plank", [1.2, 0.2], "over the right pocket: the flames burn it away"),
+        Grey("Grey Pocket Right", 2.2, 4.5, 19, 1.0),
+        Grey("Grey Pocket", -1.0, 1.4, 31, 1.1),
+        Slot("Camp Fire Slot", -2.6, 3.6, "Fire", [0.8, 0.8], "a fire beside the way down"),
+        Spot("Reward Spot", 1.2, 0.2),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),
@@ -402,7 +414,7 @@ LEVELS = [
         Channel("Chute", -1.8, 8.8, [[0, 0], [1.9, -1.8]], note="dug already, a little under the pocket: the first cut pours the balls down it onto the bomb"),
         Slot("Bomb Slot", 0.1, 6.8, "Bomb", [0.8, 0.8], "the balls rolling down the chute set it off"),
         Slot("Icicle Slot", 1.3, 7.4, "Icicle", [0.6, 1.0], "seven balls of ice the blast bursts into frost balls"),
-        Slot("Ice Bubble Slot", -1.1, 6.2, "Ice Bubble", [0.8, 0.8], "five grey balls frozen in a bubble the blast frees"),
+        Slot("Ice Bubble Slot", -0.85, 6.35, "Ice Bubble", [0.8, 0.8], "five grey balls frozen in a bubble the blast frees"),
         Slot("Frost Plank Slot", 0.9, 5.8, "Frost Plank", [1.6, 0.3], "an ice plank under the bomb, with icicles of its own"),
         Slot("Cold Slot", 0, 3.9, "Frost", [3.2, 1.2], "a haze of frost the balls fall slowly through"),
         Grey("Grey Pocket", -1.0, 1.4, 31, 1.1),

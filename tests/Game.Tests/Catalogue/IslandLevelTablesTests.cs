@@ -119,6 +119,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("C2/Boss/1up Hard Fan Spikes 1", levels[9]);
         Assert.Equal("C2/Boss/1up Hard Cannon 1", levels[27]);
         Assert.Equal(new[] { 5, 10, 14, 21, 25, 28 }, TemplatePlaces(levels));
+        Assert.Equal("C2/Jungle/Level Intro Fire", levels[20]);
         Assert.Equal(2, PresetIds(levels[12]).Count(id => id == -116));
     }
 

@@ -29,13 +29,13 @@ public sealed class NormalRoadPlacementTests
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Bouncy Block", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone", "Mechanics/Dynamite", "Mechanics/Fire",
-        "Mechanics/Flint", "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Fuse", "Mechanics/Hammer",
+        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone", "Mechanics/Dynamite",
+        "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lamp Beam", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Post", "Mechanics/Rain Sand",
         "Mechanics/Real Button", "Mechanics/Scales", "Mechanics/Shake Plank", "Mechanics/Skill Tap Point",
-        "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Static Plank", "Mechanics/Touch Obstacle",
-        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Mechanics/Torch", "Balls/Snowball", "Balls/Acid Ball",
+        "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
+        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
         "Balls/Bonus Ball",
     };
 
