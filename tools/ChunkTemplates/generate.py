@@ -84,8 +84,9 @@ MECHANISMS = [
 # it like a pocket), a multiplier (the level counts the balls above it doubled, so they must pass it).
 ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls", "Multiplier", "Frost Converter",
             "Screw Drill")
-# Mechanisms placed on the balls' way where there is room, else beside it, without changing the layout for them:
-# a swarm of fireflies drifts toward the balls once they come near it.
+# Mechanisms placed on the balls' way where there is room (the middle of the way between two pockets, which the
+# stroke passes), else beside it, without changing the layout for them: a swarm of fireflies drifts down once the
+# balls come near it.
 NEAR_ROUTE = ("Fireflies",)
 
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
@@ -261,7 +262,7 @@ def stroke_points(p):
     if not isinstance(p, Slot):
         return []
     toward_middle = -1.0 if p.x > 0 else 1.0
-    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier", "Frost Converter", "Fireflies", "Screw Drill"):
+    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier", "Frost Converter", "Screw Drill"):
         return [(p.x, p.y, p.name, None)]
     if p.mechanism == "TeleportExit":
         return [(p.x, p.y, p.name, "Teleport In Slot")]

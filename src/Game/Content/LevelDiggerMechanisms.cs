@@ -90,11 +90,9 @@ public static class LevelDiggerMechanisms
         // through a multiplier: the level counts the balls above it as doubled
         foreach (var multiplier in root.GetComponentsInChildren<BallMultiplier>())
             yield return multiplier.Transform.Position2D;
-        // onto a frost plate, which drops the balls it freezes below it, and into a swarm of fireflies
+        // onto a frost plate, which drops the balls it freezes below it
         foreach (var plate in root.GetComponentsInChildren<BallEffectsConverter>())
             yield return plate.Transform.Position2D;
-        foreach (var swarm in root.GetComponentsInChildren<FireflyBallHole>())
-            yield return swarm.Transform.Position2D;
         // down along a screw drill, whose steps carry the balls
         foreach (var screw in root.GetComponentsInChildren<Drill>())
         {
