@@ -76,7 +76,8 @@ MECHANISMS = [
     (("Fruit",), "FruitBalls", (1.0, 1.0), "fruit the balls knock down"),
     (("Torch",), "Lit Torch", (0.3, 1.2), "a burning torch lighting the dark round it"),
     (("Firefly", "Moth"), "Fireflies", (1.2, 1.2), "a glowing swarm: each one a ball touches becomes a ball"),
-    (("Lamp", "Glow", "Shadow"), "Lamp", (0.6, 0.6), "a light in the dark"),
+    (("Shadow",), "Lamp Beam", (0.6, 0.6), "a lamp whose beam shows the balls that pass through its light"),
+    (("Lamp", "Glow"), "Lamp", (0.6, 0.6), "a light in the dark"),
 ]
 
 # Mechanisms the balls' way down passes through (the digger's stroke runs through them): a teleport's entrance,

@@ -31,7 +31,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Bouncy Block", "Mechanics/Box With Balls",
         "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone", "Mechanics/Dynamite",
         "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Lamp Beam", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
+        "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Post", "Mechanics/Rain Sand",
         "Mechanics/Real Button", "Mechanics/Scales", "Mechanics/Shake Plank", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
