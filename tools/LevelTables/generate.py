@@ -609,7 +609,10 @@ def candy_levels():
     ordinary = distinct(c1 + numbered)
     levels = []
     for place in range(1, 51):
-        if place == 22:
+        if place == 8:
+            # the island's own introduction: shelves and blocks that answer the balls
+            levels.append("C1/Candy/Level Intro Bouncy")
+        elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:
             levels.append("C1/Boss/Level BigBall Funnel Hard")

@@ -384,6 +384,15 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Candy island's own levels -----------------------------------------------------------------------
+    Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Channel("Shelf Room", -1.6, 8.1, [[0, 0], [0.4, -1.0], [1.4, -1.7]], radius=0.45, note="a little under the pocket: the room the shelf rocks in"),
+        Slot("Shelf Slot", -1.15, 7.35, "Shake Plank", [1.2, 0.2], "rocks and knocks as the balls land on it", angle=-14),
+        Slot("Bouncy Slot", 0.35, 5.3, "Bouncy Block", [0.8, 0.8], "a rubber block in the way down: it gives and boings", angle=35),
+        Grey("Grey Pocket", 1.3, 1.6, 31, 1.1),
+        Spot("Reward Spot", -1.6, 0.6),
+    ]),
     # ---- the Jungle island's own levels ----------------------------------------------------------------------
     Level("C2/Jungle/Level Intro Fire", "Intro: dig the live balls past the flint; its sparks light the torch beside it, the torch lights the fuse, and the flames run down it and burn the plank over the grey pocket on the right. A camp fire burns beside the way on down.", 11, [
         Live("Live Pocket", -2.0, 9.4, 13, 0.8),

@@ -41,6 +41,8 @@ public sealed class AllTablesTests
         { "C2/Boss/1up Hard Fan Spikes 1", "Spikes" },
         { "C2/Boss/1up Hard Fan Spikes 2", "Fan" },
         { "C2/Boss/1up Hard Fan Spikes 2", "Spikes" },
+        { "C1/Candy/Level Intro Bouncy", "Bouncy Block" },
+        { "C1/Candy/Level Intro Bouncy", "Shake Plank" },
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },
         { "C2/Level Intro Cannon", "Cannon" },

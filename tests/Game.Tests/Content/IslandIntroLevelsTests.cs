@@ -1,4 +1,6 @@
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
@@ -42,6 +44,23 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C3/Water/Level Intro Water");
 
         Assert.All(world.Level!.SceneObject.GetComponentsInChildren<WaterPipeButton>(), p => Assert.True(p.IsEmpty));
+    }
+
+    [Fact]
+    public void The_candy_intro_drops_its_balls_on_the_rocking_shelf_and_the_rubber_block()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Bouncy");
+        var touched = new[] { "Shake Plank", "Bouncy Block" }.Select(name => level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Single(s => s.mechanism == name).Filled!.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
+            .Select(c => c.SceneObject.AddComponent(new Puzzle.BallTouches())).ToArray()).ToArray();
+        // the pockets cut their cavities first, as the player's run lets them
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.All(touched, t => Assert.True(t.Sum(b => b.Count) > 0, "a ball never met it"));
     }
 
     private static LevelPlayWorld Play(string entry)
