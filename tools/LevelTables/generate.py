@@ -671,6 +671,9 @@ def table(levels, bonus, fallback, chunks, bosses):
 
 
 SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
+# the Underground island replays the first island's levels with its own introduction eighth
+UNDERGROUND = table(["C1/Underground/Level Intro Dynamite" if i == 7 else e for i, e in enumerate(SAND_LEVELS)],
+                    BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
 FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 
 
@@ -691,7 +694,7 @@ INFINITE_DARK = table(SMART_94, BONUS_12, FALLBACK_3, POOL_279, [])
 
 ISLANDS = {
     "islandSandLevels": SAND, "islandFruitLevels": FRUIT, "islandJungleLevels": JUNGLE,
-    "islandCandyLevels": CANDY, "islandWaterLevels": WATER, "islandUndergroundLevels": SAND,
+    "islandCandyLevels": CANDY, "islandWaterLevels": WATER, "islandUndergroundLevels": UNDERGROUND,
     "islandDarkLevels": DARK, "islandIceLevels": ICE,
     "islandSandInfiniteLevels": INFINITE_SAND, "islandFruitInfiniteLevels": INFINITE,
     "islandJungleInfiniteLevels": INFINITE, "islandCandyInfiniteLevels": INFINITE,

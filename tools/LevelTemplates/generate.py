@@ -384,6 +384,17 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Underground island's own levels -----------------------------------------------------------------
+    Level("C1/Underground/Level Intro Dynamite", "Intro: a band of stone with no way through; tap the plunger and the dynamite in the band blows one open, throwing the post below it aside, and the balls go on down to the grey pocket.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Grey("Grey Pocket High", 1.5, 7.5, 19, 1.0),
+        Band("Band", 5.0, [], height=0.5, note="no way through until the dynamite blows"),
+        Slot("Dynamite Slot", 0.2, 5.0, "Dynamite", [0.6, 0.6], "the plunger lights it; it blows the band open"),
+        Slot("Post Slot", 0.9, 4.1, "Post", [0.3, 0.8], "under the band: the blast throws it apart"),
+        Slot("Plunger Slot", 2.5, 9.8, "Real Button", [0.9, 0.9], "tap it: the dynamite blows", link="Dynamite Slot"),
+        Grey("Grey Pocket", -0.8, 2.0, 31, 1.1),
+        Spot("Reward Spot", 1.5, 0.8),
+    ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

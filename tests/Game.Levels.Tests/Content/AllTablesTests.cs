@@ -42,6 +42,8 @@ public sealed class AllTablesTests
         { "C2/Boss/1up Hard Fan Spikes 2", "Fan" },
         { "C2/Boss/1up Hard Fan Spikes 2", "Spikes" },
         { "C1/Candy/Level Intro Bouncy", "Bouncy Block" },
+        { "C1/Underground/Level Intro Dynamite", "Dynamite" },
+        { "C1/Underground/Level Intro Dynamite", "Real Button" },
         { "C1/Candy/Level Intro Bouncy", "Shake Plank" },
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },

@@ -86,7 +86,11 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Tables_of_one_group_are_equal_in_every_list()
     {
-        Assert.Equal(Json(MainTable(0)), Json(MainTable(5)));
+        // the Underground island replays the first island's table with its own introduction eighth
+        var underground = MainTable(5);
+        Assert.Equal("C1/Underground/Level Intro Dynamite", underground.levels[7]);
+        underground.levels[7] = MainTable(0).levels[7];
+        Assert.Equal(Json(MainTable(0)), Json(underground));
         // the Water and Ice islands play the Fruit table with their own introductions third
         foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
         {
@@ -107,7 +111,8 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         Assert.Equal(SandLevels, MainTable(0).levels);
         Assert.Equal(K3, MainTable(0).chunks);
-        Assert.Equal(SandLevels, LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
+        Assert.Equal(SandLevels.Select((e, i) => i == 7 ? "C1/Underground/Level Intro Dynamite" : e),
+            LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Water;
@@ -44,6 +45,15 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C3/Water/Level Intro Water");
 
         Assert.All(world.Level!.SceneObject.GetComponentsInChildren<WaterPipeButton>(), p => Assert.True(p.IsEmpty));
+    }
+
+    [Fact]
+    public void The_underground_intro_blows_its_band_open_with_the_tapped_dynamite()
+    {
+        using var world = Play("C1/Underground/Level Intro Dynamite");
+
+        var dynamite = world.Level!.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Dynamite").Filled!;
+        Assert.True(!dynamite.IsAlive || dynamite.GetComponentInChildren<Dynomite>(includeInactive: true)?.explosionTriggered == true, "the dynamite never blew");
     }
 
     [Fact]
