@@ -42,6 +42,7 @@ MECHANISMS = [
     (("GroundMove",), "GroundMover", (6.0, 2.0), "this stretch of sand slides side to side"),
     (("Teleport",), "Teleport", (0.9, 0.9), "a teleport pair: balls that fall in come out at the other end"),
     (("Small Drill", "SmallDrill"), "SmallDrill", (0.5, 0.9), "a small drill that bores down once a ball touches it"),
+    (("FunnelDrills",), "Screw Drill", (0.9, 2.0), "a turning screw the funnelled balls ride down"),
     (("Drill",), "Drill", (0.6, 1.2), "a drill that bores down once a ball touches it"),
     (("Piston",), "SpikePistons", (2.0, 0.4), "spiked pistons that push in and out"),
     (("Spike",), "Spikes", (1.6, 0.3), "a strip of spikes beside the way down"),
@@ -65,7 +66,7 @@ MECHANISMS = [
     (("Box",), "Box", (0.8, 0.8), "breakable boxes in the way"),
     (("Chain",), "Chain", (2.0, 0.2), "a chain bridge that breaks under the balls"),
     (("Wire",), "Wire", (2.0, 0.2), "a cable between two posts that a blast cuts loose"),
-    (("Frost",), "Frost", (1.2, 0.8), "frost that freezes the balls"),
+    (("Frost",), "Frost Converter", (1.4, 0.25), "a frozen plate that freezes the balls falling on it"),
     (("Lava",), "Lava", (2.0, 0.6), "a pool of lava"),
     (("Water",), "Water", (2.0, 0.6), "water that carries the balls"),
     (("Cylinder",), "Pins", (1.6, 0.8), "round pins that scatter the balls"),
@@ -73,13 +74,21 @@ MECHANISMS = [
     (("Cutter", "Ladders"), "Cutter", (1.6, 0.3), "a cutter that splits big balls"),
     (("Gift",), "GiftBox", (0.8, 0.8), "opens a gift when a ball touches it"),
     (("Fruit",), "FruitBalls", (1.0, 1.0), "fruit the balls knock down"),
-    (("Firefly", "Lamp", "Torch", "Glow", "Moth", "Shadow"), "Lamp", (0.6, 0.6), "a light in the dark"),
+    (("Torch",), "Lit Torch", (0.3, 1.2), "a burning torch lighting the dark round it"),
+    (("Firefly", "Moth"), "Fireflies", (1.2, 1.2), "a glowing swarm: each one a ball touches becomes a ball"),
+    (("Shadow",), "Lamp Beam", (0.6, 0.6), "a lamp whose beam shows the balls that pass through its light"),
+    (("Lamp", "Glow"), "Lamp", (0.6, 0.6), "a light in the dark"),
 ]
 
 # Mechanisms the balls' way down passes through (the digger's stroke runs through them): a teleport's entrance,
 # a cannon's mouth, a gun's hopper, a button the balls press, a big ball's or fruit cave's room (the stroke opens
 # it like a pocket), a multiplier (the level counts the balls above it doubled, so they must pass it).
-ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls", "Multiplier")
+ON_ROUTE = ("Teleport", "Cannon", "Machine Gun", "Button", "BigBall", "FruitBalls", "Multiplier", "Frost Converter",
+            "Screw Drill")
+# Mechanisms placed on the balls' way where there is room (the middle of the way between two pockets, which the
+# stroke passes), else beside it, without changing the layout for them: a swarm of fireflies drifts down once the
+# balls come near it.
+NEAR_ROUTE = ("Fireflies",)
 
 # Mechanisms kept off the pockets' way down, and how far from it: the digger's cut and the basin's own half
 # height. A turning round of sand keeps off it too (no ball may fall into its ring).
@@ -125,6 +134,12 @@ def mechanisms_of(name):
     for words, slot, size, note in MECHANISMS:
         if has_word(name, words) and slot not in (s for s, _, _ in found):
             found.append((slot, size, note))
+    # a funnel's screw drill stands in for the drill its name also says
+    if any(f[0] == "Screw Drill" for f in found):
+        found = [f for f in found if f[0] != "Drill"]
+    # moths gather at a light: their swarm drifts toward a burning torch of its own
+    if has_word(name, ("Moth",)):
+        found.append(next(m[1:] for m in MECHANISMS if m[1] == "Lit Torch"))
     # a button keeps a place for what it drives, so it never stands alone beside something it cannot switch
     slots = [s for s, _, _ in found]
     if "Button" in slots:
@@ -248,7 +263,7 @@ def stroke_points(p):
     if not isinstance(p, Slot):
         return []
     toward_middle = -1.0 if p.x > 0 else 1.0
-    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier"):
+    if p.mechanism in ("Teleport", "BigBall", "FruitBalls", "Multiplier", "Frost Converter", "Screw Drill"):
         return [(p.x, p.y, p.name, None)]
     if p.mechanism == "TeleportExit":
         return [(p.x, p.y, p.name, "Teleport In Slot")]
@@ -316,7 +331,7 @@ def fits(parts, h, slot, x, y, size):
 
 
 def place_slot(parts, h, rng, slot, size, note, label=None, below=None, above=None):
-    places = [(x, y) for x, y in free_places(parts, h, rng, near_route=slot in ON_ROUTE)
+    places = [(x, y) for x, y in free_places(parts, h, rng, near_route=slot in ON_ROUTE + NEAR_ROUTE)
               if (below is None or y <= below) and (above is None or y >= above) and fits(parts, h, slot, x, y, size)]
     # a place that keeps every leg of the stroke steep, else one that keeps them from lying flat; a room the stroke
     # opens in the middle of the way wants its own legs steeper still, or the balls pouring from a pocket above
@@ -407,6 +422,8 @@ def first_slots(path):
     for words, slot, _, _ in MECHANISMS:
         if has_word(path, words) and slot not in found:
             found.append(slot)
+    if "Screw Drill" in found:
+        found.remove("Drill")
     if "Button" in found:
         driven = next((f for f in found if f in FIRST_SWITCHED), None)
         found = ["Button", driven] if driven else ["Button"]

@@ -49,7 +49,7 @@ JUNGLE_LEVELS = [
     "C2/Boss/1up Hard Fan Spikes 1", "Preset: 165,21,84,121", "Preset: 19,-142,17,-211",
     "Preset: 101,-116,16,39,-116,87,209,193", "C2/Level Intro Small Drill", "Preset: 199,149,174,31,87",
     "Preset: 39,27,87,230", "Preset: 13,140,197,21,132", "Preset: 176,230,125,221",
-    "Preset: -102,165,18,-25", "Preset: 151,32,-112,-98,226,90,-126,93", "C2/Level Intro GiftBox",
+    "Preset: -102,165,18,-25", "Preset: 151,32,-112,-98,226,90,-126,93", "C2/Jungle/Level Intro Fire",
     "Preset: 95,173,67,-18,67,217,113", "Preset: -136,-10,23,210,96,25,75,-154", "Preset: 101,91,26,14",
     "C2/Level Intro Cannon", "Preset: 93,176,14,111,-132,196,-123,-119,93", "Preset: 101,97,39,94,24,-32",
     "C2/Boss/1up Hard Cannon 1",
@@ -610,7 +610,10 @@ def candy_levels():
     ordinary = distinct(c1 + numbered)
     levels = []
     for place in range(1, 51):
-        if place == 22:
+        if place == 8:
+            # the island's own introduction: shelves and blocks that answer the balls
+            levels.append("C1/Candy/Level Intro Bouncy")
+        elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:
             levels.append("C1/Boss/Level BigBall Funnel Hard")
@@ -669,7 +672,20 @@ def table(levels, bonus, fallback, chunks, bosses):
 
 
 SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
+# the Underground island replays the first island's levels with its own introduction eighth
+UNDERGROUND = table(["C1/Underground/Level Intro Dynamite" if i == 7 else e for i, e in enumerate(SAND_LEVELS)],
+                    BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
 FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+
+
+def with_intro(intro):
+    """The Fruit table with an island's own introduction in place of the air balls'."""
+    levels = [intro if e == "C3/Level Intro AirBalls" else e for e in FRUIT_LEVELS]
+    return table(levels, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+
+
+WATER = with_intro("C3/Water/Level Intro Water")
+ICE = with_intro("C3/Ice/Level Intro Ice")
 JUNGLE = table(JUNGLE_LEVELS, BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
 CANDY = table(CANDY_50, BONUS_3, FALLBACK_5, [], [22, 50])
 DARK = table(DARK_99, BONUS_12, FALLBACK_3, POOL_299, [])
@@ -679,8 +695,8 @@ INFINITE_DARK = table(SMART_94, BONUS_12, FALLBACK_3, POOL_279, [])
 
 ISLANDS = {
     "islandSandLevels": SAND, "islandFruitLevels": FRUIT, "islandJungleLevels": JUNGLE,
-    "islandCandyLevels": CANDY, "islandWaterLevels": FRUIT, "islandUndergroundLevels": SAND,
-    "islandDarkLevels": DARK, "islandIceLevels": FRUIT,
+    "islandCandyLevels": CANDY, "islandWaterLevels": WATER, "islandUndergroundLevels": UNDERGROUND,
+    "islandDarkLevels": DARK, "islandIceLevels": ICE,
     "islandSandInfiniteLevels": INFINITE_SAND, "islandFruitInfiniteLevels": INFINITE,
     "islandJungleInfiniteLevels": INFINITE, "islandCandyInfiniteLevels": INFINITE,
     "islandWaterInfiniteLevels": INFINITE, "islandUndergroundInfiniteLevels": INFINITE_SAND,

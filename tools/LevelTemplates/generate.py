@@ -384,6 +384,62 @@ LEVELS = [
         Spot("Reward Spot 2", 0.0, 2.89, prioritized=True),
         Spot("Reward Spot 3", 0.0, -0.38, prioritized=True),
     ]),
+    # ---- the Underground island's own levels -----------------------------------------------------------------
+    Level("C1/Underground/Level Intro Dynamite", "Intro: a band of stone with no way through; tap the plunger and the dynamite in the band blows one open, throwing the post below it aside, and the balls go on down to the grey pocket.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Grey("Grey Pocket High", 1.5, 7.5, 19, 1.0),
+        Band("Band", 5.0, [], height=0.5, note="no way through until the dynamite blows"),
+        Slot("Dynamite Slot", 0.2, 5.0, "Dynamite", [0.6, 0.6], "the plunger lights it; it blows the band open"),
+        Slot("Post Slot", 0.9, 4.1, "Post", [0.3, 0.8], "under the band: the blast throws it apart"),
+        Slot("Plunger Slot", 2.5, 9.8, "Real Button", [0.9, 0.9], "tap it: the dynamite blows", link="Dynamite Slot"),
+        Grey("Grey Pocket", -0.8, 2.0, 31, 1.1),
+        Spot("Reward Spot", 1.5, 0.8),
+    ]),
+    # ---- the Candy island's own levels -----------------------------------------------------------------------
+    Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Channel("Shelf Room", -1.6, 8.1, [[0, 0], [0.4, -1.0], [1.4, -1.7]], radius=0.45, note="a little under the pocket: the room the shelf rocks in"),
+        Slot("Shelf Slot", -1.15, 7.35, "Shake Plank", [1.2, 0.2], "rocks and knocks as the balls land on it", angle=-14),
+        Slot("Bouncy Slot", 0.35, 5.3, "Bouncy Block", [0.8, 0.8], "a rubber block in the way down: it gives and boings", angle=35),
+        Grey("Grey Pocket", 1.3, 1.6, 31, 1.1),
+        Spot("Reward Spot", -1.6, 0.6),
+    ]),
+    # ---- the Jungle island's own levels ----------------------------------------------------------------------
+    Level("C2/Jungle/Level Intro Fire", "Intro: dig the live balls past the flint; its sparks light the torch beside it, the torch lights the fuse, and the flames run down it and burn the plank over the grey pocket on the right. A camp fire burns beside the way on down.", 11, [
+        Live("Live Pocket", -2.0, 9.4, 13, 0.8),
+        Slot("Flint Slot", -1.05, 8.1, "Flint", [0.6, 0.6], "the balls strike it for sparks"),
+        Slot("Torch Slot", -0.2, 8.4, "Torch", [0.3, 1.0], "the sparks light it"),
+        Slot("Fuse Slot", 0.83, 6.77, "Fuse", [3.2, 0.1], "from the torch's foot: once it burns, its flames run down to the plank", angle=-50),
+        Slot("Plank Slot", 2.45, 5.8, "Static Plank", [1.2, 0.2], "over the right pocket: the flames burn it away"),
+        Grey("Grey Pocket Right", 2.2, 4.5, 19, 1.0),
+        Grey("Grey Pocket", -1.0, 1.4, 31, 1.1),
+        Slot("Camp Fire Slot", -2.6, 3.6, "Fire", [0.8, 0.8], "a fire beside the way down"),
+        Spot("Reward Spot", 1.2, 0.2),
+    ]),
+    # ---- the Water island's own levels -----------------------------------------------------------------------
+    Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
+        Live("Live Pocket", -1.8, 9.6, 13, 0.8),
+        Slot("Pipe Slot", -1.8, 8.3, "Water Pipe", [0.8, 0.8], "hold the button: water pours into the way down"),
+        Slot("Grate Slot", -1.8, 7.0, "Balls To Water Converter", [1.3, 0.6], "balls landing on it melt into water"),
+        Slot("Funnel Slot", -1.8, 5.2, "Water To Balls Converter", [1.3, 0.7], "water falling in comes out as balls"),
+        Slot("Liquidizer Slot", -1.6, 3.3, "Ball Liquidizer", [1.5, 0.6], "balls falling through turn liquid"),
+        Slot("Pool Slot", 1.9, 5.6, "Water", [1.6, 0.6], "dig it down into the drain"),
+        Slot("Drain Slot", 1.9, 3.8, "Water Killer", [1.3, 0.5], "swallows the water that reaches it"),
+        Grey("Grey Pocket", -0.6, 0.9, 37, 1.2),
+        Spot("Reward Spot", 1.5, 0.2),
+    ]),
+    # ---- the Ice island's own levels -------------------------------------------------------------------------
+    Level("C3/Ice/Level Intro Ice", "Intro: the balls below are frozen in ice; the live balls run down a chute onto a bomb whose blast shatters the ice plank, the icicle and the bubble round it, and the frost balls fall slowly through the cold into the grey pocket.", 12, [
+        Live("Live Pocket", -1.8, 10.2, 13, 0.8),
+        Channel("Chute", -1.8, 8.8, [[0, 0], [1.9, -1.8]], note="dug already, a little under the pocket: the first cut pours the balls down it onto the bomb"),
+        Slot("Bomb Slot", 0.1, 6.8, "Bomb", [0.8, 0.8], "the balls rolling down the chute set it off"),
+        Slot("Icicle Slot", 1.3, 7.4, "Icicle", [0.6, 1.0], "seven balls of ice the blast bursts into frost balls"),
+        Slot("Ice Bubble Slot", -0.85, 6.35, "Ice Bubble", [0.8, 0.8], "five grey balls frozen in a bubble the blast frees"),
+        Slot("Frost Plank Slot", 0.9, 5.8, "Frost Plank", [1.6, 0.3], "an ice plank under the bomb, with icicles of its own"),
+        Slot("Cold Slot", 0, 3.9, "Frost", [3.2, 1.2], "a haze of frost the balls fall slowly through"),
+        Grey("Grey Pocket", -1.0, 1.4, 31, 1.1),
+        Spot("Reward Spot", 1.2, 0.6),
+    ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),
         Slot("Bomb Slot", 0.2, 5.4, "Bomb", [0.6, 0.6], "set off by the first ball that touches it"),

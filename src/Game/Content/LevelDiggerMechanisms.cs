@@ -4,6 +4,7 @@ using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Drills;
@@ -48,6 +49,7 @@ public static class LevelDiggerMechanisms
     private const float ShotDrop = 0.35f;
     private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
     private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
+    private const float ScrewHalf = 1.1f;         // a screw drill's steps reach this far above and below its middle
 
     public static IEnumerable<Vector2> Waypoints(Level level)
     {
@@ -88,6 +90,15 @@ public static class LevelDiggerMechanisms
         // through a multiplier: the level counts the balls above it as doubled
         foreach (var multiplier in root.GetComponentsInChildren<BallMultiplier>())
             yield return multiplier.Transform.Position2D;
+        // onto a frost plate, which drops the balls it freezes below it
+        foreach (var plate in root.GetComponentsInChildren<BallEffectsConverter>())
+            yield return plate.Transform.Position2D;
+        // down along a screw drill, whose steps carry the balls
+        foreach (var screw in root.GetComponentsInChildren<Drill>())
+        {
+            yield return screw.Transform.Position2D + new Vector2(0f, ScrewHalf);
+            yield return screw.Transform.Position2D - new Vector2(0f, ScrewHalf);
+        }
         foreach (var scales in root.GetComponentsInChildren<ScalesButton>())
         {
             if (scales.Basket != null)

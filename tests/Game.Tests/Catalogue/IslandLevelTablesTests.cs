@@ -86,9 +86,19 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Tables_of_one_group_are_equal_in_every_list()
     {
-        Assert.Equal(Json(MainTable(0)), Json(MainTable(5)));
-        Assert.Equal(Json(MainTable(1)), Json(MainTable(4)));
-        Assert.Equal(Json(MainTable(1)), Json(MainTable(7)));
+        // the Underground island replays the first island's table with its own introduction eighth
+        var underground = MainTable(5);
+        Assert.Equal("C1/Underground/Level Intro Dynamite", underground.levels[7]);
+        underground.levels[7] = MainTable(0).levels[7];
+        Assert.Equal(Json(MainTable(0)), Json(underground));
+        // the Water and Ice islands play the Fruit table with their own introductions third
+        foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
+        {
+            var table = MainTable(island);
+            Assert.Equal(intro, table.levels[2]);
+            table.levels[2] = MainTable(1).levels[2];
+            Assert.Equal(Json(MainTable(1)), Json(table));
+        }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
             Assert.Equal(Json(Infinite(1)), Json(Infinite(island)));
@@ -101,7 +111,8 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         Assert.Equal(SandLevels, MainTable(0).levels);
         Assert.Equal(K3, MainTable(0).chunks);
-        Assert.Equal(SandLevels, LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
+        Assert.Equal(SandLevels.Select((e, i) => i == 7 ? "C1/Underground/Level Intro Dynamite" : e),
+            LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
     }
 
     [Fact]
@@ -113,6 +124,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("C2/Boss/1up Hard Fan Spikes 1", levels[9]);
         Assert.Equal("C2/Boss/1up Hard Cannon 1", levels[27]);
         Assert.Equal(new[] { 5, 10, 14, 21, 25, 28 }, TemplatePlaces(levels));
+        Assert.Equal("C2/Jungle/Level Intro Fire", levels[20]);
         Assert.Equal(2, PresetIds(levels[12]).Count(id => id == -116));
     }
 

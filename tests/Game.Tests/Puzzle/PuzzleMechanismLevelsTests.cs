@@ -5,6 +5,7 @@ using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Drills;
 using Grainfall.Game.Mechanics.Explosions;
+using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
@@ -39,6 +40,10 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle 2 Dynamic Planks with Bomb and 2 Spikes", "Plank" },
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
         { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
+        { "Puzzle Bomb", "Bomb" },
+        { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
+        { "P_Puzzle Fans ZigZag", "Fan" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
     };
 
     [Theory]
@@ -187,7 +192,14 @@ public class PuzzleMechanismLevelsTests
             case "Door":
                 var doors = filled.GetComponentsInChildren<Door>();
                 return () => doors.Count > 0 && doors.All(d => d.Open);
-            case "JointedDynamicPlanks" or "Pendulum" or "Rotator":
+            case "Bomb":
+                var bombs = filled.GetComponentsInChildren<Bomb>();
+                return () => bombs.Any(b => b.explosionTriggered);
+            case "Fan":
+                // a fan is used when a ball comes into its air while it blows
+                var airs = filled.GetComponentsInChildren<BallFan>().Select(f => f.SceneObject.AddComponent(new BallEntries())).ToArray();
+                return () => airs.Sum(a => a.Count) > 0;
+            case "JointedDynamicPlanks" or "Pendulum" or "Rotator" or "Conveyor":
                 // a bridge is used when a ball rolls over it, a pendulum or a turning cross when it knocks a ball on
                 var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
                     .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();

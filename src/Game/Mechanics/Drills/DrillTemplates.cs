@@ -90,6 +90,7 @@ public static class DrillTemplates
         var start = MechanismLooks.Empty(root.Transform, "Start", new Vector3(0f, 1f, 0f));
         var trigger = start.AddComponent(new BoxCollider2D { Size = new Vector2(1.2f, 0.6f), IsTrigger = true });
         root.AddComponent(new FireflyBallHole { StartMovingTriggers = [trigger] });
+        root.AddComponent(new FirefliesFit());
         var ball = library.Load(Terrain.Balls.BallTemplates.BallPath)?.GetComponent<Terrain.Balls.Ball>();
         var glow = Sprite.Glow(0.6f);
         var core = Sprite.Circle(0.14f);
@@ -99,6 +100,8 @@ public static class DrillTemplates
             var fly = MechanismLooks.Empty(root.Transform, "Firefly", new Vector3(MathF.Cos(a) * 0.45f, MathF.Sin(a) * 0.3f, -0.3f));
             MechanismLooks.Empty(fly.Transform, "Glow", Vector3.Zero).AddComponent(new SpriteRenderer { Sprite = glow, Color = new Color(0.85f, 1f, 0.35f, 0.55f) });
             MechanismLooks.Empty(fly.Transform, "Body", new Vector3(0f, 0f, -0.01f)).AddComponent(new SpriteRenderer { Sprite = core, Color = new Color(1f, 1f, 0.7f), SortingOrder = 1 });
+            // each firefly shows itself in the dark
+            Lamps.LampTemplates.Light(fly.Transform, "Dark Light", 0.7f, new Color(0.85f, 1f, 0.5f, 0.8f), fluctuation: 0.15f);
             fly.AddComponent(new FireflyBall { BallPrefab = ball });
         }
         return root;

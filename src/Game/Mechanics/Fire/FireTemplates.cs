@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Shared;
 
 namespace Grainfall.Game.Mechanics.Fire;
@@ -64,6 +65,8 @@ public static class FireTemplates
     private static SceneObject BuildTorch(Runtime runtime, TemplateLibrary library, bool lit)
     {
         var root = SceneObject.CreateTemplate("Torch", runtime);
+        // a flint's sparks light what stands on this layer
+        root.Layer = GameLayers.Ignitable;
         root.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, Mass = 0.6f });
         root.AddComponent(new BoxCollider2D { Size = new Vector2(0.16f, 1f) });
         root.AddComponent(new CircleCollider2D { Radius = 0.3f, Offset = new Vector2(0f, 0.55f), IsTrigger = true });
@@ -73,6 +76,8 @@ public static class FireTemplates
         var flames = MechanismLooks.Flames(tip.Transform, "Flames", Vector3.Zero, 0.9f, playOnEnable: false);
         var light = MechanismLooks.Empty(tip.Transform, "Light", Vector3.Zero);
         light.AddComponent(new SpriteRenderer { Sprite = Sprite.Glow(1.6f), Color = new Color(1f, 0.6f, 0.2f, 0.45f) });
+        // while it burns it opens the dark of a dark level round it, flickering
+        Lamps.LampTemplates.Light(light.Transform, "Dark Light", 2.2f, new Color(1f, 0.75f, 0.45f, 0.9f), fluctuation: 0.08f);
         light.SetActive(false);
         var sparks = MechanismLooks.Sparks(tip.Transform, "Sparks", Vector3.Zero, MechanismLooks.FlameCore);
         root.AddComponent(new FireTorch
@@ -98,6 +103,7 @@ public static class FireTemplates
     private static SceneObject BuildFuse(Runtime runtime, TemplateLibrary library)
     {
         var root = SceneObject.CreateTemplate("Fuse", runtime);
+        root.Layer = GameLayers.Ignitable;
         root.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
         root.AddComponent(new LineRenderer
         {

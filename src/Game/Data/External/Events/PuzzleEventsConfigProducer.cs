@@ -1,12 +1,14 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
+using Grainfall.Game.Data.Services;
 using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
 
 namespace Grainfall.Game.Data.External.Events;
 
 /// <summary>
 /// The built-in puzzle events, Swiss, Thailand, New York, Japan, with the remote schedule
-/// "puzzleEventsActivationDate" applied. The schedule is read once per runtime.
+/// "puzzleEventsActivationDate" applied. The schedule is read once per runtime; an event it lists more than
+/// once takes the window that holds now, else the next one.
 /// </summary>
 public static class PuzzleEventsConfigProducer
 {
@@ -77,9 +79,13 @@ public static class PuzzleEventsConfigProducer
         return configs;
     }
 
+    // A calendar may list an event several times: the window that holds now applies, else the next to
+    // come, else the last one that passed.
     private static void SetupActivationDateAndDuration(List<PuzzleEventConfig> configs)
     {
         var schedule = RuntimeSlot<Schedule>.GetOrCreate(static () => new Schedule(new PuzzleEventsActivationConfigEntry().GetValue()));
+        var now = PlayerDataClock.UtcNow;
+        var chosen = new Dictionary<int, (DateTime Date, int Duration)>();
         foreach (var entry in schedule.ActivationConfig.Events ?? Array.Empty<PuzzleEventActivationConfig>())
         {
             if (entry == null)
@@ -89,17 +95,35 @@ public static class PuzzleEventsConfigProducer
                 DDebug.LogError("Invalid event date configuration " + entry.Date);
                 continue;
             }
-            foreach (var config in configs)
-            {
-                if (config.Id != entry.Id)
-                    continue;
-                if (entry.Duration >= 1)
-                    config.DurationDays = entry.Duration;
-                // puzzle windows start at midnight UTC, unlike the content events' local days
-                config.ActivationDate = DateTime.SpecifyKind(date, DateTimeKind.Utc);
-                config.IsActivationDateSet = true;
-            }
+            var window = (DateTime.SpecifyKind(date, DateTimeKind.Utc), entry.Duration);
+            if (!chosen.TryGetValue(entry.Id, out var best) || Prefer(window, best, configs.Find(c => c.Id == entry.Id), now))
+                chosen[entry.Id] = window;
         }
+        foreach (var config in configs)
+        {
+            if (!chosen.TryGetValue(config.Id, out var window))
+                continue;
+            if (window.Duration >= 1)
+                config.DurationDays = window.Duration;
+            // puzzle windows start at midnight UTC, unlike the content events' local days
+            config.ActivationDate = window.Date;
+            config.IsActivationDateSet = true;
+        }
+    }
+
+    private static bool Prefer((DateTime Date, int Duration) candidate, (DateTime Date, int Duration) best, PuzzleEventConfig? config, DateTime now)
+    {
+        int ownDays = config?.DurationDays ?? 0;
+        int Rank((DateTime Date, int Duration) w)
+        {
+            var end = w.Date + TimeSpan.FromDays(w.Duration >= 1 ? w.Duration : ownDays);
+            return now < w.Date ? 1 : now <= end ? 0 : 2;
+        }
+        int a = Rank(candidate), b = Rank(best);
+        if (a != b)
+            return a < b;
+        // among windows to come the nearest, among past ones the latest
+        return a == 1 ? candidate.Date < best.Date : a == 2 && candidate.Date > best.Date;
     }
 
     private static PuzzleEventRewardConfig[] Tiers(IslandRewardItemConfig[] first, IslandRewardItemConfig[] second, IslandRewardItemConfig[] third) =>

@@ -1,0 +1,85 @@
+using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Physics;
+using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Explosions;
+using Grainfall.Game.Mechanics.Fire;
+using Grainfall.Game.Mechanics.Frost;
+using Grainfall.Game.Mechanics.Water;
+
+namespace Grainfall.Game.Tests.Content;
+
+/// <summary>
+/// The later islands' introductions of their own mechanisms, played by the automated digger: each reaches a
+/// star with every slot filled, and the mechanisms it introduces do their part on the way (the ice is burst,
+/// the flint lights the torch and the fuse burns, the pipe is emptied).
+/// </summary>
+public sealed class IslandIntroLevelsTests
+{
+    [Fact]
+    public void The_ice_intro_bursts_its_icicle_plank_and_bubble_on_the_way_to_a_star()
+    {
+        using var world = Play("C3/Ice/Level Intro Ice");
+        var level = world.Level!.SceneObject;
+
+        // a freed bubble has let its balls out of its container
+        Assert.All(level.GetComponentsInChildren<IceBubble>(), b => Assert.DoesNotContain(b.contentBalls,
+            ball => ball != null && ball.IsAlive && b.container != null && ball.Transform.IsChildOf(b.container)));
+        Assert.DoesNotContain(level.GetComponentsInChildren<Icicle>(), i => i.isStatic);
+        Assert.All(level.GetComponentsInChildren<FrostPlank>(), p => Assert.True(p.GetComponent<DestroyableWithBakedCells>()?.isBroken ?? true));
+    }
+
+    [Fact]
+    public void The_fire_intro_lights_its_torch_from_the_flint_and_burns_its_fuse()
+    {
+        using var world = Play("C2/Jungle/Level Intro Fire");
+        var level = world.Level!.SceneObject;
+
+        Assert.All(level.GetComponentsInChildren<FireTorch>(), t => Assert.True(t.TorchActive, "the torch was never lit"));
+        Assert.All(level.GetComponentsInChildren<Gunpowder>(), f => Assert.True(f.started, "the fuse never burned"));
+    }
+
+    [Fact]
+    public void The_water_intro_empties_its_pipe()
+    {
+        using var world = Play("C3/Water/Level Intro Water");
+
+        Assert.All(world.Level!.SceneObject.GetComponentsInChildren<WaterPipeButton>(), p => Assert.True(p.IsEmpty));
+    }
+
+    [Fact]
+    public void The_underground_intro_blows_its_band_open_with_the_tapped_dynamite()
+    {
+        using var world = Play("C1/Underground/Level Intro Dynamite");
+
+        var dynamite = world.Level!.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Dynamite").Filled!;
+        Assert.True(!dynamite.IsAlive || dynamite.GetComponentInChildren<Dynomite>(includeInactive: true)?.explosionTriggered == true, "the dynamite never blew");
+    }
+
+    [Fact]
+    public void The_candy_intro_drops_its_balls_on_the_rocking_shelf_and_the_rubber_block()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Bouncy");
+        var touched = new[] { "Shake Plank", "Bouncy Block" }.Select(name => level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Single(s => s.mechanism == name).Filled!.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
+            .Select(c => c.SceneObject.AddComponent(new Puzzle.BallTouches())).ToArray()).ToArray();
+        // the pockets cut their cavities first, as the player's run lets them
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.All(touched, t => Assert.True(t.Sum(b => b.Count) > 0, "a ball never met it"));
+    }
+
+    private static LevelPlayWorld Play(string entry)
+    {
+        var world = new LevelPlayWorld();
+        var result = world.Player.Play(entry);
+        Assert.All(world.Level!.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => Assert.NotNull(s.Filled));
+        Assert.True(result.Stars >= 1, $"{entry}: {result.Delivered} of {result.BallsOnStart} delivered, {result.BallsToWin} win");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+        return world;
+    }
+}
