@@ -54,6 +54,21 @@ public static class InLevelHudTemplates
         var root = FullScreen("In Game Hud", runtime);
         var hud = root.SceneObject.AddComponent(new InGameHud());
 
+        // skip (right) and report (left) hang from their top edge and slide down into view, from behind the
+        // settings and restart buttons: built first, they are drawn under them
+        var skip = InLevelUiKit.Anchored("Skip Button", root, TopRight, new Vector2(-122f, InGameHud.SkipHiddenY), new Vector2(216f, 120f), new Vector2(0.5f, 1f));
+        InLevelUiKit.PillButton(skip, UiPalette.Secondary, "Skip", KeySkip, 48f);
+        var skipLabel = skip.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
+        skipLabel.OffsetMin = new Vector2(78f, 18f);
+        var skipIcon = InLevelUiKit.Anchored("Icon", skip, new Vector2(0f, 0.5f), new Vector2(58f, 6f), new Vector2(60f));
+        InLevelUiKit.Picture(skipIcon, InLevelIcons.Skip, UiPalette.ButtonText);
+        hud.skipButton = skip;
+
+        var report = InLevelUiKit.Anchored("Report Button", root, TopLeft, new Vector2(110f, InGameHud.ReportHiddenY), new Vector2(120f), new Vector2(0.5f, 1f));
+        InLevelUiKit.RoundButton(report, UiPalette.PanelBody);
+        InLevelUiKit.CentredIcon("Icon", report, InLevelIcons.Flag, 0.5f);
+        hud.reportButton = report;
+
         // restart / home, top-left: child 0 holds the two icons
         var restart = InLevelUiKit.Anchored("Restart Button", root, TopLeft, new Vector2(110f, -110f), new Vector2(150f));
         InLevelUiKit.RoundButton(restart, UiPalette.PanelBody);
@@ -67,20 +82,6 @@ public static class InLevelHudTemplates
         InLevelUiKit.CentredIcon("Icon", settings, InLevelIcons.Settings, 0.52f);
 
         hud.levelText = LevelTitle(root);
-
-        // skip (right) and report (left) hang from their top edge and slide down into view
-        var skip = InLevelUiKit.Anchored("Skip Button", root, TopRight, new Vector2(-122f, InGameHud.SkipHiddenY), new Vector2(216f, 120f), new Vector2(0.5f, 1f));
-        InLevelUiKit.PillButton(skip, UiPalette.Secondary, "Skip", KeySkip, 48f);
-        var skipLabel = skip.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
-        skipLabel.OffsetMin = new Vector2(78f, 18f);
-        var skipIcon = InLevelUiKit.Anchored("Icon", skip, new Vector2(0f, 0.5f), new Vector2(58f, 6f), new Vector2(60f));
-        InLevelUiKit.Picture(skipIcon, InLevelIcons.Skip, UiPalette.ButtonText);
-        hud.skipButton = skip;
-
-        var report = InLevelUiKit.Anchored("Report Button", root, TopLeft, new Vector2(110f, InGameHud.ReportHiddenY), new Vector2(120f), new Vector2(0.5f, 1f));
-        InLevelUiKit.RoundButton(report, UiPalette.PanelBody);
-        InLevelUiKit.CentredIcon("Icon", report, InLevelIcons.Flag, 0.5f);
-        hud.reportButton = report;
 
         hud.keysGroup = BuildKeysGroup(root).SceneObject;
         hud.ScrollLevelSlider = BuildScroller(root);
