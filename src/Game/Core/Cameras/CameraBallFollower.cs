@@ -44,6 +44,14 @@ public class CameraBallFollower : Behaviour
     /// counter is never left half under it.</summary>
     public float bottomCover;
 
+    /// <summary>The view's top-right corner the skip button slides into a while after the first touch: x its
+    /// share of the view's width, y its depth in world units. The start view keeps the level's pockets out of it.</summary>
+    public Vector2 topRightCover;
+
+    private const float MaxCornerLift = 1.5f;   // world units: the lowest ball stays well in view
+    private const float CornerBallReach = 0.5f;  // a ball's radius and the pocket wall round it
+    private readonly List<PocketCircle> _startPockets = new();
+
     private float _targetX;
     private float _targetY;
     private float _currentVelocityX;
@@ -122,6 +130,8 @@ public class CameraBallFollower : Behaviour
         _counterLow = counterY - (counter?.FontSize ?? 0f) / 2f;
         _counterHigh = counterY + (counter?.FontSize ?? 0f) / 2f;
         _dugThisLevel = false;
+        _startPockets.Clear();
+        LevelPockets.Collect(level, _startPockets);
         _positionResetThisFrame = true;
         _forceToFinish = false;
         _blockTargetPosChangesDuration = StartBlockSeconds;
@@ -173,7 +183,36 @@ public class CameraBallFollower : Behaviour
         if (float.IsPositiveInfinity(lowestY))
             return;
         float x = count > 0 ? Math.Clamp(sumX / count, -levelWidth, levelWidth) : Transform.Position.X;
-        Move(x, ClearOfBottomCover(MathF.Max(lowestY, _bottomestY)));
+        float ballY = ClearOfBottomCover(MathF.Max(lowestY, _bottomestY));
+        Move(x, ballY + LiftClearOfCorner(Math.Clamp(x, -levelWidth, levelWidth), ballY + yOffset));
+    }
+
+    /// <summary>How far the view centred at (<paramref name="x"/>, <paramref name="y"/>) must rise so that no
+    /// pocket of the level or followed ball on it lies in <see cref="topRightCover"/>, where the skip button
+    /// would hide it once it slides in. Nothing when that takes more than <see cref="MaxCornerLift"/> or would
+    /// bring a pocket from above the view into it.</summary>
+    internal float LiftClearOfCorner(float x, float y)
+    {
+        if (!(topRightCover.Y > 0f) || GetComponent<Camera>() is not { } camera)
+            return 0f;
+        float half = camera.OrthographicSize;
+        float cornerLeft = x + half * camera.Aspect * (1f - 2f * topRightCover.X);
+        float viewTop = y + half;
+        float cornerBottom = viewTop - topRightCover.Y;
+        float need = 0f, room = MaxCornerLift;
+        void Take(Vector2 centre, float radius, bool pocket)
+        {
+            // a pocket above the view stays out of it; a ball there is on its way down anyway
+            if (centre.Y - radius >= viewTop)
+                room = pocket ? MathF.Min(room, centre.Y - radius - viewTop) : room;
+            else if (centre.X + radius > cornerLeft && centre.Y + radius > cornerBottom)
+                need = MathF.Max(need, centre.Y + radius - cornerBottom);
+        }
+        for (int i = 0; i < _startPockets.Count; i++)
+            Take(_startPockets[i].Centre, _startPockets[i].Radius, true);
+        for (int i = 0; i < _ballPositions.Count; i++)
+            Take(_ballPositions[i], CornerBallReach, false);
+        return need <= room ? need : 0f;
     }
 
     /// <summary>A ball height to follow, lowered once the player has dug when its view would leave the finish
