@@ -11,6 +11,7 @@ using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Skills.Bar;
 using Grainfall.Game.Skills.Pickups;
 using Grainfall.Game.Tests.Core;
@@ -94,7 +95,9 @@ internal sealed class StartViewWorld : IDisposable
     {
         float pixelsPerUnit = PixelsPerUnit;
         var points = Level.SceneObject.GetComponentsInChildren<SkillActivationPointNew>().Select(p => (Component)p)
-            .Concat(Level.SceneObject.GetComponentsInChildren<SkillActivationPoint>().Where(p => p.GetComponent<SkillActivationPointNew>() == null));
+            .Concat(Level.SceneObject.GetComponentsInChildren<SkillActivationPoint>().Where(p => p.GetComponent<SkillActivationPointNew>() == null))
+            // a reward spot holds a pickup once the preparator has laid a key or an event item on it
+            .Concat(Level.SceneObject.GetComponentsInChildren<LevelRewardSpot>().Where(s => s.Transform.Children.Any(c => c.SceneObject.ActiveSelf)));
         return points.Where(p => p.SceneObject.ActiveInHierarchy).Select(p =>
         {
             var at = Camera.WorldToScreenPoint(p.Transform.Position);
