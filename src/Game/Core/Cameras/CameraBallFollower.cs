@@ -196,8 +196,9 @@ public class CameraBallFollower : Behaviour
         if (float.IsPositiveInfinity(lowestY))
             return;
         float x = count > 0 ? Math.Clamp(sumX / count, -levelWidth, levelWidth) : Transform.Position.X;
-        float ballY = ClearOfBottomCover(MathF.Max(lowestY, _bottomestY));
-        Move(x, ballY + LiftClearOfCovers(Math.Clamp(x, -levelWidth, levelWidth), ballY + yOffset));
+        float ballY = MathF.Max(lowestY, _bottomestY);
+        // the finish counter has the last word: a lift that would leave it half under the bar is taken back
+        Move(x, ClearOfBottomCover(ballY + LiftClearOfCovers(Math.Clamp(x, -levelWidth, levelWidth), ballY + yOffset)));
     }
 
     /// <summary>How far the view centred at (<paramref name="x"/>, <paramref name="y"/>) rises (or, below 0, sinks)
