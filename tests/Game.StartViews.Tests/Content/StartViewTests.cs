@@ -105,6 +105,7 @@ public abstract class StartViewTests
             problems.Add($"covers the truck {Describe(view.TruckOnScreen())}");
         problems.AddRange(view.HudRects().Where(r => Intersects(hint, r)).Select(r => $"lies under the HUD's {Describe(r)}"));
         problems.AddRange(view.PocketsOnScreen().Where(p => Overlaps(hint, p.Centre, p.Radius)).Select(p => $"covers {p.Pocket.Name}").Distinct().Take(4));
+        problems.AddRange(view.MechanismsOnScreen().Where(m => Intersects(hint, m.Rect)).Select(m => $"covers the machine {m.Name} {Describe(m.Rect)}").Distinct().Take(4));
 
         Assert.True(problems.Count == 0, $"{entry}: the hint at {Describe(hint)} {string.Join("; ", problems)}");
     }

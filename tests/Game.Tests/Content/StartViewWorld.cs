@@ -90,6 +90,23 @@ internal sealed class StartViewWorld : IDisposable
         }).ToList();
     }
 
+    /// <summary>The level's machines small enough to dodge (cannons, bombs, drills, teleports...), the sand's own parts
+    /// left out, on the game view, by path.</summary>
+    public List<(string Name, Rect Rect)> MechanismsOnScreen()
+    {
+        var found = new List<(string, Rect)>();
+        var seen = new HashSet<SceneObject>();
+        var sand = Level.GroundController!.Transform;
+        foreach (var part in Level.SceneObject.GetComponentsInChildren<Behaviour>())
+        {
+            if (part.Transform.IsChildOf(sand) || part.GetType().Namespace?.StartsWith("Grainfall.Game.Mechanics", StringComparison.Ordinal) != true || !seen.Add(part.SceneObject))
+                continue;
+            if (TruckBounds.Of(part) is { Width: <= 4f, Height: <= 4f } box)
+                found.Add((part.SceneObject.Path, OnScreen(box)));
+        }
+        return found;
+    }
+
     /// <summary>The level's pickups (the skill points a ball or a tap takes) on the game view: centre and radius in pixels.</summary>
     public List<(string Name, Vector2 Centre, float Radius)> PickupsOnScreen()
     {

@@ -12,13 +12,15 @@ namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Keeps the digging hint on free sand: takes what it must leave visible as a level starts (the pockets and
-/// balls, the dug channels and a gravel band's openings, the sand's extent, the truck; the HUD and the missions list are read each frame), then once a frame places the hint on the view the
+/// balls, the level's machines, the dug channels and a gravel band's openings, the sand's extent, the truck; the HUD and the missions list are read each frame), then once a frame places the hint on the view the
 /// camera is heading for (<see cref="DigHintPlacement"/>), pinned to a point of the sand so it moves with the
 /// sand while the camera settles.
 /// </summary>
 public sealed class DigHintPlacer
 {
     private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
+    private const float MaxMechanismSize = 4f;   // world units
+    private const string MechanismsNamespace = "Grainfall.Game.Mechanics";
 
     private readonly List<PocketCircle> _pockets = new();
     private readonly List<PocketCircle> _openings = new();
@@ -48,6 +50,7 @@ public sealed class DigHintPlacer
             AddChannel(channel);
         foreach (var band in level.SceneObject.GetComponentsInChildren<GravelBand>())
             AddOpenings(band);
+        AddMechanisms(level);
         var sand = level.GroundController!;
         var centre = sand.Transform.Position2D;
         var size = sand.size;
@@ -67,6 +70,26 @@ public sealed class DigHintPlacer
             var to = World(channel, points[i]);
             AddLine(_pockets, from, to, channel.radius, channel.SceneObject.Path);
             from = to;
+        }
+    }
+
+    // the level's machines (cannons, bombs, drills, teleports and the rest) are what the player has to read
+    // before the first dig: the hint keeps off each one's drawing as it does off a pocket
+    private void AddMechanisms(Level level)
+    {
+        var seen = new HashSet<SceneObject>();
+        var sand = level.GroundController?.Transform;
+        foreach (var part in level.SceneObject.GetComponentsInChildren<Behaviour>())
+        {
+            if (sand != null && part.Transform.IsChildOf(sand))
+                continue;   // a piece of the sand itself (a turning ground): the hint lies on sand
+            if (part.GetType().Namespace?.StartsWith(MechanismsNamespace, StringComparison.Ordinal) != true || !seen.Add(part.SceneObject))
+                continue;
+            if (part.Transform.Parent is { } parent && seen.Contains(parent.SceneObject))
+                continue;   // a part of a machine taken already
+            if (TruckBounds.Of(part) is not { } box || box.Width > MaxMechanismSize || box.Height > MaxMechanismSize)
+                continue;   // draws nothing, or spans the level (a long plank, a rail) where no hint could dodge it
+            _pockets.Add(new PocketCircle(box.Center, 0.5f * MathF.Max(box.Width, box.Height), part.SceneObject.Path));
         }
     }
 
