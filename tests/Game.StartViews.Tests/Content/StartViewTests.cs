@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
+using Grainfall.Engine.UI;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Core.Levels;
+using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
@@ -108,6 +110,19 @@ public abstract class StartViewTests
         problems.AddRange(view.MechanismsOnScreen().Where(m => Intersects(hint, m.Rect)).Select(m => $"covers the machine {m.Name} {Describe(m.Rect)}").Distinct().Take(4));
 
         Assert.True(problems.Count == 0, $"{entry}: the hint at {Describe(hint)} {string.Join("; ", problems)}");
+
+        // the finger's path starts just under the live balls
+        if (overallLevel < 2)
+        {
+            var path = view.Hint.fingerPath!;
+            var start = path.SceneObject.GetComponent<RectTransform>()!.LocalPointToScreenPoint(path.start);
+            var live = view.Level.SceneObject.GetComponentsInChildren<Ball>().Where(b => b.State != Ball.BallState.Inactive)
+                .Select(b => view.Camera.WorldToScreenPoint(b.Transform.Position)).ToList();
+            Assert.NotEmpty(live);
+            float lowest = live.Min(b => b.Y), middle = live.Average(b => b.X), reach = 1.5f * view.PixelsPerUnit;
+            Assert.True(start.Y < lowest && lowest - start.Y < reach && MathF.Abs(start.X - middle) < reach,
+                string.Format(CultureInfo.InvariantCulture, "{0}: the path starts at ({1:0}, {2:0}), the balls' lowest at {3:0} around x {4:0}", entry, start.X, start.Y, lowest, middle));
+        }
     }
 
     private static TheoryData<string, int, int, int> HintCasesOn((int Width, int Height)[] screens)

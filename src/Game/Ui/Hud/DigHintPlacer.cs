@@ -6,6 +6,7 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Hud;
@@ -20,6 +21,9 @@ public sealed class DigHintPlacer
 {
     private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
     private const float MaxMechanismSize = 4f;   // world units
+    private const float MaxStroke = 4.5f;
+    private const float StrokeBelowBalls = 0.6f;
+    private const float StrokeAboveTruck = 0.8f;
     private const string MechanismsNamespace = "Grainfall.Game.Mechanics";
 
     private readonly List<PocketCircle> _pockets = new();
@@ -28,6 +32,7 @@ public sealed class DigHintPlacer
     private readonly List<(Vector2 Centre, float Radius)> _openingsOnScreen = new();
     private readonly List<Rect> _covered = new();
     private readonly List<Renderer> _truck = new();
+    private readonly List<Ball> _balls = new();
     private Rect _sand;
     private bool _hasLevel;
     private readonly DigHintSearchMemo _memo = new();
@@ -40,6 +45,7 @@ public sealed class DigHintPlacer
         _pockets.Clear();
         _openings.Clear();
         _truck.Clear();
+        _balls.Clear();
         _anchor = null;
         _memo.Forget();
         _hasLevel = level?.GroundController != null;
@@ -56,6 +62,35 @@ public sealed class DigHintPlacer
         var size = sand.size;
         _sand = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
         level.FinishBucket?.SceneObject.GetComponentsInChildren(_truck);
+        level.SceneObject.GetComponentsInChildren(_balls);
+    }
+
+    /// <summary>Where the finger's path runs on the view now: from just under the live balls (the lowest
+    /// of them, at their middle across) down toward the truck, at most <see cref="MaxStroke"/> long. Null
+    /// with no live ball on the level.</summary>
+    public (Vector2 From, Vector2 To)? Stroke()
+    {
+        var camera = Camera.Main;
+        if (camera == null || !_hasLevel)
+            return null;
+        float sumX = 0f, lowest = float.PositiveInfinity;
+        int live = 0;
+        foreach (var ball in _balls)
+        {
+            if (!ball.IsAlive || !ball.SceneObject.ActiveInHierarchy || ball.State == Ball.BallState.Inactive)
+                continue;
+            var at = ball.Transform.Position2D;
+            sumX += at.X;
+            lowest = MathF.Min(lowest, at.Y);
+            live++;
+        }
+        if (live == 0)
+            return null;
+        var from = new Vector2(sumX / live, lowest - StrokeBelowBalls);
+        var to = TruckBounds.Of(_truck) is { } t ? new Vector2(t.Center.X, t.YMax + StrokeAboveTruck) : from - new Vector2(0f, MaxStroke);
+        if (Vector2.Distance(from, to) > MaxStroke)
+            to = from + Vector2.Normalize(to - from) * MaxStroke;
+        return (Screen(camera, from), Screen(camera, to));
     }
 
     private void AddChannel(ChannelInGround channel)
