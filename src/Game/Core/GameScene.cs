@@ -59,6 +59,10 @@ public static class GameScene
     /// on a phone), so the finish counter under the truck is shown above it.</summary>
     public const float SkillBarCover = 1.05f;
 
+    /// <summary>The top-right corner the skip button slides into: a share of the view's width, and its depth in
+    /// world units (the button's lower edge on a tablet, the deeper of the two views).</summary>
+    public static readonly Vector2 SkipCornerCover = new(0.22f, 2.5f);
+
     public static readonly Color Sky = Color.FromBytes(0xE4, 0xF0, 0xF6);
 
     public static void Build(Scene scene)
@@ -69,7 +73,7 @@ public static class GameScene
         LevelContent.EnsureRegistered(runtime);
 
         var camera = new Camera { Orthographic = true, OrthographicSize = CameraSize, BackgroundColor = Sky };
-        var follower = new CameraBallFollower { yOffset = FollowOffsetY, bottomCover = SkillBarCover };
+        var follower = new CameraBallFollower { yOffset = FollowOffsetY, bottomCover = SkillBarCover, topRightCover = SkipCornerCover };
         var cameraObject = scene.Create("Main Camera", camera, new CameraExpandViewport(), follower, new PhoneShakeDetector());
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

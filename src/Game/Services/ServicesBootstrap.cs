@@ -57,7 +57,7 @@ public static class ServicesBootstrap
         string strings = Path.Combine(runtime.AssetsDirectory, DesktopPublisherSdk.StringsFolder);
         RuntimeSlot<DesktopPublisherSdk>.Set(runtime, new DesktopPublisherSdk(journal, runtime.Clock, runtime.Log, settings, strings));
         RuntimeSlot<ILocalizedStrings>.Set(runtime, new PublisherLocalizedStrings());
-        RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings));
+        RuntimeSlot<DesktopPortingBridge>.Set(runtime, new DesktopPortingBridge(runtime, journal, settings) { DescribePlacement = AdCaptions.For });
         if (RuntimeSlot<ILinkOpener>.Get(runtime) == null)
             RuntimeSlot<ILinkOpener>.Set(runtime, new DesktopLinkOpener(runtime.Log));
         RuntimeSlot<DesktopStore>.Set(runtime, new DesktopStore(settings, runtime.DataDirectory, runtime.Log, new RuntimeStoreConfirmation(runtime)));

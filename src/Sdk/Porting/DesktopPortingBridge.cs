@@ -31,6 +31,10 @@ public sealed class DesktopPortingBridge
     }
 
     public DesktopSdkSettings Settings => _settings;
+
+    /// <summary>What watching a placement's video earns, in the player's words ("Open the lucky box"), for the
+    /// simulated advert's card; null leaves the card with the placement's name alone.</summary>
+    public Func<string, string?>? DescribePlacement { get; set; }
     public bool IsBannerShown { get; private set; }
     public IReadOnlyCollection<string> NativePlacementsShown => _nativeShown;
 
@@ -153,7 +157,7 @@ public sealed class DesktopPortingBridge
                 onClosed(true);
                 return;
             default:
-                if (!Overlay.ShowVideo(name, _settings.VideoAdvertSeconds, onClosed))
+                if (!Overlay.ShowVideo(name, _settings.VideoAdvertSeconds, onClosed, DescribePlacement?.Invoke(name)))
                 {
                     _runtime.Log.Warning($"porting: video '{name}' asked for while '{Overlay.Placement}' is on screen; it is not shown");
                     onClosed(false);

@@ -47,6 +47,7 @@ public sealed class SimulatedAdvertOverlay : Behaviour, IBackKeyHandler
     private Action<bool>? _onClosed;
     private int _shownSeconds = -1;
     private SceneObject _advert = null!;
+    private Text _purposeText = null!;
     private Text _placementText = null!;
     private Text _countdownText = null!;
     private Text _noRewardText = null!;
@@ -93,13 +94,14 @@ public sealed class SimulatedAdvertOverlay : Behaviour, IBackKeyHandler
         return overlay;
     }
 
-    /// <summary>Shows a video; <paramref name="onClosed"/> runs once, when the player closes it.
+    /// <summary>Shows a video; <paramref name="onClosed"/> runs once, when the player closes it;
+    /// <paramref name="purpose"/> says what watching it earns, over the placement's name.
     /// False (nothing shown) while another advert is on screen.</summary>
-    public bool ShowVideo(string placement, float seconds, Action<bool>? onClosed)
+    public bool ShowVideo(string placement, float seconds, Action<bool>? onClosed, string? purpose = null)
     {
         if (IsShowing)
             return false;
-        Begin(placement, isVideo: true, seconds);
+        Begin(placement, isVideo: true, seconds, purpose);
         _onClosed = onClosed;
         return true;
     }
@@ -178,12 +180,13 @@ public sealed class SimulatedAdvertOverlay : Behaviour, IBackKeyHandler
         Refresh();
     }
 
-    private void Begin(string placement, bool isVideo, float seconds)
+    private void Begin(string placement, bool isVideo, float seconds, string? purpose = null)
     {
         Placement = placement ?? "";
         IsVideo = isVideo;
         SecondsLeft = MathF.Max(0f, seconds);
         _shownSeconds = -1;
+        _purposeText.Value = purpose ?? "";
         _placementText.Value = Placement;
         Refresh();
         _advert.SetActive(true);
@@ -215,7 +218,8 @@ public sealed class SimulatedAdvertOverlay : Behaviour, IBackKeyHandler
         advert.SceneObject.AddComponent(new InputBlocker());
         advert.SceneObject.AddComponent(new Image { Color = Backdrop, RaycastTarget = false });
         Label(advert, "Title", 280f, 200f, Title, TitleSize, TitleColor);
-        _placementText = Label(advert, "Placement", 140f, 90f, "", NameSize, TextColor);
+        _purposeText = Label(advert, "Purpose", 150f, 90f, "", NameSize, TitleColor);
+        _placementText = Label(advert, "Placement", 70f, 70f, "", InfoSize, TextColor);
         _countdownText = Label(advert, "Countdown", -60f, 80f, "", InfoSize, TextColor);
         _noRewardText = Label(advert, "No Reward Yet", -140f, 80f, NoRewardYet, InfoSize, TextColor);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Grainfall.Engine;
+using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Catalogue.Islands;
@@ -9,7 +11,9 @@ using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Skills.Bar;
+using Grainfall.Game.Skills.Pickups;
 using Grainfall.Game.Tests.Core;
 using Grainfall.Game.Ui.Hud;
 using Grainfall.Game.Ui.Root;
@@ -86,6 +90,39 @@ internal sealed class StartViewWorld : IDisposable
         }).ToList();
     }
 
+    /// <summary>The level's machines small enough to dodge (cannons, bombs, drills, teleports...), the sand's own parts
+    /// left out, on the game view, by path.</summary>
+    public List<(string Name, Rect Rect)> MechanismsOnScreen()
+    {
+        var found = new List<(string, Rect)>();
+        var seen = new HashSet<SceneObject>();
+        var sand = Level.GroundController!.Transform;
+        foreach (var part in Level.SceneObject.GetComponentsInChildren<Behaviour>())
+        {
+            if (part.Transform.IsChildOf(sand) || part.GetType().Namespace?.StartsWith("Grainfall.Game.Mechanics", StringComparison.Ordinal) != true || !seen.Add(part.SceneObject))
+                continue;
+            if (TruckBounds.Of(part) is { Width: <= 4f, Height: <= 4f } box)
+                found.Add((part.SceneObject.Path, OnScreen(box)));
+        }
+        return found;
+    }
+
+    /// <summary>The level's pickups (the skill points a ball or a tap takes) on the game view: centre and radius in pixels.</summary>
+    public List<(string Name, Vector2 Centre, float Radius)> PickupsOnScreen()
+    {
+        float pixelsPerUnit = PixelsPerUnit;
+        var points = Level.SceneObject.GetComponentsInChildren<SkillActivationPointNew>().Select(p => (Component)p)
+            .Concat(Level.SceneObject.GetComponentsInChildren<SkillActivationPoint>().Where(p => p.GetComponent<SkillActivationPointNew>() == null))
+            // a reward spot holds a pickup once the preparator has laid a key or an event item on it
+            .Concat(Level.SceneObject.GetComponentsInChildren<LevelRewardSpot>().Where(s => s.Transform.Children.Any(c => c.SceneObject.ActiveSelf)));
+        return points.Where(p => p.SceneObject.ActiveInHierarchy).Select(p =>
+        {
+            var at = Camera.WorldToScreenPoint(p.Transform.Position);
+            float radius = (p.GetComponent<CircleCollider2D>()?.Radius ?? SkillPointTemplates.Radius) * MathF.Abs(p.Transform.LossyScale.X);
+            return (p.SceneObject.Path, new Vector2(at.X, at.Y), radius * pixelsPerUnit);
+        }).ToList();
+    }
+
     /// <summary>Each gravel band's openings on the game view: the upright line the hole is dug along and its radius, in pixels.</summary>
     public List<(string Name, Vector2 Top, Vector2 Bottom, float Radius)> BandOpeningsOnScreen()
     {
@@ -148,6 +185,47 @@ internal sealed class StartViewWorld : IDisposable
         var rects = new List<Rect>();
         Hud.CollectCoveredRects(rects);
         return rects;
+    }
+
+    /// <summary>Every part of the interface over the level at the start view, by name, on the game view: the
+    /// HUD's own (the skip and report buttons where they slide in to), the skill bar, the pre-game button and
+    /// the missions list.</summary>
+    public List<(string Name, Rect Rect)> HudParts()
+    {
+        var parts = new List<(string, Rect)>();
+        var hud = Hud;
+        void Add(string name, SceneObject? part)
+        {
+            if (part is { ActiveInHierarchy: true } && part.GetComponent<RectTransform>() is { } rect)
+                parts.Add((name, rect.ScreenRect));
+        }
+        Add("restart", hud.restartButton);
+        Add("title", hud.levelText?.SceneObject);
+        Add("settings", hud.SettingsButton?.SceneObject);
+        Add("keys", hud.keysGroup);
+        Add("puzzles", hud.puzzlesGroup);
+        if (hud.ScrollLevelSlider is ScrollLevelSlider { IsShown: true } scroller)
+            Add("scroller", scroller.SceneObject);
+        foreach (var (name, button, shownY) in new[] { ("skip", hud.skipButton, InGameHud.SkipShownY), ("report", hud.reportButton, InGameHud.ReportShownY) })
+        {
+            if (button == null)
+                continue;
+            var at = button.AnchoredPosition;
+            button.AnchoredPosition = new Vector2(at.X, shownY);
+            Add(name, button.SceneObject);
+            button.AnchoredPosition = at;
+        }
+        if (SkillBarRect() is { } bar)
+            parts.Add(("skill bar", bar));
+        if (Ui.preGamePanel is { } pre)
+        {
+            Add("shop button", pre.buttonShop?.SceneObject);
+            if (pre.contentEventHudWidget is Component widget)
+                Add("event button", widget.SceneObject);
+        }
+        if (Ui.dailyMissionsWidget is Component missions)
+            Add("missions", missions.SceneObject);
+        return parts;
     }
 
     /// <summary>The skill bar's buttons on the game view, once the bar shows; none before.</summary>

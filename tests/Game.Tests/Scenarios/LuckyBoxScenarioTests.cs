@@ -59,12 +59,15 @@ public sealed class LuckyBoxScenarioTests
         Press(world, finger, box.rewardButtonHandler!.button!);
         Assert.True(world.Host.StepUntil(() => overlay.IsShowing, 60), "no advert played");
         Assert.True(overlay.IsVideo);
+        Assert.Equal("Reward: open the lucky box", overlay.Transform.FindDeep("Purpose")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.True(world.Host.StepUntil(() => overlay.SecondsLeft <= 0f, MaxFrames));
         world.Services.ClickClose();
         Assert.False(overlay.IsShowing);
 
         Assert.True(world.Host.StepUntil(() => box.RewardShown, MaxFrames), "the box never opened");
         Assert.True(box.ballsRewardContent!.ActiveSelf);
+        // the prize says what it is
+        Assert.Equal("New ball!", box.ballsRewardContent.Transform.Find("Caption")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.True(box.playButtonHolder!.ActiveSelf, "a player on the default skin is offered Play");
         Assert.True(box.luckyBoxContent!.IsOpen);
         Assert.False(GameLogicUtil.ResolveActiveGameData()!.GetBallsData().FindBall(4).IsOwned());

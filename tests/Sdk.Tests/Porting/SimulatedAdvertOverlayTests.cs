@@ -2,7 +2,9 @@ using System.Numerics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Input;
 using Grainfall.Engine.UI;
+using Grainfall.Sdk.Analytics;
 using Grainfall.Sdk.Porting;
+using Grainfall.Sdk.Settings;
 
 namespace Grainfall.Sdk.Tests.Porting;
 
@@ -98,6 +100,25 @@ public sealed class SimulatedAdvertOverlayTests : IDisposable
     }
 
     /// <summary>A game button on an ordinary canvas, right where the advert's close button is drawn.</summary>
+    [Theory]
+    [InlineData("box_mfzs", "Reward: open the lucky box")]
+    [InlineData("unknown_mfzs", "")]
+    public void The_card_says_what_the_video_earns_over_its_placement(string placement, string purpose)
+    {
+        var runtime = _host.Runtime;
+        var bridge = new DesktopPortingBridge(runtime, new AnalyticsJournal(null, runtime.Clock, runtime.Log), new DesktopSdkSettings())
+        {
+            DescribePlacement = name => name == "box_mfzs" ? "Reward: open the lucky box" : null,
+        };
+        bridge.ShowPlacement(placement, _closed.Add);
+        _host.Step();
+
+        Assert.True(Overlay.IsShowing);
+        var card = Overlay.Transform;
+        Assert.Equal(purpose, card.FindDeep("Purpose")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(placement, card.FindDeep("Placement")!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
     private (Button Button, Func<int> Clicks) ButtonUnderTheCloseButton()
     {
         var canvas = _host.Scene.Create("Game Canvas").AddComponent(new Canvas { SortingOrder = 10 });

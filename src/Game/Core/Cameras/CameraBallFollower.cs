@@ -5,6 +5,7 @@ using Grainfall.Game.Common;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Terrain.Balls;
 
 namespace Grainfall.Game.Core.Cameras;
@@ -43,6 +44,19 @@ public class CameraBallFollower : Behaviour
     /// <summary>World height at the bottom of the view that the interface covers (the skill bar): the finish
     /// counter is never left half under it.</summary>
     public float bottomCover;
+
+    /// <summary>The view's top-right corner the skip button slides into a while after the first touch: x its
+    /// share of the view's width, y its depth in world units. The start view keeps the level's pockets out of it.</summary>
+    public Vector2 topRightCover;
+
+    private const float MaxCornerLift = 1.5f;   // world units: the lowest ball stays well in view
+    private const float CornerBallReach = 0.5f;  // a ball's radius and the pocket wall round it
+    private const float PickupReach = 0.45f;     // a key's or an event item's half size
+    private const float MaxPickupLift = 2.5f;    // with the corner's: a key or item sent below the view's edge
+    private const float MaxPickupDrop = 1f;      // world units the view may sink to show a pickup above the bar
+    private const float TopHudBand = 1.35f;      // the title and the round buttons along the view's top
+    private readonly List<PocketCircle> _startPockets = new();
+    private readonly List<Vector2> _pickups = new();
 
     private float _targetX;
     private float _targetY;
@@ -122,6 +136,15 @@ public class CameraBallFollower : Behaviour
         _counterLow = counterY - (counter?.FontSize ?? 0f) / 2f;
         _counterHigh = counterY + (counter?.FontSize ?? 0f) / 2f;
         _dugThisLevel = false;
+        _startPockets.Clear();
+        LevelPockets.Collect(level, _startPockets);
+        // the keys and event items the reward spots were given as the level was built
+        _pickups.Clear();
+        foreach (var spot in level.SceneObject.GetComponentsInChildren<LevelRewardSpot>())
+        {
+            if (spot.Transform.Children.Any(c => c.SceneObject.ActiveSelf))
+                _pickups.Add(spot.Transform.Position2D);
+        }
         _positionResetThisFrame = true;
         _forceToFinish = false;
         _blockTargetPosChangesDuration = StartBlockSeconds;
@@ -173,7 +196,64 @@ public class CameraBallFollower : Behaviour
         if (float.IsPositiveInfinity(lowestY))
             return;
         float x = count > 0 ? Math.Clamp(sumX / count, -levelWidth, levelWidth) : Transform.Position.X;
-        Move(x, ClearOfBottomCover(MathF.Max(lowestY, _bottomestY)));
+        float ballY = MathF.Max(lowestY, _bottomestY);
+        // the finish counter has the last word: a lift that would leave it half under the bar is taken back
+        Move(x, ClearOfBottomCover(ballY + LiftClearOfCovers(Math.Clamp(x, -levelWidth, levelWidth), ballY + yOffset)));
+    }
+
+    /// <summary>How far the view centred at (<paramref name="x"/>, <paramref name="y"/>) rises (or, below 0, sinks)
+    /// to keep what the player must see clear of the interface: no pocket of the level or followed ball in
+    /// <see cref="topRightCover"/>, where the skip button would hide it once it slides in (at most
+    /// <see cref="MaxCornerLift"/>); and, until the first dig, no key or event item half under the skill bar:
+    /// sent below the view's edge, or, when only just under the bar, shown above it by sinking the view a
+    /// little without bringing anything under the HUD along the top. No rise brings a pocket from above the
+    /// view into it.</summary>
+    internal float LiftClearOfCovers(float x, float y)
+    {
+        if (GetComponent<Camera>() is not { } camera)
+            return 0f;
+        float half = camera.OrthographicSize;
+        float cornerLeft = x + half * camera.Aspect * (1f - 2f * topRightCover.X);
+        float viewTop = y + half, viewBottom = y - half;
+        float cornerBottom = viewTop - topRightCover.Y;
+        float corner = 0f, room = MaxPickupLift, topRoom = MaxPickupDrop;
+        void Take(Vector2 centre, float radius, bool pocket)
+        {
+            if (centre.Y - radius < viewTop)
+            {
+                bool inCorner = topRightCover.Y > 0f && centre.X + radius > cornerLeft;
+                topRoom = MathF.Min(topRoom, (inCorner ? cornerBottom : viewTop - TopHudBand) - (centre.Y + radius));
+            }
+            // a pocket above the view stays out of it; a ball there is on its way down anyway
+            if (centre.Y - radius >= viewTop)
+                room = pocket ? MathF.Min(room, centre.Y - radius - viewTop) : room;
+            else if (topRightCover.Y > 0f && centre.X + radius > cornerLeft && centre.Y + radius > cornerBottom)
+                corner = MathF.Max(corner, centre.Y + radius - cornerBottom);
+        }
+        for (int i = 0; i < _startPockets.Count; i++)
+            Take(_startPockets[i].Centre, _startPockets[i].Radius, true);
+        for (int i = 0; i < _ballPositions.Count; i++)
+            Take(_ballPositions[i], CornerBallReach, false);
+        float lift = corner <= MathF.Min(room, MaxCornerLift) ? corner : 0f;
+        if (_dugThisLevel || !(bottomCover > 0f))
+            return lift;
+        // the pickups against the bar of the view as the corner leaves it
+        float bottom = viewBottom + lift, pickup = 0f, drop = 0f;
+        for (int i = 0; i < _pickups.Count; i++)
+        {
+            var p = _pickups[i];
+            if (p.Y - PickupReach < bottom + bottomCover && p.Y + PickupReach > bottom)
+            {
+                pickup = MathF.Max(pickup, p.Y + PickupReach - bottom);
+                drop = MathF.Max(drop, bottom + bottomCover - (p.Y - PickupReach));
+            }
+        }
+        if (pickup <= 0f)
+            return lift;
+        // a pickup only just under the bar is shown above it instead, when nothing wants the view higher
+        if (lift <= 0f && drop <= topRoom && drop < pickup)
+            return -drop;
+        return lift + pickup <= room ? lift + pickup : lift;
     }
 
     /// <summary>A ball height to follow, lowered once the player has dug when its view would leave the finish

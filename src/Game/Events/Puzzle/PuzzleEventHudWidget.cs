@@ -37,7 +37,7 @@ public class PuzzleEventHudWidget : Behaviour
         SceneObject.SetActive(true);
         var active = _puzzleEventsData.HasActiveEvent() ? _puzzleEventsData.GetActiveEvent() : null;
         if (buttonImage != null)
-            buttonImage.Sprite = PuzzleEventResourcesProvider.Instance.ResolvePuzzleEventInfo(active?.Id ?? PuzzleEventId.Japan).ImagePieces[7];
+            buttonImage.Sprite = PuzzleEventPictures.Badge(active?.Id ?? PuzzleEventId.Japan);
         if (active != null)
             timer?.ShowFor(active.ActivationDate, active.GetDuration());
         else

@@ -22,6 +22,10 @@ internal static class PuzzleEventPictures
     public static Sprite Picture(int eventId) =>
         IconPainter.Get("puzzle event picture " + eventId, PicturePixels, p => Paint(eventId, new Brush(p, new Vector2(0f, -1f), 1f / Columns)));
 
+    /// <summary>The picture's middle three columns, its whole height: the landmark the HUD button shows.</summary>
+    public static Sprite Badge(int eventId) =>
+        IconPainter.Get("puzzle event badge " + eventId, 192, p => Paint(eventId, new Brush(p, new Vector2(1f, 0f), 1f / Rows)));
+
     public static Sprite Piece(int eventId, int place) =>
         IconPainter.Get("puzzle event piece " + eventId + " " + place, PiecePixels, p => Paint(eventId, new Brush(p, PieceOrigin(place), 1f)));
 

@@ -74,7 +74,8 @@ public static class PuzzleEventWinPanelBuilder
         Glow(next);
         panel.NextLevelButton = UiKit.Button("Next Level", next, Vector2.Zero, new Vector2(400f, 160f), UiPalette.Primary, "Next", "victory_screen_button_next", 64f);
         panel.NextLevelButtonHolder = next.SceneObject;
-        panel.HomeButton = ContentEventUiKit.IconButton(root, "Home", new Vector2(0f, -730f), 130f, UiPalette.Secondary, InLevelIcons.Home);
+        // beside the button row, not under it: low in the middle it lay on the island's Play button
+        panel.HomeButton = ContentEventUiKit.IconButton(root, "Home", new Vector2(-440f, -520f), 130f, UiPalette.Secondary, InLevelIcons.Home);
         panel.HomeButton.SceneObject.AddComponent(new EscapableButton());
         puzzle.SceneObject.SetActive(false);
         next.SceneObject.SetActive(false);

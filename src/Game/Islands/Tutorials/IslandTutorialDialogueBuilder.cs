@@ -2,12 +2,13 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.Animation;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Islands.Tutorials;
 
-/// <summary>Builds the island's dialogue card in code: a cream speech card with a round guide face, the
+/// <summary>Builds the island's dialogue card in code: a cream speech card with the guide's face (a foreman in a hard hat), the
 /// text, and under it the small next button or the big play button, each with its pulse.</summary>
 public static class IslandTutorialDialogueBuilder
 {
@@ -20,8 +21,7 @@ public static class IslandTutorialDialogueBuilder
         var view = root.SceneObject.AddComponent(new IslandTutorialDialogue());
         var card = UiKit.Card("Card", root, new Vector2(0f, -520f), new Vector2(940f, 420f), Cream, 60f);
         var face = InLevelUiKit.Anchored("Guide", card, new Vector2(0f, 1f), new Vector2(110f, 0f), new Vector2(170f));
-        UiKit.Fill(face, Color.FromBytes(0xFF, 0xC8, 0x3D), 85f).RaycastTarget = false;
-        UiKit.Label(UiKit.Stretched("Smile", face), ":)", 80f, Color.White, bold: true);
+        InLevelUiKit.Picture(face, IslandIcons.Guide);
         var text = UiKit.Centered("Text", card, new Vector2(0f, 50f), new Vector2(840f, 200f));
         view.text = UiKit.LocalizedLabel(text, "", "", 46f, UiPalette.Text, bold: true);
         var next = UiKit.Centered("Next", card, new Vector2(230f, -130f), new Vector2(300f, 110f));

@@ -86,4 +86,43 @@ public static class IslandIcons
         p.Circle(centre, 0.08f, Color.FromBytes(0x7A, 0x4A, 0x22))
             .Polygon(Red, new Vector2(0.5f, 0.78f), new Vector2(0.4f, 0.96f), new Vector2(0.6f, 0.96f));
     });
+
+    /// <summary>The island dialogues' guide: the foreman who builds the island, a round face under a yellow hard hat.</summary>
+    public static Sprite Guide => IconPainter.Get("island guide", 192, p =>
+    {
+        var skin = Color.FromBytes(0xFF, 0xD9, 0xB0);
+        var ink = Color.FromBytes(0x4A, 0x2E, 0x1A);
+        var hat = Color.FromBytes(0xFF, 0xC8, 0x3D);
+        var hatDark = Color.FromBytes(0xE0, 0x9A, 0x1C);
+        p.Circle(new Vector2(0.16f, 0.44f), 0.07f, skin)
+            .Circle(new Vector2(0.84f, 0.44f), 0.07f, skin)
+            .Circle(new Vector2(0.5f, 0.42f), 0.36f, Color.FromBytes(0xE8, 0xB8, 0x8A))
+            .Circle(new Vector2(0.5f, 0.43f), 0.34f, skin)
+            // the hard hat: a dome over a brim, with a ridge
+            .Polygon(hatDark, Dome(new Vector2(0.5f, 0.62f), 0.32f))
+            .Polygon(hat, Dome(new Vector2(0.5f, 0.63f), 0.3f))
+            .Box(new Vector2(0.5f, 0.8f), new Vector2(0.04f, 0.13f), 0.03f, hatDark)
+            .Box(new Vector2(0.5f, 0.62f), new Vector2(0.42f, 0.05f), 0.04f, hatDark)
+            // eyes with a glint, rosy cheeks, a wide smile
+            .Circle(new Vector2(0.37f, 0.45f), 0.05f, ink)
+            .Circle(new Vector2(0.63f, 0.45f), 0.05f, ink)
+            .Circle(new Vector2(0.385f, 0.47f), 0.016f, Color.White)
+            .Circle(new Vector2(0.645f, 0.47f), 0.016f, Color.White)
+            .Circle(new Vector2(0.27f, 0.33f), 0.055f, Color.FromBytes(0xFF, 0xA8, 0x98))
+            .Circle(new Vector2(0.73f, 0.33f), 0.055f, Color.FromBytes(0xFF, 0xA8, 0x98))
+            .Circle(new Vector2(0.5f, 0.3f), 0.13f, ink)
+            .Circle(new Vector2(0.5f, 0.36f), 0.14f, skin);
+    });
+
+    // the upper half of a circle, as a polygon
+    private static Vector2[] Dome(Vector2 centre, float radius)
+    {
+        var corners = new Vector2[17];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float a = MathF.PI * i / (corners.Length - 1);
+            corners[i] = centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return corners;
+    }
 }

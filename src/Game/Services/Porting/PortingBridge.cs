@@ -24,7 +24,10 @@ public static class PortingBridge
             if (bridge == null)
             {
                 var journal = RuntimeSlot<AnalyticsJournal>.Get(runtime) ?? new AnalyticsJournal(null, runtime.Clock, runtime.Log);
-                bridge = new DesktopPortingBridge(runtime, journal, RuntimeSlot<DesktopSdkSettings>.Get(runtime) ?? new DesktopSdkSettings());
+                bridge = new DesktopPortingBridge(runtime, journal, RuntimeSlot<DesktopSdkSettings>.Get(runtime) ?? new DesktopSdkSettings())
+                {
+                    DescribePlacement = AdCaptions.For,
+                };
                 RuntimeSlot<DesktopPortingBridge>.Set(runtime, bridge);
             }
             return bridge;

@@ -6,19 +6,25 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Root;
 
 namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// Keeps the digging hint on free sand: takes what it must leave visible as a level starts (the pockets and
-/// balls, the dug channels and a gravel band's openings, the sand's extent, the truck; the HUD and the missions list are read each frame), then once a frame places the hint on the view the
+/// balls, the level's machines, the dug channels and a gravel band's openings, the sand's extent, the truck; the HUD and the missions list are read each frame), then once a frame places the hint on the view the
 /// camera is heading for (<see cref="DigHintPlacement"/>), pinned to a point of the sand so it moves with the
 /// sand while the camera settles.
 /// </summary>
 public sealed class DigHintPlacer
 {
     private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
+    private const float MaxMechanismSize = 4f;   // world units
+    private const float MaxStroke = 4.5f;
+    private const float StrokeBelowBalls = 0.6f;
+    private const float StrokeAboveTruck = 0.8f;
+    private const string MechanismsNamespace = "Grainfall.Game.Mechanics";
 
     private readonly List<PocketCircle> _pockets = new();
     private readonly List<PocketCircle> _openings = new();
@@ -26,6 +32,7 @@ public sealed class DigHintPlacer
     private readonly List<(Vector2 Centre, float Radius)> _openingsOnScreen = new();
     private readonly List<Rect> _covered = new();
     private readonly List<Renderer> _truck = new();
+    private readonly List<Ball> _balls = new();
     private Rect _sand;
     private bool _hasLevel;
     private readonly DigHintSearchMemo _memo = new();
@@ -38,6 +45,7 @@ public sealed class DigHintPlacer
         _pockets.Clear();
         _openings.Clear();
         _truck.Clear();
+        _balls.Clear();
         _anchor = null;
         _memo.Forget();
         _hasLevel = level?.GroundController != null;
@@ -48,11 +56,41 @@ public sealed class DigHintPlacer
             AddChannel(channel);
         foreach (var band in level.SceneObject.GetComponentsInChildren<GravelBand>())
             AddOpenings(band);
+        AddMechanisms(level);
         var sand = level.GroundController!;
         var centre = sand.Transform.Position2D;
         var size = sand.size;
         _sand = new Rect(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
         level.FinishBucket?.SceneObject.GetComponentsInChildren(_truck);
+        level.SceneObject.GetComponentsInChildren(_balls);
+    }
+
+    /// <summary>Where the finger's path runs on the view now: from just under the live balls (the lowest
+    /// of them, at their middle across) down toward the truck, at most <see cref="MaxStroke"/> long. Null
+    /// with no live ball on the level.</summary>
+    public (Vector2 From, Vector2 To)? Stroke()
+    {
+        var camera = Camera.Main;
+        if (camera == null || !_hasLevel)
+            return null;
+        float sumX = 0f, lowest = float.PositiveInfinity;
+        int live = 0;
+        foreach (var ball in _balls)
+        {
+            if (!ball.IsAlive || !ball.SceneObject.ActiveInHierarchy || ball.State == Ball.BallState.Inactive)
+                continue;
+            var at = ball.Transform.Position2D;
+            sumX += at.X;
+            lowest = MathF.Min(lowest, at.Y);
+            live++;
+        }
+        if (live == 0)
+            return null;
+        var from = new Vector2(sumX / live, lowest - StrokeBelowBalls);
+        var to = TruckBounds.Of(_truck) is { } t ? new Vector2(t.Center.X, t.YMax + StrokeAboveTruck) : from - new Vector2(0f, MaxStroke);
+        if (Vector2.Distance(from, to) > MaxStroke)
+            to = from + Vector2.Normalize(to - from) * MaxStroke;
+        return (Screen(camera, from), Screen(camera, to));
     }
 
     private void AddChannel(ChannelInGround channel)
@@ -67,6 +105,26 @@ public sealed class DigHintPlacer
             var to = World(channel, points[i]);
             AddLine(_pockets, from, to, channel.radius, channel.SceneObject.Path);
             from = to;
+        }
+    }
+
+    // the level's machines (cannons, bombs, drills, teleports and the rest) are what the player has to read
+    // before the first dig: the hint keeps off each one's drawing as it does off a pocket
+    private void AddMechanisms(Level level)
+    {
+        var seen = new HashSet<SceneObject>();
+        var sand = level.GroundController?.Transform;
+        foreach (var part in level.SceneObject.GetComponentsInChildren<Behaviour>())
+        {
+            if (sand != null && part.Transform.IsChildOf(sand))
+                continue;   // a piece of the sand itself (a turning ground): the hint lies on sand
+            if (part.GetType().Namespace?.StartsWith(MechanismsNamespace, StringComparison.Ordinal) != true || !seen.Add(part.SceneObject))
+                continue;
+            if (part.Transform.Parent is { } parent && seen.Contains(parent.SceneObject))
+                continue;   // a part of a machine taken already
+            if (TruckBounds.Of(part) is not { } box || box.Width > MaxMechanismSize || box.Height > MaxMechanismSize)
+                continue;   // draws nothing, or spans the level (a long plank, a rail) where no hint could dodge it
+            _pockets.Add(new PocketCircle(box.Center, 0.5f * MathF.Max(box.Width, box.Height), part.SceneObject.Path));
         }
     }
 

@@ -54,6 +54,21 @@ public static class InLevelHudTemplates
         var root = FullScreen("In Game Hud", runtime);
         var hud = root.SceneObject.AddComponent(new InGameHud());
 
+        // skip (right) and report (left) hang from their top edge and slide down into view, from behind the
+        // settings and restart buttons: built first, they are drawn under them
+        var skip = InLevelUiKit.Anchored("Skip Button", root, TopRight, new Vector2(-122f, InGameHud.SkipHiddenY), new Vector2(216f, 120f), new Vector2(0.5f, 1f));
+        InLevelUiKit.PillButton(skip, UiPalette.Secondary, "Skip", KeySkip, 48f);
+        var skipLabel = skip.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
+        skipLabel.OffsetMin = new Vector2(78f, 18f);
+        var skipIcon = InLevelUiKit.Anchored("Icon", skip, new Vector2(0f, 0.5f), new Vector2(58f, 6f), new Vector2(60f));
+        InLevelUiKit.Picture(skipIcon, InLevelIcons.Skip, UiPalette.ButtonText);
+        hud.skipButton = skip;
+
+        var report = InLevelUiKit.Anchored("Report Button", root, TopLeft, new Vector2(110f, InGameHud.ReportHiddenY), new Vector2(120f), new Vector2(0.5f, 1f));
+        InLevelUiKit.RoundButton(report, UiPalette.PanelBody);
+        InLevelUiKit.CentredIcon("Icon", report, InLevelIcons.Flag, 0.5f);
+        hud.reportButton = report;
+
         // restart / home, top-left: child 0 holds the two icons
         var restart = InLevelUiKit.Anchored("Restart Button", root, TopLeft, new Vector2(110f, -110f), new Vector2(150f));
         InLevelUiKit.RoundButton(restart, UiPalette.PanelBody);
@@ -67,20 +82,6 @@ public static class InLevelHudTemplates
         InLevelUiKit.CentredIcon("Icon", settings, InLevelIcons.Settings, 0.52f);
 
         hud.levelText = LevelTitle(root);
-
-        // skip (right) and report (left) hang from their top edge and slide down into view
-        var skip = InLevelUiKit.Anchored("Skip Button", root, TopRight, new Vector2(-122f, InGameHud.SkipHiddenY), new Vector2(216f, 120f), new Vector2(0.5f, 1f));
-        InLevelUiKit.PillButton(skip, UiPalette.Secondary, "Skip", KeySkip, 48f);
-        var skipLabel = skip.Transform.Find("Label")!.SceneObject.GetComponent<RectTransform>()!;
-        skipLabel.OffsetMin = new Vector2(78f, 18f);
-        var skipIcon = InLevelUiKit.Anchored("Icon", skip, new Vector2(0f, 0.5f), new Vector2(58f, 6f), new Vector2(60f));
-        InLevelUiKit.Picture(skipIcon, InLevelIcons.Skip, UiPalette.ButtonText);
-        hud.skipButton = skip;
-
-        var report = InLevelUiKit.Anchored("Report Button", root, TopLeft, new Vector2(110f, InGameHud.ReportHiddenY), new Vector2(120f), new Vector2(0.5f, 1f));
-        InLevelUiKit.RoundButton(report, UiPalette.PanelBody);
-        InLevelUiKit.CentredIcon("Icon", report, InLevelIcons.Flag, 0.5f);
-        hud.reportButton = report;
 
         hud.keysGroup = BuildKeysGroup(root).SceneObject;
         hud.ScrollLevelSlider = BuildScroller(root);
@@ -182,22 +183,9 @@ public static class InLevelHudTemplates
         var root = FullScreen("Tutorial Hud", runtime);
         var tutorial = root.SceneObject.AddComponent(new TutorialHud());
 
-        // the label with the finger's path below it, moved as one into free sand (TutorialHud)
-        var group = InLevelUiKit.Anchored("Hint Group", root, TutorialHud.PreferredViewportPoint, Vector2.Zero, new Vector2(760f, 130f));
-        tutorial.hintGroup = group;
-        var hint = InLevelUiKit.Anchored("Hint", group, Centre, Vector2.Zero, new Vector2(760f, 130f));
-        hint.SceneObject.AddComponent(new Image
-        {
-            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
-            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false
-        });
-        var hintLabel = UiKit.Stretched("Label", hint, 16f);
-        hintLabel.OffsetMin = new Vector2(16f, 28f);
-        UiKit.LocalizedLabel(hintLabel, KeyDigHint, "Drag your finger to dig!", 52f, UiPalette.Text, bold: true);
-
-        // the finger's path: a dotted curve and a finger gliding along it
-        // sized to the curve and the finger gliding on it
-        var line = InLevelUiKit.Anchored("Tutorial Line", group, Centre, new Vector2(0f, -345f), new Vector2(620f, 560f));
+        // the finger's path: a dotted curve from the balls toward the truck and a finger gliding along it,
+        // laid each frame by the hint (TutorialHud); built first so the label lies over it
+        var line = InLevelUiKit.Anchored("Tutorial Line", root, Centre, Vector2.Zero, new Vector2(620f, 560f));
         var path = line.SceneObject.AddComponent(new TutorialFingerPath
         {
             start = new Vector2(-250f, 200f),
@@ -210,12 +198,27 @@ public static class InLevelHudTemplates
         {
             var dot = InLevelUiKit.Anchored("Dot " + i, line, Centre, path.PointAt(i / (float)dots), new Vector2(26f));
             InLevelUiKit.Picture(dot, InLevelIcons.Disc, UiPalette.PanelBody.WithAlpha(0.85f));
+            path.dots.Add(dot);
         }
         var finger = InLevelUiKit.Anchored("Finger", line, Centre, path.start, new Vector2(110f));
         InLevelUiKit.Picture(finger, InLevelIcons.Disc, UiPalette.Secondary.WithAlpha(0.9f));
         var fingerCore = UiKit.Stretched("Core", finger, 28f);
         InLevelUiKit.Picture(fingerCore, InLevelIcons.Disc, UiPalette.PanelBody);
         path.finger = finger;
+        tutorial.fingerPath = path;
+
+        // the label, moved into free sand (TutorialHud)
+        var group = InLevelUiKit.Anchored("Hint Group", root, TutorialHud.PreferredViewportPoint, Vector2.Zero, new Vector2(760f, 130f));
+        tutorial.hintGroup = group;
+        var hint = InLevelUiKit.Anchored("Hint", group, Centre, Vector2.Zero, new Vector2(760f, 130f));
+        hint.SceneObject.AddComponent(new Image
+        {
+            Sprite = InLevelIcons.PillFace(UiPalette.PanelBody), Type = ImageType.Sliced,
+            Border = new Vector4(InLevelIcons.PillBorder), BorderScale = 1f, RaycastTarget = false
+        });
+        var hintLabel = UiKit.Stretched("Label", hint, 16f);
+        hintLabel.OffsetMin = new Vector2(16f, 28f);
+        UiKit.LocalizedLabel(hintLabel, KeyDigHint, "Drag your finger to dig!", 52f, UiPalette.Text, bold: true);
         tutorial.tutorialLine = line.SceneObject;
         return root.SceneObject;
     }

@@ -4,13 +4,18 @@ using Grainfall.Engine.UI;
 
 namespace Grainfall.Game.Ui.Hud;
 
-/// <summary>The digging hint's drawing: a finger gliding along a dotted curve, over and over, on real time.</summary>
+/// <summary>The digging hint's drawing: a finger gliding along a dotted curve, over and over, on real time.
+/// <see cref="SetStroke"/> lays the curve from where the balls are down toward the truck.</summary>
 public class TutorialFingerPath : Behaviour
 {
     public const float StrokeSeconds = 1.6f;
     public const float PauseSeconds = 0.5f;
+    private const float Sway = 0.18f;   // of the stroke's length, how far the curve bows to each side
 
     public RectTransform? finger;
+
+    /// <summary>The dots along the curve, first to last.</summary>
+    public readonly List<RectTransform> dots = new();
     public Vector2 start;
     public Vector2 control1;
     public Vector2 control2;
@@ -23,6 +28,19 @@ public class TutorialFingerPath : Behaviour
     {
         float u = 1f - t;
         return u * u * u * start + 3f * u * u * t * control1 + 3f * u * t * t * control2 + t * t * t * end;
+    }
+
+    /// <summary>A gentle S from <paramref name="from"/> to <paramref name="to"/> (the parent's space), the dots laid along it.</summary>
+    public void SetStroke(Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        var side = new Vector2(-along.Y, along.X) * Sway;
+        start = from;
+        control1 = from + along / 3f + side;
+        control2 = from + 2f * along / 3f - side;
+        end = to;
+        for (int i = 0; i < dots.Count; i++)
+            dots[i].AnchoredPosition = PointAt(dots.Count > 1 ? i / (float)(dots.Count - 1) : 0f);
     }
 
     protected override void OnEnable() => _time = 0f;

@@ -10,7 +10,7 @@ namespace Grainfall.Game.Ui.Hud;
 
 /// <summary>
 /// The digging hint shown at the start of a level until the player first touches the sand; on the first
-/// two levels it also draws the finger's path. Hidden by the player (<see cref="Hide"/>) it stays hidden
+/// two levels it also draws the finger's path, from where the balls are toward the truck. Hidden by the player (<see cref="Hide"/>) it stays hidden
 /// for the scene. It lies on the sand where the camera comes to rest, off the level's pockets and dug
 /// channels, above the truck and clear of the HUD, and moves with the sand while the camera settles.
 /// </summary>
@@ -24,6 +24,9 @@ public class TutorialHud : Behaviour, IInitializablePanel
 
     public SceneObject? tutorialLine;
     public bool hided;
+
+    /// <summary>The finger's path on <see cref="tutorialLine"/>, laid from the balls toward the truck.</summary>
+    public TutorialFingerPath? fingerPath;
 
     /// <summary>The label and the finger's path, placed together.</summary>
     public RectTransform? hintGroup;
@@ -97,8 +100,15 @@ public class TutorialHud : Behaviour, IInitializablePanel
 
     private void Place()
     {
-        if (hintGroup != null && SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        if (hintGroup != null)
             _placer.Place(hintGroup, inGameHud);
+        if (fingerPath == null || tutorialLine is not { ActiveSelf: true } || _placer.Stroke() is not { } stroke
+            || fingerPath.SceneObject.GetComponent<RectTransform>() is not { } line)
+            return;
+        if (line.ScreenPointToLocalPoint(stroke.From, out var from) && line.ScreenPointToLocalPoint(stroke.To, out var to))
+            fingerPath.SetStroke(from, to);
     }
 
     protected override void OnDestroy()

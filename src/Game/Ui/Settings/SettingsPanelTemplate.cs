@@ -11,7 +11,7 @@ namespace Grainfall.Game.Ui.Settings;
 /// <summary>
 /// The settings panel's template "UI/Settings Panel": a dimmed background that closes on a tap, and a sand
 /// card with a title ribbon, four switch rows (sound, vibration, notifications, phone shake), the consent,
-/// no-ads and restore buttons (hidden until wanted) and a big back button. Built inactive.
+/// no-ads and restore buttons (hidden until wanted), a big back button and the legal links at its foot. Built inactive.
 /// </summary>
 public static class SettingsPanelTemplate
 {
@@ -32,7 +32,7 @@ public static class SettingsPanelTemplate
     public const string KeyFeedback = "settings_feedback";
 
     private const float CardWidth = 880f;
-    private const float CardHeight = 1180f;
+    private const float CardHeight = 1320f;
     private const float RowLeft = 50f;
     private const float RowWidth = 780f;
     private const float RowHeight = 150f;
@@ -92,11 +92,11 @@ public static class SettingsPanelTemplate
         return root.SceneObject;
     }
 
-    /// <summary>The store channel's links under the card: the legal pages, and the more-games and feedback
-    /// buttons that only their own channel keeps.</summary>
+    /// <summary>The store channel's links along the card's foot, under the back button: the legal pages, and
+    /// the more-games and feedback buttons that only their own channel keeps.</summary>
     private static void PortingLinks(RectTransform root)
     {
-        var strip = UiKit.Centered("Porting Links", root, new Vector2(0f, 20f - CardHeight * 0.5f - 80f), new Vector2(CardWidth, 100f));
+        var strip = UiKit.Centered("Porting Links", root, new Vector2(0f, 20f - CardHeight * 0.5f + 80f), new Vector2(CardWidth, 100f));
         strip.SceneObject.AddComponent(new BtnMgr());
         // the links come a moment after the switches, which are what the panel is opened for
         strip.SceneObject.AddComponent(new DelayShowBtn());
@@ -107,7 +107,7 @@ public static class SettingsPanelTemplate
     }
 
     private static Button Link(RectTransform strip, string name, float x, string text, string key, float y = 0f) =>
-        UiKit.Button(name, strip, new Vector2(x, y), new Vector2(400f, 90f), UiPalette.Secondary, text, key, 40f);
+        UiKit.Button(name, strip, new Vector2(x, y), new Vector2(380f, 90f), UiPalette.Secondary, text, key, 40f);
 
     /// <summary>A row that is one big switch: tapping anywhere on it flips the setting.</summary>
     private static ToggleSwitch Row(RectTransform card, string name, int index, string icon, string key, string text)

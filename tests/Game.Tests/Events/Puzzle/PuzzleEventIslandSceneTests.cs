@@ -172,15 +172,20 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         Assert.Equal((puzzleShines, nextShines), (win.PuzzleButtonShines, win.NextLevelButtonShines));
         Assert.Equal(puzzleShines, win.PuzzleButtonHolder.Transform.Find("Shine")!.SceneObject.ActiveSelf);
 
-        // a lone button stands in the middle, over home; a pair stands side by side
+        // a lone button stands in the middle; a pair stands side by side; home stands clear of them
         UiSystem.Of(_world.Runtime).UpdateLayout();
         var shown = new[] { win.PuzzleButtonHolder, win.NextLevelButtonHolder }.Where(h => h.ActiveSelf)
             .Select(h => h.GetComponent<RectTransform>()!.ScreenRect).ToList();
         var home = win.HomeButton!.RectTransform.ScreenRect;
         if (shown.Count == 1)
-            Assert.Equal(home.X + home.Width / 2f, shown[0].X + shown[0].Width / 2f, 1);
+            Assert.Equal(_world.Runtime.Input.ScreenWidth / 2f, shown[0].X + shown[0].Width / 2f, 1);
         else
             Assert.True(shown[0].XMax <= shown[1].X, "the puzzle and next buttons overlap");
+        Assert.All(shown, b => Assert.True(b.Intersect(home) is not { Width: > 0f, Height: > 0f }, "the home button lies under a button"));
+        // nor on the island's own Play button under the panel
+        var play = Grainfall.Game.Islands.Root.IslandSceneManager.Instance!.SceneObject.Scene!.Roots
+            .Select(o => o.Transform.FindDeep("Play Holder")).First(t => t != null)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(play.Intersect(home) is not { Width: > 0f, Height: > 0f }, "the home button lies on the island's Play button");
     }
 
     [Theory]

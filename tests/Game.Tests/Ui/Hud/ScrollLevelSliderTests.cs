@@ -33,6 +33,8 @@ public sealed class ScrollLevelSliderTests : IDisposable
         _hud = (InGameHud)ui.inGameHud!;
         _slider = Assert.IsType<ScrollLevelSlider>(_hud.ScrollLevelSlider);
         _camera = _world.Manager.CameraFollower!;
+        // the target is placed by a ball alone: no lift for the level's pockets in the skip button's corner
+        _camera.topRightCover = Vector2.Zero;
         // past the black fade and the camera's start block
         Assert.True(_world.Host.StepUntil(() => !ui.blackPanel!.IsBlockingInput, 60 * 3));
         _world.Seconds(0.5f);

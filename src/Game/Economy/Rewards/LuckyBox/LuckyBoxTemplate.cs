@@ -51,6 +51,8 @@ public static class LuckyBoxTemplate
         panel.gemsRewardContent = gems.SceneObject;
         var ball = UiKit.Centered("Balls Reward", root, new Vector2(0f, 280f), new Vector2(320f));
         panel.ballsRewardImage = ball.SceneObject.AddComponent(new Image { RaycastTarget = false });
+        // the prize says what it is: a ball skin to roll with
+        UiKit.LocalizedLabel(UiKit.Centered("Caption", ball, new Vector2(0f, -205f), new Vector2(760f, 90f)), "chest_room_label_new_ball", "New ball!", 72f, Color.White, bold: true);
         panel.ballsRewardContent = ball.SceneObject;
 
         panel.rewardButtonHandler = RewardedButtonBuilder.Create("Reward Button", root, new Vector2(0f, -360f), new Vector2(560f, 160f), UiPalette.Primary, "Open", "lucky_box_button_open", 64f);

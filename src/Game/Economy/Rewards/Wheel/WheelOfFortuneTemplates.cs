@@ -3,6 +3,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.Templates;
 using Grainfall.Engine.UI;
+using Grainfall.Game.Skills.Looks;
 using Grainfall.Game.Ui.Common;
 using Grainfall.Game.Ui.Rewarded;
 using Grainfall.Game.Ui.Widgets;
@@ -92,9 +93,12 @@ public static class WheelOfFortuneTemplates
         var popup = root.SceneObject.AddComponent(new WheelOfFortuneWelcomePopup());
         var card = UiKit.Card("Card", root, new Vector2(0f, 60f), new Vector2(860f, 900f), UiPalette.PanelBody, 60f);
         UiKit.LocalizedLabel(UiKit.Place("Title", card, 0f, 50f, 860f, 120f), "wheel_of_fortune_welcome_title", "Spin the wheel!", 80f, UiPalette.Text, bold: true);
-        var wheel = UiKit.Centered("Wheel", card, new Vector2(0f, 60f), new Vector2(400f));
+        var wheel = UiKit.Centered("Wheel", card, new Vector2(0f, 60f), new Vector2(WelcomeWheelSize));
+        UiKit.Stretched("Rim", wheel, -16f).SceneObject.AddComponent(new Image { Sprite = Circle(), Color = Color.FromBytes(0x6B, 0x3A, 0x1A), RaycastTarget = false });
+        // the same wheel as the panel's, with a taste of its prizes
         for (int i = 0; i < 8; i++)
-            Wedge(wheel, i, 8, FreeWedges[i % 2]);
+            WedgePrize(Wedge(wheel, i, 8, FreeWedges[i % 2]), WelcomePrizes[i], 8);
+        UiKit.Centered("Hub", wheel, Vector2.Zero, new Vector2(70f)).SceneObject.AddComponent(new Image { Sprite = Circle(), Color = Color.FromBytes(0xFF, 0xF4, 0xDF), RaycastTarget = false });
         UiKit.LocalizedLabel(UiKit.Centered("Text", card, new Vector2(0f, -200f), new Vector2(760f, 90f)), "wheel_of_fortune_welcome_text", "A free spin every day", 52f, UiPalette.TextSoft);
         popup.wheelScreenButton = UiKit.Button("Go", card, new Vector2(0f, -330f), new Vector2(460f, 150f), UiPalette.Primary, "Go", "wheel_of_fortune_welcome_button", 64f);
         var close = InLevelUiKit.Anchored("Close", card, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(110f));
@@ -139,7 +143,25 @@ public static class WheelOfFortuneTemplates
         return view;
     }
 
-    private static void Wedge(RectTransform disc, int i, int n, Color color)
+    private const float WelcomeWheelSize = 400f;
+
+    private static Sprite[] WelcomePrizes => new[]
+    {
+        InLevelIcons.Coin, SkillIcons.Icon("fire-balls"), InLevelIcons.Gem, SkillIcons.Icon("magnet"),
+        InLevelIcons.Coin, SkillIcons.Icon("metal"), InLevelIcons.Gem, SkillIcons.Icon("flying"),
+    };
+
+    // a prize's picture in the middle of its wedge, turned with it
+    private static void WedgePrize(RectTransform wedge, Sprite prize, int n)
+    {
+        float half = MathF.PI / n;
+        var at = WelcomeWheelSize * 0.31f * new Vector2(-MathF.Sin(half), MathF.Cos(half));
+        var icon = UiKit.Centered("Prize", wedge, at, new Vector2(72f));
+        icon.LocalAngle = half * 180f / MathF.PI;
+        InLevelUiKit.Picture(icon, prize);
+    }
+
+    private static RectTransform Wedge(RectTransform disc, int i, int n, Color color)
     {
         var wedge = UiKit.Stretched("Wedge " + i, disc);
         wedge.LocalAngle = i * 360f / n;
@@ -154,6 +176,7 @@ public static class WheelOfFortuneTemplates
             RaycastTarget = false,
         });
         image.FillAmount = 1f / n;
+        return wedge;
     }
 
     private static Sprite Circle() => new(SpriteShapes.Circle(256)) { Name = "wheel disc" };

@@ -21,7 +21,8 @@ public static class WheelSectorLooks
             WheelRewardType.Coins => resources?.CoinsSprite ?? InLevelIcons.Coin,
             WheelRewardType.Gems => resources?.GemsSprite ?? InLevelIcons.Gem,
             WheelRewardType.Hints => resources?.HintsSprite ?? InLevelIcons.Hint,
-            WheelRewardType.Skill => resources != null ? resources.GetIconBySkillName(sector.SkillName) : SkillIconOrNone(sector.SkillName),
+            // an infinity skill ("metal-inf") shows the skill it extends
+            WheelRewardType.Skill => resources?.GetIconBySkillName(sector.SkillName) ?? SkillIcons.ForRewardName(sector.SkillName),
             _ => null,
         };
     }
@@ -48,8 +49,4 @@ public static class WheelSectorLooks
             _ => sector.Count.ToString(CultureInfo.InvariantCulture),
         };
     }
-
-    // the built-in skills only: a name such as "metal-inf" has no icon of its own
-    private static Sprite? SkillIconOrNone(string? name) =>
-        name is "fire-balls" or "metal" or "flying" or "duplicate" or "magnet" or "frost" or "ghost" ? SkillIcons.Icon(name) : null;
 }
