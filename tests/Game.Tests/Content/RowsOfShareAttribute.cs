@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// The rows of a static table (a field or property of the class that declares the test) that fall to the

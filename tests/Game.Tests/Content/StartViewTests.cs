@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Catalogue.Islands;
-using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// What a player sees of each built-in level before the first touch, in the real game scene once the camera

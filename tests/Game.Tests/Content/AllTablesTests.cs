@@ -4,10 +4,9 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Levels.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// Every template entry of every built-in level table the game scene plays (the islands, the chapters, the

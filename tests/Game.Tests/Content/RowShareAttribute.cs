@@ -1,4 +1,4 @@
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>Marks a test class as one of <see cref="Of"/> classes that share a long table of rows
 /// (<see cref="RowsOfShareAttribute"/>): xunit runs the rows of one class one after another, the classes

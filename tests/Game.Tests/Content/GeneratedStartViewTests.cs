@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Content;
-using Grainfall.Game.Tests.Content;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// The start view of the later islands' generated levels, built from their chunk lists in the real game scene:
