@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Content;
+using Grainfall.TestSupport.Rows;
 
 namespace Grainfall.Game.Tests.Content;
 

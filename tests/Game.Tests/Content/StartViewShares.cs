@@ -1,3 +1,4 @@
+using Grainfall.TestSupport.Rows;
 using Xunit.Abstractions;
 
 namespace Grainfall.Game.Tests.Content;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Catalogue.Islands;
+using Grainfall.TestSupport.Rows;
 using Xunit.Abstractions;
 
 namespace Grainfall.Game.Tests.Content;
