@@ -42,8 +42,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private readonly ShapeBuilder _builder = new();
     private readonly StaticBodyPool _staticBodies;
     private readonly Vertices _vertices = new(16);
-    // Aether's fixture keeps its own copy of the shape it is given, so one scratch circle serves every build
+    // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves every build
     private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
+    private readonly PathEdge _side = new(AVector2.Zero, AVector2.Zero, ofOutline: false);
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
@@ -600,7 +601,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (loop)
             _vertices.Add(_vertices[0]);
         for (int i = 0; i < _vertices.Count - 1; i++)
-            AddFixture(c, target, PathEdge.Side(_vertices, i, loop));
+        {
+            _side.SetToSide(_vertices, i, loop);
+            AddFixture(c, target, _side);
+        }
     }
 
     /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's

@@ -30,23 +30,27 @@ internal sealed class PathEdge : EdgeShape
     /// </summary>
     public static PathEdge Side(Vertices points, int index, bool loop)
     {
-        int last = points.Count - 1;
-        var edge = new PathEdge(points[index], points[index + 1], ofOutline: loop);
-        if (index > 0 || loop)
-        {
-            edge.Vertex0 = index > 0 ? points[index - 1] : points[last - 1];
-            edge.HasVertex0 = true;
-        }
-        if (index < last - 1 || loop)
-        {
-            edge.Vertex3 = index < last - 1 ? points[index + 2] : points[1];
-            edge.HasVertex3 = true;
-        }
+        var edge = new PathEdge(points[index], points[index + 1], loop);
+        edge.SetToSide(points, index, loop);
         return edge;
     }
 
+    /// <summary>Makes this edge <see cref="Side"/> <paramref name="index"/> of the path: a fixture copies the
+    /// shape it is given, so one edge serves to build every side.</summary>
+    public void SetToSide(Vertices points, int index, bool loop)
+    {
+        int last = points.Count - 1;
+        OfOutline = loop;
+        Vertex1 = points[index];
+        Vertex2 = points[index + 1];
+        HasVertex0 = index > 0 || loop;
+        Vertex0 = !HasVertex0 ? default : index > 0 ? points[index - 1] : points[last - 1];
+        HasVertex3 = index < last - 1 || loop;
+        Vertex3 = !HasVertex3 ? default : index < last - 1 ? points[index + 2] : points[1];
+    }
+
     /// <summary>Part of a closed outline (whose inside queries count), not of an open polyline.</summary>
-    public bool OfOutline { get; }
+    public bool OfOutline { get; private set; }
 
     public override void ComputeAABB(out AABB aabb, ref AetherTransform transform, int childIndex)
     {
