@@ -58,33 +58,56 @@ public abstract class GeneratedLevelsDiggerTests : GeneratedLevelsDiggerTestsBas
     public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
 }
 
-[RowShare(0, 4)]
+[RowShare(0, 8)]
 public sealed class GeneratedLevelsDiggerShare0(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
 
-[RowShare(1, 4)]
+[RowShare(1, 8)]
 public sealed class GeneratedLevelsDiggerShare1(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
 
-[RowShare(2, 4)]
+[RowShare(2, 8)]
 public sealed class GeneratedLevelsDiggerShare2(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
 
-[RowShare(3, 4)]
+[RowShare(3, 8)]
 public sealed class GeneratedLevelsDiggerShare3(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
+
+[RowShare(4, 8)]
+public sealed class GeneratedLevelsDiggerShare4(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
+
+[RowShare(5, 8)]
+public sealed class GeneratedLevelsDiggerShare5(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
+
+[RowShare(6, 8)]
+public sealed class GeneratedLevelsDiggerShare6(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
+
+[RowShare(7, 8)]
+public sealed class GeneratedLevelsDiggerShare7(ITestOutputHelper output) : GeneratedLevelsDiggerTests(output);
 
 /// <summary>Entries that once failed: a cannon low in a ball-rich level that queued every ball through its mouth,
 /// drills by a wall whose shafts were dead ends the balls poured into, a turning round of sand low in the last
 /// chunk, whose ring the way down to the truck cut through, and a turning cross in the last chunk that let the
-/// balls down a scoop at a time.</summary>
-public sealed class GeneratedLevelsDiggerTestsKnown : GeneratedLevelsDiggerTestsBase
+/// balls down a scoop at a time. The rows are shared out between two classes.</summary>
+public abstract class GeneratedLevelsDiggerTestsKnown : GeneratedLevelsDiggerTestsBase
 {
-    public GeneratedLevelsDiggerTestsKnown(ITestOutputHelper output)
+    public static readonly TheoryData<string, string> Entries = new()
+    {
+        { "islandIceInfiniteLevels", "Smart:6320308:50m:2:2:10:n" },
+        { "islandUndergroundInfiniteLevels", "Smart:81130075:100m:6:1:15:n" },
+        { "chapterWater3Levels", "Preset: 2,89,212,101,63,116,-84,140,174,171" },
+        { "contentEventJungleLevels", "Preset: -220,76,93,171,259,75,258,242,215" },
+    };
+
+    protected GeneratedLevelsDiggerTestsKnown(ITestOutputHelper output)
         : base(output)
     {
     }
 
     [Theory]
-    [InlineData("islandIceInfiniteLevels", "Smart:6320308:50m:2:2:10:n")]
-    [InlineData("islandUndergroundInfiniteLevels", "Smart:81130075:100m:6:1:15:n")]
-    [InlineData("chapterWater3Levels", "Preset: 2,89,212,101,63,116,-84,140,174,171")]
-    [InlineData("contentEventJungleLevels", "Preset: -220,76,93,171,259,75,258,242,215")]
+    [RowsOfShare(nameof(Entries))]
     public void The_automated_digger_reaches_at_least_one_star(string table, string entry) => Plays(table, entry);
 }
+
+[RowShare(0, 2)]
+public sealed class GeneratedLevelsDiggerKnownShare0(ITestOutputHelper output) : GeneratedLevelsDiggerTestsKnown(output);
+
+[RowShare(1, 2)]
+public sealed class GeneratedLevelsDiggerKnownShare1(ITestOutputHelper output) : GeneratedLevelsDiggerTestsKnown(output);
