@@ -256,15 +256,11 @@ public sealed partial class PhysicsWorld2D
             foreach (var f in c._fixtures)
             {
                 f.Body.GetTransform(out var xf);
-                int children = f.Shape.ChildCount;
-                for (int child = 0; child < children; child++)
+                var prim = ToPrim(f, xf);
+                if (Geometry2D.Cast(prim, origin, direction, MathF.Min(best, maxDistance), radius, out float t, out var normal) && t < best)
                 {
-                    var prim = ToPrim(f, child, xf);
-                    if (Geometry2D.Cast(prim, origin, direction, MathF.Min(best, maxDistance), radius, out float t, out var normal) && t < best)
-                    {
-                        best = t;
-                        bestNormal = normal;
-                    }
+                    best = t;
+                    bestNormal = normal;
                 }
             }
             if (best <= maxDistance)
@@ -351,15 +347,11 @@ public sealed partial class PhysicsWorld2D
         foreach (var f in c._fixtures)
         {
             f.Body.GetTransform(out var xf);
-            int children = f.Shape.ChildCount;
-            for (int child = 0; child < children; child++)
+            var prim = ToPrim(f, xf);
+            foreach (ref readonly var q in prims)
             {
-                var prim = ToPrim(f, child, xf);
-                foreach (ref readonly var q in prims)
-                {
-                    if (Geometry2D.Overlap(q, prim))
-                        return true;
-                }
+                if (Geometry2D.Overlap(q, prim))
+                    return true;
             }
         }
         if (c._isOutline)
@@ -374,7 +366,7 @@ public sealed partial class PhysicsWorld2D
         {
             var f = c._fixtures[0];
             f.Body.GetTransform(out var xf);
-            if (OutlineContains(outlineOwner, ToPrim(f, 0, xf).ReferencePoint))
+            if (OutlineContains(outlineOwner, ToPrim(f, xf).ReferencePoint))
                 return true;
         }
         return false;
@@ -384,21 +376,18 @@ public sealed partial class PhysicsWorld2D
     private static bool OutlineContains(Collider2D c, Vector2 worldPoint)
     {
         bool inside = false;
+        if (c._fixtures.Count == 0)
+            return false;
+        c._fixtures[0].Body.GetTransform(out var xf);   // a collider's fixtures share one body
+        var local = InverseTransform(xf, worldPoint);
         foreach (var f in c._fixtures)
         {
-            if (f.Shape is not ChainShape chain)
+            if (f.Shape is not PathEdge { OfOutline: true } edge)
                 continue;
-            f.Body.GetTransform(out var xf);
-            var local = InverseTransform(xf, worldPoint);
-            var v = chain.Vertices;
-            int n = v.Count - 1;   // a loop repeats its first vertex at the end
-            for (int i = 0, j = n - 1; i < n; j = i++)
-            {
-                var a = v[i];
-                var b = v[j];
-                if ((a.Y > local.Y) != (b.Y > local.Y) && local.X < (b.X - a.X) * (local.Y - a.Y) / (b.Y - a.Y) + a.X)
-                    inside = !inside;
-            }
+            var a = edge.Vertex2;
+            var b = edge.Vertex1;
+            if ((a.Y > local.Y) != (b.Y > local.Y) && local.X < (b.X - a.X) * (local.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
         }
         return inside;
     }
@@ -427,19 +416,15 @@ public sealed partial class PhysicsWorld2D
         foreach (var f in c._fixtures)
         {
             f.Body.GetTransform(out var xf);
-            int children = f.Shape.ChildCount;
-            for (int child = 0; child < children; child++)
-            {
-                var prim = ToPrim(f, child, xf);
-                min = Vector2.Min(min, prim.Min);
-                max = Vector2.Max(max, prim.Max);
-                into.Add(prim);
-            }
+            var prim = ToPrim(f, xf);
+            min = Vector2.Min(min, prim.Min);
+            max = Vector2.Max(max, prim.Max);
+            into.Add(prim);
         }
     }
 
-    /// <summary>One child of a fixture as a world-space prim.</summary>
-    private static Prim ToPrim(Fixture f, int child, in AetherTransform xf)
+    /// <summary>A fixture as a world-space prim (every fixture is one circle, convex part or edge).</summary>
+    private static Prim ToPrim(Fixture f, in AetherTransform xf)
     {
         switch (f.Shape.ShapeType)
         {
@@ -456,15 +441,11 @@ public sealed partial class PhysicsWorld2D
                     points[i] = Apply(xf, vertices[i]);
                 return Prim.Polygon(points);
             }
-            case ShapeType.Edge:
-            {
-                var edge = (EdgeShape)f.Shape;
-                return Prim.Segment(Apply(xf, edge.Vertex1), Apply(xf, edge.Vertex2));
-            }
             default:
             {
-                var vertices = ((ChainShape)f.Shape).Vertices;
-                return Prim.Segment(Apply(xf, vertices[child]), Apply(xf, vertices[child + 1]));
+                // the world builds no chains: paths are edges
+                var edge = (EdgeShape)f.Shape;
+                return Prim.Segment(Apply(xf, edge.Vertex1), Apply(xf, edge.Vertex2));
             }
         }
     }

@@ -29,9 +29,6 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     // 0.01 cost least)
     private const float BroadPhaseMargin = 0.01f;
 
-    // Aether keeps static scratch shapes for chain contacts: one step at a time in the process
-    private static readonly object AetherGate = new();
-
     private readonly AetherWorld _aether;
     private readonly AetherBody _ground;
     private readonly List<Rigidbody2D> _bodies = new();
@@ -45,11 +42,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private readonly ShapeBuilder _builder = new();
     private readonly StaticBodyPool _staticBodies;
     private readonly Vertices _vertices = new(16);
-    // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves
-    // every build; a loop is given its closing point and neighbours here instead of by a copying constructor
-    private readonly ChainShape _loop = new();
-    private readonly ChainShape _polyline = new();
+    // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves every build
     private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
+    private readonly PathEdge _side = new(AVector2.Zero, AVector2.Zero, ofOutline: false);
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
@@ -170,20 +165,18 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         {
             SyncTransforms();
             ApplyBeforeStep(deltaTime);
-            lock (AetherGate)
+            // no lock: paths are edge fixtures (PathEdge), so the step touches nothing shared between worlds
+            _inAetherStep = true;
+            try
             {
-                _inAetherStep = true;
-                try
-                {
-                    FindContactsOfMovedBodies();
-                    _sweepStamp++;
-                    _aether.Step(deltaTime, ref _iterations);
-                }
-                finally
-                {
-                    EnableUnsweptContacts();
-                    _inAetherStep = false;
-                }
+                FindContactsOfMovedBodies();
+                _sweepStamp++;
+                _aether.Step(deltaTime, ref _iterations);
+            }
+            finally
+            {
+                EnableUnsweptContacts();
+                _inAetherStep = false;
             }
             WriteBack();
             QueueContactEvents();
@@ -572,30 +565,46 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
-            Shape shape;
             switch (part.Kind)
             {
                 case ShapePartKind.Circle:
                     _circle.Radius = part.Radius;
                     _circle.Position = part.Center.ToAether();
-                    shape = _circle;
+                    AddFixture(c, target, _circle);
                     break;
                 case ShapePartKind.Convex:
                     FillVertices(points, part.Start, part.Count);
-                    shape = new PolygonShape(_vertices, 0f);
+                    AddFixture(c, target, new PolygonShape(_vertices, 0f));
                     break;
                 case ShapePartKind.Polyline when part.Count == 2:
-                    shape = new EdgeShape(points[part.Start].ToAether(), points[part.Start + 1].ToAether());
+                    AddFixture(c, target, new EdgeShape(points[part.Start].ToAether(), points[part.Start + 1].ToAether()));
                     break;
                 default:
-                    shape = Chain(points, part.Start, part.Count, loop: part.Kind == ShapePartKind.Outline);
+                    AddPathEdges(c, target, points, part.Start, part.Count, loop: part.Kind == ShapePartKind.Outline);
                     break;
             }
-            var fixture = target.CreateFixture(shape);
-            fixture.Tag = c;
-            fixture.IsSensor = c.IsTrigger;
-            ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
-            c._fixtures.Add(fixture);
+        }
+    }
+
+    private void AddFixture(Collider2D c, AetherBody target, Shape shape)
+    {
+        var fixture = target.CreateFixture(shape);
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
+        c._fixtures.Add(fixture);
+    }
+
+    /// <summary>A path as one edge fixture per side, in order.</summary>
+    private void AddPathEdges(Collider2D c, AetherBody target, List<Vector2> points, int start, int count, bool loop)
+    {
+        FillVertices(points, start, count);
+        if (loop)
+            _vertices.Add(_vertices[0]);
+        for (int i = 0; i < _vertices.Count - 1; i++)
+        {
+            _side.SetToSide(_vertices, i, loop);
+            AddFixture(c, target, _side);
         }
     }
 
@@ -628,21 +637,6 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             _outlines.Add(c);
         else
             _outlines.Remove(c);
-    }
-
-    private ChainShape Chain(List<Vector2> points, int start, int count, bool loop)
-    {
-        FillVertices(points, start, count);
-        if (!loop)
-        {
-            _polyline.Vertices = _vertices;
-            return _polyline;
-        }
-        _vertices.Add(_vertices[0]);
-        _loop.Vertices = _vertices;
-        _loop.PrevVertex = _vertices[count - 1];
-        _loop.NextVertex = _vertices[1];
-        return _loop;
     }
 
     private void FillVertices(List<Vector2> points, int start, int count)

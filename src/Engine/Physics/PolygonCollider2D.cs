@@ -4,7 +4,7 @@ namespace Grainfall.Engine.Physics;
 
 /// <summary>
 /// One or more closed outlines (local space, any winding, concave allowed). On a static body each path is
-/// a chain loop for contacts, and queries and triggers treat the inside of the outline as solid (paths
+/// a loop of edges for contacts, and queries and triggers treat the inside of the outline as solid (paths
 /// combine even-odd, so a path inside another is a hole). On a dynamic or kinematic body each path is cut
 /// into convex parts of at most eight vertices. Setting a path copies it and costs one rebuild at the
 /// next step or query, however often it is set in between. An empty path adds nothing.

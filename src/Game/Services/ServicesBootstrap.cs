@@ -26,7 +26,8 @@ namespace Grainfall.Game.Services;
 /// </summary>
 public static class ServicesBootstrap
 {
-    private static int _isAnalyticsSubscribed;
+    private static readonly object AnalyticsGate = new();
+    private static bool _isAnalyticsSubscribed;
 
     /// <param name="settingsFile">The command line's --settings file, or null for game_settings.json in the data folder.</param>
     public static void Start(Runtime runtime, string? settingsFile = null)
@@ -81,13 +82,19 @@ public static class ServicesBootstrap
     /// <summary>Subscribes both mediators, both churn forwarders and the cohort-marker report to their events, once per process.</summary>
     public static void SubscribeAnalytics()
     {
-        if (Interlocked.Exchange(ref _isAnalyticsSubscribed, 1) == 1)
-            return;
-        OrvAnalyticsMediator.InitializeEvents();
-        OrvFirebaseMediator.InitializeEvents();
-        OrvTrackChurnStep.InitializeEvents();
-        FireBaseTrackChurnStep.InitializeEvents();
-        CohortMarkerAnalytics.InitializeEvents();
+        // a second start-up on another thread (runtimes side by side) waits until all are subscribed, or its
+        // first reports would reach only the handlers subscribed so far
+        lock (AnalyticsGate)
+        {
+            if (_isAnalyticsSubscribed)
+                return;
+            OrvAnalyticsMediator.InitializeEvents();
+            OrvFirebaseMediator.InitializeEvents();
+            OrvTrackChurnStep.InitializeEvents();
+            FireBaseTrackChurnStep.InitializeEvents();
+            CohortMarkerAnalytics.InitializeEvents();
+            _isAnalyticsSubscribed = true;
+        }
     }
 
     /// <summary>The documents the settings come from, in the order applied: the shipped one, then the

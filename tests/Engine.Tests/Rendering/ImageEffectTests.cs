@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
+using Grainfall.TestSupport.Rendering;
 
 namespace Grainfall.Engine.Tests.Rendering;
 

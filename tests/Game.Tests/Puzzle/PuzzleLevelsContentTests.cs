@@ -1,19 +1,21 @@
 using Grainfall.Engine;
 using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Puzzle.Root;
+using Grainfall.TestSupport.Rows;
 
 namespace Grainfall.Game.Tests.Puzzle;
 
 /// <summary>
 /// Every hand-made puzzle level, played in the real puzzle scene by its own solution (<see cref="PuzzleHintsPlayer"/>).
-/// A level whose hints do not fill every goal is a content fault.
+/// A level whose hints do not fill every goal is a content fault. The rows are shared out among classes that
+/// run side by side.
 /// </summary>
-public class PuzzleLevelsContentTests
+public abstract class PuzzleLevelsContentTests
 {
     public static readonly TheoryData<string> Levels = new(AllLevelNames());
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [RowsOfShare(nameof(Levels))]
     public void Its_hints_solve_it(string level)
     {
         using var world = new PuzzleSceneWorld(new[] { level });
@@ -28,7 +30,7 @@ public class PuzzleLevelsContentTests
 
     /// <summary>Bottles whose rims touch read as one and catch a ball on the shared edge.</summary>
     [Theory]
-    [MemberData(nameof(Levels))]
+    [RowsOfShare(nameof(Levels))]
     public void Its_bottles_stand_apart(string level)
     {
         const float room = 0.1f;
@@ -50,3 +52,9 @@ public class PuzzleLevelsContentTests
             .Order(StringComparer.Ordinal);
     }
 }
+
+[RowShare(0, 2)]
+public sealed class PuzzleLevelsContentShare0 : PuzzleLevelsContentTests;
+
+[RowShare(1, 2)]
+public sealed class PuzzleLevelsContentShare1 : PuzzleLevelsContentTests;

@@ -4,7 +4,7 @@ using Contact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 namespace Grainfall.Engine.Physics;
 
 /// <summary>
-/// Two colliders that Aether reports touching, however many of their parts (chain edges, convex parts)
+/// Two colliders that Aether reports touching, however many of their parts (path edges, convex parts)
 /// touch. Counted from Aether's begin and end callbacks; compared after each step to the previous step
 /// to give Begin / Stay / End. Contact data: taken before the solver when the touch began, refreshed from
 /// one of its touching Aether contacts when a Stay is reported.

@@ -20,25 +20,32 @@ internal static class GeneratedEntries
 
     public static int CapOf(string table) => table.StartsWith("contentEvent", StringComparison.Ordinal) ? ContentEventBallCap : LevelPlayer.FlowBallCap;
 
-    /// <summary>Names of the tables with generated entries, split in <paramref name="parts"/> for classes that run side by side.</summary>
-    public static TheoryData<string> TableNames(int part, int parts)
+    /// <summary>Each table with generated entries, once for each of <paramref name="parts"/> parts of its entries.</summary>
+    public static TheoryData<string, int> TableParts(int parts)
     {
-        var data = new TheoryData<string>();
-        var names = GameSceneTables.All.Where(t => GeneratedLevelSample.Entries(t.Table).Count > 0).Select(t => t.Name).ToList();
-        for (int i = part; i < names.Count; i += parts)
-            data.Add(names[i]);
+        var data = new TheoryData<string, int>();
+        foreach (var (name, table) in GameSceneTables.All)
+        {
+            if (GeneratedLevelSample.Entries(table).Count == 0)
+                continue;
+            for (int part = 0; part < parts; part++)
+                data.Add(name, part);
+        }
         return data;
     }
 
-    /// <summary>Builds every generated entry of the table, one after the other in one world, and gives the
-    /// problems logged, each with its entry.</summary>
-    public static List<string> BuildAll(string tableName)
+    /// <summary>Builds part <paramref name="part"/> of <paramref name="parts"/> of the table's generated entries
+    /// (a run of them in the table's order), one after the other in one world, and gives the problems logged,
+    /// each with its entry.</summary>
+    public static List<string> BuildAll(string tableName, int part, int parts)
     {
         var table = Table(tableName);
+        var entries = GeneratedLevelSample.Entries(table);
+        int from = entries.Count * part / parts, to = entries.Count * (part + 1) / parts;
         using var world = new LevelPlayWorld(failOnLoggedError: false);
         world.Player.UseChunkPool(table.chunks);
         var problems = new List<string>();
-        foreach (var entry in GeneratedLevelSample.Entries(table))
+        foreach (var entry in entries.Take(to).Skip(from))
         {
             int before = world.Game.Lines.Count;
             var level = world.Player.Start(entry, maximumBalls: CapOf(tableName));

@@ -1,7 +1,7 @@
 using Grainfall.Engine.Rendering;
-using Grainfall.Engine.Tests.Rendering;
 using Grainfall.Game.Core.Schemes;
 using Grainfall.Game.Tests.Puzzle;
+using Grainfall.TestSupport.Rendering;
 
 namespace Grainfall.Game.Tests.Core.Schemes;
 

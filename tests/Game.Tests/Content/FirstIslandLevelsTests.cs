@@ -5,10 +5,9 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Tests.Content;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Levels.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// Every level of the first island's main, bonus and fallback lists: each entry resolves through the

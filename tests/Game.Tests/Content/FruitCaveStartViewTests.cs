@@ -4,9 +4,8 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Content;
 using Grainfall.Game.Mechanics.Slots;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Tests.Content;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 // A chunk's fruit cave waits shut in the sand: its live fruit must not pull the camera down before the player
 // has dug (followed while in its cave, or poured down a run dug through it), or the start balls begin off the

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Content;
-using Grainfall.Game.Tests.Content;
+using Grainfall.TestSupport.Rows;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// The start view of the later islands' generated levels, built from their chunk lists in the real game scene:
@@ -62,14 +62,20 @@ public abstract class GeneratedStartViewTests
 }
 
 // the rows shared out as in StartViewShares.cs
-[RowShare(0, 4)]
+[RowShare(0, 6)]
 public sealed class GeneratedStartViewShare0 : GeneratedStartViewTests;
 
-[RowShare(1, 4)]
+[RowShare(1, 6)]
 public sealed class GeneratedStartViewShare1 : GeneratedStartViewTests;
 
-[RowShare(2, 4)]
+[RowShare(2, 6)]
 public sealed class GeneratedStartViewShare2 : GeneratedStartViewTests;
 
-[RowShare(3, 4)]
+[RowShare(3, 6)]
 public sealed class GeneratedStartViewShare3 : GeneratedStartViewTests;
+
+[RowShare(4, 6)]
+public sealed class GeneratedStartViewShare4 : GeneratedStartViewTests;
+
+[RowShare(5, 6)]
+public sealed class GeneratedStartViewShare5 : GeneratedStartViewTests;

@@ -4,10 +4,10 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
-using Grainfall.Game.Tests.Content;
+using Grainfall.TestSupport.Rows;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.Levels.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// Every template entry of every built-in level table the game scene plays (the islands, the chapters, the
@@ -15,7 +15,7 @@ namespace Grainfall.Game.Levels.Tests.Content;
 /// template, which builds and wakes without a logged error, with balls that can start it. Generated entries
 /// ("Preset:", "Smart:", "Auto:") take the loader's chunk or fallback path and are left out, as are the
 /// puzzle events' tables. The automated digger plays every template outside the first island's lists
-/// (those have their own tests) and must reach at least one star.
+/// (those have their own tests) and must reach at least one star (<see cref="AllTablesDiggerTests"/>).
 /// </summary>
 public sealed class AllTablesTests
 {
@@ -25,9 +25,6 @@ public sealed class AllTablesTests
 
     public static readonly TheoryData<string> BonusEntries =
         new(BuiltInTables.Tables.SelectMany(t => t.Table.bonusLevels).Where(BuiltInTables.IsTemplateEntry).Distinct(StringComparer.Ordinal));
-
-    public static readonly TheoryData<string> DiggerEntries =
-        new(BuiltInTables.TemplateEntries.Except(FirstIslandLevels.All, StringComparer.Ordinal));
 
     // the templates named after a mechanism mark where it goes (the slot fills itself with it)
     public static readonly TheoryData<string, string> MechanismLevels = new()
@@ -70,10 +67,6 @@ public sealed class AllTablesTests
         { "C3/Level Small Drill Mid", "SmallDrill" },
         { "C3/Level Tramp Mid", "Trampoline" },
     };
-
-    private readonly ITestOutputHelper _output;
-
-    public AllTablesTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
     public void Every_built_in_table_is_either_checked_here_or_a_puzzle_events_table()
@@ -126,7 +119,29 @@ public sealed class AllTablesTests
     }
 
     [Theory]
-    [MemberData(nameof(DiggerEntries))]
+    [MemberData(nameof(MechanismLevels))]
+    public void A_level_named_after_a_mechanism_marks_where_it_goes(string entry, string mechanism)
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start(entry);
+
+        Assert.Contains(level.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => s.mechanism == mechanism);
+    }
+}
+
+/// <summary>The automated digger's plays of <see cref="AllTablesTests"/>, their rows shared out among classes
+/// that run side by side.</summary>
+public abstract class AllTablesDiggerTests
+{
+    public static readonly TheoryData<string> DiggerEntries =
+        new(BuiltInTables.TemplateEntries.Except(FirstIslandLevels.All, StringComparer.Ordinal));
+
+    private readonly ITestOutputHelper _output;
+
+    protected AllTablesDiggerTests(ITestOutputHelper output) => _output = output;
+
+    [Theory]
+    [RowsOfShare(nameof(DiggerEntries))]
     public void The_automated_digger_reaches_at_least_one_star(string entry)
     {
         using var world = new LevelPlayWorld();
@@ -139,14 +154,13 @@ public sealed class AllTablesTests
         Assert.True(result.Settled, $"{entry}: the balls were still moving after {LevelPlayer.DigSettleSeconds} s");
         Assert.Empty(world.Game.At(LogLevel.Error));
     }
-
-    [Theory]
-    [MemberData(nameof(MechanismLevels))]
-    public void A_level_named_after_a_mechanism_marks_where_it_goes(string entry, string mechanism)
-    {
-        using var world = new LevelPlayWorld();
-        var level = world.Start(entry);
-
-        Assert.Contains(level.SceneObject.GetComponentsInChildren<MechanismSlot>(), s => s.mechanism == mechanism);
-    }
 }
+
+[RowShare(0, 3)]
+public sealed class AllTablesDiggerShare0(ITestOutputHelper output) : AllTablesDiggerTests(output);
+
+[RowShare(1, 3)]
+public sealed class AllTablesDiggerShare1(ITestOutputHelper output) : AllTablesDiggerTests(output);
+
+[RowShare(2, 3)]
+public sealed class AllTablesDiggerShare2(ITestOutputHelper output) : AllTablesDiggerTests(output);

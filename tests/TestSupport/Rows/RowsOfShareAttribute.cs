@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Xunit.Sdk;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.TestSupport.Rows;
 
 /// <summary>
 /// The rows of a static table (a field or property of the class that declares the test) that fall to the
@@ -10,7 +10,7 @@ namespace Grainfall.Game.StartViews.Tests.Content;
 /// without the attribute gets every row.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
-internal sealed class RowsOfShareAttribute : DataAttribute
+public sealed class RowsOfShareAttribute : DataAttribute
 {
     private const BindingFlags Static = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
 

@@ -1,10 +1,10 @@
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.TestSupport.Rows;
 
 /// <summary>Marks a test class as one of <see cref="Of"/> classes that share a long table of rows
 /// (<see cref="RowsOfShareAttribute"/>): xunit runs the rows of one class one after another, the classes
 /// side by side.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = false)]
-internal sealed class RowShareAttribute : Attribute
+public sealed class RowShareAttribute : Attribute
 {
     public RowShareAttribute(int index, int of)
     {

@@ -1,13 +1,13 @@
 using Grainfall.Engine.Rendering;
 
-namespace Grainfall.Engine.Tests.Rendering;
+namespace Grainfall.TestSupport.Rendering;
 
 /// <summary>
 /// Records the blits an image effect asks for, as the test's own <typeparamref name="TBlit"/>, and hands out
 /// temporaries from a real pool, failing at once on a temporary taken twice or returned untaken.
-/// Also compiled into the game's tests, for the game's own effects.
+/// The engine's tests use it for the built-in effects, the game's for its own.
 /// </summary>
-internal sealed class RecordingImageEffectContext<TBlit>(Func<Texture, RenderTexture?, Material?, TBlit> record) : IImageEffectContext
+public sealed class RecordingImageEffectContext<TBlit>(Func<Texture, RenderTexture?, Material?, TBlit> record) : IImageEffectContext
 {
     public readonly RenderTexturePool Pool = new();
     public readonly List<TBlit> Blits = new();

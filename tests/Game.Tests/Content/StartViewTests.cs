@@ -5,10 +5,10 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Catalogue.Islands;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Terrain.Balls;
-using Grainfall.Game.Tests.Content;
+using Grainfall.TestSupport.Rows;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 /// <summary>
 /// What a player sees of each built-in level before the first touch, in the real game scene once the camera

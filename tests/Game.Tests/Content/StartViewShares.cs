@@ -1,6 +1,7 @@
+using Grainfall.TestSupport.Rows;
 using Xunit.Abstractions;
 
-namespace Grainfall.Game.StartViews.Tests.Content;
+namespace Grainfall.Game.Tests.Content;
 
 // Each start view builds the whole game scene; the rows of one class run one after another, so the table
 // is shared out among four classes that run side by side.
