@@ -6,6 +6,7 @@ using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Debug.PuzzleMode;
+using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Puzzle.Root;
@@ -171,6 +172,12 @@ internal sealed class SoakRoad : Behaviour
                 {
                     if (box.NoThanksShown)
                         Press(box.noThanksButton);
+                    return false;
+                }
+                // so is a ball offer over the victory panel
+                if (ui?.GetScreenManager().GetCurrentScreen() is BallOfferPanel offer)
+                {
+                    Press(offer.buttonNoThanks);
                     return false;
                 }
                 if (ui?.LoadedWinPanel is not WinPanel panel)
