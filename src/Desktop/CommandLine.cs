@@ -9,6 +9,7 @@ public sealed class CommandLine
     public const int UsageExitCode = 2;
     public const int DefaultHeadlessFrames = 60;
     public const int DefaultScreenshotFrame = 90;
+    public const int MaxSoakMinutes = 24 * 60;
 
     public const string Usage = """
         Usage: Grainfall [options]
@@ -33,6 +34,8 @@ public sealed class CommandLine
                                  "travel", "travelOffer", "travelVideo", "puzzleEvent", "puzzleWelcome", "puzzleEventWin")
           --boosters N           give each drag-and-drop booster N boosters once a level plays
           --stats                log frame times and allocations every 120 frames
+          --soak MINUTES         cycle the road (level, win, next level, island, event level, puzzle level)
+                                 for MINUTES, logging memory, collections and the worst frame each minute
           --debug                add the debug panels to the scenes (F1 or the DBG corner opens them)
           --showcase             open the ball looks showcase instead of the game (with
                                  --screenshot, its ball positions go to NAME.samples.json)
@@ -67,6 +70,9 @@ public sealed class CommandLine
     public bool Showcase { get; private set; }
     public bool Debug { get; private set; }
 
+    /// <summary>How long --soak cycles the road; null for no soak.</summary>
+    public double? SoakMinutes { get; private set; }
+
     /// <summary>Where the showcase writes its ball positions: beside the screenshot, or nowhere.</summary>
     public string? ShowcaseSamplesPath => Showcase && ScreenshotPath != null ? Path.ChangeExtension(ScreenshotPath, ".samples.json") : null;
 
@@ -81,7 +87,7 @@ public sealed class CommandLine
 
     /// <summary>The frame to stop after; null runs until the window is closed.</summary>
     public int? FrameLimit => Frames
-        ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless ? DefaultHeadlessFrames : null);
+        ?? (ScreenshotPath != null ? DefaultScreenshotFrame : Headless && SoakMinutes == null ? DefaultHeadlessFrames : null);
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what to fix.</summary>
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out CommandLine? result, [NotNullWhen(false)] out string? error)
@@ -132,6 +138,7 @@ public sealed class CommandLine
                 case "--island":
                 case "--puzzle-level":
                 case "--puzzle-show":
+                case "--soak":
                     if (!TryTakeValue(args, ref i, flag, inlineValue, out var value, out error))
                         return false;
                     if (!line.TrySet(flag, value, out error))
@@ -217,6 +224,14 @@ public sealed class CommandLine
                 }
                 PuzzleShow = value;
                 return true;
+            case "--soak":
+                if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double minutes) || minutes <= 0 || minutes > MaxSoakMinutes)
+                {
+                    error = $"--soak needs minutes above 0 and at most {MaxSoakMinutes}, not '{value}'.";
+                    return false;
+                }
+                SoakMinutes = minutes;
+                return true;
             default:   // --frames
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                 {
@@ -256,6 +271,7 @@ public sealed class CommandLine
         "--island" => "0",
         "--puzzle-level" => "1",
         "--puzzle-show" => "hint",
+        "--soak" => "30",
         "--boosters" => "3",
         "--screenshot" => "shot.png",
         "--data-dir" => "DIR",

@@ -110,9 +110,11 @@ internal sealed class DesktopApp(CommandLine commandLine, string dataDirectory, 
             PanelOpener.AddTo(runtime, commandLine.OpenPanel);
         if (commandLine.Boosters is { } boosters)
             BoosterFiller.AddTo(runtime, boosters);
+        if (commandLine.SoakMinutes is double soak)
+            SoakRoad.AddTo(runtime, soak);
 
         int exitCode = windowHost?.Run()
-            ?? new HeadlessLoop(runtime, commandLine.FrameLimit ?? CommandLine.DefaultHeadlessFrames, script).Run();
+            ?? new HeadlessLoop(runtime, commandLine.FrameLimit ?? (commandLine.SoakMinutes != null ? int.MaxValue : CommandLine.DefaultHeadlessFrames), script).Run();
         return SaveOutcome(store, log, exitCode);
     }
 

@@ -61,6 +61,10 @@ public class CommandLineTests
     [InlineData("--puzzle-level 0", "1 or more")]
     [InlineData("--puzzle-level one", "1 or more")]
     [InlineData("--puzzle-show map", "one of hint, packs")]
+    [InlineData("--soak 0", "above 0 and at most 1440")]
+    [InlineData("--soak -5", "above 0 and at most 1440")]
+    [InlineData("--soak half", "above 0 and at most 1440")]
+    [InlineData("--soak 1441", "above 0 and at most 1440")]
     public void Rejects_bad_arguments(string args, string expected)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out var error));
@@ -86,6 +90,19 @@ public class CommandLineTests
         Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
         Assert.Equal(level, line.PuzzleLevel);
         Assert.Equal(show, line.PuzzleShow);
+    }
+
+    [Theory]
+    [InlineData("--soak 30", 30.0, null)]
+    [InlineData("--soak=2.5", 2.5, null)]
+    [InlineData("--headless --soak 0.5", 0.5, null)]
+    [InlineData("--headless --soak 1 --frames 100", 1.0, 100)]
+    [InlineData("--headless", null, 60)]
+    public void Takes_the_soak_minutes_and_a_headless_soak_is_bound_by_them_alone(string args, double? minutes, int? frameLimit)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out var error), error);
+        Assert.Equal(minutes, line.SoakMinutes);
+        Assert.Equal(frameLimit, line.FrameLimit);
     }
 
     [Theory]

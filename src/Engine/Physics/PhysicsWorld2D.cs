@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     private bool _proxiesMoved;
     private bool _stepping;
     private bool _inAetherStep;
+    // a removed body may still sit in Aether's step arrays: they are emptied after the next step
+    private bool _bodyRemoved;
     private bool _dispatching;
     private int _nextColliderId;
 
@@ -172,6 +174,11 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
                 FindContactsOfMovedBodies();
                 _sweepStamp++;
                 _aether.Step(deltaTime, ref _iterations);
+                if (_bodyRemoved)
+                {
+                    AetherScratch.Release(_aether);
+                    _bodyRemoved = false;
+                }
             }
             finally
             {
@@ -291,6 +298,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         }
         rb._colliders.Clear();
         _aether.Remove(body);
+        _bodyRemoved = true;
         rb._body = null;
         int index = rb._listIndex;
         var last = _bodies[^1];
