@@ -212,9 +212,6 @@ public sealed partial class SceneObject
             Runtime.PhysicsListenersVersion++;
     }
 
-    /// <summary>For walks whose hooks may add or destroy components of this object.</summary>
-    internal Component[] CopyComponents() => _components.ToArray();
-
     internal void OnComponentEnabledChanged(Component component)
     {
         Transform.MarkLayout();
