@@ -166,7 +166,7 @@ public static partial class GameLogicUtil
         if (game == null)
             return;
         DDebug.Log("aaaa4", DDebug.LogLevel.Err, DDebug.LogColor.green);
-        game.CrossPromoTrigger?.HideIfEnabled();
+        game.Parts.CrossPromoTrigger?.HideIfEnabled();
     }
 
     private static int BonusRewardIslandIndex()

@@ -77,7 +77,7 @@ public static partial class GameLogicUtil
         {
             var root = SceneRoots.Find(kind);
             if (root != null)
-                return root.UiManager;
+                return root.Parts.UiManager;
         }
         DDebug.LogWarning("No scene root is live to own a canvas; ask for the canvas only while a scene is loaded");
         return null;
@@ -100,15 +100,15 @@ public static partial class GameLogicUtil
     public static bool IsInPuzzleGameMode() => SceneRoots.IsPresent(SceneRootKind.Puzzle);
 
     // Rules that read the game scene itself, whatever else is live.
-    private static GameData? GameSceneData => SceneRoots.Find(SceneRootKind.Game)?.GameData;
+    private static GameData? GameSceneData => SceneRoots.Find(SceneRootKind.Game)?.Parts.GameData;
 
-    private static T? FromFirstRoot<T>(SceneRootKind[] order, Func<ISceneRoot, T?> pick) where T : class
+    private static T? FromFirstRoot<T>(SceneRootKind[] order, Func<SceneRootParts, T?> pick) where T : class
     {
         foreach (var kind in order)
         {
             var root = SceneRoots.Find(kind);
             if (root != null)
-                return pick(root);
+                return pick(root.Parts);
         }
         return null;
     }

@@ -144,7 +144,7 @@ public static partial class GameLogicUtil
     /// <summary>Below overall level 2 the in-level finger hint hides only on a touch that hits the ground.</summary>
     public static bool HideInputOnlyOnGroundHit()
     {
-        var islands = SceneRoots.Find(SceneRootKind.Game)?.IslandsData;
+        var islands = SceneRoots.Find(SceneRootKind.Game)?.Parts.IslandsData;
         return islands != null && islands.EvalOverallLevel() < 2;
     }
 

@@ -47,7 +47,7 @@ public sealed class LevelPlayer
 
         Events = new EventsManager();
         Registry = scene.Create("Balls", new BallsManager()).GetComponent<BallsManager>()!;
-        SceneRoots.Register(SceneRootKind.Game, new PlaySceneRoot { BallsManager = Registry, Events = Events });
+        SceneRoots.Register(SceneRootKind.Game, new PlaySceneRoot { Parts = new() { BallsManager = Registry, Events = Events } });
         Loader = scene.Create("Level Loader", new LevelLoader()).GetComponent<LevelLoader>()!;
     }
 

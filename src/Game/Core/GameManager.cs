@@ -300,20 +300,24 @@ public partial class GameManager : Behaviour, ISceneRoot, IGameLevelHost
 
     // ---- the scene root the rules facade resolves ----
 
-    GameData? ISceneRoot.GameData => _data;
-    GameVisualData? ISceneRoot.VisualData => _visualData;
-    IslandsData? ISceneRoot.IslandsData => _data?.GetIslandsData();
-    BaseEventsManager? ISceneRoot.Events => _eventsManager;
-    BallsManager? ISceneRoot.BallsManager => BallsManager;
-    PhysicsController? ISceneRoot.PhysicsController => _physicsController;
-    IColorSchemeManager? ISceneRoot.ColorSchemeManager => ColorSchemes;
-    IGlobalDebugData? ISceneRoot.DebugData => debugData;
-    IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
-    AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
-    IOffersManager? ISceneRoot.OffersManager => _offersManager;
-    GemsIncomePanel? ISceneRoot.GemsIncomePanel => uiManager?.gemsIncomePanel;
-    ISceneUiManager? ISceneRoot.UiManager => uiManager?.SceneUiManager;
-    CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => CrossPromoTrigger;
+    // read through on every ask: the interface, schemes, balls, debug data and cross-promotion are fields set
+    // with the scene and may be replaced after the start (tests hand in their own interface); the rest is made in Init
+    SceneRootParts ISceneRoot.Parts => new()
+    {
+        GameData = _data,
+        VisualData = _visualData,
+        Events = _eventsManager,
+        BallsManager = BallsManager,
+        PhysicsController = _physicsController,
+        ColorSchemeManager = ColorSchemes,
+        DebugData = debugData,
+        PurchasesController = _purchasesController,
+        AnalyticsManager = AnalyticsManager,
+        OffersManager = _offersManager,
+        GemsIncomePanel = uiManager?.gemsIncomePanel,
+        UiManager = uiManager?.SceneUiManager,
+        CrossPromoTrigger = CrossPromoTrigger,
+    };
 
     float IGameLevelHost.RatioToWin => RatioToWin;
 }

@@ -39,9 +39,9 @@ public sealed class InterfaceInPlayTests : IDisposable
         var root = (ISceneRoot)_world.Manager;
 
         Assert.Same(_ui, _world.Manager.uiManager);
-        Assert.Same(_ui, root.UiManager);
+        Assert.Same(_ui, root.Parts.UiManager);
         Assert.NotNull(_ui.gemsIncomePanel);
-        Assert.Same(_ui.gemsIncomePanel, root.GemsIncomePanel);
+        Assert.Same(_ui.gemsIncomePanel, root.Parts.GemsIncomePanel);
         Assert.Same(_ui.gemsIncomePanel, _world.Manager.GetGemsIncomePanel());
         Assert.IsType<UiPointerOverUi>(_world.Runtime.GetService<IPointerOverUi>());
         Assert.True(((InGameHud)_ui.inGameHud!).IsActive());

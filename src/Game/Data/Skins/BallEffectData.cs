@@ -31,6 +31,6 @@ public class BallEffectData
     {
         _isOwned.SetValue(true);
         // only the game scene's hub hears it; island and puzzle scenes raise nothing
-        SceneRoots.Find(SceneRootKind.Game)?.Events?.OnBallEffectUnlocked(this);
+        SceneRoots.Find(SceneRootKind.Game)?.Parts.Events?.OnBallEffectUnlocked(this);
     }
 }

@@ -338,7 +338,7 @@ public sealed class PurchasesController : IPurchasesController, IDisposable
         if (game == null)
             return;
         DDebug.Log(breadcrumb, DDebug.LogLevel.Err, DDebug.LogColor.green);
-        game.CrossPromoTrigger?.HideIfEnabled();
+        game.Parts.CrossPromoTrigger?.HideIfEnabled();
     }
 
     private void TryTrackPurchase(string inAppType)

@@ -3,7 +3,6 @@ using Grainfall.Engine;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
-using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Core.Seams;
 using Grainfall.Game.Data.App;
 using Grainfall.Game.Data.Islands;
@@ -390,18 +389,18 @@ public sealed class IslandSceneManager : Behaviour, ISceneRoot
 
     // ---- the scene root the rules facade resolves ----
 
-    GameData? ISceneRoot.GameData => _gameData;
-    GameVisualData? ISceneRoot.VisualData => _gameVisualData;
-    IslandsData? ISceneRoot.IslandsData => _gameData?.GetIslandsData();
-    BaseEventsManager? ISceneRoot.Events => _eventsManager;
-    BallsManager? ISceneRoot.BallsManager => null;
-    PhysicsController? ISceneRoot.PhysicsController => null;
-    IColorSchemeManager? ISceneRoot.ColorSchemeManager => null;
-    IGlobalDebugData? ISceneRoot.DebugData => DebugData;
-    IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
-    AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
-    IOffersManager? ISceneRoot.OffersManager => _offersManager;
-    GemsIncomePanel? ISceneRoot.GemsIncomePanel => UiManager?.gemsIncomePanel;
-    Common.Scenes.ISceneUiManager? ISceneRoot.UiManager => UiManager;
-    CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => null;
+    // read through on every ask, as the interface manager and the debug data are fields set with the scene;
+    // an island has no balls, physics, colour schemes or cross-promotion
+    SceneRootParts ISceneRoot.Parts => new()
+    {
+        GameData = _gameData,
+        VisualData = _gameVisualData,
+        Events = _eventsManager,
+        DebugData = DebugData,
+        PurchasesController = _purchasesController,
+        AnalyticsManager = AnalyticsManager,
+        OffersManager = _offersManager,
+        GemsIncomePanel = UiManager?.gemsIncomePanel,
+        UiManager = UiManager,
+    };
 }

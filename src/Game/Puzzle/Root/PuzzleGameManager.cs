@@ -25,7 +25,6 @@ using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Root;
 using Grainfall.Game.Ui.Root.Seams;
-using Grainfall.Game.Ui.Widgets;
 using Grainfall.Game.Ui.Win;
 
 namespace Grainfall.Game.Puzzle.Root;
@@ -172,14 +171,24 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
     // ---- the scene root the rules facade resolves ----
 
     bool ISceneRoot.IsAlive => IsAlive;
-    GameData? ISceneRoot.GameData => Data;
-    GameVisualData? ISceneRoot.VisualData => VisualData;
-    IslandsData? ISceneRoot.IslandsData => Data?.GetIslandsData();
-    BaseEventsManager? ISceneRoot.Events => _events;
-    BallsManager? ISceneRoot.BallsManager => BallsManager;
-    PhysicsController? ISceneRoot.PhysicsController => PhysicsController;
-    IColorSchemeManager? ISceneRoot.ColorSchemeManager => ColorSchemeManager;
-    IGlobalDebugData? ISceneRoot.DebugData => DebugData;
+
+    // read through on every ask, as the balls, the schemes, the interface and the debug data are fields set
+    // with the scene; the puzzle scene has no offers, gems panel or cross-promotion
+    SceneRootParts ISceneRoot.Parts => new()
+    {
+        GameData = Data,
+        VisualData = VisualData,
+        Events = _events,
+        BallsManager = BallsManager,
+        PhysicsController = PhysicsController,
+        ColorSchemeManager = ColorSchemeManager,
+        DebugData = DebugData,
+        PurchasesController = _purchasesController,
+        AnalyticsManager = AnalyticsManager,
+        UiManager = UiManager,
+    };
+
+    // ---- the debug tools' view of the scene ----
 
     ColorSchemeManager? IPuzzleDebugHost.ColorSchemeManager => ColorSchemeManager;
 
@@ -190,12 +199,6 @@ public partial class PuzzleGameManager : Behaviour, ISceneRoot, IPuzzleHintsUsag
         foreach (var goal in currentLevel?.LevelFinishes ?? [])
             goal.SetFinishedForDebug();
     }
-    IPurchasesController? ISceneRoot.PurchasesController => _purchasesController;
-    AnalyticsManager? ISceneRoot.AnalyticsManager => AnalyticsManager;
-    IOffersManager? ISceneRoot.OffersManager => null;
-    GemsIncomePanel? ISceneRoot.GemsIncomePanel => null;
-    ISceneUiManager? ISceneRoot.UiManager => UiManager;
-    CrossPromoTrigger? ISceneRoot.CrossPromoTrigger => null;
 
     // ---- the common win panel's view of the scene ----
 

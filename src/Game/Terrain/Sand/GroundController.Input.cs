@@ -211,6 +211,6 @@ public partial class GroundController
             return;
         }
         // the puzzle scene's hub hears the input when there is no game scene
-        (SceneRoots.Find(SceneRootKind.Puzzle)?.Events as EventsManager)?.OnGameInput(inputHitGround);
+        (SceneRoots.Find(SceneRootKind.Puzzle)?.Parts.Events as EventsManager)?.OnGameInput(inputHitGround);
     }
 }

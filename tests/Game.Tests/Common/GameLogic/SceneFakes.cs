@@ -27,7 +27,7 @@ internal sealed class FakeSceneRoot : ISceneRoot
     public bool IsAlive { get; set; } = true;
     public GameData? GameData { get; set; }
     public GameVisualData? VisualData { get; set; }
-    public IslandsData? IslandsData { get; set; }
+    public IslandsData? IslandsData => GameData?.GetIslandsData();
     public BaseEventsManager? Events { get; set; }
     public BallsManager? BallsManager { get; set; }
     public PhysicsController? PhysicsController { get; set; }
@@ -40,8 +40,26 @@ internal sealed class FakeSceneRoot : ISceneRoot
     public ISceneUiManager? UiManager { get; set; }
     public CrossPromoTrigger? CrossPromoTrigger { get; set; }
 
+    // settable above, so a test may change a part after registering the root
+    public SceneRootParts Parts => new()
+    {
+        GameData = GameData,
+        VisualData = VisualData,
+        Events = Events,
+        BallsManager = BallsManager,
+        PhysicsController = PhysicsController,
+        ColorSchemeManager = ColorSchemeManager,
+        DebugData = DebugData,
+        PurchasesController = PurchasesController,
+        AnalyticsManager = AnalyticsManager,
+        OffersManager = OffersManager,
+        GemsIncomePanel = GemsIncomePanel,
+        UiManager = UiManager,
+        CrossPromoTrigger = CrossPromoTrigger,
+    };
+
     /// <summary>A root holding <paramref name="data"/> and its islands.</summary>
-    public static FakeSceneRoot With(GameData data) => new() { GameData = data, IslandsData = data.GetIslandsData() };
+    public static FakeSceneRoot With(GameData data) => new() { GameData = data };
 }
 
 internal sealed class FakeUiManager : ISceneUiManager

@@ -63,7 +63,6 @@ public sealed class SceneResolverTests : IDisposable
         return new FakeSceneRoot
         {
             GameData = data,
-            IslandsData = data.GetIslandsData(),
             VisualData = new GameVisualData(data),
             Events = new BaseEventsManager(),
             BallsManager = new BallsManager(),

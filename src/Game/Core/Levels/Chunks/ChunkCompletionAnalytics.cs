@@ -40,7 +40,7 @@ public class ChunkCompletionAnalytics : Behaviour, ITriggerListener2D
         cameraTransform = Camera.Main?.Transform;
         chunkName = Transform.Parent?.SceneObject.Name ?? SceneObject.Name;
         // the game scene, or a headless player standing in for it, lends its event hub
-        _events = GameManager.Instance?.GetEvents() ?? SceneRoots.Find(SceneRootKind.Game)?.Events as EventsManager;
+        _events = GameManager.Instance?.GetEvents() ?? SceneRoots.Find(SceneRootKind.Game)?.Parts.Events as EventsManager;
         if (_events == null)
         {
             Log.Error("Invalid chunk analytics usage");

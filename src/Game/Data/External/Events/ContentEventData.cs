@@ -11,7 +11,7 @@ namespace Grainfall.Game.Data.External.Events;
 /// suffix (items, level progress, energy and its refill clock, state, claimed tiers, teaser-shown state).
 /// Built afresh with every scene's player data; what the store holds is repaired at load.
 /// </summary>
-public class ContentEventData
+public class ContentEventData : IRecordedEvent<ContentEventState>
 {
     public const string KeyPrefix = "ContentEventX";
     public const int DefaultEnergyCap = 15;
@@ -115,6 +115,8 @@ public class ContentEventData
     }
 
     public ContentEventConfig Config => _config;
+
+    int IRecordedEvent<ContentEventState>.Id => Id;
 
     public ContentEventState GetState() => _state;
 

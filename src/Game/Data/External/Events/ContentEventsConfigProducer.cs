@@ -1,5 +1,6 @@
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Islands.Config;
+using static Grainfall.Game.Data.Islands.Config.IslandRewardItemConfig;
 
 namespace Grainfall.Game.Data.External.Events;
 
@@ -31,9 +32,9 @@ public static class ContentEventsConfigProducer
         ResourcesFolder = "Content Events/Jungle/",
         Rewards = new[]
         {
-            Tier(15, Skill("fire-balls", 1), Skill("metal", 1), Item(IslandRewardItemType.Hints, 1)),
-            Tier(60, Skill("flying", 3), Item(IslandRewardItemType.Hints, 3), Item(IslandRewardItemType.Soft, 300)),
-            Tier(150, Item(IslandRewardItemType.Hard, 25), Item(IslandRewardItemType.ConcreteBallSkin, 43), Skill("duplicate", 3)),
+            Tier(15, SkillReward("fire-balls", 1), SkillReward("metal", 1), HintsReward(1)),
+            Tier(60, SkillReward("flying", 3), HintsReward(3), SoftReward(300)),
+            Tier(150, HardReward(25), ConcreteBallSkinReward(43), SkillReward("duplicate", 3)),
         },
     };
 
@@ -48,9 +49,9 @@ public static class ContentEventsConfigProducer
         ResourcesFolder = "Content Events/Juicy/",
         Rewards = new[]
         {
-            Tier(15, Skill("fire-balls", 1), Skill("metal", 1), Item(IslandRewardItemType.Hints, 1)),
-            Tier(45, Skill("flying", 3), Item(IslandRewardItemType.Energy, 10), Item(IslandRewardItemType.Soft, 300)),
-            Tier(150, Item(IslandRewardItemType.Hard, 25), Item(IslandRewardItemType.ConcreteBallSkin, 44), Skill("duplicate", 3)),
+            Tier(15, SkillReward("fire-balls", 1), SkillReward("metal", 1), HintsReward(1)),
+            Tier(45, SkillReward("flying", 3), EnergyReward(10), SoftReward(300)),
+            Tier(150, HardReward(25), ConcreteBallSkinReward(44), SkillReward("duplicate", 3)),
         },
     };
 
@@ -76,10 +77,6 @@ public static class ContentEventsConfigProducer
     }
 
     private static ContentEventRewardConfig Tier(int target, params IslandRewardItemConfig[] items) => new(target, new IslandRewardConfig(items));
-
-    private static IslandRewardItemConfig Item(IslandRewardItemType type, int amount) => new(type, amount, "");
-
-    private static IslandRewardItemConfig Skill(string name, int count) => new(IslandRewardItemType.Skill, count, name);
 
     /// <summary>The remote overrides by event id, kept for the runtime's life.</summary>
     private sealed class RemoteTable

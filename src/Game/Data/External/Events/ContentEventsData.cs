@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Services;
@@ -10,12 +9,15 @@ namespace Grainfall.Game.Data.External.Events;
 /// Every content event in built-in order and the one active event (stored id, -1 when none runs, and its
 /// start). At most one event is active, and only in state NotIntroduced or Active.
 /// </summary>
-public class ContentEventsData
+public class ContentEventsData : EventsRecord<ContentEventData, ContentEventState>
 {
     public const string KeyPrefix = "ContentEvents";
     public const string KeyActiveEventId = "ActiveEventId";
     public const string KeyActiveEventStartTime = "ActiveEventStart";
     public const int ActiveEventNotDefinedId = -1;
+
+    private static readonly EventLifeStates<ContentEventState> States = new(ContentEventState.Locked, ContentEventState.NotIntroduced,
+        ContentEventState.Active, ContentEventState.Completed, ContentEventState.NotActive);
 
     public readonly List<ContentEventData> events;
 
@@ -23,17 +25,10 @@ public class ContentEventsData
     private readonly PlayerPrefsDatetimeValue _activeEventStartTime;
     private ContentEventData? _activeEvent;
 
-    public event Action? EventActivated;
-
-    public event Action? EventDeactivated;
-
     public ContentEventsData()
+        : base(CreateEvents(), States)
     {
-        var schedule = new ContentEventsActivationConfigEntry().GetValue().Events ?? Array.Empty<ContentEventActivationConfig>();
-        events = new List<ContentEventData>();
-        foreach (var config in ContentEventsConfigProducer.Produce())
-            events.Add(new ContentEventData(config, Array.Find(schedule, e => e != null && e.Id == config.Id)));
-
+        events = GetEvents();
         _activeEventStartTime = new PlayerPrefsDatetimeValue(KeyPrefix + KeyActiveEventStartTime, PlayerDataClock.UtcNow);
         if (_activeEventStartTime.GetValue() > PlayerDataClock.UtcNow)
             _activeEventStartTime.SetValue(PlayerDataClock.UtcNow);
@@ -46,78 +41,30 @@ public class ContentEventsData
                 _activeEventId.SetValue(ActiveEventNotDefinedId);
         }
 
-        ApplyDebugForcing();
+        ApplyDebugForcing(GameSettings.Config.debugContentEventId, forced =>
+        {
+            ActivateEvent(forced, PlayerDataClock.UtcNow);
+            // ActivateEvent attached the claims listener; the active event gets it once, just below.
+            forced.RewardsClaimedAmountChanged -= OnRewardsClaimedAmountChanged;
+        });
         if (_activeEvent != null)
             _activeEvent.RewardsClaimedAmountChanged += OnRewardsClaimedAmountChanged;
     }
 
-    public List<ContentEventData> GetEvents() => events;
-
-    public ContentEventData? TryFindEvent(int id) => events.Find(e => e.Id == id);
-
-    public bool HasActiveEvent() => _activeEvent != null;
-
-    public ContentEventData? GetActiveEvent()
-    {
-        if (_activeEvent == null)
-            Engine.Log.Error("Trying to get active event while it doesn't exist");
-        return _activeEvent;
-    }
+    protected override ContentEventData? ActiveEvent => _activeEvent;
 
     public bool HasEventToActivate() => events.Exists(e => e.GetState() == ContentEventState.Locked);
 
-    public void ActivateEvent(ContentEventData eventData, DateTime activationDate)
-    {
-        if (_activeEvent != null)
+    /// <summary>Starts the event at <paramref name="activationDate"/> with its initial energy, listening for its last claim.</summary>
+    public void ActivateEvent(ContentEventData eventData, DateTime activationDate) =>
+        Activate(eventData, e =>
         {
-            DDebug.LogError("Can't activate next event while have not finished one");
-            return;
-        }
-        if (eventData == null || !events.Contains(eventData))
-        {
-            DDebug.LogError("Invalid event to activate");
-            return;
-        }
-        if (eventData.GetState() != ContentEventState.Locked)
-        {
-            DDebug.LogError("Trying to activate not locked event");
-            return;
-        }
-        _activeEvent = eventData;
-        _activeEventId.SetValue(eventData.Id);
-        _activeEventStartTime.SetValue(activationDate);
-        eventData.SetInitialEnergy();
-        eventData.SetState(ContentEventState.NotIntroduced);
-        eventData.RewardsClaimedAmountChanged += OnRewardsClaimedAmountChanged;
-        EventActivated?.Invoke();
-    }
-
-    public void ActiveEventIntroduced()
-    {
-        if (_activeEvent == null)
-        {
-            DDebug.LogError("There is no active event");
-            return;
-        }
-        if (_activeEvent.GetState() == ContentEventState.NotIntroduced)
-            _activeEvent.SetState(ContentEventState.Active);
-        else
-            DDebug.LogError(string.Format(CultureInfo.InvariantCulture, "Invalid state for event: {0}", _activeEvent.GetState()));
-    }
-
-    public void DeactivateEvent()
-    {
-        if (_activeEvent == null)
-        {
-            DDebug.LogError("There is no event to deactivate");
-            return;
-        }
-        if (_activeEvent.GetState() != ContentEventState.Completed)
-            _activeEvent.SetState(ContentEventState.NotActive);
-        _activeEvent = null;
-        _activeEventId.SetValue(ActiveEventNotDefinedId);
-        EventDeactivated?.Invoke();
-    }
+            _activeEvent = e;
+            _activeEventId.SetValue(e.Id);
+            _activeEventStartTime.SetValue(activationDate);
+            e.SetInitialEnergy();
+            e.RewardsClaimedAmountChanged += OnRewardsClaimedAmountChanged;
+        });
 
     /// <summary>The active event's duration less the time since its start; negative once it is over.</summary>
     public TimeSpan GetTimeRemainingForActiveEvent()
@@ -132,20 +79,19 @@ public class ContentEventsData
 
     public DateTime GetActiveEventStartTime() => _activeEventStartTime.GetValue();
 
-    private void ApplyDebugForcing()
+    protected override void ClearActiveEvent()
     {
-        int debugId = GameSettings.Config.debugContentEventId;
-        if (debugId < 0)
-            return;
-        var forced = TryFindEvent(debugId);
-        if (forced == null || forced.IsInActiveState())
-            return;
-        if (_activeEvent != null)
-            DeactivateEvent();
-        forced.SetState(ContentEventState.Locked);
-        ActivateEvent(forced, PlayerDataClock.UtcNow);
-        // ActivateEvent attached the claims listener; the constructor attaches it again for the active event.
-        forced.RewardsClaimedAmountChanged -= OnRewardsClaimedAmountChanged;
+        _activeEvent = null;
+        _activeEventId.SetValue(ActiveEventNotDefinedId);
+    }
+
+    private static List<ContentEventData> CreateEvents()
+    {
+        var schedule = new ContentEventsActivationConfigEntry().GetValue().Events ?? Array.Empty<ContentEventActivationConfig>();
+        var events = new List<ContentEventData>();
+        foreach (var config in ContentEventsConfigProducer.Produce())
+            events.Add(new ContentEventData(config, Array.Find(schedule, e => e != null && e.Id == config.Id)));
+        return events;
     }
 
     private void OnRewardsClaimedAmountChanged(ContentEventData eventData)

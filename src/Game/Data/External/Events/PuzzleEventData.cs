@@ -14,7 +14,7 @@ namespace Grainfall.Game.Data.External.Events;
 /// pieces earned and from adverts, the fill of the piece being earned, tiers claimed, state, the placed
 /// pieces). Entries missing under the id start from those stored under the event's old id.
 /// </summary>
-public class PuzzleEventData
+public class PuzzleEventData : IRecordedEvent<PuzzleEventState.Type>
 {
     public const string DefaultResourcesFolder = "Puzzle Events/Default/";
     public const string KeyPrefixBase = "PuzzleEvent";
@@ -104,6 +104,8 @@ public class PuzzleEventData
     public DateTime ActivationDate => _activationDate;
 
     public bool IsActivationDateSet => _isActivationDateSet;
+
+    int IRecordedEvent<PuzzleEventState.Type>.Id => Id;
 
     public PuzzleEventState.Type GetState() => _state;
 

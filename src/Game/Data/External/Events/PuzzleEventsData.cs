@@ -1,4 +1,3 @@
-using System.Globalization;
 using Grainfall.Game.Common;
 using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Data.Services;
@@ -11,7 +10,7 @@ namespace Grainfall.Game.Data.External.Events;
 /// the first build of this design migrates the earlier stored states, then ended windows expire, the list
 /// is sorted and at most one event stays Active.
 /// </summary>
-public class PuzzleEventsData
+public class PuzzleEventsData : EventsRecord<PuzzleEventData, PuzzleEventState.Type>
 {
     public const string KeyPrefix = "PuzzleEvents";
     public const string KeyTimeLimitedDataMigrated = "TimeLimitedDataMigrated";
@@ -20,99 +19,29 @@ public class PuzzleEventsData
     public const string KeyActiveEventId = ActiveEventDataFactory.KeyActiveEventId;
     public const int PuzzlePiecesInOneCountry = LevelsForPiecesData.NumberOfPieces;
 
+    private static readonly EventLifeStates<PuzzleEventState.Type> States = new(PuzzleEventState.Type.Locked, PuzzleEventState.Type.NotIntroduced,
+        PuzzleEventState.Type.Active, PuzzleEventState.Type.Completed, PuzzleEventState.Type.NotActive);
+
     private readonly List<PuzzleEventData> _events;
     private readonly IActiveEventData _activeEvent;
     private readonly PlayerPrefsBoolValue _welcomeShown;
     private readonly PlayerPrefsBoolValue _welcomeShownMigrated;
 
-    public event Action? EventActivated;
-
-    public event Action? EventDeactivated;
-
     public PuzzleEventsData()
+        : base(CreateEvents(), States)
     {
-        var migrated = new PlayerPrefsBoolValue(KeyPrefix + KeyTimeLimitedDataMigrated, false);
-        _events = PuzzleEventsFactory.CreateEvents(migrated.GetValue());
-        migrated.SetValue(true);
+        _events = GetEvents();
         foreach (var e in _events)
             e.StateChanged += OnEventStateChanged;
         _activeEvent = ActiveEventDataFactory.CreateActiveEventData(_events, KeyPrefix);
         _welcomeShown = new PlayerPrefsBoolValue(KeyPrefix + KeyWelcomeShown, false);
         _welcomeShownMigrated = new PlayerPrefsBoolValue(KeyPrefix + KeyWelcomeShownFlagMigrated, false);
-        ApplyDebugForcing();
+        ApplyDebugForcing(GameSettings.Config.debugPuzzleEventId, ActivateEvent);
     }
 
-    public List<PuzzleEventData> GetEvents() => _events;
+    protected override PuzzleEventData? ActiveEvent => _activeEvent.Data;
 
-    public PuzzleEventData? TryFindEvent(int id) => _events.Find(e => e.Id == id);
-
-    public bool HasActiveEvent() => _activeEvent.Data != null;
-
-    public PuzzleEventData? GetActiveEvent()
-    {
-        if (_activeEvent.Data == null)
-            DDebug.LogError("Trying to get active event while it doesn't exist");
-        return _activeEvent.Data;
-    }
-
-    public void ActivateEvent(PuzzleEventData eventData)
-    {
-        if (_activeEvent.Data != null)
-        {
-            DDebug.LogError("Can't activate next event while have not finished one");
-            return;
-        }
-        if (eventData == null || !_events.Contains(eventData))
-        {
-            DDebug.LogError("Invalid event to activate");
-            return;
-        }
-        if (eventData.GetState() != PuzzleEventState.Type.Locked)
-        {
-            DDebug.LogError("Trying to activate not locked event");
-            return;
-        }
-        _activeEvent.SetEvent(eventData);
-        eventData.SetState(PuzzleEventState.Type.NotIntroduced);
-        EventActivated?.Invoke();
-    }
-
-    public void ActiveEventIntroduced()
-    {
-        var active = _activeEvent.Data;
-        if (active == null)
-        {
-            DDebug.LogError("There is no active event");
-            return;
-        }
-        if (active.GetState() != PuzzleEventState.Type.NotIntroduced)
-        {
-            DDebug.LogError(string.Format(CultureInfo.InvariantCulture, "Invalid state for event: {0}", active.GetState()));
-            return;
-        }
-        // Japan has no time limit: once seen it plays on as a past event
-        if (active.Id == PuzzleEventId.Japan)
-        {
-            DeactivateEvent();
-            return;
-        }
-        _activeEvent.SetEvent(active);
-        active.SetState(PuzzleEventState.Type.Active);
-    }
-
-    public void DeactivateEvent()
-    {
-        var active = _activeEvent.Data;
-        if (active == null)
-        {
-            DDebug.LogError("There is no event to deactivate");
-            return;
-        }
-        if (active.GetState() != PuzzleEventState.Type.Completed)
-            active.SetState(PuzzleEventState.Type.NotActive);
-        _activeEvent.SetNone();
-        EventDeactivated?.Invoke();
-    }
+    public void ActivateEvent(PuzzleEventData eventData) => Activate(eventData, _activeEvent.SetEvent);
 
     /// <summary>The whole duration while the event waits to be seen; afterwards its window's end less now.</summary>
     public TimeSpan GetTimeRemainingForActiveEvent()
@@ -157,23 +86,31 @@ public class PuzzleEventsData
 
     public void SetWelcomeShownMigrated() => _welcomeShownMigrated.SetValue(true);
 
+    // Japan has no time limit: once seen it plays on as a past event
+    protected override void Introduce(PuzzleEventData active)
+    {
+        if (active.Id == PuzzleEventId.Japan)
+        {
+            DeactivateEvent();
+            return;
+        }
+        _activeEvent.SetEvent(active);
+        base.Introduce(active);
+    }
+
+    protected override void ClearActiveEvent() => _activeEvent.SetNone();
+
+    private static List<PuzzleEventData> CreateEvents()
+    {
+        var migrated = new PlayerPrefsBoolValue(KeyPrefix + KeyTimeLimitedDataMigrated, false);
+        var events = PuzzleEventsFactory.CreateEvents(migrated.GetValue());
+        migrated.SetValue(true);
+        return events;
+    }
+
     private void OnEventStateChanged(PuzzleEventData eventData, PuzzleEventState.Type state)
     {
         if (state == PuzzleEventState.Type.Completed && eventData == _activeEvent.Data)
             DeactivateEvent();
-    }
-
-    private void ApplyDebugForcing()
-    {
-        int debugId = GameSettings.Config.debugPuzzleEventId;
-        if (debugId < 0)
-            return;
-        var forced = TryFindEvent(debugId);
-        if (forced == null || forced.GetState() is PuzzleEventState.Type.NotIntroduced or PuzzleEventState.Type.Active)
-            return;
-        if (_activeEvent.Data != null)
-            DeactivateEvent();
-        forced.SetState(PuzzleEventState.Type.Locked);
-        ActivateEvent(forced);
     }
 }
