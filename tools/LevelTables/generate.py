@@ -731,9 +731,15 @@ def spot_chunk_ids(pool):
     return ids
 
 
+def item_places(count):
+    """Which of a preset's `count` spot chunks take the items: the lowest, the highest and evenly between,
+    one per item; a level with more items than the HUD's slots overflows them."""
+    return {round(n * (count - 1) / (EVENT_ITEMS - 1)) for n in range(EVENT_ITEMS)}
+
+
 def event_table(island):
     """An island's levels for a content event: only prioritized reward spots take the event's items, so the
-    presets mark their spot chunks and keep only those with a spot for every item; templates place their own."""
+    presets mark a spot chunk for each item and keep only those with enough; templates place their own."""
     spots = spot_chunk_ids(island["chunks"])
     levels = []
     for entry in island["levels"]:
@@ -741,9 +747,11 @@ def event_table(island):
             levels.append(entry)
             continue
         ids = preset_ids(entry)
-        if sum(1 for i in ids if abs(i) in spots) < EVENT_ITEMS:
+        places = [n for n, i in enumerate(ids) if abs(i) in spots]
+        if len(places) < EVENT_ITEMS:
             continue
-        levels.append(preset("%d.%d" % (i, PRIORITIZE_REWARD_SPOT) if abs(i) in spots else i for i in ids))
+        marked = {places[k] for k in item_places(len(places))}
+        levels.append(preset("%d.%d" % (i, PRIORITIZE_REWARD_SPOT) if n in marked else i for n, i in enumerate(ids)))
     return dict(island, levels=levels, bossLevels=[])
 
 

@@ -569,19 +569,24 @@ LEVELS = [
         Spot("Reward Spot 3", 0.93, 1.07, prioritized=True),
     ]),
     # ---- the endless tables' fallbacks: played whenever a generated level cannot be built ----------------
+    # a content event's level falls back to them too, so each holds a prioritized spot per item; a key takes the first
     Level("Experimental/Old Levels/Level 21", "A steady one: live balls at the top left, two grey pockets on the way down, wide openings.", 11, [
         Live("Live Pocket", -2.2, 9.4, 13, 0.8),
         Grey("Grey Pocket Right", 1.6, 6.6, 31, 1.1),
         Band("Band", 3.6, [-1.0, 1.8], width=1.2),
         Grey("Grey Pocket Low", -0.8, 0.6, 31, 1.1),
-        Spot("Reward Spot", -0.93, 2.25),
+        Spot("Reward Spot 1", -0.93, 2.25, prioritized=True),
+        Spot("Reward Spot 2", -0.3, 8.0, prioritized=True),
+        Spot("Reward Spot 3", -0.4, -2.0, prioritized=True),
     ]),
     Level("Experimental/Old Levels/Level 25", "A steady one: a dug channel from under the live pocket down towards a big grey pocket, and a smaller one below.", 13, [
         Live("Live Pocket", 2.2, 11.2, 13, 0.8),
         Channel("Dug Channel", 2.2, 9.85, [[0, 0], [-1.6, -1.25]], note="starts under the live pocket and stops short of the big one: dig both ends"),
         Grey("Big Pocket", -0.6, 5.6, 55, 1.45),
         Grey("Small Pocket", 1.6, 0.6, 19, 1.0),
-        Spot("Reward Spot", 1.12, -0.87),
+        Spot("Reward Spot 1", 1.12, -0.87, prioritized=True),
+        Spot("Reward Spot 2", 0.2, 7.9, prioritized=True),
+        Spot("Reward Spot 3", 0.5, 3.1, prioritized=True),
     ]),
     Level("Experimental/Old Levels/Level 27", "A steady one: three pockets in a column just left of the middle; the straight cut takes them all.", 16, [
         Live("Live Balls", -0.6, 14.6, 3, 0.55),
@@ -589,7 +594,9 @@ LEVELS = [
         Grey("Grey Pocket 2", -0.4, 6.8, 31, 1.1),
         Band("Band", 3.8, [-0.4], width=1.2),
         Grey("Grey Pocket 3", 0.2, 0.6, 31, 1.1),
-        Spot("Reward Spot", -0.15, 2.22),
+        Spot("Reward Spot 1", -0.15, 2.22, prioritized=True),
+        Spot("Reward Spot 2", -0.6, 9.1, prioritized=True),
+        Spot("Reward Spot 3", 0.1, -1.9, prioritized=True),
     ]),
 ]
 

@@ -138,11 +138,12 @@ public class CameraBallFollower : Behaviour
         _dugThisLevel = false;
         _startPockets.Clear();
         LevelPockets.Collect(level, _startPockets);
-        // the keys and event items the reward spots were given as the level was built
+        // the keys and event items the reward spots were given as the level was built; a spot's placeholder
+        // marker is still there this frame, going at its end, and is no pickup
         _pickups.Clear();
         foreach (var spot in level.SceneObject.GetComponentsInChildren<LevelRewardSpot>())
         {
-            if (spot.Transform.Children.Any(c => c.SceneObject.ActiveSelf))
+            if (spot.Transform.Children.Any(c => c.SceneObject.ActiveSelf && !c.SceneObject.IsDestroying))
                 _pickups.Add(spot.Transform.Position2D);
         }
         _positionResetThisFrame = true;
