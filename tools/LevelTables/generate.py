@@ -666,6 +666,22 @@ JUNGLE2_47 = jungle2_levels()
 
 FRUIT_BOSSES = [14, 29, 46, 59, 75]
 
+# The Fruit island's own fruit caves: chunks of the "Fruit" set whose ids no chunk of its pool carries, each put
+# into one of its presets just under the top chunk (the places hold near-copies of earlier levels: 21 of 6, 22 of 7)
+FRUIT_CAVES = {8: "Fruit/Chunk Fruit 21", 21: "Fruit/Chunk Fruit 14", 22: "Fruit/Chunk Fruit 3",
+               28: "Fruit/Chunk Fruit 18", 31: "Fruit/Chunk Fruit 34", 54: "Fruit/Chunk Fruit 16"}
+FRUIT_POOL = POOL_186 + sorted(set(FRUIT_CAVES.values()), key=lambda n: CHUNK_IDS[n])
+
+
+def fruit_island_levels():
+    pool_ids = {CHUNK_IDS[n] for n in POOL_186}
+    levels = list(FRUIT_LEVELS)
+    for place, chunk in FRUIT_CAVES.items():
+        assert CHUNK_IDS[chunk] not in pool_ids, "%s shares its id with a chunk of the pool" % chunk
+        ids = preset_ids(levels[place - 1])
+        levels[place - 1] = preset(ids[:-1] + [CHUNK_IDS[chunk]] + ids[-1:])
+    return levels
+
 
 def table(levels, bonus, fallback, chunks, bosses):
     return {"levels": levels, "bonusLevels": bonus, "fallbackLevels": fallback, "chunks": chunks, "bossLevels": bosses}
@@ -675,7 +691,9 @@ SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
 # the Underground island replays the first island's levels with its own introduction eighth
 UNDERGROUND = table(["C1/Underground/Level Intro Dynamite" if i == 7 else e for i, e in enumerate(SAND_LEVELS)],
                     BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
-FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+# the table the Fruit island's copies share (the Water and Ice islands, the Fruit chapters, the content events)
+FRUIT_SHARED = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+FRUIT = table(fruit_island_levels(), BONUS_3, FALLBACK_3, FRUIT_POOL, FRUIT_BOSSES)
 
 
 def with_intro(intro):
@@ -704,7 +722,7 @@ ISLANDS = {
     "challengeIslandLevels": INFINITE,
 }
 
-CHAPTER_FRUIT = FRUIT
+CHAPTER_FRUIT = FRUIT_SHARED
 CHAPTER_WATER = table(WATER_75, BONUS_3, FALLBACK_3, POOL_179, FRUIT_BOSSES)
 CHAPTERS = {
     "chapterCommonLevels": table(CANDY_50, BONUS_3, FALLBACK_5, POOL_190, [22, 50]),
@@ -747,7 +765,7 @@ def event_table(island):
     return dict(island, levels=levels, bossLevels=[])
 
 
-CONTENT_EVENT = event_table(FRUIT)
+CONTENT_EVENT = event_table(FRUIT_SHARED)
 
 EVENTS = {
     "contentEventFruitLevels": CONTENT_EVENT,

@@ -30,7 +30,7 @@ public sealed class NormalRoadPlacementTests
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
         "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
-        "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
+        "Mechanics/Flipper", "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
