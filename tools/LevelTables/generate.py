@@ -608,11 +608,16 @@ def candy_levels():
     c1 = [n for n in SAND_LEVELS if n.startswith("C1/")] + [n for n in FALLBACK_5 if n not in SAND_LEVELS]
     numbered = ["C1/Level %d" % n for n in range(4, 60) if "C1/Level %d" % n not in c1]
     ordinary = distinct(c1 + numbered)
+    # the island's own introductions come in place of plain levels of pockets and bands
+    ordinary.remove("C1/Level 28")
     levels = []
     for place in range(1, 51):
         if place == 8:
             # the island's own introduction: shelves and blocks that answer the balls
             levels.append("C1/Candy/Level Intro Bouncy")
+        elif place == 15:
+            # zones that push and steer the balls
+            levels.append("C1/Candy/Level Intro Zones")
         elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:

@@ -416,6 +416,15 @@ LEVELS = [
         Slot("Camp Fire Slot", -2.6, 4.6, "Fire", [0.8, 0.8], "a fire beside the way down"),
         Spot("Reward Spot", 1.2, 0.2),
     ]),
+    # ---- the Candy, Jungle and Fruit islands' introductions of their zones, movers and weights -------------
+    Level("C1/Candy/Level Intro Zones", "Intro: tinted zones steer the balls. Dug loose, the live balls rush through the orange zone, which pushes them on down its length to the grey pocket on the right; below it the blue zone takes the falling balls and lets them drift down slowly on their way to the low pocket.", 11, [
+        Live("Live Pocket", -2.0, 9.4, 13, 0.8),
+        Slot("Speed Zone Slot", 0, 7.5, "Speed Zone", [0.9, 2.4], "on the way to the right pocket: pushes the balls on along its length", angle=46),
+        Grey("Grey Pocket Right", 2.0, 5.6, 31, 1.1),
+        Slot("Slow Zone Slot", 0.3, 1.8, "Slow Zone", [1.2, 1.6], "on the way down from the right pocket: the balls drift through it slowly"),
+        Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
+        Spot("Reward Spot", 1.0, 3.4),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),

@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
@@ -72,6 +75,31 @@ public sealed class IslandIntroLevelsTests
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         Assert.All(touched, t => Assert.True(t.Sum(b => b.Count) > 0, "a ball never met it"));
     }
+
+    [Fact]
+    public void The_candy_zones_intro_pushes_its_balls_on_and_lets_them_drift_down_slowly()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Zones");
+        var speed = Watch(level, "Speed Zone");
+        var slow = Watch(level, "Slow Zone");
+        // the speed zone pushes along its own down axis
+        speed.Along = Vector2.Normalize(new Vector2(-speed.Transform.Up.X, -speed.Transform.Up.Y));
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.True(speed.Entered > 0 && slow.Entered > 0, $"balls through the speed zone {speed.Entered}, the slow zone {slow.Entered}");
+        // pushed along its length, a ball leaves the speed zone much faster than it came in (about 7 here, 0 unpushed)
+        float gain = speed.Gains.Order().ElementAt(speed.Gains.Count / 2);
+        Assert.True(gain > 3f, string.Format(CultureInfo.InvariantCulture, "the balls gained {0:0.00} along the speed zone", gain));
+        // the slow zone holds a falling ball at its drift for a while (13 steps here, none unsteered)
+        Assert.True(slow.LongestRunAtTarget >= 5, $"no ball drifted steadily through the slow zone ({slow.LongestRunAtTarget} steps)");
+    }
+
+    private static ZoneWatch Watch(Level level, string mechanism) =>
+        level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == mechanism).Filled!.AddComponent(new ZoneWatch());
 
     private static LevelPlayWorld Play(string entry)
     {
