@@ -425,6 +425,14 @@ LEVELS = [
         Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.0, 3.4),
     ]),
+    Level("C2/Jungle/Level Intro Log", "Intro: a log plugs the hard band's only opening. Dig the live balls through the grey pocket on the right and on down through the opening: the first balls to come by set the log rolling, and it falls away down the dug way ahead of them to the low pocket.", 11, [
+        Live("Live Pocket", -1.6, 9.4, 13, 0.8),
+        Grey("Grey Pocket High", 1.6, 7.6, 19, 1.0),
+        Band("Band", 5.0, [0.2], width=0.75, note="the opening is just wider than the log: no ball gets by it"),
+        Slot("Log Slot", 0.2, 5.0, "Log", [0.6, 0.6], "in the opening: the balls coming by set it rolling"),
+        Grey("Grey Pocket Low", -0.8, 1.6, 31, 1.1),
+        Spot("Reward Spot", 1.1, 3.3),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),

@@ -46,6 +46,7 @@ public sealed class AllTablesTests
         { "C1/Candy/Level Intro Zones", "Speed Zone" },
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },
+        { "C2/Jungle/Level Intro Log", "Log" },
         { "C2/Level Intro Cannon", "Cannon" },
         { "C2/Level Intro GiftBox", "GiftBox" },
         { "C2/Level Intro Pendulum", "Pendulum" },

@@ -98,6 +98,25 @@ public sealed class IslandIntroLevelsTests
         Assert.True(slow.LongestRunAtTarget >= 5, $"no ball drifted steadily through the slow zone ({slow.LongestRunAtTarget} steps)");
     }
 
+    [Fact]
+    public void The_log_intro_sets_its_log_rolling_out_of_the_opening_ahead_of_the_balls()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C2/Jungle/Level Intro Log");
+        var log = level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Log").Filled!
+            .GetComponentInChildren<Rigidbody2D>()!;
+        float band = level.SceneObject.GetComponentsInChildren<GravelBand>().Single().Transform.Position.Y;
+        world.Seconds(2f);
+        // held still in the opening until the balls come by (held there, it keeps every ball above the band)
+        Assert.Equal(RigidbodyType2D.Kinematic, log.BodyType);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.Equal(RigidbodyType2D.Dynamic, log.BodyType);
+        Assert.True(!log.IsAlive || log.Position.Y < band - 1f, $"the log lies at {log.Position}, the band at {band}");
+    }
+
     private static ZoneWatch Watch(Level level, string mechanism) =>
         level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == mechanism).Filled!.AddComponent(new ZoneWatch());
 
