@@ -433,6 +433,14 @@ LEVELS = [
         Grey("Grey Pocket Low", -0.8, 1.6, 31, 1.1),
         Spot("Reward Spot", 1.1, 3.3),
     ]),
+    Level("C2/Jungle/Level Intro Scales", "Intro: a basket hangs on a rope in the way down. Dig the live balls into it: ten of them weigh it down, its floor falls away and the gate in the hard band below opens for them, on to the grey pocket.", 11, [
+        Live("Live Pocket", 0.8, 9.5, 13, 0.8),
+        Slot("Scales Slot", -1.2, 6.0, "Scales", [1.4, 3.0], "ten balls in the basket open its floor and the gate", link="Gate Slot"),
+        Band("Band", 2.4, [-1.2], width=0.9),
+        Slot("Gate Slot", -1.2, 2.4, "Gate", [1.0, 0.5], "shut until the basket is full"),
+        Grey("Grey Pocket", 0.8, -0.4, 31, 1.1),
+        Spot("Reward Spot", -0.2, 1.2),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),

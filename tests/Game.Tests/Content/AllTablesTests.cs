@@ -47,6 +47,8 @@ public sealed class AllTablesTests
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },
         { "C2/Jungle/Level Intro Log", "Log" },
+        { "C2/Jungle/Level Intro Scales", "Scales" },
+        { "C2/Jungle/Level Intro Scales", "Gate" },
         { "C2/Level Intro Cannon", "Cannon" },
         { "C2/Level Intro GiftBox", "GiftBox" },
         { "C2/Level Intro Pendulum", "Pendulum" },

@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
+using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
 
 namespace Grainfall.Game.Tests.Content;
@@ -115,6 +116,22 @@ public sealed class IslandIntroLevelsTests
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         Assert.Equal(RigidbodyType2D.Dynamic, log.BodyType);
         Assert.True(!log.IsAlive || log.Position.Y < band - 1f, $"the log lies at {log.Position}, the band at {band}");
+    }
+
+    [Fact]
+    public void The_scales_intro_weighs_its_balls_and_opens_the_gate_below()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C2/Jungle/Level Intro Scales");
+        var scales = level.SceneObject.GetComponentsInChildren<ScalesButton>().Single();
+        var gate = level.SceneObject.GetComponentsInChildren<DoorNew>().Single();
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(scales.opened, $"the basket never opened ({scales.SmoothedBallsInBasket:0.0} balls in it)");
+        Assert.True(gate.IsOpen, "the gate stayed shut");
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
     }
 
     private static ZoneWatch Watch(Level level, string mechanism) =>

@@ -33,7 +33,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Flipper", "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Moving Block", "Mechanics/Rain Sand",
-        "Mechanics/Scales", "Mechanics/Skill Tap Point",
+        "Mechanics/Skill Tap Point",
         "Mechanics/Touch Obstacle",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
         "Balls/Bonus Ball",
