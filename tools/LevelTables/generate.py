@@ -610,6 +610,7 @@ def candy_levels():
     ordinary = distinct(c1 + numbered)
     # the island's own introductions come in place of plain levels of pockets and bands
     ordinary.remove("C1/Level 28")
+    ordinary.remove("C1/Level 24")
     levels = []
     for place in range(1, 51):
         if place == 8:
@@ -618,6 +619,9 @@ def candy_levels():
         elif place == 15:
             # zones that push and steer the balls
             levels.append("C1/Candy/Level Intro Zones")
+        elif place == 31:
+            # a flipper that kicks the balls landing on it
+            levels.append("C1/Candy/Level Intro Flipper")
         elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:

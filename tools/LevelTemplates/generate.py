@@ -425,6 +425,14 @@ LEVELS = [
         Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.0, 3.4),
     ]),
+    Level("C1/Candy/Level Intro Flipper", "Intro: a red flipper lies in the way down. Dug loose, the live balls roll onto it and it kicks them up, bat after bat, until they roll off its tip toward the grey pocket on the right and on down to the low one.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Slot("Flipper Slot", -0.1, 6.9, "Flipper", [1.0, 0.3], "its bat slopes down across the way and kicks the balls landing on it; they roll off its tip", angle=-30),
+        Channel("Flipper Room", 0.1, 7.1, [[0, 0], [0.8, -0.4]], radius=0.4, note="the room the bat swings up into, none of it behind the pivot"),
+        Grey("Grey Pocket Right", 1.8, 4.9, 31, 1.1),
+        Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),
+        Spot("Reward Spot", 0.6, 2.6),
+    ]),
     Level("C2/Jungle/Level Intro Log", "Intro: a log plugs the hard band's only opening. Dig the live balls through the grey pocket on the right and on down through the opening: the first balls to come by set the log rolling, and it falls away down the dug way ahead of them to the low pocket.", 11, [
         Live("Live Pocket", -1.6, 9.4, 13, 0.8),
         Grey("Grey Pocket High", 1.6, 7.6, 19, 1.0),

@@ -8,6 +8,7 @@ using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
+using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
 
@@ -132,6 +133,22 @@ public sealed class IslandIntroLevelsTests
         Assert.True(scales.opened, $"the basket never opened ({scales.SmoothedBallsInBasket:0.0} balls in it)");
         Assert.True(gate.IsOpen, "the gate stayed shut");
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+    }
+
+    [Fact]
+    public void The_flipper_intro_kicks_the_balls_that_land_on_its_bat()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Flipper");
+        var flipper = level.SceneObject.GetComponentsInChildren<Flipper>().Single();
+        var watch = flipper.SceneObject.AddComponent(new FlipperWatch { Flipper = flipper });
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        // kicked up its full swing, again and again as the balls come
+        Assert.True(watch.Kicks >= 3 && watch.Widest > 20f, $"{watch.Kicks} kicks, the bat swung {watch.Widest:0} degrees at most");
     }
 
     private static ZoneWatch Watch(Level level, string mechanism) =>

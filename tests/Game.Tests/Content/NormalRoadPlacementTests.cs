@@ -30,7 +30,7 @@ public sealed class NormalRoadPlacementTests
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
         "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
-        "Mechanics/Flipper", "Mechanics/Hammer",
+        "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Skill Tap Point",
