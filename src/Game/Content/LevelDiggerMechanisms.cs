@@ -133,15 +133,33 @@ public static class LevelDiggerMechanisms
     /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
     /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and
     /// then across, so it cuts the way down and then steps out of it.</summary>
-    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level)
+    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level) => Drags(level, fromTrackStart: false);
+
+    private static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level, bool fromTrackStart)
     {
         foreach (var block in level.SceneObject.GetComponentsInChildren<MovingThing>())
         {
             if (!block.cutGround || block.MoveFrom == null || block.MoveTo == null)
                 continue;
-            var start = block.MovingBody?.Position ?? block.Transform.Position2D;
+            var start = fromTrackStart ? block.MoveFrom.Position2D : block.MovingBody?.Position ?? block.Transform.Position2D;
             var far = float.IsFinite(block.hintToSnapTo.X) ? new Vector2(block.hintToSnapTo.X, block.hintToSnapTo.Y) : block.MoveTo.Position2D;
             yield return block.Mode == DragMode.ParallelRectangle ? [start, new Vector2(start.X, far.Y), far] : [start, far];
+        }
+    }
+
+    /// <summary>Where the drags of <see cref="Drags(Level)"/> take a block through the band at height <paramref name="y"/>
+    /// (half as thick as <paramref name="half"/>): the block cuts the gravel, so its track is a way through.</summary>
+    public static IEnumerable<float> DraggedOpenings(Level level, float y, float half)
+    {
+        // the whole track from its start, where the block stood before it was dragged
+        foreach (var track in Drags(level, fromTrackStart: true))
+        {
+            for (int i = 1; i < track.Count; i++)
+            {
+                var (a, b) = (track[i - 1], track[i]);
+                if (MathF.Max(a.Y, b.Y) > y + half && MathF.Min(a.Y, b.Y) < y - half)
+                    yield return a.X + (y - a.Y) / (b.Y - a.Y) * (b.X - a.X);
+            }
         }
     }
 
