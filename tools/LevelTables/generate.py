@@ -680,6 +680,8 @@ FRUIT_BOSSES = [14, 29, 46, 59, 75]
 FRUIT_CAVES = {8: "Fruit/Chunk Fruit 21", 21: "Fruit/Chunk Fruit 14", 22: "Fruit/Chunk Fruit 3",
                28: "Fruit/Chunk Fruit 18", 31: "Fruit/Chunk Fruit 34", 54: "Fruit/Chunk Fruit 16"}
 FRUIT_POOL = POOL_186 + sorted(set(FRUIT_CAVES.values()), key=lambda n: CHUNK_IDS[n])
+# the Fruit island's own introductions, each in place of a preset
+FRUIT_INTROS = {12: "C3/Fruit/Level Intro Block"}
 
 
 def fruit_island_levels():
@@ -689,6 +691,9 @@ def fruit_island_levels():
         assert CHUNK_IDS[chunk] not in pool_ids, "%s shares its id with a chunk of the pool" % chunk
         ids = preset_ids(levels[place - 1])
         levels[place - 1] = preset(ids[:-1] + [CHUNK_IDS[chunk]] + ids[-1:])
+    for place, intro in FRUIT_INTROS.items():
+        assert place not in FRUIT_CAVES and levels[place - 1].startswith("Preset")
+        levels[place - 1] = intro
     return levels
 
 

@@ -449,6 +449,14 @@ LEVELS = [
         Grey("Grey Pocket", 0.8, -0.4, 31, 1.1),
         Spot("Reward Spot", -0.2, 1.2),
     ]),
+    Level("C3/Fruit/Level Intro Block", "Intro: a hard band with no way through, and a wooden block on a rope track above it. Drag the block down through the band and aside: it cuts the way as it goes, and the balls follow it down to the grey pocket.", 11, [
+        Live("Live Pocket", 1.6, 9.6, 13, 0.8),
+        Grey("Grey Pocket High", -1.6, 9.0, 19, 1.0),
+        Band("Band", 6.2, [], note="no way through until the block is dragged down through it"),
+        Slot("Block Slot", -1.2, 6.3, "Moving Block", [2.0, 1.8], "drag it down its track through the band, then aside out of the way"),
+        Grey("Grey Pocket Low", -0.6, -0.4, 31, 1.1),
+        Spot("Reward Spot", 1.2, 1.6),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),

@@ -36,7 +36,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         // table, presets, templates, bonus, fallback, chunks, boss levels
         { "Sand", 0, 34, B8, F5, 3, new[] { 22, 50 } },
-        { "Fruit", 62, 13, B3, F3, 186 + 6, new[] { 14, 29, 46, 59, 75 } },
+        { "Fruit", 61, 14, B3, F3, 186 + 6, new[] { 14, 29, 46, 59, 75 } },
         { "Jungle", 20, 8, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
         { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
@@ -45,14 +45,18 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Ice", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
 
-    // the Fruit island's presets that hold one of its fruit caves
+    // the Fruit island's presets that hold one of its fruit caves, and the places of its own introductions
     private static readonly int[] FruitCavePlaces = { 8, 21, 22, 28, 31, 54 };
+    private static readonly Dictionary<int, string> FruitIntros = new() { [12] = "C3/Fruit/Level Intro Block" };
 
-    // the Fruit island's table (a reader's own copy) as its copies play it: the fruit caves out of its presets and its pool
+    // the Fruit island's table (a reader's own copy) as its copies play it: the fruit caves out of its presets and its
+    // pool, and the presets its introductions stand in for (as the Water island plays them)
     private static LevelConfig WithoutFruitCaves(LevelConfig fruit)
     {
         var caves = fruit.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).Select(n => ChunkIds[n]).ToHashSet();
-        fruit.levels = fruit.levels.Select(e => IsPreset(e) ? "Preset: " + string.Join(",", PresetIds(e).Where(i => !caves.Contains(Math.Abs(i)))) : e).ToArray();
+        var water = MainTable(4).levels;
+        fruit.levels = fruit.levels.Select((e, i) => FruitIntros.ContainsKey(i + 1) ? water[i]
+            : IsPreset(e) ? "Preset: " + string.Join(",", PresetIds(e).Where(id => !caves.Contains(Math.Abs(id)))) : e).ToArray();
         fruit.chunks = fruit.chunks.Where(n => !n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
         return fruit;
     }
@@ -166,6 +170,8 @@ public sealed class IslandLevelTablesTests : IDisposable
         var caves = island.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
 
         Assert.Equal(shared.chunks.Concat(caves), island.chunks);
+        Assert.All(FruitIntros, intro => Assert.Equal(intro.Value, island.levels[intro.Key - 1]));
+        Assert.All(FruitIntros, intro => Assert.True(IsPreset(shared.levels[intro.Key - 1])));
         Assert.Equal(FruitCavePlaces.Length, caves.Length);
         var caveIds = caves.Select(n => ChunkIds[n]).ToHashSet();
         var places = island.levels.Select((e, i) => (e, i)).Where(x => IsPreset(x.e) && PresetIds(x.e).Any(caveIds.Contains)).Select(x => x.i + 1);

@@ -60,6 +60,7 @@ public sealed class AllTablesTests
         { "C2/Level Tramp Buttons", "Trampoline" },
         { "C2/Level Tramp Buttons", "Button" },
         { "C3/Boss/1up Hard Spikes 1", "Spikes" },
+        { "C3/Fruit/Level Intro Block", "Moving Block" },
         { "C3/Ice/Level Intro Ice", "Ice Bubble" },
         { "C3/Water/Level Intro Water", "Water Pipe" },
         { "C3/Boss/Level GroundMoveHard", "GroundMover" },

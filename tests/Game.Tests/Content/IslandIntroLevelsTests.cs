@@ -5,6 +5,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
@@ -149,6 +150,24 @@ public sealed class IslandIntroLevelsTests
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         // kicked up its full swing, again and again as the balls come
         Assert.True(watch.Kicks >= 3 && watch.Widest > 20f, $"{watch.Kicks} kicks, the bat swung {watch.Widest:0} degrees at most");
+    }
+
+    [Fact]
+    public void The_block_intro_wins_only_once_the_block_is_dragged_through_the_band()
+    {
+        // dug without dragging the block, the band holds every ball
+        using (var undragged = new LevelPlayWorld())
+        {
+            var level = undragged.Start("C3/Fruit/Level Intro Block");
+            undragged.Seconds(2f);
+            new LevelDigger(undragged.Host, undragged.Camera).Dig(LevelDigger.PlanRoute(level));
+            undragged.SettleWithin(LevelPlayer.DigSettleSeconds);
+            Assert.Equal(0, undragged.Truck?.BallsCount ?? 0);
+        }
+
+        using var world = Play("C3/Fruit/Level Intro Block");
+        var block = world.Level!.SceneObject.GetComponentsInChildren<MovingThing>().Single();
+        Assert.True(Vector2.Distance(block.MovingBody!.Position, block.MoveTo!.Position2D) < 0.3f, $"the block stopped at {block.MovingBody.Position}");
     }
 
     private static ZoneWatch Watch(Level level, string mechanism) =>

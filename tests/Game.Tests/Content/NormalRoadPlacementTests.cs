@@ -32,7 +32,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
         "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
-        "Mechanics/LiquidSand", "Mechanics/Moving Block", "Mechanics/Rain Sand",
+        "Mechanics/LiquidSand", "Mechanics/Rain Sand",
         "Mechanics/Skill Tap Point",
         "Mechanics/Touch Obstacle",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
