@@ -425,9 +425,10 @@ LEVELS = [
         Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.0, 3.4),
     ]),
-    Level("C1/Candy/Level Intro Flipper", "Intro: a red flipper lies in the way down. Dug loose, the live balls roll onto it and it kicks them up, bat after bat, until they roll off its tip toward the grey pocket on the right and on down to the low one.", 11, [
+    Level("C1/Candy/Level Intro Flipper", "Intro: a red flipper lies in the way down. Dug loose, the live balls roll onto it and it kicks them up, bat after bat, until they roll off its tip toward the grey pocket on the right and on down to the low one. The pale zone round the bat sweeps the balls in it continuously, so none slips through the swinging bat.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),
         Slot("Flipper Slot", -0.1, 6.9, "Flipper", [1.0, 0.3], "its bat slopes down across the way and kicks the balls landing on it; they roll off its tip", angle=-30),
+        Slot("Destuck Zone Slot", 0.4, 6.8, "Destuck Zone", [1.6, 1.2], "round the bat: the balls in it are swept continuously"),
         Channel("Flipper Room", 0.1, 7.1, [[0, 0], [0.8, -0.4]], radius=0.4, note="the room the bat swings up into, none of it behind the pivot"),
         Grey("Grey Pocket Right", 1.8, 4.9, 31, 1.1),
         Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),

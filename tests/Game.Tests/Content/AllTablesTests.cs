@@ -43,6 +43,7 @@ public sealed class AllTablesTests
         { "C1/Underground/Level Intro Dynamite", "Real Button" },
         { "C1/Candy/Level Intro Bouncy", "Shake Plank" },
         { "C1/Candy/Level Intro Flipper", "Flipper" },
+        { "C1/Candy/Level Intro Flipper", "Destuck Zone" },
         { "C1/Candy/Level Intro Zones", "Slow Zone" },
         { "C1/Candy/Level Intro Zones", "Speed Zone" },
         { "C2/Jungle/Level Intro Fire", "Flint" },

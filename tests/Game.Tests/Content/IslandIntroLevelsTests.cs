@@ -137,12 +137,13 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
-    public void The_flipper_intro_kicks_the_balls_that_land_on_its_bat()
+    public void The_flipper_intro_kicks_the_balls_that_land_on_its_bat_and_sweeps_them_round_it()
     {
         using var world = new LevelPlayWorld();
         var level = world.Start("C1/Candy/Level Intro Flipper");
         var flipper = level.SceneObject.GetComponentsInChildren<Flipper>().Single();
         var watch = flipper.SceneObject.AddComponent(new FlipperWatch { Flipper = flipper });
+        var zone = Watch(level, "Destuck Zone");
         world.Seconds(2f);
         new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
         world.SettleWithin(LevelPlayer.DigSettleSeconds);
@@ -150,6 +151,7 @@ public sealed class IslandIntroLevelsTests
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         // kicked up its full swing, again and again as the balls come
         Assert.True(watch.Kicks >= 3 && watch.Widest > 20f, $"{watch.Kicks} kicks, the bat swung {watch.Widest:0} degrees at most");
+        Assert.True(zone.Entered > 0 && zone.SweptSteps > 0, $"{zone.Entered} balls through the zone round the bat, swept in {zone.SweptSteps} steps");
     }
 
     [Fact]

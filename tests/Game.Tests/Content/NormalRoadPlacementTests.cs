@@ -29,7 +29,7 @@ public sealed class NormalRoadPlacementTests
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
+        "Mechanics/Bubbles", "Mechanics/Count Lock",
         "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Rain Sand",

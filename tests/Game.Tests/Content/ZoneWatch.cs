@@ -6,7 +6,8 @@ using Grainfall.Game.Terrain.Balls;
 namespace Grainfall.Game.Tests.Content;
 
 /// <summary>Watches the balls passing a zone's trigger: how much faster along <see cref="Along"/> each leaves
-/// than it came in, and for how many steps in a row one moved at <see cref="Target"/>.</summary>
+/// than it came in, for how many steps in a row one moved at <see cref="Target"/>, and in how many a ball in it
+/// was swept continuously.</summary>
 internal sealed class ZoneWatch : Behaviour, ITriggerListener2D
 {
     private const float AtTarget = 0.15f;
@@ -19,6 +20,7 @@ internal sealed class ZoneWatch : Behaviour, ITriggerListener2D
     public int Entered { get; private set; }
     public List<float> Gains { get; } = new();
     public int LongestRunAtTarget { get; private set; }
+    public int SweptSteps { get; private set; }
 
     public void OnTriggerEnter(Collider2D other)
     {
@@ -32,6 +34,8 @@ internal sealed class ZoneWatch : Behaviour, ITriggerListener2D
     {
         if (other?.AttachedRigidbody is not { } body || !_inside.TryGetValue(body, out var seen))
             return;
+        if (body.CollisionDetection == CollisionDetectionMode2D.Continuous)
+            SweptSteps++;
         int run = (body.Velocity - Target).Length() < AtTarget ? seen.Run + 1 : 0;
         LongestRunAtTarget = Math.Max(LongestRunAtTarget, run);
         _inside[body] = (seen.In, run);
