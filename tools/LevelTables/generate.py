@@ -719,7 +719,7 @@ def with_intro(intro):
 WATER = with_intro("C3/Water/Level Intro Water")
 ICE = with_intro("C3/Ice/Level Intro Ice")
 # the Jungle island's own introductions, each in place of a preset (the chunk ids above follow the presets as written)
-JUNGLE_INTROS = {8: "C2/Jungle/Level Intro Log", 18: "C2/Jungle/Level Intro Scales"}
+JUNGLE_INTROS = {8: "C2/Jungle/Level Intro Log", 18: "C2/Jungle/Level Intro Scales", 24: "C2/Jungle/Level Intro Lever"}
 JUNGLE = table([JUNGLE_INTROS.get(place, e) for place, e in enumerate(JUNGLE_LEVELS, 1)], BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
 CANDY = table(CANDY_50, BONUS_3, FALLBACK_5, [], [22, 50])
 DARK = table(DARK_99, BONUS_12, FALLBACK_3, POOL_299, [])

@@ -458,6 +458,13 @@ LEVELS = [
         Grey("Grey Pocket Low", -0.6, -0.4, 31, 1.1),
         Spot("Reward Spot", 1.2, 1.6),
     ]),
+    Level("C2/Jungle/Level Intro Lever", "Intro: a wooden lever stands up across the way from the live balls to the grey pocket, holding them back. Turn it by its red knob until it lies along the way, and the balls roll on past it.", 11, [
+        Live("Live Pocket", -1.8, 9.4, 13, 0.8),
+        Slot("Lever Slot", -0.22, 7.2, "Lever", [0.4, 1.4], "its pivot on the way's floor: upright, the bar shuts the way; turned uphill, it lies along it"),
+        Grey("Grey Pocket Right", 1.8, 5.4, 31, 1.1),
+        Grey("Grey Pocket Low", -1.0, 0.8, 19, 1.0),
+        Spot("Reward Spot", 0.6, 2.8),
+    ]),
     # ---- the Water island's own levels -----------------------------------------------------------------------
     Level("C3/Water/Level Intro Water", "Intro: hold the pump's button and the pipe pours water down the way; the balls melt into water on the grate, the funnel turns every drop back into a ball, the curtain makes them liquid; dug open, the pool on the right runs into its drain.", 11, [
         Live("Live Pocket", -1.8, 9.6, 13, 0.8),

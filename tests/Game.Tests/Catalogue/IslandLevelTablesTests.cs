@@ -37,7 +37,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         // table, presets, templates, bonus, fallback, chunks, boss levels
         { "Sand", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Fruit", 61, 14, B3, F3, 186 + 6, new[] { 14, 29, 46, 59, 75 } },
-        { "Jungle", 20, 8, B3, F3, 154, new[] { 10, 16, 28 } },
+        { "Jungle", 19, 9, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
         { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
@@ -139,9 +139,10 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("Preset: -31,-98,113,-227,-150,205,-25", levels[0]);
         Assert.Equal("C2/Boss/1up Hard Fan Spikes 1", levels[9]);
         Assert.Equal("C2/Boss/1up Hard Cannon 1", levels[27]);
-        Assert.Equal(new[] { 5, 8, 10, 14, 18, 21, 25, 28 }, TemplatePlaces(levels));
+        Assert.Equal(new[] { 5, 8, 10, 14, 18, 21, 24, 25, 28 }, TemplatePlaces(levels));
         Assert.Equal("C2/Jungle/Level Intro Log", levels[7]);
         Assert.Equal("C2/Jungle/Level Intro Scales", levels[17]);
+        Assert.Equal("C2/Jungle/Level Intro Lever", levels[23]);
         Assert.Equal("C2/Jungle/Level Intro Fire", levels[20]);
         Assert.Equal(2, PresetIds(levels[12]).Count(id => id == -116));
     }

@@ -48,6 +48,7 @@ public sealed class AllTablesTests
         { "C1/Candy/Level Intro Zones", "Speed Zone" },
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },
+        { "C2/Jungle/Level Intro Lever", "Lever" },
         { "C2/Jungle/Level Intro Log", "Log" },
         { "C2/Jungle/Level Intro Scales", "Scales" },
         { "C2/Jungle/Level Intro Scales", "Gate" },

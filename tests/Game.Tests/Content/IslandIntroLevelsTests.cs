@@ -172,6 +172,24 @@ public sealed class IslandIntroLevelsTests
         Assert.True(Vector2.Distance(block.MovingBody!.Position, block.MoveTo!.Position2D) < 0.3f, $"the block stopped at {block.MovingBody.Position}");
     }
 
+    [Fact]
+    public void The_lever_intro_wins_only_once_the_lever_is_turned_out_of_the_way()
+    {
+        // dug with the lever left upright, its bar holds every ball back
+        using (var unturned = new LevelPlayWorld())
+        {
+            var level = unturned.Start("C2/Jungle/Level Intro Lever");
+            unturned.Seconds(2f);
+            new LevelDigger(unturned.Host, unturned.Camera).Dig(LevelDigger.PlanRoute(level));
+            unturned.SettleWithin(LevelPlayer.DigSettleSeconds);
+            Assert.Equal(0, unturned.Truck?.BallsCount ?? 0);
+        }
+
+        using var world = Play("C2/Jungle/Level Intro Lever");
+        var lever = world.Level!.SceneObject.GetComponentsInChildren<RotatingThing>().Single();
+        Assert.Equal(lever.maxAngle, lever.Transform.Angle, 1);
+    }
+
     private static ZoneWatch Watch(Level level, string mechanism) =>
         level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == mechanism).Filled!.AddComponent(new ZoneWatch());
 

@@ -31,7 +31,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
         "Mechanics/Bubbles", "Mechanics/Count Lock",
         "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
+        "Mechanics/Hole", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Rain Sand",
         "Mechanics/Skill Tap Point",
         "Mechanics/Touch Obstacle",
