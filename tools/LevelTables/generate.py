@@ -608,11 +608,20 @@ def candy_levels():
     c1 = [n for n in SAND_LEVELS if n.startswith("C1/")] + [n for n in FALLBACK_5 if n not in SAND_LEVELS]
     numbered = ["C1/Level %d" % n for n in range(4, 60) if "C1/Level %d" % n not in c1]
     ordinary = distinct(c1 + numbered)
+    # the island's own introductions come in place of plain levels of pockets and bands
+    ordinary.remove("C1/Level 28")
+    ordinary.remove("C1/Level 24")
     levels = []
     for place in range(1, 51):
         if place == 8:
             # the island's own introduction: shelves and blocks that answer the balls
             levels.append("C1/Candy/Level Intro Bouncy")
+        elif place == 15:
+            # zones that push and steer the balls
+            levels.append("C1/Candy/Level Intro Zones")
+        elif place == 31:
+            # a flipper that kicks the balls landing on it
+            levels.append("C1/Candy/Level Intro Flipper")
         elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:
@@ -666,6 +675,27 @@ JUNGLE2_47 = jungle2_levels()
 
 FRUIT_BOSSES = [14, 29, 46, 59, 75]
 
+# The Fruit island's own fruit caves: chunks of the "Fruit" set whose ids no chunk of its pool carries, each put
+# into one of its presets just under the top chunk (the places hold near-copies of earlier levels: 21 of 6, 22 of 7)
+FRUIT_CAVES = {8: "Fruit/Chunk Fruit 21", 21: "Fruit/Chunk Fruit 14", 22: "Fruit/Chunk Fruit 3",
+               28: "Fruit/Chunk Fruit 18", 31: "Fruit/Chunk Fruit 34", 54: "Fruit/Chunk Fruit 16"}
+FRUIT_POOL = POOL_186 + sorted(set(FRUIT_CAVES.values()), key=lambda n: CHUNK_IDS[n])
+# the Fruit island's own introductions, each in place of a preset
+FRUIT_INTROS = {12: "C3/Fruit/Level Intro Block"}
+
+
+def fruit_island_levels():
+    pool_ids = {CHUNK_IDS[n] for n in POOL_186}
+    levels = list(FRUIT_LEVELS)
+    for place, chunk in FRUIT_CAVES.items():
+        assert CHUNK_IDS[chunk] not in pool_ids, "%s shares its id with a chunk of the pool" % chunk
+        ids = preset_ids(levels[place - 1])
+        levels[place - 1] = preset(ids[:-1] + [CHUNK_IDS[chunk]] + ids[-1:])
+    for place, intro in FRUIT_INTROS.items():
+        assert place not in FRUIT_CAVES and levels[place - 1].startswith("Preset")
+        levels[place - 1] = intro
+    return levels
+
 
 def table(levels, bonus, fallback, chunks, bosses):
     return {"levels": levels, "bonusLevels": bonus, "fallbackLevels": fallback, "chunks": chunks, "bossLevels": bosses}
@@ -675,7 +705,9 @@ SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
 # the Underground island replays the first island's levels with its own introduction eighth
 UNDERGROUND = table(["C1/Underground/Level Intro Dynamite" if i == 7 else e for i, e in enumerate(SAND_LEVELS)],
                     BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
-FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+# the table the Fruit island's copies share (the Water and Ice islands, the Fruit chapters, the content events)
+FRUIT_SHARED = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
+FRUIT = table(fruit_island_levels(), BONUS_3, FALLBACK_3, FRUIT_POOL, FRUIT_BOSSES)
 
 
 def with_intro(intro):
@@ -686,7 +718,9 @@ def with_intro(intro):
 
 WATER = with_intro("C3/Water/Level Intro Water")
 ICE = with_intro("C3/Ice/Level Intro Ice")
-JUNGLE = table(JUNGLE_LEVELS, BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
+# the Jungle island's own introductions, each in place of a preset (the chunk ids above follow the presets as written)
+JUNGLE_INTROS = {8: "C2/Jungle/Level Intro Log", 18: "C2/Jungle/Level Intro Scales", 24: "C2/Jungle/Level Intro Lever"}
+JUNGLE = table([JUNGLE_INTROS.get(place, e) for place, e in enumerate(JUNGLE_LEVELS, 1)], BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
 CANDY = table(CANDY_50, BONUS_3, FALLBACK_5, [], [22, 50])
 DARK = table(DARK_99, BONUS_12, FALLBACK_3, POOL_299, [])
 INFINITE_SAND = table(SMART_94, BONUS_8, FALLBACK_3_INFINITE, POOL_90, [])
@@ -704,7 +738,7 @@ ISLANDS = {
     "challengeIslandLevels": INFINITE,
 }
 
-CHAPTER_FRUIT = FRUIT
+CHAPTER_FRUIT = FRUIT_SHARED
 CHAPTER_WATER = table(WATER_75, BONUS_3, FALLBACK_3, POOL_179, FRUIT_BOSSES)
 CHAPTERS = {
     "chapterCommonLevels": table(CANDY_50, BONUS_3, FALLBACK_5, POOL_190, [22, 50]),
@@ -755,7 +789,7 @@ def event_table(island):
     return dict(island, levels=levels, bossLevels=[])
 
 
-CONTENT_EVENT = event_table(FRUIT)
+CONTENT_EVENT = event_table(FRUIT_SHARED)
 
 EVENTS = {
     "contentEventFruitLevels": CONTENT_EVENT,

@@ -14,8 +14,8 @@ namespace Grainfall.Game.Content;
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
 /// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips and
-/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and drags
-/// the sliding blocks that cut the way
+/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap, drags
+/// the sliding blocks that cut the way and turns the levers that stand across it
 /// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>
 public sealed partial class LevelDigger
@@ -167,7 +167,8 @@ public sealed partial class LevelDigger
     }
 
     // A leg that runs from above a band to below it goes down through the opening nearest to where it
-    // would have crossed; a band without openings is left to the leg (the finger cannot dig it).
+    // would have crossed (a gap, or where a dragged block's track cut through it); a band without openings is
+    // left to the leg (the finger cannot dig it).
     private static List<Vector2> ThroughBands(List<Vector2> legs, List<GravelBand> bands, Level level)
     {
         if (bands.Count == 0)
@@ -182,18 +183,25 @@ public sealed partial class LevelDigger
             {
                 float y = band.Transform.Position.Y;
                 float half = 0.5f * band.height;
-                if (!(from.Y > y + half && to.Y < y - half) || band.gaps == null || band.gaps.Length == 0)
+                if (!(from.Y > y + half && to.Y < y - half))
                     continue;
                 float t = (from.Y - y) / (from.Y - to.Y);
                 float crossing = from.X + t * (to.X - from.X);
                 float best = float.NaN;
-                foreach (float gap in band.gaps)
+                var gaps = band.gaps ?? Array.Empty<float>();
+                foreach (float gap in gaps)
                 {
                     if (!float.IsFinite(gap))
                         continue;
                     float x = band.GapX(gap);
-                    if (LevelDiggerMechanisms.IsShut(level, new Vector2(x, y), band.gapWidth) && band.gaps.Length > 1)
+                    if (LevelDiggerMechanisms.IsShut(level, new Vector2(x, y), band.gapWidth) && gaps.Length > 1)
                         continue;
+                    if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
+                        best = x;
+                }
+                // where a dragged block has cut through the band, that is an opening too
+                foreach (float x in LevelDiggerMechanisms.DraggedOpenings(level, y, half))
+                {
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }

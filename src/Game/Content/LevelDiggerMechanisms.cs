@@ -25,7 +25,7 @@ namespace Grainfall.Game.Content;
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
 /// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
 /// strips and trampolines to go round, the gates that keep a band's opening shut, the buttons to tap, the pipe buttons to hold,
-/// the blocks to drag, and whether a fuse or a drill is still at work.
+/// the blocks to drag, the levers to turn out of the way, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
 {
@@ -133,15 +133,72 @@ public static class LevelDiggerMechanisms
     /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
     /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and
     /// then across, so it cuts the way down and then steps out of it.</summary>
-    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level)
+    public static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level) => Drags(level, fromTrackStart: false);
+
+    private static IEnumerable<IReadOnlyList<Vector2>> Drags(Level level, bool fromTrackStart)
     {
         foreach (var block in level.SceneObject.GetComponentsInChildren<MovingThing>())
         {
             if (!block.cutGround || block.MoveFrom == null || block.MoveTo == null)
                 continue;
-            var start = block.MovingBody?.Position ?? block.Transform.Position2D;
+            var start = fromTrackStart ? block.MoveFrom.Position2D : block.MovingBody?.Position ?? block.Transform.Position2D;
             var far = float.IsFinite(block.hintToSnapTo.X) ? new Vector2(block.hintToSnapTo.X, block.hintToSnapTo.Y) : block.MoveTo.Position2D;
             yield return block.Mode == DragMode.ParallelRectangle ? [start, new Vector2(start.X, far.Y), far] : [start, far];
+        }
+    }
+
+    /// <summary>The levers a player turns before digging: a lever whose bar stands across the way the stroke will cut
+    /// (<paramref name="route"/>) is turned, by dragging its knob, to the end of its arc where the bar keeps farthest
+    /// from the middle of that way; a lever already as far from it is left.</summary>
+    public static IEnumerable<IReadOnlyList<Vector2>> Turns(Level level, IReadOnlyList<Vector2> route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        foreach (var lever in level.SceneObject.GetComponentsInChildren<RotatingThing>())
+        {
+            if (lever.DragHandle == null || route.Count < 2)
+                continue;
+            var pivot = lever.Transform.Position2D;
+            float reach = Vector2.Distance(lever.DragHandle.Position2D, pivot);
+            float now = BarClearance(pivot, reach, lever.targetAngle, route);
+            float low = BarClearance(pivot, reach, lever.minAngle, route);
+            float high = BarClearance(pivot, reach, lever.maxAngle, route);
+            if (MathF.Max(low, high) <= now)
+                continue;
+            float angle = low >= high ? lever.minAngle : lever.maxAngle;
+            yield return [lever.DragHandle.Position2D, pivot + LeverUp(angle) * reach];
+        }
+    }
+
+    // how near a lever's bar, turned to angle, comes to the route's line: a bar across it holds the balls back
+    private static float BarClearance(Vector2 pivot, float reach, float angle, IReadOnlyList<Vector2> route)
+    {
+        var tip = pivot + LeverUp(angle) * reach;
+        float least = float.PositiveInfinity;
+        for (int i = 1; i < route.Count; i++)
+            least = MathF.Min(least, SegmentDistance(pivot, tip, route[i - 1], route[i]));
+        return least;
+    }
+
+    // the lever's up direction turned counter-clockwise by its angle
+    private static Vector2 LeverUp(float degrees)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+    }
+
+    /// <summary>Where the drags of <see cref="Drags(Level)"/> take a block through the band at height <paramref name="y"/>
+    /// (half as thick as <paramref name="half"/>): the block cuts the gravel, so its track is a way through.</summary>
+    public static IEnumerable<float> DraggedOpenings(Level level, float y, float half)
+    {
+        // the whole track from its start, where the block stood before it was dragged
+        foreach (var track in Drags(level, fromTrackStart: true))
+        {
+            for (int i = 1; i < track.Count; i++)
+            {
+                var (a, b) = (track[i - 1], track[i]);
+                if (MathF.Max(a.Y, b.Y) > y + half && MathF.Min(a.Y, b.Y) < y - half)
+                    yield return a.X + (y - a.Y) / (b.Y - a.Y) * (b.X - a.X);
+            }
         }
     }
 

@@ -149,7 +149,10 @@ public sealed class LevelPlayer
         digger.Hold(LevelDiggerMechanisms.Holds(level));
         foreach (var track in LevelDiggerMechanisms.Drags(level))
             digger.Drag(track);
-        digger.Dig(LevelDigger.PlanRoute(level));
+        var route = LevelDigger.PlanRoute(level);
+        foreach (var turn in LevelDiggerMechanisms.Turns(level, route))
+            digger.Drag(turn);
+        digger.Dig(route);
         bool settled = SettleWithin(settleSeconds);
         return new LevelPlayResult(entry, Stars, Truck?.BallsCount ?? 0, level.BallsOnStart, level.BallsToWin, settled);
     }

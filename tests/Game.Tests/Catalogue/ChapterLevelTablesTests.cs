@@ -104,7 +104,10 @@ public sealed class ChapterLevelTablesTests : IDisposable
         Assert.Equal(19, fruit.Zip(water).Count(p => p.First != p.Second));
         Assert.Equal(new[] { 1, 2, 3, 4, 15, 29, 35, 36, 46, 59, 60, 61, 75 }, TemplatePlaces(water));
         Assert.Equal(new[] { 29, 46, 59, 75 }.Select(p => fruit[p - 1]), new[] { 29, 46, 59, 75 }.Select(p => water[p - 1]));
-        Assert.Equal(Json(new IslandFruitLevelsConfig().GetValue()), Json(Table("chapterFruit")));    // the Fruit island plays it too
+        // the Fruit island plays it too, with fruit caves of its own in six presets and an introduction in place of one
+        var island = new IslandFruitLevelsConfig().GetValue();
+        Assert.Equal(Table("chapterFruit").chunks, island.chunks.Where(n => !n.StartsWith("Fruit/", StringComparison.Ordinal)));
+        Assert.Equal(68, fruit.Zip(island.levels).Count(p => p.First == p.Second));
     }
 
     [Fact]

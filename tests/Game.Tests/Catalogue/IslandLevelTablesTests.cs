@@ -36,14 +36,30 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         // table, presets, templates, bonus, fallback, chunks, boss levels
         { "Sand", 0, 34, B8, F5, 3, new[] { 22, 50 } },
-        { "Fruit", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
-        { "Jungle", 22, 6, B3, F3, 154, new[] { 10, 16, 28 } },
+        { "Fruit", 61, 14, B3, F3, 186 + 6, new[] { 14, 29, 46, 59, 75 } },
+        { "Jungle", 19, 9, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
         { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
         { "Ice", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
+
+    // the Fruit island's presets that hold one of its fruit caves, and the places of its own introductions
+    private static readonly int[] FruitCavePlaces = { 8, 21, 22, 28, 31, 54 };
+    private static readonly Dictionary<int, string> FruitIntros = new() { [12] = "C3/Fruit/Level Intro Block" };
+
+    // the Fruit island's table (a reader's own copy) as its copies play it: the fruit caves out of its presets and its
+    // pool, and the presets its introductions stand in for (as the Water island plays them)
+    private static LevelConfig WithoutFruitCaves(LevelConfig fruit)
+    {
+        var caves = fruit.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).Select(n => ChunkIds[n]).ToHashSet();
+        var water = MainTable(4).levels;
+        fruit.levels = fruit.levels.Select((e, i) => FruitIntros.ContainsKey(i + 1) ? water[i]
+            : IsPreset(e) ? "Preset: " + string.Join(",", PresetIds(e).Where(id => !caves.Contains(Math.Abs(id)))) : e).ToArray();
+        fruit.chunks = fruit.chunks.Where(n => !n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
+        return fruit;
+    }
 
     private static readonly string[] Islands = { "Sand", "Fruit", "Jungle", "Candy", "Water", "Underground", "Dark", "Ice" };
 
@@ -91,13 +107,13 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("C1/Underground/Level Intro Dynamite", underground.levels[7]);
         underground.levels[7] = MainTable(0).levels[7];
         Assert.Equal(Json(MainTable(0)), Json(underground));
-        // the Water and Ice islands play the Fruit table with their own introductions third
+        // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third
         foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
         {
             var table = MainTable(island);
             Assert.Equal(intro, table.levels[2]);
             table.levels[2] = MainTable(1).levels[2];
-            Assert.Equal(Json(MainTable(1)), Json(table));
+            Assert.Equal(Json(WithoutFruitCaves(MainTable(1))), Json(table));
         }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
@@ -123,7 +139,10 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("Preset: -31,-98,113,-227,-150,205,-25", levels[0]);
         Assert.Equal("C2/Boss/1up Hard Fan Spikes 1", levels[9]);
         Assert.Equal("C2/Boss/1up Hard Cannon 1", levels[27]);
-        Assert.Equal(new[] { 5, 10, 14, 21, 25, 28 }, TemplatePlaces(levels));
+        Assert.Equal(new[] { 5, 8, 10, 14, 18, 21, 24, 25, 28 }, TemplatePlaces(levels));
+        Assert.Equal("C2/Jungle/Level Intro Log", levels[7]);
+        Assert.Equal("C2/Jungle/Level Intro Scales", levels[17]);
+        Assert.Equal("C2/Jungle/Level Intro Lever", levels[23]);
         Assert.Equal("C2/Jungle/Level Intro Fire", levels[20]);
         Assert.Equal(2, PresetIds(levels[12]).Count(id => id == -116));
     }
@@ -131,7 +150,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Fruit_levels_keep_their_templates_at_fixed_places_and_their_preset_make_up()
     {
-        var levels = MainTable(1).levels;
+        var levels = WithoutFruitCaves(MainTable(1)).levels;
         var items = levels.Where(IsPreset).SelectMany(PresetIds).ToArray();
 
         Assert.Equal(new[] { 1, 3, 4, 9, 15, 29, 35, 36, 46, 59, 60, 61, 75 }, TemplatePlaces(levels));
@@ -142,6 +161,29 @@ public sealed class IslandLevelTablesTests : IDisposable
             "Preset: -135,164,18,99,122", "Preset: -112,173,256,31,88" }, new[] { 2, 5, 6, 7, 8 }.Select(p => levels[p - 1]));
         Assert.Equal((404, 89, 0, 259), (items.Length, items.Count(i => i < 0), items.Min(Math.Abs), items.Max(Math.Abs)));
         Assert.Equal(new[] { (3, 1), (4, 5), (5, 11), (6, 16), (7, 13), (8, 8), (9, 5), (10, 3) }, PresetSizes(levels));
+    }
+
+    [Fact]
+    public void The_fruit_island_plays_its_own_fruit_caves_each_under_a_preset_top()
+    {
+        var island = MainTable(1);
+        var shared = MainTable(4);
+        var caves = island.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
+
+        Assert.Equal(shared.chunks.Concat(caves), island.chunks);
+        Assert.All(FruitIntros, intro => Assert.Equal(intro.Value, island.levels[intro.Key - 1]));
+        Assert.All(FruitIntros, intro => Assert.True(IsPreset(shared.levels[intro.Key - 1])));
+        Assert.Equal(FruitCavePlaces.Length, caves.Length);
+        var caveIds = caves.Select(n => ChunkIds[n]).ToHashSet();
+        var places = island.levels.Select((e, i) => (e, i)).Where(x => IsPreset(x.e) && PresetIds(x.e).Any(caveIds.Contains)).Select(x => x.i + 1);
+        Assert.Equal(FruitCavePlaces, places);
+        foreach (int place in FruitCavePlaces)
+        {
+            // one cave, just under the top chunk of what the other islands play there
+            var ids = PresetIds(island.levels[place - 1]);
+            Assert.Contains(ids[^2], caveIds);
+            Assert.Equal(PresetIds(shared.levels[place - 1]), ids.Where((_, i) => i != ids.Length - 2));
+        }
     }
 
     [Fact]
@@ -204,7 +246,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     [Fact]
     public void Chunk_pools_are_made_of_their_folders_and_nest_as_the_islands_need()
     {
-        var pool186 = MainTable(1).chunks;
+        var pool186 = MainTable(4).chunks;
         var pool171 = Infinite(1).chunks;
         var pool154 = MainTable(2).chunks;
         var pool90 = Infinite(0).chunks;

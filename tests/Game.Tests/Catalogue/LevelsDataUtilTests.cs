@@ -225,7 +225,8 @@ public sealed class LevelsDataUtilTests : IDisposable
         var second = new IslandFruitLevelsConfig().GetValue();
 
         Assert.Equal("C3/Level Small Drill Mid", second.levels[0]);
-        Assert.Equal(186, second.chunks.Length);
+        Assert.Equal(IslandFruitLevelsConfig.DefaultValue.chunks.Length, second.chunks.Length);
+        Assert.NotEmpty(second.chunks);
         Assert.Equal("C3/Level Small Drill Mid", IslandFruitLevelsConfig.DefaultValue.levels[0]);
     }
 

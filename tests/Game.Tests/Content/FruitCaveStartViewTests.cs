@@ -4,6 +4,7 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Content;
 using Grainfall.Game.Mechanics.Slots;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Tests.Catalogue;
 
 namespace Grainfall.Game.Tests.Content;
 
@@ -14,21 +15,35 @@ public sealed class FruitCaveStartViewTests
 {
     private const string Table = "chapterJungle2Levels";
 
-    // every generated entry of the one table whose chunks hold fruit caves: in the top chunk, lower down, none
-    public static TheoryData<string> Entries()
+    // every generated entry of the chapter whose chunks hold fruit caves (in the top chunk, lower down, none), and
+    // the Fruit island's entries that play one of its fruit chunks
+    public static TheoryData<string, string> Entries()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, string>();
         foreach (string entry in GeneratedLevelSample.Entries(GameSceneTables.Find(Table)!))
-            data.Add(entry);
+            data.Add(Table, entry);
+        var island = GameSceneTables.Find("islandFruitLevels")!;
+        var fruit = FruitChunkIds(island.chunks);
+        foreach (string entry in GeneratedLevelSample.Entries(island).Where(e => PresetIds(e).Any(fruit.Contains)))
+            data.Add("islandFruitLevels", entry);
         return data;
+    }
+
+    [Fact]
+    public void The_fruit_island_plays_fruit_caves()
+    {
+        var island = GameSceneTables.Find("islandFruitLevels")!;
+        var fruit = FruitChunkIds(island.chunks);
+        Assert.NotEmpty(fruit);
+        Assert.Contains(GeneratedLevelSample.Entries(island), e => PresetIds(e).Any(fruit.Contains));
     }
 
     [Theory]
     [MemberData(nameof(Entries))]
-    public void The_start_balls_show_whole_below_the_hud_at_the_start_view(string entry)
+    public void The_start_balls_show_whole_below_the_hud_at_the_start_view(string table, string entry)
     {
         const int width = 540, height = 960;
-        using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height, chunks: GameSceneTables.Find(Table)!.chunks);
+        using var view = new StartViewWorld(entry, screenWidth: width, screenHeight: height, chunks: GameSceneTables.Find(table)!.chunks);
         Assert.True(view.Settled, $"{entry}: the camera was still moving after its start");
         var hud = view.HudRects();
 
@@ -61,6 +76,12 @@ public sealed class FruitCaveStartViewTests
         Assert.True(view.Camera.Transform.Position.Y < restY - 0.5f,
             string.Format(CultureInfo.InvariantCulture, "the camera stayed at {0:0.00} (rested at {1:0.00}) with the fruit falling", view.Camera.Transform.Position.Y, restY));
     }
+
+    private static HashSet<int> FruitChunkIds(string[] chunks) =>
+        chunks.Where(c => c.StartsWith("Fruit/", StringComparison.Ordinal)).Select(c => LevelTableShapes.ChunkIds[c]).ToHashSet();
+
+    private static IEnumerable<int> PresetIds(string entry) =>
+        LevelTableShapes.IsPreset(entry) ? LevelTableShapes.PresetIds(entry).Select(Math.Abs) : Enumerable.Empty<int>();
 
     private static bool Overlaps(Rect rect, Vector2 centre, float radius)
     {

@@ -1,10 +1,16 @@
+using System.Globalization;
+using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
+using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
+using Grainfall.Game.Mechanics.Rotators;
+using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
 
 namespace Grainfall.Game.Tests.Content;
@@ -72,6 +78,120 @@ public sealed class IslandIntroLevelsTests
         Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         Assert.All(touched, t => Assert.True(t.Sum(b => b.Count) > 0, "a ball never met it"));
     }
+
+    [Fact]
+    public void The_candy_zones_intro_pushes_its_balls_on_and_lets_them_drift_down_slowly()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Zones");
+        var speed = Watch(level, "Speed Zone");
+        var slow = Watch(level, "Slow Zone");
+        // the speed zone pushes along its own down axis
+        speed.Along = Vector2.Normalize(new Vector2(-speed.Transform.Up.X, -speed.Transform.Up.Y));
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.True(speed.Entered > 0 && slow.Entered > 0, $"balls through the speed zone {speed.Entered}, the slow zone {slow.Entered}");
+        // pushed along its length, a ball leaves the speed zone much faster than it came in (about 7 here, 0 unpushed)
+        float gain = speed.Gains.Order().ElementAt(speed.Gains.Count / 2);
+        Assert.True(gain > 3f, string.Format(CultureInfo.InvariantCulture, "the balls gained {0:0.00} along the speed zone", gain));
+        // the slow zone holds a falling ball at its drift for a while (13 steps here, none unsteered)
+        Assert.True(slow.LongestRunAtTarget >= 5, $"no ball drifted steadily through the slow zone ({slow.LongestRunAtTarget} steps)");
+    }
+
+    [Fact]
+    public void The_log_intro_sets_its_log_rolling_out_of_the_opening_ahead_of_the_balls()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C2/Jungle/Level Intro Log");
+        var log = level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Log").Filled!
+            .GetComponentInChildren<Rigidbody2D>()!;
+        float band = level.SceneObject.GetComponentsInChildren<GravelBand>().Single().Transform.Position.Y;
+        world.Seconds(2f);
+        // held still in the opening until the balls come by (held there, it keeps every ball above the band)
+        Assert.Equal(RigidbodyType2D.Kinematic, log.BodyType);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.Equal(RigidbodyType2D.Dynamic, log.BodyType);
+        Assert.True(!log.IsAlive || log.Position.Y < band - 1f, $"the log lies at {log.Position}, the band at {band}");
+    }
+
+    [Fact]
+    public void The_scales_intro_weighs_its_balls_and_opens_the_gate_below()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C2/Jungle/Level Intro Scales");
+        var scales = level.SceneObject.GetComponentsInChildren<ScalesButton>().Single();
+        var gate = level.SceneObject.GetComponentsInChildren<DoorNew>().Single();
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(scales.opened, $"the basket never opened ({scales.SmoothedBallsInBasket:0.0} balls in it)");
+        Assert.True(gate.IsOpen, "the gate stayed shut");
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+    }
+
+    [Fact]
+    public void The_flipper_intro_kicks_the_balls_that_land_on_its_bat_and_sweeps_them_round_it()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Candy/Level Intro Flipper");
+        var flipper = level.SceneObject.GetComponentsInChildren<Flipper>().Single();
+        var watch = flipper.SceneObject.AddComponent(new FlipperWatch { Flipper = flipper });
+        var zone = Watch(level, "Destuck Zone");
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        // kicked up its full swing, again and again as the balls come
+        Assert.True(watch.Kicks >= 3 && watch.Widest > 20f, $"{watch.Kicks} kicks, the bat swung {watch.Widest:0} degrees at most");
+        Assert.True(zone.Entered > 0 && zone.SweptSteps > 0, $"{zone.Entered} balls through the zone round the bat, swept in {zone.SweptSteps} steps");
+    }
+
+    [Fact]
+    public void The_block_intro_wins_only_once_the_block_is_dragged_through_the_band()
+    {
+        // dug without dragging the block, the band holds every ball
+        using (var undragged = new LevelPlayWorld())
+        {
+            var level = undragged.Start("C3/Fruit/Level Intro Block");
+            undragged.Seconds(2f);
+            new LevelDigger(undragged.Host, undragged.Camera).Dig(LevelDigger.PlanRoute(level));
+            undragged.SettleWithin(LevelPlayer.DigSettleSeconds);
+            Assert.Equal(0, undragged.Truck?.BallsCount ?? 0);
+        }
+
+        using var world = Play("C3/Fruit/Level Intro Block");
+        var block = world.Level!.SceneObject.GetComponentsInChildren<MovingThing>().Single();
+        Assert.True(Vector2.Distance(block.MovingBody!.Position, block.MoveTo!.Position2D) < 0.3f, $"the block stopped at {block.MovingBody.Position}");
+    }
+
+    [Fact]
+    public void The_lever_intro_wins_only_once_the_lever_is_turned_out_of_the_way()
+    {
+        // dug with the lever left upright, its bar holds every ball back
+        using (var unturned = new LevelPlayWorld())
+        {
+            var level = unturned.Start("C2/Jungle/Level Intro Lever");
+            unturned.Seconds(2f);
+            new LevelDigger(unturned.Host, unturned.Camera).Dig(LevelDigger.PlanRoute(level));
+            unturned.SettleWithin(LevelPlayer.DigSettleSeconds);
+            Assert.Equal(0, unturned.Truck?.BallsCount ?? 0);
+        }
+
+        using var world = Play("C2/Jungle/Level Intro Lever");
+        var lever = world.Level!.SceneObject.GetComponentsInChildren<RotatingThing>().Single();
+        Assert.Equal(lever.maxAngle, lever.Transform.Angle, 1);
+    }
+
+    private static ZoneWatch Watch(Level level, string mechanism) =>
+        level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == mechanism).Filled!.AddComponent(new ZoneWatch());
 
     private static LevelPlayWorld Play(string entry)
     {

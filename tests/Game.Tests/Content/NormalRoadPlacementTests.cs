@@ -29,12 +29,12 @@ public sealed class NormalRoadPlacementTests
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
-        "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
-        "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
-        "Mechanics/Scales", "Mechanics/Skill Tap Point",
-        "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
+        "Mechanics/Bubbles", "Mechanics/Count Lock",
+        "Mechanics/Hammer",
+        "Mechanics/Hole", "Mechanics/Liquid Frost Converter",
+        "Mechanics/LiquidSand", "Mechanics/Rain Sand",
+        "Mechanics/Skill Tap Point",
+        "Mechanics/Touch Obstacle",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
         "Balls/Bonus Ball",
     };

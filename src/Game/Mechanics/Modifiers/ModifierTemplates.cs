@@ -119,6 +119,7 @@ public static class ModifierTemplates
             RandomSeed = 71, Sprite = Sprite.Glow(), Material = MechanismLooks.Glow(name + " Motes", color),
         });
         root.AddComponent(zone);
+        root.AddComponent(new ZoneFit());
         return root;
     }
 }

@@ -6,6 +6,7 @@ using Grainfall.Game.Core.Cameras;
 using Grainfall.Game.Core.Finish;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Ui.Root;
 
@@ -19,6 +20,7 @@ namespace Grainfall.Game.Ui.Hud;
 /// </summary>
 public sealed class DigHintPlacer
 {
+    private const float TrackRadius = 0.35f;     // half a dragged block: its track is as wide as it
     private const float ChannelStep = 0.5f;      // of a dug channel's radius, between the circles that stand for it
     private const float MaxMechanismSize = 4f;   // world units
     private const float MaxStroke = 4.5f;
@@ -57,6 +59,8 @@ public sealed class DigHintPlacer
         foreach (var band in level.SceneObject.GetComponentsInChildren<GravelBand>())
             AddOpenings(band);
         AddMechanisms(level);
+        foreach (var block in level.SceneObject.GetComponentsInChildren<MovingThing>())
+            AddTrack(block);
         var sand = level.GroundController!;
         var centre = sand.Transform.Position2D;
         var size = sand.size;
@@ -125,6 +129,30 @@ public sealed class DigHintPlacer
             if (TruckBounds.Of(part) is not { } box || box.Width > MaxMechanismSize || box.Height > MaxMechanismSize)
                 continue;   // draws nothing, or spans the level (a long plank, a rail) where no hint could dodge it
             _pockets.Add(new PocketCircle(box.Center, 0.5f * MathF.Max(box.Width, box.Height), part.SceneObject.Path));
+        }
+    }
+
+    // a block the player drags is read with the track it slides along, which it draws only from its first frame:
+    // the hint keeps off the track's line, or the rectangle's sides the block moves within
+    private void AddTrack(MovingThing block)
+    {
+        if (block.MoveFrom == null || block.MoveTo == null || block.Mode == DragMode.Circle)
+            return;
+        var from = block.MoveFrom.Position2D;
+        var to = block.MoveTo.Position2D;
+        string path = block.SceneObject.Path;
+        _pockets.Add(new PocketCircle(from, TrackRadius, path));
+        if (block.Mode == DragMode.LineBetween)
+        {
+            AddLine(_pockets, from, to, TrackRadius, path);
+            return;
+        }
+        var corners = new[] { new Vector2(from.X, to.Y), to, new Vector2(to.X, from.Y), from };
+        var last = from;
+        foreach (var corner in corners)
+        {
+            AddLine(_pockets, last, corner, TrackRadius, path);
+            last = corner;
         }
     }
 
