@@ -395,6 +395,23 @@ LEVELS = [
         Grey("Grey Pocket", -0.8, 2.0, 31, 1.1),
         Spot("Reward Spot", 1.5, 0.8),
     ]),
+    # ---- the Underground island's mine: a lock that counts, a grinding pit -----------------------------------
+    Level("C1/Underground/Level Intro Count Lock", "Intro: a lock shuts the band's one opening until five balls lie on it; the three live balls alone cannot open it, so lead them through the grey pocket first and the lock lets them all through.", 11, [
+        Live("Live Balls", -1.9, 9.4, 3, 0.55),
+        Grey("Grey Pocket", 1.6, 7.3, 19, 1.0),
+        Band("Band", 4.6, [0], width=1.3, height=0.5, note="its one opening is shut by the lock"),
+        Slot("Count Lock Slot", 0, 4.6, "Count Lock", [1.4, 0.3], "counts the balls that gather on it and lets them all through at five"),
+        Grey("Grey Pocket Low", -0.8, 1.0, 31, 1.1),
+        Spot("Reward Spot", 1.4, 0.4),
+    ]),
+    Level("C1/Underground/Level Intro Pit", "Intro: a pit that grinds the balls waits straight under each pocket; the way down runs aside, from the live balls to the grey pocket on the left wall and across to the low one.", 11, [
+        Live("Live Pocket", 0.6, 9.4, 13, 0.8),
+        Slot("Pit High", 0.6, 6.6, "Hole", [1.2, 1.2], "straight under the live balls: dig aside to the left"),
+        Grey("Grey Pocket", -2.1, 7.2, 19, 1.0),
+        Slot("Pit Low", -2.1, 3.9, "Hole", [1.2, 1.2], "straight under the grey pocket: dig across to the right"),
+        Grey("Grey Pocket Low", 1.7, 1.0, 31, 1.1),
+        Spot("Reward Spot", 0.9, -1.6),
+    ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

@@ -41,6 +41,8 @@ public sealed class AllTablesTests
         { "C1/Candy/Level Intro Bouncy", "Bouncy Block" },
         { "C1/Underground/Level Intro Dynamite", "Dynamite" },
         { "C1/Underground/Level Intro Dynamite", "Real Button" },
+        { "C1/Underground/Level Intro Count Lock", "Count Lock" },
+        { "C1/Underground/Level Intro Pit", "Hole" },
         { "C1/Candy/Level Intro Bouncy", "Shake Plank" },
         { "C2/Jungle/Level Intro Fire", "Flint" },
         { "C2/Jungle/Level Intro Fire", "Fuse" },

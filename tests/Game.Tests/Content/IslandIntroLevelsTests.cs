@@ -1,10 +1,13 @@
+using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
+using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Water;
 
 namespace Grainfall.Game.Tests.Content;
@@ -54,6 +57,52 @@ public sealed class IslandIntroLevelsTests
 
         var dynamite = world.Level!.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Dynamite").Filled!;
         Assert.True(!dynamite.IsAlive || dynamite.GetComponentInChildren<Dynomite>(includeInactive: true)?.explosionTriggered == true, "the dynamite never blew");
+    }
+
+    [Fact]
+    public void The_count_lock_intro_opens_its_lock_once_the_grey_pocket_has_joined_the_live_balls()
+    {
+        using var world = Play("C1/Underground/Level Intro Count Lock");
+
+        var lockSlot = world.Level!.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == "Count Lock");
+        Assert.True(lockSlot.Filled!.GetComponent<BallCountLock>()!.IsOpen, "the lock never opened");
+    }
+
+    [Fact]
+    public void The_count_lock_holds_the_three_live_balls_that_come_without_the_grey_pocket()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C1/Underground/Level Intro Count Lock");
+        var countLock = level.SceneObject.GetComponentInChildren<BallCountLock>()!;
+        world.Seconds(2f);
+        var live = level.SceneObject.Find("Live Balls")!.Transform.Position2D;
+        var sand = level.GroundController!;
+        float below = sand.Transform.Position.Y - sand.size.Y / 2f - 0.3f;
+
+        // straight down through the lock to the truck, leaving the grey pocket asleep
+        new LevelDigger(world.Host, world.Camera).Dig(new[] { live, new Vector2(0f, 5.4f), new Vector2(0f, 3.8f), new Vector2(0f, below) });
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.False(countLock.IsOpen, "three balls opened a lock that wants five");
+        Assert.Equal(3, countLock.Captured);
+        Assert.Equal(0, world.Stars);
+    }
+
+    [Fact]
+    public void The_pit_intro_grinds_the_balls_dug_straight_down_and_spares_the_way_aside()
+    {
+        using (var world = Play("C1/Underground/Level Intro Pit"))
+            Assert.All(world.Level!.SceneObject.GetComponentsInChildren<Hole>(), h => Assert.Equal(0, h.Killed));
+
+        using var straight = new LevelPlayWorld();
+        var level = straight.Start("C1/Underground/Level Intro Pit");
+        straight.Seconds(2f);
+        var live = level.SceneObject.Find("Live Pocket")!.Transform.Position2D;
+        new LevelDigger(straight.Host, straight.Camera).Dig(new[] { live, live - new Vector2(0f, 4f) });
+        straight.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        var pit = level.SceneObject.Find("Pit High")!.GetComponentInChildren<Hole>()!;
+        Assert.True(pit.Killed >= 10, $"the pit under the live pocket ground {pit.Killed} of its 13 balls");
     }
 
     [Fact]

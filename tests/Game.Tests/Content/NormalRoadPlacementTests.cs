@@ -29,9 +29,9 @@ public sealed class NormalRoadPlacementTests
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
+        "Mechanics/Bubbles", "Mechanics/Destuck Zone",
         "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
+        "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
