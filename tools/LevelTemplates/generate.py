@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Band, BigBall, Channel, Grey, Level, Live, Slot, Spot  # noqa: E402
+from levelgen import Band, BigBall, Cave, Channel, Grey, Level, Live, Slot, Spot, SwayingBand  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -46,14 +46,17 @@ LEVELS = [
         Grey("Grey Pocket Left", -1.6, 1.9, 13, 0.8),
         Grey("Grey Pocket Right", 1.4, 0.4, 13, 0.8),
     ], bonus=True),
-    Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top, dug chutes to one point, and a grey pocket below the band.", 16, [
+    Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top pours down dug chutes into a funnel over the band's opening; below it a band of sand sways, carrying the way dug through it, over a grey pocket.", 16, [
         Live("Live Pocket Left", -2.3, 12.8, 19, 1.0),
         Live("Live Pocket Middle", 0, 13.4, 19, 1.0),
         Live("Live Pocket Right", 2.3, 12.6, 19, 1.0),
         Channel("Chute Left", -2.3, 12.8, [[0, 0], [2.1, -4.4]], note="the chutes meet above the band's opening"),
         Channel("Chute Middle", 0, 13.4, [[0, 0], [-0.2, -5.0]]),
         Channel("Chute Right", 2.3, 12.6, [[0, 0], [-2.5, -4.2]]),
+        Cave("Funnel", -0.2, 7.6, [[-1.3, 1.1], [1.3, 1.1], [0.35, -1.2], [-0.35, -1.2]],
+             note="cut already where the chutes meet: a funnel that gathers their balls over the band's opening"),
         Band("Band", 6.0, [-0.2], width=1.1),
+        SwayingBand("Swaying Sand", 4.3, 1.2, 0.8, note="under the band: the way dug through it sways from side to side"),
         Grey("Grey Pocket Low", 1.4, 1.6, 37, 1.2),
     ], bonus=True),
 
