@@ -415,6 +415,16 @@ LEVELS = [
         Grey("Grey Pocket Low", 1.7, 1.0, 31, 1.1),
         Spot("Reward Spot", 0.9, -1.6),
     ]),
+    Level("C1/Underground/Level Intro Stones", "Intro: a loose stone plugs each band's one opening; tap a stone and it is gone, and the balls go on down through the grey pocket to the low one.", 11, [
+        Live("Live Pocket", -1.6, 9.4, 13, 0.8),
+        Band("Band", 6.4, [0.4], width=1.0, note="its one opening is plugged by a stone"),
+        Slot("Stone High", 0.4, 6.4, "Touch Obstacle", [0.9, 0.5], "plugs the opening: tap it away"),
+        Grey("Grey Pocket", 1.6, 3.9, 31, 1.1),
+        Band("Band Low", 1.6, [-1.2], width=1.0, note="its one opening is plugged by a stone too"),
+        Slot("Stone Low", -1.2, 1.6, "Touch Obstacle", [0.9, 0.5], "plugs the low opening: tap it away"),
+        Grey("Grey Pocket Low", 0.4, -1.6, 19, 1.0),
+        Spot("Reward Spot", -1.6, 3.6),
+    ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

@@ -14,7 +14,7 @@ namespace Grainfall.Game.Content;
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
 /// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips, grinding pits and
-/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and drags
+/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and the loose stones, and drags
 /// the sliding blocks that cut the way
 /// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>

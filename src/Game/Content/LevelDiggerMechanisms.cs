@@ -12,6 +12,7 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Modifiers;
+using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
@@ -24,7 +25,7 @@ namespace Grainfall.Game.Content;
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
 /// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
-/// strips, grinding pits and trampolines to go round, the gates that keep a band's opening shut, the buttons to tap, the pipe buttons to hold,
+/// strips, grinding pits and trampolines to go round, the gates that keep a band's opening shut, the buttons and stones to tap, the pipe buttons to hold,
 /// the blocks to drag, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
@@ -127,9 +128,10 @@ public static class LevelDiggerMechanisms
         level.SceneObject.GetComponentsInChildren<WaterPipeButton>().Where(p => !p.IsEmpty)
             .Select(p => ((p.ButtonCap ?? p.Transform).Position2D, (p.MaxCountToSpawn - p.BallsSpawnedAlready) * p.SpawnInterval + 0.25f));
 
-    /// <summary>The buttons a player would tap before digging.</summary>
+    /// <summary>The buttons and the loose stones a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>
-        level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
+        level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D)
+            .Concat(level.SceneObject.GetComponentsInChildren<ObstacleClickRemover>().Select(o => o.Transform.Position2D));
 
     /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
     /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and

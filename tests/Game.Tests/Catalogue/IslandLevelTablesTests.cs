@@ -88,6 +88,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         [7] = "C1/Underground/Level Intro Dynamite",
         [12] = "C1/Underground/Level Intro Count Lock",
+        [18] = "C1/Underground/Level Intro Stones",
         [24] = "C1/Underground/Level Intro Pit",
     };
 

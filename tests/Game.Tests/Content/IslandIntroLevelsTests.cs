@@ -8,6 +8,7 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Water;
 
 namespace Grainfall.Game.Tests.Content;
@@ -103,6 +104,23 @@ public sealed class IslandIntroLevelsTests
 
         var pit = level.SceneObject.Find("Pit High")!.GetComponentInChildren<Hole>()!;
         Assert.True(pit.Killed >= 10, $"the pit under the live pocket ground {pit.Killed} of its 13 balls");
+    }
+
+    [Fact]
+    public void The_stones_intro_is_tapped_clear_and_dug_through_both_bands()
+    {
+        using (var world = Play("C1/Underground/Level Intro Stones"))
+            Assert.Empty(world.Level!.SceneObject.GetComponentsInChildren<ObstacleClickRemover>());
+
+        // dug without a tap, the stones plug both openings and no ball gets by
+        using var untapped = new LevelPlayWorld();
+        var level = untapped.Start("C1/Underground/Level Intro Stones");
+        untapped.Seconds(2f);
+        new LevelDigger(untapped.Host, untapped.Camera).Dig(LevelDigger.PlanRoute(level));
+        untapped.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.Equal(2, level.SceneObject.GetComponentsInChildren<ObstacleClickRemover>().Count);
+        Assert.Equal(0, untapped.Truck?.BallsCount ?? 0);
     }
 
     [Fact]

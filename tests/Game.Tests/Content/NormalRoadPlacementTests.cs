@@ -39,7 +39,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
-        "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
+        "Mechanics/Slow Zone", "Mechanics/Speed Zone",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
         "Balls/Bonus Ball",
     };
