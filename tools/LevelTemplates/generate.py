@@ -425,6 +425,14 @@ LEVELS = [
         Grey("Grey Pocket Low", 0.4, -1.6, 19, 1.0),
         Spot("Reward Spot", -1.6, 3.6),
     ]),
+    Level("C1/Underground/Level Intro Crates", "Intro: a crate of balls stands in a room over a deep shaft; dig through the room's floor and the crate drops, shatters at the foot of the shaft and lets its balls out to join the live ones on the way to the grey pocket.", 12, [
+        Live("Live Pocket", -2.0, 10.6, 13, 0.8),
+        Channel("Crate Room", 0.4, 8.7, [[0, 0]], radius=0.75, note="cut already: the crate stands on its floor"),
+        Slot("Crate", 0.4, 8.45, "Box With Balls", [1, 1], "dug loose, it drops down the shaft and shatters at its foot"),
+        Channel("Shaft", 0.4, 7.4, [[0, 0], [0, -3.6]], radius=0.5, note="cut already under the room's floor: a fall long enough to break the crate"),
+        Grey("Grey Pocket", -1.6, 1.2, 19, 1.0),
+        Spot("Reward Spot", 1.4, 0.4),
+    ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

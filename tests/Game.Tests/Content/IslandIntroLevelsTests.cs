@@ -3,6 +3,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
@@ -121,6 +122,28 @@ public sealed class IslandIntroLevelsTests
 
         Assert.Equal(2, level.SceneObject.GetComponentsInChildren<ObstacleClickRemover>().Count);
         Assert.Equal(0, untapped.Truck?.BallsCount ?? 0);
+    }
+
+    [Fact]
+    public void The_crates_intro_drops_its_crate_down_the_shaft_and_it_shatters()
+    {
+        using (var world = Play("C1/Underground/Level Intro Crates"))
+        {
+            Assert.All(world.Level!.SceneObject.GetComponentsInChildren<BoxWithBalls>(), b => Assert.True(b.broken, "the crate stood whole"));
+            Assert.Equal(3, world.Stars);
+        }
+
+        // a way down past the room leaves the crate standing on its floor, and its balls with it
+        using var past = new LevelPlayWorld();
+        var level = past.Start("C1/Underground/Level Intro Crates");
+        past.Seconds(2f);
+        var live = level.SceneObject.Find("Live Pocket")!.Transform.Position2D;
+        var grey = level.SceneObject.Find("Grey Pocket")!.Transform.Position2D;
+        new LevelDigger(past.Host, past.Camera).Dig(new[] { live, grey, new Vector2(0f, -4.3f) });
+        past.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.False(level.SceneObject.GetComponentInChildren<BoxWithBalls>()!.broken);
+        Assert.True(past.Stars < 3, $"{past.Truck?.BallsCount} balls delivered without the crate's");
     }
 
     [Fact]
