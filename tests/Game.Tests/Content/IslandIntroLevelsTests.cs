@@ -17,7 +17,8 @@ namespace Grainfall.Game.Tests.Content;
 /// <summary>
 /// The later islands' introductions of their own mechanisms, played by the automated digger: each reaches a
 /// star with every slot filled, and the mechanisms it introduces do their part on the way (the ice is burst,
-/// the flint lights the torch and the fuse burns, the pipe is emptied).
+/// the flint lights the torch and the fuse burns, the pipe is emptied, the lock opens, the crate shatters); where
+/// the level is built so that the mechanism is needed, a way past it is played too and falls short.
 /// </summary>
 public sealed class IslandIntroLevelsTests
 {
