@@ -430,8 +430,8 @@ LEVELS = [
         Channel("Crate Room", 0.4, 8.7, [[0, 0]], radius=0.75, note="cut already: the crate stands on its floor"),
         Slot("Crate", 0.4, 8.45, "Box With Balls", [1, 1], "dug loose, it drops down the shaft and shatters at its foot"),
         Channel("Shaft", 0.4, 7.4, [[0, 0], [0, -3.6]], radius=0.5, note="cut already under the room's floor: a fall long enough to break the crate"),
-        Grey("Grey Pocket", -1.6, 1.2, 19, 1.0),
-        Spot("Reward Spot", 1.4, 0.4),
+        Grey("Grey Pocket", -1.6, -1.6, 19, 1.0),
+        Spot("Reward Spot", 1.2, -1.2),
     ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
