@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Band, BigBall, Channel, Grey, Level, Live, Slot, Spot  # noqa: E402
+from levelgen import Band, BigBall, Cave, Channel, Grey, Level, Live, Slot, Spot, SwayingBand  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -46,14 +46,17 @@ LEVELS = [
         Grey("Grey Pocket Left", -1.6, 1.9, 13, 0.8),
         Grey("Grey Pocket Right", 1.4, 0.4, 13, 0.8),
     ], bonus=True),
-    Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top, dug chutes to one point, and a grey pocket below the band.", 16, [
+    Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top pours down dug chutes into a funnel over the band's opening; below it a band of sand sways, carrying the way dug through it, over a grey pocket.", 16, [
         Live("Live Pocket Left", -2.3, 12.8, 19, 1.0),
         Live("Live Pocket Middle", 0, 13.4, 19, 1.0),
         Live("Live Pocket Right", 2.3, 12.6, 19, 1.0),
         Channel("Chute Left", -2.3, 12.8, [[0, 0], [2.1, -4.4]], note="the chutes meet above the band's opening"),
         Channel("Chute Middle", 0, 13.4, [[0, 0], [-0.2, -5.0]]),
         Channel("Chute Right", 2.3, 12.6, [[0, 0], [-2.5, -4.2]]),
+        Cave("Funnel", -0.2, 7.6, [[-1.3, 1.1], [1.3, 1.1], [0.35, -1.2], [-0.35, -1.2]],
+             note="cut already where the chutes meet: a funnel that gathers their balls over the band's opening"),
         Band("Band", 6.0, [-0.2], width=1.1),
+        SwayingBand("Swaying Sand", 4.3, 1.2, 0.8, note="under the band: the way dug through it sways from side to side"),
         Grey("Grey Pocket Low", 1.4, 1.6, 37, 1.2),
     ], bonus=True),
 
@@ -394,6 +397,41 @@ LEVELS = [
         Slot("Plunger Slot", 2.5, 9.8, "Real Button", [0.9, 0.9], "tap it: the dynamite blows", link="Dynamite Slot"),
         Grey("Grey Pocket", -0.8, 2.0, 31, 1.1),
         Spot("Reward Spot", 1.5, 0.8),
+    ]),
+    # ---- the Underground island's mine: a lock that counts, a grinding pit -----------------------------------
+    Level("C1/Underground/Level Intro Count Lock", "Intro: a lock shuts the band's one opening until five balls lie on it; the three live balls alone cannot open it, so lead them through the grey pocket first and the lock lets them all through.", 11, [
+        Live("Live Balls", -1.9, 9.4, 3, 0.55),
+        Grey("Grey Pocket", 1.6, 7.3, 19, 1.0),
+        Band("Band", 4.6, [0], width=1.3, height=0.5, note="its one opening is shut by the lock"),
+        Slot("Count Lock Slot", 0, 4.6, "Count Lock", [1.4, 0.3], "counts the balls that gather on it and lets them all through at five"),
+        Grey("Grey Pocket Low", -0.8, 1.0, 31, 1.1),
+        Spot("Reward Spot", 1.4, 0.4),
+    ]),
+    Level("C1/Underground/Level Intro Pit", "Intro: a pit that grinds the balls waits straight under each pocket; the way down runs aside, from the live balls to the grey pocket on the left wall and across to the low one.", 11, [
+        Live("Live Pocket", 0.6, 9.4, 13, 0.8),
+        Slot("Pit High", 0.6, 6.6, "Hole", [1.2, 1.2], "straight under the live balls: dig aside to the left"),
+        Grey("Grey Pocket", -2.1, 7.2, 19, 1.0),
+        Slot("Pit Low", -2.1, 3.9, "Hole", [1.2, 1.2], "straight under the grey pocket: dig across to the right"),
+        Grey("Grey Pocket Low", 1.7, 1.0, 31, 1.1),
+        Spot("Reward Spot", 0.9, -1.6),
+    ]),
+    Level("C1/Underground/Level Intro Stones", "Intro: a loose stone plugs each band's one opening; tap a stone and it is gone, and the balls go on down through the grey pocket to the low one.", 11, [
+        Live("Live Pocket", -1.6, 9.4, 13, 0.8),
+        Band("Band", 6.4, [0.4], width=1.0, note="its one opening is plugged by a stone"),
+        Slot("Stone High", 0.4, 6.4, "Touch Obstacle", [0.9, 0.5], "plugs the opening: tap it away"),
+        Grey("Grey Pocket", 1.6, 3.9, 31, 1.1),
+        Band("Band Low", 1.6, [-1.2], width=1.0, note="its one opening is plugged by a stone too"),
+        Slot("Stone Low", -1.2, 1.6, "Touch Obstacle", [0.9, 0.5], "plugs the low opening: tap it away"),
+        Grey("Grey Pocket Low", 0.4, -1.6, 19, 1.0),
+        Spot("Reward Spot", -1.6, 3.6),
+    ]),
+    Level("C1/Underground/Level Intro Crates", "Intro: a crate of balls stands in a room over a deep shaft; dig through the room's floor and the crate drops, shatters at the foot of the shaft and lets its balls out to join the live ones on the way to the grey pocket.", 12, [
+        Live("Live Pocket", -2.0, 10.6, 13, 0.8),
+        Channel("Crate Room", 0.4, 8.7, [[0, 0]], radius=0.75, note="cut already: the crate stands on its floor"),
+        Slot("Crate", 0.4, 8.45, "Box With Balls", [1, 1], "dug loose, it drops down the shaft and shatters at its foot"),
+        Channel("Shaft", 0.4, 7.4, [[0, 0], [0, -3.6]], radius=0.5, note="cut already under the room's floor: a fall long enough to break the crate"),
+        Grey("Grey Pocket", -1.6, -1.6, 19, 1.0),
+        Spot("Reward Spot", 1.2, -1.2),
     ]),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [

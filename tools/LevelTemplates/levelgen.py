@@ -199,6 +199,32 @@ class Cutter:
         return [f'{{ "template": "Balls/Big Ball Cutter", "name": "{self.name}", "transform": {{ {t} }} }},']
 
 
+class Cave:
+    """A hollow cut at the level's start in the outline given (PolygonHoleInGround on a PolygonCollider2D), its
+    points relative to (x, y): a gallery or a funnel of any shape the round pockets and channels cannot make."""
+
+    def __init__(self, name, x, y, points, note=None):
+        self.name, self.x, self.y, self.points, self.note = name, x, y, points, note
+
+    def lines(self):
+        outline = fields({"Points": [list(p) for p in self.points]})
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "PolygonCollider2D", "fields": {outline} }}, {{ "type": "PolygonHoleInGround" }} ] }},']
+
+
+class SwayingBand:
+    """A band of sand `thickness` tall cut loose above and below at the level's start (MovingHoleInGround) and
+    swaying `amplitude` each way over `period` seconds; whatever is dug through it sways with it."""
+
+    def __init__(self, name, y, thickness, amplitude, period=3.0, note=None):
+        self.name, self.y, self.thickness, self.amplitude, self.period, self.note = name, y, thickness, amplitude, period, note
+
+    def lines(self):
+        f = {"Thickness": self.thickness, "MovingAmplitude": self.amplitude, "MovingPeriod": self.period}
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([0, self.y])} }},',
+                f'  "components": [ {{ "type": "MovingHoleInGround", "fields": {fields(f)} }} ] }},']
+
+
 class Spot:
     """A reward spot (LevelRewardSpot): a chest key may lie here. A prioritized spot is taken first and
     holds one of a content event's items, so an event level needs a prioritized spot per item it asks for.
@@ -233,6 +259,10 @@ def moving_sand_problems(parts, pocket):
         inside = low <= pocket.y - pocket.radius and pocket.y + pocket.radius <= high
         if not inside and pocket.y + pocket.radius > low - BAND_CLEAR and pocket.y - pocket.radius < high + BAND_CLEAR:
             problems.append(f"{pocket.name} lies half in {slot.name}")
+    for band in (p for p in parts if isinstance(p, SwayingBand)):
+        low, high = band.y - band.thickness / 2, band.y + band.thickness / 2
+        if pocket.y + pocket.radius > low - BAND_CLEAR and pocket.y - pocket.radius < high + BAND_CLEAR:
+            problems.append(f"{pocket.name} lies in {band.name}, which would sway its cavity off its balls")
     return problems
 
 

@@ -29,6 +29,18 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    /// <summary>The first path, read or replaced whole: the form a template writes an outline in.</summary>
+    public Vector2[] Points
+    {
+        get => _paths.Count > 0 ? _paths[0].ToArray() : Array.Empty<Vector2>();
+        set
+        {
+            if (_paths.Count == 0)
+                PathCount = 1;
+            SetPath(0, value ?? Array.Empty<Vector2>());
+        }
+    }
+
     public IReadOnlyList<Vector2> GetPath(int index)
     {
         CheckIndex(index);

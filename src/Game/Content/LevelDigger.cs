@@ -13,8 +13,8 @@ namespace Grainfall.Game.Content;
 /// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
 /// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
-/// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips and
-/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap, drags
+/// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips, grinding pits and
+/// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and the loose stones, drags
 /// the sliding blocks that cut the way and turns the levers that stand across it
 /// (<see cref="LevelDiggerMechanisms"/>).
 /// </summary>

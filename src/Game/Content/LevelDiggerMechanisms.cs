@@ -12,6 +12,7 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Modifiers;
+using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
@@ -24,7 +25,7 @@ namespace Grainfall.Game.Content;
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
 /// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
-/// strips and trampolines to go round, the gates that keep a band's opening shut, the buttons to tap, the pipe buttons to hold,
+/// strips, grinding pits and trampolines to go round, the gates that keep a band's opening shut, the buttons and stones to tap, the pipe buttons to hold,
 /// the blocks to drag, the levers to turn out of the way, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
@@ -33,6 +34,7 @@ public static class LevelDiggerMechanisms
     private const float LiquidClearance = 0.9f;   // the same clear of a lava or water basin's rim
     private const float PinClearance = 0.6f;      // balls in a cut beside a pin row stay clear of its pins
     private const float WireClearance = 0.6f;     // a cut and a ball clear of a cable's posts
+    private const float PitClearance = 0.9f;      // a cut and a ball clear of a grinding pit's pull
     private const float WirePostHalf = 0.15f;
     private const float MillSide = 0.6f;          // through the paddles, clear of the hub
     private const float PlankClearance = 0.2f;    // the cut reaches past a plank's ends
@@ -126,9 +128,10 @@ public static class LevelDiggerMechanisms
         level.SceneObject.GetComponentsInChildren<WaterPipeButton>().Where(p => !p.IsEmpty)
             .Select(p => ((p.ButtonCap ?? p.Transform).Position2D, (p.MaxCountToSpawn - p.BallsSpawnedAlready) * p.SpawnInterval + 0.25f));
 
-    /// <summary>The buttons a player would tap before digging.</summary>
+    /// <summary>The buttons and the loose stones a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>
-        level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D);
+        level.SceneObject.GetComponentsInChildren<RealButton>().Where(b => !b.usedUp).Select(b => b.Transform.Position2D)
+            .Concat(level.SceneObject.GetComponentsInChildren<ObstacleClickRemover>().Select(o => o.Transform.Position2D));
 
     /// <summary>The drags a player makes before digging: each sliding block that cuts the sand is taken to the far
     /// end of its track (or the point its hint gives); on a rectangle first down (or up) to the far end's height and
@@ -252,6 +255,7 @@ public static class LevelDiggerMechanisms
             .Concat(LiquidBasins(level).Select(b => (Segment: b, Clearance: LiquidClearance, Plank: false, Walled: false)))
             .Concat(PinRows(level).Select(b => (Segment: b, Clearance: PinClearance, Plank: false, Walled: false)))
             .Concat(Wires(level).Select(w => (Segment: w, Clearance: WireClearance, Plank: false, Walled: false)))
+            .Concat(Pits(level).Select(p => (Segment: p, Clearance: PitClearance, Plank: false, Walled: false)))
             .ToList();
         if (strips.Count == 0 || legs.Count < 2)
             return legs;
@@ -425,6 +429,19 @@ public static class LevelDiggerMechanisms
     }
 
     // A row of pins as one strip from its first pin to its last, as thick as its slot is tall.
+    /// <summary>Each grinding pit as a strip across its mouth, as wide as its pull.</summary>
+    private static IEnumerable<(Vector2 A, Vector2 B, float Half)> Pits(Level level)
+    {
+        foreach (var hole in level.SceneObject.GetComponentsInChildren<Hole>())
+        {
+            if (hole.GetComponent<CircleCollider2D>() is not { } mouth)
+                continue;
+            var c = hole.Transform.Position2D;
+            float r = mouth.Radius * MathF.Abs(hole.Transform.LossyScale.X);
+            yield return (c - new Vector2(r, 0f), c + new Vector2(r, 0f), r);
+        }
+    }
+
     private static IEnumerable<(Vector2 A, Vector2 B, float Half)> PinRows(Level level)
     {
         foreach (var row in level.SceneObject.GetComponentsInChildren<PinRowFit>())

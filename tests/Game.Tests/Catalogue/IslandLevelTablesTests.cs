@@ -99,13 +99,26 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Empty(table.bossLevels);
     }
 
+    // the Underground island's own levels, by their place (from 0) in the first island's table
+    private static readonly Dictionary<int, string> UndergroundIntros = new()
+    {
+        [7] = "C1/Underground/Level Intro Dynamite",
+        [12] = "C1/Underground/Level Intro Count Lock",
+        [18] = "C1/Underground/Level Intro Stones",
+        [24] = "C1/Underground/Level Intro Pit",
+        [30] = "C1/Underground/Level Intro Crates",
+    };
+
     [Fact]
     public void Tables_of_one_group_are_equal_in_every_list()
     {
-        // the Underground island replays the first island's table with its own introduction eighth
+        // the Underground island replays the first island's table with its own introductions in their places
         var underground = MainTable(5);
-        Assert.Equal("C1/Underground/Level Intro Dynamite", underground.levels[7]);
-        underground.levels[7] = MainTable(0).levels[7];
+        foreach (var (place, intro) in UndergroundIntros)
+        {
+            Assert.Equal(intro, underground.levels[place]);
+            underground.levels[place] = MainTable(0).levels[place];
+        }
         Assert.Equal(Json(MainTable(0)), Json(underground));
         // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third
         foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
@@ -127,7 +140,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     {
         Assert.Equal(SandLevels, MainTable(0).levels);
         Assert.Equal(K3, MainTable(0).chunks);
-        Assert.Equal(SandLevels.Select((e, i) => i == 7 ? "C1/Underground/Level Intro Dynamite" : e),
+        Assert.Equal(SandLevels.Select((e, i) => UndergroundIntros.TryGetValue(i, out string? intro) ? intro : e),
             LevelsDataUtil.ResolveLevelsData(5, null).Levels.Select(l => l.Info));
     }
 

@@ -4,6 +4,7 @@ using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Terrain.Sand.Holes;
 
 namespace Grainfall.Game.Tests.Content;
 
@@ -11,7 +12,8 @@ namespace Grainfall.Game.Tests.Content;
 /// What a player meets without debug options: every mechanism template and ball kind the game builds is
 /// placed by a level, chunk or puzzle level of the tables the game plays (the islands, their infinite lists,
 /// the challenge island and the scheduled events; the showcase gallery does not count). Slots count by the
-/// mechanism they name unless they are placeholders; template nodes count, and so do the templates inside them.
+/// mechanism they name unless they are placeholders; template nodes count, and so do the templates inside them;
+/// the object holes count by their component.
 /// </summary>
 public sealed class NormalRoadPlacementTests
 {
@@ -25,16 +27,17 @@ public sealed class NormalRoadPlacementTests
     // the ball kinds a level places (the live, metal and fire balls come from the start balls and the skills)
     private static readonly string[] BallKinds = { "Balls/Big Ball", "Balls/Snowball", "Balls/Acid Ball", "Balls/Bonus Ball" };
 
+    // the holes a level cuts from an object's own shape rather than a pocket's: placed as components
+    private static readonly string[] ObjectHoles = { nameof(PolygonHoleInGround), nameof(MovingHoleInGround) };
+
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
-        "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock",
-        "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Liquid Frost Converter",
+        "Mechanics/Attractor", "Mechanics/Blender",
+        "Mechanics/Bubbles", "Mechanics/Hammer",
+        "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Rain Sand",
         "Mechanics/Skill Tap Point",
-        "Mechanics/Touch Obstacle",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
         "Balls/Bonus Ball",
     };
@@ -48,7 +51,7 @@ public sealed class NormalRoadPlacementTests
         LevelContent.EnsureRegistered(game.Runtime);
         var library = TemplateLibrary.Of(game.Runtime);
         var wanted = library.RegisteredPaths.Where(p => p.StartsWith("Mechanics/", StringComparison.Ordinal) && !Parts.Contains(p))
-            .Concat(BallKinds).ToList();
+            .Concat(BallKinds).Concat(ObjectHoles).ToList();
         Assert.All(Waiting, w => Assert.Contains(w, wanted));
         var placed = PlacedOnTheNormalRoad(game.Runtime.AssetsDirectory);
 
@@ -127,6 +130,8 @@ public sealed class NormalRoadPlacementTests
             if (File.Exists(file))
                 Walk(file, assets, placed, source, seen);
         }
+        if (element.TryGetProperty("type", out var hole) && hole.ValueKind == JsonValueKind.String && ObjectHoles.Contains(hole.GetString()))
+            Add(placed, hole.GetString()!, source);
         if (element.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String
             && type.GetString() == nameof(MechanismSlot) && element.TryGetProperty("fields", out var fields))
         {

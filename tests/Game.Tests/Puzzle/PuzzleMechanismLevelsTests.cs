@@ -44,6 +44,32 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
         { "P_Puzzle Fans ZigZag", "Fan" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
+        { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
+        { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "P_Puzzle BigBomb MiniGolf", "Bomb" },
+        { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
+        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
+        { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
+        { "P_Puzzle Dynamic Plank Fans with buttons", "Fan" },
+        { "Puzzle 4 Balls Fan Door", "Fan" },
+        { "Puzzle Cutter Fans", "Fan" },
+        { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
+        { "Puzzle Hard Fan Door Bomb", "Fan" },
+        { "Puzzle Narrow Fan", "Fan" },
+        { "P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
+        { "Puzzle Event 1/P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
+        { "Puzzle Event 1/P_Puzzle 57 Mid Door with Button 3 Balls Labyrinth", "Door" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "P_Puzzle Dynamic Plank Fans Moving Spikes", "Plank" },
+        { "Puzzle Event 1/P_Puzzle 50 Dynamic Plank Catapult", "Plank" },
+        { "S_Puzzle Hd Inactive Ball with 4 Dynamic Planks and Bomb", "Plank" },
+        { "S_Puzzle Md 4 Dynamic Planks with Bomb and Lava", "Plank" },
+        { "P_Puzzle Lava Rotating Planks", "Rotator" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
+        { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
     };
 
     [Theory]
@@ -64,6 +90,42 @@ public class PuzzleMechanismLevelsTests
         foreach (var (name, used) in uses)
             Assert.True(used(), $"'{name}' stood aside: the hints won the level without it");
         Assert.Empty(world.Errors);
+    }
+
+    /// <summary>The levels whose way is shut but for their mechanism: a band without a way through that a bomb
+    /// blows open, a flat band that only a fan's air or a piston's push carries a ball along, a gap that only a
+    /// bridge, a drill, a teleport, a pendulum's knock or a turning plank brings a ball over.</summary>
+    public static readonly TheoryData<string, string> NeedIt = new()
+    {
+        { "Puzzle Bomb", "Bomb" },
+        { "Puzzle Narrow Fan", "Fan" },
+        { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
+        { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
+        { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
+        { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
+        { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
+        { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
+        { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
+        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NeedIt))]
+    public void Without_its_mechanism_its_hints_do_not_win(string level, string mechanism)
+    {
+        using var world = new PuzzleSceneWorld(new[] { level }, failOnLoggedError: false);
+        world.Open();
+        var slots = world.Level.SceneObject.GetComponentsInChildren<MechanismSlot>().Where(s => s.mechanism == mechanism).ToArray();
+        Assert.NotEmpty(slots);
+        foreach (var slot in slots)
+            SceneObject.Destroy(slot.Filled);
+        world.Seconds(0.1f);
+
+        PuzzleHintsPlayer.PlayAll(world);
+
+        Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with its mechanism taken out");
     }
 
     /// <summary>
@@ -199,8 +261,9 @@ public class PuzzleMechanismLevelsTests
                 // a fan is used when a ball comes into its air while it blows
                 var airs = filled.GetComponentsInChildren<BallFan>().Select(f => f.SceneObject.AddComponent(new BallEntries())).ToArray();
                 return () => airs.Sum(a => a.Count) > 0;
-            case "JointedDynamicPlanks" or "Pendulum" or "Rotator" or "Conveyor":
-                // a bridge is used when a ball rolls over it, a pendulum or a turning cross when it knocks a ball on
+            case "JointedDynamicPlanks" or "Pendulum" or "Rotator" or "Conveyor" or "Mover" or "Push Spike":
+                // a bridge, a belt or a sliding board is used when a ball rolls over it, a pendulum, a turning cross or a
+                // piston when it knocks a ball on
                 var touches = filled.GetComponentsInChildren<Collider2D>().Where(c => !c.IsTrigger)
                     .Select(c => c.SceneObject.AddComponent(new BallTouches())).ToArray();
                 return () => touches.Sum(t => t.Count) > 0;
