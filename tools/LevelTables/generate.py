@@ -678,14 +678,21 @@ UNDERGROUND = table(["C1/Underground/Level Intro Dynamite" if i == 7 else e for 
 FRUIT = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 
 
-def with_intro(intro):
-    """The Fruit table with an island's own introduction in place of the air balls'."""
+def with_intro(intro, own=None):
+    """The Fruit table with an island's own introduction in place of the air balls', and its own levels in
+    place of the generated ones at the places `own` gives (place from 1: entry)."""
     levels = [intro if e == "C3/Level Intro AirBalls" else e for e in FRUIT_LEVELS]
+    for place, entry in (own or {}).items():
+        assert levels[place - 1].startswith("Preset"), place
+        levels[place - 1] = entry
     return table(levels, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 
 
-WATER = with_intro("C3/Water/Level Intro Water")
-ICE = with_intro("C3/Ice/Level Intro Ice")
+# the Water and Ice islands' own levels after their introductions
+WATER_OWN = {7: "C3/Water/Level Intro Acid"}
+ICE_OWN = {}
+WATER = with_intro("C3/Water/Level Intro Water", WATER_OWN)
+ICE = with_intro("C3/Ice/Level Intro Ice", ICE_OWN)
 JUNGLE = table(JUNGLE_LEVELS, BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])
 CANDY = table(CANDY_50, BONUS_3, FALLBACK_5, [], [22, 50])
 DARK = table(DARK_99, BONUS_12, FALLBACK_3, POOL_299, [])

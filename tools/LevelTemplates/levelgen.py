@@ -70,6 +70,25 @@ class Grey(Live):
     live = False
 
 
+class Acid(Live):
+    """Acid balls ("Balls/Acid Ball") in a cavity of their own: from its first touch of anything each eats a shaft
+    along its way, through sand and gravel bands alike, a little wider than itself (a few side by side eat one
+    wide shaft). Live ones fall and eat straight down as soon as their cavity is cut; grey ones wait, held, until
+    a live ball wakes them."""
+
+    def __init__(self, name, x, y, count=1, radius=0.35, live=True, note=None):
+        super().__init__(name, x, y, count, radius, note=note)
+        self.live = live
+
+    def lines(self):
+        f = {"count": self.count, "radius": self.radius}
+        if self.live:
+            f["live"] = True
+        prefab = '"ballPrefab": { "template": "Balls/Acid Ball" }'
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
+
+
 class Channel:
     def __init__(self, name, x, y, points, radius=None, note=None):
         self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note

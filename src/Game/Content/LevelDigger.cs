@@ -5,13 +5,15 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Content;
 
 /// <summary>
 /// A simple automated digger: one finger stroke from the highest ball pocket down through every lower
 /// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
-/// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
+/// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening
+/// (an acid ball's shaft is one).
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
 /// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips and
 /// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and drags
@@ -46,7 +48,8 @@ public sealed partial class LevelDigger
             AddPocket(pockets, pocket.Transform.Position2D);
         foreach (var spawner in level.SceneObject.GetComponentsInChildren<BallSpawner>())
             AddPocket(pockets, spawner.Transform.Position2D);
-        foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>())
+        // an acid ball's cavity is no pocket: the ball leaves it and eats its own way on
+        foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>().Where(p => p.ballPrefab?.GetComponent<AcidBall>() == null))
             AddPocket(pockets, pocket.Transform.Position2D);
         // the balls a dug channel carries gather at its end
         foreach (var channel in level.SceneObject.GetComponentsInChildren<ChannelInGround>())
@@ -173,6 +176,8 @@ public sealed partial class LevelDigger
         if (bands.Count == 0)
             return legs;
         bands.Sort((a, b) => b.Transform.Position.Y.CompareTo(a.Transform.Position.Y));
+        // an acid ball at work eats a shaft straight down through every band under it: an opening of its own
+        var shafts = level.SceneObject.GetComponentsInChildren<AcidBall>().Where(a => a.DiggingActive).Select(a => a.Transform.Position2D).ToList();
         var route = new List<Vector2> { legs[0] };
         for (int i = 1; i < legs.Count; i++)
         {
@@ -182,18 +187,25 @@ public sealed partial class LevelDigger
             {
                 float y = band.Transform.Position.Y;
                 float half = 0.5f * band.height;
-                if (!(from.Y > y + half && to.Y < y - half) || band.gaps == null || band.gaps.Length == 0)
+                var gaps = band.gaps ?? [];
+                var shaftsThrough = shafts.Where(s => s.Y > y - half).Select(s => s.X).ToList();
+                if (!(from.Y > y + half && to.Y < y - half) || gaps.Length + shaftsThrough.Count == 0)
                     continue;
                 float t = (from.Y - y) / (from.Y - to.Y);
                 float crossing = from.X + t * (to.X - from.X);
                 float best = float.NaN;
-                foreach (float gap in band.gaps)
+                foreach (float gap in gaps)
                 {
                     if (!float.IsFinite(gap))
                         continue;
                     float x = band.GapX(gap);
-                    if (LevelDiggerMechanisms.IsShut(level, new Vector2(x, y), band.gapWidth) && band.gaps.Length > 1)
+                    if (LevelDiggerMechanisms.IsShut(level, new Vector2(x, y), band.gapWidth) && gaps.Length > 1)
                         continue;
+                    if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
+                        best = x;
+                }
+                foreach (float x in shaftsThrough)
+                {
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }

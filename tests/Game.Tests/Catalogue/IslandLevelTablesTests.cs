@@ -39,7 +39,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Fruit", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Jungle", 22, 6, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
-        { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Water", 61, 14, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
         { "Ice", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
@@ -91,12 +91,21 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Equal("C1/Underground/Level Intro Dynamite", underground.levels[7]);
         underground.levels[7] = MainTable(0).levels[7];
         Assert.Equal(Json(MainTable(0)), Json(underground));
-        // the Water and Ice islands play the Fruit table with their own introductions third
-        foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
+        // the Water and Ice islands play the Fruit table with their own introductions third and a few levels of
+        // their own in place of generated ones
+        var own = new Dictionary<int, (int Place, string Entry)[]>
+        {
+            [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid")],
+            [7] = [(3, "C3/Ice/Level Intro Ice")],
+        };
+        foreach (var (island, levels) in own)
         {
             var table = MainTable(island);
-            Assert.Equal(intro, table.levels[2]);
-            table.levels[2] = MainTable(1).levels[2];
+            foreach (var (place, entry) in levels)
+            {
+                Assert.Equal(entry, table.levels[place - 1]);
+                table.levels[place - 1] = MainTable(1).levels[place - 1];
+            }
             Assert.Equal(Json(MainTable(1)), Json(table));
         }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));

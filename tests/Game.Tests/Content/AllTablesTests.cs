@@ -56,6 +56,7 @@ public sealed class AllTablesTests
         { "C3/Boss/1up Hard Spikes 1", "Spikes" },
         { "C3/Ice/Level Intro Ice", "Ice Bubble" },
         { "C3/Water/Level Intro Water", "Water Pipe" },
+        { "C3/Water/Level Intro Acid", "Bubbles" },
         { "C3/Boss/Level GroundMoveHard", "GroundMover" },
         { "C3/Boss/Level GroundRotatFan", "GroundRotator" },
         { "C3/Boss/Level GroundRotatFan", "Fan" },

@@ -2,10 +2,12 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Water;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Tests.Content;
 
@@ -45,6 +47,22 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C3/Water/Level Intro Water");
 
         Assert.All(world.Level!.SceneObject.GetComponentsInChildren<WaterPipeButton>(), p => Assert.True(p.IsEmpty));
+    }
+
+    [Fact]
+    public void The_acid_intro_eats_a_shaft_through_its_shut_band_and_pops_its_bubbles()
+    {
+        // the band has no opening: a star means the balls went down the acid's shaft
+        using var world = Play("C3/Water/Level Intro Acid");
+        var level = world.Level!.SceneObject;
+
+        Assert.Empty(level.GetComponentInChildren<GravelBand>()!.gaps);
+        var acid = level.GetComponentsInChildren<AcidBall>();
+        Assert.NotEmpty(acid);
+        Assert.All(acid, a => Assert.True(a.DiggingActive, "an acid ball never ate"));
+        var bubbles = level.GetComponentsInChildren<BubbleArray>();
+        Assert.NotEmpty(bubbles);
+        Assert.All(bubbles, b => Assert.True(b.IsPopping, "no ball popped the bubbles"));
     }
 
     [Fact]

@@ -23,19 +23,19 @@ public sealed class NormalRoadPlacementTests
     };
 
     // the ball kinds a level places (the live, metal and fire balls come from the start balls and the skills)
-    private static readonly string[] BallKinds = { "Balls/Big Ball", "Balls/Snowball", "Balls/Acid Ball", "Balls/Bonus Ball" };
+    private static readonly string[] BallKinds = { "Balls/Big Ball", "Balls/Snowball", "Balls/Bonus Ball" };
 
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
-        "Mechanics/Bubbles", "Mechanics/Count Lock", "Mechanics/Destuck Zone",
+        "Mechanics/Count Lock", "Mechanics/Destuck Zone",
         "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
-        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
+        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball",
         "Balls/Bonus Ball",
     };
 
