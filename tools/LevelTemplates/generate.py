@@ -450,6 +450,14 @@ LEVELS = [
         Grey("Grey Pocket", -1.2, 0.8, 31, 1.1),
         Spot("Reward Spot", 0.4, 3.0),
     ]),
+    Level("C3/Ice/Level Frozen Drops", "The live balls melt into water on the grate and drip onto the frozen grate below, which freezes every drop back into a frost ball under it; the frost balls drift slowly down through the cold into the grey pocket.", 12, [
+        Live("Live Pocket", -1.4, 10.6, 13, 0.8),
+        Slot("Grate Slot", 0, 8.7, "Balls To Water Converter", [1.3, 0.6], "balls landing on it melt into water, which drips from its middle"),
+        Slot("Frozen Grate Slot", 0, 6.6, "Liquid Frost Converter", [1.6, 0.3], "every drop falling on it comes out below as a frost ball"),
+        Slot("Cold Slot", 0.2, 3.6, "Cold Zone", [2.4, 1.6], "a haze of cold the frost balls drift slowly through"),
+        Grey("Grey Pocket", -0.6, 0.4, 31, 1.1),
+        Spot("Reward Spot", 1.5, 1.6),
+    ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),
         Slot("Bomb Slot", 0.2, 5.4, "Bomb", [0.6, 0.6], "set off by the first ball that touches it"),

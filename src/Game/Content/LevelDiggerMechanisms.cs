@@ -23,7 +23,8 @@ namespace Grainfall.Game.Content;
 
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
-/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
+/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels, the frozen
+/// grates), the spike
 /// strips and trampolines to go round, the gates that keep a band's opening shut, the buttons to tap, the pipe buttons to hold,
 /// the blocks to drag, and whether a fuse or a drill is still at work.
 /// </summary>
@@ -119,6 +120,9 @@ public static class LevelDiggerMechanisms
             yield return funnel.Transform.Position2D;
         foreach (var liquidizer in root.GetComponentsInChildren<BallLiquidizer>())
             yield return liquidizer.Transform.Position2D;
+        // and onto a frozen grate, which turns the water falling on it back into balls below it
+        foreach (var grate in root.GetComponentsInChildren<LiquidToBallsWithEffectConverter>())
+            yield return grate.Transform.Position2D;
     }
 
     /// <summary>The pipe buttons a player would hold before digging, each until its pipe is empty.</summary>

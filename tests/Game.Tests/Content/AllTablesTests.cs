@@ -55,6 +55,8 @@ public sealed class AllTablesTests
         { "C2/Level Tramp Buttons", "Button" },
         { "C3/Boss/1up Hard Spikes 1", "Spikes" },
         { "C3/Ice/Level Intro Ice", "Ice Bubble" },
+        { "C3/Ice/Level Frozen Drops", "Liquid Frost Converter" },
+        { "C3/Ice/Level Frozen Drops", "Cold Zone" },
         { "C3/Water/Level Intro Water", "Water Pipe" },
         { "C3/Water/Level Intro Acid", "Bubbles" },
         { "C3/Boss/Level GroundMoveHard", "GroundMover" },

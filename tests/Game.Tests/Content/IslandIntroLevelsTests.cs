@@ -3,6 +3,7 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
@@ -29,6 +30,18 @@ public sealed class IslandIntroLevelsTests
             ball => ball != null && ball.IsAlive && b.container != null && ball.Transform.IsChildOf(b.container)));
         Assert.DoesNotContain(level.GetComponentsInChildren<Icicle>(), i => i.isStatic);
         Assert.All(level.GetComponentsInChildren<FrostPlank>(), p => Assert.True(p.GetComponent<DestroyableWithBakedCells>()?.isBroken ?? true));
+    }
+
+    [Fact]
+    public void The_frozen_drops_level_freezes_its_water_back_into_frost_balls_that_drift_through_the_cold()
+    {
+        using var world = Play("C3/Ice/Level Frozen Drops");
+        var level = world.Level!.SceneObject;
+
+        // every live ball melted on the grate and came out of the frozen grate as a frost ball
+        var frost = level.GetComponentsInChildren<FrostBall>();
+        Assert.True(frost.Count >= 13, $"{frost.Count} frost balls, not the 13 live balls frozen again");
+        Assert.NotEmpty(level.GetComponentsInChildren<ColdZone>().Single().gravityScaleCache);
     }
 
     [Fact]

@@ -31,12 +31,11 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Box With Balls",
         "Mechanics/Count Lock", "Mechanics/Destuck Zone",
         "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
-        "Mechanics/Hole", "Mechanics/Lever", "Mechanics/Liquid Frost Converter",
+        "Mechanics/Hole", "Mechanics/Lever",
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
-        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball",
-        "Balls/Bonus Ball",
+        "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Bonus Ball",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
