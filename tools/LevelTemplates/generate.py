@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Acid, Band, BigBall, Channel, Grey, Level, Live, Slot, Spot  # noqa: E402
+from levelgen import Acid, Band, BigBall, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -457,6 +457,14 @@ LEVELS = [
         Slot("Cold Slot", 0.2, 3.6, "Cold Zone", [2.4, 1.6], "a haze of cold the frost balls drift slowly through"),
         Grey("Grey Pocket", -0.6, 0.4, 31, 1.1),
         Spot("Reward Spot", 1.5, 1.6),
+    ]),
+    Level("C3/Ice/Level Intro Snowball", "Intro: the live balls wake the snowball at the top of the wide run; it swallows them, grows, and rolls down the run until it bursts on the needle at its end, letting every ball it holds out, awake, over the grey pocket.", 13, [
+        Live("Live Pocket", -2.1, 11.5, 7, 0.7),
+        Snowball("Snowball", -0.9, 10.0, note="grey until a ball touches it; it swallows the small balls it meets"),
+        Channel("Snow Run", -0.9, 10.0, [[0, 0], [2.4, -3.2]], radius=0.95, note="dug already: room for the snowball to roll and grow"),
+        Cutter("Needle", 1.6, 6.3, 70, length=0.5, note="the snowball bursts on it"),
+        Grey("Grey Pocket", 0.4, 1.0, 37, 1.2),
+        Spot("Reward Spot", -1.6, 3.4),
     ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),

@@ -206,6 +206,21 @@ class BigBall:
         return out
 
 
+class Snowball(BigBall):
+    """A grey snowball ("Balls/Snowball") holding BIG_BALL_BALLS small balls, in a cavity of its own: the first
+    ball to touch it wakes it, and it swallows every small ball it meets, growing as it fills, until it bursts on
+    a Cutter and lets them all out, awake. Give it room to roll: it grows past two units wide."""
+
+    def __init__(self, name, x, y, size=1.0, note=None):
+        super().__init__(name, x, y, size=size, note=note)
+
+    def lines(self):
+        f = {"count": 1, "radius": self.radius, "kind": "Snowball", "size": self.size}
+        prefab = '"ballPrefab": { "template": "Balls/Snowball" }'
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
+
+
 class Cutter:
     """The bar big balls burst on ("Balls/Big Ball Cutter"): put it in the way a big ball rolls, along the
     channel so small balls pass beside it."""

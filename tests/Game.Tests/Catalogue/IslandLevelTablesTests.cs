@@ -42,7 +42,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Water", 61, 14, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
-        { "Ice", 61, 14, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Ice", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
 
     private static readonly string[] Islands = { "Sand", "Fruit", "Jungle", "Candy", "Water", "Underground", "Dark", "Ice" };
@@ -96,7 +96,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         var own = new Dictionary<int, (int Place, string Entry)[]>
         {
             [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid")],
-            [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops")],
+            [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops"), (12, "C3/Ice/Level Intro Snowball")],
         };
         foreach (var (island, levels) in own)
         {

@@ -45,6 +45,23 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
+    public void The_snowball_intro_swallows_the_live_balls_and_bursts_on_its_needle()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C3/Ice/Level Intro Snowball");
+        var snowball = level.SceneObject.GetComponentsInChildren<SnowBall>().Single();
+        int built = snowball.Content.Count;
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.True(snowball.Content.Count > built, "the snowball swallowed no ball");
+        Assert.True(snowball.IsSplitting && !snowball.IsAlive, "the snowball never burst");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_fire_intro_lights_its_torch_from_the_flint_and_burns_its_fuse()
     {
         using var world = Play("C2/Jungle/Level Intro Fire");

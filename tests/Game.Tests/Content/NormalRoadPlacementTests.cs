@@ -35,7 +35,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/LiquidSand", "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
-        "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Bonus Ball",
+        "Mechanics/Icicle Growing", "Balls/Bonus Ball",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
