@@ -466,6 +466,14 @@ LEVELS = [
         Grey("Grey Pocket", 0.4, 1.0, 37, 1.2),
         Spot("Reward Spot", -1.6, 3.4),
     ]),
+    Level("C3/Water/Level Liquid Sand", "The green liquid sand under the live balls flows back a moment after the finger passes, unless balls keep it open: cut through it as the balls pour, and again if they come to rest on it. A second band of it guards the big grey pocket.", 12, [
+        Live("Live Pocket", 1.6, 10.4, 19, 1.0),
+        Slot("Liquid Sand Top", 1.2, 8.3, "LiquidSand", [2.4, 0.8], "flows back after the finger unless balls sit in it"),
+        Grey("Grey Pocket Middle", -1.4, 6.2, 19, 1.0),
+        Slot("Liquid Sand Low", -0.6, 3.7, "LiquidSand", [3.2, 0.8], "the same, over the big pocket"),
+        Grey("Grey Pocket", 0.2, 0.6, 37, 1.2),
+        Spot("Reward Spot", 1.6, 5.6),
+    ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),
         Slot("Bomb Slot", 0.2, 5.4, "Bomb", [0.6, 0.6], "set off by the first ball that touches it"),

@@ -59,6 +59,7 @@ public sealed class AllTablesTests
         { "C3/Ice/Level Frozen Drops", "Cold Zone" },
         { "C3/Water/Level Intro Water", "Water Pipe" },
         { "C3/Water/Level Intro Acid", "Bubbles" },
+        { "C3/Water/Level Liquid Sand", "LiquidSand" },
         { "C3/Boss/Level GroundMoveHard", "GroundMover" },
         { "C3/Boss/Level GroundRotatFan", "GroundRotator" },
         { "C3/Boss/Level GroundRotatFan", "Fan" },

@@ -9,6 +9,7 @@ using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Terrain.Balls.Kinds;
+using Grainfall.Game.Terrain.Sand.Liquid;
 
 namespace Grainfall.Game.Tests.Content;
 
@@ -59,6 +60,18 @@ public sealed class IslandIntroLevelsTests
         Assert.True(snowball.Content.Count > built, "the snowball swallowed no ball");
         Assert.True(snowball.IsSplitting && !snowball.IsAlive, "the snowball never burst");
         Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_liquid_sand_level_flows_back_behind_the_balls_it_let_through()
+    {
+        using var world = Play("C3/Water/Level Liquid Sand");
+        var drops = world.Level!.SceneObject.GetComponentsInChildren<LiquidSandDrop>();
+
+        // both blocks stood in the balls' way and were dug through; once the balls had gone they filled again
+        Assert.Equal(2, world.Level.SceneObject.GetComponentsInChildren<LiquidSandHole>().Count);
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.True(d.isActive && d.IsSolid, $"a drop at {d.Transform.Position2D} never filled again"));
     }
 
     [Fact]
