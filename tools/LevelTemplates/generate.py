@@ -474,6 +474,15 @@ LEVELS = [
         Grey("Grey Pocket", 0.2, 0.6, 37, 1.2),
         Spot("Reward Spot", 1.6, 5.6),
     ]),
+    Level("C3/Water/Level Rain Sand", "A band of sand is missing under the live balls, leaving a flat hard floor with two openings: balls dropping into the gap spread over it, and those that find the left opening fall on spikes. Tap the button and the sand rains back, so one dug channel takes the balls through the right opening, down to the grey pocket.", 12, [
+        Live("Live Pocket", -1.0, 9.35, 19, 1.0),
+        Slot("Tap Button", 2.3, 9.8, "Real Button", [1, 1], "tap it: the missing band rains back", link="Rain Sand Slot"),
+        Slot("Rain Sand Slot", 0, 7.0, "Rain Sand", [7, 2], "a band two units high, missing until the button brings it back"),
+        Band("Floor", 5.75, [-2.4, 1.9], width=0.9, note="the gap's floor: an opening at either end"),
+        Slot("Spikes Slot", -2.4, 4.3, "Spikes", [1.4, 0.3], "under the left opening: what falls through it pops"),
+        Grey("Grey Pocket", 1.0, 2.0, 37, 1.2),
+        Spot("Reward Spot", -1.2, 2.6),
+    ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),
         Slot("Bomb Slot", 0.2, 5.4, "Bomb", [0.6, 0.6], "set off by the first ball that touches it"),

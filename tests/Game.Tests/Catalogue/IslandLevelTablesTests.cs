@@ -39,7 +39,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Fruit", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Jungle", 22, 6, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
-        { "Water", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Water", 59, 16, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
         { "Ice", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
@@ -95,7 +95,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         // their own in place of generated ones
         var own = new Dictionary<int, (int Place, string Entry)[]>
         {
-            [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid"), (12, "C3/Water/Level Liquid Sand")],
+            [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid"), (12, "C3/Water/Level Liquid Sand"), (17, "C3/Water/Level Rain Sand")],
             [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops"), (12, "C3/Ice/Level Intro Snowball")],
         };
         foreach (var (island, levels) in own)

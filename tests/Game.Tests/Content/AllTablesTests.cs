@@ -60,6 +60,7 @@ public sealed class AllTablesTests
         { "C3/Water/Level Intro Water", "Water Pipe" },
         { "C3/Water/Level Intro Acid", "Bubbles" },
         { "C3/Water/Level Liquid Sand", "LiquidSand" },
+        { "C3/Water/Level Rain Sand", "Rain Sand" },
         { "C3/Boss/Level GroundMoveHard", "GroundMover" },
         { "C3/Boss/Level GroundRotatFan", "GroundRotator" },
         { "C3/Boss/Level GroundRotatFan", "Fan" },

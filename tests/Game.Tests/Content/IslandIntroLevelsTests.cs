@@ -2,6 +2,7 @@ using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Breakables;
 using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Explosions;
@@ -9,6 +10,7 @@ using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Terrain.Balls.Kinds;
+using Grainfall.Game.Terrain.Sand.Holes;
 using Grainfall.Game.Terrain.Sand.Liquid;
 
 namespace Grainfall.Game.Tests.Content;
@@ -72,6 +74,18 @@ public sealed class IslandIntroLevelsTests
         Assert.Equal(2, world.Level.SceneObject.GetComponentsInChildren<LiquidSandHole>().Count);
         Assert.NotEmpty(drops);
         Assert.All(drops, d => Assert.True(d.isActive && d.IsSolid, $"a drop at {d.Transform.Position2D} never filled again"));
+    }
+
+    [Fact]
+    public void The_rain_sand_level_brings_its_missing_band_back_at_the_tap()
+    {
+        using var world = Play("C3/Water/Level Rain Sand");
+        var band = world.Level!.SceneObject.GetComponentsInChildren<RainSandHoleInGround>().Single();
+
+        // the band's far left, away from the dug channel, is sand again
+        var hits = new Collider2D[4];
+        var at = new System.Numerics.Vector2(-2.6f, band.Transform.Position.Y);
+        Assert.True(PhysicsWorld2D.Of(world.Runtime).OverlapPoint(at, hits, 1 << GameLayers.Ground) > 0, "the band never came back");
     }
 
     [Fact]

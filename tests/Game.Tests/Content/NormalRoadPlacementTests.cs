@@ -32,7 +32,7 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/Count Lock", "Mechanics/Destuck Zone",
         "Mechanics/Flipper", "Mechanics/FruitBalls", "Mechanics/Hammer",
         "Mechanics/Hole", "Mechanics/Lever",
-        "Mechanics/Log", "Mechanics/Moving Block", "Mechanics/Rain Sand",
+        "Mechanics/Log", "Mechanics/Moving Block",
         "Mechanics/Scales", "Mechanics/Skill Tap Point",
         "Mechanics/Slow Zone", "Mechanics/Speed Zone", "Mechanics/Touch Obstacle",
         "Mechanics/Icicle Growing", "Balls/Bonus Ball",
