@@ -444,7 +444,7 @@ LEVELS = [
     Level("C3/Water/Level Intro Acid", "Intro: the hard band has no opening, but the acid balls eat a shaft straight down through it as soon as they fall; lead the live balls to the shaft's top, popping the soap bubbles on the way, and from under the band across to the grey pocket.", 11, [
         Live("Live Pocket", -1.9, 9.4, 13, 0.8),
         Channel("Bubble Hollow", -1.1, 8.4, [[0, 0], [1.8, -0.7]], radius=0.35, note="a hollow on the way down, the bubbles in it"),
-        Slot("Bubbles Slot", -0.2, 8.05, "Bubbles", [2.2, 0.5], "soap bubbles the first live ball pops, one after another", angle=-21),
+        Slot("Bubbles Slot", -0.55, 8.15, "Bubbles", [2.2, 0.5], "soap bubbles the first live ball pops, one after another", angle=-21),
         Acid("Acid Balls", 1.4, 9.1, count=3, radius=0.6, note="fall as soon as their cavity is cut and eat a shaft down to the truck"),
         Band("Band", 5.0, []),
         Grey("Grey Pocket", -1.2, 0.8, 31, 1.1),

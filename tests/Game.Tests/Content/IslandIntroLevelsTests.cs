@@ -109,17 +109,23 @@ public sealed class IslandIntroLevelsTests
     [Fact]
     public void The_acid_intro_eats_a_shaft_through_its_shut_band_and_pops_its_bubbles()
     {
-        // the band has no opening: a star means the balls went down the acid's shaft
-        using var world = Play("C3/Water/Level Intro Acid");
-        var level = world.Level!.SceneObject;
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C3/Water/Level Intro Acid");
+        var bubbles = level.SceneObject.GetComponentsInChildren<BubbleArray>().Single();
+        world.Seconds(2f);
+        // the acid balls fall at once, clear of the bubbles: those wait for the player's balls
+        Assert.False(bubbles.IsPopping, "the bubbles popped before the first dig");
+        var acid = level.SceneObject.GetComponentsInChildren<AcidBall>();
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
 
-        Assert.Empty(level.GetComponentInChildren<GravelBand>()!.gaps);
-        var acid = level.GetComponentsInChildren<AcidBall>();
+        // the band has no opening: a star means the balls went down the acid's shaft
+        Assert.Empty(level.SceneObject.GetComponentInChildren<GravelBand>()!.gaps);
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
         Assert.NotEmpty(acid);
         Assert.All(acid, a => Assert.True(a.DiggingActive, "an acid ball never ate"));
-        var bubbles = level.GetComponentsInChildren<BubbleArray>();
-        Assert.NotEmpty(bubbles);
-        Assert.All(bubbles, b => Assert.True(b.IsPopping, "no ball popped the bubbles"));
+        Assert.True(bubbles.IsPopping, "no ball popped the bubbles");
+        Assert.Empty(world.Game.At(LogLevel.Error));
     }
 
     [Fact]
