@@ -112,7 +112,7 @@ public sealed class IslandIntroLevelsTests
         using var world = new LevelPlayWorld();
         var level = world.Start("C3/Water/Level Intro Acid");
         var bubbles = level.SceneObject.GetComponentsInChildren<BubbleArray>().Single();
-        world.Seconds(2f);
+        world.Seconds(3f);
         // the acid balls fall at once, clear of the bubbles: those wait for the player's balls
         Assert.False(bubbles.IsPopping, "the bubbles popped before the first dig");
         var acid = level.SceneObject.GetComponentsInChildren<AcidBall>();
