@@ -717,14 +717,21 @@ FRUIT_SHARED = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 FRUIT = table(fruit_island_levels(), BONUS_3, FALLBACK_3, FRUIT_POOL, FRUIT_BOSSES)
 
 
-def with_intro(intro):
-    """The Fruit table with an island's own introduction in place of the air balls'."""
+def with_intro(intro, own=None):
+    """The Fruit table with an island's own introduction in place of the air balls', and its own levels in
+    place of the generated ones at the places `own` gives (place from 1: entry)."""
     levels = [intro if e == "C3/Level Intro AirBalls" else e for e in FRUIT_LEVELS]
+    for place, entry in (own or {}).items():
+        assert levels[place - 1].startswith("Preset"), place
+        levels[place - 1] = entry
     return table(levels, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 
 
-WATER = with_intro("C3/Water/Level Intro Water")
-ICE = with_intro("C3/Ice/Level Intro Ice")
+# the Water and Ice islands' own levels after their introductions
+WATER_OWN = {7: "C3/Water/Level Intro Acid", 12: "C3/Water/Level Liquid Sand", 17: "C3/Water/Level Rain Sand"}
+ICE_OWN = {7: "C3/Ice/Level Frozen Drops", 12: "C3/Ice/Level Intro Snowball"}
+WATER = with_intro("C3/Water/Level Intro Water", WATER_OWN)
+ICE = with_intro("C3/Ice/Level Intro Ice", ICE_OWN)
 # the Jungle island's own introductions, each in place of a preset (the chunk ids above follow the presets as written)
 JUNGLE_INTROS = {8: "C2/Jungle/Level Intro Log", 18: "C2/Jungle/Level Intro Scales", 24: "C2/Jungle/Level Intro Lever"}
 JUNGLE = table([JUNGLE_INTROS.get(place, e) for place, e in enumerate(JUNGLE_LEVELS, 1)], BONUS_3, FALLBACK_3, POOL_154, [10, 16, 28])

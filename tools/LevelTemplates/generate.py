@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Band, BigBall, Cave, Channel, Grey, Level, Live, Slot, Spot, SwayingBand  # noqa: E402
+from levelgen import Acid, Band, BigBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -526,6 +526,49 @@ LEVELS = [
         Slot("Cold Slot", 0, 4.3, "Frost", [2.4, 1.0], "a haze of frost the balls fall slowly through"),
         Grey("Grey Pocket", -1.0, 0.5, 31, 1.1),
         Spot("Reward Spot", 1.2, 0.6),
+    ]),
+    # ---- the Water and Ice islands' later levels: what their introductions leave for later -----------------
+    Level("C3/Water/Level Intro Acid", "Intro: the hard band has no opening, but the acid balls eat a shaft straight down through it as soon as they fall; lead the live balls to the shaft's top, popping the soap bubbles on the way, and from under the band across to the grey pocket.", 11, [
+        Live("Live Pocket", -1.9, 9.4, 13, 0.8),
+        Channel("Bubble Hollow", -1.1, 8.4, [[0, 0], [1.8, -0.7]], radius=0.35, note="a hollow on the way down, the bubbles in it"),
+        Slot("Bubbles Slot", -0.55, 8.15, "Bubbles", [2.2, 0.5], "soap bubbles the first live ball pops, one after another", angle=-21),
+        Acid("Acid Balls", 1.4, 9.1, count=3, radius=0.6, note="fall as soon as their cavity is cut and eat a shaft down to the truck"),
+        Band("Band", 5.0, []),
+        Grey("Grey Pocket", -1.2, 0.8, 31, 1.1),
+        Spot("Reward Spot", 0.4, 3.0),
+    ]),
+    Level("C3/Ice/Level Frozen Drops", "The live balls melt into water on the grate and drip onto the frozen grate below, which freezes every drop back into a frost ball under it; the frost balls drift slowly down through the cold into the grey pocket.", 12, [
+        Live("Live Pocket", -1.4, 10.6, 13, 0.8),
+        Slot("Grate Slot", 0, 8.7, "Balls To Water Converter", [1.3, 0.6], "balls landing on it melt into water, which drips from its middle"),
+        Slot("Frozen Grate Slot", 0, 6.6, "Liquid Frost Converter", [1.6, 0.3], "every drop falling on it comes out below as a frost ball"),
+        Slot("Cold Slot", 0.2, 3.6, "Cold Zone", [2.4, 1.6], "a haze of cold the frost balls drift slowly through"),
+        Grey("Grey Pocket", -0.6, 0.4, 31, 1.1),
+        Spot("Reward Spot", 1.5, 1.6),
+    ]),
+    Level("C3/Ice/Level Intro Snowball", "Intro: the live balls wake the snowball at the top of the wide run; it swallows them, grows, and rolls down the run until it bursts on the needle at its end, letting every ball it holds out, awake, over the grey pocket.", 13, [
+        Live("Live Pocket", -2.1, 11.5, 7, 0.7),
+        Snowball("Snowball", -0.9, 10.0, note="grey until a ball touches it; it swallows the small balls it meets"),
+        Channel("Snow Run", -0.9, 10.0, [[0, 0], [2.4, -3.2]], radius=0.95, note="dug already: room for the snowball to roll and grow"),
+        Cutter("Needle", 1.6, 6.3, 70, length=0.5, note="the snowball bursts on it"),
+        Grey("Grey Pocket", 0.4, 1.0, 37, 1.2),
+        Spot("Reward Spot", -1.6, 3.4),
+    ]),
+    Level("C3/Water/Level Liquid Sand", "The green liquid sand under the live balls flows back a moment after the finger passes, unless balls keep it open: cut through it as the balls pour, and again if they come to rest on it. A second band of it guards the big grey pocket.", 12, [
+        Live("Live Pocket", 1.6, 10.4, 19, 1.0),
+        Slot("Liquid Sand Top", 1.2, 8.3, "LiquidSand", [2.4, 0.8], "flows back after the finger unless balls sit in it"),
+        Grey("Grey Pocket Middle", -1.4, 6.2, 19, 1.0),
+        Slot("Liquid Sand Low", -0.6, 3.7, "LiquidSand", [3.2, 0.8], "the same, over the big pocket"),
+        Grey("Grey Pocket", 0.2, 0.6, 37, 1.2),
+        Spot("Reward Spot", 1.6, 5.6),
+    ]),
+    Level("C3/Water/Level Rain Sand", "A band of sand is missing under the live balls, leaving a flat hard floor with two openings: balls dropping into the gap spread over it, and those that find the left opening fall on spikes. Tap the button and the sand rains back, so one dug channel takes the balls through the right opening, down to the grey pocket.", 12, [
+        Live("Live Pocket", -1.0, 9.35, 19, 1.0),
+        Slot("Tap Button", 2.3, 9.8, "Real Button", [1, 1], "tap it: the missing band rains back", link="Rain Sand Slot"),
+        Slot("Rain Sand Slot", 0, 7.0, "Rain Sand", [7, 2], "a band two units high, missing until the button brings it back"),
+        Band("Floor", 5.75, [-2.4, 1.9], width=0.9, note="the gap's floor: an opening at either end"),
+        Slot("Spikes Slot", -2.4, 4.3, "Spikes", [1.4, 0.3], "under the left opening: what falls through it pops"),
+        Grey("Grey Pocket", 1.0, 2.0, 37, 1.2),
+        Spot("Reward Spot", -1.2, 2.6),
     ]),
     Level("C3/Level Intro Bomb", "Intro: a bomb in the sand right beside a grey pocket; one blast opens it wide.", 10, [
         Live("Live Balls", -1.6, 8.2, 3, 0.55),

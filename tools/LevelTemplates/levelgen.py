@@ -70,6 +70,25 @@ class Grey(Live):
     live = False
 
 
+class Acid(Live):
+    """Acid balls ("Balls/Acid Ball") in a cavity of their own: from its first touch of anything each eats a shaft
+    along its way, through sand and gravel bands alike, a little wider than itself (a few side by side eat one
+    wide shaft). Live ones fall and eat straight down as soon as their cavity is cut; grey ones wait, held, until
+    a live ball wakes them."""
+
+    def __init__(self, name, x, y, count=1, radius=0.35, live=True, note=None):
+        super().__init__(name, x, y, count, radius, note=note)
+        self.live = live
+
+    def lines(self):
+        f = {"count": self.count, "radius": self.radius}
+        if self.live:
+            f["live"] = True
+        prefab = '"ballPrefab": { "template": "Balls/Acid Ball" }'
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
+
+
 class Channel:
     def __init__(self, name, x, y, points, radius=None, note=None):
         self.name, self.x, self.y, self.points, self.radius, self.note = name, x, y, points, radius, note
@@ -185,6 +204,21 @@ class BigBall:
         below = fmt([0, -self.size / 2 - 0.16])
         out.append(f'  "children": [ {{ "template": "Balls/Big Ball Cutter", "name": "Cutter", "transform": {{ "position": {below}, "angle": 80, "scale": [0.2, 0.05, 0.05] }} }} ] }},')
         return out
+
+
+class Snowball(BigBall):
+    """A grey snowball ("Balls/Snowball") holding BIG_BALL_BALLS small balls, in a cavity of its own: the first
+    ball to touch it wakes it, and it swallows every small ball it meets, growing as it fills, until it bursts on
+    a Cutter and lets them all out, awake. Give it room to roll: it grows past two units wide."""
+
+    def __init__(self, name, x, y, size=1.0, note=None):
+        super().__init__(name, x, y, size=size, note=note)
+
+    def lines(self):
+        f = {"count": 1, "radius": self.radius, "kind": "Snowball", "size": self.size}
+        prefab = '"ballPrefab": { "template": "Balls/Snowball" }'
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
 
 
 class Cutter:

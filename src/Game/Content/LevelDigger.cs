@@ -5,13 +5,15 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 
 namespace Grainfall.Game.Content;
 
 /// <summary>
 /// A simple automated digger: one finger stroke from the highest ball pocket down through every lower
 /// pocket and dug channel's end, highest first, to the middle of the truck's bed, played through the input
-/// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening.
+/// as a player's finger would dig it. Where the way down crosses a gravel band it detours through the band's nearest opening
+/// (an acid ball's shaft is one).
 /// Of the mechanisms it knows what a player learns first: it cuts to the teleports, cannons and drills that
 /// should take the balls (and on from their exits and shots), over the buttons the balls press, around spike strips, grinding pits and
 /// turning rounds of sand, beside turning crosses, past gates that are shut, taps the buttons that want a tap and the loose stones, drags
@@ -46,7 +48,8 @@ public sealed partial class LevelDigger
             AddPocket(pockets, pocket.Transform.Position2D);
         foreach (var spawner in level.SceneObject.GetComponentsInChildren<BallSpawner>())
             AddPocket(pockets, spawner.Transform.Position2D);
-        foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>())
+        // an acid ball's cavity is no pocket: the ball leaves it and eats its own way on
+        foreach (var pocket in level.SceneObject.GetComponentsInChildren<BallPocket>().Where(p => p.ballPrefab?.GetComponent<AcidBall>() == null))
             AddPocket(pockets, pocket.Transform.Position2D);
         // the balls a dug channel carries gather at its end
         foreach (var channel in level.SceneObject.GetComponentsInChildren<ChannelInGround>())
@@ -174,6 +177,8 @@ public sealed partial class LevelDigger
         if (bands.Count == 0)
             return legs;
         bands.Sort((a, b) => b.Transform.Position.Y.CompareTo(a.Transform.Position.Y));
+        // an acid ball at work eats a shaft straight down through every band under it: an opening of its own
+        var shafts = level.SceneObject.GetComponentsInChildren<AcidBall>().Where(a => a.DiggingActive).Select(a => a.Transform.Position2D).ToList();
         var route = new List<Vector2> { legs[0] };
         for (int i = 1; i < legs.Count; i++)
         {
@@ -183,12 +188,13 @@ public sealed partial class LevelDigger
             {
                 float y = band.Transform.Position.Y;
                 float half = 0.5f * band.height;
+                var gaps = band.gaps ?? [];
+                var shaftsThrough = shafts.Where(s => s.Y > y - half).Select(s => s.X).ToList();
                 if (!(from.Y > y + half && to.Y < y - half))
                     continue;
                 float t = (from.Y - y) / (from.Y - to.Y);
                 float crossing = from.X + t * (to.X - from.X);
                 float best = float.NaN;
-                var gaps = band.gaps ?? Array.Empty<float>();
                 foreach (float gap in gaps)
                 {
                     if (!float.IsFinite(gap))
@@ -199,8 +205,8 @@ public sealed partial class LevelDigger
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;
                 }
-                // where a dragged block has cut through the band, that is an opening too
-                foreach (float x in LevelDiggerMechanisms.DraggedOpenings(level, y, half))
+                // where a dragged block has cut through the band, or an acid ball eats through it, that is an opening too
+                foreach (float x in LevelDiggerMechanisms.DraggedOpenings(level, y, half).Concat(shaftsThrough))
                 {
                     if (float.IsNaN(best) || MathF.Abs(x - crossing) < MathF.Abs(best - crossing))
                         best = x;

@@ -19,14 +19,16 @@ using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
 using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Mechanics.Wires;
+using Grainfall.Game.Terrain.Sand.Liquid;
 
 namespace Grainfall.Game.Content;
 
 /// <summary>
 /// What the automated digger knows of the mechanisms: the places its stroke should pass (a teleport's
-/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels), the spike
-/// strips, grinding pits and trampolines to go round, the gates that keep a band's opening shut, the buttons and stones to tap, the pipe buttons to hold,
-/// the blocks to drag, the levers to turn out of the way, and whether a fuse or a drill is still at work.
+/// entrance, a cannon's mouth, a scales' basket, a drill the balls should start, the water's grates and funnels, the frozen
+/// grates), the spike strips, grinding pits and trampolines to go round, the gates that keep a band's opening shut, the
+/// buttons and stones to tap, the pipe buttons to hold, the blocks to drag, the levers to turn out of the way, the liquid
+/// sand to dig again where balls wait on it, and whether a fuse or a drill is still at work.
 /// </summary>
 public static class LevelDiggerMechanisms
 {
@@ -52,6 +54,8 @@ public static class LevelDiggerMechanisms
     private const float BesideButton = 0.45f;     // the cut runs down past a ball-pressed button's cap, over its edge:
     private const float PastButton = 0.6f;        // the falling balls press it and roll on, none comes to rest on it
     private const float ScrewHalf = 1.1f;         // a screw drill's steps reach this far above and below its middle
+    private const float LiquidSandWait = 0.8f;    // balls this far above a block of liquid sand wait on it
+    private const float LiquidSandClearance = 0.4f;
 
     public static IEnumerable<Vector2> Waypoints(Level level)
     {
@@ -121,12 +125,35 @@ public static class LevelDiggerMechanisms
             yield return funnel.Transform.Position2D;
         foreach (var liquidizer in root.GetComponentsInChildren<BallLiquidizer>())
             yield return liquidizer.Transform.Position2D;
+        // and onto a frozen grate, which turns the water falling on it back into balls below it
+        foreach (var grate in root.GetComponentsInChildren<LiquidToBallsWithEffectConverter>())
+            yield return grate.Transform.Position2D;
     }
 
     /// <summary>The pipe buttons a player would hold before digging, each until its pipe is empty.</summary>
     public static IEnumerable<(Vector2 Point, float Seconds)> Holds(Level level) =>
         level.SceneObject.GetComponentsInChildren<WaterPipeButton>().Where(p => !p.IsEmpty)
             .Select(p => ((p.ButtonCap ?? p.Transform).Position2D, (p.MaxCountToSpawn - p.BallsSpawnedAlready) * p.SpawnInterval + 0.25f));
+
+    /// <summary>The strokes a player makes once the balls have come to rest on liquid sand that flowed back behind the
+    /// finger: straight down through each block where balls wait on it, from just above them to just under it, and on
+    /// along the rest of <paramref name="route"/> below it.</summary>
+    public static IEnumerable<IReadOnlyList<Vector2>> LiquidSandRedigs(Level level, IEnumerable<Vector2> activeBalls, IReadOnlyList<Vector2> route)
+    {
+        var balls = activeBalls.ToList();
+        foreach (var block in level.SceneObject.GetComponentsInChildren<LiquidSandHole>())
+        {
+            var c = block.Transform.Position2D;
+            var half = new Vector2(block.Width, block.Height) * LiquidSandHole.Spacing / 2f;
+            var waiting = balls.Where(b => MathF.Abs(b.X - c.X) <= half.X && b.Y >= c.Y + half.Y - LiquidSandHole.Spacing
+                && b.Y <= c.Y + half.Y + LiquidSandWait).ToList();
+            if (waiting.Count == 0)
+                continue;
+            float x = waiting.Average(b => b.X);
+            var below = new Vector2(x, c.Y - half.Y - LiquidSandClearance);
+            yield return [new Vector2(x, c.Y + half.Y + LiquidSandWait), below, .. route.SkipWhile(p => p.Y >= below.Y)];
+        }
+    }
 
     /// <summary>The buttons and the loose stones a player would tap before digging.</summary>
     public static IEnumerable<Vector2> Taps(Level level) =>

@@ -32,6 +32,7 @@ public sealed class LevelPlayer
     private const float StarThreeShare = 0.8f;
     private const int SettleGraceFrames = 30;
     private const float SettledSeconds = 1f;
+    private const int LiquidSandRedigs = 3;
 
     private string[]? _chunkNames;
 
@@ -154,6 +155,16 @@ public sealed class LevelPlayer
             digger.Drag(turn);
         digger.Dig(route);
         bool settled = SettleWithin(settleSeconds);
+        // liquid sand that flowed back over waiting balls is dug again, as a player would
+        for (int i = 0; i < LiquidSandRedigs; i++)
+        {
+            var strokes = LevelDiggerMechanisms.LiquidSandRedigs(level, Registry.ActiveBalls.Values.Where(b => b.IsAlive).Select(b => b.Transform.Position2D), route).ToList();
+            if (strokes.Count == 0)
+                break;
+            foreach (var stroke in strokes)
+                digger.Dig(stroke);
+            settled = SettleWithin(settleSeconds);
+        }
         return new LevelPlayResult(entry, Stars, Truck?.BallsCount ?? 0, level.BallsOnStart, level.BallsToWin, settled);
     }
 }

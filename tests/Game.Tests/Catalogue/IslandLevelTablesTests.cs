@@ -39,10 +39,10 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Fruit", 61, 14, B3, F3, 186 + 6, new[] { 14, 29, 46, 59, 75 } },
         { "Jungle", 19, 9, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
-        { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Water", 59, 16, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
-        { "Ice", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Ice", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
 
     // the Fruit island's presets that hold one of its fruit caves, and the places of its own introductions
@@ -120,12 +120,21 @@ public sealed class IslandLevelTablesTests : IDisposable
             underground.levels[place] = MainTable(0).levels[place];
         }
         Assert.Equal(Json(MainTable(0)), Json(underground));
-        // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third
-        foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })
+        // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third and a few levels of
+        // their own in place of generated ones
+        var own = new Dictionary<int, (int Place, string Entry)[]>
+        {
+            [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid"), (12, "C3/Water/Level Liquid Sand"), (17, "C3/Water/Level Rain Sand")],
+            [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops"), (12, "C3/Ice/Level Intro Snowball")],
+        };
+        foreach (var (island, levels) in own)
         {
             var table = MainTable(island);
-            Assert.Equal(intro, table.levels[2]);
-            table.levels[2] = MainTable(1).levels[2];
+            foreach (var (place, entry) in levels)
+            {
+                Assert.Equal(entry, table.levels[place - 1]);
+                table.levels[place - 1] = MainTable(1).levels[place - 1];
+            }
             Assert.Equal(Json(WithoutFruitCaves(MainTable(1))), Json(table));
         }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));

@@ -5,7 +5,9 @@ using Grainfall.Engine.Physics;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
+using Grainfall.Game.Core.Physics;
 using Grainfall.Game.Mechanics.Breakables;
+using Grainfall.Game.Mechanics.Cold;
 using Grainfall.Game.Mechanics.Counting;
 using Grainfall.Game.Mechanics.Draggables;
 using Grainfall.Game.Mechanics.Explosions;
@@ -16,6 +18,9 @@ using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
+using Grainfall.Game.Terrain.Balls.Kinds;
+using Grainfall.Game.Terrain.Sand.Holes;
+using Grainfall.Game.Terrain.Sand.Liquid;
 
 namespace Grainfall.Game.Tests.Content;
 
@@ -41,6 +46,59 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
+    public void The_frozen_drops_level_freezes_its_water_back_into_frost_balls_that_drift_through_the_cold()
+    {
+        using var world = Play("C3/Ice/Level Frozen Drops");
+        var level = world.Level!.SceneObject;
+
+        // every live ball melted on the grate and came out of the frozen grate as a frost ball
+        var frost = level.GetComponentsInChildren<FrostBall>();
+        Assert.True(frost.Count >= 13, $"{frost.Count} frost balls, not the 13 live balls frozen again");
+        Assert.NotEmpty(level.GetComponentsInChildren<ColdZone>().Single().gravityScaleCache);
+    }
+
+    [Fact]
+    public void The_snowball_intro_swallows_the_live_balls_and_bursts_on_its_needle()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C3/Ice/Level Intro Snowball");
+        var snowball = level.SceneObject.GetComponentsInChildren<SnowBall>().Single();
+        int built = snowball.Content.Count;
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.True(snowball.Content.Count > built, "the snowball swallowed no ball");
+        Assert.True(snowball.IsSplitting && !snowball.IsAlive, "the snowball never burst");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_liquid_sand_level_flows_back_behind_the_balls_it_let_through()
+    {
+        using var world = Play("C3/Water/Level Liquid Sand");
+        var drops = world.Level!.SceneObject.GetComponentsInChildren<LiquidSandDrop>();
+
+        // both blocks stood in the balls' way and were dug through; once the balls had gone they filled again
+        Assert.Equal(2, world.Level.SceneObject.GetComponentsInChildren<LiquidSandHole>().Count);
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.True(d.isActive && d.IsSolid, $"a drop at {d.Transform.Position2D} never filled again"));
+    }
+
+    [Fact]
+    public void The_rain_sand_level_brings_its_missing_band_back_at_the_tap()
+    {
+        using var world = Play("C3/Water/Level Rain Sand");
+        var band = world.Level!.SceneObject.GetComponentsInChildren<RainSandHoleInGround>().Single();
+
+        // the band's far left, away from the dug channel, is sand again
+        var hits = new Collider2D[4];
+        var at = new System.Numerics.Vector2(-2.6f, band.Transform.Position.Y);
+        Assert.True(PhysicsWorld2D.Of(world.Runtime).OverlapPoint(at, hits, 1 << GameLayers.Ground) > 0, "the band never came back");
+    }
+
+    [Fact]
     public void The_fire_intro_lights_its_torch_from_the_flint_and_burns_its_fuse()
     {
         using var world = Play("C2/Jungle/Level Intro Fire");
@@ -56,6 +114,28 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C3/Water/Level Intro Water");
 
         Assert.All(world.Level!.SceneObject.GetComponentsInChildren<WaterPipeButton>(), p => Assert.True(p.IsEmpty));
+    }
+
+    [Fact]
+    public void The_acid_intro_eats_a_shaft_through_its_shut_band_and_pops_its_bubbles()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C3/Water/Level Intro Acid");
+        var bubbles = level.SceneObject.GetComponentsInChildren<BubbleArray>().Single();
+        world.Seconds(3f);
+        // the acid balls fall at once, clear of the bubbles: those wait for the player's balls
+        Assert.False(bubbles.IsPopping, "the bubbles popped before the first dig");
+        var acid = level.SceneObject.GetComponentsInChildren<AcidBall>();
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        // the band has no opening: a star means the balls went down the acid's shaft
+        Assert.Empty(level.SceneObject.GetComponentInChildren<GravelBand>()!.gaps);
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        Assert.NotEmpty(acid);
+        Assert.All(acid, a => Assert.True(a.DiggingActive, "an acid ball never ate"));
+        Assert.True(bubbles.IsPopping, "no ball popped the bubbles");
+        Assert.Empty(world.Game.At(LogLevel.Error));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class NormalRoadPlacementTests
     };
 
     // the ball kinds a level places (the live, metal and fire balls come from the start balls and the skills)
-    private static readonly string[] BallKinds = { "Balls/Big Ball", "Balls/Snowball", "Balls/Acid Ball", "Balls/Bonus Ball" };
+    private static readonly string[] BallKinds = { "Balls/Big Ball", "Balls/Snowball", "Balls/Bonus Ball" };
 
     // the holes a level cuts from an object's own shape rather than a pocket's: placed as components
     private static readonly string[] ObjectHoles = { nameof(PolygonHoleInGround), nameof(MovingHoleInGround) };
@@ -33,13 +33,8 @@ public sealed class NormalRoadPlacementTests
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
-        "Mechanics/Attractor", "Mechanics/Blender",
-        "Mechanics/Bubbles", "Mechanics/Hammer",
-        "Mechanics/Liquid Frost Converter",
-        "Mechanics/LiquidSand", "Mechanics/Rain Sand",
-        "Mechanics/Skill Tap Point",
-        "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
-        "Balls/Bonus Ball",
+        "Mechanics/Attractor", "Mechanics/Blender", "Mechanics/Hammer",
+        "Mechanics/Skill Tap Point", "Mechanics/Icicle Growing", "Balls/Bonus Ball",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };

@@ -39,6 +39,7 @@ public class Icicle : BombInteractionComponent, IContactListener2D
     public AudioSource? growSound;
 
     private Routine? _growth;
+    private Collider2D? _shape;
     private int _lavaLayer = -1;
     private bool _burst;
 
@@ -58,6 +59,10 @@ public class Icicle : BombInteractionComponent, IContactListener2D
         else
         {
             Transform.LocalScale = Vector3.Zero;
+            // a shape of no size is no shape: the collider waits for the first growth step
+            _shape = GetComponent<Collider2D>();
+            if (_shape != null)
+                _shape.Enabled = false;
             targetState = 1;
             _growth = StartRoutine(Grow());
         }
@@ -109,6 +114,8 @@ public class Icicle : BombInteractionComponent, IContactListener2D
                 var to = stateScales[state - 1] * r;
                 Transform.TweenScale(to, GrowSeconds).OnComplete(() => Transform.TweenShakeScale(GrowSeconds, ShakeStrength, ShakeVibrato));
                 yield return Wait.Seconds(StepWait);
+                if (_shape is { IsAlive: true, Enabled: false })
+                    _shape.Enabled = true;
             }
         }
     }

@@ -70,6 +70,8 @@ public sealed class IcicleTests
         icicle.maxBalls = 3;
         world.Frames(2);
         Assert.Equal(1, icicle.currentBalls);
+        // it starts with no size, and so with no shape to warn about
+        Assert.DoesNotContain(world.Warnings, w => w.Contains("collision shape", StringComparison.Ordinal));
         var drops = new List<Engine.SceneObject>();
         for (int i = 0; i < 4; i++)
         {
