@@ -1,3 +1,4 @@
+using Grainfall.Game.Catalogue.Chapters;
 using Grainfall.Game.Catalogue.Framework;
 using Grainfall.Game.Catalogue.Islands;
 using static Grainfall.Game.Tests.Catalogue.LevelTableShapes;
@@ -32,6 +33,9 @@ public sealed class IslandLevelTablesTests : IDisposable
     private static LevelConfig MainTable(int islandId) => LevelsDataUtil.ResolveLevelsConfig(islandId).GetValue();
     private static LevelConfig Infinite(int islandId) => LevelsDataUtil.ResolveInfiniteLevelsConfig(islandId).GetValue();
 
+    // the table the Fruit island's copies share (the Fruit chapters play it as it stands)
+    private static LevelConfig SharedFruit() => new ChapterFruitLevelsConfigEntry().GetValue();
+
     public static TheoryData<string, int, int, string[], string[], int, int[]> MainTables => new()
     {
         // table, presets, templates, bonus, fallback, chunks, boss levels
@@ -54,8 +58,8 @@ public sealed class IslandLevelTablesTests : IDisposable
     private static LevelConfig WithoutFruitCaves(LevelConfig fruit)
     {
         var caves = fruit.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).Select(n => ChunkIds[n]).ToHashSet();
-        var water = MainTable(4).levels;
-        fruit.levels = fruit.levels.Select((e, i) => FruitIntros.ContainsKey(i + 1) ? water[i]
+        var shared = SharedFruit().levels;
+        fruit.levels = fruit.levels.Select((e, i) => FruitIntros.ContainsKey(i + 1) ? shared[i]
             : IsPreset(e) ? "Preset: " + string.Join(",", PresetIds(e).Where(id => !caves.Contains(Math.Abs(id)))) : e).ToArray();
         fruit.chunks = fruit.chunks.Where(n => !n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
         return fruit;
@@ -133,9 +137,9 @@ public sealed class IslandLevelTablesTests : IDisposable
             foreach (var (place, entry) in levels)
             {
                 Assert.Equal(entry, table.levels[place - 1]);
-                table.levels[place - 1] = MainTable(1).levels[place - 1];
+                table.levels[place - 1] = SharedFruit().levels[place - 1];
             }
-            Assert.Equal(Json(WithoutFruitCaves(MainTable(1))), Json(table));
+            Assert.Equal(Json(SharedFruit()), Json(table));
         }
         Assert.Equal(Json(Infinite(0)), Json(Infinite(5)));
         foreach (int island in new[] { 2, 3, 4, 7 })
@@ -189,7 +193,7 @@ public sealed class IslandLevelTablesTests : IDisposable
     public void The_fruit_island_plays_its_own_fruit_caves_each_under_a_preset_top()
     {
         var island = MainTable(1);
-        var shared = MainTable(4);
+        var shared = SharedFruit();
         var caves = island.chunks.Where(n => n.StartsWith("Fruit/", StringComparison.Ordinal)).ToArray();
 
         Assert.Equal(shared.chunks.Concat(caves), island.chunks);
