@@ -30,13 +30,13 @@ LEVELS = [
         Band("Sieve", 4.6, [-2.2, 0, 2.2], width=0.9),
         Grey("Grey Pocket", 0.4, 0.8, 31, 1.1),
     ], bonus=True),
-    Level("Bonus/Level Bonus1", "Bonus: pockets on alternate walls joined by a dug zigzag; the live balls at the top wake them all on the way down.", 15, [
+    # no zigzag dug in advance: the balls it ran down at the start waited in the lowest pocket, up under the
+    # skip button's corner, where the camera followed them
+    Level("Bonus/Level Bonus1", "Bonus: pockets on alternate walls; dig a zigzag down from the live balls at the top and they wake them all on the way.", 15, [
         Live("Live Pocket", -1.9, 12.4, 31, 1.1),
         Grey("Grey Pocket 2", 2.1, 9.0, 19, 1.0),
         Grey("Grey Pocket 3", -2.1, 5.4, 19, 1.0),
         Grey("Grey Pocket 4", 2.1, 1.8, 19, 1.0),
-        Channel("Zigzag", -1.9, 12.4, [[0, 0], [4.0, -3.4], [-0.2, -7.0], [4.0, -10.6]], radius=0.4,
-                note="dug already: the balls run down from pocket to pocket and wait in the lowest"),
         Grey("Grey Pocket 5", -0.6, -2.2, 7, 0.7),
     ], bonus=True),
     Level("Bonus/Level Bonus2", "Bonus: a live ball wakes a wide shelf of balls that rains through a band with three openings onto two grey pockets.", 9, [
@@ -225,13 +225,15 @@ LEVELS = [
         Spot("Reward Spot 3", 1.01, -1.08, prioritized=True),
     ]),
     Level("C2/Level 24", "A safe one: a dug ramp carries the live balls across to the right; dig on from its end through two pockets.", 14, [
-        Live("Live Pocket", -2.2, 12.2, 13, 0.8),
-        Channel("Dug Ramp", -2.2, 12.2, [[0, 0], [3.6, -3.4]], note="ends in the first grey pocket"),
-        Grey("Grey Pocket Right", 1.6, 8.4, 31, 1.1),
+        Live("Live Pocket", -2.2, 12.8, 13, 0.8),
+        # had it run into the pocket, the woken pocket's pile would wait at the top of the view, under the skip
+        # button's corner, where the camera follows the live balls
+        Channel("Dug Ramp", -2.2, 12.8, [[0, 0], [3.0, -4.2]], note="ends just over the first grey pocket"),
+        Grey("Grey Pocket Right", 1.7, 7.0, 31, 1.1),
         Grey("Grey Pocket Left", -1.4, 2.6, 31, 1.1),
-        Spot("Reward Spot 1", 0.84, 6.93, prioritized=True),
+        Spot("Reward Spot 1", 0.5, 5.6, prioritized=True),
         Spot("Reward Spot 2", -0.64, 4.07, prioritized=True),
-        Spot("Reward Spot 3", -0.75, -0.6, prioritized=True),
+        Spot("Reward Spot 3", -0.6, 0.4, prioritized=True),
     ]),
     Level("C2/Level Intro Cannon", "Intro: a cannon at the bottom left catches the balls and fires them into the truck; for now, dig across to it.", 10, [
         Live("Live Pocket", -2.2, 7.6, 31, 1.1),

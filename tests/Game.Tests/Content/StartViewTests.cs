@@ -29,14 +29,6 @@ public abstract class StartViewTests
 
     private const string SkillBar = "skill bar";
 
-    // Levels whose pockets fill the right-hand column from the top: no camera height clears them of both the
-    // skip button's corner and the level scroller below it without bringing a pocket from above the view in
-    // under the HUD. Their layouts want reshaping; until then they are held to the rest of the interface.
-    private static readonly HashSet<string> RightColumnLevels = new(StringComparer.Ordinal)
-    {
-        "C1/Level 8", "C2/Level 24", "Bonus/Level Bonus1", "Bonus/Level Bonus9",
-    };
-
     [Theory]
     [RowsOfShare(nameof(EntriesOnScreens))]
     public void No_pocket_lies_under_the_hud_at_the_start_view(string entry, int width, int height)
@@ -57,8 +49,6 @@ public abstract class StartViewTests
                 // a level taller than the view may start with pockets waiting at its bottom edge, behind the
                 // skill bar (the whole-start-view tests hold the levels that must show them); a pickup may not
                 if (pocket != null && part == SkillBar)
-                    continue;
-                if (RightColumnLevels.Contains(entry) && part is "skip" or "scroller")
                     continue;
                 if (Overlaps(rect, centre, radius))
                 {

@@ -87,6 +87,62 @@ public sealed class BackKeyOnEveryPanelTests
         Assert.Empty(world.Errors);
     }
 
+    private const int FirstBonusLevel = 5;   // overall level 5 plays the first bonus level
+
+    public static TheoryData<string> WinPanels => new() { "win", "bonusWin", "contentEventWin" };
+
+    [Theory]
+    [MemberData(nameof(WinPanels))]
+    public void On_a_level_end_win_panel_the_back_key_waits_for_the_way_on_then_takes_it_and_asks_nothing(string name)
+    {
+        using var world = name == "bonusWin"
+            ? new GameSceneWorld(gameContent: true, stored: store => GameSceneWorld.AtLevel(store, FirstBonusLevel))
+            : new GameSceneWorld(gameContent: true);
+        if (name == "contentEventWin")
+            world.Services.Config.debugContentEventId = 0;
+        world.StartThroughLoader();
+        if (name == "contentEventWin")
+            world.PlayContentEvent(0);
+        var manager = world.Manager;
+        var level = manager.GetCurrentLevel();
+        foreach (var ball in level!.SceneObject.GetComponentsInChildren<Grainfall.Game.Terrain.Balls.Ball>().Take(60).ToList())
+            world.Truck.OnTriggerEnter(ball.GetComponent<Grainfall.Engine.Physics.CircleCollider2D>()!);
+        manager.ForceFinishAnimation();
+        var ui = UIManager.Instance!;
+        Component? panel = null;
+        Assert.True(world.Host.StepUntil(() => (panel = name == "bonusWin" ? ui.bonusWinPanel as Component : ui.LoadedWinPanel) is { SceneObject.ActiveInHierarchy: true }, 60 * 20),
+            $"the {name} panel never came");
+
+        // as it comes, before its buttons (the event's panel shows its own at once): the key is held, not
+        // taken to the exit dialog
+        if (name != "contentEventWin")
+        {
+            world.Runtime.Input.PostBack();
+            world.Host.Step(2);
+            Assert.False(ExitGameManager.isExistExitPanel, $"the back key on the {name} panel asked to leave");
+            Assert.True(panel!.SceneObject.ActiveInHierarchy, $"the back key closed the {name} panel before its buttons came");
+            Assert.Same(level, manager.GetCurrentLevel());
+            world.Seconds(6f);
+            Assert.True(panel.SceneObject.ActiveInHierarchy);
+        }
+
+        // once the way on is there, the key takes it: the panel goes and another level comes; the event's panel
+        // starts its items' flight home, as a tap on its Next does
+        world.Runtime.Input.PostBack();
+        if (panel is Grainfall.Game.Events.Content.ContentEventWinPanel eventPanel)
+        {
+            world.Host.Step(2);
+            Assert.False(eventPanel.NextLevelButtonHolder!.ActiveSelf || eventPanel.IslandButtonHolder!.ActiveSelf, "the back key left the event's win panel as it was");
+        }
+        else
+        {
+            Assert.True(world.Host.StepUntil(() => !panel!.SceneObject.ActiveInHierarchy && manager.GetCurrentLevel() != level, 60 * 10),
+                $"the back key left the {name} panel up");
+        }
+        Assert.False(ExitGameManager.isExistExitPanel, $"the press that closed the {name} panel also asked to leave");
+        Assert.Empty(world.Errors);
+    }
+
     [Theory]
     [InlineData("hintPacks")]
     [InlineData("welcome")]

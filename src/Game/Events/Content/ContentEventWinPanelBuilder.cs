@@ -39,6 +39,8 @@ public static class ContentEventWinPanelBuilder
         panel.IslandButton = UiKit.Button("Island", island, Vector2.Zero, new Vector2(560f, 170f), UiPalette.Secondary, "Island", "content_event_button_island", 72f);
         panel.IslandButtonHolder = island.SceneObject;
         panel.HomeButton = ContentEventUiKit.IconButton(root, "Home", new Vector2(0f, -700f), 130f, UiPalette.Secondary, InLevelIcons.Home);
+        // the back key goes on as Next does, or to the island once the event's levels are done
+        root.SceneObject.AddComponent(new EscapableButton { buttons = new Button?[] { panel.NextLevelButton, panel.IslandButton } });
         root.SceneObject.SetActive(false);
         return root.SceneObject;
     }

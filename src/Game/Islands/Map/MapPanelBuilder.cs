@@ -20,11 +20,17 @@ public static class MapPanelBuilder
 {
     public const int IslandEntries = 8;
     public const float RowHeight = 430f;
-    // the title and the rank pill stay over the top of the sea, the follow buttons over its lower left: the
-    // route starts below the one and ends above the other, so no island sits under them at a scroll end
-    public const float TopInset = 660f;
+    // the title, the rank pill and the caption it shows while a medal plays stand on a band of their own over
+    // the top of the screen: the sea is shown below it, so an island scrolled up goes out of view under its edge
+    // instead of lying under the pill (the map opens with the player's island in the middle, the one before it
+    // at the top)
+    public const float HeaderHeight = 400f;
+    // the follow buttons stay over the sea's lower left: the route starts at the top of the sea and ends above
+    // them, so no island sits under them at a scroll end
+    public const float TopInset = 260f;
     public const float BottomInset = 580f;
     private static readonly Color Sea = Color.FromBytes(0x2A, 0x86, 0xC8);
+    private static readonly Color HeaderSea = Color.FromBytes(0x22, 0x74, 0xB0);
     private static readonly Color Route = new(1f, 1f, 1f, 0.7f);
     private static readonly Color Grey = Color.FromBytes(0x9A, 0x9C, 0xA0);
     private static readonly Color GreyDark = Color.FromBytes(0x7C, 0x7E, 0x84);
@@ -38,6 +44,7 @@ public static class MapPanelBuilder
         var panel = root.SceneObject.AddComponent(new MapPanel());
 
         var viewport = UiKit.Stretched("Viewport", root);
+        viewport.OffsetMax = new Vector2(0f, -HeaderHeight);
         viewport.SceneObject.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.01f) });
         viewport.SceneObject.AddComponent(new RectMask());
         var content = RectTransform.Create("Sea", viewport);
@@ -62,6 +69,11 @@ public static class MapPanelBuilder
         panel.challengeIsland = Challenge(content, spots[IslandEntries]);
         panel.puzzleIsland = PuzzleEntry(content, new Vector2(-spots[IslandEntries].X, spots[IslandEntries].Y - 40f));
 
+        // the band under the title and the pill, a shade deeper than the sea, so its edge reads as meant
+        var header = UiKit.Stretched("Header", root);
+        header.AnchorMin = new Vector2(0f, 1f);
+        header.OffsetMin = new Vector2(0f, -HeaderHeight);
+        UiKit.Fill(header, HeaderSea).RaycastTarget = false;
         var title = InLevelUiKit.Anchored("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 110f));
         UiKit.Fill(title, Label, 55f).RaycastTarget = false;
         UiKit.LocalizedLabel(UiKit.Stretched("Text", title), "map_title", "World map", 64f, Color.White, bold: true);

@@ -29,8 +29,8 @@ public static class InLevelHudTemplates
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    // the level scroller, from the right edge's middle (1080×1920 units)
-    private static readonly Vector2 ScrollerPosition = new(-74f, 140f);
+    // the level scroller, from the left edge's middle (1080×1920 units)
+    private static readonly Vector2 ScrollerPosition = new(74f, 140f);
     private static readonly Vector2 ScrollerSize = new(112f, 520f);
     private const float ScrollerBarWidth = 64f;
     private const float ScrollerKnobSize = 112f;
@@ -92,11 +92,13 @@ public static class InLevelHudTemplates
         return root.SceneObject;
     }
 
-    // On the right edge, below the skip button and the key row and above the truck's place at the bottom of the
-    // view: a cream bar with a dark groove, and a round gold knob with arrows that the player drags up and down.
+    // On the left edge, below the report button and above the skill bar: a cream bar with a dark groove, and a
+    // round gold knob with arrows that the player drags up and down. Scrolled down to the truck's height the
+    // camera stands the truck in the middle of the view, its cab on the right and the bed's end well in from
+    // the left edge, so on the left the scroller never lies over it.
     private static ScrollLevelSlider BuildScroller(RectTransform root)
     {
-        var scroller = InLevelUiKit.Anchored("Level Scroller", root, new Vector2(1f, 0.5f), ScrollerPosition, ScrollerSize);
+        var scroller = InLevelUiKit.Anchored("Level Scroller", root, new Vector2(0f, 0.5f), ScrollerPosition, ScrollerSize);
         scroller.LocalScale = Vector3.Zero;   // shown once the camera leaves the start
         // the whole strip takes the finger, so the knob is easy to catch
         scroller.SceneObject.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });

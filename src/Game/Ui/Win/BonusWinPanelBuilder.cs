@@ -78,6 +78,8 @@ public static class BonusWinPanelBuilder
         noAnimator.AddTriggerTransition("*", "Hidden", "disappear");
         panel.noButton = no.SceneObject;
         no.SceneObject.SetActive(false);
+        // the back key declines, as on every panel, once the decline is there
+        root.SceneObject.AddComponent(new EscapableButton { button = no });
 
         // the flying coins, over everything
         var fly = UiKit.Stretched("Coins Flight", root);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grainfall.Engine;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Ui.Common;
+using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Ui.Win;
 
@@ -69,6 +70,8 @@ public static class ChallengeWinPanelBuilder
         foreach (var holder in new[] { islandHolder, shopHolder, noAdsHolder, nextHolder })
             holder.SceneObject.SetActive(false);
         stars.SceneObject.SetActive(false);
+        // the back key goes on as Next does, or as the island button when there is no Next; held until they come
+        root.SceneObject.AddComponent(new EscapableButton { buttons = new Button?[] { panel.ButtonNext, panel.ButtonIsland } });
         root.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -121,6 +121,8 @@ public static class WinPanelBuilder
 
         foreach (var holder in new[] { shopHolder, noAdsHolder, buildHolder, nextHolder })
             holder.SceneObject.SetActive(false);
+        // the back key goes on as Next does, or as the island button when a layout has no Next; held until they come
+        root.SceneObject.AddComponent(new EscapableButton { buttons = new Button?[] { panel.ButtonNext, panel.ButtonBuildIsland, panel.ButtonBuild } });
         root.SceneObject.SetActive(false);
         return root.SceneObject;
     }

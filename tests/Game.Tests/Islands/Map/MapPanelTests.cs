@@ -110,10 +110,13 @@ public sealed class MapPanelTests
         Assert.Empty(world.Errors);
     }
 
-    // the route comes out from under the title and the rank pill at the top end and the sea scrolls under
-    // them in between; the follow buttons keep to a strip beside the route, wherever the sea stands
+    // the sea is shown below the title and the rank pill, wherever it stands; the follow buttons keep to a strip
+    // beside the route, wherever the sea stands
     [Theory]
     [InlineData(1f, "Title", "Back", "Levels Rank")]
+    [InlineData(0.8f, "Title", "Back", "Levels Rank")]
+    [InlineData(0.5f, "Title", "Back", "Levels Rank")]
+    [InlineData(0f, "Title", "Back", "Levels Rank")]
     [InlineData(1f, "Social Buttons")]
     [InlineData(0.5f, "Social Buttons")]
     [InlineData(0.23f, "Social Buttons")]
@@ -136,8 +139,14 @@ public sealed class MapPanelTests
         var seen = map.islands.Select(i => i.SceneObject).Append(map.challengeIsland!.SceneObject)
             .Where(o => o.ActiveInHierarchy && Overlap(Screen(o), viewport)).ToList();
         Assert.NotEmpty(seen);
+        // what the viewport shows of each part: the sea is cut off at its edge
         foreach (var part in seen.SelectMany(o => o.GetComponentsInChildren<RectTransform>()))
-            Assert.False(fixedWidgets.Any(w => Overlap(part.ScreenRect, w)), $"{part.SceneObject.Path} lies under a fixed widget");
+        {
+            var shown = part.ScreenRect.Intersect(viewport);
+            if (shown.Width <= 0f || shown.Height <= 0f)
+                continue;
+            Assert.False(fixedWidgets.Any(w => Overlap(shown, w)), $"{part.SceneObject.Path} lies under a fixed widget");
+        }
     }
 
     private static Rect Screen(SceneObject o) => o.GetComponent<RectTransform>()!.ScreenRect;

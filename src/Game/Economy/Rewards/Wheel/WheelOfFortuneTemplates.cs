@@ -21,8 +21,12 @@ public static class WheelOfFortuneTemplates
     public const string WelcomePopupPath = "UI/Wheel Of Fortune/Wheel Of Fortune Welcome Popup";
     public const float WheelSize = 820f;
 
-    private static readonly Color[] FreeWedges = { Color.FromBytes(0xF5, 0x8A, 0x3C), Color.FromBytes(0xFF, 0xD1, 0x5C) };
-    private static readonly Color[] PremiumWedges = { Color.FromBytes(0x7A, 0x4D, 0xD8), Color.FromBytes(0xFF, 0xC8, 0x3D) };
+    // the prizes are gold, blue and red pictures: no wedge is their gold, and each wheel's counts read on both its
+    // wedges (dark on the free wheel's orange and cream, white on the premium's violet and magenta)
+    private static readonly Color[] FreeWedges = { Color.FromBytes(0xF5, 0x8A, 0x3C), Color.FromBytes(0xFF, 0xE7, 0xA8) };
+    private static readonly Color[] PremiumWedges = { Color.FromBytes(0x7A, 0x4D, 0xD8), Color.FromBytes(0xC2, 0x40, 0x9A) };
+    private static readonly Color FreeCounts = Color.FromBytes(0x5A, 0x2E, 0x0E);
+    private static readonly Color PremiumCounts = Color.White;
 
     public static void EnsureRegistered(TemplateLibrary library)
     {
@@ -49,8 +53,8 @@ public static class WheelOfFortuneTemplates
         panel.hard = Counter(root, "Gems", new Vector2(0f, 1f), new Vector2(370f, -110f), InLevelIcons.Gem);
 
         var container = UiKit.Centered("Wheel Container", root, new Vector2(0f, 140f), new Vector2(WheelSize));
-        panel.freeWheel = Wheel(container, "Free Wheel", FreeWedges);
-        panel.premiumWheel = Wheel(container, "Premium Wheel", PremiumWedges);
+        panel.freeWheel = Wheel(container, "Free Wheel", FreeWedges, FreeCounts);
+        panel.premiumWheel = Wheel(container, "Premium Wheel", PremiumWedges, PremiumCounts);
 
         panel.ButtonInventorySpinHolder = Holder(root, "Inventory Spin", new Vector2(0f, -460f), out var inventory);
         panel.ButtonInventorySpin = UiKit.Button("Spin", inventory, Vector2.Zero, new Vector2(560f, 160f), UiPalette.Primary, "Spin", "wheel_of_fortune_button_spin", 64f);
@@ -109,7 +113,7 @@ public static class WheelOfFortuneTemplates
         return root.SceneObject;
     }
 
-    private static WheelOfFortuneView Wheel(RectTransform container, string name, Color[] colours)
+    private static WheelOfFortuneView Wheel(RectTransform container, string name, Color[] colours, Color counts)
     {
         var root = UiKit.Stretched(name, container);
         var view = root.SceneObject.AddComponent(new WheelOfFortuneView());
@@ -137,7 +141,7 @@ public static class WheelOfFortuneTemplates
         var sector = UiKit.Stretched("Sector", root);
         var icon = UiKit.Centered("Icon", sector, new Vector2(0f, WheelSize * 0.31f), new Vector2(110f));
         icon.SceneObject.AddComponent(new Image { RaycastTarget = false });
-        UiKit.Label(UiKit.Centered("Count", sector, new Vector2(0f, WheelSize * 0.19f), new Vector2(200f, 70f)), "", 48f, Color.White, bold: true);
+        UiKit.Label(UiKit.Centered("Count", sector, new Vector2(0f, WheelSize * 0.19f), new Vector2(200f, 70f)), "", 48f, counts, bold: true);
         sector.SceneObject.SetActive(false);
         view.sectorPrefab = sector.SceneObject;
         return view;
