@@ -6,6 +6,7 @@ using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Category = nkast.Aether.Physics2D.Dynamics.Category;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using SolverIterations = nkast.Aether.Physics2D.Dynamics.SolverIterations;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves every build
     private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
     private readonly PathEdge _side = new(AVector2.Zero, AVector2.Zero, ofOutline: false);
+    private readonly EdgeFixturePool _edgeFixtures = new();
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
@@ -594,9 +596,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         }
     }
 
-    private void AddFixture(Collider2D c, AetherBody target, Shape shape)
+    private void AddFixture(Collider2D c, AetherBody target, Shape shape) => SetUp(c, target, target.CreateFixture(shape));
+
+    private void SetUp(Collider2D c, AetherBody target, Fixture fixture)
     {
-        var fixture = target.CreateFixture(shape);
         fixture.Tag = c;
         fixture.IsSensor = c.IsTrigger;
         ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
@@ -610,10 +613,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (loop)
             _vertices.Add(_vertices[0]);
         for (int i = 0; i < _vertices.Count - 1; i++)
-        {
-            _side.SetToSide(_vertices, i, loop);
-            AddFixture(c, target, _side);
-        }
+            SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop));
     }
 
     /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's
@@ -660,7 +660,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         {
             var body = f.Body;
             if (body?.World != null)
+            {
                 body.Remove(f);
+                _edgeFixtures.Return(f);
+            }
         }
         c._fixtures.Clear();
     }
