@@ -656,6 +656,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void RemoveFixtures(Collider2D c)
     {
+        if (c._fixtures.Count > 1 && c._fixtures[0].Body is { World: not null } owner)
+            BodyFixtures.ForgetAll(owner, c._fixtures);
         foreach (var f in c._fixtures)
         {
             var body = f.Body;
