@@ -34,15 +34,27 @@ internal static class LevelPlayHash
         return 0;
     }
 
+    private static long Median(List<long> values)
+    {
+        if (values.Count == 0)
+            return 0;
+        values.Sort();
+        return values[(values.Count - 1) / 2];
+    }
+
     private static void Play(string level, bool print)
     {
         using var run = PlayedLevel.Start(level);
         var frames = new List<double>();
+        var strokeBytes = new List<long>();
+        var restBytes = new List<long>();
         while (run.PrepareFrame())
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             run.RunFrame();
             frames.Add((Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
+            (run.Stroking ? strokeBytes : restBytes).Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
         if (!print)
             return;
@@ -60,6 +72,6 @@ internal static class LevelPlayHash
         double p50 = frames[(frames.Count - 1) / 2];
         double p95 = frames[Math.Clamp((int)Math.Ceiling(0.95 * frames.Count) - 1, 0, frames.Count - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{level}: {frames.Count} frames, {bodies.Count} bodies, hash {hash:x16}; played p50 {p50:F3} ms, p95 {p95:F3} ms"));
+            $"{level}: {frames.Count} frames, {bodies.Count} bodies, hash {hash:x16}; played p50 {p50:F3} ms, p95 {p95:F3} ms; allocated a stroke frame {Median(strokeBytes) / 1024.0:F1} KB, another {Median(restBytes) / 1024.0:F1} KB (medians)"));
     }
 }
