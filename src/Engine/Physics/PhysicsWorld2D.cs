@@ -612,8 +612,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         FillVertices(points, start, count);
         if (loop)
             _vertices.Add(_vertices[0]);
+        var (categories, collidesWith) = FilterOf(c);
         for (int i = 0; i < _vertices.Count - 1; i++)
-            SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop));
+            SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop, categories, collidesWith));
     }
 
     /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's
@@ -678,12 +679,16 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         c._staticBody = null;
     }
 
-    private void ApplyFilter(Collider2D c)
+    private (Category Categories, Category CollidesWith) FilterOf(Collider2D c)
     {
         int layer = c.SceneObject.Layer;
-        c._layer = layer;
-        var category = (Category)(1 << layer);
-        var collidesWith = c.IsTrigger ? Category.None : (Category)_layers.GetCollisionMask(layer);
+        return ((Category)(1 << layer), c.IsTrigger ? Category.None : (Category)_layers.GetCollisionMask(layer));
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        c._layer = c.SceneObject.Layer;
+        var (category, collidesWith) = FilterOf(c);
         foreach (var f in c._fixtures)
         {
             f.CollisionCategories = category;

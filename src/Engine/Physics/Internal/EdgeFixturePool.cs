@@ -10,8 +10,7 @@ namespace Grainfall.Engine.Physics;
 /// Path-edge fixtures taken off their bodies, kept to build the next path's sides. A stroke frame rebuilds
 /// every side of each piece it reshapes, and a new fixture is three objects (the fixture, its copy of the
 /// shape, its proxy array). A fixture given back out holds what a new one would: the edge's points and
-/// neighbours set again, the filter back at Aether's defaults, so the filter set after it is added touches
-/// the broad phase exactly as it would for a new fixture; everything else is set by the caller as for a new one.
+/// neighbours set again and the filter asked for; everything else is set by the caller as for a new one.
 /// </summary>
 internal sealed class EdgeFixturePool
 {
@@ -21,19 +20,24 @@ internal sealed class EdgeFixturePool
 
     public int Count => _free.Count;
 
-    /// <summary>Side <paramref name="index"/> of the path added to <paramref name="target"/> as a fixture:
-    /// a kept one when there is one, else a new one from <paramref name="scratch"/>.</summary>
-    public Fixture Add(AetherBody target, PathEdge scratch, Vertices points, int index, bool loop)
+    /// <summary>Side <paramref name="index"/> of the path added to <paramref name="target"/> as a fixture in
+    /// the given filter: a kept one when there is one, else a new one from <paramref name="scratch"/>.</summary>
+    public Fixture Add(AetherBody target, PathEdge scratch, Vertices points, int index, bool loop, Category categories, Category collidesWith)
     {
         if (!_free.TryPop(out var fixture))
         {
             scratch.SetToSide(points, index, loop);
-            return target.CreateFixture(scratch);
+            fixture = new Fixture(scratch);
         }
-        ((PathEdge)fixture.Shape).SetToSide(points, index, loop);
-        // the fields, not the setters: those refilter the contacts of a body the fixture no longer has
-        CollidesWith(fixture) = Category.All;
-        Categories(fixture) = Category.Cat1;
+        else
+        {
+            ((PathEdge)fixture.Shape).SetToSide(points, index, loop);
+        }
+        // the filter before the fixture is added: its proxy goes into the broad phase in its own layer, and the
+        // filter set after finds nothing to change (Aether would refilter the body's contacts and touch the
+        // proxy twice for each side). The fields, not the setters, which refilter the contacts of the body.
+        CollidesWith(fixture) = collidesWith;
+        Categories(fixture) = categories;
         Group(fixture) = 0;
         target.Add(fixture);
         return fixture;
