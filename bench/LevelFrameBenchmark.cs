@@ -42,7 +42,9 @@ public class LevelFrameBenchmark
 
     private PlayedLevel? _run;
 
-    [Params("C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29", "Candy 3", "Water 5", "Sand 40")]
+    public static string[] Levels => ["C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29", "Candy 3", "Water 5", "Sand 40"];
+
+    [ParamsSource(nameof(Levels))]
     public string Level { get; set; } = "";
 
     [GlobalSetup]

@@ -5,7 +5,8 @@ namespace Grainfall.Bench;
 /// <summary>Runs the benchmarks named on the command line, e.g.
 /// <c>dotnet run -c Release --project bench -- --filter '*PhysicsStep*' --job short</c>, or with
 /// <see cref="ReadyToRunStart.Switch"/> times the ReadyToRun copy's start, with
-/// <see cref="BallPileHash.Switch"/> prints the ball pour's fingerprint.</summary>
+/// <see cref="BallPileHash.Switch"/> prints the ball pour's fingerprint, with
+/// <see cref="LevelPlayHash.Switch"/> the played levels'.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -14,6 +15,8 @@ public static class Program
             return ReadyToRunStart.Run(args);
         if (args.Contains(BallPileHash.Switch))
             return BallPileHash.Run();
+        if (args.Contains(LevelPlayHash.Switch))
+            return LevelPlayHash.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -6,6 +6,7 @@ using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Category = nkast.Aether.Physics2D.Dynamics.Category;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using SolverIterations = nkast.Aether.Physics2D.Dynamics.SolverIterations;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
@@ -45,6 +46,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     // Aether's fixture keeps its own copy of the shape it is given, so one scratch shape of each kind serves every build
     private readonly CircleShape _circle = new(1f, 0f);   // a ball resized every step (sucked into the truck) is rebuilt every step
     private readonly PathEdge _side = new(AVector2.Zero, AVector2.Zero, ofOutline: false);
+    private readonly EdgeFixturePool _edgeFixtures = new();
     private SolverIterations _iterations;
     private PhysicsLayers _layers = new();
     private PhysicsLayers? _appliedLayers;
@@ -594,9 +596,10 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         }
     }
 
-    private void AddFixture(Collider2D c, AetherBody target, Shape shape)
+    private void AddFixture(Collider2D c, AetherBody target, Shape shape) => SetUp(c, target, target.CreateFixture(shape));
+
+    private void SetUp(Collider2D c, AetherBody target, Fixture fixture)
     {
-        var fixture = target.CreateFixture(shape);
         fixture.Tag = c;
         fixture.IsSensor = c.IsTrigger;
         ReportSolvedContacts(fixture, target.BodyType != AetherBodyType.Dynamic);
@@ -609,11 +612,9 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         FillVertices(points, start, count);
         if (loop)
             _vertices.Add(_vertices[0]);
+        var (categories, collidesWith) = FilterOf(c);
         for (int i = 0; i < _vertices.Count - 1; i++)
-        {
-            _side.SetToSide(_vertices, i, loop);
-            AddFixture(c, target, _side);
-        }
+            SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop, categories, collidesWith));
     }
 
     /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's
@@ -656,11 +657,16 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void RemoveFixtures(Collider2D c)
     {
+        if (c._fixtures.Count > 1 && c._fixtures[0].Body is { World: not null } owner)
+            BodyFixtures.ForgetAll(owner, c._fixtures);
         foreach (var f in c._fixtures)
         {
             var body = f.Body;
             if (body?.World != null)
+            {
                 body.Remove(f);
+                _edgeFixtures.Return(f);
+            }
         }
         c._fixtures.Clear();
     }
@@ -673,12 +679,16 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         c._staticBody = null;
     }
 
-    private void ApplyFilter(Collider2D c)
+    private (Category Categories, Category CollidesWith) FilterOf(Collider2D c)
     {
         int layer = c.SceneObject.Layer;
-        c._layer = layer;
-        var category = (Category)(1 << layer);
-        var collidesWith = c.IsTrigger ? Category.None : (Category)_layers.GetCollisionMask(layer);
+        return ((Category)(1 << layer), c.IsTrigger ? Category.None : (Category)_layers.GetCollisionMask(layer));
+    }
+
+    private void ApplyFilter(Collider2D c)
+    {
+        c._layer = c.SceneObject.Layer;
+        var (category, collidesWith) = FilterOf(c);
         foreach (var f in c._fixtures)
         {
             f.CollisionCategories = category;

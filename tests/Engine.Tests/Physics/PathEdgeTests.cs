@@ -57,6 +57,46 @@ public class PathEdgeTests
         Assert.All(results, r => Assert.Equal(alone, r));
     }
 
+    [Fact]
+    public void Sides_built_from_fixtures_of_a_removed_outline_play_as_new_ones()
+    {
+        // a removed outline's sides are kept and built into the next outline's: a sensor on another layer
+        // and a solid one on the cup's own must leave the cup's sides alike, down to the pile's last bit
+        string afterSensor = PileOnReshapedCup(decoyIsTrigger: true, decoyLayer: 5);
+        string afterSolid = PileOnReshapedCup(decoyIsTrigger: false, decoyLayer: 0);
+
+        Assert.Equal(afterSolid, afterSensor);
+    }
+
+    /// <summary>A many-sided outline built and removed, then balls poured onto the cup while it is reshaped
+    /// every few frames (a dent dug into its floor and filled again); every position's bits.</summary>
+    private static string PileOnReshapedCup(bool decoyIsTrigger, int decoyLayer)
+    {
+        using var host = NewHost();
+        var ring = Enumerable.Range(0, 40).Select(i => new Vector2(6f * MathF.Cos(i * MathF.Tau / 40f), 6f * MathF.Sin(i * MathF.Tau / 40f))).ToArray();
+        var decoy = new PolygonCollider2D { IsTrigger = decoyIsTrigger };
+        decoy.SetPath(0, ring);
+        var decoyObject = host.Place("decoy", new Vector2(30f, 0f), layer: decoyLayer, components: decoy);
+        host.Step();
+        SceneObject.DestroyImmediate(decoyObject);
+
+        var cup = new PolygonCollider2D();
+        cup.SetPath(0, Cup);
+        host.Place("cup", Vector2.Zero, components: cup);
+        var dented = Cup.Select(p => p.Y < -1.5f ? p + new Vector2(0f, -0.2f) : p).ToArray();
+        var balls = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+            balls.Add(host.Ball($"ball {i}", new Vector2(-3f + (i % 10) * 0.6f, 1f + (i / 10) * 0.6f), radius: 0.2f));
+        for (int frame = 0; frame < 150; frame++)
+        {
+            if (frame % 5 == 0)
+                cup.SetPath(0, frame % 10 == 0 ? dented : Cup);
+            host.Step();
+        }
+        Assert.All(balls, b => Assert.InRange(b.Transform.Position2D.Y, -2.5f, 3.5f));   // in the cup, not through it
+        return string.Join(" ", balls.Select(b => $"{BitConverter.SingleToInt32Bits(b.Transform.Position2D.X):x8}{BitConverter.SingleToInt32Bits(b.Transform.Position2D.Y):x8}"));
+    }
+
     /// <summary>The cup's points; a loop starts on a bump at the bottom, so the corner where it closes
     /// lies under the pile.</summary>
     private static Vertices Points(bool loop, bool closed)

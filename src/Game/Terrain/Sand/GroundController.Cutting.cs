@@ -27,6 +27,7 @@ public partial class GroundController
     private readonly Path64 _clipSetCutter = new();
     private int _clipSetGravels = -1;
     private readonly Paths64 _clipSetOutsideGravel = new();
+    private readonly Path64 _cutterClearOfGravel = new();
 
     /// <summary>
     /// Cuts a capsule of <paramref name="radius"/> from <paramref name="from"/> to <paramref name="to"/> (world
@@ -181,12 +182,33 @@ public partial class GroundController
             result.Add(path);
             return;
         }
+        if (!MeetsGravel(path))
+        {
+            // a copy: the caller's path is refilled for the next cut while this set may still be reused
+            _cutterClearOfGravel.Clear();
+            _cutterClearOfGravel.AddRange(path);
+            result.Add(_cutterClearOfGravel);
+            return;
+        }
         // non-zero, so that where two bands overlap the sand stays gravel
         if (!_clipper.Subtract(path, _gravels, result, FillRule.NonZero))
         {
             ReportBadGeometry("the clipper refused to take the gravel out of a cut; nothing was cut");
             result.Clear();
         }
+    }
+
+    // whether the path's box meets a band's box: most cuts are nowhere near the gravel
+    private bool MeetsGravel(Path64 path)
+    {
+        var box = Clipper.GetBounds(path);
+        foreach (var band in _gravels)
+        {
+            var b = Clipper.GetBounds(band);
+            if (b.left <= box.right && box.left <= b.right && b.top <= box.bottom && box.top <= b.bottom)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

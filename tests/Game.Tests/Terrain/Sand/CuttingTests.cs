@@ -200,6 +200,24 @@ public class CuttingTests
     }
 
     [Fact]
+    public void A_cutter_clear_of_the_bands_cuts_as_it_was_when_its_path_is_refilled_for_another_cut()
+    {
+        using var world = SandWorld.Empty();
+        world.Controller.AddGravelZone(5f, 6f);
+        var first = world.Spawn(-100, 0, 100, 0, 100, 100, -100, 100);
+        var cutter = SandWorld.Outline(-50, 20, 50, 20, 50, 80, -50, 80);
+        world.Controller.CutGroundPath(first, cutter, ignoreGravel: false);   // each piece keeps 14000 of its 20000
+        // the controller refills one cutter path for every cut: the one the first cut used now lies elsewhere
+        cutter.Clear();
+        cutter.AddRange(SandWorld.Outline(1000, 20, 1100, 20, 1100, 80, 1000, 80));
+        var second = world.Spawn(-100, 0, 100, 0, 100, 100, -100, 100);
+
+        world.Controller.CutGroundPath(second, SandWorld.Outline(-50, 20, 50, 20, 50, 80, -50, 80), ignoreGravel: false);
+
+        Assert.Equal(2 * (20000 - 6000), world.Pieces.Sum(p => Clipper.Area(p.Path)));
+    }
+
+    [Fact]
     public void A_gravel_zone_registers_the_band_its_object_covers_at_its_first_frame()
     {
         using var world = new SandWorld(new Vector2(7.04f, 8f), new Vector2(0f, 4f));
