@@ -147,7 +147,14 @@ public sealed partial class SceneObject
             // flags drop first so OnDisable already sees the object inactive
             var wereActive = Runtime.Lifecycle.CollectActive(this);
             SetActiveInHierarchyRecursive(parentActive);
-            Runtime.Lifecycle.Deactivate(wereActive);
+            try
+            {
+                Runtime.Lifecycle.Deactivate(wereActive);
+            }
+            finally
+            {
+                Runtime.Lifecycle.ReturnWalkList(wereActive);
+            }
         }
     }
 

@@ -18,6 +18,9 @@ internal sealed class Lifecycle
     private readonly HookList _lateUpdate = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    // the object lists of destroy and deactivation walks, kept between walks: a level's teardown walks
+    // thousands of objects, and a hook inside one walk may start another
+    private readonly Stack<List<SceneObject>> _walkLists = new();
 
     public Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -77,9 +80,10 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>The active part of the subtree, parents first, in a pooled list: give it back with <see cref="ReturnWalkList"/>.</summary>
     public List<SceneObject> CollectActive(SceneObject root)
     {
-        var list = new List<SceneObject>();
+        var list = RentWalkList();
         Collect(root);
         return list;
 
@@ -91,6 +95,14 @@ internal sealed class Lifecycle
             foreach (var child in obj.Transform.ChildList)
                 Collect(child.SceneObject);
         }
+    }
+
+    private List<SceneObject> RentWalkList() => _walkLists.TryPop(out var list) ? list : new List<SceneObject>();
+
+    public void ReturnWalkList(List<SceneObject> list)
+    {
+        list.Clear();
+        _walkLists.Push(list);
     }
 
     public void Deactivate(List<SceneObject> wereActive)
@@ -168,16 +180,30 @@ internal sealed class Lifecycle
         // OnDisable for the active part first (object still attached), then OnDestroy, parents first
         var wereActive = CollectActive(obj);
         obj.SetActiveInHierarchyRecursive(false);
-        Deactivate(wereActive);
-        var all = new List<SceneObject>();
-        CollectAll(obj, all);
-        foreach (var o in all)
+        try
         {
-            _runtime.Routines.StopAllOn(o);
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)   // by index: OnDestroy may destroy a later sibling or add one, which goes too
-                FinishDestroy(components[i]);
-            o.IsDestroyed = true;
+            Deactivate(wereActive);
+        }
+        finally
+        {
+            ReturnWalkList(wereActive);
+        }
+        var all = RentWalkList();
+        try
+        {
+            CollectAll(obj, all);
+            foreach (var o in all)
+            {
+                _runtime.Routines.StopAllOn(o);
+                var components = o.Components;
+                for (int i = 0; i < components.Count; i++)   // by index: OnDestroy may destroy a later sibling or add one, which goes too
+                    FinishDestroy(components[i]);
+                o.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            ReturnWalkList(all);
         }
         obj.Scene?.RemoveRoot(obj);
         obj.Transform.DetachFromParentSilently();

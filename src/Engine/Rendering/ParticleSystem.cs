@@ -103,7 +103,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Starts (or restarts the cycle of) emission; live particles stay.</summary>
     public void Play()
     {
-        EnsureStorage();
+        // the seed is drawn now, as it always was; the room for particles waits for the first one: most
+        // systems a level wakes (a ball's splash among them) play and never emit
+        EnsureSeed();
         ResumeUpdates();
         _playing = true;
         _emitting = true;
@@ -345,6 +347,11 @@ public sealed class ParticleSystem : Renderer
             Array.Resize(ref _particles, max);
             _count = Math.Min(_count, max);
         }
+        EnsureSeed();
+    }
+
+    private void EnsureSeed()
+    {
         if (_random == 0)
         {
             int seed = RandomSeed != 0 ? RandomSeed : Runtime.NextParticleSeed();

@@ -34,6 +34,9 @@ public partial class GroundController : Behaviour
 
     private static readonly Vector2 NoStroke = new(float.NegativeInfinity, float.NegativeInfinity);
 
+    // the fallbacks of bad settings, only read: a fresh config for each level built its whole table of car titles
+    private static readonly OrvkitGameConfig ConfigDefaults = new();
+
     /// <summary>The template every piece is made from; a built-in sand piece when the level sets none.</summary>
     public Ground? groundPreset;
 
@@ -111,7 +114,7 @@ public partial class GroundController : Behaviour
         _cameraBallFollower = mainCamera?.GetComponent<CameraBallFollower>();
 
         var config = GameSettings.Config;
-        var defaults = new OrvkitGameConfig();
+        var defaults = ConfigDefaults;
         bool puzzle = GameLogicUtil.IsInPuzzleGameMode();
         float radius = puzzle ? config.puzzleCutRadius : config.cutRadius;
         float fallbackRadius = puzzle ? defaults.puzzleCutRadius : defaults.cutRadius;

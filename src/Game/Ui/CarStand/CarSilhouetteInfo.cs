@@ -3,8 +3,8 @@ using Grainfall.Engine.Rendering;
 namespace Grainfall.Game.Ui.CarStand;
 
 /// <summary>
-/// Two pictures of one car's silhouette: the empty outline and the solid shape that fills it. Drawn
-/// pictures are made the first time the stand asks for them (<see cref="EnsureDrawn"/>).
+/// Two pictures of one car's silhouette: the empty outline and the solid shape that fills it, either given
+/// as they are or drawn for <see cref="carId"/> when the stand asks (<see cref="Pictures"/>).
 /// </summary>
 [Serializable]
 public sealed class CarSilhouetteInfo
@@ -15,12 +15,14 @@ public sealed class CarSilhouetteInfo
     /// <summary>The car whose drawn silhouette this is; -1 for pictures given as they are.</summary>
     public int carId = -1;
 
-    public void EnsureDrawn()
+    /// <summary>The pictures to show: the given ones, else the drawn ones of <see cref="carId"/>. Drawn
+    /// pictures are not kept here: the stand's list names every car, and holding each car it ever showed
+    /// would keep them all for as long as the stand lives.</summary>
+    public (Sprite? Empty, Sprite? Filled) Pictures()
     {
         if ((empty != null && filled != null) || carId < 0)
-            return;
+            return (empty, filled);
         var drawn = TruckDesignDrawing.Silhouette(TruckDesign.For(carId));
-        empty ??= drawn.empty;
-        filled ??= drawn.filled;
+        return (empty ?? drawn.empty, filled ?? drawn.filled);
     }
 }

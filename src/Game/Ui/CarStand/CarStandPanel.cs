@@ -170,14 +170,14 @@ public sealed class CarStandPanel : Behaviour
         }
         carUnlockInfoText?.SetKeyAndRefresh(GameLogicUtil.GetCarTitleKey(id));
         var info = id < silhouettesSprites.Count ? silhouettesSprites[id] : null;
-        info?.EnsureDrawn();
+        var (empty, filled) = info?.Pictures() ?? (null, null);
         if (silhouetteEmpty != null)
-            silhouetteEmpty.Sprite = info?.empty;
+            silhouetteEmpty.Sprite = empty;
         if (silhouetteFilled != null)
-            silhouetteFilled.Sprite = info?.filled;
+            silhouetteFilled.Sprite = filled;
 
         float scale = GameLogicUtil.IsTablet() ? tabletSilhouetteScale : 1f;
-        var pixelSize = info?.empty?.Rect.Size ?? Vector2.Zero;
+        var pixelSize = empty?.Rect.Size ?? Vector2.Zero;
         var size = pixelSize * scale;
         foreach (var picture in new[] { silhouetteEmpty, silhouetteFilled })
         {

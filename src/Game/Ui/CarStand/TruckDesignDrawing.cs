@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
@@ -8,7 +7,9 @@ namespace Grainfall.Game.Ui.CarStand;
 /// <summary>
 /// Draws a <see cref="TruckDesign"/>: as interface shapes (one image per part, under a root whose pivot is
 /// the middle of the road line) and as the pair of silhouette pictures the car stand fills. Silhouettes
-/// are rasterised once per car id for the process and shared; never edit them.
+/// are rasterised per car id and shared; never edit them. Only the last <see cref="KeptSilhouettes"/> cars
+/// asked for are kept: a pair is 1.4 MB of texels and the stand shows one car at a time, so keeping every
+/// car a long session met grew the heap by that much per car.
 /// </summary>
 public static class TruckDesignDrawing
 {
@@ -25,7 +26,10 @@ public static class TruckDesignDrawing
     private const float OutlineDesignUnits = 9f;
     private const float EmptyInsideAlpha = 0.35f;
 
-    private static readonly ConcurrentDictionary<int, Lazy<CarSilhouetteInfo>> Silhouettes = new();
+    /// <summary>How many cars' silhouettes are kept: the stand's car and the one prepared for the next win.</summary>
+    public const int KeptSilhouettes = 3;
+
+    private static readonly SilhouetteCache Silhouettes = new(KeptSilhouettes);
     private static readonly Sprite Disc = new(SpriteShapes.Circle(128)) { Name = "truck disc" };
 
     /// <summary>
@@ -61,7 +65,7 @@ public static class TruckDesignDrawing
     public static CarSilhouetteInfo Silhouette(TruckDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        return Silhouettes.GetOrAdd(design.CarId, static (_, d) => new Lazy<CarSilhouetteInfo>(() => Draw(d)), design).Value;
+        return Silhouettes.Get(design).Value;
     }
 
     /// <summary>Starts drawing the car's silhouette on a worker thread, so the stand that shows it later
@@ -69,7 +73,7 @@ public static class TruckDesignDrawing
     public static void Prepare(TruckDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var lazy = Silhouettes.GetOrAdd(design.CarId, static (_, d) => new Lazy<CarSilhouetteInfo>(() => Draw(d)), design);
+        var lazy = Silhouettes.Get(design);
         if (!lazy.IsValueCreated)
             ThreadPool.QueueUserWorkItem(static l => Fill(l), lazy, preferLocal: false);
     }

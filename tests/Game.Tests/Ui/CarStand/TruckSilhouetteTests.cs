@@ -45,6 +45,39 @@ public sealed class TruckSilhouetteTests
         Assert.NotNull(first.filled);
     }
 
+    [Fact]
+    public void Only_the_last_cars_asked_for_stay_drawn_and_asking_again_keeps_a_car()
+    {
+        var cache = new SilhouetteCache(capacity: 2);
+        var (a, b, c) = (TruckDesign.For(0), TruckDesign.For(1), TruckDesign.For(2));
+        var first = cache.Get(a);
+        cache.Get(b);
+        Assert.Same(first, cache.Get(a));   // a is the most recent again, so c pushes b out
+
+        cache.Get(c);
+
+        Assert.Equal(2, cache.Count);
+        Assert.Same(first, cache.Get(a));
+        var againB = cache.Get(b);
+        Assert.Equal(1, againB.Value.carId);
+        Assert.NotSame(againB, cache.Get(c));   // c was pushed out by b: a fresh drawing
+    }
+
+    [Fact]
+    public void The_stands_entry_shows_the_drawn_pictures_without_keeping_them()
+    {
+        var info = new CarSilhouetteInfo { carId = 4 };
+
+        var (empty, filled) = info.Pictures();
+
+        Assert.NotNull(empty);
+        Assert.NotNull(filled);
+        Assert.Null(info.empty);
+        Assert.Null(info.filled);
+        var given = new CarSilhouetteInfo { carId = 4, empty = filled, filled = empty };
+        Assert.Equal((filled, empty), given.Pictures());
+    }
+
     private static byte[] Pixels(Sprite sprite) => ((Texture2D)sprite.Texture).Pixels.ToArray();
 
     // the pictures' definition: at every texel the distance to the nearest part, through both alpha rules
