@@ -433,6 +433,14 @@ LEVELS = [
         Grey("Grey Pocket", -1.6, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.2, -1.2),
     ]),
+    Level("C1/Underground/Level Intro Blender", "Intro: every ball here is juice. A blender stands straight under the live balls: a juice ball that falls in splashes and is held in the jug; the way down runs aside, to the grey pocket on the right and on through the band's opening to the low one.", 11, [
+        Live("Live Pocket", -1.5, 9.4, 13, 0.8),
+        Slot("Blender", -1.5, 6.8, "Blender", [1.3, 1.2], "straight under the live balls: dig aside to the right"),
+        Grey("Grey Pocket", 1.7, 6.0, 31, 1.1),
+        Band("Band", 3.2, [0.2], width=1.0),
+        Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),
+        Spot("Reward Spot", 0.6, 4.5),
+    ], juice=True),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

@@ -267,8 +267,9 @@ def moving_sand_problems(parts, pocket):
 
 
 class Level:
-    def __init__(self, entry, comment, top, parts, bonus=False):
+    def __init__(self, entry, comment, top, parts, bonus=False, juice=False):
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
+        self.juice = juice   # every ball of the level a juice ball, which the blender splashes
 
     def balls(self):
         return sum(p.count for p in self.parts if isinstance(p, (Live, BigBall)))
@@ -282,6 +283,8 @@ class Level:
         root = '{ "type": "Level", "fields": { "GroundController": { "ref": "Sand" } } }'
         if self.bonus:
             root += ', { "type": "BonusLevel" }'
+        if self.juice:
+            root += ', { "type": "SplashingBallsLevel", "fields": { "SplashBallPrefab": { "template": "Balls/Splash Drop" } } }'
         out = ["{", f"  // {self.comment}", "  // written by tools/LevelTemplates/generate.py: change the level there and run it again", f'  "components": [ {root} ],', '  "children": [',
                f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
                f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',

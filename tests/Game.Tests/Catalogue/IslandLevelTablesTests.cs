@@ -106,6 +106,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         [12] = "C1/Underground/Level Intro Count Lock",
         [18] = "C1/Underground/Level Intro Stones",
         [24] = "C1/Underground/Level Intro Pit",
+        [27] = "C1/Underground/Level Intro Blender",
         [30] = "C1/Underground/Level Intro Crates",
     };
 
