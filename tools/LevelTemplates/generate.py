@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Band, BigBall, Cave, Channel, Grey, Level, Live, Slot, Spot, SwayingBand  # noqa: E402
+from levelgen import Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Spot, SwayingBand  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -58,6 +58,15 @@ LEVELS = [
         Band("Band", 6.0, [-0.2], width=1.1),
         SwayingBand("Swaying Sand", 4.3, 1.2, 0.8, note="under the band: the way dug through it sways from side to side"),
         Grey("Grey Pocket Low", 1.4, 1.6, 37, 1.2),
+    ], bonus=True),
+    Level("Bonus/Level Bonus Gold", "Bonus: a golden ball sits at the head of a wide chute; lead the live balls to it and it wakes, swallows every ball it touches on its way down through the two grey pockets, and pours them all out on the needle at the chute's foot.", 12, [
+        Live("Live Pocket", -2.3, 11.1, 7, 0.7),
+        BonusBall("Bonus Ball", 0.8, 10.2),
+        Channel("Chute", 0.8, 10.2, [[0, 0], [1.0, -3.6], [-1.4, -8.0], [-1.4, -14.8]], radius=0.75,
+                note="cut wide already, out through the sand's floor: the golden ball rolls down it, through both grey pockets, onto the needle"),
+        Grey("Grey Pocket High", 1.8, 6.6, 31, 1.1),
+        Grey("Grey Pocket Low", -0.6, 2.2, 31, 1.1),
+        Cutter("Needle", -0.6, -2.6, 90, note="stands in the chute near its foot: the golden ball bursts on it"),
     ], bonus=True),
 
     # ---- the Candy island's table after the first island's levels (chapterCommonLevels) ---------------------

@@ -40,7 +40,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Jungle", 19, 9, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
         { "Water", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
-        { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
+        { "Underground", 0, 34, UndergroundBonus, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
         { "Ice", 62, 13, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
@@ -99,6 +99,9 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Empty(table.bossLevels);
     }
 
+    // the Underground island's bonus levels: the first island's, with the golden ball's level in place of the ninth
+    private static readonly string[] UndergroundBonus = B8.Select(e => e == "Bonus/Level Bonus9" ? "Bonus/Level Bonus Gold" : e).ToArray();
+
     // the Underground island's own levels, by their place (from 0) in the first island's table
     private static readonly Dictionary<int, string> UndergroundIntros = new()
     {
@@ -120,6 +123,8 @@ public sealed class IslandLevelTablesTests : IDisposable
             Assert.Equal(intro, underground.levels[place]);
             underground.levels[place] = MainTable(0).levels[place];
         }
+        Assert.Equal(UndergroundBonus, underground.bonusLevels);
+        underground.bonusLevels = MainTable(0).bonusLevels;
         Assert.Equal(Json(MainTable(0)), Json(underground));
         // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third
         foreach (var (island, intro) in new[] { (4, "C3/Water/Level Intro Water"), (7, "C3/Ice/Level Intro Ice") })

@@ -39,7 +39,6 @@ public sealed class NormalRoadPlacementTests
         "Mechanics/LiquidSand", "Mechanics/Rain Sand",
         "Mechanics/Skill Tap Point",
         "Mechanics/Cold Zone", "Mechanics/Icicle Growing", "Balls/Snowball", "Balls/Acid Ball",
-        "Balls/Bonus Ball",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
