@@ -59,15 +59,6 @@ LEVELS = [
         SwayingBand("Swaying Sand", 4.3, 1.2, 0.8, note="under the band: the way dug through it sways from side to side"),
         Grey("Grey Pocket Low", 1.4, 1.6, 37, 1.2),
     ], bonus=True),
-    Level("Bonus/Level Bonus Gold", "Bonus: a golden ball sits at the head of a wide chute; lead the live balls to it and it wakes, swallows every ball it touches on its way down through the two grey pockets, and pours them all out on the needle at the chute's foot.", 12, [
-        Live("Live Pocket", -2.3, 11.1, 7, 0.7),
-        BonusBall("Bonus Ball", 0.8, 10.2),
-        Channel("Chute", 0.8, 10.2, [[0, 0], [1.0, -3.6], [-1.4, -8.0], [-1.4, -14.8]], radius=0.75,
-                note="cut wide already, out through the sand's floor: the golden ball rolls down it, through both grey pockets, onto the needle"),
-        Grey("Grey Pocket High", 1.8, 6.6, 31, 1.1),
-        Grey("Grey Pocket Low", -0.6, 2.2, 31, 1.1),
-        Cutter("Needle", -0.6, -2.6, 90, note="stands in the chute near its foot: the golden ball bursts on it"),
-    ], bonus=True),
 
     # ---- the Candy island's table after the first island's levels (chapterCommonLevels) ---------------------
     Level("C1/Level 4", "Two live pockets side by side at the top: bring both down into the grey pocket under the middle.", 9, [
@@ -450,6 +441,15 @@ LEVELS = [
         Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),
         Spot("Reward Spot", 0.6, 4.5),
     ], juice=True),
+    Level("Bonus/Level Bonus Gold", "Bonus: a golden ball sits at the head of a wide chute; lead the live balls to it and it wakes, swallows every ball it touches on its way down through the two grey pockets, and pours them all out on the needle at the chute's foot.", 12, [
+        Live("Live Pocket", -2.3, 11.1, 7, 0.7),
+        BonusBall("Bonus Ball", 0.8, 10.2),
+        Channel("Chute", 0.8, 10.2, [[0, 0], [1.0, -3.6], [-1.4, -8.0], [-1.4, -14.8]], radius=0.75,
+                note="cut wide already, out through the sand's floor: the golden ball rolls down it, through both grey pockets, onto the needle"),
+        Grey("Grey Pocket High", 1.8, 6.6, 31, 1.1),
+        Grey("Grey Pocket Low", -0.6, 2.2, 31, 1.1),
+        Cutter("Needle", -0.6, -2.6, 90, note="stands in the chute near its foot: the golden ball bursts on it"),
+    ], bonus=True),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),
