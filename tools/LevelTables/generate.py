@@ -702,16 +702,19 @@ def table(levels, bonus, fallback, chunks, bosses):
 
 
 SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
-# the Underground island replays the first island's levels with its own introductions in places 8, 13, 19, 25 and 31
+# the Underground island replays the first island's levels with its own introductions in places 8, 13, 19, 25, 28 and 31
 UNDERGROUND_INTROS = {
     7: "C1/Underground/Level Intro Dynamite",
     12: "C1/Underground/Level Intro Count Lock",
     18: "C1/Underground/Level Intro Stones",
     24: "C1/Underground/Level Intro Pit",
+    27: "C1/Underground/Level Intro Blender",
     30: "C1/Underground/Level Intro Crates",
 }
+# and its bonus levels bring the golden ball in place of the ninth
+UNDERGROUND_BONUS = ["Bonus/Level Bonus Gold" if e == "Bonus/Level Bonus9" else e for e in BONUS_8]
 UNDERGROUND = table([UNDERGROUND_INTROS.get(i, e) for i, e in enumerate(SAND_LEVELS)],
-                    BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
+                    UNDERGROUND_BONUS, FALLBACK_5, CHUNKS_3, [22, 50])
 # the table the Fruit island's copies share (the Water and Ice islands, the Fruit chapters, the content events)
 FRUIT_SHARED = table(FRUIT_LEVELS, BONUS_3, FALLBACK_3, POOL_186, FRUIT_BOSSES)
 FRUIT = table(fruit_island_levels(), BONUS_3, FALLBACK_3, FRUIT_POOL, FRUIT_BOSSES)

@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Acid, Band, BigBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand  # noqa: E402
+from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -435,6 +435,23 @@ LEVELS = [
         Grey("Grey Pocket", -1.6, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.2, -1.2),
     ]),
+    Level("C1/Underground/Level Intro Blender", "Intro: every ball here is juice. A blender stands straight under the live balls: a juice ball that falls in splashes and is held in the jug; the way down runs aside, to the grey pocket on the right and on through the band's opening to the low one.", 11, [
+        Live("Live Pocket", -1.5, 9.4, 13, 0.8),
+        Slot("Blender", -1.5, 6.8, "Blender", [1.3, 1.2], "straight under the live balls: dig aside to the right"),
+        Grey("Grey Pocket", 1.7, 6.0, 31, 1.1),
+        Band("Band", 3.2, [0.2], width=1.0),
+        Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),
+        Spot("Reward Spot", 0.6, 4.5),
+    ], juice=True),
+    Level("Bonus/Level Bonus Gold", "Bonus: a golden ball sits at the head of a wide chute; lead the live balls to it and it wakes, swallows every ball it touches on its way down through the two grey pockets, and pours them all out on the needle at the chute's foot.", 12, [
+        Live("Live Pocket", -2.3, 11.1, 7, 0.7),
+        BonusBall("Bonus Ball", 0.8, 10.2),
+        Channel("Chute", 0.8, 10.2, [[0, 0], [1.0, -3.6], [-1.4, -8.0], [-1.4, -14.8]], radius=0.75,
+                note="cut wide already, out through the sand's floor: the golden ball rolls down it, through both grey pockets, onto the needle"),
+        Grey("Grey Pocket High", 1.8, 6.6, 31, 1.1),
+        Grey("Grey Pocket Low", -0.6, 2.2, 31, 1.1),
+        Cutter("Needle", -0.6, -2.6, 90, note="stands in the chute near its foot: the golden ball bursts on it"),
+    ], bonus=True),
     # ---- the Candy island's own levels -----------------------------------------------------------------------
     Level("C1/Candy/Level Intro Bouncy", "Intro: things that answer the balls. Dug loose, the live balls drop onto a shelf that rocks and knocks, and run on into a rubber block that gives and boings on their way to the grey pocket.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

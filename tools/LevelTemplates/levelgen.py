@@ -221,6 +221,29 @@ class Snowball(BigBall):
                 f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
 
 
+BONUS_BALL_BALLS = 6     # the balls a "Balls/Bonus Ball" holds
+BONUS_BALL_SIZE = 1.0
+
+
+class BonusBall:
+    """A grey bonus ball ("Balls/Bonus Ball") in a cavity of its own: woken by a ball, it swallows every ball it
+    touches and pours them all out when it meets a Cutter. It is 1.0 across, wider than a dug stroke leaves
+    room for, so give it a way cut wide at the start (a Channel of radius 0.7 or more) that ends on the Cutter."""
+
+    live = False
+
+    def __init__(self, name, x, y, note=None):
+        self.name, self.x, self.y, self.note = name, x, y, note
+        self.radius = BONUS_BALL_SIZE / 2 + 0.15
+        self.count = BONUS_BALL_BALLS
+
+    def lines(self):
+        f = {"count": 1, "radius": self.radius, "kind": "BonusSnowball", "size": BONUS_BALL_SIZE}
+        prefab = '"ballPrefab": { "template": "Balls/Bonus Ball" }'
+        return [f'{{ "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "BallPocket", "fields": {fields(f)[:-2]}, {prefab} }} }} ] }},']
+
+
 class Cutter:
     """The bar big balls burst on ("Balls/Big Ball Cutter"): put it in the way a big ball rolls, along the
     channel so small balls pass beside it."""
@@ -301,11 +324,12 @@ def moving_sand_problems(parts, pocket):
 
 
 class Level:
-    def __init__(self, entry, comment, top, parts, bonus=False):
+    def __init__(self, entry, comment, top, parts, bonus=False, juice=False):
         self.entry, self.comment, self.top, self.parts, self.bonus = entry, comment, top, parts, bonus
+        self.juice = juice   # every ball of the level a juice ball, which the blender splashes
 
     def balls(self):
-        return sum(p.count for p in self.parts if isinstance(p, (Live, BigBall)))
+        return sum(p.count for p in self.parts if isinstance(p, (Live, BigBall, BonusBall)))
 
     def text(self):
         top = self.top
@@ -316,6 +340,8 @@ class Level:
         root = '{ "type": "Level", "fields": { "GroundController": { "ref": "Sand" } } }'
         if self.bonus:
             root += ', { "type": "BonusLevel" }'
+        if self.juice:
+            root += ', { "type": "SplashingBallsLevel", "fields": { "SplashBallPrefab": { "template": "Balls/Splash Drop" } } }'
         out = ["{", f"  // {self.comment}", "  // written by tools/LevelTemplates/generate.py: change the level there and run it again", f'  "components": [ {root} ],', '  "children": [',
                f'    {{ "name": "StartPoint", "transform": {{ "position": {fmt([0, top])} }} }},',
                f'    {{ "template": "Decor/Back", "name": "Back", "transform": {{ "position": {fmt([0, back_y, 0.56])}, "scale": {fmt([back_scale, 7.04, 0.1])} }} }},',
@@ -335,7 +361,7 @@ class Level:
                 problems.append(f"{p.name}: outside the sand")
             if isinstance(p, Live) and p.y + p.radius > self.top - 0.1:
                 problems.append(f"{p.name}: above the sand")
-        pockets = [p for p in self.parts if isinstance(p, (Live, BigBall))]
+        pockets = [p for p in self.parts if isinstance(p, (Live, BigBall, BonusBall))]
         for i, a in enumerate(pockets):
             for b in pockets[i + 1:]:
                 if math.hypot(a.x - b.x, a.y - b.y) < a.radius + b.radius + 0.3:
@@ -356,7 +382,7 @@ class Level:
             for band in (p for p in self.parts if isinstance(p, Band)):
                 if abs(spot.y - band.y) < (band.height or 0.4) / 2 + 0.4:
                     problems.append(f"{spot.name} lies in {band.name}")
-        if not any(isinstance(p, (Live, BigBall)) and p.live for p in self.parts):
+        if not any(isinstance(p, (Live, BigBall, BonusBall)) and p.live for p in self.parts):
             problems.append("no live ball")
         balls = self.balls()
         if balls > FLOW_BALL_CAP:

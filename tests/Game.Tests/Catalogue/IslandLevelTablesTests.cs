@@ -44,7 +44,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Jungle", 19, 9, B3, F3, 154, new[] { 10, 16, 28 } },
         { "Candy", 0, 50, B3, F5, 0, new[] { 22, 50 } },
         { "Water", 59, 16, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
-        { "Underground", 0, 34, B8, F5, 3, new[] { 22, 50 } },
+        { "Underground", 0, 34, UndergroundBonus, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
         { "Ice", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
@@ -103,6 +103,9 @@ public sealed class IslandLevelTablesTests : IDisposable
         Assert.Empty(table.bossLevels);
     }
 
+    // the Underground island's bonus levels: the first island's, with the golden ball's level in place of the ninth
+    private static readonly string[] UndergroundBonus = B8.Select(e => e == "Bonus/Level Bonus9" ? "Bonus/Level Bonus Gold" : e).ToArray();
+
     // the Underground island's own levels, by their place (from 0) in the first island's table
     private static readonly Dictionary<int, string> UndergroundIntros = new()
     {
@@ -110,6 +113,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         [12] = "C1/Underground/Level Intro Count Lock",
         [18] = "C1/Underground/Level Intro Stones",
         [24] = "C1/Underground/Level Intro Pit",
+        [27] = "C1/Underground/Level Intro Blender",
         [30] = "C1/Underground/Level Intro Crates",
     };
 
@@ -123,6 +127,8 @@ public sealed class IslandLevelTablesTests : IDisposable
             Assert.Equal(intro, underground.levels[place]);
             underground.levels[place] = MainTable(0).levels[place];
         }
+        Assert.Equal(UndergroundBonus, underground.bonusLevels);
+        underground.bonusLevels = MainTable(0).bonusLevels;
         Assert.Equal(Json(MainTable(0)), Json(underground));
         // the Water and Ice islands play the Fruit table, less its fruit caves, with their own introductions third and a few levels of
         // their own in place of generated ones

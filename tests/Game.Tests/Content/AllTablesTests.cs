@@ -43,6 +43,7 @@ public sealed class AllTablesTests
         { "C1/Underground/Level Intro Dynamite", "Real Button" },
         { "C1/Underground/Level Intro Count Lock", "Count Lock" },
         { "C1/Underground/Level Intro Pit", "Hole" },
+        { "C1/Underground/Level Intro Blender", "Blender" },
         { "C1/Underground/Level Intro Stones", "Touch Obstacle" },
         { "C1/Underground/Level Intro Crates", "Box With Balls" },
         { "C1/Candy/Level Intro Bouncy", "Shake Plank" },

@@ -19,6 +19,7 @@ using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
 using Grainfall.Game.Terrain.Balls.Kinds;
+using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Terrain.Sand.Holes;
 using Grainfall.Game.Terrain.Sand.Liquid;
 
@@ -191,6 +192,30 @@ public sealed class IslandIntroLevelsTests
 
         var pit = level.SceneObject.Find("Pit High")!.GetComponentInChildren<Hole>()!;
         Assert.True(pit.Killed >= 10, $"the pit under the live pocket ground {pit.Killed} of its 13 balls");
+    }
+
+    [Fact]
+    public void The_blender_intro_splashes_and_holds_the_juice_balls_dug_straight_down_and_spares_the_way_aside()
+    {
+        using (var world = Play("C1/Underground/Level Intro Blender"))
+        {
+            var level = world.Level!.SceneObject;
+            Assert.All(level.GetComponentsInChildren<Ball>(), b => Assert.NotNull(b.GetComponent<SplashingBall>()));
+            Assert.Equal(0, level.GetComponentInChildren<Blender>()!.Splashes);
+        }
+
+        using var straight = new LevelPlayWorld();
+        var played = straight.Start("C1/Underground/Level Intro Blender");
+        straight.Seconds(2f);
+        var live = played.SceneObject.Find("Live Pocket")!.Transform.Position2D;
+        new LevelDigger(straight.Host, straight.Camera).Dig(new[] { live, live - new Vector2(0f, 2.2f) });
+        straight.Seconds(4f);
+
+        var blender = played.SceneObject.GetComponentInChildren<Blender>()!;
+        int held = played.SceneObject.GetComponentsInChildren<SplashingBall>()
+            .Count(j => Vector2.Distance(j.Transform.Position2D, blender.Transform.Position2D) < 0.7f);
+        Assert.True(blender.Splashes >= 5, $"the blender splashed {blender.Splashes} times");
+        Assert.True(held >= 5, $"the jug holds {held} of the 13 live balls");
     }
 
     [Fact]
