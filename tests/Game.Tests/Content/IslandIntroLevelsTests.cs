@@ -18,8 +18,8 @@ using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
-using Grainfall.Game.Terrain.Balls.Kinds;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Kinds;
 using Grainfall.Game.Terrain.Sand.Holes;
 using Grainfall.Game.Terrain.Sand.Liquid;
 
