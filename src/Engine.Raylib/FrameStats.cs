@@ -28,7 +28,7 @@ internal sealed class FrameStats(EngineLog log, int interval)
     private readonly int[] _collectionsAtStart = new int[3];
     private double _runMax;
     private int _runMaxAt, _runHitches;
-    private double _lastWork, _lastCpu;
+    private double _lastWork, _lastCpu, _lastSwap;
     private readonly SceneChangeStats _sceneChanges = new(log);
 
     public int Interval { get; } = Math.Max(1, interval);
@@ -74,7 +74,8 @@ internal sealed class FrameStats(EngineLog log, int interval)
     /// <summary>After the buffer swap, with the frame's draw calls.</summary>
     public void EndFrame(int drawCalls)
     {
-        _swapSum += Milliseconds(_submitted, Stopwatch.GetTimestamp());
+        _lastSwap = Milliseconds(_submitted, Stopwatch.GetTimestamp());
+        _swapSum += _lastSwap;
         _drawCallSum += drawCalls;
     }
 
@@ -100,11 +101,11 @@ internal sealed class FrameStats(EngineLog log, int interval)
             (_runMax, _runMaxAt) = (length, _frame);
         if (length > HitchMilliseconds)
             _runHitches++;
-        // a frame whose own work overran the budget: where a hitch came from
-        if (_lastWork > BudgetMilliseconds)
+        // a hitch, or a frame whose own work overran the budget: where it came from
+        if (length > HitchMilliseconds || _lastWork > BudgetMilliseconds)
         {
             string cpu = ThreadCpuClock.IsAvailable ? string.Create(CultureInfo.InvariantCulture, $", cpu {_lastCpu:0.0} ms") : "";
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"long frame {_frame}: {length:0.0} ms, work {_lastWork:0.0} ms{cpu}, scene '{Scene}'"));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"long frame {_frame}: {length:0.0} ms, work {_lastWork:0.0} ms{cpu}, swap {_lastSwap:0.0} ms, scene '{Scene}'"));
         }
         if (++_frames < Interval)
             return;
