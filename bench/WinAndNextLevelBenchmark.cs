@@ -33,7 +33,7 @@ public class WinAndNextLevelBenchmark
 
     private PlayedLevel? _run;
 
-    [Params("C1/Level 1", "Sand 40")]
+    [Params("C1/Level 1", "C1/Level 18")]
     public string Level { get; set; } = "";
 
     [IterationSetup]

@@ -26,6 +26,9 @@ public static class LevelContent
         BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead),
         BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead)));
 
+    // an island's travel map holds the countries' posters: painted after what the game scene needs
+    private static readonly Lazy<Task> IslandCaches = new(() => BackgroundWork.Start(() => Puzzle.Travel.TravelPosters.BuiltIn()));
+
     /// <summary>
     /// Starts what the first game scene's build would otherwise wait for: on the pool the scan of the game's
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
@@ -37,6 +40,7 @@ public static class LevelContent
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
         _ = Caches.Value;
+        _ = IslandCaches.Value;
         // queued behind what the first frame needs: it first plays half a second into the level
         Services.Porting.PortingMusic.Prepare();
     }
