@@ -16,6 +16,8 @@ namespace Grainfall.Bench;
 /// press on), and every frame of both. Read the sample columns, not Mean (a whole run with its idle frames).
 /// The first run of a process is a warm-up; the worst frames of the first run in a fresh process (the first
 /// win and the first next level after start-up) are what <c>--stats</c> shows in the window, drawing aside.
+/// The first level only: later ones can show a lucky box, a ball offer or a gift first, which the bench
+/// does not answer.
 /// <c>dotnet run -c Release --project bench -- --filter '*WinAndNextLevel*'</c>
 /// </summary>
 [InvocationCount(1)]
@@ -33,7 +35,7 @@ public class WinAndNextLevelBenchmark
 
     private PlayedLevel? _run;
 
-    [Params("C1/Level 1", "C1/Level 18")]
+    [Params("C1/Level 1")]
     public string Level { get; set; } = "";
 
     [IterationSetup]
