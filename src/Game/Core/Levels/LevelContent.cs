@@ -21,36 +21,42 @@ public static class LevelContent
     private static readonly object CachesGate = new();
     private static Task? _caches;
 
+    // painted only for a loading scene that opens an island: at a game scene's start it would take the CPU
+    // from that scene's build
+    private static readonly Lazy<Task> IslandPictures = new(() => BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandAhead));
+
     /// <summary>
     /// Starts what the first scene's build would otherwise make itself: on the pool the scan of the game's
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
     /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound
-    /// managers' clips, the island's pictures (its icons and the travel map's posters) and, last, the music made
-    /// in code. With <paramref name="islandFirst"/> (the start opens an island) the island's pictures come right
-    /// after the tables. The order is the first call's: the caches are the process's, however many runtimes
-    /// build a loading scene. For the loading scene, while its picture shows.
+    /// managers' clips and, last, the music made in code. For a loading scene that opens an island
+    /// (<paramref name="island"/>) also the island's pictures (its icons and the travel map's posters), right
+    /// after the tables when it is the first. The caches are the process's, however many runtimes build a
+    /// loading scene. For the loading scene, while its picture shows.
     /// </summary>
-    public static void PrepareAhead(Runtime runtime, bool islandFirst = false)
+    public static void PrepareAhead(Runtime runtime, bool island = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
         lock (CachesGate)
-            _caches ??= StartCaches(islandFirst);
+        {
+            _caches ??= StartCaches(island);
+            if (island)
+                _ = IslandPictures.Value;
+        }
         // queued behind what the first frame needs: it first plays half a second into the level
         Services.Porting.PortingMusic.Prepare();
     }
 
-    private static Task StartCaches(bool islandFirst)
+    private static Task StartCaches(bool island)
     {
         var jobs = new List<Task> { BackgroundWork.Start(Data.Config.GameJson.PrepareTables) };
-        if (islandFirst)
-            jobs.Add(BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandAhead));
+        if (island)
+            jobs.Add(IslandPictures.Value);
         jobs.Add(BackgroundWork.Start(BallSkins.PrepareTextures));
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead));
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead));
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead));
-        if (!islandFirst)
-            jobs.Add(BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandAhead));
         return Task.WhenAll(jobs);
     }
 
