@@ -15,6 +15,7 @@ namespace Grainfall.Engine.Raylib;
 internal sealed class FrameStats(EngineLog log, int interval)
 {
     private const double HitchMilliseconds = 50;
+    private const double BudgetMilliseconds = 1000.0 / 60;
 
     private long _frameStart, _drawStart, _submitted;
     private double _cpuStart;
@@ -27,8 +28,13 @@ internal sealed class FrameStats(EngineLog log, int interval)
     private readonly int[] _collectionsAtStart = new int[3];
     private double _runMax;
     private int _runMaxAt, _runHitches;
+    private double _lastWork, _lastCpu, _lastSwap;
+    private readonly SceneChangeStats _sceneChanges = new(log);
 
     public int Interval { get; } = Math.Max(1, interval);
+
+    /// <summary>The scene the runtime's frame ended in, set by the host before <see cref="Submitted"/>.</summary>
+    public string Scene { get; set; } = "";
 
     /// <summary>The last line logged for a whole interval, for tools that report it.</summary>
     public string? LastReport { get; private set; }
@@ -61,12 +67,15 @@ internal sealed class FrameStats(EngineLog log, int interval)
         _cpuSum += cpu;
         _cpuMax = Math.Max(_cpuMax, cpu);
         _allocSum += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        (_lastWork, _lastCpu) = (wall, cpu);
+        _sceneChanges.Frame(_frame, wall, Scene);
     }
 
     /// <summary>After the buffer swap, with the frame's draw calls.</summary>
     public void EndFrame(int drawCalls)
     {
-        _swapSum += Milliseconds(_submitted, Stopwatch.GetTimestamp());
+        _lastSwap = Milliseconds(_submitted, Stopwatch.GetTimestamp());
+        _swapSum += _lastSwap;
         _drawCallSum += drawCalls;
     }
 
@@ -76,6 +85,7 @@ internal sealed class FrameStats(EngineLog log, int interval)
         if (_frame == 0)
             return;
         CloseFrame(Milliseconds(_frameStart, Stopwatch.GetTimestamp()));
+        _sceneChanges.Finish(_frame);
         if (_frames > 0)
             log.Info(Report());
         log.Info(string.Create(CultureInfo.InvariantCulture,
@@ -91,6 +101,12 @@ internal sealed class FrameStats(EngineLog log, int interval)
             (_runMax, _runMaxAt) = (length, _frame);
         if (length > HitchMilliseconds)
             _runHitches++;
+        // a hitch, or a frame whose own work overran the budget: where it came from
+        if (length > HitchMilliseconds || _lastWork > BudgetMilliseconds)
+        {
+            string cpu = ThreadCpuClock.IsAvailable ? string.Create(CultureInfo.InvariantCulture, $", cpu {_lastCpu:0.0} ms") : "";
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"long frame {_frame}: {length:0.0} ms, work {_lastWork:0.0} ms{cpu}, swap {_lastSwap:0.0} ms, scene '{Scene}'"));
+        }
         if (++_frames < Interval)
             return;
         LastReport = Report();

@@ -161,7 +161,11 @@ public sealed class RaylibHost
             }
             finally
             {
-                stats?.Submitted();
+                if (stats != null)
+                {
+                    stats.Scene = _runtime.Scenes.ActiveScene.Name;
+                    stats.Submitted();
+                }
                 Rl.EndDrawing();
                 if (stats != null)
                 {

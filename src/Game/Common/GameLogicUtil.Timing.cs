@@ -92,7 +92,12 @@ public static partial class GameLogicUtil
     /// From bonusLevelStartFrom on, every bonusLevelEvery levels after the last completed bonus level. A
     /// completed bonus level does not advance the overall level, so the level right after it is ordinary.
     /// </summary>
-    public static bool IsTimeForBonusLevel(int overallLevel)
+    public static bool IsTimeForBonusLevel(int overallLevel) => BonusLevelDue(overallLevel, mendRecord: true);
+
+    /// <summary>What <see cref="IsTimeForBonusLevel"/> answers, read only: a record past the level is left as it is.</summary>
+    public static bool IsBonusLevelDue(int overallLevel) => BonusLevelDue(overallLevel, mendRecord: false);
+
+    private static bool BonusLevelDue(int overallLevel, bool mendRecord)
     {
         var settings = GameSettings.Config;
         if (settings.bonusLevelEnabled != 1 || overallLevel < settings.bonusLevelStartFrom)
@@ -105,7 +110,7 @@ public static partial class GameLogicUtil
             int every = PositiveSetting(settings.bonusLevelEvery, BuiltInSettings.bonusLevelEvery, "bonusLevelEvery");
             return ((long)overallLevel - record) % every == 0;
         }
-        if (overallLevel < record)
+        if (overallLevel < record && mendRecord)
             PrefsStore.WriteInt(KeyLastCompletedBonusLevel, overallLevel);
         return false;
     }

@@ -68,6 +68,9 @@ public partial class GameManager
         WinScreenManager?.OnLevelCompleted();
         _dailyMissionsController?.OverallLevelChanged();
         batch.Commit();
+        // after the save: the preparation reads the flow as the level end left it, and writes nothing
+        if (_state == State.ResultScreen && ReferenceEquals(_currentLevel, level))
+            StartRoutine(PrepareNextLevel(level));
     }
 
     /// <summary>The next level, in place: the old level is destroyed and the flow's current one started.</summary>

@@ -62,6 +62,9 @@ public abstract class BaseLevelFlowSwitcher : ILevelFlowSwitcher
     /// <summary>Whether the level about to start is a bonus level; the event flows never have one.</summary>
     public virtual bool IsTimeForBonusLevel(int overallLevel) => GameLogicUtil.IsTimeForBonusLevel(overallLevel);
 
+    /// <summary>What <see cref="IsTimeForBonusLevel"/> will answer, asked ahead: reads only.</summary>
+    public virtual bool WillBeTimeForBonusLevel(int overallLevel) => GameLogicUtil.IsBonusLevelDue(overallLevel);
+
     /// <summary>
     /// The level start's facts of the session, in the game scene's order: island, numbers, bonus flag,
     /// earlier stars, the per-level resets, and last what this flow adds (a content event spends its energy).

@@ -33,6 +33,8 @@ public abstract class EventFlowSwitcher<TEventData> : BaseLevelFlowSwitcher wher
 
     public override bool IsTimeForBonusLevel(int overallLevel) => false;
 
+    public override bool WillBeTimeForBonusLevel(int overallLevel) => false;
+
     /// <summary>"Content event" or "Puzzle event", as the logs name the kind.</summary>
     private protected abstract string EventKind { get; }
 

@@ -18,27 +18,46 @@ namespace Grainfall.Game.Core.Levels;
 /// </summary>
 public static class LevelContent
 {
-    // what fills the process's caches is started once, however many runtimes build a loading scene
-    private static readonly Lazy<Task> Caches = new(() => Task.WhenAll(
-        BackgroundWork.Start(Data.Config.GameJson.PrepareTables),
-        BackgroundWork.Start(BallSkins.PrepareTextures),
-        BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead),
-        BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead),
-        BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead)));
+    private static readonly object CachesGate = new();
+    private static Task? _caches;
+
+    // painted only for a loading scene that opens an island: at a game scene's start it would take the CPU
+    // from that scene's build
+    private static readonly Lazy<Task> IslandPictures = new(() => BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandAhead));
 
     /// <summary>
-    /// Starts what the first game scene's build would otherwise wait for: on the pool the scan of the game's
+    /// Starts what the first scene's build would otherwise make itself: on the pool the scan of the game's
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
-    /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound managers' clips and, last, the music
-    /// made in code. For the loading scene, while its curtain shows.
+    /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound
+    /// managers' clips and, last, the music made in code. For a loading scene that opens an island
+    /// (<paramref name="island"/>) also the island's pictures (its icons and the travel map's posters), right
+    /// after the tables when it is the first. The caches are the process's, however many runtimes build a
+    /// loading scene. For the loading scene, while its picture shows.
     /// </summary>
-    public static void PrepareAhead(Runtime runtime)
+    public static void PrepareAhead(Runtime runtime, bool island = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
-        _ = Caches.Value;
+        lock (CachesGate)
+        {
+            _caches ??= StartCaches(island);
+            if (island)
+                _ = IslandPictures.Value;
+        }
         // queued behind what the first frame needs: it first plays half a second into the level
         Services.Porting.PortingMusic.Prepare();
+    }
+
+    private static Task StartCaches(bool island)
+    {
+        var jobs = new List<Task> { BackgroundWork.Start(Data.Config.GameJson.PrepareTables) };
+        if (island)
+            jobs.Add(IslandPictures.Value);
+        jobs.Add(BackgroundWork.Start(BallSkins.PrepareTextures));
+        jobs.Add(BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead));
+        jobs.Add(BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead));
+        jobs.Add(BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead));
+        return Task.WhenAll(jobs);
     }
 
     public static void EnsureRegistered(Runtime runtime)

@@ -28,6 +28,12 @@ public class LevelLoader : Behaviour
     private string[]? _chunkPrefabsNames;
     private LevelEntryReader? _reader;
 
+    // a template level's copy made ahead (PrepareLevel), asleep under an inactive holder until a build of
+    // the same template takes it; any other build throws it away
+    private SceneObject? _preparedHolder;
+    private SceneObject? _preparedTemplate;
+    private SceneObject? _preparedCopy;
+
     /// <summary>The list of the last request: its bonus and fallback entries are the ones in use.</summary>
     public LevelsData? CurrentLevelsData => _currentLevelsData;
 
@@ -80,6 +86,82 @@ public class LevelLoader : Behaviour
         return InstantiateLevelPrefab(GetLevelDefinition(request.Index, request.Entry, request.Cycled), request.MaximumBalls);
     }
 
+    /// <summary>
+    /// Reads what <see cref="InstantiateLevel"/> (or with <paramref name="bonusOverallLevel"/>,
+    /// <see cref="InstantiateBonusLevel"/>) would build first for <paramref name="request"/>: its template, or
+    /// a chunked level's chunks and frame; with <paramref name="copy"/> a template level is also copied, asleep
+    /// and off to the side, for the build to take. Builds nothing that plays and changes no state the build
+    /// reads, so a build after it is the same as one without; a request that does not come is harmless.
+    /// </summary>
+    public void PrepareLevel(LevelRequest request, int? bonusOverallLevel, bool copy)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var definition = bonusOverallLevel is int overall ? PreparedBonusDefinition(overall, request) : GetLevelDefinition(request.Index, request.Entry, request.Cycled);
+        switch (definition)
+        {
+            case LevelDefinition template when copy && !ReferenceEquals(template.Prefab, _preparedTemplate):
+                DropPrepared();
+                _preparedHolder ??= MakePreparedHolder();
+                _preparedCopy = SceneObject.Instantiate(template.Prefab, _preparedHolder.Transform);
+                _preparedTemplate = template.Prefab;
+                break;
+            case null or LevelDefinition:
+                break;
+            default:
+                if (LoadChunkPrefabsFor(request.Chunks).Length > 0)
+                    GetChunkedLevelPrefab();
+                break;
+        }
+    }
+
+    /// <summary>The copy made ahead that waits for its build, if any.</summary>
+    internal SceneObject? PreparedCopy => _preparedCopy;
+
+    /// <summary>Whether a copy of <paramref name="template"/> waits for its build.</summary>
+    public bool HasPreparedCopyOf(SceneObject template) => _preparedCopy != null && ReferenceEquals(template, _preparedTemplate);
+
+    // the bonus entry InstantiateBonusLevel would read, or null where it would log and fall back
+    private ILevelDefinition? PreparedBonusDefinition(int overallLevel, LevelRequest request)
+    {
+        var config = GameSettings.Config;
+        int a = overallLevel - config.bonusLevelStartFrom;
+        var bonus = request.List.BonusLevels ?? Array.Empty<string>();
+        if (a < 0 || bonus.Length == 0)
+            return null;
+        int index = a / Math.Max(1, config.bonusLevelEvery) % bonus.Length;
+        return GetLevelDefinition(index, bonus[index], false);
+    }
+
+    private SceneObject MakePreparedHolder()
+    {
+        var holder = new SceneObject("Prepared Level");
+        holder.SetActive(false);
+        return holder;
+    }
+
+    // the copy made ahead when it is of this template, woken where a fresh copy would be; else null
+    private SceneObject? TakePrepared(SceneObject template)
+    {
+        if (!HasPreparedCopyOf(template) || !_preparedCopy!.IsAlive)
+        {
+            DropPrepared();
+            return null;
+        }
+        var copy = _preparedCopy;
+        _preparedCopy = null;
+        _preparedTemplate = null;
+        copy.Transform.SetParent(null, keepWorldPlacement: false);
+        return copy;
+    }
+
+    private void DropPrepared()
+    {
+        if (_preparedCopy != null && _preparedCopy.IsAlive)
+            SceneObject.DestroyImmediate(_preparedCopy);
+        _preparedCopy = null;
+        _preparedTemplate = null;
+    }
+
     /// <summary>The bonus level at <paramref name="overallLevel"/>, from the bonus entries of the request's list.</summary>
     public Level? InstantiateBonusLevel(int overallLevel, LevelRequest request)
     {
@@ -125,10 +207,12 @@ public class LevelLoader : Behaviour
 
     private Level? TryBuild(ILevelDefinition definition, int maximumBallsOnLevel)
     {
+        if (definition is not LevelDefinition)
+            DropPrepared();
         switch (definition)
         {
             case LevelDefinition template:
-                var copy = SceneObject.Instantiate(template.Prefab);
+                var copy = TakePrepared(template.Prefab) ?? SceneObject.Instantiate(template.Prefab);
                 var level = copy.GetComponent<Level>();
                 if (level == null)
                 {
@@ -200,9 +284,10 @@ public class LevelLoader : Behaviour
     }
 
     // The pool is the request's chunk list (a challenge or content-event flow names its own).
-    private Chunk[] ChunkPrefabs()
+    private Chunk[] ChunkPrefabs() => LoadChunkPrefabsFor(_chunkNames);
+
+    private Chunk[] LoadChunkPrefabsFor(string[]? names)
     {
-        var names = _chunkNames;
         // tables are read afresh from the settings, so the same list may come as a new array
         if (_chunkPrefabs == null || !SameNames(names, _chunkPrefabsNames))
         {

@@ -63,6 +63,23 @@ internal static class FirstSceneIcons
         return painted;
     }
 
+    /// <summary>What an island scene's build paints that the game scene's does not come to first: the buttons'
+    /// faces, the island's and the level's icons its HUD and panels show, and the travel map's posters.</summary>
+    public static IReadOnlyList<Sprite> PaintIslandAhead()
+    {
+        var painted = new List<Sprite>();
+        foreach (var colour in ButtonColours)
+        {
+            painted.Add(InLevelIcons.RoundFace(colour));
+            painted.Add(InLevelIcons.PillFace(colour));
+        }
+        AddHeld(typeof(IslandIcons), painted);
+        AddHeld(typeof(InLevelIcons), painted);
+        foreach (var country in TravelPosters.BuiltIn().GetAllValues())
+            painted.Add(country.Image!);
+        return painted;
+    }
+
     private static void AddSkills(IEnumerable<string> skills, List<Sprite> painted)
     {
         foreach (string skill in skills)

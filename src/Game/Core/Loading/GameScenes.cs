@@ -42,7 +42,7 @@ public static class GameScenes
 
     private static void BuildLoader(Scene scene)
     {
-        Levels.LevelContent.PrepareAhead(scene.Runtime);
+        Levels.LevelContent.PrepareAhead(scene.Runtime, island: LoadingUI.NextTarget() >= TargetScene.IslandSand);
         var view = new LoadingScreenView();
         scene.Create("Loading UI", view, new LoadingUI { loadingBar = view });
     }

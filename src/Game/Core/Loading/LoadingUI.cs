@@ -92,9 +92,15 @@ public class LoadingUI : Behaviour
             _forceScene = TargetScene.NotDefined;
     }
 
+    /// <summary>The scene the next loading scene will open: the recorded target, else the start-up target.</summary>
+    public static TargetScene NextTarget() => _forceScene != TargetScene.NotDefined ? _forceScene : StartUpTarget(quiet: true);
+
     /// <summary>The start-up target when no scene was asked for: the game scene until the island tutorial
     /// has begun (or when the remote switch is off), then the stored current island's scene.</summary>
-    public TargetScene ResolveLoadingScene()
+    public TargetScene ResolveLoadingScene() => StartUpTarget(quiet: false);
+
+    // quiet: a stored island id out of range is told by the load itself, not by a look ahead
+    private static TargetScene StartUpTarget(bool quiet)
     {
         if (GameSettings.Config.startInIslandAfterUnlock != 1)
             return TargetScene.Game;
@@ -104,7 +110,8 @@ public class LoadingUI : Behaviour
         int id = IslandsData.GetCurrentIslandIdStatic();
         if (id >= 0 && id < IslandCount)
             return (TargetScene)((int)TargetScene.IslandSand + id);
-        DDebug.LogError("Unknown island id: " + id);
+        if (!quiet)
+            DDebug.LogError("Unknown island id: " + id);
         return TargetScene.IslandSand;
     }
 

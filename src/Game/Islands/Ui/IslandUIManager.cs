@@ -56,6 +56,11 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public IslandLevelsPanel? LevelsPanel;
     public MapPanel? mapPanel;
     public TravelUi? travelUi;
+
+    /// <summary>Where the build left room for the world map and the travel map, which
+    /// <see cref="EnsureLatePanels"/> builds; null once they are built.</summary>
+    public RectTransform? latePanelsRoot;
+    public int latePanelsIndex;
     public IslandTutorialDialogue? TutorialDialogue;
     public LevelsRankPanel? levelsRankPanel;
     public DynamicResourceProvider? wheelOfFortuneProvider;
@@ -130,6 +135,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     /// <summary>The world map, set up the first time it is asked for.</summary>
     public MapPanel? GetMapPanel()
     {
+        EnsureLatePanels();
         mapPanel?.Init();
         return mapPanel;
     }
@@ -156,8 +162,23 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     protected override void OnDestroy() => _nextIslandDialogue?.Release();
 
+    /// <summary>Builds the world map and the travel map where the scene's build left room for them, at the
+    /// scene's first frame (or when something asks for the map before it); once.</summary>
+    public void EnsureLatePanels()
+    {
+        var root = latePanelsRoot;
+        if (root == null || !root.IsAlive)
+            return;
+        latePanelsRoot = null;
+        mapPanel ??= MapPanelBuilder.Build(root);
+        mapPanel.Transform.SetSiblingIndex(latePanelsIndex);
+        travelUi ??= TravelUi.Install(root.Transform);
+        travelUi.Transform.SetSiblingIndex(latePanelsIndex + 1);
+    }
+
     protected override void Start()
     {
+        EnsureLatePanels();
         _buttonsAnimationQueue = new ExclusiveAnimationQueue();
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)

@@ -13,7 +13,6 @@ using Grainfall.Game.Islands.Cameras;
 using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Hud;
 using Grainfall.Game.Islands.LevelsPanel;
-using Grainfall.Game.Islands.Map;
 using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Tutorials;
 using Grainfall.Game.Puzzle.Travel;
@@ -59,8 +58,9 @@ public static class IslandUiBuilder
         offerIcons.SceneObject.AddComponent(new VerticalLayoutGroup { Spacing = 16f, ChildAlignment = TextAnchor.UpperCenter });
         var convertation = UiKit.Stretched("Convertation Panel Holder", root).SceneObject.AddComponent(new DynamicResourceProvider());
         var levels = IslandLevelsPanelBuilder.Build(root, runtime);
-        var map = MapPanelBuilder.Build(root);
-        var travel = TravelUi.Install(root.Transform);
+        // the world map and the travel map stay hidden until asked for: built at the scene's first frame, in
+        // their place in the drawing order, so the build's one frame is lighter
+        int latePanelsAt = root.Transform.ChildCount;
         var dialogue = IslandTutorialDialogueBuilder.Build(root);
         var offers = UiKit.Stretched("Offers", root);
         var missions = DailyMissionsBuilder.BuildPanel(root);
@@ -110,8 +110,8 @@ public static class IslandUiBuilder
             puzzleEventPanel = puzzlePanel,
             puzzleEventWelcomePanel = puzzleWelcome,
             LevelsPanel = levels,
-            mapPanel = map,
-            travelUi = travel,
+            latePanelsRoot = root,
+            latePanelsIndex = latePanelsAt,
             TutorialDialogue = dialogue,
             levelsRankPanel = rank,
             wheelOfFortuneProvider = wheel,
