@@ -4,6 +4,8 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Debug.PuzzleMode;
 using Grainfall.Game.Economy.Rewards.BallOffer;
@@ -50,6 +52,7 @@ internal sealed class SoakRoad : Behaviour
     private float _pressed = float.NegativeInfinity;
     private int _laps, _stalls;
     private bool _done;
+    private readonly HashSet<Stop> _noEventTold = new();
 
     public static void AddTo(Runtime runtime, double minutes)
     {
@@ -211,14 +214,19 @@ internal sealed class SoakRoad : Behaviour
             case Stop.LevelThenIsland:
                 GameLogicUtil.OpenIslandScene();
                 break;
-            case Stop.LevelThenEvent when ContentEventId() is int content:
-                LevelSwitchManager.PlayContentEvent(content, _laps);
+            case Stop.LevelThenEvent when ActiveContentEvent() is { } content:
+                // the event panel's play: the event's own next level, an energy point from the refill advert when none is left
+                if (content.GetEnergy() < 1)
+                    content.ChangeEnergy(GameSettings.Config.contentEventEnergyForAds);
+                LevelSwitchManager.PlayContentEvent(content.Id, content.GetLevelProgress());
                 break;
-            case Stop.EventLevel when PuzzleEventId() is int puzzle:
-                LevelSwitchManager.PlayPuzzleEvent(puzzle);
+            case Stop.EventLevel when PlayablePuzzleEvent() is { } puzzle:
+                LevelSwitchManager.PlayPuzzleEvent(puzzle.Id);
                 break;
             case Stop.LevelThenEvent or Stop.EventLevel:
-                Runtime.Log.Warning($"soak: no event to play after {_stop}; the road goes back to the island's levels");
+                // said once a kind: with every piece earned the road stays without that event for the rest of the run
+                if (_noEventTold.Add(_stop))
+                    Runtime.Log.Info($"soak: no event a player could play after {_stop}; the road goes back to the island's levels while none is");
                 _stop = Stop.PuzzleLevel;
                 LevelSwitchManager.PlayNormalFlow();
                 break;
@@ -263,14 +271,12 @@ internal sealed class SoakRoad : Behaviour
         LevelSwitchManager.PlayNormalFlow();
     }
 
-    private static int? ContentEventId()
-    {
-        var events = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData();
-        if (events == null)
-            return null;
-        return (events.HasActiveEvent() ? events.GetActiveEvent() : events.GetEvents().FirstOrDefault())?.Id;
-    }
+    // only the running event has a play button
+    private static ContentEventData? ActiveContentEvent() =>
+        GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData() is { } events && events.HasActiveEvent() ? events.GetActiveEvent() : null;
 
-    private static int? PuzzleEventId() =>
-        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().GetEvents().FirstOrDefault()?.Id;
+    // the event panel's play button: a playable event still short of its last piece
+    private static PuzzleEventData? PlayablePuzzleEvent() =>
+        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().GetEvents()
+            .FirstOrDefault(e => e.IsInPlayableState() && e.GetUnlockedPuzzlePieces() < PuzzleEventsData.PuzzlePiecesInOneCountry);
 }
