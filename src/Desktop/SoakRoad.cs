@@ -271,9 +271,18 @@ internal sealed class SoakRoad : Behaviour
         LevelSwitchManager.PlayNormalFlow();
     }
 
-    // only the running event has a play button
-    private static ContentEventData? ActiveContentEvent() =>
-        GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData() is { } events && events.HasActiveEvent() ? events.GetActiveEvent() : null;
+    // only the running event has a play button; on a day none is scheduled the first is started as its day would
+    private ContentEventData? ActiveContentEvent()
+    {
+        if (GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData() is not { } events)
+            return null;
+        if (!events.HasActiveEvent() && events.GetEvents().FirstOrDefault(e => e.GetState() == ContentEventState.Locked) is { } first)
+        {
+            events.ActivateEvent(first, Runtime.Clock.UtcNow);
+            Runtime.Log.Info($"soak: no content event runs today; event {first.Id} is started as its scheduled day would start it");
+        }
+        return events.HasActiveEvent() ? events.GetActiveEvent() : null;
+    }
 
     // the event panel's play button: a playable event still short of its last piece
     private static PuzzleEventData? PlayablePuzzleEvent() =>
