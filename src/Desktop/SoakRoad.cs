@@ -10,6 +10,7 @@ using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Debug.PuzzleMode;
 using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
+using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Puzzle.Root;
 using Grainfall.Game.Ui.Root;
@@ -166,6 +167,15 @@ internal sealed class SoakRoad : Behaviour
 
     private bool ReadyToLeave()
     {
+        // a gift before the victory panel (a reward of the endless levels) is opened and claimed, as a player must
+        if (_stop is not (Stop.Island or Stop.PuzzleLevel) && UIManager.Instance?.GiftPanel is GiftPanel { IsShowing: true } gift)
+        {
+            if (gift.State == GiftPanel.GiftState.Shown)
+                Press(gift.giftClickArea);
+            else if (gift.State == GiftPanel.GiftState.Granted && !Press(gift.buttonClaim))
+                Press(gift.rewardClickArea);
+            return false;
+        }
         switch (_stop)
         {
             case Stop.LevelThenNext:
