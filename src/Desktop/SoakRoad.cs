@@ -193,6 +193,9 @@ internal sealed class SoakRoad : Behaviour
                     Press(offer.buttonNoThanks);
                     return false;
                 }
+                // a bonus level's own panel: the player takes its way home
+                if (ui?.GetScreenManager().GetCurrentScreen() is BonusWinPanel { IsNoButtonShown: true })
+                    return true;
                 if (ui?.LoadedWinPanel is not WinPanel panel)
                     return false;
                 // a car filled up: its panel waits for the player, who takes the car
@@ -215,6 +218,13 @@ internal sealed class SoakRoad : Behaviour
         switch (_stop)
         {
             case Stop.LevelThenNext:
+                if (UIManager.Instance?.GetScreenManager().GetCurrentScreen() is BonusWinPanel bonus)
+                {
+                    if (!Press(bonus.homeButton))
+                        GameLogicUtil.OpenIslandScene();
+                    _stop = Stop.LevelThenIsland;
+                    break;
+                }
                 if (Press(((WinPanel)UIManager.Instance!.LoadedWinPanel!).ButtonNext))
                     break;
                 // the panel offers only the way to the island (a building, a mission, an event to introduce)
