@@ -4,10 +4,13 @@ using Grainfall.Engine.UI;
 using Grainfall.Game.Common;
 using Grainfall.Game.Core;
 using Grainfall.Game.Core.Flow;
+using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Data.Tutorials;
 using Grainfall.Game.Debug.PuzzleMode;
 using Grainfall.Game.Economy.Rewards.BallOffer;
 using Grainfall.Game.Economy.Rewards.LuckyBox;
+using Grainfall.Game.Islands.Gifts;
 using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Puzzle.Root;
 using Grainfall.Game.Ui.Root;
@@ -50,6 +53,7 @@ internal sealed class SoakRoad : Behaviour
     private float _pressed = float.NegativeInfinity;
     private int _laps, _stalls;
     private bool _done;
+    private readonly HashSet<Stop> _noEventTold = new();
 
     public static void AddTo(Runtime runtime, double minutes)
     {
@@ -163,6 +167,15 @@ internal sealed class SoakRoad : Behaviour
 
     private bool ReadyToLeave()
     {
+        // a gift before the victory panel (a reward of the endless levels) is opened and claimed, as a player must
+        if (_stop is not (Stop.Island or Stop.PuzzleLevel) && UIManager.Instance?.GiftPanel is GiftPanel { IsShowing: true } gift)
+        {
+            if (gift.State == GiftPanel.GiftState.Shown)
+                Press(gift.giftClickArea);
+            else if (gift.State == GiftPanel.GiftState.Granted && !Press(gift.buttonClaim))
+                Press(gift.rewardClickArea);
+            return false;
+        }
         switch (_stop)
         {
             case Stop.LevelThenNext:
@@ -180,6 +193,9 @@ internal sealed class SoakRoad : Behaviour
                     Press(offer.buttonNoThanks);
                     return false;
                 }
+                // a bonus level's own panel: the player takes its way home
+                if (ui?.GetScreenManager().GetCurrentScreen() is BonusWinPanel { IsNoButtonShown: true })
+                    return true;
                 if (ui?.LoadedWinPanel is not WinPanel panel)
                     return false;
                 // a car filled up: its panel waits for the player, who takes the car
@@ -202,6 +218,13 @@ internal sealed class SoakRoad : Behaviour
         switch (_stop)
         {
             case Stop.LevelThenNext:
+                if (UIManager.Instance?.GetScreenManager().GetCurrentScreen() is BonusWinPanel bonus)
+                {
+                    if (!Press(bonus.homeButton))
+                        GameLogicUtil.OpenIslandScene();
+                    _stop = Stop.LevelThenIsland;
+                    break;
+                }
                 if (Press(((WinPanel)UIManager.Instance!.LoadedWinPanel!).ButtonNext))
                     break;
                 // the panel offers only the way to the island (a building, a mission, an event to introduce)
@@ -211,14 +234,19 @@ internal sealed class SoakRoad : Behaviour
             case Stop.LevelThenIsland:
                 GameLogicUtil.OpenIslandScene();
                 break;
-            case Stop.LevelThenEvent when ContentEventId() is int content:
-                LevelSwitchManager.PlayContentEvent(content, _laps);
+            case Stop.LevelThenEvent when ActiveContentEvent() is { } content:
+                // the event panel's play: the event's own next level, an energy point from the refill advert when none is left
+                if (content.GetEnergy() < 1)
+                    content.ChangeEnergy(GameSettings.Config.contentEventEnergyForAds);
+                LevelSwitchManager.PlayContentEvent(content.Id, content.GetLevelProgress());
                 break;
-            case Stop.EventLevel when PuzzleEventId() is int puzzle:
-                LevelSwitchManager.PlayPuzzleEvent(puzzle);
+            case Stop.EventLevel when PlayablePuzzleEvent() is { } puzzle:
+                LevelSwitchManager.PlayPuzzleEvent(puzzle.Id);
                 break;
             case Stop.LevelThenEvent or Stop.EventLevel:
-                Runtime.Log.Warning($"soak: no event to play after {_stop}; the road goes back to the island's levels");
+                // said once a kind: with every piece earned the road stays without that event for the rest of the run
+                if (_noEventTold.Add(_stop))
+                    Runtime.Log.Info($"soak: no event a player could play after {_stop}; the road goes back to the island's levels while none is");
                 _stop = Stop.PuzzleLevel;
                 LevelSwitchManager.PlayNormalFlow();
                 break;
@@ -263,14 +291,21 @@ internal sealed class SoakRoad : Behaviour
         LevelSwitchManager.PlayNormalFlow();
     }
 
-    private static int? ContentEventId()
+    // only the running event has a play button; on a day none is scheduled the first is started as its day would
+    private ContentEventData? ActiveContentEvent()
     {
-        var events = GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData();
-        if (events == null)
+        if (GameLogicUtil.ResolveActiveGameData()?.GetContentEventsData() is not { } events)
             return null;
-        return (events.HasActiveEvent() ? events.GetActiveEvent() : events.GetEvents().FirstOrDefault())?.Id;
+        if (!events.HasActiveEvent() && events.GetEvents().FirstOrDefault(e => e.GetState() == ContentEventState.Locked) is { } first)
+        {
+            events.ActivateEvent(first, Runtime.Clock.UtcNow);
+            Runtime.Log.Info($"soak: no content event runs today; event {first.Id} is started as its scheduled day would start it");
+        }
+        return events.HasActiveEvent() ? events.GetActiveEvent() : null;
     }
 
-    private static int? PuzzleEventId() =>
-        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().GetEvents().FirstOrDefault()?.Id;
+    // the event panel's play button: a playable event still short of its last piece
+    private static PuzzleEventData? PlayablePuzzleEvent() =>
+        GameLogicUtil.ResolveActiveGameData()?.GetPuzzleEventsData().GetEvents()
+            .FirstOrDefault(e => e.IsInPlayableState() && e.GetUnlockedPuzzlePieces() < PuzzleEventsData.PuzzlePiecesInOneCountry);
 }

@@ -7,6 +7,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core.Flow;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Data.Settings;
+using Grainfall.Game.Economy.Rewards;
 using Grainfall.Game.Services.Analytics;
 using Grainfall.Game.Terrain.Balls;
 
@@ -207,8 +208,8 @@ public partial class GameManager
 
     /// <summary>
     /// The testers' win: the level gets <paramref name="stars"/>, a bonus level's truck reports a full load, a
-    /// content-event level's items are collected one by one up to the target, then the win screen follows as
-    /// for a played level.
+    /// content-event level's items are collected one by one up to the target (those on their way first, those
+    /// still lying taken off), then the win screen follows as for a played level.
     /// </summary>
     public void SkipLevelForDebug(int stars)
     {
@@ -228,6 +229,8 @@ public partial class GameManager
         }
         else if (sessionData.IsContentEventLevel)
         {
+            if (level != null)
+                LevelContentEventItem.SettleForDebugWin(level.SceneObject);
             // one at a time, so every listener of the count sees each item arrive
             while (sessionData.GetContentItemsCollected() < sessionData.ContentItemsTarget)
                 sessionData.IncrementContentItemsCollected();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Grainfall.Engine;
 using Grainfall.Game.Catalogue.Events;
 using Grainfall.Game.Core;
 using Grainfall.Game.Economy.Rewards;
@@ -46,6 +47,38 @@ public sealed class ContentEventItemsScenarioTests
 
         Assert.True(world.Host.StepUntil(() => manager.CurrentState == GameManager.State.ResultScreen, 60 * 30),
             $"the level did not finish: {world.Truck.BallsCount} balls in the truck, state {manager.CurrentState}");
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_debug_win_with_an_item_on_its_way_counts_the_levels_items_once_while_the_balls_roll_on()
+    {
+        using var world = new GameSceneWorld(failOnLoggedError: false, gameContent: true);
+        world.StartThroughLoader();
+        world.PlayContentEvent(0);
+        var manager = world.Manager;
+        var session = manager.SessionData;
+        var level = world.Level;
+        var items = level.SceneObject.GetComponentsInChildren<LevelContentEventItem>().ToList();
+        var data = session.ContentEventData!;
+        int stored = data.GetCollectedItems();
+
+        // the testers' win comes as the first item is taken, still on its way; the others lie in the balls' way
+        int countAtWin = -1;
+        level.SceneObject.AddComponent(new OnceWhen(() => items.Any(i => i.IsCollected), () =>
+        {
+            countAtWin = session.GetContentItemsCollected();
+            manager.SkipLevelForDebug(3);
+        }));
+        var finger = new ScriptedFinger(world.Host);
+        finger.Wait(1.5f);
+        finger.DigToTruck(level);
+        Assert.Equal(0, countAtWin);
+        Assert.True(world.Host.StepUntil(() => manager.CurrentState == GameManager.State.ResultScreen, 60 * 5));
+        world.Host.StepSeconds(10f);
+        Assert.Equal(3, session.GetContentItemsCollected());
+        Assert.Equal(stored + 3, data.GetCollectedItems());
+        Assert.All(items, item => Assert.True(item.SceneObject.IsDestroyed));
         Assert.Empty(world.Errors);
     }
 
@@ -100,6 +133,20 @@ public sealed class ContentEventItemsScenarioTests
         var heights = items.Select(i => i.Transform.Position.Y).Order().ToList();
         Assert.True(heights[^1] - heights[0] > 6f, $"the items lie between {heights[0]:0.0} and {heights[^1]:0.0}");
         Assert.Empty(world.Errors);
+    }
+
+    // runs its action in the first frame its condition holds
+    private sealed class OnceWhen(Func<bool> condition, Action action) : Behaviour
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done || !condition())
+                return;
+            _done = true;
+            action();
+        }
     }
 
     private static string Head(string error) => error.StartsWith("Unable to generate level: ", StringComparison.Ordinal) ? "Unable to generate level: " : error;

@@ -11,6 +11,9 @@ public class OrvkitGameConfig
 {
     private const int CarCount = 20;
 
+    /// <summary>Names the first two islands only; the others take the pick-up rule's default.</summary>
+    public const string BuiltInSkillActivationPointTypeProbability = "{\"0\":\"3, 3, 50\",\"1\":\"2, 2, 40\"}";
+
     // App, scene start and presentation
     public string? actualVersion = "";
     public int startInIslandAfterUnlock = 1;
@@ -163,7 +166,7 @@ public class OrvkitGameConfig
 
     // Skills and boosters
     public string? skillActivationPanelSkills = "fire-balls,metal,flying,duplicate,magnet";
-    public string? SkillActivationPointTypeProbability = "{\"0\":\"3, 3, 50\",\"1\":\"2, 2, 40\"}";
+    public string? SkillActivationPointTypeProbability = BuiltInSkillActivationPointTypeProbability;
     public int numberOfConsecutiveSkillRefills = 4;
     public float hoursBetweenAvailabilityOfSkillRefills = 4.0f;
     public int scrollerFreePeriodLevels = 10;

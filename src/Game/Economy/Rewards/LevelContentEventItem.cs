@@ -25,6 +25,22 @@ public class LevelContentEventItem : LevelRewardPickup, ITriggerListener2D
     protected override SceneObject? CollectEffectTemplate => collectedEffect;
     protected override AudioSource? PickupSound => keyCollectedSound;
 
+    /// <summary>
+    /// Before the testers' win fills the level's count: an item on its way counts now, one still lying is
+    /// taken off (the fill counts it), so no ball rolling on after the win counts an item twice.
+    /// </summary>
+    public static void SettleForDebugWin(SceneObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var item in level.GetComponentsInChildren<LevelContentEventItem>().ToList())
+        {
+            if (item.IsCollected)
+                item.ArriveNow();
+            else
+                SceneObject.Destroy(item.SceneObject);
+        }
+    }
+
     public void OnTriggerEnter(Collider2D other) => TryPickUp(other.AttachedRigidbody?.SceneObject ?? other.SceneObject);
 
     protected override Transform? FindTarget() => (UIManager.Instance?.contentEventProgress as ContentEventProgressBlock)?.GetNextContentItemTarget();

@@ -134,6 +134,13 @@ public abstract class LevelRewardPickup : Behaviour
         return false;
     }
 
+    /// <summary>A pickup already taken is credited at once, without finishing its flight.</summary>
+    public void ArriveNow()
+    {
+        if (_collected && !_credited)
+            Arrive();
+    }
+
     private void Arrive()
     {
         _credited = true;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Grainfall.Game.Common;
+using Grainfall.Game.Data.Settings;
 
 namespace Grainfall.Game.Skills.Pickups;
 
@@ -18,8 +19,9 @@ public static class SkillPointKindRule
 
     public static readonly Probabilities Default = new(3, 3, 50);
 
-    /// <summary>The island's entry; a missing island or a bad table is logged (once a run) and gives the default, a
-    /// malformed entry gives it quietly.</summary>
+    /// <summary>The island's entry. An island the built-in table leaves out gives the default by design; one a
+    /// remote table leaves out, or a bad table, is logged (once a run) and gives it too; a malformed entry gives
+    /// it quietly.</summary>
     public static Probabilities Read(string? json, int islandId)
     {
         string key = islandId.ToString(CultureInfo.InvariantCulture);
@@ -33,9 +35,13 @@ public static class SkillPointKindRule
         catch (JsonException)
         {
         }
-        if (entry == null)
+        if (entry == null && json == OrvkitGameConfig.BuiltInSkillActivationPointTypeProbability)
         {
-            // the built-in table names islands 0 and 1 only: on the others every point would say it again
+            entry = "3,3,50";
+        }
+        else if (entry == null)
+        {
+            // every point of every level would say it again
             var reported = RuntimeSlot<MissingEntryReported>.GetOrCreate(static () => new MissingEntryReported());
             if (!reported.Done)
             {

@@ -73,7 +73,9 @@ public sealed class WinScreenManager : Behaviour, IWinScreenManager
         {
             ShowGift(challengeReward, ChallengeRewardSource, stars);
         }
-        else if (infiniteReward != null && level >= mainLevels && !isBonus && flow != FlowSwitcherType.Challenge)
+        // the island's own levels only: an event level keeps its own number, and the reward stays due until the
+        // island's next level is won, so every event level past that number would pay it again
+        else if (infiniteReward != null && level >= mainLevels && !isBonus && flow == FlowSwitcherType.Normal)
         {
             ShowGift(infiniteReward, InfiniteRewardSource, stars);
         }

@@ -281,4 +281,26 @@ public sealed class GameSceneGiftPanelTests
         Assert.True(closed);
         Assert.Empty(world.Errors);
     }
+
+    // fifty endless levels done: the island's reward is due until its next level is won, event levels or not
+    [Fact]
+    public void The_endless_levels_reward_is_the_islands_and_an_event_level_won_meanwhile_does_not_pay_it_again()
+    {
+        const int mainLevels = 34;
+        using var world = new Grainfall.Game.Tests.Core.GameSceneWorld(gameContent: true,
+            stored: store => Grainfall.Game.Tests.Core.GameSceneWorld.AtLevel(store, mainLevels + 50));
+        world.StartThroughLoader();
+        Assert.Equal(mainLevels, world.FirstIsland.GetMainLevelsAmount());
+        Assert.NotNull(world.FirstIsland.GetInfiniteLevelReward());
+
+        world.PlayContentEvent(0, mainLevels + 2);
+        var gift = Assert.IsType<GiftPanel>(Grainfall.Game.Ui.Root.UIManager.Instance!.GiftPanel);
+        int soft = ResourceManager.GetAmount(ResourceType.Soft);
+        world.Manager.SkipLevelForDebug(3);
+        Assert.True(world.Host.StepUntil(() => world.Manager.CurrentState == Grainfall.Game.Core.GameManager.State.ResultScreen, 300));
+        world.Seconds(2f);
+        Assert.False(gift.IsShowing, "the island's endless reward was offered on an event level");
+        Assert.Equal(soft, ResourceManager.GetAmount(ResourceType.Soft));
+        Assert.NotNull(world.FirstIsland.GetInfiniteLevelReward());
+    }
 }

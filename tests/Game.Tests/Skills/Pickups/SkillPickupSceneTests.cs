@@ -91,14 +91,19 @@ public sealed class SkillPickupSceneTests
     }
 
     // A point in a chunk of that name, beside the level.
-    [Fact]
-    public void On_an_island_the_table_leaves_out_the_points_take_the_built_in_chances_and_that_is_logged_once()
+    // the built-in table names the first two islands only, by design; a remote table that leaves one out is wrong
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("{\"0\":\"3, 3, 50\"}", 1)]
+    public void On_an_island_the_table_leaves_out_the_points_take_the_built_in_chances_and_only_a_remote_table_is_logged_once(string? remote, int logged)
     {
         using var world = new GameSceneWorld(failOnLoggedError: false, gameContent: true, stored: store =>
         {
             GameSceneWorld.OnIsland(store, 2, 3);
             store.SetInt(SkillsData.KeyTemporarySkillShopTutorCompleted, 1);
         });
+        if (remote != null)
+            GameSettings.Config.SkillActivationPointTypeProbability = remote;
         world.StartThroughLoader();
         Assert.DoesNotContain("\"2\"", GameSettings.Config.SkillActivationPointTypeProbability, StringComparison.Ordinal);
 
@@ -109,7 +114,7 @@ public sealed class SkillPickupSceneTests
             SkillActivationPointNew? point = PointInChunk(world, "N_SkillChunk metal " + x, x);
             Assert.True(point is not { IsAlive: true } || point.Kind == SkillPointKindRule.Kind.AddToBar, $"a point became {point?.Kind}");
         }
-        Assert.Single(world.Errors, e => e.Contains("wrong SkillActivationPointTypeProbability settings", StringComparison.Ordinal));
+        Assert.Equal(logged, world.Errors.Count(e => e.Contains("wrong SkillActivationPointTypeProbability settings", StringComparison.Ordinal)));
     }
 
     private static SkillActivationPointNew PointInChunk(GameSceneWorld world, string chunkName, float x = 30f)

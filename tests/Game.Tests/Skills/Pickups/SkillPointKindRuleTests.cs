@@ -1,3 +1,4 @@
+using Grainfall.Game.Data.Settings;
 using Grainfall.Game.Tests.Data;
 using static Grainfall.Game.Skills.Pickups.SkillPointKindRule;
 
@@ -37,6 +38,7 @@ public sealed class SkillPointKindRuleTests
 
     [Theory]
     [InlineData("{\"0\":\"3, 3, 50\",\"1\":\"2, 2, 40\"}", 1, 2, 2, 40, false)]
+    [InlineData(OrvkitGameConfig.BuiltInSkillActivationPointTypeProbability, 5, 3, 3, 50, false)]   // the built-in table's other islands: default
     [InlineData("{\"0\":\"3, 3, 50\"}", 5, 3, 3, 50, true)]     // island missing: logged, default
     [InlineData("{\"0\":\"1,2\"}", 0, 3, 3, 50, false)]         // not three numbers: default
     [InlineData("not json", 0, 3, 3, 50, true)]
