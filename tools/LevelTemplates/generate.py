@@ -46,12 +46,17 @@ LEVELS = [
         Grey("Grey Pocket Left", -1.6, 1.9, 13, 0.8),
         Grey("Grey Pocket Right", 1.4, 0.4, 13, 0.8),
     ], bonus=True),
-    Level("Bonus/Level Bonus3", "Bonus: a row of live pockets across the top pours down dug chutes into a funnel over the band's opening; below it a band of sand sways, carrying the way dug through it, over a grey pocket.", 16, [
-        Live("Live Pocket Left", -2.3, 12.8, 19, 1.0),
-        Live("Live Pocket Middle", 0, 13.4, 19, 1.0),
-        Live("Live Pocket Right", 2.3, 12.6, 19, 1.0),
+    # the row of pockets waits grey under a live ball each: all live at the start, they stood past the top of
+    # the view, where the camera, kept on the lowest live ball, never showed them
+    Level("Bonus/Level Bonus3", "Bonus: a live ball over each of a row of pockets across the top; woken, they pour down dug chutes into a funnel over the band's opening; below it a band of sand sways, carrying the way dug through it, over a grey pocket.", 16, [
+        Live("Live Ball Left", -2.3, 14.6, 1, 0.45),
+        Live("Live Ball Middle", 0, 14.8, 1, 0.45),
+        Live("Live Ball Right", 2.3, 14.4, 1, 0.45),
+        Grey("Pocket Left", -2.3, 12.8, 18, 1.0),
+        Grey("Pocket Middle", 0, 13.0, 18, 1.0),
+        Grey("Pocket Right", 2.3, 12.6, 18, 1.0),
         Channel("Chute Left", -2.3, 12.8, [[0, 0], [2.1, -4.4]], note="the chutes meet above the band's opening"),
-        Channel("Chute Middle", 0, 13.4, [[0, 0], [-0.2, -5.0]]),
+        Channel("Chute Middle", 0, 13.0, [[0, 0], [-0.2, -4.6]]),
         Channel("Chute Right", 2.3, 12.6, [[0, 0], [-2.5, -4.2]]),
         Cave("Funnel", -0.2, 7.6, [[-1.3, 1.1], [1.3, 1.1], [0.35, -1.2], [-0.35, -1.2]],
              note="cut already where the chutes meet: a funnel that gathers their balls over the band's opening"),
