@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand  # noqa: E402
+from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand, TapPoint  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -287,6 +287,8 @@ LEVELS = [
         Band("Band", 2.2, [0.8], width=0.8),
         Grey("Grey Pocket Low", -1.6, -1.2, 19, 1.0),
         Spot("Reward Spot", 0.39, 1.25),
+        # ---- the older skill point: metal balls ride the fan's gust onto the spikes and survive them ----
+        TapPoint("Metal Tap Point", -1.0, 11.9, "metal", note="tap it for metal balls, which the spikes spare"),
     ]),
     # chapterJungle2Levels
     Level("C2/Level Intro Teleport", "Intro: a teleport on the left takes the balls in and lets them out on the right, over the grey pocket.", 10, [

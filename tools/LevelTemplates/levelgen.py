@@ -256,6 +256,19 @@ class Cutter:
         return [f'{{ "template": "Balls/Big Ball Cutter", "name": "{self.name}", "transform": {{ {t} }} }},']
 
 
+class TapPoint:
+    """The older skill point the player taps ("Mechanics/Skill Tap Point") for the skill named: a charge switches
+    the skill on, none opens its shop. It is only a trigger, so put it in the start view, off the balls' way."""
+
+    def __init__(self, name, x, y, skill, note=None):
+        self.name, self.x, self.y, self.skill, self.note = name, x, y, skill, note
+
+    def lines(self):
+        f = fields({"skillName": self.skill})
+        return [f'{{ "template": "Mechanics/Skill Tap Point", "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "SkillActivationPoint", "override": true, "fields": {f} }} ] }},']
+
+
 class Cave:
     """A hollow cut at the level's start in the outline given (PolygonHoleInGround on a PolygonCollider2D), its
     points relative to (x, y): a gallery or a funnel of any shape the round pockets and channels cannot make."""
