@@ -857,6 +857,12 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             float angle = body.Rotation;
             if (position == rb._syncedPosition && angle == rb._syncedAngle)
                 continue;
+            // one blown-up body would hand its NaN to every body it touches, and on through the pile
+            if (!float.IsFinite(position.X + position.Y + angle + body.LinearVelocity.X + body.LinearVelocity.Y + body.AngularVelocity))
+            {
+                Quarantine(rb, body);
+                continue;
+            }
             var t = rb._transform;
             var at = new Vector3(position, t.LocalToWorld.M43);
             var local = at;
@@ -884,6 +890,19 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     }
 
     // ---- helpers ----
+
+    // Back where it last stood, at rest: its transform never sees the bad value and the next step starts clean.
+    private void Quarantine(Rigidbody2D rb, AetherBody body)
+    {
+        if (!rb._warnedNonFinite)
+        {
+            rb._warnedNonFinite = true;
+            Runtime.Log.Warning($"Rigidbody2D on '{rb.SceneObject.Path}' went non-finite in the step; it is put back where it last stood, at rest.");
+        }
+        body.LinearVelocity = AVector2.Zero;
+        body.AngularVelocity = 0f;
+        MoveWithoutPairing(body, rb._syncedPosition, rb._syncedAngle);
+    }
 
     private void WarnNonFinite(Rigidbody2D rb)
     {
