@@ -899,9 +899,25 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             rb._warnedNonFinite = true;
             Runtime.Log.Warning($"Rigidbody2D on '{rb.SceneObject.Path}' went non-finite in the step; it is put back where it last stood, at rest.");
         }
+        // the solver moves a static body it touches by 0 × NaN: those go back too, or they pass it on
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            if (edge.Other is { BodyType: AetherBodyType.Static, Tag: Collider2D c } other && ReferenceEquals(c._staticBody, other))
+                PutBackStatic(c, other);
+        }
         body.LinearVelocity = AVector2.Zero;
         body.AngularVelocity = 0f;
         MoveWithoutPairing(body, rb._syncedPosition, rb._syncedAngle);
+    }
+
+    private void PutBackStatic(Collider2D c, AetherBody body)
+    {
+        StaticBodyPool.Still(body);
+        var p = body.Position;
+        if (float.IsFinite(p.X + p.Y + body.Rotation) || !AetherMath.IsFinite(c._syncedMatrix))
+            return;
+        var pose = AetherMath.Decompose(c._syncedMatrix);
+        MoveWithoutPairing(body, pose.Position, pose.Angle);
     }
 
     private void WarnNonFinite(Rigidbody2D rb)

@@ -45,6 +45,12 @@ public class NonFiniteTests
         Assert.All(balls, b => Assert.True(Finite(b), $"{b.SceneObject.Name} at {b.Position}"));
         Assert.True(Vector2.Distance(before, poisoned.Position) < 1f, $"put back near {before}, is at {poisoned.Position}");
         Assert.Single(warnings, w => w.Contains("ball3", StringComparison.Ordinal) && w.Contains("non-finite", StringComparison.Ordinal));
+        // the solver moves the floor it touches by 0 × NaN, and a floor's body is kept for the next scene's colliders
+        var floor = host.Scene.Find("floor")!.GetComponent<BoxCollider2D>()!._staticBody!;
+        Assert.Equal(new Vector2(0f, -0.5f), floor.Position.ToNumerics());
+        Assert.Equal(Vector2.Zero, floor.LinearVelocity.ToNumerics());
+        Assert.Equal(0f, floor.AngularVelocity);
+        Assert.All(balls, b => Assert.True(b.Position.Y > 0f && b.Position.Y < 2f, $"{b.SceneObject.Name} rests on the floor: {b.Position}"));
 
         host.Runtime.Scenes.Load("Next");
         host.Step();
