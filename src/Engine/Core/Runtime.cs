@@ -134,7 +134,8 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunStarts();
 
             // 3. fixed steps
-            if (Time.TimeScale > 0f)
+            // a zero step would run FixedUpdate with no time passing, the most steps every frame
+            if (Time.TimeScale > 0f && Time.FixedDeltaTime > 0f)
             {
                 _fixedAccumulator += Time.DeltaTime;
                 int steps = 0;

@@ -857,6 +857,12 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             float angle = body.Rotation;
             if (position == rb._syncedPosition && angle == rb._syncedAngle)
                 continue;
+            // one blown-up body would hand its NaN to every body it touches, and on through the pile
+            if (!float.IsFinite(position.X + position.Y + angle + body.LinearVelocity.X + body.LinearVelocity.Y + body.AngularVelocity))
+            {
+                Quarantine(rb, body);
+                continue;
+            }
             var t = rb._transform;
             var at = new Vector3(position, t.LocalToWorld.M43);
             var local = at;
@@ -884,6 +890,35 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     }
 
     // ---- helpers ----
+
+    // Back where it last stood, at rest: its transform never sees the bad value and the next step starts clean.
+    private void Quarantine(Rigidbody2D rb, AetherBody body)
+    {
+        if (!rb._warnedNonFinite)
+        {
+            rb._warnedNonFinite = true;
+            Runtime.Log.Warning($"Rigidbody2D on '{rb.SceneObject.Path}' went non-finite in the step; it is put back where it last stood, at rest.");
+        }
+        // the solver moves a static body it touches by 0 × NaN: those go back too, or they pass it on
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            if (edge.Other is { BodyType: AetherBodyType.Static, Tag: Collider2D c } other && ReferenceEquals(c._staticBody, other))
+                PutBackStatic(c, other);
+        }
+        body.LinearVelocity = AVector2.Zero;
+        body.AngularVelocity = 0f;
+        MoveWithoutPairing(body, rb._syncedPosition, rb._syncedAngle);
+    }
+
+    private void PutBackStatic(Collider2D c, AetherBody body)
+    {
+        StaticBodyPool.Still(body);
+        var p = body.Position;
+        if (float.IsFinite(p.X + p.Y + body.Rotation) || !AetherMath.IsFinite(c._syncedMatrix))
+            return;
+        var pose = AetherMath.Decompose(c._syncedMatrix);
+        MoveWithoutPairing(body, pose.Position, pose.Angle);
+    }
 
     private void WarnNonFinite(Rigidbody2D rb)
     {

@@ -21,13 +21,26 @@ public sealed class FrameTime
         get => _timeScale;
         set
         {
-            if (float.IsNaN(value) || value < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a non-negative number; use 0 to pause.");
+            // the clocks outlive every scene: one infinity here would leave every later level's time NaN
+            if (!float.IsFinite(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite, non-negative number; use 0 to pause.");
             _timeScale = value;
         }
     }
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
+
+    /// <summary>0 (with the time scale at 0) runs no fixed step; a negative or non-finite step is refused.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a finite, non-negative number of seconds.");
+            _fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Scaled seconds of this frame (the fixed step while inside one).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDeltaTime;
@@ -57,7 +70,7 @@ public sealed class FrameTime
 
     internal void BeginFrame(float unscaledDelta)
     {
-        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f)
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f)
             unscaledDelta = 0f;
         UnscaledDeltaTime = unscaledDelta;
         _frameDeltaTime = MathF.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -31,10 +32,35 @@ internal sealed class StaticBodyPool
         if (!_spare.TryPop(out var body))
             body = _world.CreateBody(at, angle, AetherBodyType.Static);
         else
+        {
             body.SetTransformIgnoreContacts(ref at, angle);
+            // a spare outlives its scene: nothing the solver left on it may reach the next collider
+            Still(body);
+        }
         body.Tag = tag;
         return body;
     }
+
+    /// <summary>
+    /// Zeroes what the solver wrote into a static body's velocity (0 × NaN from a blown-up neighbour is NaN).
+    /// Aether's setters ignore a static body's velocity, so its fields are written; a body at rest, the normal
+    /// case, costs one check.
+    /// </summary>
+    public static void Still(AetherBody body)
+    {
+        ref var v = ref LinearVelocity(body);
+        ref var w = ref AngularVelocity(body);
+        if (v.X == 0f && v.Y == 0f && w == 0f)
+            return;
+        v = default;
+        w = 0f;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_linearVelocity")]
+    private static extern ref nkast.Aether.Physics2D.Common.Vector2 LinearVelocity(AetherBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_angularVelocity")]
+    private static extern ref float AngularVelocity(AetherBody body);
 
     /// <summary>Takes back a body whose fixtures are all removed.</summary>
     public void Return(AetherBody body)
