@@ -33,7 +33,7 @@ public sealed class NormalRoadPlacementTests
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
-        "Mechanics/Attractor", "Mechanics/Hammer",
+        "Mechanics/Attractor",
         "Mechanics/Skill Tap Point", "Mechanics/Icicle Growing",
     };
 
