@@ -702,11 +702,12 @@ def table(levels, bonus, fallback, chunks, bosses):
 
 
 SAND = table(SAND_LEVELS, BONUS_8, FALLBACK_5, CHUNKS_3, [22, 50])
-# the Underground island replays the first island's levels with its own introductions in places 8, 13, 19, 25, 28 and 31
+# the Underground island replays the first island's levels with its own introductions in places 8, 13, 19, 21, 25, 28 and 31
 UNDERGROUND_INTROS = {
     7: "C1/Underground/Level Intro Dynamite",
     12: "C1/Underground/Level Intro Count Lock",
     18: "C1/Underground/Level Intro Stones",
+    20: "C1/Underground/Level Intro Hammer",
     24: "C1/Underground/Level Intro Pit",
     27: "C1/Underground/Level Intro Blender",
     30: "C1/Underground/Level Intro Crates",

@@ -450,6 +450,15 @@ LEVELS = [
         Grey("Grey Pocket Low", -1.0, 0.4, 19, 1.0),
         Spot("Reward Spot", 0.6, 4.5),
     ], juice=True),
+    Level("C1/Underground/Level Intro Hammer", "Intro: the band's one opening is plugged from below by a hammer's head; tap the button and the hammer swings round to the post, and the balls fall through its room and on down to the grey pocket.", 11, [
+        Live("Live Pocket", -1.6, 9.4, 13, 0.8),
+        Slot("Hammer Button", 2.2, 9.6, "Real Button", [0.9, 0.9], "tap it: the hammer swings aside", link="Hammer"),
+        Band("Band", 5.0, [0], width=0.36, height=0.5, note="its one opening is plugged by the hammer's head"),
+        Slot("Hammer", 0, 3.02, "Hammer", [1.6, 1.6], "its head plugs the band's opening from below; started, it swings round to the post", link="Post"),
+        Slot("Post", 1.3, 2.5, "Post", [0.3, 0.8], "stops the hammer out of the opening's way"),
+        Grey("Grey Pocket", -1.0, -0.8, 31, 1.1),
+        Spot("Reward Spot", 1.4, -1.6),
+    ]),
     Level("Bonus/Level Bonus Gold", "Bonus: a golden ball sits at the head of a wide chute; lead the live balls to it and it wakes, swallows every ball it touches on its way down through the two grey pockets, and pours them all out on the needle at the chute's foot.", 12, [
         Live("Live Pocket", -2.3, 11.1, 7, 0.7),
         BonusBall("Bonus Ball", 0.8, 10.2),

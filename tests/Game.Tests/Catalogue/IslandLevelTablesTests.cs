@@ -112,6 +112,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         [7] = "C1/Underground/Level Intro Dynamite",
         [12] = "C1/Underground/Level Intro Count Lock",
         [18] = "C1/Underground/Level Intro Stones",
+        [20] = "C1/Underground/Level Intro Hammer",
         [24] = "C1/Underground/Level Intro Pit",
         [27] = "C1/Underground/Level Intro Blender",
         [30] = "C1/Underground/Level Intro Crates",

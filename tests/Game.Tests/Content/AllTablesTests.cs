@@ -45,6 +45,7 @@ public sealed class AllTablesTests
         { "C1/Underground/Level Intro Pit", "Hole" },
         { "C1/Underground/Level Intro Blender", "Blender" },
         { "C1/Underground/Level Intro Stones", "Touch Obstacle" },
+        { "C1/Underground/Level Intro Hammer", "Hammer" },
         { "C1/Underground/Level Intro Crates", "Box With Balls" },
         { "C1/Candy/Level Intro Bouncy", "Shake Plank" },
         { "C1/Candy/Level Intro Flipper", "Flipper" },

@@ -15,6 +15,7 @@ using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Hazards;
 using Grainfall.Game.Mechanics.Reactive;
+using Grainfall.Game.Mechanics.RotatableHammer;
 using Grainfall.Game.Mechanics.Rotators;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Water;
@@ -216,6 +217,27 @@ public sealed class IslandIntroLevelsTests
             .Count(j => Vector2.Distance(j.Transform.Position2D, blender.Transform.Position2D) < 0.7f);
         Assert.True(blender.Splashes >= 5, $"the blender splashed {blender.Splashes} times");
         Assert.True(held >= 5, $"the jug holds {held} of the 13 live balls");
+    }
+
+    [Fact]
+    public void The_hammer_intro_swings_its_head_out_of_the_opening_and_untapped_no_ball_gets_by()
+    {
+        using (var world = Play("C1/Underground/Level Intro Hammer"))
+        {
+            var hammer = world.Level!.SceneObject.GetComponentInChildren<HammerRotator>()!;
+            Assert.True(hammer.Finished, "the hammer never reached the post");
+        }
+
+        // dug without a tap, the hammer's head plugs the band's opening
+        using var untapped = new LevelPlayWorld();
+        var level = untapped.Start("C1/Underground/Level Intro Hammer");
+        untapped.Seconds(2f);
+        new LevelDigger(untapped.Host, untapped.Camera).Dig(LevelDigger.PlanRoute(level));
+        untapped.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        var idle = level.SceneObject.GetComponentInChildren<HammerRotator>()!;
+        Assert.False(idle.Running || idle.Finished, $"started {idle.activations} times");
+        Assert.Equal(0, untapped.Truck?.BallsCount ?? 0);
     }
 
     [Fact]
