@@ -6,7 +6,9 @@ namespace Grainfall.Game.Services.Porting;
 /// <summary>
 /// The exit dialog's pause: the engine's time scale set to 0, and held there through the game scene's
 /// <see cref="TimeScaleManager"/>, which otherwise rewrites the scale at its next frame. Resuming sets
-/// the scale to 1, whatever it was before; the earlier scale is not kept.
+/// the scale to 1, whatever it was before; the earlier scale is not kept. The physics step, which the
+/// manager holds at 0 through the pause, is its to give back at its next frame, with any slow motion
+/// still asked for; without a manager the pause never touched it.
 /// </summary>
 public static class ExitPause
 {

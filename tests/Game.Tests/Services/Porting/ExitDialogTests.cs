@@ -41,6 +41,7 @@ public sealed class ExitDialogTests
         var moverAt = mover.Transform.Position;
         world.Host.Step(30);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);   // the scene's time-scale control does not undo it
+        Assert.Equal(0f, world.Runtime.Time.FixedDeltaTime);
         Assert.Equal(paused, Snapshot(world));
 
         PortingUiTaps.Tap(world.Runtime, PortingUiTaps.Find(panel!, "Card/Body/Cancel"), world.Host.Step);
@@ -52,6 +53,8 @@ public sealed class ExitDialogTests
         Assert.Equal(new Vector2(0f, -2f), mover.Rigidbody!.Velocity);
         world.Host.Step(10);
         Assert.True(mover.Transform.Position.Y < moverAt.Y);
+        // the pause held the physics step at 0 through the time-scale control, which gives it back
+        Assert.Equal(FrameTime.DefaultFixedDeltaTime, world.Runtime.Time.FixedDeltaTime);
         Assert.False(world.Runtime.QuitRequested);
         Assert.Empty(world.Errors);
     }

@@ -23,6 +23,9 @@ public sealed class DailyMissionsWidget : Behaviour, IInitializablePanel
 
     private Tween? _fade;
     private EventsManager? _events;
+    // a level can start while the HUD is hidden (behind a panel, or as the scene closes): the list's
+    // 10 s then count from when the player can see it
+    private bool _autoHidePending;
 
     public bool IsShown => SceneObject.ActiveSelf;
 
@@ -60,8 +63,22 @@ public sealed class DailyMissionsWidget : Behaviour, IInitializablePanel
         StopAllRoutines();
         if (root != null)
             root.Alpha = 1f;
+        _autoHidePending = true;
         SceneObject.SetActive(true);
         SetupMissions();
+        StartAutoHideIfVisible();
+    }
+
+    protected override void OnEnable() => StartAutoHideIfVisible();
+
+    // hidden with the HUD mid-count: the count starts again once it is back
+    protected override void OnDisable() => _autoHidePending |= SceneObject.ActiveSelf && _fade == null;
+
+    private void StartAutoHideIfVisible()
+    {
+        if (!_autoHidePending || !SceneObject.ActiveInHierarchy)
+            return;
+        _autoHidePending = false;
         StartRoutine(AutoHide());
     }
 
@@ -105,6 +122,7 @@ public sealed class DailyMissionsWidget : Behaviour, IInitializablePanel
     public void HideInstant()
     {
         SceneObject.SetActive(false);
+        _autoHidePending = false;
         _fade = null;
     }
 }
