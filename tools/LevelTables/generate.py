@@ -733,7 +733,7 @@ def with_intro(intro, own=None):
 
 # the Water and Ice islands' own levels after their introductions
 WATER_OWN = {7: "C3/Water/Level Intro Acid", 12: "C3/Water/Level Liquid Sand", 17: "C3/Water/Level Rain Sand"}
-ICE_OWN = {7: "C3/Ice/Level Frozen Drops", 12: "C3/Ice/Level Intro Snowball"}
+ICE_OWN = {7: "C3/Ice/Level Frozen Drops", 12: "C3/Ice/Level Intro Snowball", 17: "C3/Ice/Level Icicle Drip"}
 WATER = with_intro("C3/Water/Level Intro Water", WATER_OWN)
 ICE = with_intro("C3/Ice/Level Intro Ice", ICE_OWN)
 # the Jungle island's own introductions, each in place of a preset (the chunk ids above follow the presets as written)

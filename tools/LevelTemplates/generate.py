@@ -588,6 +588,18 @@ LEVELS = [
         Grey("Grey Pocket", 0.4, 1.0, 37, 1.2),
         Spot("Reward Spot", -1.6, 3.4),
     ]),
+    Level("C3/Ice/Level Icicle Drip", "The balls of the little pocket over the grate melt into water as the level starts, and the grate drips onto the growing icicle below it, which grows a step with every drop until it stands for seven balls; the live balls then run down the chute onto the bomb beside it, whose blast bursts the icicle into frost balls that fall slowly through the cold into the grey pocket.", 13, [
+        Live("Drip Pocket", 1.4, 11.5, 7, 0.6),
+        Channel("Drip Shaft", 1.4, 11.5, [[0, 0], [-0.1, -2.7]], radius=0.4, note="dug already: the drip pocket's balls fall at once onto the grate, and its drops on down onto the icicle"),
+        Slot("Grate Slot", 1.3, 10.0, "Balls To Water Converter", [1.0, 0.5], "balls landing on it melt into water, which drips from its middle"),
+        Slot("Icicle Slot", 1.3, 8.4, "Icicle Growing", [0.6, 1.0], "grows a step with each drop, up to seven balls of ice the blast bursts into frost balls"),
+        Live("Live Pocket", -1.8, 9.8, 13, 0.8),
+        Channel("Chute", -1.8, 8.4, [[0, 0], [2.1, -0.7]], note="dug already, a little under the pocket: the first cut pours the balls down it onto the bomb"),
+        Slot("Bomb Slot", 1.0, 7.6, "Bomb", [0.8, 0.8], "at the chute's end, out of the way down: the balls rolling down the chute set it off"),
+        Slot("Cold Slot", 0, 4.3, "Frost", [2.4, 1.0], "a haze of frost the balls fall slowly through"),
+        Grey("Grey Pocket", -1.0, 0.5, 31, 1.1),
+        Spot("Reward Spot", 1.2, 0.6),
+    ]),
     Level("C3/Water/Level Liquid Sand", "The green liquid sand under the live balls flows back a moment after the finger passes, unless balls keep it open: cut through it as the balls pour, and again if they come to rest on it. A second band of it guards the big grey pocket.", 12, [
         Live("Live Pocket", 1.6, 10.4, 19, 1.0),
         Slot("Liquid Sand Top", 1.2, 8.3, "LiquidSand", [2.4, 0.8], "flows back after the finger unless balls sit in it"),

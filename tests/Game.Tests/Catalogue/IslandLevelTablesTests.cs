@@ -46,7 +46,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         { "Water", 59, 16, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
         { "Underground", 0, 34, UndergroundBonus, F5, 3, new[] { 22, 50 } },
         { "Dark", 99, 0, B12, F3, 299, Array.Empty<int>() },
-        { "Ice", 60, 15, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
+        { "Ice", 59, 16, B3, F3, 186, new[] { 14, 29, 46, 59, 75 } },
     };
 
     // the Fruit island's presets that hold one of its fruit caves, and the places of its own introductions
@@ -136,7 +136,7 @@ public sealed class IslandLevelTablesTests : IDisposable
         var own = new Dictionary<int, (int Place, string Entry)[]>
         {
             [4] = [(3, "C3/Water/Level Intro Water"), (7, "C3/Water/Level Intro Acid"), (12, "C3/Water/Level Liquid Sand"), (17, "C3/Water/Level Rain Sand")],
-            [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops"), (12, "C3/Ice/Level Intro Snowball")],
+            [7] = [(3, "C3/Ice/Level Intro Ice"), (7, "C3/Ice/Level Frozen Drops"), (12, "C3/Ice/Level Intro Snowball"), (17, "C3/Ice/Level Icicle Drip")],
         };
         foreach (var (island, levels) in own)
         {

@@ -72,6 +72,7 @@ public sealed class AllTablesTests
         { "C3/Ice/Level Intro Ice", "Ice Bubble" },
         { "C3/Ice/Level Frozen Drops", "Liquid Frost Converter" },
         { "C3/Ice/Level Frozen Drops", "Cold Zone" },
+        { "C3/Ice/Level Icicle Drip", "Icicle Growing" },
         { "C3/Water/Level Intro Water", "Water Pipe" },
         { "C3/Water/Level Intro Acid", "Bubbles" },
         { "C3/Water/Level Liquid Sand", "LiquidSand" },

@@ -77,6 +77,26 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
+    public void The_icicle_drip_level_grows_its_icicle_full_and_the_bomb_bursts_it_into_frost_balls()
+    {
+        using var world = new LevelPlayWorld();
+        var level = world.Start("C3/Ice/Level Icicle Drip");
+        var icicle = level.SceneObject.GetComponentsInChildren<Icicle>().Single();
+        Assert.False(icicle.isStatic);
+        world.Seconds(3f);
+        Assert.Equal(icicle.maxBalls, icicle.currentBalls);
+        Assert.True(icicle.state > 1, "the icicle never showed a growth step");
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Stars >= 1, $"{world.Truck?.BallsCount} balls delivered");
+        // only a burst lets the counting balls go; fire would leave them hidden in the registry
+        Assert.False(icicle.IsAlive, "the icicle never burst");
+        Assert.Empty(icicle.countingBalls);
+        Assert.Empty(world.Game.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_liquid_sand_level_flows_back_behind_the_balls_it_let_through()
     {
         using var world = Play("C3/Water/Level Liquid Sand");

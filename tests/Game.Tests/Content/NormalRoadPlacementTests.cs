@@ -33,7 +33,7 @@ public sealed class NormalRoadPlacementTests
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
     private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
     {
-        "Mechanics/Attractor", "Mechanics/Icicle Growing",
+        "Mechanics/Attractor",
     };
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
