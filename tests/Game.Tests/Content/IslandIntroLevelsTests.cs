@@ -249,11 +249,8 @@ public sealed class IslandIntroLevelsTests
         }
 
         // dug without a tap, the hammer's head plugs the band's opening
-        using var untapped = new LevelPlayWorld();
-        var level = untapped.Start("C1/Underground/Level Intro Hammer");
-        untapped.Seconds(2f);
-        new LevelDigger(untapped.Host, untapped.Camera).Dig(LevelDigger.PlanRoute(level));
-        untapped.SettleWithin(LevelPlayer.DigSettleSeconds);
+        using var untapped = DigTheRouteOnly("C1/Underground/Level Intro Hammer");
+        var level = untapped.Level!;
 
         var idle = level.SceneObject.GetComponentInChildren<HammerRotator>()!;
         Assert.False(idle.Running || idle.Finished, $"started {idle.activations} times");
@@ -267,11 +264,8 @@ public sealed class IslandIntroLevelsTests
             Assert.Empty(world.Level!.SceneObject.GetComponentsInChildren<ObstacleClickRemover>());
 
         // dug without a tap, the stones plug both openings and no ball gets by
-        using var untapped = new LevelPlayWorld();
-        var level = untapped.Start("C1/Underground/Level Intro Stones");
-        untapped.Seconds(2f);
-        new LevelDigger(untapped.Host, untapped.Camera).Dig(LevelDigger.PlanRoute(level));
-        untapped.SettleWithin(LevelPlayer.DigSettleSeconds);
+        using var untapped = DigTheRouteOnly("C1/Underground/Level Intro Stones");
+        var level = untapped.Level!;
 
         Assert.Equal(2, level.SceneObject.GetComponentsInChildren<ObstacleClickRemover>().Count);
         Assert.Equal(0, untapped.Truck?.BallsCount ?? 0);
@@ -395,14 +389,8 @@ public sealed class IslandIntroLevelsTests
     public void The_block_intro_wins_only_once_the_block_is_dragged_through_the_band()
     {
         // dug without dragging the block, the band holds every ball
-        using (var undragged = new LevelPlayWorld())
-        {
-            var level = undragged.Start("C3/Fruit/Level Intro Block");
-            undragged.Seconds(2f);
-            new LevelDigger(undragged.Host, undragged.Camera).Dig(LevelDigger.PlanRoute(level));
-            undragged.SettleWithin(LevelPlayer.DigSettleSeconds);
+        using (var undragged = DigTheRouteOnly("C3/Fruit/Level Intro Block"))
             Assert.Equal(0, undragged.Truck?.BallsCount ?? 0);
-        }
 
         using var world = Play("C3/Fruit/Level Intro Block");
         var block = world.Level!.SceneObject.GetComponentsInChildren<MovingThing>().Single();
@@ -413,14 +401,8 @@ public sealed class IslandIntroLevelsTests
     public void The_lever_intro_wins_only_once_the_lever_is_turned_out_of_the_way()
     {
         // dug with the lever left upright, its bar holds every ball back
-        using (var unturned = new LevelPlayWorld())
-        {
-            var level = unturned.Start("C2/Jungle/Level Intro Lever");
-            unturned.Seconds(2f);
-            new LevelDigger(unturned.Host, unturned.Camera).Dig(LevelDigger.PlanRoute(level));
-            unturned.SettleWithin(LevelPlayer.DigSettleSeconds);
+        using (var unturned = DigTheRouteOnly("C2/Jungle/Level Intro Lever"))
             Assert.Equal(0, unturned.Truck?.BallsCount ?? 0);
-        }
 
         using var world = Play("C2/Jungle/Level Intro Lever");
         var lever = world.Level!.SceneObject.GetComponentsInChildren<RotatingThing>().Single();
@@ -429,6 +411,17 @@ public sealed class IslandIntroLevelsTests
 
     private static ZoneWatch Watch(Level level, string mechanism) =>
         level.SceneObject.GetComponentsInChildren<MechanismSlot>().Single(s => s.mechanism == mechanism).Filled!.AddComponent(new ZoneWatch());
+
+    // the digger's route alone, with none of the taps, drags or turns a player would make first
+    private static LevelPlayWorld DigTheRouteOnly(string entry)
+    {
+        var world = new LevelPlayWorld();
+        var level = world.Start(entry);
+        world.Seconds(2f);
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+        return world;
+    }
 
     private static LevelPlayWorld Play(string entry)
     {
