@@ -56,6 +56,12 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Cutter Fans", "Fan" },
         { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
         { "Puzzle Hard Fan Door Bomb", "Fan" },
+        { "Puzzle Hard Fan Door Bomb", "Bomb" },
+        { "Puzzle Hard Fan Door Bomb", "Door" },
+        { "Puzzle 4 Balls Fan Door", "Door" },
+        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Door" },
+        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Plank" },
+        { "P_Puzzle Dynamic Plank Fans with buttons", "Plank" },
         { "Puzzle Narrow Fan", "Fan" },
         { "P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
         { "Puzzle Event 1/P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
@@ -101,6 +107,12 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Narrow Fan", "Fan" },
         { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
         { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
+        { "P_Puzzle Fans ZigZag", "Fan" },
+        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
+        { "P_Puzzle Dynamic Plank Fans with buttons", "Fan" },
+        { "Puzzle 4 Balls Fan Door", "Fan" },
+        { "Puzzle Cutter Fans", "Fan" },
+        { "Puzzle Hard Fan Door Bomb", "Fan" },
         { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
         { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
         { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
@@ -126,6 +138,57 @@ public class PuzzleMechanismLevelsTests
         PuzzleHintsPlayer.PlayAll(world);
 
         Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with its mechanism taken out");
+    }
+
+    public static readonly TheoryData<string> FanButtonLevels = new()
+    {
+        "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks",
+        "P_Puzzle Dynamic Plank Fans with buttons",
+    };
+
+    /// <summary>
+    /// Two fans blowing at each other hold a ball short of its gap: the button on the ball's way stops the far
+    /// one, so the near fan's air carries the ball on. Played by the hints, every button wired to a fan is
+    /// pressed and its fan stands still; with the wire cut the fans keep holding the ball and the level is lost.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FanButtonLevels))]
+    public void Its_button_stops_the_fan_that_holds_the_ball_short_of_its_gap(string level)
+    {
+        using (var world = new PuzzleSceneWorld(new[] { level }))
+        {
+            world.Open();
+            var fans = FansOfButtons(world);
+            PuzzleHintsPlayer.PlayAll(world);
+            PuzzleHintsPlayer.AssertWon(world);
+            Assert.All(fans, f => Assert.False(f.Fan.FanRunning, $"'{f.Slot}' still blows: its button was never pressed"));
+            Assert.Empty(world.Errors);
+        }
+        using (var world = new PuzzleSceneWorld(new[] { level }, failOnLoggedError: false))
+        {
+            world.Open();
+            foreach (var (_, _, button) in FansOfButtons(world))
+                button.Target = null;
+
+            PuzzleHintsPlayer.PlayAll(world);
+
+            Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with the fans never stopped");
+        }
+    }
+
+    /// <summary>The buttons whose slot is wired to a fan's slot, with that fan, once the level has started.</summary>
+    private static (string Slot, BallFan Fan, PressButton Button)[] FansOfButtons(PuzzleSceneWorld world)
+    {
+        world.Seconds(0.1f);
+        var wired = world.Level.SceneObject.GetComponentsInChildren<MechanismSlot>()
+            .Where(s => s.mechanism == "Button" && s.link?.SceneObject.GetComponent<MechanismSlot>() is { mechanism: "Fan" })
+            .Select(s => (s.link!.SceneObject.Name,
+                Fan: s.link.SceneObject.GetComponent<MechanismSlot>()!.Filled!.GetComponentInChildren<BallFan>()!,
+                Button: s.Filled!.GetComponentInChildren<PressButton>()!))
+            .ToArray();
+        Assert.NotEmpty(wired);
+        Assert.All(wired, w => Assert.Same(w.Fan, w.Button.Target));
+        return wired;
     }
 
     /// <summary>
