@@ -109,6 +109,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
     };
 
     [Theory]
