@@ -110,6 +110,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
+        { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
     };
 
     [Theory]
