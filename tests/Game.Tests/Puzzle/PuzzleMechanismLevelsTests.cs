@@ -111,6 +111,8 @@ public class PuzzleMechanismLevelsTests
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
         { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
+        { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
     };
 
     [Theory]
