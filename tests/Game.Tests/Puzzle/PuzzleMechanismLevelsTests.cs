@@ -113,6 +113,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
         { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "P_Puzzle BigBomb MiniGolf", "Bomb" },
     };
 
     [Theory]
