@@ -114,6 +114,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
         { "P_Puzzle BigBomb MiniGolf", "Bomb" },
+        { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
     };
 
     [Theory]
