@@ -121,6 +121,12 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
+        { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
+        { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "P_Puzzle BigBomb MiniGolf", "Bomb" },
+        { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
     };
 
     [Theory]
