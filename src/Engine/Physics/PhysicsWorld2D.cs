@@ -774,7 +774,19 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             return;
         }
         MoveWithoutPairing(c._staticBody!, pose.Position, pose.Angle);
+        WakeTouching(c._staticBody!);
         c._syncedMatrix = m;
+    }
+
+    // A static body set somewhere else does not wake what rests on it: a ball asleep on a door would
+    // hang in the air once the door slid away.
+    private static void WakeTouching(AetherBody body)
+    {
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            if (edge.Contact.IsTouching && edge.Other is { BodyType: AetherBodyType.Dynamic, Awake: false } other)
+                other.Awake = true;
+        }
     }
 
     /// <summary>

@@ -51,6 +51,25 @@ public class BodyTests
         Assert.True(ball.Transform.Position.Y < 0f, $"the ball hangs asleep at {ball.Transform.Position.Y}");
     }
 
+    /// <summary>A door's leaf slides away under a ball that fell asleep on it: the ball falls.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_asleep_on_a_shelf_falls_when_the_shelf_slides_away(bool underKinematicBody)
+    {
+        using var host = NewHost();
+        host.Floor(top: -5f);
+        var holder = underKinematicBody ? host.Place("holder", Vector2.Zero, 0, null, new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic }) : null;
+        var shelf = host.Place("shelf", new Vector2(0f, -0.5f), 0, holder, new BoxCollider2D { Size = new Vector2(2f, 1f) });
+        var ball = host.Ball("ball", new Vector2(0f, 0.3f), 0.25f);
+        Assert.True(host.StepUntilAsleep(ball.Body()));
+
+        (holder ?? shelf).Transform.Position2D += new Vector2(3f, 0f);
+        host.Step(30);
+
+        Assert.True(ball.Transform.Position.Y < 0f, $"the ball hangs asleep at {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void Gravity_can_change_at_run_time_and_wakes_sleeping_bodies()
     {

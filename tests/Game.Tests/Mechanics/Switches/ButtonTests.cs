@@ -132,6 +132,26 @@ public sealed class ButtonTests
         Assert.Equal(y, left.Position.Y, 2);   // level parts slide straight sideways
     }
 
+    [Fact]
+    public void A_ball_asleep_on_a_shut_door_falls_when_it_opens()
+    {
+        using var world = new MechanismWorld();
+        var root = world.Place("Mechanics/Door", new Vector2(0f, 8f));
+        var door = root.GetComponent<Door>()!;
+        world.Frames();
+        var leaf = root.Transform.Find("Left")!;
+        var ball = world.Ball(leaf.Position2D + new Vector2(0f, 0.6f));
+        for (int i = 0; i < 300 && !ball.Rigidbody!.IsSleeping; i++)
+            world.Frames();
+        Assert.True(ball.Rigidbody!.IsSleeping, "the ball never came to rest on the door");
+        float rest = ball.Transform.Position.Y;
+
+        door.Activate();
+        world.Seconds(2f);
+
+        Assert.True(ball.Transform.Position.Y < rest - 1f, $"the ball hangs at {ball.Transform.Position.Y:0.00} over the open door");
+    }
+
     private sealed class Recorder : Activatable
     {
         public readonly List<float> At = new();
