@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand, TapPoint  # noqa: E402
+from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, ImplosionBomb, Level, Live, Slot, Snowball, Spot, SwayingBand, TapPoint  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -497,6 +497,18 @@ LEVELS = [
         Slot("Slow Zone Slot", 0.3, 1.8, "Slow Zone", [1.2, 1.6], "on the way down from the right pocket: the balls drift through it slowly"),
         Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.0, 3.4),
+    ]),
+    Level("C1/Candy/Level Intro Attractor", "A stone floor with no way through; the balls of the two side pockets lie on flat shelves of it, out of reach of any slope. Dig the live balls at the top loose: they pour down the chute onto the bomb in the middle, whose blast breaks the floor and leaves a violet pull that draws the balls off both shelves into the hole, and on down the shaft to the truck.", 12, [
+        Live("Live Pocket", 0, 10.8, 7, 0.7),
+        Channel("Chute", 0, 9.5, [[0, 0], [0, -2.3]], note="dug already, a little under the pocket: the first cut drops the balls down it onto the bomb"),
+        ImplosionBomb("Bomb", 0, 6.6, note="on the stone floor: its blast opens it, and its pull gathers the shelves' balls into the hole"),
+        Band("Floor", 6.0, [], note="no way through until the blast"),
+        Live("Side Pocket Left", -2.6, 7.15, 13, 0.8),
+        Channel("Shelf Left", -2.6, 6.55, [[0, 0], [1.3, 0.3]], note="flat on the stone, stopping short of the bomb: the blast's hole reaches it"),
+        Live("Side Pocket Right", 2.6, 7.15, 13, 0.8),
+        Channel("Shelf Right", 2.6, 6.55, [[0, 0], [-1.3, 0.3]]),
+        Channel("Shaft", 0, 5.3, [[0, 0], [0, -1.6]], note="dug already under the floor: the blast's hole opens into it"),
+        Spot("Reward Spot", 0.4, 0.6),
     ]),
     Level("C1/Candy/Level Intro Flipper", "Intro: a red flipper lies in the way down. Dug loose, the live balls roll onto it and it kicks them up, bat after bat, until they roll off its tip toward the grey pocket on the right and on down to the low one. The pale zone round the bat sweeps the balls in it continuously, so none slips through the swinging bat.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

@@ -269,6 +269,20 @@ class TapPoint:
                 f'  "components": [ {{ "type": "SkillActivationPoint", "override": true, "fields": {f} }} ] }},']
 
 
+class ImplosionBomb:
+    """A bomb ("Mechanics/Bomb", lit by a ball rolling into it) whose blast leaves a pull behind
+    ("Mechanics/Implosion Blast"): for two seconds a violet zone across the sand, 2.4 tall round the blast, draws
+    the loose balls in it to where the bomb lay. The blast cuts `ratio` times the bomb's radius (0.3), gravel too."""
+
+    def __init__(self, name, x, y, ratio=4, note=None):
+        self.name, self.x, self.y, self.ratio, self.note = name, x, y, ratio, note
+
+    def lines(self):
+        f = '{ "explosionPrefab": { "template": "Mechanics/Implosion Blast" }, "holeRadiusRatio": ' + fmt(self.ratio) + ' }'
+        return [f'{{ "template": "Mechanics/Bomb", "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "Explodable", "override": true, "fields": {f} }} ] }},']
+
+
 class Cave:
     """A hollow cut at the level's start in the outline given (PolygonHoleInGround on a PolygonCollider2D), its
     points relative to (x, y): a gallery or a funnel of any shape the round pockets and channels cannot make."""
