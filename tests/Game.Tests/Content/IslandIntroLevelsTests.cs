@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
+using Grainfall.Engine.Templates;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
@@ -14,6 +15,7 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.RotatableHammer;
 using Grainfall.Game.Mechanics.Rotators;
@@ -333,6 +335,31 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
+    public void The_attractor_intro_blast_leaves_a_pull_that_gathers_the_shelves_balls_and_without_it_they_stay()
+    {
+        using (var world = new LevelPlayWorld())
+        {
+            var shelves = DigTheAttractorIntro(world, plainBlast: false, out var pull, out var bomb);
+
+            Assert.NotNull(pull);
+            Assert.True(Vector2.Distance(pull.Transform.Position2D, bomb) < 0.3f, $"the pull stood at {pull.Transform.Position2D}, the bomb at {bomb}");
+            Assert.False(pull.IsAlive, "the pull outlived its two seconds");
+            int stayed = shelves.Count(b => b.IsAlive && b.Transform.Position.Y > ShelfFloor);
+            Assert.True(stayed == 0, $"{stayed} of the shelves' {shelves.Count} balls stayed on them");
+            Assert.Equal(3, world.Stars);
+        }
+
+        // a blast that leaves no pull opens the floor, but the shelves' balls lie still on it
+        using var plain = new LevelPlayWorld();
+        var left = DigTheAttractorIntro(plain, plainBlast: true, out var none, out _);
+
+        Assert.Null(none);
+        int still = left.Count(b => b.IsAlive && b.Transform.Position.Y > ShelfFloor);
+        Assert.True(still > left.Count * 2 / 3, $"{still} of the shelves' {left.Count} balls stayed on them");
+        Assert.Equal(0, plain.Stars);
+    }
+
+    [Fact]
     public void The_log_intro_sets_its_log_rolling_out_of_the_opening_ahead_of_the_balls()
     {
         using var world = new LevelPlayWorld();
@@ -407,6 +434,36 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C2/Jungle/Level Intro Lever");
         var lever = world.Level!.SceneObject.GetComponentsInChildren<RotatingThing>().Single();
         Assert.Equal(lever.maxAngle, lever.Transform.Angle, 1);
+    }
+
+    // the top of the stone floor the attractor intro's side pockets and shelves lie on
+    private const float ShelfFloor = 6.2f;
+
+    // the attractor intro dug along the digger's route: the live balls of its side pockets and shelves, the pull
+    // the bomb's blast left (null when none) and where the bomb lay; with plainBlast the blast is the bare explosion
+    private static List<Ball> DigTheAttractorIntro(LevelPlayWorld world, bool plainBlast, out ImplosionBallsAttractor? pull, out Vector2 bomb)
+    {
+        var level = world.Start("C1/Candy/Level Intro Attractor");
+        var explodable = level.SceneObject.GetComponentsInChildren<Explodable>().Single();
+        if (plainBlast)
+            explodable.explosionPrefab = TemplateLibrary.Of(world.Runtime).Load(ExplosionTemplates.ExplosionPath);
+        ImplosionBallsAttractor? left = null;
+        var at = Vector2.Zero;
+        explodable.OnExplosion = () =>
+        {
+            at = explodable.Transform.Position2D;
+            left = world.Runtime.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ImplosionBallsAttractor>()).SingleOrDefault();
+        };
+        world.Seconds(2f);
+        var shelves = world.Registry.ActiveBalls.Values.Where(b => MathF.Abs(b.Transform.Position.X) > 1.7f && b.Transform.Position.Y > ShelfFloor).ToList();
+        Assert.True(shelves.Count >= 20, $"{shelves.Count} balls on the shelves at the start");
+        new LevelDigger(world.Host, world.Camera).Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+        Assert.True(explodable.HasExploded, "the bomb never went off");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+        pull = left;
+        bomb = at;
+        return shelves;
     }
 
     private static ZoneWatch Watch(Level level, string mechanism) =>
