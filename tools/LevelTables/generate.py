@@ -611,6 +611,7 @@ def candy_levels():
     # the island's own introductions come in place of plain levels of pockets and bands
     ordinary.remove("C1/Level 28")
     ordinary.remove("C1/Level 24")
+    ordinary.remove("C1/Level 9")
     levels = []
     for place in range(1, 51):
         if place == 8:
@@ -622,6 +623,9 @@ def candy_levels():
         elif place == 31:
             # a flipper that kicks the balls landing on it
             levels.append("C1/Candy/Level Intro Flipper")
+        elif place == 38:
+            # a bomb whose blast leaves a pull that gathers the balls into its hole
+            levels.append("C1/Candy/Level Intro Attractor")
         elif place == 22:
             levels.append("C1/Boss/Level Spikes Funnel Hard")
         elif place == 50:

@@ -14,7 +14,7 @@ import sys
 
 sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, Level, Live, Slot, Snowball, Spot, SwayingBand, TapPoint  # noqa: E402
+from levelgen import Acid, Band, BigBall, BonusBall, Cave, Channel, Cutter, Grey, ImplosionBomb, Level, Live, Slot, Snowball, Spot, SwayingBand, TapPoint  # noqa: E402
 
 LEVELS = [
     # ---- bonus levels: showers of live balls, easy to win -------------------------------------------------
@@ -497,6 +497,18 @@ LEVELS = [
         Slot("Slow Zone Slot", 0.3, 1.8, "Slow Zone", [1.2, 1.6], "on the way down from the right pocket: the balls drift through it slowly"),
         Grey("Grey Pocket Low", -1.2, -1.6, 19, 1.0),
         Spot("Reward Spot", 1.0, 3.4),
+    ]),
+    Level("C1/Candy/Level Intro Attractor", "Intro: a stone floor with no way through; the balls of the two side pockets lie on narrow shelves of it that rise to the middle. Dig the live balls at the top loose and they drop onto the bomb in the middle, whose blast breaks the floor and leaves a violet pull for two seconds that draws the balls off both shelves into the hole, and on down the wide shaft to the truck.", 10.6, [
+        Live("Live Pocket", 0, 8.3, 7, 0.6),
+        Channel("Chute", 0, 7.2, [[0, -0.3], [0, 0]], radius=0.3, note="dug already, open onto the bomb and stopping a little under the pocket: the first cut drops the balls through it onto the bomb"),
+        ImplosionBomb("Bomb", 0, 6.6, note="on the stone floor: its blast opens it, and its pull gathers the shelves' balls into the hole"),
+        Band("Floor", 6.0, [], note="no way through until the blast"),
+        Live("Side Pocket Left", -2.6, 7.15, 13, 0.8),
+        Channel("Shelf Left", -2.6, 6.55, [[0, 0], [1.4, 0.3]], note="rising a little from the pocket to the middle, so no ball rolls off it by itself, and stopping short of the bomb: the blast's hole reaches it"),
+        Live("Side Pocket Right", 2.6, 7.15, 13, 0.8),
+        Channel("Shelf Right", 2.6, 6.55, [[0, 0], [-1.4, 0.3]]),
+        Channel("Shaft", 0, 5.25, [[0, 0], [0, -1.55]], radius=0.5, note="dug already under the floor, wide enough that the gathered balls do not wedge in it: the blast's hole opens into it"),
+        Spot("Reward Spot", 0.4, 0.6),
     ]),
     Level("C1/Candy/Level Intro Flipper", "Intro: a red flipper lies in the way down. Dug loose, the live balls roll onto it and it kicks them up, bat after bat, until they roll off its tip toward the grey pocket on the right and on down to the low one. The pale zone round the bat sweeps the balls in it continuously, so none slips through the swinging bat.", 11, [
         Live("Live Pocket", -1.8, 9.4, 13, 0.8),

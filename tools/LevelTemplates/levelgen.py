@@ -269,6 +269,21 @@ class TapPoint:
                 f'  "components": [ {{ "type": "SkillActivationPoint", "override": true, "fields": {f} }} ] }},']
 
 
+class ImplosionBomb:
+    """A bomb ("Mechanics/Bomb", lit by a ball falling onto it) whose blast leaves a pull behind
+    ("Mechanics/Implosion Blast"): for two seconds a violet zone across the sand, 2.4 tall round the blast, draws
+    the loose balls in it to where the bomb lay. The blast cuts a hole of 1.2 round the bomb, gravel too; give the
+    balls a wide way on from its bottom, or they wedge in the neck."""
+
+    def __init__(self, name, x, y, note=None):
+        self.name, self.x, self.y, self.note = name, x, y, note
+
+    def lines(self):
+        f = '{ "explosionPrefab": { "template": "Mechanics/Implosion Blast" } }'
+        return [f'{{ "template": "Mechanics/Bomb", "name": "{self.name}", "transform": {{ "position": {fmt([self.x, self.y])} }},',
+                f'  "components": [ {{ "type": "Explodable", "override": true, "fields": {f} }} ] }},']
+
+
 class Cave:
     """A hollow cut at the level's start in the outline given (PolygonHoleInGround on a PolygonCollider2D), its
     points relative to (x, y): a gallery or a funnel of any shape the round pockets and channels cannot make."""

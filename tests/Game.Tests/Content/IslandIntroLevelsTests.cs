@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Grainfall.Engine.Diagnostics;
 using Grainfall.Engine.Physics;
+using Grainfall.Engine.Templates;
 using Grainfall.Game.Content;
 using Grainfall.Game.Core.Levels;
 using Grainfall.Game.Core.Levels.Compact;
@@ -14,6 +15,7 @@ using Grainfall.Game.Mechanics.Explosions;
 using Grainfall.Game.Mechanics.Fire;
 using Grainfall.Game.Mechanics.Frost;
 using Grainfall.Game.Mechanics.Hazards;
+using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Reactive;
 using Grainfall.Game.Mechanics.RotatableHammer;
 using Grainfall.Game.Mechanics.Rotators;
@@ -333,6 +335,39 @@ public sealed class IslandIntroLevelsTests
     }
 
     [Fact]
+    public void The_attractor_intro_blast_leaves_a_pull_that_gathers_the_shelves_balls_and_without_it_they_stay()
+    {
+        using (var world = new LevelPlayWorld())
+        {
+            var shelves = PlayTheAttractorIntro(world, bare: false, plainBlast: false, out var pull, out var pullAt, out var bomb);
+
+            Assert.NotNull(pull);
+            Assert.True(Vector2.Distance(pullAt, bomb) < 0.3f, $"the pull stood at {pullAt}, the bomb at {bomb}");
+            Assert.False(pull.IsAlive, "the pull outlived its two seconds");
+            int stayed = shelves.Count(b => b.IsAlive && b.Transform.Position.Y > ShelfFloor);
+            Assert.True(stayed == 0, $"{stayed} of the shelves' {shelves.Count} balls stayed on them");
+            Assert.Equal(3, world.Stars);
+        }
+
+        // the finger only frees the live balls and digs on from the shaft: the pull alone fetches the shelves' balls
+        using (var bare = new LevelPlayWorld())
+        {
+            var shelves = PlayTheAttractorIntro(bare, bare: true, plainBlast: false, out _, out _, out _);
+            int stayed = shelves.Count(b => b.IsAlive && b.Transform.Position.Y > ShelfFloor);
+            Assert.True(stayed == 0, $"{stayed} of the shelves' {shelves.Count} balls stayed on them");
+        }
+
+        // a blast that leaves no pull opens the floor, but the shelves' balls lie still on it
+        using var plain = new LevelPlayWorld();
+        var left = PlayTheAttractorIntro(plain, bare: true, plainBlast: true, out var none, out _, out _);
+
+        Assert.Null(none);
+        int still = left.Count(b => b.IsAlive && b.Transform.Position.Y > ShelfFloor);
+        Assert.True(still > left.Count * 2 / 3, $"{still} of the shelves' {left.Count} balls stayed on them");
+        Assert.True(plain.Stars == 0, $"{plain.Truck?.BallsCount} balls delivered, {still} stayed");
+    }
+
+    [Fact]
     public void The_log_intro_sets_its_log_rolling_out_of_the_opening_ahead_of_the_balls()
     {
         using var world = new LevelPlayWorld();
@@ -407,6 +442,51 @@ public sealed class IslandIntroLevelsTests
         using var world = Play("C2/Jungle/Level Intro Lever");
         var lever = world.Level!.SceneObject.GetComponentsInChildren<RotatingThing>().Single();
         Assert.Equal(lever.maxAngle, lever.Transform.Angle, 1);
+    }
+
+    // the top of the stone floor the attractor intro's side pockets and shelves lie on
+    private const float ShelfFloor = 6.2f;
+
+    // the attractor intro played along the digger's route, or bare: one cut under the live pocket to free its balls
+    // and, once the blast has done its work, one from the shaft's end down to the truck. It returns the live balls
+    // of the side pockets and shelves, the pull the bomb's blast left (null when none) and where it stood and the bomb
+    // lay as it went off; with plainBlast the blast is the bare explosion
+    private static List<Ball> PlayTheAttractorIntro(LevelPlayWorld world, bool bare, bool plainBlast, out ImplosionBallsAttractor? pull, out Vector2 pullAt, out Vector2 bomb)
+    {
+        var level = world.Start("C1/Candy/Level Intro Attractor");
+        var explodable = level.SceneObject.GetComponentsInChildren<Explodable>().Single();
+        if (plainBlast)
+            explodable.explosionPrefab = TemplateLibrary.Of(world.Runtime).Load(ExplosionTemplates.ExplosionPath);
+        ImplosionBallsAttractor? left = null;
+        Vector2 at = Vector2.Zero, pulling = Vector2.Zero;
+        explodable.OnExplosion = () =>
+        {
+            at = explodable.Transform.Position2D;
+            left = world.Runtime.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<ImplosionBallsAttractor>()).SingleOrDefault();
+            pulling = left?.Transform.Position2D ?? Vector2.Zero;
+        };
+        world.Seconds(2f);
+        // the pull lives two seconds from the blast: it must wait for the player's first cut
+        Assert.False(explodable.GetComponent<Bomb>()!.explosionTriggered, "the bomb was lit before the first cut");
+        var shelves = world.Registry.ActiveBalls.Values.Where(b => MathF.Abs(b.Transform.Position.X) > 1.7f && b.Transform.Position.Y > ShelfFloor).ToList();
+        Assert.True(shelves.Count >= 20, $"{shelves.Count} balls on the shelves at the start");
+        var digger = new LevelDigger(world.Host, world.Camera);
+        if (bare)
+        {
+            Vector2 End(string name) => level.SceneObject.Find(name)!.GetComponent<ChannelInGround>()!.End!.Value;
+            digger.Dig(new[] { level.SceneObject.Find("Live Pocket")!.Transform.Position2D, End("Chute") });
+            world.Seconds(6f);
+            digger.Dig(new[] { End("Shaft"), new Vector2(0f, -4.3f) });
+        }
+        else
+            digger.Dig(LevelDigger.PlanRoute(level));
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+        Assert.True(explodable.HasExploded, "the bomb never went off");
+        Assert.Empty(world.Game.At(LogLevel.Error));
+        pull = left;
+        pullAt = pulling;
+        bomb = at;
+        return shelves;
     }
 
     private static ZoneWatch Watch(Level level, string mechanism) =>

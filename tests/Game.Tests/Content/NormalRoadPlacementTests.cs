@@ -31,10 +31,7 @@ public sealed class NormalRoadPlacementTests
     private static readonly string[] ObjectHoles = { nameof(PolygonHoleInGround), nameof(MovingHoleInGround) };
 
     // not yet on the normal road: each waits for a level designed around it; the list only shrinks
-    private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal)
-    {
-        "Mechanics/Attractor",
-    };
+    private static readonly HashSet<string> Waiting = new(StringComparer.Ordinal);
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
