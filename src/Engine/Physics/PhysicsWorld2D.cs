@@ -621,6 +621,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     /// box in its body's frame.</summary>
     private void SetOutline(Collider2D c, bool isOutline)
     {
+        if (isOutline || c._isOutline)
+            _outlineBoxesStale = true;
         if (isOutline)
         {
             var points = _builder.Points;
@@ -657,6 +659,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void RemoveFixtures(Collider2D c)
     {
+        if (c._isOutline)
+            _outlineBoxesStale = true;
         if (c._fixtures.Count > 1 && c._fixtures[0].Body is { World: not null } owner)
             BodyFixtures.ForgetAll(owner, c._fixtures);
         foreach (var f in c._fixtures)
@@ -788,6 +792,8 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         body.SetTransformIgnoreContacts(ref at, angle);
         if (body.FixtureList.Count > 0)
             _proxiesMoved = true;
+        if (body.BodyType == AetherBodyType.Static)
+            _outlineBoxesStale = true;   // outlines stand only on static bodies
     }
 
     private void FindContactsOfMovedBodies()
