@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Collider2D> _candidates = new();
     private readonly List<(Vector2 Low, Vector2 High)> _candidateBounds = new();
     private (Vector2 Min, Vector2 Max)[] _outlineBoxes = new (Vector2, Vector2)[16];
-    private bool _outlineBoxesStale = true;
+    private bool _outlineBoxesStale = true;   // outlines came or went: every box and place again
+    private readonly List<Collider2D> _movedOutlines = new();
     private const float BoundsSlack = 1e-3f;   // world units round an outline's bounds: its turned corners round off
     private readonly List<Prim> _queryPrims = new();
     private readonly List<Vector2> _queryPoints = new();
@@ -318,9 +319,10 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Every outline's world box, in the order of <see cref="_outlines"/>, worked out again only
-    /// after a static body moved or an outline was built, taken or removed: the sand's pieces stand still
-    /// between cuts, and every trigger and query of a step would otherwise turn each one's box again.</summary>
+    /// <summary>Every outline's world box, in the order of <see cref="_outlines"/>. A box is worked out again
+    /// only after its outline was rebuilt or its static body moved, and all of them when outlines came or
+    /// went: the sand's pieces stand still between cuts, a cut reshapes a few, and every trigger and query
+    /// of a step would otherwise turn each one's box again.</summary>
     private ReadOnlySpan<(Vector2 Min, Vector2 Max)> OutlineBoxes()
     {
         if (_outlineBoxesStale)
@@ -330,18 +332,40 @@ public sealed partial class PhysicsWorld2D
                 _outlineBoxes = new (Vector2, Vector2)[Math.Max(_outlines.Count, 2 * _outlineBoxes.Length)];
             for (int i = 0; i < _outlines.Count; i++)
             {
-                var c = _outlines[i];
-                c._outlineSlot = i;
-                if (c._fixtures.Count == 0)
-                {
-                    _outlineBoxes[i] = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-                    continue;
-                }
-                OutlineBounds(c, out var outlineMin, out var outlineMax);
-                _outlineBoxes[i] = (outlineMin, outlineMax);
+                _outlines[i]._outlineSlot = i;
+                _outlineBoxes[i] = OutlineBox(_outlines[i]);
             }
         }
+        else
+        {
+            for (int i = 0; i < _movedOutlines.Count; i++)
+            {
+                var c = _movedOutlines[i];
+                if (c._isOutline)
+                    _outlineBoxes[c._outlineSlot] = OutlineBox(c);
+            }
+        }
+        for (int i = 0; i < _movedOutlines.Count; i++)
+            _movedOutlines[i]._outlineMoved = false;
+        _movedOutlines.Clear();
         return _outlineBoxes.AsSpan(0, _outlines.Count);
+    }
+
+    private static (Vector2 Min, Vector2 Max) OutlineBox(Collider2D c)
+    {
+        if (c._fixtures.Count == 0)
+            return (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        OutlineBounds(c, out var min, out var max);
+        return (min, max);
+    }
+
+    /// <summary>Its kept box is worked out again before the next query.</summary>
+    private void OutlineMoved(Collider2D c)
+    {
+        if (!c._isOutline || c._outlineMoved)
+            return;
+        c._outlineMoved = true;
+        _movedOutlines.Add(c);
     }
 
     private static void OutlineBounds(Collider2D c, out Vector2 min, out Vector2 max)
