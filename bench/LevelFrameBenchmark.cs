@@ -18,7 +18,10 @@ namespace Grainfall.Bench;
 /// Read the sample columns, not Mean (a whole run, the copies included): the median and p95 of single
 /// played frames and bare steps, and their ratios; then the same p95 ratio over the frames without the
 /// finger on the sand (a stroke frame cuts the sand, which the bare step has no part of), how many
-/// frames were stroke frames and their own p95. The levels: a main level with five grey pockets, the
+/// frames were stroke frames and their own p95. A copy's first step costs more than its later ones (every
+/// touching pair is made anew, without its warm start, and the world's spare bodies are added): the median
+/// of those first steps, and the p95 ratio over the later bare steps alone, show how much that lifts the
+/// bare p95. The levels: a main level with five grey pockets, the
 /// bonus level of overall level 12 (one pocket of live balls), the tallest main level; a later island's
 /// template level in its colours ("Candy 3"), a later island's chunked level ("Water 5", seven chunks)
 /// and a generated level of 100 m past the first island's main list ("Sand 40").
@@ -39,12 +42,17 @@ public class LevelFrameBenchmark
     private const string PlayedRest = "played, no stroke";
     private const string BareRest = "bare, no stroke";
     private const string Strokes = "stroke frames";
+    private const string BareFirst = "bare, first step of a copy";
+    private const string BareLater = "bare, later steps";
 
     private PlayedLevel? _run;
 
     public static string[] Levels => ["C1/Level 18", "Bonus/Level Bonus5", "C1/Level 29", "Candy 3", "Water 5", "Sand 40"];
 
-    [ParamsSource(nameof(Levels))]
+    /// <summary>The levels, or those named in <see cref="BenchLevels.Variable"/>.</summary>
+    public static IEnumerable<string> Cases => BenchLevels.Select(Levels);
+
+    [ParamsSource(nameof(Cases))]
     public string Level { get; set; } = "";
 
     [GlobalSetup]
@@ -81,6 +89,8 @@ public class LevelFrameBenchmark
         var playedRest = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, PlayedRest);
         var bareRest = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, BareRest);
         var strokes = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, Strokes);
+        var bareFirst = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, BareFirst);
+        var bareLater = FrameSamples.Of(typeof(LevelFrameBenchmark), Level, BareLater);
         int frames = 0;
         while (true)
         {
@@ -107,6 +117,7 @@ public class LevelFrameBenchmark
                 double p = played.AddSpan(t0, t1);
                 double b = bare.AddSpan(t2, t3);
                 pairs.Add(p / b);
+                (i == 0 ? bareFirst : bareLater).Add(b);
                 if (run.Stroking)
                 {
                     strokes.Add(p);
@@ -134,7 +145,9 @@ public class LevelFrameBenchmark
                 SampleColumn.Percentile(PairRatio, 95, "Pair p95"),
                 SampleColumn.Count(Strokes, "Stroke frames"),
                 SampleColumn.Percentile(Strokes, 95, "Stroke p95"),
-                SampleColumn.Ratio(PlayedRest, BareRest, 95, "No-stroke ratio p95"));
+                SampleColumn.Ratio(PlayedRest, BareRest, 95, "No-stroke ratio p95"),
+                SampleColumn.Percentile(BareFirst, 50, "Bare first p50"),
+                SampleColumn.Ratio(Played, BareLater, 95, "Ratio p95, later bare"));
         }
     }
 }

@@ -19,7 +19,8 @@ public sealed class Runtime : IDisposable
 
     private readonly List<IFrameSystem> _systems = new();
     private IFrameSystem[] _systemsSnapshot = Array.Empty<IFrameSystem>();   // walked each phase; rebuilt on add/remove
-    private readonly Dictionary<Type, object> _services = new();
+    private static int _serviceTypes;
+    private object?[] _services = new object?[32];   // by each service type's place, ServiceSlot<T>.Index
     private float _fixedAccumulator;
     private int _particleSeeds;
 
@@ -111,9 +112,28 @@ public sealed class Runtime : IDisposable
     internal int NextParticleSeed() => ++_particleSeeds * 7919;
 
     /// <summary>Registers a service other engine parts find by type (the physics world, the drawing data).</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        int slot = ServiceSlot<T>.Index;
+        if (slot >= _services.Length)
+            Array.Resize(ref _services, Math.Max(slot + 1, 2 * _services.Length));
+        _services[slot] = service;
+    }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>The service registered for <typeparamref name="T"/>, or null. An array read: game code
+    /// asks for its scene's managers hundreds of times a frame.</summary>
+    public T? GetService<T>() where T : class
+    {
+        var services = _services;
+        int slot = ServiceSlot<T>.Index;
+        return slot < services.Length ? (T?)services[slot] : null;
+    }
+
+    // each service type's place in every runtime's array, handed out on its first use in the process
+    private static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _serviceTypes) - 1;
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDelta"/> real seconds. <paramref name="draw"/> runs

@@ -34,6 +34,8 @@ public abstract class Collider2D : Component
     internal int _listIndex = -1;
     internal int _triggerIndex = -1;
     internal int _queryStamp;
+    internal int _outlineSlot;   // its place among the world's outlines, as of their last kept boxes
+    internal bool _outlineMoved;   // its kept box waits to be worked out again
     internal float _solidArea;
     internal float _minExtent = float.PositiveInfinity;   // see ShapeBuilder.MeasureExtents; none for a trigger
     internal float _maxExtent;

@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld2D
     private bool _gatherTriggers = true;
     private readonly List<Collider2D> _candidates = new();
     private readonly List<(Vector2 Low, Vector2 High)> _candidateBounds = new();
+    private (Vector2 Min, Vector2 Max)[] _outlineBoxes = new (Vector2, Vector2)[16];
+    private bool _outlineBoxesStale = true;   // outlines came or went: every box and place again
+    private readonly List<Collider2D> _movedOutlines = new();
     private const float BoundsSlack = 1e-3f;   // world units round an outline's bounds: its turned corners round off
     private readonly List<Prim> _queryPrims = new();
     private readonly List<Vector2> _queryPoints = new();
@@ -108,7 +111,7 @@ public sealed partial class PhysicsWorld2D
             var c = _candidates[k];
             if (c._isOutline && c._fixtures.Count > 0)
             {
-                OutlineBounds(c, out var lo, out var hi);
+                var (lo, hi) = OutlineBoxes()[c._outlineSlot];
                 _candidateBounds.Add((lo - new Vector2(BoundsSlack), hi + new Vector2(BoundsSlack)));
             }
             else
@@ -299,20 +302,70 @@ public sealed partial class PhysicsWorld2D
         // the tree's own query, by layer: branches holding none of the mask's layers are not walked
         _broadPhase.Query(_gatherProxy, ref box, layerMask);
         // the broad phase knows an outline only by its edges; a box deep inside one touches none of them
-        for (int i = 0; i < _outlines.Count; i++)
+        var boxes = OutlineBoxes();
+        for (int i = 0; i < boxes.Length; i++)
         {
+            // the box first, from the kept boxes: most outlines are far from the query, and are passed
+            // without reaching their collider or body
+            ref readonly var kept = ref boxes[i];
+            if (!(kept.Min.X <= max.X && min.X <= kept.Max.X && kept.Min.Y <= max.Y && min.Y <= kept.Max.Y))
+                continue;
             var c = _outlines[i];
-            // the mask first: a trigger that hears only balls passes the sand's outlines without reaching their bodies
             if (!Accepts(c, layerMask, includeTriggers) || c._queryStamp == _queryStamp || c._fixtures.Count == 0
                 || !c._fixtures[0].Body.Enabled)
                 continue;
-            OutlineBounds(c, out var outlineMin, out var outlineMax);
-            if (outlineMin.X <= max.X && min.X <= outlineMax.X && outlineMin.Y <= max.Y && min.Y <= outlineMax.Y)
+            c._queryStamp = _queryStamp;
+            _candidates.Add(c);
+        }
+    }
+
+    /// <summary>Every outline's world box, in the order of <see cref="_outlines"/>. A box is worked out again
+    /// only after its outline was rebuilt or its static body moved, and all of them when outlines came or
+    /// went: the sand's pieces stand still between cuts, a cut reshapes a few, and every trigger and query
+    /// of a step would otherwise turn each one's box again.</summary>
+    private ReadOnlySpan<(Vector2 Min, Vector2 Max)> OutlineBoxes()
+    {
+        if (_outlineBoxesStale)
+        {
+            _outlineBoxesStale = false;
+            if (_outlineBoxes.Length < _outlines.Count)
+                _outlineBoxes = new (Vector2, Vector2)[Math.Max(_outlines.Count, 2 * _outlineBoxes.Length)];
+            for (int i = 0; i < _outlines.Count; i++)
             {
-                c._queryStamp = _queryStamp;
-                _candidates.Add(c);
+                _outlines[i]._outlineSlot = i;
+                _outlineBoxes[i] = OutlineBox(_outlines[i]);
             }
         }
+        else
+        {
+            for (int i = 0; i < _movedOutlines.Count; i++)
+            {
+                var c = _movedOutlines[i];
+                if (c._isOutline)
+                    _outlineBoxes[c._outlineSlot] = OutlineBox(c);
+            }
+        }
+        for (int i = 0; i < _movedOutlines.Count; i++)
+            _movedOutlines[i]._outlineMoved = false;
+        _movedOutlines.Clear();
+        return _outlineBoxes.AsSpan(0, _outlines.Count);
+    }
+
+    private static (Vector2 Min, Vector2 Max) OutlineBox(Collider2D c)
+    {
+        if (c._fixtures.Count == 0)
+            return (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        OutlineBounds(c, out var min, out var max);
+        return (min, max);
+    }
+
+    /// <summary>Its kept box is worked out again before the next query.</summary>
+    private void OutlineMoved(Collider2D c)
+    {
+        if (!c._isOutline || c._outlineMoved)
+            return;
+        c._outlineMoved = true;
+        _movedOutlines.Add(c);
     }
 
     private static void OutlineBounds(Collider2D c, out Vector2 min, out Vector2 max)

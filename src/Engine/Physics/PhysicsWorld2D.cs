@@ -640,7 +640,11 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             c._outlineMax = max;
         }
         if (isOutline == c._isOutline)
+        {
+            OutlineMoved(c);
             return;
+        }
+        _outlineBoxesStale = true;
         c._isOutline = isOutline;
         if (isOutline)
             _outlines.Add(c);
@@ -657,6 +661,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
 
     private void RemoveFixtures(Collider2D c)
     {
+        OutlineMoved(c);
         if (c._fixtures.Count > 1 && c._fixtures[0].Body is { World: not null } owner)
             BodyFixtures.ForgetAll(owner, c._fixtures);
         foreach (var f in c._fixtures)
@@ -800,6 +805,26 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         body.SetTransformIgnoreContacts(ref at, angle);
         if (body.FixtureList.Count > 0)
             _proxiesMoved = true;
+        if (body.BodyType == AetherBodyType.Static)
+            StaticBodyMoved(body);
+    }
+
+    // outlines stand only on static bodies: a collider's own, or a static rigidbody's
+    private void StaticBodyMoved(AetherBody body)
+    {
+        switch (body.Tag)
+        {
+            case Collider2D c:
+                OutlineMoved(c);
+                break;
+            case Rigidbody2D rb:
+                foreach (var c in rb._colliders)
+                    OutlineMoved(c);
+                break;
+            default:
+                _outlineBoxesStale = true;
+                break;
+        }
     }
 
     private void FindContactsOfMovedBodies()

@@ -224,4 +224,83 @@ public class QueryTests
         turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f);
         AssertAsSingleQueries();
     }
+
+    // the ways a static outline comes to stand elsewhere between two queries
+    public static TheoryData<string> OutlineMoves => new() { "its object moved", "its parent moved", "its static body moved", "its path redrawn", "taken off and put back" };
+
+    [Theory]
+    [MemberData(nameof(OutlineMoves))]
+    public void A_query_deep_inside_an_outline_follows_the_outline_wherever_it_went_since_the_last_query(string move)
+    {
+        // deep inside, where no edge is near: only the outline's own box and inside test find it
+        using var host = NewHost();
+        var holder = host.Place("holder", Vector2.Zero);
+        var slab = new PolygonCollider2D();
+        var square = new[] { new Vector2(-5f, -5f), new Vector2(5f, -5f), new Vector2(5f, 5f), new Vector2(-5f, 5f) };
+        slab.SetPath(0, square);
+        var obj = move == "its static body moved"
+            ? host.Place("slab", Vector2.Zero, parent: holder, components: [new Rigidbody2D { BodyType = RigidbodyType2D.Static }, slab])
+            : host.Place("slab", Vector2.Zero, parent: holder, components: slab);
+        var trigger = host.Place("sensor", Vector2.Zero, components: new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
+        var world = host.World();
+        host.Step();
+        var found = new Collider2D[2];
+        Assert.Equal(1, world.OverlapPoint(Vector2.Zero, found, ~0, includeTriggers: false));
+        var far = new Vector2(30f, 0f);
+        Assert.Equal(0, world.OverlapPoint(far, found, ~0, includeTriggers: false));
+
+        switch (move)
+        {
+            case "its object moved":
+                obj.Transform.Position2D = far;
+                break;
+            case "its parent moved":
+                holder.Transform.Position2D = far;
+                break;
+            case "its static body moved":
+                obj.Body().Position = far;
+                break;
+            case "its path redrawn":
+                slab.SetPath(0, square.Select(p => p + far).ToArray());
+                break;
+            default:
+                obj.SetActive(false);
+                Assert.Equal(0, world.OverlapPoint(Vector2.Zero, found, ~0, includeTriggers: false));
+                obj.Transform.Position2D = far;
+                obj.SetActive(true);
+                break;
+        }
+
+        world.SyncTransforms();
+        Assert.Equal(0, world.OverlapPoint(Vector2.Zero, found, ~0, includeTriggers: false));
+        Assert.Equal(1, world.OverlapPoint(far, found, ~0, includeTriggers: false));
+        Assert.Same(slab, found[0]);
+        var hits = new RaycastHit2D[2];
+        Assert.Equal(1, world.CircleCast(far + Vector2.UnitY, 0.1f, -Vector2.UnitY, hits, 2f));
+        Assert.Equal(0, world.CircleCast(Vector2.UnitY, 0.1f, -Vector2.UnitY, hits, 2f, ~0, includeTriggers: false));
+        var answers = new bool[2];
+        world.OverlapCircles(new[] { Vector2.Zero, far }, 0.1f, answers, ~0, includeTriggers: false);
+        Assert.Equal(new[] { false, true }, answers);
+        Assert.Equal(1, world.OverlapCircle(far, 0.1f, found, ~0, includeTriggers: false));
+
+        // the trigger's overlap pass sees the move too: the sensor left it deep inside and is in it again when it follows
+        var events = new List<string>();
+        trigger.AddComponent(new TriggerLog(events));
+        host.Step();
+        trigger.Transform.Position2D = far;
+        host.Step();
+        Assert.Equal(0, world.OverlapPoint(Vector2.Zero, found, ~0, includeTriggers: false));
+        Assert.Contains("enter slab", events);
+    }
+
+    private sealed class TriggerLog(List<string> events) : Behaviour, ITriggerListener2D
+    {
+        public void OnTriggerEnter(Collider2D other) => events.Add("enter " + other.Name);
+
+        public void OnTriggerStay(Collider2D other)
+        {
+        }
+
+        public void OnTriggerExit(Collider2D other) => events.Add("exit " + other.Name);
+    }
 }
