@@ -109,6 +109,10 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
         { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
     };
 
     [Theory]
