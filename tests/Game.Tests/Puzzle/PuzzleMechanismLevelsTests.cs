@@ -113,6 +113,9 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
+        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "P_Puzzle Lava Rotating Planks", "Rotator" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
     };
 
     [Theory]
