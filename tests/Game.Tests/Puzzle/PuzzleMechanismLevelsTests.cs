@@ -70,6 +70,11 @@ public class PuzzleMechanismLevelsTests
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
         { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Door" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
     };
 
     [Theory]
@@ -117,6 +122,10 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
         { "P_Puzzle Lava Rotating Planks", "Rotator" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
     };
 
     [Theory]
