@@ -99,7 +99,7 @@ public class PuzzleMechanismLevelsTests
 
     /// <summary>The levels whose way is shut but for their mechanism: a band without a way through that a bomb
     /// blows open, a flat band that only a fan's air, a piston's push, a trampoline's throw, a belt, a turning
-    /// cross's arms or a sliding plank's end carries a ball along, a gap that only a bridge, a drill, a teleport, a
+    /// cross's bat or a sliding plank's end carries a ball along, a gap that only a bridge, a drill, a teleport, a
     /// pendulum's knock or a turning plank brings a ball over.</summary>
     public static readonly TheoryData<string, string> NeedIt = new()
     {
