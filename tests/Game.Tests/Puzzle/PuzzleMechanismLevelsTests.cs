@@ -76,6 +76,11 @@ public class PuzzleMechanismLevelsTests
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
         { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Door" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
     };
 
     [Theory]
@@ -99,8 +104,9 @@ public class PuzzleMechanismLevelsTests
     }
 
     /// <summary>The levels whose way is shut but for their mechanism: a band without a way through that a bomb
-    /// blows open, a flat band that only a fan's air or a piston's push carries a ball along, a gap that only a
-    /// bridge, a drill, a teleport, a pendulum's knock or a turning plank brings a ball over.</summary>
+    /// blows open, a flat band that only a fan's air, a piston's push, a trampoline's throw, a belt, a turning
+    /// cross's bat or a sliding plank's end carries a ball along, a gap that only a bridge, a drill, a teleport, a
+    /// pendulum's knock or a turning plank brings a ball over.</summary>
     public static readonly TheoryData<string, string> NeedIt = new()
     {
         { "Puzzle Bomb", "Bomb" },
@@ -127,6 +133,17 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
         { "P_Puzzle BigBomb MiniGolf", "Bomb" },
         { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
+        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "P_Puzzle Lava Rotating Planks", "Rotator" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
     };
 
     [Theory]
