@@ -57,6 +57,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private int[] _stack = new int[64];
     // a callback may search again (a query from inside a query): the inner walk stacks above the outer one
     private int _stackInUse;
+    // what the proxies added now will turn out to be once their fixtures are set (see Expect)
+    private bool _expectedDynamic = true;
+    private int _expectedLayers = AllLayers;
 
     public SnugBroadPhase(float margin)
     {
@@ -110,13 +113,25 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Box = Grow(aabb, _margin);
         node.Height = 0;
         node.MoveSlot = None;
-        node.Dynamic = true;   // until its proxy says otherwise
-        node.Layers = AllLayers;
+        node.Dynamic = _expectedDynamic;   // until its proxy says otherwise
+        node.Layers = _expectedLayers;
         InsertLeaf(id);
         _proxyCount++;
         MarkMoved(id, Nowhere);
         return id;
     }
+
+    /// <summary>Proxies added from now until <see cref="ForgetExpected"/> go in with these flags rather than
+    /// as dynamic in every layer. Aether adds a proxy before it hands over the fixture, so a static side went
+    /// in dynamic, its refit ran to the root to mark every box above it, and its fixture walked up again to
+    /// unmark them; the tree ends the same either way (a wrong guess is mended by the fixture as before).</summary>
+    public void Expect(bool dynamic, int layers)
+    {
+        _expectedDynamic = dynamic;
+        _expectedLayers = layers;
+    }
+
+    public void ForgetExpected() => Expect(true, AllLayers);
 
     public void RemoveProxy(int proxyId)
     {
