@@ -598,6 +598,28 @@ public class SnugBroadPhaseTests
         Assert.Equal(AABB.TestOverlap(ref b, ref a), SnugBroadPhase.Overlap(b, a));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 2f, -1f, 3f, 0.5f)]
+    [InlineData(-0f, 0f, 0f, -0f, 0f, -0f, -0f, 0f)]               // signed zeros: the minimum takes -0, the maximum +0
+    [InlineData(float.NaN, 0f, 1f, 1f, 0f, 0f, 1f, float.NaN)]
+    [InlineData(float.NegativeInfinity, 0f, float.PositiveInfinity, 1f, 5f, 0.5f, 6f, 0.6f)]
+    [InlineData(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue, -1f, -1f, 1f, 1f)]
+    public void A_union_of_boxes_and_its_perimeter_are_the_ones_of_single_bounds(float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1)
+    {
+        // the tree's shape hangs on these bits: taken four bounds at once they must stay MathF's, bound by bound
+        var a = new AABB(new AVector2(ax0, ay0), new AVector2(ax1, ay1));
+        var b = new AABB(new AVector2(bx0, by0), new AVector2(bx1, by1));
+        float[] expected =
+        {
+            MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1),
+        };
+        var union = SnugBroadPhase.Union(a, b);
+        float[] actual = { union.LowerBound.X, union.LowerBound.Y, union.UpperBound.X, union.UpperBound.Y };
+        Assert.Equal(expected.Select(BitConverter.SingleToInt32Bits), actual.Select(BitConverter.SingleToInt32Bits));
+        float perimeter = 2f * ((expected[2] - expected[0]) + (expected[3] - expected[1]));
+        Assert.Equal(BitConverter.SingleToInt32Bits(perimeter), BitConverter.SingleToInt32Bits(SnugBroadPhase.UnionPerimeter(a, b)));
+    }
+
     // the segment from Point1 to the fraction's point against the box, one axis at a time
     private static bool Crosses(SnugBroadPhase phase, int id, RayCastInput input, float fraction)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -555,13 +556,23 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private static float Perimeter(in AABB box) =>
         2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
 
+    // the descent asks this a few times a level for every box going in: the four bounds are taken at once (the
+    // vector minimum and maximum give MathF's answers, NaN and signed zeros included)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float UnionPerimeter(in AABB a, in AABB b)
+    internal static float UnionPerimeter(in AABB a, in AABB b)
     {
-        float wx = MathF.Max(a.UpperBound.X, b.UpperBound.X) - MathF.Min(a.LowerBound.X, b.LowerBound.X);
-        float wy = MathF.Max(a.UpperBound.Y, b.UpperBound.Y) - MathF.Min(a.LowerBound.Y, b.LowerBound.Y);
+        var va = Bounds(a);
+        var vb = Bounds(b);
+        var low = Vector128.Min(va, vb);
+        var high = Vector128.Max(va, vb);
+        float wx = high.GetElement(2) - low.GetElement(0);
+        float wy = high.GetElement(3) - low.GetElement(1);
         return 2f * (wx + wy);
     }
+
+    // lower x, lower y, upper x, upper y
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Bounds(in AABB box) => Unsafe.As<AABB, Vector128<float>>(ref Unsafe.AsRef(in box));
 
     private void RemoveLeaf(int leaf)
     {
@@ -684,9 +695,15 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static AABB Union(in AABB a, in AABB b) => new(
-        new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
-        new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));
+    internal static AABB Union(in AABB a, in AABB b)
+    {
+        var va = Bounds(a);
+        var vb = Bounds(b);
+        var both = Vector128.ConditionalSelect(LowerHalf, Vector128.Min(va, vb), Vector128.Max(va, vb));
+        return Unsafe.As<Vector128<float>, AABB>(ref both);
+    }
+
+    private static readonly Vector128<float> LowerHalf = Vector128.Create(-1, -1, 0, 0).AsSingle();
 
     private static AABB SegmentBox(AVector2 p1, AVector2 p2, float fraction)
     {
