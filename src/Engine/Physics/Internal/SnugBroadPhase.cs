@@ -503,6 +503,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
             return;
         }
         var leafBox = _nodes[leaf].Box;
+        var leafBounds = Bounds(ref leafBox);
         var nodes = _nodes;
         int index = _root;
         // go down to the sibling that grows the tree's boxes least
@@ -514,11 +515,11 @@ internal sealed class SnugBroadPhase : IBroadPhase
             int child1 = node.Child1;
             int child2 = node.Child2;
             float perimeter = Perimeter(node.Box);
-            float combined = UnionPerimeter(node.Box, leafBox);
+            float combined = UnionPerimeter(Bounds(ref node.Box), leafBounds);
             float here = 2f * combined;
             float inherited = 2f * (combined - perimeter);
-            float cost1 = DescentCost(ref nodes[child1], leafBox) + inherited;
-            float cost2 = DescentCost(ref nodes[child2], leafBox) + inherited;
+            float cost1 = DescentCost(ref nodes[child1], leafBounds) + inherited;
+            float cost2 = DescentCost(ref nodes[child2], leafBounds) + inherited;
             if (here < cost1 && here < cost2)
                 break;
             index = cost1 < cost2 ? child1 : child2;
@@ -545,9 +546,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float DescentCost(ref Node child, in AABB leafBox)
+    private static float DescentCost(ref Node child, Vector128<float> leafBounds)
     {
-        float grown = UnionPerimeter(leafBox, child.Box);
+        float grown = UnionPerimeter(leafBounds, Bounds(ref child.Box));
         return child.Child1 == None ? grown : grown - Perimeter(child.Box);
     }
 
@@ -558,21 +559,22 @@ internal sealed class SnugBroadPhase : IBroadPhase
 
     // the descent asks this a few times a level for every box going in: the four bounds are taken at once (the
     // vector minimum and maximum give MathF's answers, NaN and signed zeros included)
+    internal static float UnionPerimeter(in AABB a, in AABB b) =>
+        UnionPerimeter(Bounds(ref Unsafe.AsRef(in a)), Bounds(ref Unsafe.AsRef(in b)));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static float UnionPerimeter(in AABB a, in AABB b)
+    private static float UnionPerimeter(Vector128<float> a, Vector128<float> b)
     {
-        var va = Bounds(a);
-        var vb = Bounds(b);
-        var low = Vector128.Min(va, vb);
-        var high = Vector128.Max(va, vb);
+        var low = Vector128.Min(a, b);
+        var high = Vector128.Max(a, b);
         float wx = high.GetElement(2) - low.GetElement(0);
         float wy = high.GetElement(3) - low.GetElement(1);
         return 2f * (wx + wy);
     }
 
-    // lower x, lower y, upper x, upper y
+    // lower x, lower y, upper x, upper y: a reinterpretation the compiler does in place, with no call
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Bounds(in AABB box) => Unsafe.As<AABB, Vector128<float>>(ref Unsafe.AsRef(in box));
+    private static ref Vector128<float> Bounds(ref AABB box) => ref Unsafe.As<AABB, Vector128<float>>(ref box);
 
     private void RemoveLeaf(int leaf)
     {
@@ -697,8 +699,8 @@ internal sealed class SnugBroadPhase : IBroadPhase
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static AABB Union(in AABB a, in AABB b)
     {
-        var va = Bounds(a);
-        var vb = Bounds(b);
+        var va = Bounds(ref Unsafe.AsRef(in a));
+        var vb = Bounds(ref Unsafe.AsRef(in b));
         var both = Vector128.ConditionalSelect(LowerHalf, Vector128.Min(va, vb), Vector128.Max(va, vb));
         return Unsafe.As<Vector128<float>, AABB>(ref both);
     }
