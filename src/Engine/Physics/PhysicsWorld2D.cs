@@ -613,8 +613,16 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
         if (loop)
             _vertices.Add(_vertices[0]);
         var (categories, collidesWith) = FilterOf(c);
-        for (int i = 0; i < _vertices.Count - 1; i++)
-            SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop, categories, collidesWith));
+        _broadPhase.Expect(target.BodyType == AetherBodyType.Dynamic, (int)categories);
+        try
+        {
+            for (int i = 0; i < _vertices.Count - 1; i++)
+                SetUp(c, target, _edgeFixtures.Add(target, _side, _vertices, i, loop, categories, collidesWith));
+        }
+        finally
+        {
+            _broadPhase.ForgetExpected();
+        }
     }
 
     /// <summary>Keeps the list of outlines, which queries check by their whole box, and each one's

@@ -372,9 +372,12 @@ public class SnugBroadPhaseTests
         private readonly nkast.Aether.Physics2D.Dynamics.World _bodies = new();
         private readonly Dictionary<int, nkast.Aether.Physics2D.Dynamics.Body> _of = new();
 
-        public int Add(SnugBroadPhase phase, AABB box, BodyType type)
+        public int Add(SnugBroadPhase phase, AABB box, BodyType type, (bool Dynamic, int Layers)? expected = null)
         {
+            if (expected is var (dynamic, layers))
+                phase.Expect(dynamic, layers);
             int id = phase.AddProxy(ref box);
+            phase.ForgetExpected();
             var body = _bodies.CreateBody(AVector2.Zero, 0f, type);
             var proxy = new FixtureProxy { AABB = box, Fixture = body.CreateCircle(0.1f, 1f), ProxyId = id };
             phase.SetProxy(id, ref proxy);
@@ -510,6 +513,71 @@ public class SnugBroadPhaseTests
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Boxes_added_with_their_flags_expected_build_the_tree_unexpected_ones_do_a_wrong_guess_included(int seed)
+    {
+        // a rebuilt piece's sides go in already static in their layer; the tree, and so every query's and pair's
+        // order, must be the one the sides make going in as dynamic in every layer and set right afterwards
+        var random = new Random(seed);
+        var plain = new SnugBroadPhase(Margin);
+        var hinted = new SnugBroadPhase(Margin);
+        var plainTypes = new TypedProxies();
+        var hintedTypes = new TypedProxies();
+        var boxes = new Dictionary<int, AABB>();
+        var kinds = new[] { BodyType.Static, BodyType.Static, BodyType.Static, BodyType.Kinematic, BodyType.Dynamic };
+        const int CircleLayer = (int)Category.Cat1;   // a new fixture's
+        void Add()
+        {
+            var at = new AVector2(6f * random.NextSingle(), 6f * random.NextSingle());
+            var box = new AABB(at, at + new AVector2(0.05f + 0.5f * random.NextSingle(), 0.05f + 0.5f * random.NextSingle()));
+            var type = kinds[random.Next(kinds.Length)];
+            (bool, int) guess = random.Next(8) == 0
+                ? (random.Next(2) == 0, random.Next(2) == 0 ? -1 : 4)
+                : (type == BodyType.Dynamic, CircleLayer);
+            int a = plainTypes.Add(plain, box, type);
+            int b = hintedTypes.Add(hinted, box, type, guess);
+            Assert.Equal(a, b);
+            boxes[a] = box;
+        }
+        List<int> Found(SnugBroadPhase phase, AABB area, int mask)
+        {
+            var found = new List<int>();
+            phase.Query(id => { found.Add(id); return true; }, ref area, mask);
+            return found;
+        }
+
+        for (int i = 0; i < 150; i++)
+            Add();
+        for (int round = 0; round < 30; round++)
+        {
+            // a piece rebuilt: a run of boxes goes, a run comes
+            foreach (int gone in boxes.Keys.Where(_ => random.Next(6) == 0).ToList())
+            {
+                plain.RemoveProxy(gone);
+                hinted.RemoveProxy(gone);
+                boxes.Remove(gone);
+            }
+            while (boxes.Count < 150)
+                Add();
+            Assert.Null(hinted.FindUnsoundNode());
+            Assert.Equal(plain.Height, hinted.Height);
+            var plainPairs = new List<(int, int)>();
+            var hintedPairs = new List<(int, int)>();
+            plain.UpdatePairs((x, y) => plainPairs.Add((x, y)));
+            hinted.UpdatePairs((x, y) => hintedPairs.Add((x, y)));
+            Assert.Equal(plainPairs, hintedPairs);
+            for (int q = 0; q < 5; q++)
+            {
+                var at = new AVector2(5f * random.NextSingle(), 5f * random.NextSingle());
+                var area = new AABB(at, at + new AVector2(2f * random.NextSingle(), 2f * random.NextSingle()));
+                int mask = q == 0 ? -1 : 1 << random.Next(3);
+                Assert.Equal(Found(plain, area, mask), Found(hinted, area, mask));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 1f, 1f, 2f, 0f, 3f, 1f)]                 // apart along x
     [InlineData(0f, 0f, 1f, 1f, 0f, 2f, 1f, 3f)]                 // apart along y
     [InlineData(0f, 0f, 1f, 1f, 1f, 0f, 2f, 1f)]                 // sharing an edge
@@ -528,6 +596,28 @@ public class SnugBroadPhaseTests
         var b = new AABB(new AVector2(bx0, by0), new AVector2(bx1, by1));
         Assert.Equal(AABB.TestOverlap(ref a, ref b), SnugBroadPhase.Overlap(a, b));
         Assert.Equal(AABB.TestOverlap(ref b, ref a), SnugBroadPhase.Overlap(b, a));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 2f, -1f, 3f, 0.5f)]
+    [InlineData(-0f, 0f, 0f, -0f, 0f, -0f, -0f, 0f)]               // signed zeros: the minimum takes -0, the maximum +0
+    [InlineData(float.NaN, 0f, 1f, 1f, 0f, 0f, 1f, float.NaN)]
+    [InlineData(float.NegativeInfinity, 0f, float.PositiveInfinity, 1f, 5f, 0.5f, 6f, 0.6f)]
+    [InlineData(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue, -1f, -1f, 1f, 1f)]
+    public void A_union_of_boxes_and_its_perimeter_are_the_ones_of_single_bounds(float ax0, float ay0, float ax1, float ay1, float bx0, float by0, float bx1, float by1)
+    {
+        // the tree's shape hangs on these bits: taken four bounds at once they must stay MathF's, bound by bound
+        var a = new AABB(new AVector2(ax0, ay0), new AVector2(ax1, ay1));
+        var b = new AABB(new AVector2(bx0, by0), new AVector2(bx1, by1));
+        float[] expected =
+        {
+            MathF.Min(ax0, bx0), MathF.Min(ay0, by0), MathF.Max(ax1, bx1), MathF.Max(ay1, by1),
+        };
+        var union = SnugBroadPhase.Union(a, b);
+        float[] actual = { union.LowerBound.X, union.LowerBound.Y, union.UpperBound.X, union.UpperBound.Y };
+        Assert.Equal(expected.Select(BitConverter.SingleToInt32Bits), actual.Select(BitConverter.SingleToInt32Bits));
+        float perimeter = 2f * ((expected[2] - expected[0]) + (expected[3] - expected[1]));
+        Assert.Equal(BitConverter.SingleToInt32Bits(perimeter), BitConverter.SingleToInt32Bits(SnugBroadPhase.UnionPerimeter(a, b)));
     }
 
     // the segment from Point1 to the fraction's point against the box, one axis at a time

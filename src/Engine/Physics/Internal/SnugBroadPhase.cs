@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -57,6 +58,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private int[] _stack = new int[64];
     // a callback may search again (a query from inside a query): the inner walk stacks above the outer one
     private int _stackInUse;
+    // what the proxies added now will turn out to be once their fixtures are set (see Expect)
+    private bool _expectedDynamic = true;
+    private int _expectedLayers = AllLayers;
 
     public SnugBroadPhase(float margin)
     {
@@ -110,13 +114,25 @@ internal sealed class SnugBroadPhase : IBroadPhase
         node.Box = Grow(aabb, _margin);
         node.Height = 0;
         node.MoveSlot = None;
-        node.Dynamic = true;   // until its proxy says otherwise
-        node.Layers = AllLayers;
+        node.Dynamic = _expectedDynamic;   // until its proxy says otherwise
+        node.Layers = _expectedLayers;
         InsertLeaf(id);
         _proxyCount++;
         MarkMoved(id, Nowhere);
         return id;
     }
+
+    /// <summary>Proxies added from now until <see cref="ForgetExpected"/> go in with these flags rather than
+    /// as dynamic in every layer. Aether adds a proxy before it hands over the fixture, so a static side went
+    /// in dynamic, its refit ran to the root to mark every box above it, and its fixture walked up again to
+    /// unmark them; the tree ends the same either way (a wrong guess is mended by the fixture as before).</summary>
+    public void Expect(bool dynamic, int layers)
+    {
+        _expectedDynamic = dynamic;
+        _expectedLayers = layers;
+    }
+
+    public void ForgetExpected() => Expect(true, AllLayers);
 
     public void RemoveProxy(int proxyId)
     {
@@ -487,6 +503,7 @@ internal sealed class SnugBroadPhase : IBroadPhase
             return;
         }
         var leafBox = _nodes[leaf].Box;
+        var leafBounds = Bounds(ref leafBox);
         var nodes = _nodes;
         int index = _root;
         // go down to the sibling that grows the tree's boxes least
@@ -498,11 +515,11 @@ internal sealed class SnugBroadPhase : IBroadPhase
             int child1 = node.Child1;
             int child2 = node.Child2;
             float perimeter = Perimeter(node.Box);
-            float combined = UnionPerimeter(node.Box, leafBox);
+            float combined = UnionPerimeter(Bounds(ref node.Box), leafBounds);
             float here = 2f * combined;
             float inherited = 2f * (combined - perimeter);
-            float cost1 = DescentCost(ref nodes[child1], leafBox) + inherited;
-            float cost2 = DescentCost(ref nodes[child2], leafBox) + inherited;
+            float cost1 = DescentCost(ref nodes[child1], leafBounds) + inherited;
+            float cost2 = DescentCost(ref nodes[child2], leafBounds) + inherited;
             if (here < cost1 && here < cost2)
                 break;
             index = cost1 < cost2 ? child1 : child2;
@@ -529,9 +546,9 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float DescentCost(ref Node child, in AABB leafBox)
+    private static float DescentCost(ref Node child, Vector128<float> leafBounds)
     {
-        float grown = UnionPerimeter(leafBox, child.Box);
+        float grown = UnionPerimeter(leafBounds, Bounds(ref child.Box));
         return child.Child1 == None ? grown : grown - Perimeter(child.Box);
     }
 
@@ -540,13 +557,24 @@ internal sealed class SnugBroadPhase : IBroadPhase
     private static float Perimeter(in AABB box) =>
         2f * ((box.UpperBound.X - box.LowerBound.X) + (box.UpperBound.Y - box.LowerBound.Y));
 
+    // the descent asks this a few times a level for every box going in: the four bounds are taken at once (the
+    // vector minimum and maximum give MathF's answers, NaN and signed zeros included)
+    internal static float UnionPerimeter(in AABB a, in AABB b) =>
+        UnionPerimeter(Bounds(ref Unsafe.AsRef(in a)), Bounds(ref Unsafe.AsRef(in b)));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float UnionPerimeter(in AABB a, in AABB b)
+    private static float UnionPerimeter(Vector128<float> a, Vector128<float> b)
     {
-        float wx = MathF.Max(a.UpperBound.X, b.UpperBound.X) - MathF.Min(a.LowerBound.X, b.LowerBound.X);
-        float wy = MathF.Max(a.UpperBound.Y, b.UpperBound.Y) - MathF.Min(a.LowerBound.Y, b.LowerBound.Y);
+        var low = Vector128.Min(a, b);
+        var high = Vector128.Max(a, b);
+        float wx = high.GetElement(2) - low.GetElement(0);
+        float wy = high.GetElement(3) - low.GetElement(1);
         return 2f * (wx + wy);
     }
+
+    // lower x, lower y, upper x, upper y: a reinterpretation the compiler does in place, with no call
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref Vector128<float> Bounds(ref AABB box) => ref Unsafe.As<AABB, Vector128<float>>(ref box);
 
     private void RemoveLeaf(int leaf)
     {
@@ -669,9 +697,15 @@ internal sealed class SnugBroadPhase : IBroadPhase
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static AABB Union(in AABB a, in AABB b) => new(
-        new AVector2(MathF.Min(a.LowerBound.X, b.LowerBound.X), MathF.Min(a.LowerBound.Y, b.LowerBound.Y)),
-        new AVector2(MathF.Max(a.UpperBound.X, b.UpperBound.X), MathF.Max(a.UpperBound.Y, b.UpperBound.Y)));
+    internal static AABB Union(in AABB a, in AABB b)
+    {
+        var va = Bounds(ref Unsafe.AsRef(in a));
+        var vb = Bounds(ref Unsafe.AsRef(in b));
+        var both = Vector128.ConditionalSelect(LowerHalf, Vector128.Min(va, vb), Vector128.Max(va, vb));
+        return Unsafe.As<Vector128<float>, AABB>(ref both);
+    }
+
+    private static readonly Vector128<float> LowerHalf = Vector128.Create(-1, -1, 0, 0).AsSingle();
 
     private static AABB SegmentBox(AVector2 p1, AVector2 p2, float fraction)
     {

@@ -26,12 +26,13 @@ internal sealed class SimpleOutline
             _edges = new int[Math.Max(n, 2 * _edges.Length)];
             _left = new long[_edges.Length];
         }
+        bool small = FitsInLong(path);
         for (int i = 0; i < n; i++)
         {
             var a = path[i];
             var b = path[(i + 1) % n];
             var previous = path[(i + n - 1) % n];
-            if (Cross(previous, a, b) == 0 || IsFlatSpike(previous, a, b))
+            if (CrossSign(previous, a, b, small) == 0 || IsFlatSpike(previous, a, b))
                 return false;
             _edges[i] = i;
             _left[i] = Math.Min(a.X, b.X);
@@ -51,9 +52,9 @@ internal sealed class SimpleOutline
                 // b is c when j follows i, a is d when i follows j: that shared corner is left out
                 bool follows = j == (i + 1) % n;
                 bool precedes = i == (j + 1) % n;
-                if (!follows && !precedes && Meet(a, b, c, d))
+                if (!follows && !precedes && Meet(a, b, c, d, small))
                     return false;
-                if ((!precedes && (Near(a, c, d) || Near(d, a, b))) || (!follows && (Near(b, c, d) || Near(c, a, b))))
+                if ((!precedes && (Near(a, c, d, small) || Near(d, a, b, small))) || (!follows && (Near(b, c, d, small) || Near(c, a, b, small))))
                     return false;
             }
         }
@@ -66,12 +67,12 @@ internal sealed class SimpleOutline
         Math.Abs(previous.Y - a.Y) == 1 && Math.Abs(b.Y - a.Y) == 1 && previous.Y == b.Y;
 
     /// <summary>Whether segments ab and cd share a point (crossing, touching or overlapping).</summary>
-    private static bool Meet(Point64 a, Point64 b, Point64 c, Point64 d)
+    private static bool Meet(Point64 a, Point64 b, Point64 c, Point64 d, bool small)
     {
         if (Math.Max(a.Y, b.Y) < Math.Min(c.Y, d.Y) || Math.Max(c.Y, d.Y) < Math.Min(a.Y, b.Y))
             return false;
-        int abc = Int128.Sign(Cross(a, b, c)), abd = Int128.Sign(Cross(a, b, d));
-        int cda = Int128.Sign(Cross(c, d, a)), cdb = Int128.Sign(Cross(c, d, b));
+        int abc = CrossSign(a, b, c, small), abd = CrossSign(a, b, d, small);
+        int cda = CrossSign(c, d, a, small), cdb = CrossSign(c, d, b, small);
         if (abc * abd < 0 && cda * cdb < 0)
             return true;
         return (abc == 0 && Within(a, b, c)) || (abd == 0 && Within(a, b, d))
@@ -79,13 +80,19 @@ internal sealed class SimpleOutline
     }
 
     /// <summary>Whether p lies within one unit along x of segment ab (on its own row, for a level segment).</summary>
-    private static bool Near(Point64 p, Point64 a, Point64 b)
+    private static bool Near(Point64 p, Point64 a, Point64 b, bool small)
     {
         if (p.Y < Math.Min(a.Y, b.Y) || p.Y > Math.Max(a.Y, b.Y))
             return false;
         if (a.Y == b.Y)
             return p.X >= Math.Min(a.X, b.X) - 1 && p.X <= Math.Max(a.X, b.X) + 1;
         // (p.X - x) × dy, x the segment's own at p.Y
+        if (small)
+        {
+            long dy64 = b.Y - a.Y;
+            long offset64 = (p.X - a.X) * dy64 - (b.X - a.X) * (p.Y - a.Y);
+            return Math.Abs(offset64) <= Math.Abs(dy64);
+        }
         Int128 dy = b.Y - a.Y;
         var offset = (Int128)(p.X - a.X) * dy - (Int128)(b.X - a.X) * (p.Y - a.Y);
         return Int128.Abs(offset) <= Int128.Abs(dy);
@@ -98,4 +105,23 @@ internal sealed class SimpleOutline
     // exact: the clipper takes coordinates up to a quarter of the 64-bit range, whose products need more
     private static Int128 Cross(Point64 a, Point64 b, Point64 c) =>
         (Int128)(b.X - a.X) * (c.Y - b.Y) - (Int128)(b.Y - a.Y) * (c.X - b.X);
+
+    // the same sign in 64 bits when the outline is small enough that no product or difference overflows
+    private static int CrossSign(Point64 a, Point64 b, Point64 c, bool small) =>
+        small ? Math.Sign((b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X)) : Int128.Sign(Cross(a, b, c));
+
+    /// <summary>Whether every coordinate lies strictly within ±2^30: differences then stay under 2^31, products under
+    /// 2^62 and a difference of two products inside a long. A level is ±10^7 units at most (the world's cap),
+    /// so the wide arithmetic is only for outlines nothing in the game makes.</summary>
+    private static bool FitsInLong(Path64 path)
+    {
+        const long Limit = 1L << 30;
+        for (int i = 0; i < path.Count; i++)
+        {
+            var p = path[i];
+            if (p.X >= Limit || p.X <= -Limit || p.Y >= Limit || p.Y <= -Limit)
+                return false;
+        }
+        return true;
+    }
 }

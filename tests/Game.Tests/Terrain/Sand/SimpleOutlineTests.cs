@@ -29,17 +29,21 @@ public class SimpleOutlineTests
     [MemberData(nameof(Outlines))]
     public void An_outline_is_clear_only_without_crossings_touches_near_corners_or_points_in_a_line(string name, long[] xy, bool simple)
     {
-        var path = new Path64();
-        for (int i = 0; i < xy.Length; i += 2)
-            path.Add(new Point64(xy[i], xy[i + 1]));
         var check = new SimpleOutline();
-
-        // from every start point, and again with the buffers of a longer outline
-        for (int turn = 0; turn < path.Count; turn++)
+        // near the origin, across the edge of 64-bit products and far out (the wide arithmetic)
+        foreach (long offset in new[] { 0L, (1L << 30) - 500, 1L << 40, -(1L << 60) })
         {
-            Assert.True(simple == check.Holds(path), $"{name}, starting at point {turn}");
-            path.Add(path[0]);
-            path.RemoveAt(0);
+            var path = new Path64();
+            for (int i = 0; i < xy.Length; i += 2)
+                path.Add(new Point64(xy[i] + offset, xy[i + 1] - offset));
+
+            // from every start point, and again with the buffers of a longer outline
+            for (int turn = 0; turn < path.Count; turn++)
+            {
+                Assert.True(simple == check.Holds(path), $"{name} moved by {offset}, starting at point {turn}");
+                path.Add(path[0]);
+                path.RemoveAt(0);
+            }
         }
     }
 }
