@@ -67,10 +67,12 @@ public abstract class Renderer : Component
     {
         if (block == null || block.IsEmpty)
         {
-            _block?.Clear();
+            _block = null;
             return;
         }
-        (_block ??= new ShaderPropertySet()).CopyFrom(block.Properties);
+        // the held set is shared and never changed: other values take another set
+        if (_block == null || !_block.SameValues(block.Properties))
+            _block = SharedPropertySets.For(block.Properties);
     }
 
     /// <summary>Copies this renderer's overrides into <paramref name="destination"/> (cleared first).</summary>

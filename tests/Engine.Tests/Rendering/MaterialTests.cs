@@ -90,4 +90,31 @@ public class MaterialTests
         renderer.SetPropertyBlock(null);
         Assert.False(renderer.HasPropertyBlock);
     }
+
+    [Fact]
+    public void Renderers_given_the_same_values_keep_them_when_one_is_given_others()
+    {
+        using var host = HeadlessHost.Create();
+        var renderers = Enumerable.Range(0, 3).Select(i => host.Scene.Create($"ball {i}").AddComponent(new MeshRenderer())).ToArray();
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderNames.BallLightColor, Color.Red);
+        foreach (var r in renderers)
+            r.SetPropertyBlock(block);
+
+        block.SetColor(ShaderNames.BallLightColor, Color.Blue);
+        renderers[1].SetPropertyBlock(block);
+        block.SetTexture(ShaderNames.MainTexture, new Texture2D(2, 2));
+        renderers[2].SetPropertyBlock(block);
+        renderers[2].SetPropertyBlock(null);
+
+        var read = new MaterialPropertyBlock();
+        renderers[0].GetPropertyBlock(read);
+        Assert.Equal(Color.Red, read.GetColor(ShaderNames.BallLightColor));
+        Assert.Null(read.GetTexture(ShaderNames.MainTexture));
+        renderers[1].GetPropertyBlock(read);
+        Assert.Equal(Color.Blue, read.GetColor(ShaderNames.BallLightColor));
+        Assert.Null(read.GetTexture(ShaderNames.MainTexture));
+        Assert.False(renderers[2].HasPropertyBlock);
+        Assert.True(renderers[0].HasPropertyBlock);
+    }
 }
