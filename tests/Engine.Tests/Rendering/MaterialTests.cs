@@ -92,6 +92,28 @@ public class MaterialTests
     }
 
     [Fact]
+    public void A_copy_and_its_original_set_their_material_slots_apart()
+    {
+        using var host = HeadlessHost.Create();
+        var (grey, red, blue) = (new Material(ShaderNames.Lit), new Material(ShaderNames.Lit), new Material(ShaderNames.Lit));
+        var original = host.Scene.Create("ball").AddComponent(new MeshRenderer { Material = grey });
+        var first = SceneObject.Instantiate(original);
+        var second = SceneObject.Instantiate(first);
+
+        first.Material = red;
+        original.SetMaterial(1, blue);
+        second.Materials = [blue];
+
+        Assert.Equal(new[] { grey, blue }, original.Materials);
+        Assert.Equal(new[] { red }, first.Materials);
+        Assert.Equal(new[] { blue }, second.Materials);
+        var third = SceneObject.Instantiate(original);
+        original.SetMaterial(0, red);
+        Assert.Same(grey, third.GetMaterial(0));
+        Assert.Same(red, original.GetMaterial(0));
+    }
+
+    [Fact]
     public void Renderers_given_the_same_values_keep_them_when_one_is_given_others()
     {
         using var host = HeadlessHost.Create();
