@@ -11,7 +11,8 @@ namespace Grainfall.Bench;
 /// instantiated, the sand laid out, the pockets and balls made) and the level's first frame, with nothing
 /// of it run before. Each launch is a new process that times one build, so the JIT's first compilation of
 /// every path is in the figure, as on a player's first level after start-up. A host with the level content
-/// registered is made beforehand, outside the clock.
+/// registered is made beforehand, outside the clock. The generated entry is built from the Sand island's
+/// endless table's chunks, as <see cref="ChunkedLevelBuildBenchmark"/> builds it warm.
 /// <c>dotnet run -c Release --project bench -- --filter '*FirstLevelBuild*'</c>
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 8, warmupCount: 0, iterationCount: 1)]
@@ -20,7 +21,7 @@ public class FirstLevelBuildBenchmark
     private HeadlessHost? _host;
     private LevelPlayer? _player;
 
-    [Params("C1/Level 1", "C1/Level 29", "Bonus/Level Bonus5")]
+    [Params("C1/Level 1", "C1/Level 29", "Bonus/Level Bonus5", ChunkedLevelBuildBenchmark.SmartEntry)]
     public string Level { get; set; } = "";
 
     [IterationSetup]
@@ -28,6 +29,9 @@ public class FirstLevelBuildBenchmark
     {
         _host = HeadlessHost.Create(delta: LevelPlayer.Delta, failOnLoggedError: false, store: new MemoryKeyValueStore(), log: PlayedLevel.QuietLog());
         _player = new LevelPlayer(_host);
+        // only the generated entry reads a table beforehand: a template level's first build reads none
+        if (Level == ChunkedLevelBuildBenchmark.SmartEntry)
+            _player.UseChunkPool(GameSceneTables.Find(ChunkedLevelBuildBenchmark.SmartTable)!.chunks);
     }
 
     [IterationCleanup]

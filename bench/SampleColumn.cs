@@ -34,6 +34,14 @@ internal sealed class SampleColumn : IColumn
     public static SampleColumn ShareAbove(string series, double limit, string name) =>
         new(name, $"share of the '{series}' samples above {limit.ToString(CultureInfo.InvariantCulture)} ms", "0.0%", find => find(series)?.ShareAbove(limit) ?? double.NaN);
 
+    /// <summary>The <paramref name="percent"/> percentile of the series named after the case's benchmark method,
+    /// for benchmarks whose cases are methods rather than parameter values.</summary>
+    public static SampleColumn MethodPercentile(double percent, string name, string unit = "ms") =>
+        new(name, $"{Ordinal(percent)} of the single samples of each method ({unit})", "0.000", find => find(MethodSeries)?.Percentile(percent) ?? double.NaN);
+
+    /// <summary>The series name that stands for the case's own method name.</summary>
+    public const string MethodSeries = "<method>";
+
     public static SampleColumn Count(string series, string name) =>
         new(name, $"number of '{series}' samples", "0", find => find(series)?.Count ?? double.NaN);
 
@@ -52,7 +60,8 @@ internal sealed class SampleColumn : IColumn
     {
         var type = benchmarkCase.Descriptor.Type;
         string key = CaseKey(benchmarkCase);
-        double value = _value(series => FrameSamples.Find(type, key, series));
+        string method = benchmarkCase.Descriptor.WorkloadMethod.Name;
+        double value = _value(series => FrameSamples.Find(type, key, series == MethodSeries ? method : series));
         return double.IsNaN(value) ? "-" : value.ToString(_format, CultureInfo.InvariantCulture);
     }
 

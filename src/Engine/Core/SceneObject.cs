@@ -368,7 +368,7 @@ public sealed partial class SceneObject
     {
         if (obj == null || obj.IsDestroyed)
             return;
-        obj.Runtime.Lifecycle.DestroyNow(obj);
+        obj.Runtime.Lifecycle.DestroyImmediate(obj);
     }
 
     public static void DestroyImmediate(Component? component)

@@ -10,14 +10,18 @@ namespace Grainfall.Engine;
 internal sealed class Lifecycle
 {
     private const int MaxStartRounds = 64;
+    private const int MinDestroyQueuePrune = 64;
 
     private readonly Runtime _runtime;
-    private readonly List<Component> _startQueue = new();
+    private List<Component> _startQueue = new();
+    private List<Component>? _spareStartQueue;   // the last batch's list, kept for the next
+    private int _destroyedInStartQueue;
     private readonly HookList _fixedUpdate = new();
     private readonly HookList _update = new();
     private readonly HookList _lateUpdate = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private int _pruneDestroyQueueAt = MinDestroyQueuePrune;
     // the object lists of destroy and deactivation walks, kept between walks: a level's teardown walks
     // thousands of objects, and a hook inside one walk may start another
     private readonly Stack<List<SceneObject>> _walkLists = new();
@@ -75,6 +79,7 @@ internal sealed class Lifecycle
             else if (!c.StartQueued)
             {
                 c.StartQueued = true;
+                DropDestroyedFromStartQueue();
                 _startQueue.Add(c);
             }
         }
@@ -172,6 +177,20 @@ internal sealed class Lifecycle
             MarkDestroying(child.SceneObject);
     }
 
+    /// <summary>Destroys at once for the game's code, and lets go of queued destroys it made pointless: a
+    /// level torn down before its next frame must not be kept by the pockets its build queued.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        DestroyNow(obj);
+        DropDestroyedFromStartQueue();
+        if (_destroyQueue.Count >= _pruneDestroyQueueAt)
+        {
+            _destroyQueue.RemoveAll(static o => o.IsDestroyed);
+            _componentDestroyQueue.RemoveAll(static c => c.IsDestroyed);
+            _pruneDestroyQueueAt = Math.Max(MinDestroyQueuePrune, 2 * _destroyQueue.Count);
+        }
+    }
+
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed)
@@ -220,12 +239,30 @@ internal sealed class Lifecycle
         c.SceneObject.RemoveComponentEntry(c);
     }
 
+    // Components destroyed before their Start (a level's trimmed pockets, a build torn down before its first
+    // frame) are let go once they are half the queue, rather than held until the next frame's starts.
+    private void DropDestroyedFromStartQueue()
+    {
+        if (_destroyedInStartQueue < 64 || _destroyedInStartQueue < _startQueue.Count / 2)
+            return;
+        _startQueue.RemoveAll(static c =>
+        {
+            if (!c.IsDestroyed)
+                return false;
+            c.StartQueued = false;
+            return true;
+        });
+        _destroyedInStartQueue = 0;
+    }
+
     private void FinishDestroy(Component c)
     {
         if (c.IsDestroyed)
             return;
         Unregister(c);
         c.IsDestroyed = true;
+        if (c.StartQueued)
+            _destroyedInStartQueue++;
         _runtime.Routines.StopAll(c);
         if (c.Awoken && c.Hooks.Has(HookMask.OnDestroy))
             Invoke(c, HookMask.OnDestroy);
@@ -241,6 +278,7 @@ internal sealed class Lifecycle
     /// <summary>Runs deferred destroys, including those queued by OnDestroy handlers (bounded).</summary>
     public void FlushDestroys()
     {
+        _pruneDestroyQueueAt = MinDestroyQueuePrune;
         for (int round = 0; round < MaxStartRounds && (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0); round++)
         {
             var objects = _destroyQueue.ToArray();
@@ -260,8 +298,11 @@ internal sealed class Lifecycle
     {
         for (int round = 0; round < MaxStartRounds && _startQueue.Count > 0; round++)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
+            // the batch's list is swapped out rather than copied; starts queued meanwhile go to the other
+            var batch = _startQueue;
+            _startQueue = _spareStartQueue ?? new List<Component>();
+            _spareStartQueue = null;
+            _destroyedInStartQueue = 0;
             foreach (var c in batch)
             {
                 c.StartQueued = false;
@@ -273,6 +314,8 @@ internal sealed class Lifecycle
                 if (c.EnabledAndActive && !c.DestroyPending)
                     Register(c);
             }
+            batch.Clear();
+            _spareStartQueue = batch;
         }
         if (_startQueue.Count > 0)
             _runtime.Log.Error($"Start queue still holds {_startQueue.Count} components after {MaxStartRounds} rounds; something keeps enabling new components from Start.");

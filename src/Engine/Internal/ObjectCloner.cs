@@ -8,7 +8,8 @@ namespace Grainfall.Engine;
 /// Deep copy of an object tree for Instantiate. Components are copied field by field: references to
 /// objects, transforms and components inside the copied tree are pointed into the copy, arrays and
 /// lists are copied, [Serializable] data classes are copied deeply, delegates are dropped (a clone
-/// starts with no listeners), and anything else (meshes, materials, clips, templates) is shared.
+/// starts with no listeners), [NonSerialized] fields are left to the copy's OnCloned, and anything else
+/// (meshes, materials, clips, templates) is shared.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -215,7 +216,8 @@ internal static class ObjectCloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (NeedsRemap(f.FieldType))
+                // [NonSerialized] marks runtime state the component's OnCloned sets afresh: copying it is waste
+                if (NeedsRemap(f.FieldType) && !f.IsDefined(typeof(NonSerializedAttribute)))
                     fields.Add(f);
             }
         }

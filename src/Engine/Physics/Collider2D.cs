@@ -21,7 +21,7 @@ public abstract class Collider2D : Component
     // runtime state: reset for clones
     internal PhysicsWorld2D? _world;
     internal Transform _transform = null!;   // the object's, kept while in the world
-    internal List<Fixture> _fixtures = new();
+    [NonSerialized] internal List<Fixture> _fixtures = new();
     internal Rigidbody2D? _attached;
     internal AetherBody? _staticBody;
     internal bool _registered;
@@ -126,7 +126,7 @@ public abstract class Collider2D : Component
     protected internal override void OnCloned(Component original)
     {
         _world = null;
-        _fixtures = new List<Fixture>();
+        _fixtures = new List<Fixture>(1);
         _attached = null;
         _staticBody = null;
         _registered = false;

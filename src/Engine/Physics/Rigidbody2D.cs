@@ -34,7 +34,7 @@ public sealed class Rigidbody2D : Component
     internal PhysicsWorld2D? _world;
     internal AetherBody? _body;
     internal Transform _transform = null!;   // the object's, kept while in the world: the step's loops read it for every body
-    internal List<Collider2D> _colliders = new();
+    [NonSerialized] internal List<Collider2D> _colliders = new();
     internal int _listIndex = -1;
     internal bool _massDirty;
     internal float _minExtent = float.PositiveInfinity;   // over its colliders, set with the mass
@@ -381,7 +381,7 @@ public sealed class Rigidbody2D : Component
     {
         _world = null;
         _body = null;
-        _colliders = new List<Collider2D>();
+        _colliders = new List<Collider2D>(1);
         _listIndex = -1;
         _massDirty = false;
         _warnedNonFinite = false;

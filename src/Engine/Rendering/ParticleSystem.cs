@@ -17,7 +17,7 @@ public sealed class ParticleSystem : Renderer
 {
     private static Sprite? _defaultSprite;
 
-    private Particle[] _particles = [];
+    [NonSerialized] private Particle[] _particles = [];
     private int _count;
     private bool _playing;
     private bool _emitting;

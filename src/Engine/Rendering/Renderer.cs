@@ -10,7 +10,10 @@ public abstract class Renderer : Component
 {
     private static int _nextId;
 
-    private Material?[] _materials = [];
+    // A copy shares its original's slots until either sets one: most copies never change their materials,
+    // and a slot array each was a large part of a level build's garbage.
+    [NonSerialized] private Material?[] _materials = [];
+    private bool _materialsShared;
     private ShaderPropertySet? _block;
 
     protected Renderer()
@@ -35,6 +38,7 @@ public abstract class Renderer : Component
         {
             if (_materials.Length == 0)
                 _materials = new Material?[1];
+            OwnMaterials();
             _materials[0] = value;
         }
     }
@@ -43,7 +47,11 @@ public abstract class Renderer : Component
     public Material?[] Materials
     {
         get => (Material?[])_materials.Clone();
-        set => _materials = value == null ? [] : (Material?[])value.Clone();
+        set
+        {
+            _materials = value == null ? [] : (Material?[])value.Clone();
+            _materialsShared = false;
+        }
     }
 
     public int MaterialCount => _materials.Length;
@@ -55,7 +63,11 @@ public abstract class Renderer : Component
     {
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
         if (slot >= _materials.Length)
+        {
             Array.Resize(ref _materials, slot + 1);
+            _materialsShared = false;
+        }
+        OwnMaterials();
         _materials[slot] = material;
     }
 
@@ -67,10 +79,12 @@ public abstract class Renderer : Component
     {
         if (block == null || block.IsEmpty)
         {
-            _block?.Clear();
+            _block = null;
             return;
         }
-        (_block ??= new ShaderPropertySet()).CopyFrom(block.Properties);
+        // the held set is shared and never changed: other values take another set
+        if (_block == null || !_block.SameValues(block.Properties))
+            _block = SharedPropertySets.For(block.Properties);
     }
 
     /// <summary>Copies this renderer's overrides into <paramref name="destination"/> (cleared first).</summary>
@@ -106,8 +120,21 @@ public abstract class Renderer : Component
     /// <summary>After the renderer left the render world.</summary>
     protected virtual void OnRendererDisabled() { }
 
+    private void OwnMaterials()
+    {
+        if (!_materialsShared)
+            return;
+        _materials = (Material?[])_materials.Clone();
+        _materialsShared = false;
+    }
+
     protected internal override void OnCloned(Component original)
     {
+        if (_materials.Length > 0 && original is Renderer source)
+        {
+            _materialsShared = true;
+            source._materialsShared = true;
+        }
         World = null;
         WorldIndex = -1;
         InstanceId = Interlocked.Increment(ref _nextId);

@@ -78,6 +78,21 @@ public sealed class ShaderPropertySet
         Version++;
     }
 
+    /// <summary>Whether both hold the same values in the same order.</summary>
+    public bool SameValues(ShaderPropertySet other)
+    {
+        if (ReferenceEquals(other, this))
+            return true;
+        if (other._items.Count != _items.Count)
+            return false;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i] != other._items[i])
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Makes this set hold exactly what <paramref name="other"/> holds.</summary>
     public void CopyFrom(ShaderPropertySet other)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Grainfall.Engine.Hosts;
 
 namespace Grainfall.Engine.Tests.Core;
@@ -218,6 +219,39 @@ public class LifecycleTests
         Assert.Single(root.GetComponentsInChildren<Recorder>(includeInactive: true));
         Assert.Same(leaf, root.Find("middle/leaf"));
         Assert.Same(leaf, host.Scene.Find("root/middle/leaf"));
+    }
+
+    [Fact]
+    public void A_tree_torn_down_before_its_first_frame_is_let_go_and_the_living_still_start()
+    {
+        var log = new HookLog();
+        using var host = NewHost();
+        host.Scene.Create("stays", new Recorder("S", log));
+        var gone = BuildAndTearDown(host);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out _), "the torn-down tree is still held");
+
+        log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "S.Start", "S.FixedUpdate", "S.Update", "S.LateUpdate" }, log);
+    }
+
+    // as a level's build: components waiting for their Start, pockets queued for destroy, the whole torn down at once
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<SceneObject> BuildAndTearDown(HeadlessHost host)
+    {
+        var root = host.Scene.Create("level");
+        for (int i = 0; i < 200; i++)
+        {
+            var pocket = host.Scene.Create($"pocket {i}", root, new Recorder());
+            if (i % 2 == 0)
+                SceneObject.Destroy(pocket);
+        }
+        SceneObject.DestroyImmediate(root);
+        return new WeakReference<SceneObject>(root);
     }
 
     private sealed class Other : Behaviour { }

@@ -90,4 +90,53 @@ public class MaterialTests
         renderer.SetPropertyBlock(null);
         Assert.False(renderer.HasPropertyBlock);
     }
+
+    [Fact]
+    public void A_copy_and_its_original_set_their_material_slots_apart()
+    {
+        using var host = HeadlessHost.Create();
+        var (grey, red, blue) = (new Material(ShaderNames.Lit), new Material(ShaderNames.Lit), new Material(ShaderNames.Lit));
+        var original = host.Scene.Create("ball").AddComponent(new MeshRenderer { Material = grey });
+        var first = SceneObject.Instantiate(original);
+        var second = SceneObject.Instantiate(first);
+
+        first.Material = red;
+        original.SetMaterial(1, blue);
+        second.Materials = [blue];
+
+        Assert.Equal(new[] { grey, blue }, original.Materials);
+        Assert.Equal(new[] { red }, first.Materials);
+        Assert.Equal(new[] { blue }, second.Materials);
+        var third = SceneObject.Instantiate(original);
+        original.SetMaterial(0, red);
+        Assert.Same(grey, third.GetMaterial(0));
+        Assert.Same(red, original.GetMaterial(0));
+    }
+
+    [Fact]
+    public void Renderers_given_the_same_values_keep_them_when_one_is_given_others()
+    {
+        using var host = HeadlessHost.Create();
+        var renderers = Enumerable.Range(0, 3).Select(i => host.Scene.Create($"ball {i}").AddComponent(new MeshRenderer())).ToArray();
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderNames.BallLightColor, Color.Red);
+        foreach (var r in renderers)
+            r.SetPropertyBlock(block);
+
+        block.SetColor(ShaderNames.BallLightColor, Color.Blue);
+        renderers[1].SetPropertyBlock(block);
+        block.SetTexture(ShaderNames.MainTexture, new Texture2D(2, 2));
+        renderers[2].SetPropertyBlock(block);
+        renderers[2].SetPropertyBlock(null);
+
+        var read = new MaterialPropertyBlock();
+        renderers[0].GetPropertyBlock(read);
+        Assert.Equal(Color.Red, read.GetColor(ShaderNames.BallLightColor));
+        Assert.Null(read.GetTexture(ShaderNames.MainTexture));
+        renderers[1].GetPropertyBlock(read);
+        Assert.Equal(Color.Blue, read.GetColor(ShaderNames.BallLightColor));
+        Assert.Null(read.GetTexture(ShaderNames.MainTexture));
+        Assert.False(renderers[2].HasPropertyBlock);
+        Assert.True(renderers[0].HasPropertyBlock);
+    }
 }

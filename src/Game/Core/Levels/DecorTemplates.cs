@@ -130,7 +130,8 @@ public static class DecorTemplates
 
         // a bonus level's counter is the coins its balls are worth, which the reward panel pays: the game's coin
         var coin = ContentShapes.Empty(place, "Coins Icon", new Vector3(-0.8f, -1.05f, -0.82f));
-        coin.AddComponent(new SpriteRenderer { Sprite = InLevelIcons.Coin, Size = new Vector2(0.62f) });
+        coin.AddComponent(new SpriteRenderer { Size = new Vector2(0.62f) });
+        coin.AddComponent(new CoinPicture());
         coin.SetActive(false);
         finish.GemsIcon = coin;
         // elsewhere the counter is the balls still needed: a ball beside it says so

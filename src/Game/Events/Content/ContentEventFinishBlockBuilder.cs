@@ -27,16 +27,17 @@ public static class ContentEventFinishBlockBuilder
             Size = new Vector2(Spacing * Slots + 0.3f, SlotSize + 0.3f),
         });
         var block = root.AddComponent(new ContentEventFinishProgressBlock());
-        var looks = ContentEventResourcesProvider.BuiltIn().FruitEvent;
+        // the slots get their event's pictures from Init in a content-event level, the only one that shows them:
+        // painting pictures here cost every process's first level build
         block.items = new ContentEventFinishProgressBlockItem[Slots];
         for (int i = 0; i < Slots; i++)
         {
             var slot = new SceneObject("Slot " + i, root.Transform);
             slot.Transform.LocalPosition = new Vector3((i - (Slots - 1) / 2f) * Spacing, 0f, 0f);
-            var back = slot.AddComponent(new SpriteRenderer { Sprite = looks.ItemBack, Size = new Vector2(SlotSize) });
+            var back = slot.AddComponent(new SpriteRenderer { Size = new Vector2(SlotSize) });
             var fillObject = new SceneObject("Fill", slot.Transform);
             fillObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-            var fill = fillObject.AddComponent(new SpriteRenderer { Sprite = looks.ItemFill, Size = new Vector2(SlotSize * 0.8f) });
+            var fill = fillObject.AddComponent(new SpriteRenderer { Size = new Vector2(SlotSize * 0.8f) });
             fillObject.SetActive(false);
             block.items[i] = new ContentEventFinishProgressBlockItem { back = back, fill = fill };
         }

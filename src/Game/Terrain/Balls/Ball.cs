@@ -55,6 +55,9 @@ public partial class Ball : Behaviour, IContactListener2D
     public ParticleSystem? splashPrefab;
     public ParticleSystem? splash2Prefab;
 
+    /// <summary>The light copied under the ball when it first lights up in a dark level; none, no light.</summary>
+    public SceneObject? lightPrefab;
+
     public bool IsMetalBall;
     public bool IsFireBall;
     public bool IsFrostBall;
@@ -193,8 +196,12 @@ public partial class Ball : Behaviour, IContactListener2D
 
     private void LightUpDarkLightingSource()
     {
+        if (ActiveMaterial == null)
+            return;
         var source = SceneObject.GetComponentInChildren<IDarkLightingLightSource>(includeInactive: true);
-        if (source == null || ActiveMaterial == null)
+        if (source == null && lightPrefab != null)
+            source = SceneObject.Instantiate(lightPrefab, Transform).GetComponent<IDarkLightingLightSource>();
+        if (source == null)
             return;
         if (source is Component component)
             component.SceneObject.SetActive(true);

@@ -19,6 +19,7 @@ public static class BallTemplates
     public const string BallPath = "Balls/Ball";
     public const string SplashPath = "Balls/Ball Splash";
     public const string Splash2Path = "Balls/Ball Splash 2";
+    public const string LightPath = "Balls/Ball Light";
 
     /// <summary>The template's scale before the ball sizes itself at its first frame.</summary>
     public const float TemplateSize = 0.3f;
@@ -34,6 +35,8 @@ public static class BallTemplates
             library.Register(SplashPath, _ => BuildSplash("Ball Splash", particles: 10, speed: 2.4f));
         if (!registered.Contains(Splash2Path))
             library.Register(Splash2Path, _ => BuildSplash("Ball Splash 2", particles: 6, speed: 1.6f));
+        if (!registered.Contains(LightPath))
+            library.Register(LightPath, _ => BuildLight(library));
         if (!registered.Contains(BallPath))
             library.Register(BallPath, _ => BuildBall(library));
         Kinds.BallKindTemplates.EnsureRegistered(library);
@@ -56,15 +59,23 @@ public static class BallTemplates
             currentState = Ball.BallState.Inactive,
             splashPrefab = library.Load(SplashPath)?.GetComponent<ParticleSystem>(),
             splash2Prefab = library.Load(Splash2Path)?.GetComponent<ParticleSystem>(),
+            lightPrefab = library.Load(LightPath),
         });
         // the paint the ball leaves where it strikes the sand
         SandEffectTemplates.PaintSplash(ball.Transform);
-        // the light a ball in play carries through a dark level; the ball switches it on there
-        var light = new SceneObject("Light", ball.Transform) { Layer = CameraForDarkLighting.LightLayer };
+        return ball;
+    }
+
+    // The light a ball in play carries through a dark level. Only dark levels use it, so a ball copies it
+    // in when it first lights up there rather than every ball of every level carrying one.
+    private static SceneObject BuildLight(TemplateLibrary library)
+    {
+        var light = SceneObject.CreateTemplate("Light", library.Runtime);
+        light.Layer = CameraForDarkLighting.LightLayer;
         light.AddComponent(new SpriteRenderer { Sprite = Sprite.Glow(), Size = new Vector2(LightDiameter), Material = new Material(ShaderNames.Unlit, "ball light") { BlendMode = BlendMode.Additive } });
         light.AddComponent(new DarkLightingLightSource());
         light.SetActive(false);
-        return ball;
+        return light;
     }
 
     // A short puff of round drops thrown along the object's +z (the way the splash is turned to face).

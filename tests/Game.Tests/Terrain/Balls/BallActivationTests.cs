@@ -162,16 +162,19 @@ public sealed class BallActivationTests : IDisposable
     public void In_a_dark_level_a_woken_ball_lights_its_own_light_in_its_colour()
     {
         _world.Runtime.SetService<ICameraForDarkLighting>(new DarkLevel());
+        // the balls' light template, dimmed: the ball keeps the light's alpha
+        var template = Engine.Templates.TemplateLibrary.Of(_world.Runtime).Load(BallTemplates.LightPath)!;
+        template.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.4f);
         var ball = _world.Grey(Vector2.Zero);
-        // the ball template's own light, dimmed: the ball keeps the light's alpha
-        var lamp = ball.Transform.Find("Light")!.SceneObject;
-        Assert.False(lamp.ActiveSelf);
-        lamp.GetComponent<Engine.Rendering.SpriteRenderer>()!.Color = new Color(1f, 1f, 1f, 0.4f);
+        Assert.Null(ball.Transform.Find("Light"));   // a grey ball carries none until it lights up
         _world.Frames(1);
 
         ball.StartActivating(Vector2.UnitY, BallPalette.Create("red", new Color(1f, 0.2f, 0.2f), new Color(0.5f, 0f, 0f)));
 
+        var lamp = ball.Transform.Find("Light")!.SceneObject;
         Assert.True(lamp.ActiveSelf);
         Assert.Equal(new Color(1f, 0.2f, 0.2f, 0.4f), lamp.GetComponent<IDarkLightingLightSource>()!.Color);
+        ball.State = Ball.BallState.Active;   // lit again, it keeps its one light
+        Assert.Single(ball.SceneObject.GetComponentsInChildren<IDarkLightingLightSource>(includeInactive: true));
     }
 }
