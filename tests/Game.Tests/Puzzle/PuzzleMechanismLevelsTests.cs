@@ -163,6 +163,7 @@ public class PuzzleMechanismLevelsTests
     public static readonly TheoryData<string, string> NoWayDugPastIt = new()
     {
         { "Puzzle Bomb", "Bomb" },
+        { "Puzzle Narrow Fan", "Fan" },
         { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
         { "P_Puzzle Fans ZigZag", "Fan" },
         { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
