@@ -64,8 +64,6 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Plank" },
         { "P_Puzzle Dynamic Plank Fans with buttons", "Plank" },
         { "Puzzle Narrow Fan", "Fan" },
-        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
-        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
         { "Puzzle Event 1/P_Puzzle 68 Hd Door Cross with Buttons", "Door" },
         { "Puzzle Event 1/P_Puzzle 57 Mid Door with Button 3 Balls Labyrinth", "Door" },
@@ -166,6 +164,9 @@ public class PuzzleMechanismLevelsTests
     {
         { "Puzzle Bomb", "Bomb" },
         { "Puzzle Narrow Fan", "Fan" },
+        { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
         { "P_Puzzle Fans ZigZag", "Fan" },
         { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
