@@ -168,6 +168,7 @@ public class PuzzleMechanismLevelsTests
         { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
+        { "P_Puzzle Lava Rotating Planks", "Rotator" },
         { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
         { "P_Puzzle Fans ZigZag", "Fan" },
         { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
