@@ -169,6 +169,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
         { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
         { "P_Puzzle Lava Rotating Planks", "Rotator" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
         { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
         { "P_Puzzle Fans ZigZag", "Fan" },
         { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
