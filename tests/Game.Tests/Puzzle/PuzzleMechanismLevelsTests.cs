@@ -9,6 +9,7 @@ using Grainfall.Game.Mechanics.Modifiers;
 using Grainfall.Game.Mechanics.Switches;
 using Grainfall.Game.Mechanics.Teleports;
 using Grainfall.Game.Mechanics.Trampolines;
+using Grainfall.Game.Puzzle.Goals;
 using Grainfall.Game.Terrain.Balls;
 using Grainfall.Game.Tests.Mechanics.Rotators;
 
@@ -150,17 +151,122 @@ public class PuzzleMechanismLevelsTests
     [MemberData(nameof(NeedIt))]
     public void Without_its_mechanism_its_hints_do_not_win(string level, string mechanism)
     {
-        using var world = new PuzzleSceneWorld(new[] { level }, failOnLoggedError: false);
+        using var world = OpenWithout(level, mechanism);
+
+        PuzzleHintsPlayer.PlayAll(world);
+
+        Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with its mechanism taken out");
+    }
+
+    /// <summary>The levels of <see cref="NeedIt"/> whose balls only the mechanism moves along to a far gap, however
+    /// straight a player digs.</summary>
+    public static readonly TheoryData<string, string> NoWayDugPastIt = new()
+    {
+        { "Puzzle Bomb", "Bomb" },
+        { "Puzzle Narrow Fan", "Fan" },
+        { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
+        { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
+        { "P_Puzzle Lava Rotating Planks", "Rotator" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
+        { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
+        { "P_Puzzle Fans ZigZag", "Fan" },
+        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
+        { "P_Puzzle Dynamic Plank Fans with buttons", "Fan" },
+        { "Puzzle 4 Balls Fan Door", "Fan" },
+        { "Puzzle Cutter Fans", "Fan" },
+        { "Puzzle Hard Fan Door Bomb", "Fan" },
+        { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
+        { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
+        { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
+        { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
+        { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
+        { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
+        { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
+        { "P_Puzzle BigBomb MiniGolf", "Bomb" },
+        { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
+        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
+        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
+        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+    };
+
+    /// <summary>
+    /// A player's greedy digs, from a ball's start to the mouth of the bottle that wants it: one straight channel,
+    /// or one straight leg to each band's gap nearest the bottle on the way down.
+    /// </summary>
+    private static readonly (string Name, Func<PuzzleSceneWorld, Vector2, Vector2, List<Vector2>> Plan)[] GreedyDigs =
+    {
+        ("straight to the bottle", (_, start, mouth) => new List<Vector2> { start, mouth }),
+        ("to the gap nearest the bottle in each band", (world, start, mouth) =>
+        {
+            var route = new List<Vector2> { start };
+            var bands = world.Level.SceneObject.GetComponentsInChildren<GravelBand>()
+                .Where(b => b.Transform.Position.Y < start.Y && b.Transform.Position.Y > mouth.Y && b.gaps.Length > 0)
+                .OrderByDescending(b => b.Transform.Position.Y);
+            foreach (var band in bands)
+            {
+                float y = band.Transform.Position.Y;
+                float half = 0.5f * band.height + 0.3f;
+                float x = band.gaps.Select(band.GapX).MinBy(g => MathF.Abs(g - mouth.X));
+                route.Add(new Vector2(x, y + half));
+                route.Add(new Vector2(x, y - half));
+            }
+            route.Add(mouth);
+            return route;
+        }),
+    };
+
+    /// <summary>
+    /// With the mechanism taken out, no channel a player digs straight from each ball's start towards its bottle,
+    /// dug up to the ball before it drops, rolls the balls there: the mechanism is what moves them along.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NoWayDugPastIt))]
+    public void Without_its_mechanism_a_greedy_dig_does_not_win(string level, string mechanism)
+    {
+        foreach (var (name, plan) in GreedyDigs)
+        {
+            using var world = OpenWithout(level, mechanism);
+            // the hints' welcome stands over the first level's sand until the player closes it
+            if (world.Manager.UiManager!.PuzzleWelcomeTutorialPanel is { SceneObject.ActiveSelf: true } welcome)
+                welcome.Hide();
+            var goals = world.Goals.ToArray();
+            var balls = world.Level.SceneObject.GetComponentsInChildren<Ball>().Select(b => (Ball: b, Start: b.Transform.Position2D)).ToArray();
+            Assert.NotEmpty(balls);
+            foreach (var (ball, start) in balls)
+            {
+                var goal = goals.Where(g => g.GetLockedColorMaterial() is not { } colour || ReferenceEquals(colour, ball.ActiveMaterial))
+                    .MinBy(g => MathF.Abs(g.Transform.Position.X - start.X));
+                if (goal == null)
+                    continue;
+                var mouth = goal.Transform.Position2D + new Vector2(0f, PuzzleGoalTemplates.InnerHeight + PuzzleGoalTemplates.FunnelHeight);
+                var route = plan(world, start, mouth);
+                // dug from the bottle up to the ball, so the whole channel is open when the ball drops into it
+                route.Reverse();
+                world.Stroke(route.Zip(route.Skip(1), PuzzleFinger.Line).SelectMany(l => l).ToArray());
+            }
+
+            Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), $"a dig {name} won the level with its mechanism taken out");
+        }
+    }
+
+    /// <summary>The level opened with every slot of the mechanism emptied.</summary>
+    private static PuzzleSceneWorld OpenWithout(string level, string mechanism)
+    {
+        var world = new PuzzleSceneWorld(new[] { level }, failOnLoggedError: false);
         world.Open();
         var slots = world.Level.SceneObject.GetComponentsInChildren<MechanismSlot>().Where(s => s.mechanism == mechanism).ToArray();
         Assert.NotEmpty(slots);
         foreach (var slot in slots)
             SceneObject.Destroy(slot.Filled);
         world.Seconds(0.1f);
-
-        PuzzleHintsPlayer.PlayAll(world);
-
-        Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with its mechanism taken out");
+        return world;
     }
 
     public static readonly TheoryData<string> FanButtonLevels = new()
