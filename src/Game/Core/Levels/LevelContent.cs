@@ -32,9 +32,10 @@ public static class LevelContent
     /// managers' clips and, last, the music made in code. For a loading scene that opens an island
     /// (<paramref name="island"/>) also the island's pictures (its icons and the travel map's posters), right
     /// after the tables when it is the first. The caches are the process's, however many runtimes build a
-    /// loading scene. For the loading scene, while its picture shows.
+    /// loading scene. For the loading scene, while its picture shows; returns the island's painting, for an
+    /// island, to wait on before its build.
     /// </summary>
-    public static void PrepareAhead(Runtime runtime, bool island = false)
+    public static Task? PrepareAhead(Runtime runtime, bool island = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
@@ -46,6 +47,7 @@ public static class LevelContent
         }
         // queued behind what the first frame needs: it first plays half a second into the level
         Services.Porting.PortingMusic.Prepare();
+        return island ? IslandPictures.Value : null;
     }
 
     private static Task StartCaches(bool island)

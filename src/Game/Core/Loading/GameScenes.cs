@@ -42,8 +42,8 @@ public static class GameScenes
 
     private static void BuildLoader(Scene scene)
     {
-        Levels.LevelContent.PrepareAhead(scene.Runtime, island: LoadingUI.NextTarget() >= TargetScene.IslandSand);
+        var islandPictures = Levels.LevelContent.PrepareAhead(scene.Runtime, island: LoadingUI.NextTarget() >= TargetScene.IslandSand);
         var view = new LoadingScreenView();
-        scene.Create("Loading UI", view, new LoadingUI { loadingBar = view });
+        scene.Create("Loading UI", view, new LoadingUI { loadingBar = view, aheadWork = islandPictures });
     }
 }
