@@ -31,9 +31,9 @@ public static class LevelContent
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
     /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound
     /// managers' clips and, last, the music made in code. For a loading scene that opens an island
-    /// (<paramref name="island"/>) also the island's pictures (its icons and the travel map's posters), right
-    /// after the tables when it is the first, and its hidden maps' pictures after the rest. The caches are the process's, however many runtimes build a
-    /// loading scene. For the loading scene, while its picture shows; returns the island's painting, for an
+    /// (<paramref name="island"/>) also the island's pictures (its interface's icons), right after the tables
+    /// when it is the first, and its hidden maps' pictures after the rest. The caches are the process's,
+    /// however many runtimes build a loading scene. For the loading scene, while its picture shows; returns the island's painting, for an
     /// island, to wait on before its build.
     /// </summary>
     public static Task? PrepareAhead(Runtime runtime, bool island = false)

@@ -69,8 +69,8 @@ internal static class FirstSceneIcons
     }
 
     /// <summary>What an island scene's build paints that the game scene's does not come to first: the buttons'
-    /// faces, the island's and the level's icons its HUD and panels show, the rank medals, the event widgets'
-    /// icons, and the travel map's posters.</summary>
+    /// faces, the island's and the level's icons its HUD and panels show, the rank medals and the event widgets'
+    /// icons.</summary>
     public static IReadOnlyList<Sprite> PaintIslandAhead()
     {
         var painted = new List<Sprite>();
@@ -86,19 +86,19 @@ internal static class FirstSceneIcons
         AddHeld(typeof(InLevelIcons), painted);
         painted.AddRange(LevelsRanks.Build().SelectMany(rank => new[] { rank.medal!, rank.disabledMedal! }));
         painted.AddRange([TravelIcons.Piece, SkillIcons.Hand, ContentEventIcons.Slot, ContentEventIcons.Apple, ContentEventIcons.Pineapple, PuzzleEventIcons.Piece]);
-        foreach (var country in TravelPosters.BuiltIn().GetAllValues())
-            painted.Add(country.Image!);
         return painted;
     }
 
-    /// <summary>What the island's two hidden maps paint, built in the frames after its first: the islands' stars
-    /// and the travel map's own icons. Not waited for: it only has to be done before those frames.</summary>
+    /// <summary>What the island's two hidden maps paint, built in the frames after its first: the islands' stars,
+    /// the travel map's own icons and its posters. Not waited for: it only has to be done before those frames.</summary>
     public static IReadOnlyList<Sprite> PaintIslandMapsAhead()
     {
         var painted = new List<Sprite>();
         for (int island = 0; island < IslandStarCount; island++)
             painted.Add(IslandStarIcons.For(island));
         AddHeld(typeof(TravelIcons), painted);
+        foreach (var country in TravelPosters.BuiltIn().GetAllValues())
+            painted.Add(country.Image!);
         return painted;
     }
 
