@@ -1,5 +1,6 @@
 using System.Collections;
 using Grainfall.Engine;
+using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -16,7 +17,8 @@ namespace Grainfall.Game.Core.Loading;
 /// start the game scene or the current island's scene) and loads it with activation held until the load
 /// has reached 0.9, filling <see cref="loadingBar"/> on the way. When the start-up worker is still painting
 /// what the target's build needs (<see cref="aheadWork"/>), the bar holds below full, in paced frames, until it
-/// is done: the build would otherwise paint the same pictures itself, in its one long frame.
+/// is done: the build would otherwise paint the same pictures itself, in its one long frame. Only on a host
+/// whose frames take real time (<see cref="FramePacing.FramesTakeTime"/>).
 /// </summary>
 public class LoadingUI : Behaviour
 {
@@ -56,8 +58,6 @@ public class LoadingUI : Behaviour
     public TargetScene Target => _scene;
 
     internal SceneLoadOperation? CurrentLoad => _load;
-
-    internal Task? AheadWork => aheadWork;
 
     /// <summary>
     /// Asks for a scene change: records <paramref name="scene"/> and loads the loading scene in place of the
@@ -167,7 +167,8 @@ public class LoadingUI : Behaviour
             SetBar(EvalBarFill(load.Progress, _firstTimeLoaded, orvkitLoadRatio));
             yield return null;
         }
-        if (aheadWork is { IsCompleted: false })
+        // on a host that runs its frames back to back the frames would pass without giving the worker time
+        if (aheadWork is { IsCompleted: false } && FramePacing.Of(Runtime).FramesTakeTime)
         {
             SetBar(EvalBarFill(load.Progress, _firstTimeLoaded, orvkitLoadRatio));
             var view = SceneObject.GetComponent<LoadingScreenView>();

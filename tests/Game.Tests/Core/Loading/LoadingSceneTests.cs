@@ -43,15 +43,13 @@ public sealed class LoadingSceneTests : IDisposable
     private LoadingScreenView? View => Runtime.Scenes.ActiveScene.FindComponent<LoadingScreenView>();
     private LoadingUI? Loading => Runtime.Scenes.ActiveScene.FindComponent<LoadingUI>();
 
-    /// <summary>Steps until the loading scene has handed over, recording its bar at the end of each of its frames.
-    /// The start-up worker's painting for an island is let finish first, so the frames counted are the load's.</summary>
+    /// <summary>Steps until the loading scene has handed over, recording its bar at the end of each of its frames.</summary>
     private List<float> StepThroughLoader()
     {
         var fills = new List<float>();
         for (int frame = 0; frame < 20; frame++)
         {
             var view = Active == GameScenes.Loader ? View : null;
-            Assert.True(Loading?.AheadWork?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the start-up worker's painting never finished");
             _services.Game.Host.Step();
             if (view == null)
                 continue;
@@ -123,10 +121,12 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     /// <summary>Opens the loader for the sand island with <paramref name="work"/> as the worker's painting it
-    /// waits on, and steps it to the full load; returns the frames' pacing.</summary>
+    /// waits on, on a host whose frames take time, and steps it to the full load; returns the frames' pacing.</summary>
     private FramePacing OpenIslandLoaderWaitingOn(Task work)
     {
         var pacing = FramePacing.Of(Runtime);
+        // as the window host runs its frames
+        pacing.FramesTakeTime = true;
         LoadingUI.LoadSceneWithLoader(TargetScene.IslandSand);
         _services.Game.Host.Step();
         Loading!.aheadWork = work;
@@ -174,6 +174,18 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.Equal("0IslandSand", Active);
         Assert.InRange(frames, 85, 95);   // 1.5 s of 1/60 s frames
         Assert.Contains(_services.Game.Problems, m => m.Contains("start-up work for 'IslandSand' is not done after 1.5 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_host_that_runs_frames_back_to_back_builds_the_scene_without_waiting_for_the_painting()
+    {
+        LoadingUI.LoadSceneWithLoader(TargetScene.IslandSand);
+        _services.Game.Host.Step();
+        Loading!.aheadWork = new TaskCompletionSource().Task;
+
+        // the frames of a load that nothing holds: a headless run's frame count stays what it was
+        _services.Game.Host.Step(3);
+        Assert.Equal("0IslandSand", Active);
     }
 
     [Fact]
