@@ -205,13 +205,13 @@ internal sealed class PanelOpener : Behaviour
                 }
                 break;
             case "travel":
-                ui.travelUi?.OpenTravelPanel();
+                ui.GetTravelUi()?.OpenTravelPanel();
                 break;
             case "travelOffer":
-                ui.travelUi?.ShowOffer();
+                ui.GetTravelUi()?.ShowOffer();
                 break;
             case "travelVideo":
-                ui.travelUi?.PlayVideo(null, "desktop");
+                ui.GetTravelUi()?.PlayVideo(null, "desktop");
                 break;
             case "newVersion":
                 ui.newVersionPopupProvider?.Obtain<NewVersionPopup>(NewVersionPopup.PrefabPath)?.Show(null);

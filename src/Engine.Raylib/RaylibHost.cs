@@ -109,6 +109,7 @@ public sealed class RaylibHost
     {
         var drawList = ScreenDrawList.Of(_runtime);
         var pacing = FramePacing.Of(_runtime);
+        pacing.FramesTakeTime = true;
         var cap = new FrameCap(_options.TargetFps);
         var stats = _options.LogFrameStats ? new FrameStats(_runtime.Log, _options.StatsInterval) : null;
         var screenshotPath = _options.ScreenshotPath;

@@ -9,6 +9,11 @@ public sealed class FramePacing
 {
     private bool _uncapped;
 
+    /// <summary>Set by a host whose frames take real time (the window, capped to its frame rate): a frame spent
+    /// waiting for another thread's work then gives that work time. A host that runs frames back to back
+    /// (headless, tests) leaves it false, and a wait there would only use up frames.</summary>
+    public bool FramesTakeTime { get; set; }
+
     /// <summary>Run this frame without the cap.</summary>
     public void Uncap() => _uncapped = true;
 

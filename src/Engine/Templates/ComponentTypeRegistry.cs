@@ -43,7 +43,8 @@ public sealed class ComponentTypeRegistry
 
     /// <summary>Starts the reflection pass of <see cref="RegisterAssembly"/> on a worker thread, so the
     /// registration later only files what it found: a large assembly's pass takes tens of milliseconds
-    /// on a cold start; then the members of the types it found, which the first templates read look up.
+    /// on a cold start; then which lifecycle hooks each type it found overrides, which the first object of
+    /// the type looks up when it is made, and the members the first templates read look up.
     /// Does nothing for an assembly already registered or being scanned.</summary>
     [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The continuation runs only once the scan ran to completion, so its result is there")]
     public void PrepareAssembly(Assembly assembly)
@@ -53,10 +54,13 @@ public sealed class ComponentTypeRegistry
             return;
         var scan = Task.Run(() => Scan(assembly));
         _scans[assembly] = scan;
-        // templates name members found by reflection too: look them up for every component type meanwhile, behind
-        // the pool work queued already (fairness: not next on the scan's own worker)
+        // a component's creation asks which hooks its type overrides, and templates name members found by
+        // reflection too: look both up for every component type meanwhile, behind the pool work queued
+        // already (fairness: not next on the scan's own worker)
         scan.ContinueWith(static done =>
         {
+            foreach (var type in done.Result.Types)
+                HookMaskExtensions.Of(type);
             foreach (var type in done.Result.Types)
                 TemplateMembers.Of(type);
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.PreferFairness, TaskScheduler.Default);

@@ -29,11 +29,12 @@ internal sealed class IslandSceneWorld : IDisposable
     public List<string> Errors => Inner.Errors;
     public IslandSceneManager Manager => IslandSceneManager.Instance ?? throw new InvalidOperationException("no island scene is open");
 
-    /// <summary>Opens island <paramref name="islandId"/> through the loading scene and steps until its queue runs.</summary>
+    /// <summary>Opens island <paramref name="islandId"/> through the loading scene and steps until its queue runs
+    /// and its build is done, hidden maps and all: the island as the player first sees it.</summary>
     public IslandSceneManager Open(int islandId = 0)
     {
         GameScenes.OpenLoader(Runtime, islandId);
-        bool open = Game.Host.StepUntil(() => IslandSceneManager.Instance is { QueueRuns: true } m && m.ThisIslandId == islandId, MaxFrames);
+        bool open = Game.Host.StepUntil(() => IslandSceneManager.Instance is { QueueRuns: true, UiManager.StillBuilding: false } m && m.ThisIslandId == islandId, MaxFrames);
         if (!open)
             throw new Xunit.Sdk.XunitException($"island {islandId} never opened; the active scene is '{Runtime.Scenes.ActiveScene.Name}'");
         return Manager;

@@ -24,17 +24,19 @@ public static class LevelContent
     // painted only for a loading scene that opens an island: at a game scene's start it would take the CPU
     // from that scene's build
     private static readonly Lazy<Task> IslandPictures = new(() => BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandAhead));
+    private static readonly Lazy<Task> IslandMapPictures = new(() => BackgroundWork.Start(Loading.FirstSceneIcons.PaintIslandMapsAhead));
 
     /// <summary>
     /// Starts what the first scene's build would otherwise make itself: on the pool the scan of the game's
     /// component types; on the start-up work thread (<see cref="BackgroundWork"/>) the start-up tables' JSON
     /// readers, the ball skins' textures, the interface's icons, the shapes it draws in code, the sound
     /// managers' clips and, last, the music made in code. For a loading scene that opens an island
-    /// (<paramref name="island"/>) also the island's pictures (its icons and the travel map's posters), right
-    /// after the tables when it is the first. The caches are the process's, however many runtimes build a
-    /// loading scene. For the loading scene, while its picture shows.
+    /// (<paramref name="island"/>) also the island's pictures (its interface's icons), right after the tables
+    /// when it is the first, and its hidden maps' pictures after the rest. The caches are the process's,
+    /// however many runtimes build a loading scene. For the loading scene, while its picture shows; returns the island's painting, for an
+    /// island, to wait on before its build.
     /// </summary>
-    public static void PrepareAhead(Runtime runtime, bool island = false)
+    public static Task? PrepareAhead(Runtime runtime, bool island = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TemplateLibrary.Of(runtime).Types.PrepareAssembly(typeof(Level).Assembly);
@@ -42,10 +44,14 @@ public static class LevelContent
         {
             _caches ??= StartCaches(island);
             if (island)
+            {
                 _ = IslandPictures.Value;
+                _ = IslandMapPictures.Value;
+            }
         }
         // queued behind what the first frame needs: it first plays half a second into the level
         Services.Porting.PortingMusic.Prepare();
+        return island ? IslandPictures.Value : null;
     }
 
     private static Task StartCaches(bool island)
@@ -57,6 +63,9 @@ public static class LevelContent
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneIcons.PaintAhead));
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneShapes.DrawAhead));
         jobs.Add(BackgroundWork.Start(Loading.FirstSceneSounds.MakeAhead));
+        // the island's hidden maps are built a few frames after its first
+        if (island)
+            jobs.Add(IslandMapPictures.Value);
         return Task.WhenAll(jobs);
     }
 

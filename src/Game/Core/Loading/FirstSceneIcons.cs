@@ -3,6 +3,10 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Economy.Missions.Views;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Events.Puzzle;
+using Grainfall.Game.Islands.LevelsPanel;
+using Grainfall.Game.Islands.Map;
+using Grainfall.Game.Islands.Rank;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Puzzle.Travel;
 using Grainfall.Game.Skills;
@@ -26,6 +30,8 @@ internal static class FirstSceneIcons
     private static readonly Color[] ButtonColours = [UiPalette.PanelBody, UiPalette.Primary, UiPalette.Secondary, UiPalette.Danger, UiPalette.Text];
 
     // classes whose static picture properties the scene may read later (other panels, other scenes)
+    private const int IslandStarCount = 8;
+
     private static readonly Type[] LaterHolders = [typeof(ContentEventIcons), typeof(SkillIcons), typeof(ShopPictures), typeof(IslandIcons)];
 
     /// <summary>Paints them in about the order the scene's build reaches them, so a build that starts before
@@ -48,8 +54,7 @@ internal static class FirstSceneIcons
         var barSkills = SkillActivationPanel.DefaultSkills.Split(',');
         AddSkills(barSkills, painted);
         painted.AddRange(BoosterTemplates.Icons);
-        var missions = DailyMissionsBuilder.Icons();
-        painted.AddRange(typeof(DailyMissionsIconManager.DailyMissionIcons).GetFields().Select(f => f.GetValue(missions)).OfType<Sprite>());
+        AddMissionIcons(painted);
         painted.AddRange(InsufficientFundsTemplates.BuyFaces);
         painted.AddRange([ContentEventIcons.Apple, ContentEventIcons.Pineapple, ContentEventIcons.Slot, SkillIcons.Hand, SkillIcons.Plus, SkillIcons.Lock,
             ShopPictures.NoAds, IslandIcons.Gift, IslandIcons.HardChest, IslandIcons.Clock]);
@@ -64,7 +69,8 @@ internal static class FirstSceneIcons
     }
 
     /// <summary>What an island scene's build paints that the game scene's does not come to first: the buttons'
-    /// faces, the island's and the level's icons its HUD and panels show, and the travel map's posters.</summary>
+    /// faces, the island's and the level's icons its HUD and panels show, the rank medals and the event widgets'
+    /// icons.</summary>
     public static IReadOnlyList<Sprite> PaintIslandAhead()
     {
         var painted = new List<Sprite>();
@@ -73,11 +79,33 @@ internal static class FirstSceneIcons
             painted.Add(InLevelIcons.RoundFace(colour));
             painted.Add(InLevelIcons.PillFace(colour));
         }
+        painted.AddRange(IslandUiBuilder.PaintFaces());
+        painted.AddRange([InLevelIcons.RoundFace(UiPalette.FacebookBlue), InLevelIcons.RoundFace(UiPalette.InstagramPink), InLevelIcons.RoundFace(IslandLevelsPanelBuilder.CloseRed)]);
+        AddMissionIcons(painted);
         AddHeld(typeof(IslandIcons), painted);
         AddHeld(typeof(InLevelIcons), painted);
+        painted.AddRange(LevelsRanks.Build().SelectMany(rank => new[] { rank.medal!, rank.disabledMedal! }));
+        painted.AddRange([TravelIcons.Piece, SkillIcons.Hand, ContentEventIcons.Slot, ContentEventIcons.Apple, ContentEventIcons.Pineapple, PuzzleEventIcons.Piece]);
+        return painted;
+    }
+
+    /// <summary>What the island's two hidden maps paint, built in the frames after its first: the islands' stars,
+    /// the travel map's own icons and its posters. Not waited for: it only has to be done before those frames.</summary>
+    public static IReadOnlyList<Sprite> PaintIslandMapsAhead()
+    {
+        var painted = new List<Sprite>();
+        for (int island = 0; island < IslandStarCount; island++)
+            painted.Add(IslandStarIcons.For(island));
+        AddHeld(typeof(TravelIcons), painted);
         foreach (var country in TravelPosters.BuiltIn().GetAllValues())
             painted.Add(country.Image!);
         return painted;
+    }
+
+    private static void AddMissionIcons(List<Sprite> painted)
+    {
+        var missions = DailyMissionsBuilder.Icons();
+        painted.AddRange(typeof(DailyMissionsIconManager.DailyMissionIcons).GetFields().Select(f => f.GetValue(missions)).OfType<Sprite>());
     }
 
     private static void AddSkills(IEnumerable<string> skills, List<Sprite> painted)

@@ -37,13 +37,16 @@ public static class GameScenes
         if (id < 0 || id >= IslandScene.SceneNames.Length)
             throw new ArgumentOutOfRangeException(nameof(islandId), islandId, "Pass an island id from 0 to 7.");
         runtime.MakeCurrent();
+        // the loading scene opens only at the end of the first frame, once the window is open: its start-up
+        // work begins now, while the window opens, as on a start that resumes on an island
+        Levels.LevelContent.PrepareAhead(runtime, island: true);
         LoadingUI.LoadSceneWithLoader((TargetScene)((int)TargetScene.IslandSand + id));
     }
 
     private static void BuildLoader(Scene scene)
     {
-        Levels.LevelContent.PrepareAhead(scene.Runtime, island: LoadingUI.NextTarget() >= TargetScene.IslandSand);
+        var islandPictures = Levels.LevelContent.PrepareAhead(scene.Runtime, island: LoadingUI.NextTarget() >= TargetScene.IslandSand);
         var view = new LoadingScreenView();
-        scene.Create("Loading UI", view, new LoadingUI { loadingBar = view });
+        scene.Create("Loading UI", view, new LoadingUI { loadingBar = view, aheadWork = islandPictures });
     }
 }

@@ -7,7 +7,8 @@ namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
 /// The picture of the loading scene: the title over sand dunes and a progress bar, drawn on the screen
-/// overlay every frame, and the frames it shows run uncapped. The loading behaviour fills the bar.
+/// overlay every frame, and the frames it shows run uncapped, unless <see cref="Paced"/>. The loading behaviour
+/// fills the bar.
 /// </summary>
 public sealed class LoadingScreenView : Behaviour, IFillableImage
 {
@@ -29,6 +30,10 @@ public sealed class LoadingScreenView : Behaviour, IFillableImage
 
     private float _fillAmount;
 
+    /// <summary>Set while the picture waits on another thread's work: its frames then hold the frame rate,
+    /// so they leave that thread the CPU.</summary>
+    public bool Paced { get; set; }
+
     /// <summary>0..1; anything else is clamped, NaN reads as empty.</summary>
     public float FillAmount
     {
@@ -39,7 +44,8 @@ public sealed class LoadingScreenView : Behaviour, IFillableImage
     protected override void LateUpdate()
     {
         // no sleeping to hold the frame rate while the picture hides the work
-        FramePacing.Of(Runtime).Uncap();
+        if (!Paced)
+            FramePacing.Of(Runtime).Uncap();
         var draw = ScreenDrawList.Of(Runtime);
         draw.ClearColor = Background;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Grainfall.Engine;
+using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Templates;
 using Grainfall.Game.Common;
 using Grainfall.Game.Common.Scenes;
@@ -14,19 +15,26 @@ namespace Grainfall.Game.Core.Loading;
 /// The loading scene's behaviour. Every scene change records its target here and loads "Loader"; at its
 /// first frame this releases the old scene's manager, resolves the target (the recorded one, or on a fresh
 /// start the game scene or the current island's scene) and loads it with activation held until the load
-/// has reached 0.9, filling <see cref="loadingBar"/> on the way.
+/// has reached 0.9, filling <see cref="loadingBar"/> on the way. When the start-up worker is still painting
+/// what the target's build needs (<see cref="aheadWork"/>), the bar holds below full, in paced frames, until it
+/// is done: the build would otherwise paint the same pictures itself, in its one long frame. Only on a host
+/// whose frames take real time (<see cref="FramePacing.FramesTakeTime"/>).
 /// </summary>
 public class LoadingUI : Behaviour
 {
     public const string LoaderSceneName = "Loader";
     private const string MiniVideoAdName = "mini_video";
     private const int IslandCount = 8;
+    // a worker that never finishes must not hold the loading screen for good
+    private const float MaxAheadWaitSeconds = 1.5f;
 
     /// <summary>The bar to fill, set with the scene.</summary>
     public IFillableImage? loadingBar;
     public float waitInterval = 0.5f;
     /// <summary>The share of the bar already full when the first load of the process begins.</summary>
     public float orvkitLoadRatio = 0.7f;
+    /// <summary>The start-up worker's painting for the target scene, set with the scene; none to wait for.</summary>
+    public Task? aheadWork;
 
     private TargetScene _scene;
     private SceneLoadOperation? _load;
@@ -158,6 +166,22 @@ public class LoadingUI : Behaviour
         {
             SetBar(EvalBarFill(load.Progress, _firstTimeLoaded, orvkitLoadRatio));
             yield return null;
+        }
+        // on a host that runs its frames back to back the frames would pass without giving the worker time
+        if (aheadWork is { IsCompleted: false } && FramePacing.Of(Runtime).FramesTakeTime)
+        {
+            SetBar(EvalBarFill(load.Progress, _firstTimeLoaded, orvkitLoadRatio));
+            var view = SceneObject.GetComponent<LoadingScreenView>();
+            view?.Paced = true;
+            float waited = 0f;
+            while (!aheadWork.IsCompleted && waited < MaxAheadWaitSeconds)
+            {
+                yield return null;
+                waited += Runtime.Time.UnscaledDeltaTime;
+            }
+            view?.Paced = false;
+            if (!aheadWork.IsCompleted)
+                Runtime.Log.Warning(FormattableString.Invariant($"loading: the start-up work for '{_scene}' is not done after {MaxAheadWaitSeconds} s; the scene builds without it"));
         }
 
         SetBar(1f);

@@ -344,7 +344,7 @@ public sealed class IslandHud : Behaviour
     /// <summary>Opens the puzzle mode's travel map.</summary>
     public void OnTravelClicked()
     {
-        IslandSceneManager.Instance?.UiManager?.travelUi?.OpenTravelPanel();
+        IslandSceneManager.Instance?.UiManager?.GetTravelUi()?.OpenTravelPanel();
         AnalyticsManager.TrackClick(Screen, "travel");
     }
 

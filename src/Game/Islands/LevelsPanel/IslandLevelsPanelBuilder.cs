@@ -24,6 +24,9 @@ public static class IslandLevelsPanelBuilder
     private static readonly Color Done = Color.FromBytes(0xF1, 0xE4, 0xCC);
     private static readonly Color LockedGrey = Color.FromBytes(0xB8, 0xB4, 0xAE);
 
+    /// <summary>The close button's colour, whose face the start-up worker paints ahead.</summary>
+    internal static readonly Color CloseRed = Color.FromBytes(0xE8, 0x5A, 0x4F);
+
     public static IslandLevelsPanel Build(RectTransform parent, Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -60,7 +63,7 @@ public static class IslandLevelsPanelBuilder
         panel.Scroll = viewport.SceneObject.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false });
 
         var close = InLevelUiKit.Anchored("Close", card, new Vector2(1f, 1f), new Vector2(-20f, 20f), new Vector2(110f));
-        panel.CloseButton = InLevelUiKit.RoundButton(close, Color.FromBytes(0xE8, 0x5A, 0x4F));
+        panel.CloseButton = InLevelUiKit.RoundButton(close, CloseRed);
         panel.CloseButton.SceneObject.AddComponent(new EscapableButton());
         UiKit.Label(UiKit.Stretched("X", close), "X", 60f, Color.White, bold: true);
 

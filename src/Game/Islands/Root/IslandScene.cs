@@ -94,7 +94,9 @@ public static class IslandScene
         });
 
         var world = scene.Create("Island");
-        var config = FindIsland(islandId);
+        // one read of the islands table: each read is a deep copy of it
+        var islands = new IslandsDataConfig().GetValue()?.Islands ?? Array.Empty<IslandConfig>();
+        var config = Array.Find(islands, island => island != null && island.Id == islandId);
         var buildingConfigs = config?.Buildings ?? Array.Empty<IslandBuildingConfig>();
         int mainIndex = Array.FindIndex(buildingConfigs, b => b.IsMainBuilding);
         var spots = IslandLayout.BuildingSpots(buildingConfigs.Length, mainIndex, YawDegrees);
@@ -122,7 +124,7 @@ public static class IslandScene
             clicks.Register(sceneBuilding, sceneBuilding.GetTapBounds);
         }
 
-        var order = OrderAnimationBuilder.Build(world.Transform, buildings, islandId, NextIslandId(islandId), YawDegrees);
+        var order = OrderAnimationBuilder.Build(world.Transform, buildings, islandId, NextIslandId(islands, islandId), YawDegrees);
         if (order.steps.Count > 0 && order.steps[^1].otherObject?.GetComponent<NextIslandSilhouette>() is { } silhouette)
             clicks.Register(silhouette, silhouette.GetTapBounds);
         clicks.OrderAnimation = order;
@@ -155,16 +157,9 @@ public static class IslandScene
     }
 
     // the island after this one in table order, or -1 after the last (the challenge island)
-    private static int NextIslandId(int islandId)
+    private static int NextIslandId(IslandConfig[] islands, int islandId)
     {
-        var islands = new IslandsDataConfig().GetValue()?.Islands ?? Array.Empty<IslandConfig>();
         int index = Array.FindIndex(islands, island => island != null && island.Id == islandId);
         return index >= 0 && index + 1 < islands.Length && islands[index + 1] != null ? islands[index + 1].Id : -1;
-    }
-
-    private static IslandConfig? FindIsland(int islandId)
-    {
-        var islands = new IslandsDataConfig().GetValue()?.Islands ?? Array.Empty<IslandConfig>();
-        return Array.Find(islands, island => island != null && island.Id == islandId);
     }
 }

@@ -42,8 +42,9 @@ namespace Grainfall.Game.Islands.Ui;
 /// interface under <see cref="BuildingUiContainer"/>. Its start step, after the scene root's, starts the data
 /// updaters (the building timers run on it), sets the HUD and the panels up, and raises
 /// <see cref="Initialized"/>, upon which the scene root sets the buildings up and lets the actions queue run.
+/// The two hidden maps follow in the next frames, one a frame, behind the loading picture.
 /// </summary>
-public sealed class IslandUIManager : Behaviour, ISceneUiManager
+public sealed class IslandUIManager : Behaviour, ISceneUiManager, ISceneBuiltOverFrames
 {
     public IslandHud? Hud;
     public RectTransform? BuildingUiContainer;
@@ -57,8 +58,8 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
     public MapPanel? mapPanel;
     public TravelUi? travelUi;
 
-    /// <summary>Where the build left room for the world map and the travel map, which
-    /// <see cref="EnsureLatePanels"/> builds; null once they are built.</summary>
+    /// <summary>Where the build left room for the world map and the travel map, which the frames after the
+    /// first build (or <see cref="EnsureLatePanels"/>, when one is asked for before); null once they are built.</summary>
     public RectTransform? latePanelsRoot;
     public int latePanelsIndex;
     public IslandTutorialDialogue? TutorialDialogue;
@@ -102,6 +103,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     private ExclusiveAnimationQueue _buttonsAnimationQueue = new();
     private bool _started;
+    private int _startFrame;
     private ICurrencyShop? _currencyShop;
 
     /// <summary>Set by the puzzle-event win panel: the next island scene opens on the puzzle-event panel.</summary>
@@ -128,6 +130,9 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     public bool IsInitialized => _started;
 
+    /// <summary>Until the world map and the travel map are built.</summary>
+    public bool StillBuilding => latePanelsRoot is { IsAlive: true };
+
     public ExclusiveAnimationQueue GetButtonsAnimationQueue() => _buttonsAnimationQueue;
 
     public MoveToNextIslandDialogueController? NextIslandDialogue => _nextIslandDialogue;
@@ -138,6 +143,13 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         EnsureLatePanels();
         mapPanel?.Init();
         return mapPanel;
+    }
+
+    /// <summary>The travel map, built now if the frames after the first have not come to it yet.</summary>
+    public TravelUi? GetTravelUi()
+    {
+        EnsureLatePanels();
+        return travelUi;
     }
 
     /// <summary>The wheel screen, made the first time it is asked for.</summary>
@@ -162,23 +174,48 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
 
     protected override void OnDestroy() => _nextIslandDialogue?.Release();
 
-    /// <summary>Builds the world map and the travel map where the scene's build left room for them, at the
-    /// scene's first frame (or when something asks for the map before it); once.</summary>
+    /// <summary>Builds what is left of the world map and the travel map where the scene's build left room for
+    /// them; once.</summary>
     public void EnsureLatePanels()
+    {
+        while (BuildNextLatePanel())
+        {
+        }
+    }
+
+    // the first frame sets up what the build made; each frame after it builds one hidden map, each about
+    // as long as the first frame's set-up, so no frame of the island's start is long
+    protected override void Update()
+    {
+        if (_started && Runtime.Time.FrameCount > _startFrame)
+            BuildNextLatePanel();
+    }
+
+    // one map a call, in its place in the drawing order; false once both are built
+    private bool BuildNextLatePanel()
     {
         var root = latePanelsRoot;
         if (root == null || !root.IsAlive)
-            return;
+            return false;
+        if (mapPanel == null)
+        {
+            mapPanel = MapPanelBuilder.Build(root);
+            mapPanel.Transform.SetSiblingIndex(latePanelsIndex);
+            // the map sets itself up when first asked for; until then it stays out of sight
+            mapPanel.SceneObject.SetActive(false);
+            return true;
+        }
         latePanelsRoot = null;
-        mapPanel ??= MapPanelBuilder.Build(root);
-        mapPanel.Transform.SetSiblingIndex(latePanelsIndex);
         travelUi ??= TravelUi.Install(root.Transform);
         travelUi.Transform.SetSiblingIndex(latePanelsIndex + 1);
+        if (_started)
+            travelUi.Init();
+        return true;
     }
 
     protected override void Start()
     {
-        EnsureLatePanels();
+        _startFrame = Runtime.Time.FrameCount;
         _buttonsAnimationQueue = new ExclusiveAnimationQueue();
         var data = GameLogicUtil.ResolveActiveGameData();
         if (data != null)
@@ -201,8 +238,7 @@ public sealed class IslandUIManager : Behaviour, ISceneUiManager
         }
         giftPanel?.Init();
         LevelsPanel?.Init();
-        // the map sets itself up when first asked for; until then it stays out of sight
-        mapPanel?.SceneObject.SetActive(false);
+        // built before the start when something asked for it early; else the frames after it build it
         travelUi?.Init();
         TutorialDialogue?.Init();
         tutorialPointer?.Hide();

@@ -38,6 +38,30 @@ public static class IslandUiBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    // the buttons' own colours
+    private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC8, 0x3D);
+    private static readonly Color MapBlue = Color.FromBytes(0x4C, 0x9E, 0xEB);
+    private static readonly Color WheelOrange = Color.FromBytes(0xF5, 0x8A, 0x3C);
+    private static readonly Color BonusGold = Color.FromBytes(0xF2, 0xB1, 0x3B);
+    private static readonly Color MissionsGreen = Color.FromBytes(0x5C, 0xB6, 0x5B);
+    private static readonly Color TravelTeal = Color.FromBytes(0x4C, 0xC2, 0xB0);
+    private static readonly Color ShopRed = Color.FromBytes(0xE2, 0x63, 0x4C);
+    private static readonly Color LockedWhite = Color.FromBytes(0xF2, 0xEE, 0xE8);
+    private static readonly Color NotEnoughBrown = Color.FromBytes(0xB8, 0xA8, 0x94);
+    private static readonly Color NotEnoughGrey = Color.FromBytes(0xA8, 0xB4, 0xC4);
+    private static readonly Color CounterBack = new(0.16f, 0.22f, 0.32f, 0.55f);
+
+    /// <summary>The faces of the buttons and counters in the colours only this interface uses, painted: for the
+    /// start-up worker to paint ahead of the build.</summary>
+    public static IEnumerable<Sprite> PaintFaces()
+    {
+        foreach (var colour in new[] { Yellow, MapBlue, WheelOrange, BonusGold, MissionsGreen, TravelTeal, ShopRed, LockedWhite })
+            yield return InLevelIcons.RoundFace(colour);
+        foreach (var colour in new[] { NotEnoughBrown, NotEnoughGrey, CounterBack, InLevelIcons.GemBlue })
+            yield return InLevelIcons.PillFace(colour);
+        yield return BadgeFace;
+    }
+
     public static IslandUIManager Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -187,31 +211,31 @@ public static class IslandUiBuilder
         hud.PlayButtonPumpAnimator = Pulse(play.SceneObject);
 
         var levelsButton = InLevelUiKit.Anchored("Levels", buttons, new Vector2(0f, 0f), new Vector2(110f, 190f), new Vector2(150f));
-        hud.LevelsButton = InLevelUiKit.RoundButton(levelsButton, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        hud.LevelsButton = InLevelUiKit.RoundButton(levelsButton, Yellow);
         InLevelUiKit.CentredIcon("Levels Icon", levelsButton, IslandIcons.Levels, 0.6f);
         var mapButton = InLevelUiKit.Anchored("Map", buttons, new Vector2(1f, 0f), new Vector2(-110f, 190f), new Vector2(150f));
-        hud.MapButton = InLevelUiKit.RoundButton(mapButton, Color.FromBytes(0x4C, 0x9E, 0xEB));
+        hud.MapButton = InLevelUiKit.RoundButton(mapButton, MapBlue);
         hud.MapButtonAnimator = Pulse(mapButton.SceneObject);
         hud.MapButtonAnimator.Enabled = false;
         InLevelUiKit.CentredIcon("Map Icon", mapButton, IslandIcons.Map, 0.62f);
         var wheelButton = InLevelUiKit.Anchored("Wheel", buttons, new Vector2(1f, 0f), new Vector2(-110f, 370f), new Vector2(150f));
-        hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, Color.FromBytes(0xF5, 0x8A, 0x3C));
+        hud.WheelButton = InLevelUiKit.RoundButton(wheelButton, WheelOrange);
         InLevelUiKit.CentredIcon("Wheel Icon", wheelButton, IslandIcons.Wheel, 0.62f);
         var bonusButton = InLevelUiKit.Anchored("Daily Bonus", buttons, new Vector2(1f, 0f), new Vector2(-110f, 550f), new Vector2(150f));
-        hud.DailyBonusButton = InLevelUiKit.RoundButton(bonusButton, Color.FromBytes(0xF2, 0xB1, 0x3B));
+        hud.DailyBonusButton = InLevelUiKit.RoundButton(bonusButton, BonusGold);
         InLevelUiKit.CentredIcon("Daily Bonus Icon", bonusButton, IslandIcons.Gift, 0.62f);
         bonusButton.SceneObject.SetActive(false);
         var missionsButton = InLevelUiKit.Anchored("Daily Missions", buttons, new Vector2(0f, 0f), new Vector2(110f, 370f), new Vector2(150f));
-        hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, Color.FromBytes(0x5C, 0xB6, 0x5B));
+        hud.DailyMissionsButton = InLevelUiKit.RoundButton(missionsButton, MissionsGreen);
         InLevelUiKit.CentredIcon("Daily Missions Icon", missionsButton, InLevelIcons.Flag, 0.6f);
         // beside the column, clear of the event widgets on the left edge and of the play button below
         var travelButton = InLevelUiKit.Anchored("Travel", buttons, new Vector2(0f, 0f), new Vector2(280f, 380f), new Vector2(150f));
-        hud.TravelButton = InLevelUiKit.RoundButton(travelButton, Color.FromBytes(0x4C, 0xC2, 0xB0));
+        hud.TravelButton = InLevelUiKit.RoundButton(travelButton, TravelTeal);
         InLevelUiKit.CentredIcon("Travel Icon", travelButton, TravelIcons.Piece, 0.62f);
         travelButton.SceneObject.SetActive(false);
         var shopButton = InLevelUiKit.Anchored("Shop", buttons, new Vector2(0f, 0f), new Vector2(110f, 550f), new Vector2(150f));
-        hud.ShopButton = InLevelUiKit.RoundButton(shopButton, Color.FromBytes(0xE2, 0x63, 0x4C));
-        InLevelUiKit.CentredIcon("Shop Icon", shopButton, InLevelIcons.RoundFace(Color.FromBytes(0xFF, 0xC8, 0x3D)), 0.56f);
+        hud.ShopButton = InLevelUiKit.RoundButton(shopButton, ShopRed);
+        InLevelUiKit.CentredIcon("Shop Icon", shopButton, InLevelIcons.RoundFace(Yellow), 0.56f);
         hud.dailyMissionsNotificationAnimator = Badge(missionsButton);
         hud.wheelOfFortuneNotificationAnimator = Badge(wheelButton);
         hud.shopNotificationAnimator = Badge(shopButton);
@@ -231,7 +255,7 @@ public static class IslandUiBuilder
         var pill = InLevelUiKit.Anchored(name, parent, new Vector2(0f, 0.5f), new Vector2(left + 40f, 0f), new Vector2(280f, 86f), new Vector2(0f, 0.5f));
         pill.SceneObject.AddComponent(new Image
         {
-            Sprite = InLevelIcons.PillFace(new Color(0.16f, 0.22f, 0.32f, 0.55f)),
+            Sprite = InLevelIcons.PillFace(CounterBack),
             Type = ImageType.Sliced,
             Border = new Vector4(InLevelIcons.PillBorder),
             BorderScale = 86f / 128f,
@@ -311,7 +335,7 @@ public static class IslandUiBuilder
         view.PriceText = PriceRow(build, Color.White);
         view.buildAnimator = Pulse(build.SceneObject);
         var poor = UiKit.Stretched("Not Enough", root);
-        view.NotEnoughStarsButton = InLevelUiKit.PillButton(poor, Color.FromBytes(0xB8, 0xA8, 0x94), "", null, 46f);
+        view.NotEnoughStarsButton = InLevelUiKit.PillButton(poor, NotEnoughBrown, "", null, 46f);
         view.PriceText2 = PriceRow(poor, Color.FromBytes(0xFF, 0xF4, 0xE4));
         poor.SceneObject.SetActive(false);
         return root.SceneObject;
@@ -332,7 +356,7 @@ public static class IslandUiBuilder
     {
         var root = Floating("Building Locked", runtime, new Vector2(88f, 88f));
         var face = UiKit.Stretched("Face", root);
-        var button = InLevelUiKit.RoundButton(face, Color.FromBytes(0xF2, 0xEE, 0xE8));
+        var button = InLevelUiKit.RoundButton(face, LockedWhite);
         InLevelUiKit.CentredIcon("Lock", face, IslandIcons.Lock, 0.62f);
         button.SceneObject.Name = "Locked Button";
         return root.SceneObject;
@@ -343,7 +367,7 @@ public static class IslandUiBuilder
         var root = Floating("Building Claim", runtime, new Vector2(120f, 120f));
         var view = root.SceneObject.AddComponent(new IslandBuildingClaimButton());
         var face = UiKit.Stretched("Face", root);
-        view.button = InLevelUiKit.RoundButton(face, Color.FromBytes(0xFF, 0xC8, 0x3D));
+        view.button = InLevelUiKit.RoundButton(face, Yellow);
         view.giftBoxIcon = InLevelUiKit.CentredIcon("Gift", face, IslandIcons.Gift, 0.66f).SceneObject;
         view.hardChestIcon = InLevelUiKit.CentredIcon("Hard Chest", face, IslandIcons.HardChest, 0.66f).SceneObject;
         face.SceneObject.AddComponent(new Animator { States = { new AnimatorState { Name = "Bounce", Clip = "pulse", Loop = true, Strength = 0.12f } } });
@@ -378,7 +402,7 @@ public static class IslandUiBuilder
         }
         view.GemsSkipButton = SkipButton(root, "Gems Skip", InLevelIcons.GemBlue, out var price);
         view.GemsSkipPrice = price;
-        view.GemsSkipNotEnoughButton = SkipButton(root, "Gems Skip Not Enough", Color.FromBytes(0xA8, 0xB4, 0xC4), out var disabled);
+        view.GemsSkipNotEnoughButton = SkipButton(root, "Gems Skip Not Enough", NotEnoughGrey, out var disabled);
         view.GemsSkipPriceDisabled = disabled;
         view.GemsSkipNotEnoughButton.SceneObject.SetActive(false);
         var gift = InLevelUiKit.Anchored("Gift", panel, new Vector2(1f, 0.5f), new Vector2(0f, 4f), new Vector2(58f));

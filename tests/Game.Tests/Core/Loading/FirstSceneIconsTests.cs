@@ -4,9 +4,11 @@ using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Core.Loading;
 using Grainfall.Game.Events.Content;
+using Grainfall.Game.Islands.Root;
 using Grainfall.Game.Islands.Ui;
 using Grainfall.Game.Skills;
 using Grainfall.Game.Skills.Looks;
+using Grainfall.Game.Tests.Islands;
 using Grainfall.Game.Ui.Widgets;
 
 namespace Grainfall.Game.Tests.Core.Loading;
@@ -55,14 +57,35 @@ public sealed class FirstSceneIconsTests
         Assert.Contains(ahead, s => !held.Contains(s));
     }
 
+    [Fact]
+    public void Every_painted_picture_an_island_holds_once_built_was_painted_ahead_for_it()
+    {
+        var ahead = FirstSceneIcons.PaintIslandAhead().Concat(FirstSceneIcons.PaintIslandMapsAhead()).ToHashSet();
+        using var world = new IslandSceneWorld();
+        GameScenes.OpenLoader(world.Runtime, 0);
+        // built, maps and all, once the loading picture is down
+        Assert.True(world.Game.Host.StepUntil(
+            () => world.Runtime.Scenes.ActiveScene.Name == IslandScene.SceneNames[0]
+                && !world.Runtime.Scenes.PersistentScene.Roots.Any(o => o.Name == LoadingCurtain.ObjectName),
+            IslandSceneWorld.MaxFrames));
+
+        var painted = HeldBy(world.Runtime.Scenes.ActiveScene).Where(IconPainter.Holds).ToList();
+        Assert.NotEmpty(painted);
+        Assert.Empty(painted.Where(s => !ahead.Contains(s)).Select(s => s.Name));
+    }
+
     // a new player's start, the one the loading curtain covers
     private static HashSet<Sprite> HeldByTheFirstScene()
     {
         using var world = new GameSceneWorld(gameContent: true);
         world.StartThroughLoader();
+        return HeldBy(world.Runtime.Scenes.ActiveScene);
+    }
 
+    private static HashSet<Sprite> HeldBy(Scene scene)
+    {
         var held = new HashSet<Sprite>();
-        foreach (var root in world.Runtime.Scenes.ActiveScene.Roots)
+        foreach (var root in scene.Roots)
         {
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {

@@ -1,5 +1,6 @@
 using Grainfall.Engine;
 using Grainfall.Engine.Diagnostics;
+using Grainfall.Engine.Hosts;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Core;
@@ -117,6 +118,74 @@ public sealed class LoadingSceneTests : IDisposable
         // the start-up's length, said once, when the first frame of the new scene shows
         var shown = Assert.Single(_services.Game.At(LogLevel.Info), l => l.StartsWith("loading: 'Game' shows ", StringComparison.Ordinal));
         Assert.EndsWith(" s after the start", shown);
+    }
+
+    /// <summary>Opens the loader for the sand island with <paramref name="work"/> as the worker's painting it
+    /// waits on, on a host whose frames take time, and steps it to the full load; returns the frames' pacing.</summary>
+    private FramePacing OpenIslandLoaderWaitingOn(Task work)
+    {
+        var pacing = FramePacing.Of(Runtime);
+        // as the window host runs its frames
+        pacing.FramesTakeTime = true;
+        LoadingUI.LoadSceneWithLoader(TargetScene.IslandSand);
+        _services.Game.Host.Step();
+        Loading!.aheadWork = work;
+        _services.Game.Host.Step(3);   // the load's start and its two frames to 0.9
+        pacing.TakeUncapped();
+        return pacing;
+    }
+
+    [Fact]
+    public void A_full_load_waits_in_paced_frames_below_a_full_bar_until_the_start_up_painting_is_done()
+    {
+        var painting = new TaskCompletionSource();
+        var pacing = OpenIslandLoaderWaitingOn(painting.Task);
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _services.Game.Host.Step();
+            Assert.Equal(GameScenes.Loader, Active);
+            Assert.False(Loading!.CurrentLoad!.AllowSceneActivation);
+            Assert.InRange(View!.FillAmount, 0.9f, 0.99f);
+            // no uncapped frames that would take the worker's CPU
+            Assert.False(pacing.TakeUncapped(), $"frame {frame} of the wait ran uncapped");
+        }
+
+        painting.SetResult();
+        _services.Game.Host.Step();
+        Assert.Equal("0IslandSand", Active);
+        Assert.Equal(1, _built["0IslandSand"]);
+        Assert.Contains(Runtime.Scenes.PersistentScene.Roots, o => o.Name == LoadingCurtain.ObjectName);
+        Assert.Empty(_services.Game.Problems);
+    }
+
+    [Fact]
+    public void Start_up_painting_that_never_ends_holds_the_load_a_second_and_a_half_then_the_scene_builds_without_it()
+    {
+        OpenIslandLoaderWaitingOn(new TaskCompletionSource().Task);
+
+        int frames = 0;
+        while (Active == GameScenes.Loader && frames < 200)
+        {
+            _services.Game.Host.Step();
+            frames++;
+        }
+
+        Assert.Equal("0IslandSand", Active);
+        Assert.InRange(frames, 85, 95);   // 1.5 s of 1/60 s frames
+        Assert.Contains(_services.Game.Problems, m => m.Contains("start-up work for 'IslandSand' is not done after 1.5 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_host_that_runs_frames_back_to_back_builds_the_scene_without_waiting_for_the_painting()
+    {
+        LoadingUI.LoadSceneWithLoader(TargetScene.IslandSand);
+        _services.Game.Host.Step();
+        Loading!.aheadWork = new TaskCompletionSource().Task;
+
+        // the frames of a load that nothing holds: a headless run's frame count stays what it was
+        _services.Game.Host.Step(3);
+        Assert.Equal("0IslandSand", Active);
     }
 
     [Fact]
