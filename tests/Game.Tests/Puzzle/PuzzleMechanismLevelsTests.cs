@@ -82,6 +82,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Door" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
     };
 
     [Theory]
@@ -145,6 +146,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
     };
 
     [Theory]
@@ -190,10 +192,12 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
     };
 
     /// <summary>
