@@ -193,6 +193,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
         { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
