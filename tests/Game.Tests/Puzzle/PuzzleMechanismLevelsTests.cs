@@ -194,6 +194,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
         { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
+        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
