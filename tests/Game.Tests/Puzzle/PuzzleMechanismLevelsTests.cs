@@ -83,6 +83,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Door" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     [Theory]
@@ -147,6 +148,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     [Theory]
@@ -200,6 +202,7 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
         { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     /// <summary>
