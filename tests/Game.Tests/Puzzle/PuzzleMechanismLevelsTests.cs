@@ -82,6 +82,8 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Door" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     [Theory]
@@ -145,6 +147,8 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     [Theory]
@@ -190,10 +194,15 @@ public class PuzzleMechanismLevelsTests
         { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
         { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
+        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
         { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
         { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
         { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
+        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
+        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
     };
 
     /// <summary>
