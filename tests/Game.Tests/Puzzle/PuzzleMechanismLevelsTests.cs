@@ -162,49 +162,6 @@ public class PuzzleMechanismLevelsTests
         Assert.False(world.StepUntil(() => world.Manager.IsLevelCompleted, 10f), "the hints won the level with its mechanism taken out");
     }
 
-    /// <summary>The levels of <see cref="NeedIt"/> whose balls only the mechanism moves along to a far gap, however
-    /// straight a player digs.</summary>
-    public static readonly TheoryData<string, string> NoWayDugPastIt = new()
-    {
-        { "Puzzle Bomb", "Bomb" },
-        { "Puzzle Narrow Fan", "Fan" },
-        { "Puzzle Event 1/P_Puzzle Fan Bomb", "Fan" },
-        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
-        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Trampoline" },
-        { "S_Puzzle Md Piston with Dynamic Plank and Bomb", "Push Spike" },
-        { "P_Puzzle Lava Rotating Planks", "Rotator" },
-        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Mover" },
-        { "P_Puzzle 49 Moving Fans Climb Fan with Button", "Fan" },
-        { "P_Puzzle Fans ZigZag", "Fan" },
-        { "P_Puzzle 48 Fan with 3 Buttons Dynamic Planks", "Fan" },
-        { "P_Puzzle Dynamic Plank Fans with buttons", "Fan" },
-        { "Puzzle 4 Balls Fan Door", "Fan" },
-        { "Puzzle Cutter Fans", "Fan" },
-        { "Puzzle Hard Fan Door Bomb", "Fan" },
-        { "Puzzle Event 1/P_Puzzle 71 Hd Drills", "Drill" },
-        { "Puzzle Event 1/P_Puzzle 61 Mid Moving Teleport Color Filter Basket Door", "Teleport" },
-        { "P_Puzzle Jointed Dynamic Plank with Spikes Fans with Button", "JointedDynamicPlanks" },
-        { "P_Puzzle Hard Jointed Dynamic Planks Moving Plank Fan with Button", "JointedDynamicPlanks" },
-        { "A_Puzzle 2 Ez 3Balls3Complite1Bomb", "Bomb" },
-        { "P_Puzzle 56 Mid 4 Bombs", "Bomb" },
-        { "P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
-        { "Puzzle Event 1/P_Puzzle 65 Hd 4 Balls Bombs", "Bomb" },
-        { "P_Puzzle BigBomb MiniGolf", "Bomb" },
-        { "S_Puzzle LITE 2 Bombs with 3 Dynamic Planks and 2 Doors", "Bomb" },
-        { "Puzzle Event 1/P_Puzzle 70 Ez Tramps Door with ColorFilterBasket", "Trampoline" },
-        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Conveyor" },
-        { "Puzzle Event 1/P_Puzzle 59 Mid ColorFilterBasket Door Rotating Plank", "Rotator" },
-        { "S_Puzzle Md Rotating Plank with two Bombs", "Rotator" },
-        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Pendulum" },
-        { "Puzzle Event 1/P_Puzzle 55 Hard 4 Balls JointedDynamicPlanks MiniGolf", "JointedDynamicPlanks" },
-        { "P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
-        { "Puzzle Event 1/P_Puzzle 69 Ez Intro Tramp Moving Plank Bomb", "Bomb" },
-        { "Puzzle Event 1/S_Puzzle Conveyor with Bomb and two doors", "Bomb" },
-        { "S_Puzzle Md Moving Fan and Platform with bomb and spikes", "Bomb" },
-        { "S_Puzzle Md Rotating Plank with two Bombs", "Bomb" },
-        { "P_Puzzle 54 SlowMo PendulumSpikes Bomb", "Bomb" },
-    };
-
     /// <summary>
     /// A player's greedy digs, from a ball's start to the mouth of the bottle that wants it: one straight channel,
     /// or one straight leg to each band's gap nearest the bottle on the way down.
@@ -236,7 +193,7 @@ public class PuzzleMechanismLevelsTests
     /// dug up to the ball before it drops, rolls the balls there: the mechanism is what moves them along.
     /// </summary>
     [Theory]
-    [MemberData(nameof(NoWayDugPastIt))]
+    [MemberData(nameof(NeedIt))]
     public void Without_its_mechanism_a_greedy_dig_does_not_win(string level, string mechanism)
     {
         foreach (var (name, plan) in GreedyDigs)
