@@ -104,6 +104,76 @@ public sealed class CompactFormsTests : IDisposable
         Assert.Equal(12, world.Truck!.BallsCount);
     }
 
+    private const string PocketAtTheChute = """
+        { "name": "Pocket", "transform": { "position": [-2, 7] },
+          "components": [ { "type": "BallPocket", "fields": { "count": 12, "radius": 0.8, "live": LIVE } } ] },
+        { "name": "Chute", "transform": { "position": [-2, 7] },
+          "components": [ { "type": "ChannelInGround", "fields": { "points": POINTS, "radius": 0.4 } } ] },
+        """;
+    private const float PocketFloor = 7f - 0.8f;
+
+    // Channels of radius 0.4 that reach into the pocket's cavity (radius 0.8, centred on the pocket) without
+    // taking away its low side: the balls over the mouth fall at once, and those the mouth is too narrow for
+    // may arch over it and stay.
+    public static readonly TheoryData<string, string> ChannelsIntoTheRim = new()
+    {
+        { "from below", "[[0, -0.95], [0, -2], [2, -4], [2, -11.5]]" },
+        { "from the side", "[[0.8, -0.6], [2, -0.6], [2, -11.5]]" },
+        { "at an angle", "[[0.7, -0.7], [2, -4], [2, -11.5]]" },
+        { "straight down from the centre", "[[0, 0], [0, -2], [2, -4], [2, -11.5]]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChannelsIntoTheRim))]
+    public void A_channel_into_a_live_pockets_rim_lets_the_balls_over_its_mouth_fall_at_the_first_frame(string shape, string points)
+    {
+        using var world = Load("Rim", PocketAtTheChute.Replace("LIVE", "true").Replace("POINTS", points));
+        var level = world.Start("Test/Rim");
+
+        world.Seconds(0.5f);
+
+        var balls = level.SceneObject.GetComponentsInChildren<Ball>();
+        Assert.True(balls.Count(b => b.Transform.Position.Y < PocketFloor) > 0, $"no ball has fallen into a channel {shape}");
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+        Assert.True(world.Truck!.BallsCount > 0, $"a channel {shape} delivers nothing");
+        Assert.Equal(12, world.Truck.BallsCount + balls.Count(b => b.IsAlive && b.Transform.Position.Y >= PocketFloor));
+    }
+
+    // Channels led from the pocket's centre out through its low side leave the balls no floor.
+    public static readonly TheoryData<string, string> ChannelsThroughTheLowSide = new()
+    {
+        { "slanting left", "[[0, 0], [-1, -3], [-1, -6], [2, -8], [2, -11.5]]" },
+        { "steeply", "[[0, 0], [0.6, -2], [2, -4], [2, -11.5]]" },
+        { "out of the side and down", "[[0, 0], [1, -1], [2, -2], [2, -11.5]]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChannelsThroughTheLowSide))]
+    public void A_channel_from_a_live_pockets_centre_through_its_low_side_empties_it(string shape, string points)
+    {
+        using var world = Load("LowSide", PocketAtTheChute.Replace("LIVE", "true").Replace("POINTS", points));
+        world.Start("Test/LowSide");
+
+        world.SettleWithin(LevelPlayer.DigSettleSeconds);
+
+        Assert.True(world.Truck!.BallsCount == 12, $"a channel {shape} delivers {world.Truck.BallsCount} of 12");
+    }
+
+    [Fact]
+    public void A_channel_into_a_grey_pocket_leaves_its_balls_waiting_for_a_live_ball()
+    {
+        using var world = Load("Grey", PocketAtTheChute.Replace("LIVE", "false").Replace("POINTS", "[[0, 0], [2, -4], [2, -11.5]]"));
+        var level = world.Start("Test/Grey");
+
+        world.Seconds(2f);
+
+        var greys = level.SceneObject.GetComponentsInChildren<Ball>();
+        Assert.Equal(12, greys.Count);
+        Assert.All(greys, b => Assert.Equal(Ball.BallState.Inactive, b.State));
+        Assert.All(greys, b => Assert.True(b.Transform.Position.Y > PocketFloor, "a grey ball fell before a live ball woke it"));
+        Assert.Equal(0, world.Truck!.BallsCount);
+    }
+
     [Fact]
     public void A_hard_band_stops_a_straight_cut_and_lets_the_balls_through_its_opening()
     {
