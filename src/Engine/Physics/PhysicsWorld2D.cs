@@ -787,7 +787,6 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
             return;
         }
         MoveWithoutPairing(c._staticBody!, pose.Position, pose.Angle);
-        WakeTouching(c._staticBody!);
         c._syncedMatrix = m;
     }
 
@@ -820,6 +819,7 @@ public sealed partial class PhysicsWorld2D : IFrameSystem
     // outlines stand only on static bodies: a collider's own, or a static rigidbody's
     private void StaticBodyMoved(AetherBody body)
     {
+        WakeTouching(body);
         switch (body.Tag)
         {
             case Collider2D c:

@@ -51,15 +51,17 @@ public class BodyTests
         Assert.True(ball.Transform.Position.Y < 0f, $"the ball hangs asleep at {ball.Transform.Position.Y}");
     }
 
-    /// <summary>A door's leaf slides away under a ball that fell asleep on it: the ball falls.</summary>
+    /// <summary>A door's leaf slides away under a ball that fell asleep on it: the ball falls, whether the leaf
+    /// has no body, a kinematic one or a static one.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_body_asleep_on_a_shelf_falls_when_the_shelf_slides_away(bool underKinematicBody)
+    [InlineData(null)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    [InlineData(RigidbodyType2D.Static)]
+    public void A_body_asleep_on_a_shelf_falls_when_the_shelf_slides_away(RigidbodyType2D? holderBody)
     {
         using var host = NewHost();
         host.Floor(top: -5f);
-        var holder = underKinematicBody ? host.Place("holder", Vector2.Zero, 0, null, new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic }) : null;
+        var holder = holderBody is { } type ? host.Place("holder", Vector2.Zero, 0, null, new Rigidbody2D { BodyType = type }) : null;
         var shelf = host.Place("shelf", new Vector2(0f, -0.5f), 0, holder, new BoxCollider2D { Size = new Vector2(2f, 1f) });
         var ball = host.Ball("ball", new Vector2(0f, 0.3f), 0.25f);
         Assert.True(host.StepUntilAsleep(ball.Body()));
