@@ -123,14 +123,16 @@ public class LevelLoader : Behaviour
     // the bonus entry InstantiateBonusLevel would read, or null where it would log and fall back
     private ILevelDefinition? PreparedBonusDefinition(int overallLevel, LevelRequest request)
     {
-        var config = GameSettings.Config;
-        int a = overallLevel - config.bonusLevelStartFrom;
+        int a = overallLevel - GameSettings.Config.bonusLevelStartFrom;
         var bonus = request.List.BonusLevels ?? Array.Empty<string>();
         if (a < 0 || bonus.Length == 0)
             return null;
-        int index = a / Math.Max(1, config.bonusLevelEvery) % bonus.Length;
+        int index = BonusIndex(a, bonus.Length);
         return GetLevelDefinition(index, bonus[index], false);
     }
+
+    // the bonus entry a levels past the first bonus level plays, one every bonusLevelEvery levels
+    private static int BonusIndex(int a, int bonusCount) => a / Math.Max(1, GameSettings.Config.bonusLevelEvery) % bonusCount;
 
     private SceneObject MakePreparedHolder()
     {
@@ -181,8 +183,7 @@ public class LevelLoader : Behaviour
             Engine.Log.Error($"No bonus levels in the level list; playing a fallback level in place of the bonus level at overall level {overallLevel}");
             return InstantiateLevelPrefab(ReplaceWithFallbackLevel(overallLevel), maximumBallsOnLevel);
         }
-        int every = Math.Max(1, config.bonusLevelEvery);
-        int index = a / every % bonus.Length;
+        int index = BonusIndex(a, bonus.Length);
         return InstantiateLevelPrefab(GetLevelDefinition(index, bonus[index], false), maximumBallsOnLevel);
     }
 
