@@ -30,8 +30,6 @@ internal static class FirstSceneIcons
     private static readonly Color[] ButtonColours = [UiPalette.PanelBody, UiPalette.Primary, UiPalette.Secondary, UiPalette.Danger, UiPalette.Text];
 
     // classes whose static picture properties the scene may read later (other panels, other scenes)
-    private const int IslandStarCount = 8;
-
     private static readonly Type[] LaterHolders = [typeof(ContentEventIcons), typeof(SkillIcons), typeof(ShopPictures), typeof(IslandIcons)];
 
     /// <summary>Paints them in about the order the scene's build reaches them, so a build that starts before
@@ -94,7 +92,7 @@ internal static class FirstSceneIcons
     public static IReadOnlyList<Sprite> PaintIslandMapsAhead()
     {
         var painted = new List<Sprite>();
-        for (int island = 0; island < IslandStarCount; island++)
+        for (int island = 0; island < MapPanelBuilder.IslandEntries; island++)
             painted.Add(IslandStarIcons.For(island));
         AddHeld(typeof(TravelIcons), painted);
         foreach (var country in TravelPosters.BuiltIn().GetAllValues())
