@@ -1,5 +1,7 @@
 using System.Numerics;
 using Grainfall.Engine;
+using Grainfall.Engine.Animation;
+using Grainfall.Engine.Physics;
 using Grainfall.Engine.Rendering;
 using Grainfall.Game.Core;
 using Grainfall.Game.Data.Resources;
@@ -79,6 +81,30 @@ public sealed class ChestKeyScenarioTests
         world.Host.Step();
         Assert.Empty(world.Level.SceneObject.GetComponentsInChildren<LevelChestKey>());
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_waiting_key_bobs_while_its_collider_stays_as_it_was_made()
+    {
+        using var world = new GameSceneWorld(gameContent: true);
+        world.Services.Config.chestKeyFirstLevels = "1";
+        world.StartThroughLoader();
+        var key = Assert.Single(world.Level.SceneObject.GetComponentsInChildren<LevelChestKey>());
+        var collider = key.GetComponent<CircleCollider2D>()!;
+        var looks = key.GetComponentInChildren<Animator>()!.Transform;
+        Assert.NotSame(key.Transform, looks);
+
+        var bounds = collider.Bounds;
+        float smallest = float.MaxValue, largest = float.MinValue;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            world.Host.Step();
+            smallest = Math.Min(smallest, looks.LocalScale.X);
+            largest = Math.Max(largest, looks.LocalScale.X);
+            // a collider scaled by the bob would be rebuilt every frame and wake what rests on it
+            Assert.Equal(bounds, collider.Bounds);
+        }
+        Assert.True(largest - smallest > 0.02f, $"the key's looks did not bob: scale {smallest}..{largest}");
     }
 
     private sealed class FrameProbe(Action each) : Behaviour

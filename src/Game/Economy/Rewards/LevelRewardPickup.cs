@@ -76,7 +76,7 @@ public abstract class LevelRewardPickup : Behaviour
         var collider = GetComponent<CircleCollider2D>();
         if (collider != null)
             collider.Enabled = false;
-        GetComponent<Animator>()?.SetTrigger(TriggerCollect);
+        GetComponentInChildren<Animator>()?.SetTrigger(TriggerCollect);
         PickupSound?.Play();
         _target = FindTarget();
         var effect = CollectEffectTemplate;

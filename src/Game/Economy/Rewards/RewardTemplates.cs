@@ -102,9 +102,9 @@ public static class RewardTemplates
         var root = SceneObject.CreateTemplate("Chest Key", library.Runtime);
         var key = root.AddComponent(new LevelChestKey());
         root.AddComponent(new CircleCollider2D { Radius = KeyRadius });
-        AddGlow(root.Transform, 1.15f);
+        var looks = AddLooks(root, 1.15f);
 
-        var art = ContentShapes.Empty(root.Transform, "Art", new Vector3(0f, 0f, InFrontOfSand));
+        var art = ContentShapes.Empty(looks, "Art", new Vector3(0f, 0f, InFrontOfSand));
         art.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 30f * MathF.PI / 180f);
         art.Transform.LocalScale = new Vector3(KeyArtScale, KeyArtScale, 1f);
         var gold = ContentShapes.Lit("Key Gold", KeyGold);
@@ -117,7 +117,7 @@ public static class RewardTemplates
 
         key.KeyCollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.KeyPickup });
         key.CollectedEffect = library.Load(KeySparklesPath);
-        AddPickupAnimator(root);
+        AddPickupAnimator(looks.SceneObject);
         return root;
     }
 
@@ -128,9 +128,9 @@ public static class RewardTemplates
         var root = SceneObject.CreateTemplate("Puzzle Piece", library.Runtime);
         var piece = root.AddComponent(new LevelPuzzlePiece());
         root.AddComponent(new CircleCollider2D { Radius = KeyRadius });
-        AddGlow(root.Transform, 1.15f);
+        var looks = AddLooks(root, 1.15f);
 
-        var art = ContentShapes.Empty(root.Transform, "Art", new Vector3(0f, 0f, InFrontOfSand));
+        var art = ContentShapes.Empty(looks, "Art", new Vector3(0f, 0f, InFrontOfSand));
         art.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -12f * MathF.PI / 180f);
         var face = ContentShapes.Lit("Piece Orange", PieceOrange);
         var rim = ContentShapes.Unlit("Piece Rim", PieceRim);
@@ -140,7 +140,7 @@ public static class RewardTemplates
 
         piece.CollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.KeyPickup });
         piece.CollectedEffect = library.Load(KeySparklesPath);
-        AddPickupAnimator(root);
+        AddPickupAnimator(looks.SceneObject);
         return root;
     }
 
@@ -156,12 +156,12 @@ public static class RewardTemplates
         var root = SceneObject.CreateTemplate(name, library.Runtime);
         var item = root.AddComponent(new LevelContentEventItem());
         root.AddComponent(new CircleCollider2D { Radius = ItemRadius, IsTrigger = true });
-        AddGlow(root.Transform, 0.9f);
-        var holder = ContentShapes.Empty(root.Transform, "Art", new Vector3(0f, 0f, InFrontOfSand));
+        var looks = AddLooks(root, 0.9f);
+        var holder = ContentShapes.Empty(looks, "Art", new Vector3(0f, 0f, InFrontOfSand));
         art(holder.Transform);
         item.keyCollectedSound = root.AddComponent(new AudioSource { Clip = RewardSoundClips.ItemPickup });
         item.collectedEffect = library.Load(ItemSparklesPath);
-        AddPickupAnimator(root);
+        AddPickupAnimator(looks.SceneObject);
         return root;
     }
 
@@ -185,6 +185,15 @@ public static class RewardTemplates
             ContentShapes.Part(art, "Leaf", ContentShapes.Box, leaf, new Vector3(-angle / 300f, 0.28f, 0f), new Vector3(0.06f, 0.2f, 0.05f), angle: angle);
     }
 
+    // What the animator bobs: the glow and the art, not the root, whose collider would be rebuilt (and wake
+    // what rests on it) every frame of the pulse.
+    private static Transform AddLooks(SceneObject root, float glowDiameter)
+    {
+        var looks = ContentShapes.Empty(root.Transform, "Looks", Vector3.Zero).Transform;
+        AddGlow(looks, glowDiameter);
+        return looks;
+    }
+
     private static void AddGlow(Transform parent, float diameter)
     {
         var glow = new Material(ShaderNames.Unlit, "Reward Glow") { Color = Glow, BlendMode = BlendMode.Alpha };
@@ -192,9 +201,9 @@ public static class RewardTemplates
     }
 
     // Bobs gently while it waits; "collect" gives it a bump as the ball takes it.
-    private static void AddPickupAnimator(SceneObject root)
+    private static void AddPickupAnimator(SceneObject looks)
     {
-        var animator = root.AddComponent(new Animator { DefaultState = "Idle" });
+        var animator = looks.AddComponent(new Animator { DefaultState = "Idle" });
         animator.AddState("Idle", AnimationRecipes.Pulse, loop: true);
         animator.AddState("Collect", AnimationRecipes.Bump);
         animator.AddTriggerTransition("*", "Collect", "collect");
