@@ -7,10 +7,11 @@ namespace Grainfall.Bench;
 /// <summary>
 /// The first build of a level as the player meets it: in a fresh process running the ReadyToRun copy of
 /// tools/FirstLevelBuild (compiled ahead of time as the game is shipped), after the start-up worker's work
-/// the game's loading scene starts, waited for. <see cref="FirstLevelBuildBenchmark"/> is the same build in a
+/// the game's loading scene starts, waited for, and after the host's first frame (the game's loading scene
+/// has run frames before its first level is built). <see cref="FirstLevelBuildBenchmark"/> is the same build in a
 /// JIT process with nothing run ahead; BenchmarkDotNet can only start processes of its own build, hence
 /// these launches. Each round launches every level once (one launch first warms the disk cache and is not
-/// counted). <c>--no-ahead</c> leaves the worker's work out; <c>--copy PATH</c> launches another build of the
+/// counted). <c>--no-ahead</c> leaves both out; <c>--copy PATH</c> launches another build of the
 /// tool (its plain build output, or a base commit's copy).
 /// <c>dotnet msbuild tools/FirstLevelBuild/FirstLevelBuild.csproj -t:PublishReadyToRunBesideBuild -p:Configuration=Release</c>, then
 /// <c>dotnet run -c Release --project bench -- --first-level-build-launches [--rounds 8] [--no-ahead] [--copy PATH]</c>
@@ -81,6 +82,8 @@ internal static partial class FirstLevelBuildLaunches
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            // the game finds its assets up from the working folder: the copy's own checkout's, not the bench's
+            WorkingDirectory = CheckoutOf(copy) ?? Directory.GetCurrentDirectory(),
         };
         if (level.Table is { } table)
         {
@@ -115,6 +118,16 @@ internal static partial class FirstLevelBuildLaunches
         compiled = int.Parse(found.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture);
         failure = null;
         return true;
+    }
+
+    private static string? CheckoutOf(string copy)
+    {
+        for (var folder = new FileInfo(copy).Directory; folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Grainfall.sln")))
+                return folder.FullName;
+        }
+        return null;
     }
 
     private static bool TryReadOptions(IReadOnlyList<string> args, out int rounds, out bool ahead, out string? copy, out string? problem)

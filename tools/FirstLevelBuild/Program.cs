@@ -10,7 +10,8 @@ using Grainfall.Game.Core.Levels;
 // Times the first build of one level in this fresh process and prints it; the bench's
 // --first-level-build-launches starts it once per figure, ReadyToRun-compiled as the game ships.
 //   first-level-build [--pool <table>] [--ahead] <entry>
-// --ahead first runs the start-up worker's work as the game's loading scene starts it, and waits for it.
+// --ahead comes to the build as the game does: the start-up worker's work, as the loading scene starts it,
+// run and waited for, and the host's first frame (the loading scene's frames) stepped.
 // Prints "first build: <ms> ms, <n> methods compiled" (the JIT's count during the build); exit code 2 on
 // bad arguments, 1 when the build fails.
 
@@ -60,6 +61,8 @@ if (pool != null)
     }
     player.UseChunkPool(table.chunks);
 }
+if (ahead)
+    host.Step();
 
 long methodsBefore = JitInfo.GetCompiledMethodCount();
 var clock = Stopwatch.StartNew();
