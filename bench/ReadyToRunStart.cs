@@ -188,17 +188,20 @@ internal static partial class ReadyToRunStart
         return true;
     }
 
-    // the checkout holding the bench (the build output sits inside it) or the working folder
-    private static string? FindCopy()
+    private static string? FindCopy() =>
+        FindInCheckout(Path.Combine("src", "Desktop", "bin", "Release", "readytorun"), OperatingSystem.IsWindows() ? "Grainfall.exe" : "Grainfall");
+
+    /// <summary><paramref name="name"/> in <paramref name="folder"/> of the checkout holding the bench (the build
+    /// output sits inside it) or the working folder; null when neither has it.</summary>
+    internal static string? FindInCheckout(string folder, string name)
     {
-        string name = OperatingSystem.IsWindows() ? "Grainfall.exe" : "Grainfall";
         foreach (string from in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
-            for (var folder = new DirectoryInfo(from); folder != null; folder = folder.Parent)
+            for (var parent = new DirectoryInfo(from); parent != null; parent = parent.Parent)
             {
-                if (!File.Exists(Path.Combine(folder.FullName, "Grainfall.sln")))
+                if (!File.Exists(Path.Combine(parent.FullName, "Grainfall.sln")))
                     continue;
-                string candidate = Path.Combine(folder.FullName, "src", "Desktop", "bin", "Release", "readytorun", name);
+                string candidate = Path.Combine(parent.FullName, folder, name);
                 if (File.Exists(candidate))
                     return candidate;
                 break;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using Grainfall.Engine.Mathematics;
 
 namespace Grainfall.Engine.Audio;
@@ -82,8 +83,18 @@ public sealed class AudioClip
             phase += step;
             phase -= Math.Floor(phase);
         }
-        return new AudioClip($"tone {frequency} Hz {shape}", null, samples, sampleRate, n / (float)sampleRate);
+        return new AudioClip($"tone {frequency} Hz {ShapeName(shape)}", null, samples, sampleRate, n / (float)sampleRate);
     }
+
+    // the enum's own formatting reads its names by reflection, a cost at a fresh process's first tone
+    private static string ShapeName(ToneShape shape) => shape switch
+    {
+        ToneShape.Sine => nameof(ToneShape.Sine),
+        ToneShape.Square => nameof(ToneShape.Square),
+        ToneShape.Triangle => nameof(ToneShape.Triangle),
+        ToneShape.Saw => nameof(ToneShape.Saw),
+        _ => ((int)shape).ToString(CultureInfo.InvariantCulture),
+    };
 
     /// <summary>
     /// White noise for <paramref name="seconds"/> that dies away exponentially (gone to 1 % at the end):

@@ -92,18 +92,38 @@ public sealed class TemplateReadContext
     }
 
     /// <summary>The keys of a JSON object, refusing unknown and repeated ones, which are almost always typos.</summary>
-    internal Dictionary<string, JsonElement> Keys(JsonElement obj, string what, params string[] allowed)
+    /// <summary>The object's keys, each one of <paramref name="allowed"/> (at most 64) and found once; fails
+    /// on any other key and on a key given twice.</summary>
+    internal CheckedKeys Keys(JsonElement obj, string what, params string[] allowed)
     {
         if (obj.ValueKind != JsonValueKind.Object)
             throw Fail($"{what} must be a JSON object, got {ValueReader.Describe(obj)}");
-        var keys = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        ulong seen = 0;
         foreach (var p in obj.EnumerateObject())
         {
-            if (Array.IndexOf(allowed, p.Name) < 0)
+            int index = Array.IndexOf(allowed, p.Name);
+            if (index < 0)
                 throw Fail($"unknown key '{p.Name}' in {what}; expected {string.Join(", ", allowed)}");
-            if (!keys.TryAdd(p.Name, p.Value))
+            ulong bit = 1UL << index;
+            if ((seen & bit) != 0)
                 throw Fail($"key '{p.Name}' appears twice in {what}");
+            seen |= bit;
         }
-        return keys;
+        return new CheckedKeys(obj);
     }
+}
+
+/// <summary>
+/// A JSON object whose keys <see cref="TemplateReadContext.Keys"/> checked, read in place: a dictionary of
+/// its values, a generic over a struct, was compiled afresh inside a new process's first template read.
+/// </summary>
+internal readonly struct CheckedKeys
+{
+    private readonly JsonElement _object;
+
+    internal CheckedKeys(JsonElement obj) => _object = obj;
+
+    public bool TryGetValue(string key, out JsonElement value) => _object.TryGetProperty(key, out value);
+
+    public bool ContainsKey(string key) => _object.TryGetProperty(key, out _);
 }

@@ -17,7 +17,7 @@ internal sealed class TemplateReader
     private static readonly string[] ComponentKeys = { "type", "enabled", "fields", "override" };
 
     private readonly TemplateReadContext _ctx;
-    private readonly List<(Component Component, JsonElement Fields, SceneObject Owner)> _pending = new();
+    private readonly List<PendingFields> _pending = new();
 
     private TemplateReader(TemplateLibrary library, string path) => _ctx = new TemplateReadContext(library, path);
 
@@ -29,12 +29,12 @@ internal sealed class TemplateReader
         var fileName = TemplatePaths.FileName(path);
         var template = reader.BuildNode(root, null, fileName, fileName);
         reader._ctx.Root = template;
-        foreach (var (component, fields, owner) in reader._pending)
+        foreach (var pending in reader._pending)
         {
-            reader._ctx.Owner = owner;
-            reader._ctx.EnterNode(owner.Path);
-            reader._ctx.EnterComponent(component.GetType().Name);
-            ValueReader.ReadMembers(reader._ctx, component, fields);
+            reader._ctx.Owner = pending.Owner;
+            reader._ctx.EnterNode(pending.Owner.Path);
+            reader._ctx.EnterComponent(pending.Component.GetType().Name);
+            ValueReader.ReadMembers(reader._ctx, pending.Component, pending.Fields);
         }
         return template;
     }
@@ -128,7 +128,7 @@ internal sealed class TemplateReader
         if (keys.TryGetValue("enabled", out var enabledEl))
             component.Enabled = ReadBool(enabledEl, "enabled");
         if (keys.TryGetValue("fields", out var fieldsEl))
-            _pending.Add((component, fieldsEl, obj));
+            _pending.Add(new PendingFields(component, fieldsEl, obj));
     }
 
     private bool ReadBool(JsonElement el, string key) => el.ValueKind switch
@@ -215,4 +215,12 @@ internal sealed class TemplateReader
 
     private JsonElement.ArrayEnumerator Array(JsonElement el, string key) =>
         el.ValueKind == JsonValueKind.Array ? el.EnumerateArray() : throw _ctx.Fail($"{key}: expected an array, got {ValueReader.Describe(el)}");
+
+    // a class, not a tuple: a list of a struct holding a JSON value is compiled afresh in a new process
+    private sealed class PendingFields(Component component, JsonElement fields, SceneObject owner)
+    {
+        public Component Component { get; } = component;
+        public JsonElement Fields { get; } = fields;
+        public SceneObject Owner { get; } = owner;
+    }
 }

@@ -6,7 +6,8 @@ namespace Grainfall.Game.Core;
 
 /// <summary>
 /// The game scene's own sounds, made in code: the truck driving off with its load, a cheerful double
-/// toot and a soft engine rising away; and the chime of a reward reaching its counter. Each starts and
+/// toot and a soft engine rising away; the chime of a reward reaching its counter; and the finish place's
+/// note when the level's goal is met. Each starts and
 /// ends at silence and peaks well below full scale, like the ball sounds. Built once per process; clips
 /// never change.
 /// </summary>
@@ -18,12 +19,17 @@ public static class GameSoundClips
 
     private static readonly Lazy<AudioClip> DriveOff = new(BuildDriveOff);
     private static readonly Lazy<AudioClip> Counter = new(BuildKeyCounter);
+    private static readonly Lazy<AudioClip> Completed = new(() => AudioClip.Tone(880f, 0.35f, ToneShape.Triangle, volume: 0.35f, release: 0.25f));
 
     /// <summary>The truck leaving: two short horn toots, then an engine purr that climbs and fades.</summary>
     public static AudioClip CarDriveOff => DriveOff.Value;
 
     /// <summary>A chest key or an event item reaching its counter: a bell-like rising fifth.</summary>
     public static AudioClip KeyCollectedCounter => Counter.Value;
+
+    /// <summary>The finish place's note when the level's goal is met: a soft triangle-wave A, dying slowly.
+    /// Every level's finish place plays this one clip, made once rather than at each build.</summary>
+    public static AudioClip FinishCompleted => Completed.Value;
 
     private static AudioClip BuildKeyCounter()
     {

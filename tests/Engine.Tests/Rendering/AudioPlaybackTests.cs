@@ -155,4 +155,12 @@ public class AudioPlaybackTests
         Assert.True(MathF.Abs(tone.Samples[^1]) < 0.01f);
         Assert.True(tone.Samples.ToArray().Max() > 0.7f);
     }
+
+    [Fact]
+    public void A_tone_is_named_by_its_frequency_and_shape_whatever_the_shape()
+    {
+        foreach (var shape in Enum.GetValues<ToneShape>())
+            Assert.Equal($"tone 300 Hz {shape}", AudioClip.Tone(300f, 0.01f, shape).Name);
+        Assert.Equal("tone 300 Hz 9", AudioClip.Tone(300f, 0.01f, (ToneShape)9).Name);
+    }
 }

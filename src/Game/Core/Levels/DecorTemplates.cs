@@ -146,7 +146,7 @@ public static class DecorTemplates
         // a content-event level's item row stands over the truck, where the stars come later
         finish.ContentEventFinishProgressBlock = Events.Content.ContentEventFinishBlockBuilder.AddTo(place, new Vector3(0.75f, 3.3f, -0.9f));
 
-        finish.CompletedSound = placeObject.AddComponent(new AudioSource { Clip = AudioClip.Tone(880f, 0.35f, ToneShape.Triangle, volume: 0.35f, release: 0.25f) });
+        finish.CompletedSound = placeObject.AddComponent(new AudioSource { Clip = GameSoundClips.FinishCompleted });
 
         var filler = ContentShapes.Empty(root.Transform, "Balls Filler", new Vector3(0f, FillerY, 0f)).AddComponent(new ForceCompleteBallsFiller());
         filler.BallPrefab = TemplateLibrary.Of(runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();

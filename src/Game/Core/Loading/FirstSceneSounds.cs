@@ -7,8 +7,8 @@ using Grainfall.Game.Terrain.Balls.Kinds;
 namespace Grainfall.Game.Core.Loading;
 
 /// <summary>
-/// Makes the clips the game scene's sound managers hand their sources as they wake, for a worker while the
-/// loading curtain shows: the scene's build then finds them made. Each clip is made once per process
+/// Makes the clips the game scene's sound managers hand their sources as they wake, and the finish place's
+/// note every level's build gives it, for a worker while the loading curtain shows: the scene's build then finds them made. Each clip is made once per process
 /// whichever thread asks first, so the sounds are the same either way.
 /// </summary>
 internal static class FirstSceneSounds
@@ -21,6 +21,7 @@ internal static class FirstSceneSounds
         {
             GameSoundClips.CarDriveOff,
             GameSoundClips.KeyCollectedCounter,
+            GameSoundClips.FinishCompleted,
             BallSoundClips.BallActivation,
             BallSoundClips.DigLoop,
             BallKindSoundClips.BigBallPop,

@@ -92,7 +92,11 @@ internal static class SchemePalettes
 
     private static SchemeColors P(string name, string hexes)
     {
-        var c = hexes.Split(' ').Select(Hex).ToArray();
+        // a loop, not a query: the query's code over colours is compiled afresh in a new process's first build
+        var parts = hexes.Split(' ');
+        var c = new Color[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            c[i] = Hex(parts[i]);
         return new SchemeColors(name, c[0], c[1], c[2], c[3], c[4], c[5], c[6], c[7], c[8], c[9], c[10]);
     }
 
