@@ -131,7 +131,10 @@ internal sealed class ForeseenTrim
         foreach (var removed in _removedObjects)
         {
             if (removed == null)
+            {
+                Log.Warning("Chunked level: a pocket the trim removes was not found in its chunk; it stays");
                 continue;
+            }
             SceneObject.Destroy(removed);
             removed.SetActive(false);
         }
