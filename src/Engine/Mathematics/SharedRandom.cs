@@ -41,6 +41,16 @@ public sealed class SharedRandom
         _s3 = (uint)(b >> 32);
     }
 
+    /// <summary>Where the sequence stands: draws made after <see cref="Restore"/> of it are the ones made after
+    /// it was saved. The seed it was started from is not part of it.</summary>
+    public State Save() => new(_s0, _s1, _s2, _s3);
+
+    /// <summary>Puts the sequence back where <see cref="Save"/> found it, so draws can be tried ahead.</summary>
+    public void Restore(State state) => (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+
+    /// <summary>The generator's whole state: equal states draw equal sequences.</summary>
+    public readonly record struct State(uint S0, uint S1, uint S2, uint S3);
+
     /// <summary>Uniform integer in [0, n), unbiased; 0 when n &lt;= 0.</summary>
     public int Next(int n) => n <= 0 ? DrawAndReturnZero() : (int)NextBelow((uint)n);
 

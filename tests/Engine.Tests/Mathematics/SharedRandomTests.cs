@@ -50,6 +50,23 @@ public sealed class SharedRandomTests
     }
 
     [Fact]
+    public void A_restored_state_draws_again_what_followed_its_save_and_states_compare_by_position()
+    {
+        var random = new SharedRandom(7);
+        random.Next(10);
+        var saved = random.Save();
+        var first = Draw(random);
+        var after = random.Save();
+        Assert.NotEqual(saved, after);
+
+        random.Restore(saved);
+        Assert.Equal(saved, random.Save());
+        Assert.Equal(first, Draw(random));
+        Assert.Equal(after, random.Save());
+        Assert.Equal(7, random.CurrentSeed);
+    }
+
+    [Fact]
     public void ParameterlessConstructorCanBeReplayedFromItsSeed()
     {
         var random = new SharedRandom();

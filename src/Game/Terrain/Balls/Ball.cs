@@ -151,6 +151,15 @@ public partial class Ball : Behaviour, IContactListener2D
         _deactivation = null;
     }
 
+    /// <summary>Draws from the shared sequence what a new copy of <paramref name="template"/> draws when it wakes
+    /// (its colour), without making the copy: a pocket the level will trim keeps the draws of the balls after it.</summary>
+    internal static void DrawAsWaking(Ball template)
+    {
+        var manager = BallsMaterialManager.Instance;
+        if (manager?.GetCurrentBallStyle() is { } current && current.DrawsColourOnWake(template))
+            manager.GetMaterialForBall();
+    }
+
     /// <summary>Takes the current style again and re-applies the look (a skin or effect change).</summary>
     public void ResetStyle()
     {

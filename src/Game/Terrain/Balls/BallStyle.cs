@@ -26,6 +26,11 @@ public abstract class BallStyle
 
     public abstract void Apply(Ball ball);
 
+    /// <summary>Whether <see cref="Apply"/> draws a colour for a new copy of <paramref name="template"/> when
+    /// the copy wakes (it has no colour yet). Kept beside each style's Apply: the chunked level's trim counts
+    /// on it to draw for balls it never makes.</summary>
+    internal virtual bool DrawsColourOnWake(Ball template) => template.StyleMaterialOverride == null;
+
     /// <summary>Whether the style textures its special ball types; the textured kind answers true.</summary>
     internal virtual bool IsTextured => false;
 

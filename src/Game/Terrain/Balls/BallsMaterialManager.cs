@@ -93,6 +93,9 @@ public class BallsMaterialManager : Behaviour, IBallsMaterialManager
         return (uint)index < (uint)ballEffects.Length ? ballEffects[index] : null;
     }
 
+    /// <summary>Whether a new ball's colour is drawn from the shared sequence: not in a puzzle level, which deals its own.</summary>
+    internal bool ColoursFromSharedSequence => !GameLogicUtil.IsInPuzzleGameMode();
+
     /// <summary>The colour of a new ball: gold in a bonus level, a fresh palette colour in a puzzle level,
     /// else a palette colour drawn at random.</summary>
     public Material GetMaterialForBall()

@@ -5,6 +5,7 @@ using Grainfall.Game.Common.Scenes;
 using Grainfall.Game.Data.Resources;
 using Grainfall.Game.Data.Root;
 using Grainfall.Game.Terrain.Balls;
+using Grainfall.Game.Terrain.Balls.Looks;
 using Grainfall.Game.Tests.Common.GameLogic;
 
 namespace Grainfall.Game.Tests.Terrain.Balls;
@@ -43,6 +44,47 @@ public sealed class BallLooksTests : IDisposable
         var block = new MaterialPropertyBlock();
         ball.Renderer!.GetPropertyBlock(block);
         return block.GetColor(property);
+    }
+
+    public enum Skin { Colored, Textured, TexturedWithoutTexture, Model, Travel }
+
+    // the chunked level's trim draws a new ball's colour without making the ball: what it is told a style
+    // draws must be what the style's Apply draws on a ball that has no colour yet
+    public static TheoryData<Skin, Ball.BallType, bool> SkinsAndKinds()
+    {
+        var data = new TheoryData<Skin, Ball.BallType, bool>();
+        foreach (var skin in Enum.GetValues<Skin>())
+        {
+            foreach (var type in new[] { Ball.BallType.Small, Ball.BallType.Medium, Ball.BallType.Big, Ball.BallType.Snowball, Ball.BallType.BonusGem })
+            {
+                data.Add(skin, type, false);
+                data.Add(skin, type, true);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SkinsAndKinds))]
+    public void A_style_says_truly_whether_it_draws_a_colour_for_a_new_ball(Skin skin, Ball.BallType type, bool overridden)
+    {
+        BallStyle style = skin switch
+        {
+            Skin.Textured => new BallStyleTextured { textureMaterial = new Material(ShaderNames.ToonBall, "texture") },
+            Skin.TexturedWithoutTexture => new BallStyleTextured(),
+            Skin.Model => new BallStylePrefabbed { defaultActiveMaterial = new Material(ShaderNames.ToonBall, "model") },
+            Skin.Travel => new BallStyleTravelBall(),
+            _ => new BallStyleColored(),
+        };
+        var ball = _world.Grey(Vector2.Zero, type: type);
+        if (overridden)
+            ball.StyleMaterialOverride = new Material(ShaderNames.ToonBall, "override");
+        var random = _world.Runtime.Random;
+
+        var before = random.Save();
+        ball.UseStyle(style);
+
+        Assert.Equal(style.DrawsColourOnWake(ball), random.Save() != before);
     }
 
     [Fact]

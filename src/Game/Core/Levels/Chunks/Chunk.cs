@@ -48,6 +48,12 @@ public class Chunk : Behaviour
     /// <summary>-1 until first counted.</summary>
     public int ballsCount = -1;
 
+    [NonSerialized]
+    private ChunkWake? _wake;
+
+    /// <summary>What a copy holds once it woke, read from this template once.</summary>
+    internal ChunkWake Wake => _wake ??= ChunkWake.Of(this);
+
     public bool IsSkillChunk => SceneObject.Name.Contains(SKILL_CHUNK_NAME_SUFFIX, StringComparison.Ordinal);
 
     /// <summary>

@@ -30,6 +30,9 @@ public class ChunkedLevel : Level
     public int MaximumBallsOnLevel = DefaultMaximumBalls;
     public bool LoadComplete;
 
+    /// <summary>Off, the level is built whole and trimmed after, as when a chunk's wake cannot be foreseen.</summary>
+    internal bool foreseeTrim = true;
+
     /// <summary>Why the assembly stopped, when it did; the loader reports it with the level's name.</summary>
     public string? FailureReason { get; private set; }
 
@@ -57,10 +60,28 @@ public class ChunkedLevel : Level
         if (generator.LevelChunks.Count == 0)
             throw new LevelGenerationException("no chunk of the entry was found in the pool");
 
+        var chunks = generator.LevelChunks;
+        var random = Runtime.Random;
+        var trim = foreseeTrim ? ForeseenTrim.Of(chunks, generator.BallsCount, MaximumBallsOnLevel, random) : null;
+        SceneObject? unwoken = null;
         var place = new Vector3(0f, FirstChunkY, 0f);
-        foreach (var placed in generator.LevelChunks)
+        for (int i = 0; i < chunks.Count; i++)
         {
-            var copy = SceneObject.Instantiate(placed.Chunk.SceneObject, Transform);
+            var placed = chunks[i];
+            SceneObject copy;
+            if (trim != null && trim.ShedsIn(i))
+            {
+                // made under an inactive holder, so its removed pockets are told before anything wakes
+                unwoken ??= Unwoken();
+                copy = SceneObject.Instantiate(placed.Chunk.SceneObject, unwoken.Transform);
+                trim.MarkShed(i, copy);
+                copy.Transform.SetParent(Transform, keepWorldPlacement: false);
+            }
+            else
+            {
+                copy = SceneObject.Instantiate(placed.Chunk.SceneObject, Transform);
+            }
+            trim?.Note(i, copy);
             copy.Transform.LocalPosition = place;
             copy.Transform.LocalRotation = Quaternion.Identity;
             if (placed.IsFlipped)
@@ -74,8 +95,20 @@ public class ChunkedLevel : Level
                     pocket.SetHasBallsSpawnPriority();
             }
         }
+        if (unwoken != null)
+            SceneObject.DestroyImmediate(unwoken);
         FitFrame(place.Y + LevelGenerator.RoomAtTop);
-        TrimExtraBalls(generator.BallsCount);
+        if (trim != null)
+            trim.Apply(random);
+        else
+            TrimExtraBalls(generator.BallsCount);
+    }
+
+    private SceneObject Unwoken()
+    {
+        var holder = new SceneObject("Unwoken Chunks", Transform);
+        holder.SetActive(false);
+        return holder;
     }
 
     // the start point 2 above the last chunk, the start balls under it, the back plate and walls to match

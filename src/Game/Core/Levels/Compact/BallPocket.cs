@@ -49,10 +49,24 @@ public class BallPocket : Behaviour, IOnLevelStart
     /// <summary>Whether the pocket has made its balls (a template's never has).</summary>
     public bool IsFilled => _filled;
 
+    /// <summary>Set on a grey pocket's copy before it wakes when the level will trim it: it makes neither its
+    /// balls nor its parts, and draws from the shared sequence only what its balls would have drawn.</summary>
+    internal bool Shed { get; set; }
+
     public void LevelStart() => Fill();
 
     // A pocket outside a level root still fills itself when it wakes.
     protected override void Awake() => Fill();
+
+    /// <summary>The balls the pocket makes when it fills, and the template they are copied from: none
+    /// without a ball template or room for one.</summary>
+    internal int BallsToMake(out Ball? template)
+    {
+        template = Pack(warn: false, out _, out _);
+        int made = template != null ? _positions.Count : 0;
+        _positions.Clear();
+        return made;
+    }
 
     private void Fill()
     {
@@ -60,45 +74,22 @@ public class BallPocket : Behaviour, IOnLevelStart
             return;
         _filled = true;
 
-        float r = radius;
-        if (!float.IsFinite(r) || r <= 0f)
-        {
-            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Ball pocket '{0}' has radius {1}; using {2}. Give a positive radius.", SceneObject.Path, radius, DefaultRadius));
-            r = DefaultRadius;
-        }
-        float ballSize = size;
-        if (!float.IsFinite(ballSize) || ballSize <= 0f)
-        {
-            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Ball pocket '{0}' has ball size {1}; using {2}. Give a positive size.", SceneObject.Path, size, BallTemplates.TemplateSize));
-            ballSize = BallTemplates.TemplateSize;
-        }
-
-        int wanted = Math.Clamp(count, 0, MaxCount);
-        if (count > MaxCount)
-            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Ball pocket '{0}' asks for {1} balls; placing at most {2}. Split it into several pockets.", SceneObject.Path, count, MaxCount));
-        int placed = PackedPositions(wanted, r, ballSize, live ? 1f : GreyPackShare, _positions);
-        if (placed < wanted)
-        {
-            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
-                "Ball pocket '{0}' holds at most {1} balls of size {2} in radius {3}, not {4}; placing {1}. Make the pocket larger or ask for fewer balls.",
-                SceneObject.Path, placed, ballSize, r, wanted));
-        }
-
-        var prefab = ballPrefab ?? TemplateLibrary.Of(Runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();
-        if (placed > 0 && BallSpawning.HasTemplate(prefab, Transform))
+        var prefab = Pack(warn: true, out float r, out float ballSize);
+        if (prefab != null)
         {
             foreach (var at in _positions)
             {
-                if (live)
-                    SpawnLive(prefab!, at, ballSize);
+                if (Shed)
+                    Ball.DrawAsWaking(prefab);
+                else if (live)
+                    SpawnLive(prefab, at, ballSize);
                 else
-                    PlaceGrey(prefab!, at, ballSize);
+                    PlaceGrey(prefab, at, ballSize);
             }
         }
         _positions.Clear();
+        if (Shed)
+            return;
 
         // the hand-made pocket's parts, unless the template gave them already
         if (SceneObject.GetComponent<HoleInGround>() == null)
@@ -109,6 +100,46 @@ public class BallPocket : Behaviour, IOnLevelStart
             SceneObject.AddComponent(new CircleCollider2D { Radius = MathF.Max(r - TriggerInset, 0.5f * r), IsTrigger = true });
         if (SceneObject.GetComponent<HoleWithBalls>() == null)
             SceneObject.AddComponent(new HoleWithBalls());
+    }
+
+    // The balls' places into _positions and the template they are copied from, null when none is made;
+    // with the radius and ball size in use (a bad value falls back to the default, with a warning when asked).
+    private Ball? Pack(bool warn, out float r, out float ballSize)
+    {
+        r = radius;
+        if (!float.IsFinite(r) || r <= 0f)
+        {
+            if (warn)
+                DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                    "Ball pocket '{0}' has radius {1}; using {2}. Give a positive radius.", SceneObject.Path, radius, DefaultRadius));
+            r = DefaultRadius;
+        }
+        ballSize = size;
+        if (!float.IsFinite(ballSize) || ballSize <= 0f)
+        {
+            if (warn)
+                DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                    "Ball pocket '{0}' has ball size {1}; using {2}. Give a positive size.", SceneObject.Path, size, BallTemplates.TemplateSize));
+            ballSize = BallTemplates.TemplateSize;
+        }
+
+        int wanted = Math.Clamp(count, 0, MaxCount);
+        if (count > MaxCount && warn)
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' asks for {1} balls; placing at most {2}. Split it into several pockets.", SceneObject.Path, count, MaxCount));
+        int placed = PackedPositions(wanted, r, ballSize, live ? 1f : GreyPackShare, _positions);
+        if (placed < wanted && warn)
+        {
+            DDebug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "Ball pocket '{0}' holds at most {1} balls of size {2} in radius {3}, not {4}; placing {1}. Make the pocket larger or ask for fewer balls.",
+                SceneObject.Path, placed, ballSize, r, wanted));
+        }
+        if (placed == 0)
+            return null;
+        var prefab = ballPrefab ?? TemplateLibrary.Of(Runtime).Load(BallTemplates.BallPath)?.GetComponent<Ball>();
+        if (warn ? !BallSpawning.HasTemplate(prefab, Transform) : prefab?.SceneObject == null)
+            return null;
+        return prefab;
     }
 
     private void SpawnLive(Ball prefab, Vector2 at, float ballSize)

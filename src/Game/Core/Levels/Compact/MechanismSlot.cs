@@ -54,15 +54,21 @@ public class MechanismSlot : Behaviour, IOnLevelStart
             starter.LevelStart();
     }
 
-    private void Fill()
+    /// <summary>The template a wake places in the slot, or null when the slot stays empty.</summary>
+    internal SceneObject? MechanismTemplate()
     {
-        if (Filled != null || placeholder || string.IsNullOrEmpty(mechanism))
-            return;
+        if (placeholder || string.IsNullOrEmpty(mechanism))
+            return null;
         var library = TemplateLibrary.Of(Runtime);
         string path = TemplateFolder + mechanism;
-        if (!library.Exists(path))
+        return library.Exists(path) ? library.Load(path) : null;
+    }
+
+    private void Fill()
+    {
+        if (Filled != null)
             return;
-        var template = library.Load(path);
+        var template = MechanismTemplate();
         if (template == null)
             return;
         Filled = SceneObject.Instantiate(template, Transform);

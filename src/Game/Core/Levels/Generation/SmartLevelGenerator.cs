@@ -31,6 +31,11 @@ public class SmartLevelGenerator : LevelGenerator
     private readonly int _rewardSpotChunks;
 
     private List<Chunk> chunkPrefabs = new();
+    // each draw's filtered lists and weights, kept between draws: a level makes some hundred of them
+    private readonly List<Chunk> _byControl = new();
+    private readonly List<Chunk> _ofKind = new();
+    private readonly List<Chunk> _graded = new();
+    private readonly List<int> _weights = new();
     private Chunk.Connection lastChunkEnter = SimpleLevelGenerator.MiddleOnly();
     private ChunkContents _contents;
     private int chunkSequenceNumber;
@@ -114,7 +119,8 @@ public class SmartLevelGenerator : LevelGenerator
                     Log.Warning($"Level {name}: no chunk of the pool fits above lanes {lastChunkEnter} after {Attempts} draws; placing chunk {chunk.Chunk.Id} anyway");
                 }
             }
-            Verbose(() => string.Format(CultureInfo.InvariantCulture, "Append: dif {0}; fun {1}", difficultyPerChunk, funPerChunk));
+            if (IsVerbose)
+                Verbose(string.Format(CultureInfo.InvariantCulture, "Append: dif {0}; fun {1}", difficultyPerChunk, funPerChunk));
             AppendChunk(chunk!);
         }
         LevelLength += RoomAtTop;
@@ -127,19 +133,35 @@ public class SmartLevelGenerator : LevelGenerator
             throw new LevelGenerationException("every chunk of the pool is used up in level " + _levelDefinition.GetName());
         int difficultyLeft = targetDifficulty - LevelDifficulty;
         int funLeft = targetFun - LevelFun;
-        var candidates = FilterChunkPrefabsByControl(chunkPrefabs);
+        var candidates = ByControl(chunkPrefabs, _byControl);
         if (candidates.Count == 0)
             candidates = chunkPrefabs;
-        Verbose(() => "Chunks by control: " + candidates.Count.ToString(CultureInfo.InvariantCulture));
+        if (IsVerbose)
+            Verbose("Chunks by control: " + candidates.Count.ToString(CultureInfo.InvariantCulture));
 
         var kind = candidates;
-        if (getFuuChunk)
-            kind = kind.FindAll(c => c.IsFuuChunk);
-        if (needRewardSpot)
-            kind = kind.FindAll(c => c.IsHasRewardSpot);
-        var graded = kind.FindAll(c => (int)c.Difficulty <= difficultyLeft && (int)c.Fun <= funLeft);
-        Verbose(() => string.Format(CultureInfo.InvariantCulture, "!!! Search for: needRewardSpot:{0}; IsFuuChunk:{1}; Difficulty:{2}; EventDifficultyType:{3}; funLeft:{4}",
-            needRewardSpot, getFuuChunk, difficultyLeft, -1, funLeft));
+        if (getFuuChunk || needRewardSpot)
+        {
+            _ofKind.Clear();
+            foreach (var c in candidates)
+            {
+                if ((!getFuuChunk || c.IsFuuChunk) && (!needRewardSpot || c.IsHasRewardSpot))
+                    _ofKind.Add(c);
+            }
+            kind = _ofKind;
+        }
+        var graded = _graded;
+        graded.Clear();
+        foreach (var c in kind)
+        {
+            if ((int)c.Difficulty <= difficultyLeft && (int)c.Fun <= funLeft)
+                graded.Add(c);
+        }
+        if (IsVerbose)
+        {
+            Verbose(string.Format(CultureInfo.InvariantCulture, "!!! Search for: needRewardSpot:{0}; IsFuuChunk:{1}; Difficulty:{2}; EventDifficultyType:{3}; funLeft:{4}",
+                needRewardSpot, getFuuChunk, difficultyLeft, -1, funLeft));
+        }
 
         // Nothing left that is easy and plain enough, or of the kind asked for: the grades give way first,
         // then the kind, rather than searching for ever.
@@ -149,23 +171,24 @@ public class SmartLevelGenerator : LevelGenerator
             if (!_reportedRelaxed)
             {
                 _reportedRelaxed = true;
-                Verbose(() => $"Level {_levelDefinition.GetName()}: no chunk meets difficulty {difficultyLeft}, fun {funLeft}; choosing among {graded.Count} without the grades");
+                if (IsVerbose)
+                    Verbose($"Level {_levelDefinition.GetName()}: no chunk meets difficulty {difficultyLeft}, fun {funLeft}; choosing among {graded.Count} without the grades");
             }
         }
 
         long total = 0;
-        var weights = new int[graded.Count];
+        _weights.Clear();
         for (int i = 0; i < graded.Count; i++)
         {
-            weights[i] = GetAdjustedChunkWeight(graded[i], targetDifficultyPerChunk, targetFunPerChunk);
-            total += weights[i];
+            _weights.Add(GetAdjustedChunkWeight(graded[i], targetDifficultyPerChunk, targetFunPerChunk));
+            total += _weights[i];
         }
         int a = Random.Next((int)Math.Min(int.MaxValue, total));
         var chosen = graded[^1];
         long sum = 0;
         for (int i = 0; i < graded.Count; i++)
         {
-            sum += weights[i];
+            sum += _weights[i];
             if (sum > a)
             {
                 chosen = graded[i];
@@ -180,13 +203,29 @@ public class SmartLevelGenerator : LevelGenerator
     public List<Chunk> FilterChunkPrefabsByControl(List<Chunk> chunks)
     {
         ArgumentNullException.ThrowIfNull(chunks);
+        var result = ByControl(chunks, new List<Chunk>());
+        return ReferenceEquals(result, chunks) ? chunks : result;
+    }
+
+    // the chunks the rule allows, into a cleared list, or the list itself when the rule allows every one
+    private List<Chunk> ByControl(List<Chunk> chunks, List<Chunk> into)
+    {
         int placed = LevelChunks.Count;
+        bool steered;
         if (placed > 0 && LevelChunks[^1].Chunk.Control == ControlType._0NoControl)
-            return chunks.FindAll(c => c.Control > ControlType._0NoControl);
-        if (placed >= 2 && LevelChunks[^1].Chunk.Control >= ControlType._1PartialControl
+            steered = true;
+        else if (placed >= 2 && LevelChunks[^1].Chunk.Control >= ControlType._1PartialControl
             && LevelChunks[^2].Chunk.Control >= ControlType._1PartialControl)
-            return chunks.FindAll(c => c.Control == ControlType._0NoControl);
-        return chunks;
+            steered = false;
+        else
+            return chunks;
+        into.Clear();
+        foreach (var c in chunks)
+        {
+            if (steered ? c.Control > ControlType._0NoControl : c.Control == ControlType._0NoControl)
+                into.Add(c);
+        }
+        return into;
     }
 
     /// <summary>A chunk's weight bent toward the wished difficulty and fun; never below 1.</summary>
@@ -235,13 +274,15 @@ public class SmartLevelGenerator : LevelGenerator
         if (_contents.LiquidClashes(template))
             return Refuse("(anyTeleportsSpawned || anyHolesSpawned) and hasLiquidBalls: ", template);
         bool joins = chunk.GetExit().Joins(lastChunkEnter);
-        Verbose(() => "connections: " + (joins ? "True" : "False") + " " + template.SceneObject.Name);
+        if (IsVerbose)
+            Verbose("connections: " + (joins ? "True" : "False") + " " + template.SceneObject.Name);
         return joins;
     }
 
     private static bool Refuse(string why, Chunk chunk)
     {
-        Verbose(() => why + chunk.SceneObject.Name);
+        if (IsVerbose)
+            Verbose(why + chunk.SceneObject.Name);
         return false;
     }
 
@@ -257,7 +298,8 @@ public class SmartLevelGenerator : LevelGenerator
         LevelFun += (int)template.Fun;
         if (template.Pattern != PatternType._0NotMemorable)
         {
-            Verbose(() => "Remove appended chunk " + template.Id.ToString(CultureInfo.InvariantCulture));
+            if (IsVerbose)
+                Verbose("Remove appended chunk " + template.Id.ToString(CultureInfo.InvariantCulture));
             chunkPrefabs.Remove(template);
         }
         template.SequenceNumber = chunkSequenceNumber--;
@@ -266,11 +308,9 @@ public class SmartLevelGenerator : LevelGenerator
         Log.Info("Append Chunk: " + template.Id.ToString(CultureInfo.InvariantCulture));
     }
 
-    // the generator's step-by-step reasoning: only formatted when someone listens at debug level
-    private static void Verbose(Func<string> message)
-    {
-        var log = Log.Engine;
-        if (log.MinimumLevel <= LogLevel.Debug)
-            log.Debug(message());
-    }
+    // the generator's step-by-step reasoning: only formatted when someone listens at debug level (no
+    // closures either: a captured local costs its closure at every draw, listened to or not)
+    private static bool IsVerbose => Log.Engine.MinimumLevel <= LogLevel.Debug;
+
+    private static void Verbose(string message) => Log.Engine.Debug(message);
 }

@@ -23,6 +23,9 @@ public class BallStylePrefabbed : BallStyle, IStyleColorMaterials
     public static bool IsPrefabbedBall(Ball ball) =>
         ball.Type is Ball.BallType.Medium or Ball.BallType.Big or Ball.BallType.Snowball;
 
+    internal override bool DrawsColourOnWake(Ball template) =>
+        template.StyleMaterialOverride == null && !IsPrefabbedBall(template);
+
     public override void Apply(Ball ball)
     {
         ArgumentNullException.ThrowIfNull(ball);

@@ -26,6 +26,9 @@ public class BallStyleTextured : BallStyle, IStyleColorMaterials
     public static bool IsTexturedBall(Ball ball) =>
         ball.Type is Ball.BallType.Medium or Ball.BallType.Big or Ball.BallType.BonusGem or Ball.BallType.Snowball;
 
+    internal override bool DrawsColourOnWake(Ball template) =>
+        template.StyleMaterialOverride == null && !(textureMaterial != null && IsTexturedBall(template));
+
     public override void Apply(Ball ball)
     {
         ArgumentNullException.ThrowIfNull(ball);

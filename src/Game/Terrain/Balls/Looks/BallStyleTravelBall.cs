@@ -23,6 +23,8 @@ public class BallStyleTravelBall : BallStyle
     // each renderer's own copy of the second material, made once and kept with the renderer
     private readonly ConditionalWeakTable<Renderer, Material> _own = new();
 
+    internal override bool DrawsColourOnWake(Ball template) => true;
+
     public override void Apply(Ball ball)
     {
         ArgumentNullException.ThrowIfNull(ball);
