@@ -116,6 +116,7 @@ public sealed partial class SceneObject
             return;
         _activeSelf = active;
         Transform.MarkLayout();
+        Transform.MarkShape();
         RefreshActivation();
     }
 
@@ -165,7 +166,11 @@ public sealed partial class SceneObject
             child.SceneObject.SetActiveInHierarchyRecursive(_activeInHierarchy);
     }
 
-    internal void SetActiveSelfSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSelfSilently(bool active)
+    {
+        _activeSelf = active;
+        Transform.MarkShape();
+    }
 
     // ---- components ----
 
@@ -215,6 +220,7 @@ public sealed partial class SceneObject
     private void ComponentsChanged()
     {
         ComponentsVersion++;
+        Transform.MarkShape();
         if (ListenedByPhysics)
             Runtime.PhysicsListenersVersion++;
     }

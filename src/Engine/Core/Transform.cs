@@ -27,6 +27,13 @@ public sealed class Transform
     /// <summary>The object's rectangle once the UI has seen it: moves of layout-driven elements reach it.</summary>
     internal UI.RectTransform? Rect;
 
+    private static int _shapeClock;
+
+    /// <summary>Moves on this transform and every one above it whenever the tree below it changes shape: a
+    /// child added, removed or moved among its siblings, an object turned on or off, a component added,
+    /// removed or destroyed. What a walk found below a transform is still there while its stamp stays.</summary>
+    public int ShapeStamp { get; private set; }
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -183,10 +190,12 @@ public sealed class Transform
 
         _parent?._children.Remove(this);
         _parent?.MarkLayout();
+        _parent?.MarkShape();
         oldScene?.RemoveRoot(SceneObject);
         _parent = parent;
         if (parent != null)
             parent._children.Add(this);
+        MarkShape();
 
         // placed first: the hooks that activation runs (Awake, OnEnable, OnDisable) see the final placement
         if (keepWorldPlacement)
@@ -212,6 +221,7 @@ public sealed class Transform
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
         _parent.MarkLayout();
+        _parent.MarkShape();
     }
 
     /// <summary>A descendant by name ("Child") or slash path ("Child/Grandchild"); ".." steps up. Null when absent.</summary>
@@ -271,6 +281,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent?.MarkLayout();
+        _parent?.MarkShape();
         _parent = null;
         Invalidate();
     }
@@ -281,6 +292,7 @@ public sealed class Transform
         parent?._children.Add(this);
         Invalidate();
         MarkLayout();
+        MarkShape();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -289,6 +301,13 @@ public sealed class Transform
         _localRotation = other._localRotation;
         _localScale = other._localScale;
         Invalidate();
+    }
+
+    internal void MarkShape()
+    {
+        int stamp = Interlocked.Increment(ref _shapeClock);
+        for (var t = this; t != null; t = t._parent)
+            t.ShapeStamp = stamp;
     }
 
     // a dirty transform's whole subtree is dirty already (a world matrix is only made after its parent's)

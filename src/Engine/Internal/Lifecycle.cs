@@ -261,6 +261,7 @@ internal sealed class Lifecycle
             return;
         Unregister(c);
         c.IsDestroyed = true;
+        c.SceneObject?.Transform.MarkShape();
         if (c.StartQueued)
             _destroyedInStartQueue++;
         _runtime.Routines.StopAll(c);

@@ -10,11 +10,13 @@ namespace Grainfall.Engine.Rendering;
 /// (in its xy plane), moving at <see cref="StartSpeed"/> within <see cref="SpreadAngle"/> degrees of
 /// <see cref="Direction"/> (local, xy plane), then falls with <see cref="Gravity"/>, slows by <see cref="Drag"/>,
 /// and scales and tints over its life. Simulated in Update on scaled time (unless <see cref="UseUnscaledTime"/>);
-/// drawn as camera-facing quads of <see cref="Sprite"/>. Fixed storage of <see cref="MaxParticles"/>; no
-/// allocation per frame. Its own random sequence (seeded by <see cref="RandomSeed"/>) leaves the shared one alone.
+/// drawn as camera-facing quads of <see cref="Sprite"/>. Storage for at most <see cref="MaxParticles"/>, grown by
+/// doubling as emission needs it; no allocation per frame once grown. Its own random sequence (seeded by <see cref="RandomSeed"/>) leaves the shared one alone.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
+    private const int MinStorage = 16;
+
     private static Sprite? _defaultSprite;
 
     [NonSerialized] private Particle[] _particles = [];
@@ -130,7 +132,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="count"/> particles now, playing or not (up to <see cref="MaxParticles"/>).</summary>
     public void Emit(int count)
     {
-        EnsureStorage();
+        EnsureStorage((int)Math.Min(int.MaxValue, (long)_count + Math.Max(0, count)));
         ResumeUpdates();
         var m = Transform.LocalToWorld;
         bool local = SimulationSpace == ParticleSimulationSpace.Local;
@@ -202,7 +204,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Replaces the live particles (a particle with Age ≥ Lifetime dies at the next step).</summary>
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
-        EnsureStorage();
+        EnsureStorage(particles.Length);
         ResumeUpdates();
         _count = Math.Min(particles.Length, _particles.Length);
         particles[.._count].CopyTo(_particles);
@@ -339,13 +341,20 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void EnsureStorage()
+    // A splash of a few particles under the default cap of a thousand would otherwise clear 50 KB the
+    // moment it first bursts, on the frame a ball wakes.
+    private void EnsureStorage(int wanted)
     {
         int max = Math.Max(1, MaxParticles);
-        if (_particles.Length != max)
+        int length = _particles.Length;
+        if (length > max)
         {
             Array.Resize(ref _particles, max);
             _count = Math.Min(_count, max);
+        }
+        else if (wanted > length && length < max)
+        {
+            Array.Resize(ref _particles, Math.Min(max, Math.Max(wanted, Math.Max(MinStorage, length * 2))));
         }
         EnsureSeed();
     }

@@ -68,7 +68,7 @@ public sealed class Image : Graphic, ILayoutElement
         var texture = Sprite?.Texture;
         var key = new GeometryKey(rect, Sprite, Type, Border, BorderScale, FillMethod, FillOrigin, _fillAmount, FillClockwise,
             texture?.Width ?? 0, texture?.Height ?? 0);
-        if (_built && key == _key)
+        if (_built && key.Same(in _key))
             return;
         _key = key;
         _built = true;
@@ -275,5 +275,13 @@ public sealed class Image : Graphic, ILayoutElement
     }
 
     private readonly record struct GeometryKey(Rect Rect, Sprite? Sprite, ImageType Type, Vector4 Border, float BorderScale,
-        FillMethod Method, FillOrigin Origin, float Amount, bool Clockwise, int TextureWidth, int TextureHeight);
+        FillMethod Method, FillOrigin Origin, float Amount, bool Clockwise, int TextureWidth, int TextureHeight)
+    {
+        // the record's equality, field by field without its comparers: every drawn image asks each frame
+        public bool Same(in GeometryKey other) =>
+            ReferenceEquals(Sprite, other.Sprite) && Type == other.Type && Method == other.Method && Origin == other.Origin
+            && Clockwise == other.Clockwise && TextureWidth == other.TextureWidth && TextureHeight == other.TextureHeight
+            && Rect.X.Equals(other.Rect.X) && Rect.Y.Equals(other.Rect.Y) && Rect.Width.Equals(other.Rect.Width) && Rect.Height.Equals(other.Rect.Height)
+            && Amount.Equals(other.Amount) && BorderScale.Equals(other.BorderScale) && Border.Equals(other.Border);
+    }
 }

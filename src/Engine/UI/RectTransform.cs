@@ -424,9 +424,14 @@ public sealed class RectTransform : Component
     /// <summary>Looks up the object's UI components again when they changed since the last call. A list walk.</summary>
     internal void RefreshComponents()
     {
+        // the check inlined into the UI's walks, which ask it of every element each frame
+        if (SceneObject.ComponentsVersion != _cacheVersion)
+            LookUpComponents();
+    }
+
+    private void LookUpComponents()
+    {
         var obj = SceneObject;
-        if (obj.ComponentsVersion == _cacheVersion)
-            return;
         obj.Transform.Rect = this;
         _cacheVersion = obj.ComponentsVersion;
         ForgetComponents();

@@ -29,12 +29,23 @@ public sealed class UiDrawList
         return -1;
     }
 
-    internal void Clear()
+    /// <summary>Starts the frame's list over, the last one's items left in place to be written over; returns
+    /// how many there were, for <see cref="EndRebuild"/>.</summary>
+    internal (int Items, int Canvases) BeginRebuild()
     {
-        Array.Clear(_items, 0, Count);
-        Array.Clear(_canvases, 0, CanvasCount);
+        var last = (Count, CanvasCount);
         Count = 0;
         CanvasCount = 0;
+        return last;
+    }
+
+    /// <summary>Lets go of what the last list held past this one's end.</summary>
+    internal void EndRebuild((int Items, int Canvases) last)
+    {
+        if (last.Items > Count)
+            Array.Clear(_items, Count, last.Items - Count);
+        if (last.Canvases > CanvasCount)
+            Array.Clear(_canvases, CanvasCount, last.Canvases - CanvasCount);
     }
 
     internal int AddCanvas(in UiCanvasView view)

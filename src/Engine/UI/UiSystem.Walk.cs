@@ -70,7 +70,8 @@ public sealed partial class UiSystem
 
     private void BuildDrawList()
     {
-        DrawList.Clear();
+        // written over in place: clearing the whole list first cost as much as a tenth of the walk
+        var last = DrawList.BeginRebuild();
         var ctx = new WalkContext { Mode = WalkMode.Draw };
         for (int i = 0; i < _rootCount; i++)
         {
@@ -80,6 +81,7 @@ public sealed partial class UiSystem
             ctx.CanvasIndex = DrawList.AddCanvas(new UiCanvasView(canvas, canvas.EventCamera, ctx.WorldToClip, ctx.Viewport));
             Visit(canvas.RectTransform, Vector2.Zero, RootState, ref ctx);
         }
+        DrawList.EndRebuild(last);
     }
 
     /// <summary>Sets up the projection of one canvas; false when a world canvas has no camera to be seen through.</summary>
@@ -158,13 +160,13 @@ public sealed partial class UiSystem
             state.HasClip = true;
         }
 
-        var t = rt.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
+        var children = rt.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var child = t.GetChild(i).SceneObject;
-            if (!child.ActiveSelf)
+            var child = children[i];
+            if (!child.SceneObject.ActiveSelf)
                 continue;
-            var childRect = RectTransform.Of(child.Transform);
+            var childRect = RectTransform.Of(child);
             if (childRect != null)
                 Visit(childRect, rect.Size, state, ref ctx);
         }

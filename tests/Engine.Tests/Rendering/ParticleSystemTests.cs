@@ -158,6 +158,44 @@ public class ParticleSystemTests
         Assert.NotEqual(pa[0].Velocity, pa[1].Velocity);
     }
 
+    // storage grows as emission needs it: particles kept across each growth, the cap still the cap
+    [Theory]
+    [InlineData(new[] { 40 }, 1000, 40)]
+    [InlineData(new[] { 3, 14, 1, 30 }, 1000, 48)]
+    [InlineData(new[] { 10, 10, 500 }, 100, 100)]
+    [InlineData(new[] { 0, 17, 0, 16 }, 33, 33)]
+    public void Particles_emitted_in_steps_are_those_of_one_emission_up_to_the_cap(int[] steps, int cap, int expected)
+    {
+        using var host = HeadlessHost.Create();
+        ParticleSystem Spray() => Make(host, new ParticleSystem { PlayOnEnable = false, MaxParticles = cap, RandomSeed = 5, SpreadAngle = 180f, ShapeRadius = 0.5f, StartSpeed = new FloatRange(1f, 3f) });
+        var stepped = Spray();
+        var once = Spray();
+        foreach (int count in steps)
+            stepped.Emit(count);
+        once.Emit(steps.Sum());
+
+        Assert.Equal(expected, stepped.ParticleCount);
+        Assert.Equal(once.LiveParticles.ToArray(), stepped.LiveParticles.ToArray());
+    }
+
+    [Fact]
+    public void A_small_burst_under_a_large_cap_takes_little_storage_and_a_lowered_cap_trims_the_live_ones()
+    {
+        using var host = HeadlessHost.Create();
+        ParticleSystem Spray() => Make(host, new ParticleSystem { PlayOnEnable = false, MaxParticles = 1000, RandomSeed = 3 });
+        Spray().Emit(6);   // the code's first run out of the way
+        var fx = Spray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Emit(6);
+        long taken = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(taken < 100 * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>(), $"a six-particle burst took {taken} bytes");
+
+        fx.Emit(50);
+        fx.MaxParticles = 20;
+        fx.Emit(1);
+        Assert.Equal(20, fx.ParticleCount);
+    }
+
     [Fact]
     public void A_particle_ended_in_place_dies_as_one_ended_through_a_copy()
     {

@@ -93,4 +93,68 @@ public class ImageGeometryTests
         image.EnsureGeometry(Box);
         Assert.Equal(4, image.Vertices.Length);
     }
+
+    // an image builds its quads once and keeps them until something they are made of changes: each of those
+    // changes, made after a build, gives the quads a fresh image gets
+    [Theory]
+    [InlineData("sliced", "border")]
+    [InlineData("sliced", "border scale")]
+    [InlineData("sliced", "type")]
+    [InlineData("sliced", "sprite")]
+    [InlineData("filled", "amount")]
+    [InlineData("filled", "method")]
+    [InlineData("filled", "origin")]
+    [InlineData("filled", "clockwise")]
+    [InlineData("filled", "rect")]
+    public void A_change_after_a_build_gives_the_quads_a_fresh_image_gets(string start, string change)
+    {
+        var sprite = new Sprite(new Texture2D(64, 32));
+        var other = new Sprite(new Texture2D(32, 64));
+        var rect = Box;
+        void Start(Image i)
+        {
+            i.Sprite = sprite;
+            if (start == "sliced")
+            {
+                i.Type = ImageType.Sliced;
+                i.Border = new Vector4(16f, 8f, 16f, 8f);
+            }
+            else
+            {
+                i.Type = ImageType.Filled;
+                i.FillMethod = FillMethod.Radial360;
+                i.FillOrigin = FillOrigin.Top;
+                i.FillAmount = 0.6f;
+            }
+        }
+        void Change(Image i)
+        {
+            switch (change)
+            {
+                case "border": i.Border = new Vector4(4f, 4f, 30f, 12f); break;
+                case "border scale": i.BorderScale = 2f; break;
+                case "type": i.Type = ImageType.Simple; break;
+                case "sprite": i.Sprite = other; break;
+                case "amount": i.FillAmount = 0.3f; break;
+                case "method": i.FillMethod = FillMethod.Horizontal; break;
+                case "origin": i.FillOrigin = FillOrigin.Left; break;
+                case "clockwise": i.FillClockwise = false; break;
+                case "rect": rect = new Rect(-60f, -20f, 120f, 90f); break;
+            }
+        }
+
+        var changed = new Image();
+        Start(changed);
+        changed.EnsureGeometry(Box);
+        var before = changed.Vertices.ToArray();
+        Change(changed);
+        changed.EnsureGeometry(rect);
+        var fresh = new Image();
+        Start(fresh);
+        Change(fresh);
+        fresh.EnsureGeometry(rect);
+
+        Assert.NotEqual(before, changed.Vertices.ToArray());
+        Assert.Equal(fresh.Vertices.ToArray(), changed.Vertices.ToArray());
+    }
 }

@@ -54,4 +54,58 @@ public sealed class LevelCountablesTests
         Assert.Single(again.Converters);
         Assert.Empty(again.Drops);
     }
+
+    // a gathering keeps what it found below each part of the level for the next one: every kind of change
+    // made between two gatherings must still be seen, in the searches' order
+    [Theory]
+    [InlineData("part turned off")]
+    [InlineData("part turned back on")]
+    [InlineData("deep component added")]
+    [InlineData("deep component destroyed")]
+    [InlineData("deep object destroyed")]
+    [InlineData("object moved out of the level")]
+    [InlineData("object moved into the level")]
+    [InlineData("parts swapped")]
+    [InlineData("object made under a kept part")]
+    public void A_change_between_gatherings_is_found_as_a_fresh_search_finds_it(string change)
+    {
+        using var host = HeadlessHost.Create();
+        var root = host.Scene.Create("Level");
+        var left = host.Scene.Create("Left", root);
+        var row = host.Scene.Create("Row", left);
+        var deep = host.Scene.Create("Deep", row);
+        deep.AddComponent(new Multiplier());
+        deep.AddComponent(new Drop());
+        host.Scene.Create("Leaf", row).AddComponent(new Converter());
+        var right = host.Scene.Create("Right", root);
+        var holder = host.Scene.Create("Holder", right);
+        holder.AddComponent(new Multiplier());
+        host.Scene.Create("Under holder", holder).AddComponent(new Drop());
+        var outside = host.Scene.Create("Outside");
+        host.Scene.Create("Outside child", outside).AddComponent(new Multiplier());
+        var later = host.Scene.Create("Turned on later", left);
+        later.AddComponent(new Multiplier());
+        later.SetActive(false);
+
+        LevelCountables.Gather(root);
+        LevelCountables.Gather(root);   // the second from what the first kept
+        switch (change)
+        {
+            case "part turned off": row.SetActive(false); break;
+            case "part turned back on": later.SetActive(true); break;
+            case "deep component added": deep.AddComponent(new ConvertingDrop()); break;
+            case "deep component destroyed": SceneObject.Destroy(deep.GetComponent<Multiplier>()!); host.Step(); break;
+            case "deep object destroyed": SceneObject.Destroy(deep); host.Step(); break;
+            case "object moved out of the level": holder.Transform.SetParent(outside.Transform); break;
+            case "object moved into the level": outside.Transform.SetParent(row.Transform); break;
+            case "parts swapped": right.Transform.SetSiblingIndex(0); break;
+            case "object made under a kept part": host.Scene.Create("New", host.Scene.Create("New parent", row)).AddComponent(new Multiplier()); break;
+        }
+
+        var found = LevelCountables.Gather(root);
+
+        Assert.Equal(root.GetComponentsInChildren<IBallMultiplier>(), found.Multipliers);
+        Assert.Equal(root.GetComponentsInChildren<IWaterToBallsConverter>(), found.Converters);
+        Assert.Equal(root.GetComponentsInChildren<IWaterDrop>(), found.Drops);
+    }
 }
