@@ -83,7 +83,7 @@ internal static partial class FirstLevelBuildLaunches
             RedirectStandardError = true,
             UseShellExecute = false,
             // the game finds its assets up from the working folder: the copy's own checkout's, not the bench's
-            WorkingDirectory = CheckoutOf(copy) ?? Directory.GetCurrentDirectory(),
+            WorkingDirectory = ReadyToRunStart.CheckoutOf(new FileInfo(copy).Directory) ?? Directory.GetCurrentDirectory(),
         };
         if (level.Table is { } table)
         {
@@ -118,16 +118,6 @@ internal static partial class FirstLevelBuildLaunches
         compiled = int.Parse(found.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture);
         failure = null;
         return true;
-    }
-
-    private static string? CheckoutOf(string copy)
-    {
-        for (var folder = new FileInfo(copy).Directory; folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Grainfall.sln")))
-                return folder.FullName;
-        }
-        return null;
     }
 
     private static bool TryReadOptions(IReadOnlyList<string> args, out int rounds, out bool ahead, out string? copy, out string? problem)

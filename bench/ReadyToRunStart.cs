@@ -197,15 +197,22 @@ internal static partial class ReadyToRunStart
     {
         foreach (string from in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
-            for (var parent = new DirectoryInfo(from); parent != null; parent = parent.Parent)
-            {
-                if (!File.Exists(Path.Combine(parent.FullName, "Grainfall.sln")))
-                    continue;
-                string candidate = Path.Combine(parent.FullName, folder, name);
-                if (File.Exists(candidate))
-                    return candidate;
-                break;
-            }
+            if (CheckoutOf(new DirectoryInfo(from)) is not { } checkout)
+                continue;
+            string candidate = Path.Combine(checkout, folder, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The checkout holding <paramref name="folder"/> (the first folder up from it with the solution), or null.</summary>
+    internal static string? CheckoutOf(DirectoryInfo? folder)
+    {
+        for (; folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Grainfall.sln")))
+                return folder.FullName;
         }
         return null;
     }
