@@ -37,14 +37,8 @@ internal sealed class ChunkWake
     private int Walk(SceneObject obj, bool parentActive, bool inTemplate)
     {
         bool active = parentActive && obj.ActiveSelf;
-        int balls = 0;
-        var ball = obj.GetComponent<Ball>();
-        if (ball != null)
-        {
-            balls++;
-            if (active)
-                Balls.Add((ball, 1));
-        }
+        var ball = CountBall(obj, active, 1);
+        int balls = ball == null ? 0 : 1;
         int made = 0;
         int compactIndex = -1;
         var compact = obj.GetComponent<BallPocket>();
@@ -79,6 +73,15 @@ internal sealed class ChunkWake
         return balls;
     }
 
+    // The object's ball, listed (once for each copy) when it wakes with the copy.
+    private Ball? CountBall(SceneObject obj, bool active, int copies)
+    {
+        var ball = obj.GetComponent<Ball>();
+        if (ball != null && active)
+            Balls.Add((ball, copies));
+        return ball;
+    }
+
     // The balls a pocket's copies bring: each copy of its ball template with the balls inside it.
     private int Made(BallPocket compact)
     {
@@ -89,14 +92,7 @@ internal sealed class ChunkWake
     private int Copied(SceneObject obj, bool parentActive, int copies)
     {
         bool active = parentActive && obj.ActiveSelf;
-        int balls = 0;
-        var ball = obj.GetComponent<Ball>();
-        if (ball != null)
-        {
-            balls++;
-            if (active)
-                Balls.Add((ball, copies));
-        }
+        int balls = CountBall(obj, active, copies) == null ? 0 : 1;
         if (obj.GetComponent<BallPocket>() != null || obj.GetComponent<HoleWithBalls>() != null || obj.GetComponent<MechanismSlot>() != null)
             Foreseeable = false;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
