@@ -185,19 +185,14 @@ public static class RewardTemplates
             ContentShapes.Part(art, "Leaf", ContentShapes.Box, leaf, new Vector3(-angle / 300f, 0.28f, 0f), new Vector3(0.06f, 0.2f, 0.05f), angle: angle);
     }
 
-    // What the animator bobs: the glow and the art, not the root, whose collider would be rebuilt (and wake
-    // what rests on it) every frame of the pulse.
+    // What the animator bobs, with its soft glow: the glow and the art, not the root, whose collider would be
+    // rebuilt (and wake what rests on it) every frame of the pulse.
     private static Transform AddLooks(SceneObject root, float glowDiameter)
     {
         var looks = ContentShapes.Empty(root.Transform, "Looks", Vector3.Zero).Transform;
-        AddGlow(looks, glowDiameter);
-        return looks;
-    }
-
-    private static void AddGlow(Transform parent, float diameter)
-    {
         var glow = new Material(ShaderNames.Unlit, "Reward Glow") { Color = Glow, BlendMode = BlendMode.Alpha };
-        ContentShapes.Disc(parent, "Glow", glow, new Vector3(0f, 0f, InFrontOfSand + 0.2f), diameter, 0.01f);
+        ContentShapes.Disc(looks, "Glow", glow, new Vector3(0f, 0f, InFrontOfSand + 0.2f), glowDiameter, 0.01f);
+        return looks;
     }
 
     // Bobs gently while it waits; "collect" gives it a bump as the ball takes it.
