@@ -1,3 +1,4 @@
+using Grainfall.Engine.Storage;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Islands.Root;
@@ -66,6 +67,44 @@ public class PuzzleHudTests
         Assert.True(hud.HintButtonHintActiveIcon!.ActiveSelf);
         Assert.False(hud.HintButtonCountText!.SceneObject.ActiveSelf);
         Assert.False(hud.HintButton!.Interactable);
+    }
+
+    [Fact]
+    public void A_hint_taken_from_the_count_is_saved_with_its_unlock_so_a_crash_keeps_both_or_neither()
+    {
+        var store = new SavesWatched(s => (s.GetInt("PuzzleHintsCount", 0),
+            s.GetInt(PuzzleModeData.GetHintUnlockedKey("N_Puzzle 29 Ez", 0), 0)));
+        store.SetInt("PuzzleHintsCount", 2);
+        using var world = new PuzzleSceneWorld(new[] { "N_Puzzle 29 Ez" }, store: store);
+        store.SetInt(PuzzleHud.KeyTutorialPassed, 1);
+        store.SetInt(PuzzleModeData.KeyStartingHintGiven, 1);
+        world.Open();
+        world.Seconds(1.2f);
+        int before = store.Saved.Count;
+
+        world.Manager.UiManager!.Hud!.HintClicked();
+
+        // every save the hint made is a state a restart may find: the hint spent means the hint kept
+        var saved = store.Saved.Skip(before).ToList();
+        Assert.NotEmpty(saved);
+        Assert.All(saved, s => Assert.True(s.Count == 2 || s.Unlocked == 1, $"saved {s.Count} hints with the first hint not unlocked"));
+        Assert.Equal((1, 1), saved[^1]);
+    }
+
+    /// <summary>A memory store that notes what two entries held at every save with changes.</summary>
+    private sealed class SavesWatched(Func<IKeyValueStore, (int Count, int Unlocked)> read) : KeyValueStoreBase
+    {
+        public List<(int Count, int Unlocked)> Saved { get; } = new();
+
+        public override void Save()
+        {
+            lock (Gate)
+            {
+                if (Dirty)
+                    Saved.Add(read(this));
+                Dirty = false;
+            }
+        }
     }
 
     [Fact]
