@@ -1,4 +1,3 @@
-using Grainfall.Engine.Storage;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.Puzzle;
 using Grainfall.Game.Islands.Root;
@@ -72,7 +71,7 @@ public class PuzzleHudTests
     [Fact]
     public void A_hint_taken_from_the_count_is_saved_with_its_unlock_so_a_crash_keeps_both_or_neither()
     {
-        var store = new SavesWatched(s => (s.GetInt("PuzzleHintsCount", 0),
+        var store = new SavesWatched<(int Count, int Unlocked)>(s => (s.GetInt("PuzzleHintsCount", 0),
             s.GetInt(PuzzleModeData.GetHintUnlockedKey("N_Puzzle 29 Ez", 0), 0)));
         store.SetInt("PuzzleHintsCount", 2);
         using var world = new PuzzleSceneWorld(new[] { "N_Puzzle 29 Ez" }, store: store);
@@ -89,22 +88,6 @@ public class PuzzleHudTests
         Assert.NotEmpty(saved);
         Assert.All(saved, s => Assert.True(s.Count == 2 || s.Unlocked == 1, $"saved {s.Count} hints with the first hint not unlocked"));
         Assert.Equal((1, 1), saved[^1]);
-    }
-
-    /// <summary>A memory store that notes what two entries held at every save with changes.</summary>
-    private sealed class SavesWatched(Func<IKeyValueStore, (int Count, int Unlocked)> read) : KeyValueStoreBase
-    {
-        public List<(int Count, int Unlocked)> Saved { get; } = new();
-
-        public override void Save()
-        {
-            lock (Gate)
-            {
-                if (Dirty)
-                    Saved.Add(read(this));
-                Dirty = false;
-            }
-        }
     }
 
     [Fact]
