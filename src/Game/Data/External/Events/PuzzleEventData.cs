@@ -144,9 +144,15 @@ public class PuzzleEventData : IRecordedEvent<PuzzleEventState.Type>
         }
         if (value == _unlockedPuzzlePieces.GetValue())
             return;
-        _unlockedPuzzlePieces.SetValue(value);
-        if (fromAd)
-            _puzzlePiecesFromAdCount.SetValue(_puzzlePiecesFromAdCount.GetValue() + 1);
+        // an advert's piece and its mark are one save: without the mark the piece would count as played
+        // for, and every later piece would cost the levels of the one after it
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _unlockedPuzzlePieces.SetValue(value);
+            if (fromAd)
+                _puzzlePiecesFromAdCount.SetValue(_puzzlePiecesFromAdCount.GetValue() + 1);
+            batch.Commit();
+        }
         UnlockedPuzzlePiecesAmountChanged?.Invoke(value);
     }
 
