@@ -162,8 +162,13 @@ public class PuzzleEventData : IRecordedEvent<PuzzleEventState.Type>
 
     public bool IncreaseCurrentPuzzlePieceFillProgress()
     {
+        // the filled meter, its emptying and the piece it earns are one save: an emptied meter saved
+        // before its piece would lose both
+        using var batch = PrefsStore.BeginBatch();
         _currentPuzzlePieceFillProgress.SetValue(_currentPuzzlePieceFillProgress.GetValue() + 1);
-        return TryCompleteCurrentPuzzlePiece();
+        bool earned = TryCompleteCurrentPuzzlePiece();
+        batch.Commit();
+        return earned;
     }
 
     public float GetCurrentPuzzlePieceFillProgressRatio() =>
