@@ -250,13 +250,16 @@ public sealed class AnalyticsJournal : IFrameSystem, IDisposable
                 bytes.AddRange(Encoding.UTF8.GetBytes(line));
                 bytes.Add((byte)'\n');
             }
-            _stream ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // unbuffered: each batch goes to the system at once, so a killed run keeps every line written so
+            // far, and a failed write leaves nothing behind for the close to write (and fail on) again
+            _stream ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             _stream.Write(bytes.ToArray());
-            _stream.Flush();   // to the system at once: a killed run keeps every line written so far
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             _isWriting = false;
+            _stream?.Dispose();
+            _stream = null;
             _log.Error($"analytics: cannot write '{path}' ({e.Message}); the game goes on without the analytics log");
         }
     }

@@ -69,6 +69,28 @@ public class PuzzleHudTests
     }
 
     [Fact]
+    public void A_hint_taken_from_the_count_is_saved_with_its_unlock_so_a_crash_keeps_both_or_neither()
+    {
+        var store = new SavesWatched<(int Count, int Unlocked)>(s => (s.GetInt("PuzzleHintsCount", 0),
+            s.GetInt(PuzzleModeData.GetHintUnlockedKey("N_Puzzle 29 Ez", 0), 0)));
+        store.SetInt("PuzzleHintsCount", 2);
+        using var world = new PuzzleSceneWorld(new[] { "N_Puzzle 29 Ez" }, store: store);
+        store.SetInt(PuzzleHud.KeyTutorialPassed, 1);
+        store.SetInt(PuzzleModeData.KeyStartingHintGiven, 1);
+        world.Open();
+        world.Seconds(1.2f);
+        int before = store.Saved.Count;
+
+        world.Manager.UiManager!.Hud!.HintClicked();
+
+        // every save the hint made is a state a restart may find: the hint spent means the hint kept
+        var saved = store.Saved.Skip(before).ToList();
+        Assert.NotEmpty(saved);
+        Assert.All(saved, s => Assert.True(s.Count == 2 || s.Unlocked == 1, $"saved {s.Count} hints with the first hint not unlocked"));
+        Assert.Equal((1, 1), saved[^1]);
+    }
+
+    [Fact]
     public void Restart_before_any_dig_leaves_for_the_island_without_an_advert()
     {
         using var world = Opened();

@@ -82,6 +82,25 @@ public class AnalyticsJournalTests
     }
 
     [Fact]
+    public void A_full_disk_is_reported_once_and_the_journal_ends_without_throwing()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;   // the full disk is the system's device that answers every write with "no space"
+        using var folder = new TempFolder();
+        File.CreateSymbolicLink(folder.File(AnalyticsJournal.FileName), "/dev/full");
+        var log = new LogLines();
+        var journal = new AnalyticsJournal(folder.Path, new ManualClock(Now), log.Log);
+
+        journal.Append(Record("TrackScreen", ("screen", "island")));
+        journal.Flush();
+        journal.Append(Record("TrackLevelStarted", ("level", 1)));
+        journal.Dispose();   // the writer's thread closes the file here; a throw there ends the process
+
+        Assert.False(journal.IsWriting);
+        Assert.Single(log.At(LogLevel.Error), m => m.Contains("without the analytics log"));
+    }
+
+    [Fact]
     public void Without_a_data_folder_nothing_is_written_and_listeners_still_see_every_call()
     {
         var log = new LogLines();

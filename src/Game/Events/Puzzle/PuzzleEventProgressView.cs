@@ -2,6 +2,7 @@ using Grainfall.Engine;
 using Grainfall.Engine.Rendering;
 using Grainfall.Engine.UI;
 using Grainfall.Game.Data.External.Events;
+using Grainfall.Game.Data.Prefs;
 using Grainfall.Game.Services.Analytics;
 
 namespace Grainfall.Game.Events.Puzzle;
@@ -120,6 +121,9 @@ public class PuzzleEventProgressView : Behaviour
     {
         if (_eventData == null)
             return;
+        // the last piece and the completed event are one save: a picture saved whole in a running event
+        // would never complete, as no piece would be left to place
+        using var batch = PrefsStore.BeginBatch();
         _eventData.SetPuzzlePiecePlaced(index);
         int p = GetVisualIndex(index);
         var place = Place(index);
@@ -135,6 +139,7 @@ public class PuzzleEventProgressView : Behaviour
         if (_piecesPlaced == PuzzleEventPictures.PieceCount)
             _page?.CompleteEvent();
         FernAnalytics.TrackEvent(new EventParameters { name = "puzzle_event_piece_placed", int1 = _eventData.Id, int2 = index });
+        batch.Commit();
     }
 
     public int GetVisualIndex(int index) =>

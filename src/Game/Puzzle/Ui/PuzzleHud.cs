@@ -204,14 +204,19 @@ public class PuzzleHud : Behaviour
             AnalyticsManager.TrackClick(PuzzleGameManager.ScreenName, "hint_packs");
             return;
         }
-        _hintsCount--;
-        if (_puzzleData != null)
-            _puzzleData.HintsCount = _hintsCount;
-        manager?.ShowNextHint(true);
-        if (_tutorialFadeEnabled)
+        // the hint spent and the hint unlocked are one save: a crash keeps both or neither
+        using (var batch = PrefsStore.BeginBatch())
         {
-            _tutorialFadeEnabled = false;
-            TutorialPassed?.SetValue(true);
+            _hintsCount--;
+            if (_puzzleData != null)
+                _puzzleData.HintsCount = _hintsCount;
+            manager?.ShowNextHint(true);
+            if (_tutorialFadeEnabled)
+            {
+                _tutorialFadeEnabled = false;
+                TutorialPassed?.SetValue(true);
+            }
+            batch.Commit();
         }
         AnalyticsManager.TrackClick(PuzzleGameManager.ScreenName, "hint_from_pack");
     }

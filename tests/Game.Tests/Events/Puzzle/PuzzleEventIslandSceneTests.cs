@@ -25,9 +25,10 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
 
     public void Dispose() => _world?.Dispose();
 
-    private IslandSceneWorld Open(Action<IKeyValueStore>? stored = null, string? schedule = null, bool unlocked = true, bool forcePanel = false)
+    private IslandSceneWorld Open(Action<IKeyValueStore>? stored = null, string? schedule = null, bool unlocked = true, bool forcePanel = false,
+        IKeyValueStore? store = null)
     {
-        _world = new IslandSceneWorld(failOnLoggedError: false, stored: s =>
+        _world = new IslandSceneWorld(failOnLoggedError: false, store: store, stored: s =>
         {
             GameSceneWorld.AtLevel(s, 5);
             s.SetInt("PuzzleEventsTimeLimitedDataMigrated", 1);
@@ -134,6 +135,38 @@ public sealed class PuzzleEventIslandSceneTests : IDisposable
         Assert.Equal(placed, PageOf(panel, 100).progressView!.PuzzlePlaces[PageOf(panel, 100).progressView!.GetVisualIndex(0)].SceneObject.ActiveSelf);
         if (!placed)
             Assert.Same(slot, piece.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_last_piece_placed_and_the_event_completed_are_one_save()
+    {
+        const string Event = "PuzzleEvent100";
+        var store = new SavesWatched<(bool LastPlaced, int State)>(s =>
+            (s.GetInt(Event + "PiecePlaced14", 0) == 1, s.GetInt(Event + "StateNew", -1)));
+        Open(s =>
+        {
+            s.SetInt(Event + "Pieces", 15);
+            for (int i = 0; i < 14; i++)
+                s.SetInt(Event + "PiecePlaced" + i, 1);
+        }, store: store);
+        var panel = ShowPanel();
+        while (panel.CurrentPage!.Value.EventPage!.GetData()!.Id != 100)
+            panel.OnLeftButtonClick();
+        _world!.Step(120);
+        var picture = PageOf(panel, 100).progressView!;
+        int before = store.Saved.Count;
+
+        // what the dragged piece does as it sits down in its place
+        picture.PlacePuzzlePiece(14);
+        _world.Step(60);
+
+        // a restart after any of these saves finds the picture unfinished, or finished and the event completed:
+        // a finished picture in a running event would never complete, as no piece is left to place
+        Assert.Equal(PuzzleEventState.Type.Completed, Events.TryFindEvent(100)!.GetState());
+        var saved = store.Saved.Skip(before).ToList();
+        Assert.Contains(saved, s => s.LastPlaced);
+        Assert.All(saved, s => Assert.True(!s.LastPlaced || s.State == PuzzleEventState.Completed,
+            $"saved the last piece placed with the event in state {s.State}"));
     }
 
     private void Drag(Vector2 from, Vector2 to)

@@ -144,9 +144,15 @@ public class PuzzleEventData : IRecordedEvent<PuzzleEventState.Type>
         }
         if (value == _unlockedPuzzlePieces.GetValue())
             return;
-        _unlockedPuzzlePieces.SetValue(value);
-        if (fromAd)
-            _puzzlePiecesFromAdCount.SetValue(_puzzlePiecesFromAdCount.GetValue() + 1);
+        // an advert's piece and its mark are one save: without the mark the piece would count as played
+        // for, and every later piece would cost the levels of the one after it
+        using (var batch = PrefsStore.BeginBatch())
+        {
+            _unlockedPuzzlePieces.SetValue(value);
+            if (fromAd)
+                _puzzlePiecesFromAdCount.SetValue(_puzzlePiecesFromAdCount.GetValue() + 1);
+            batch.Commit();
+        }
         UnlockedPuzzlePiecesAmountChanged?.Invoke(value);
     }
 
@@ -156,8 +162,13 @@ public class PuzzleEventData : IRecordedEvent<PuzzleEventState.Type>
 
     public bool IncreaseCurrentPuzzlePieceFillProgress()
     {
+        // the filled meter, its emptying and the piece it earns are one save: an emptied meter saved
+        // before its piece would lose both
+        using var batch = PrefsStore.BeginBatch();
         _currentPuzzlePieceFillProgress.SetValue(_currentPuzzlePieceFillProgress.GetValue() + 1);
-        return TryCompleteCurrentPuzzlePiece();
+        bool earned = TryCompleteCurrentPuzzlePiece();
+        batch.Commit();
+        return earned;
     }
 
     public float GetCurrentPuzzlePieceFillProgressRatio() =>

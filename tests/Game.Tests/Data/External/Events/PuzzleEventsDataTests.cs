@@ -119,6 +119,40 @@ public sealed class PuzzleEventsDataTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_for_an_advert_is_one_save_with_the_count_of_advert_pieces()
+    {
+        const string Swiss = "PuzzleEvent400";
+        var store = new SavesWatched<(int Pieces, int FromAdverts)>(s =>
+            (s.GetInt(Swiss + PuzzleEventData.KeyPieces, 0), s.GetInt(Swiss + PuzzleEventData.KeyPiecesFromAd, 0)));
+        using var test = new PuzzleEventsDataTests(store);
+        var swiss = test.Build().TryFindEvent(400)!;
+        swiss.SetUnlockedPuzzlePieces(3, false);
+        int before = store.Saved.Count;
+
+        swiss.SetUnlockedPuzzlePieces(4, true);
+
+        // a piece saved without its advert mark would move the levels-per-piece table on for good
+        Assert.Equal(new[] { (4, 1) }, store.Saved.Skip(before));
+    }
+
+    [Fact]
+    public void The_level_that_fills_a_piece_is_one_save_with_the_piece()
+    {
+        const string Swiss = "PuzzleEvent400";
+        var store = new SavesWatched<(int Fill, int Pieces)>(s =>
+            (s.GetInt(Swiss + PuzzleEventData.KeyPuzzlePieceProgress, 0), s.GetInt(Swiss + PuzzleEventData.KeyPieces, 0)));
+        using var test = new PuzzleEventsDataTests(store);
+        var swiss = test.Build().TryFindEvent(400)!;
+        Assert.False(swiss.IncreaseCurrentPuzzlePieceFillProgress());   // the first of the two levels of piece 1
+        int before = store.Saved.Count;
+
+        Assert.True(swiss.IncreaseCurrentPuzzlePieceFillProgress());
+
+        // an emptied meter saved before its piece would lose both
+        Assert.Equal(new[] { (0, 1) }, store.Saved.Skip(before));
+    }
+
+    [Fact]
     public void Pieces_follow_the_table_by_pieces_earned_by_playing_and_advert_pieces_do_not_advance_it()
     {
         // Swiss: two levels for each of the first ten pieces, one for the last five
