@@ -28,6 +28,7 @@ public sealed class BackKeyOnEveryPanelTests
     public static TheoryData<string> GameScenePanels => new()
     {
         "currencyShop", "ballShop", "luckyBox", "ballOffer", "rateApp", "reportLevel", "insufficientFunds", "conversionOffer",
+        "forceRestart", "settings",
     };
 
     [Theory]
@@ -285,6 +286,12 @@ public sealed class BackKeyOnEveryPanelTests
             case "reportLevel":
                 ui.ShowReportLevelPanel();
                 return new(() => ui.reportLevelPanel?.SceneObject);
+            case "forceRestart":
+                Assert.True(ui.TryShowForceRestartPanel());
+                return new(() => (ui.forceRestartPanel as Component)?.SceneObject);
+            case "settings":
+                ui.ShowSettingsPanel();
+                return new(() => ui.settingsPanel?.SceneObject);
             case "insufficientFunds":
                 RuntimeSlot<IInsufficientFunds>.Get(world.Runtime)!.ShowFor(Grainfall.Game.Data.Resources.ResourceType.Hard, 100000, null);
                 return new(() => (RuntimeSlot<IInsufficientFunds>.Get(world.Runtime) as Component)?.SceneObject);

@@ -146,6 +146,8 @@ public static class LevelFinishTemplates
         panel.confirmButton = InLevelUiKit.PillButton(confirm, UiPalette.Primary, "Restart", KeyForceRestartConfirm, 60f);
         var cancel = UiKit.Place("Cancel", card, 150f, 600f, 580f, 130f);
         panel.cancelButton = InLevelUiKit.PillButton(cancel, UiPalette.Secondary, "Keep digging", KeyForceRestartCancel, 52f);
+        // the back key keeps digging, as the button does, rather than asking to leave over the card
+        panel.cancelButton.SceneObject.AddComponent(new EscapableButton());
 
         var report = InLevelUiKit.Anchored("Report", card, new Vector2(0.5f, 0f), new Vector2(0f, -70f), new Vector2(420f, 90f));
         UiKit.Fill(report, UiPalette.PanelBody, 45f);
